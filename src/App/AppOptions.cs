@@ -1,0 +1,129 @@
+using System.Globalization;
+
+namespace PocketCircuit.App;
+
+/// <summary>The command line, parsed. Every option is declared once in <see cref="Table"/>, which also feeds --help.</summary>
+public sealed class AppOptions
+{
+    public bool Help { get; private set; }
+    public bool Headless { get; private set; }
+    public float FrameTime { get; private set; } = 1f / 60f;
+    public long? Frames { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public string? DataDir { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Mode { get; private set; }
+    public int? Players { get; private set; }
+    public string? Track { get; private set; }
+    public int? Car { get; private set; }
+    public int? Difficulty { get; private set; }
+    public int? Laps { get; private set; }
+    public bool UntilFinish { get; private set; }
+    public bool Autopilot { get; private set; }
+    public string? Report { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public long? ScreenshotFrame { get; private set; }
+    public (int Width, int Height)? Size { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public string? AudioOut { get; private set; }
+    public string? InputScript { get; private set; }
+    public string? RecordInput { get; private set; }
+    public string? ExportPreviews { get; private set; }
+    public string? Bench { get; private set; }
+
+    /// <summary>Options the rest of the app has not wired yet; using one is an error, not a silent no-op.</summary>
+    public static readonly HashSet<string> NotYetAvailable = new()
+    {
+        "--mode", "--players", "--track", "--car", "--difficulty", "--laps", "--until-finish", "--autopilot", "--report",
+        "--screenshot", "--at-frame", "--size", "--fullscreen", "--audio-out", "--input-script", "--record-input",
+        "--export-previews",
+    };
+
+    sealed record Option(string Name, string? Argument, string Help, Action<AppOptions, string> Apply);
+
+    static readonly Option[] Table =
+    {
+        new("--help", null, "Show this help and exit.", static (o, _) => o.Help = true),
+        new("--headless", null, "Run without a window: fixed frame time, as fast as possible.", static (o, _) => o.Headless = true),
+        new("--frame-time", "SECONDS", "Frame time of a headless run (default 0.016667).", static (o, v) => o.FrameTime = PositiveFloat("--frame-time", v)),
+        new("--frames", "N", "Stop after N frames.", static (o, v) => o.Frames = PositiveLong("--frames", v)),
+        new("--seed", "N", "Seed of the random source: the same seed and input give the same race.", static (o, v) => o.Seed = Int("--seed", v)),
+        new("--data-dir", "DIR", "Folder for settings, log and screenshots (else $POCKET_CIRCUIT_DATA_DIR, else $XDG_DATA_HOME/pocket-circuit).", static (o, v) => o.DataDir = v),
+        new("--scene", "NAME", "Start in this scene instead of the start-up scene.", static (o, v) => o.Scene = v),
+        new("--mode", "MODE", "Race mode for a direct start: Arcade, TimeTrial or Championship.", static (o, v) => o.Mode = v),
+        new("--players", "N", "Local players, 1 or 2.", static (o, v) => o.Players = Int("--players", v)),
+        new("--track", "NAME", "Track scene to race.", static (o, v) => o.Track = v),
+        new("--car", "N", "Car index for player 1.", static (o, v) => o.Car = Int("--car", v)),
+        new("--difficulty", "N", "CPU difficulty: 0 Easy, 1 Medium, 2 Expert.", static (o, v) => o.Difficulty = Int("--difficulty", v)),
+        new("--laps", "N", "Laps of the race.", static (o, v) => o.Laps = Int("--laps", v)),
+        new("--until-finish", null, "Stop once the race is over.", static (o, _) => o.UntilFinish = true),
+        new("--autopilot", null, "A CPU driver drives player 1's car.", static (o, _) => o.Autopilot = true),
+        new("--report", "FORMAT", "Print the race result as 'json' as well as the table.", static (o, v) => o.Report = v),
+        new("--screenshot", "FILE", "Save a screenshot to FILE (PNG) at --at-frame.", static (o, v) => o.ScreenshotFile = v),
+        new("--at-frame", "N", "Frame of --screenshot.", static (o, v) => o.ScreenshotFrame = PositiveLong("--at-frame", v)),
+        new("--size", "WxH", "Window size, e.g. 1280x720.", static (o, v) => o.Size = ParseSize(v)),
+        new("--fullscreen", null, "Start full screen.", static (o, _) => o.Fullscreen = true),
+        new("--audio-out", "FILE.wav", "Also write the mixed sound to a WAV file.", static (o, v) => o.AudioOut = v),
+        new("--input-script", "FILE", "Play scripted input from FILE.", static (o, v) => o.InputScript = v),
+        new("--record-input", "FILE", "Record this session's input to FILE.", static (o, v) => o.RecordInput = v),
+        new("--export-previews", "DIR", "Write each track's top-down preview picture into DIR and exit.", static (o, v) => o.ExportPreviews = v),
+        new("--bench", "NAME", "Run a benchmark and print its figures (see --bench list).", static (o, v) => o.Bench = v),
+    };
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line reason on bad input.</summary>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+            {
+                inlineValue = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+            var option = Array.Find(Table, o => o.Name == arg) ?? throw new ArgumentException($"unknown option '{arg}' (see --help)");
+            if (NotYetAvailable.Contains(option.Name)) throw new ArgumentException($"option '{option.Name}' is not available in this build yet");
+            string value = "";
+            if (option.Argument != null)
+            {
+                if (inlineValue != null) value = inlineValue;
+                else if (i + 1 < args.Count) value = args[++i];
+                else throw new ArgumentException($"option '{option.Name}' needs a value {option.Argument}");
+            }
+            else if (inlineValue != null) throw new ArgumentException($"option '{option.Name}' takes no value");
+            option.Apply(options, value);
+        }
+        return options;
+    }
+
+    public static string HelpText()
+    {
+        var lines = new List<string> { "Pocket Circuit — arcade car racing.", "", "Usage: PocketCircuit [options]", "", "Options:" };
+        foreach (var option in Table)
+        {
+            if (NotYetAvailable.Contains(option.Name)) continue;
+            var head = option.Argument == null ? option.Name : option.Name + " " + option.Argument;
+            lines.Add($"  {head,-28} {option.Help}");
+        }
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    static int Int(string name, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new ArgumentException($"option '{name}' needs a whole number, not '{value}'");
+
+    static long PositiveLong(string name, string value) =>
+        long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new ArgumentException($"option '{name}' needs a positive whole number, not '{value}'");
+
+    static float PositiveFloat(string name, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && float.IsFinite(f) ? f : throw new ArgumentException($"option '{name}' needs a positive number, not '{value}'");
+
+    static (int, int) ParseSize(string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w >= 320 && h >= 240) return (w, h);
+        throw new ArgumentException($"option '--size' needs WIDTHxHEIGHT of at least 320x240, not '{value}'");
+    }
+}

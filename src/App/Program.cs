@@ -1,0 +1,20 @@
+using PocketCircuit.App;
+
+AppOptions options;
+try
+{
+    options = AppOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine($"PocketCircuit: {e.Message}");
+    return 2;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(AppOptions.HelpText());
+    return 0;
+}
+
+return GameHost.Run(options);

@@ -1,0 +1,45 @@
+using PocketCircuit.Engine.Scene;
+
+namespace PocketCircuit.Engine.Animation;
+
+/// <summary>A short authored animation an <see cref="Animator"/> plays on its object.</summary>
+public interface IAnimationClip
+{
+    float Duration { get; }
+
+    /// <summary>Applies the pose at <paramref name="time"/> seconds (0 … Duration) to the object.</summary>
+    void Apply(GameObject target, float time);
+}
+
+/// <summary>Plays named authored clips when their trigger fires. An unknown trigger does nothing.</summary>
+public sealed class Animator : Script
+{
+    readonly Dictionary<string, IAnimationClip> clips = new(StringComparer.Ordinal);
+    IAnimationClip? playing;
+    float clock;
+
+    public void AddClip(string trigger, IAnimationClip clip) => clips[trigger] = clip;
+
+    public bool HasTrigger(string trigger) => clips.ContainsKey(trigger);
+
+    public string? Playing { get; private set; }
+
+    /// <summary>Starts the clip of that trigger from its beginning.</summary>
+    public void SetTrigger(string trigger)
+    {
+        if (!clips.TryGetValue(trigger, out var clip)) return;
+        playing = clip;
+        Playing = trigger;
+        clock = 0f;
+        if (IsAttached) clip.Apply(GameObject, 0f);
+    }
+
+    protected override void Update()
+    {
+        if (playing == null) return;
+        clock += Time.DeltaTime;
+        var done = clock >= playing.Duration;
+        playing.Apply(GameObject, done ? playing.Duration : clock);
+        if (done) { playing = null; Playing = null; }
+    }
+}

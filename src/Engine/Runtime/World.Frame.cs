@@ -1,0 +1,92 @@
+using PocketCircuit.Engine.Scene;
+
+namespace PocketCircuit.Engine.Runtime;
+
+public sealed partial class World
+{
+    float fixedAccumulator;
+
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaSeconds"/> real time: poll input → pending Starts → zero or more
+    /// physics steps (each: FixedUpdate of every script, the physics step, its notifications, sequences waiting for
+    /// it) → Update → sequences waiting for the next frame, for seconds or a condition → LateUpdate → render →
+    /// end-of-frame sequences → pending destroys → pending scene switch → end-of-frame systems (store save).
+    /// </summary>
+    public void Step(float deltaSeconds)
+    {
+        Time.BeginFrame(deltaSeconds);
+        for (var i = 0; i < systems.Count; i++) systems[i].BeginFrame(this);
+        RunPendingStarts();
+
+        fixedAccumulator += Time.DeltaTime;
+        var fixedStep = Time.FixedDeltaTime;
+        var steps = 0;
+        // A small tolerance keeps 60 Hz frames from drifting past a step boundary by rounding.
+        while (fixedAccumulator >= fixedStep - 1e-6f)
+        {
+            if (steps == Time.MaxStepsPerFrame) { fixedAccumulator = 0f; break; }
+            fixedAccumulator -= fixedStep;
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                RunScripts(fixedUpdateScripts, ScriptCallbacks.FixedUpdate);
+                for (var i = 0; i < systems.Count; i++) systems[i].PhysicsStep(this, fixedStep);
+                Sequences.RunAfterFixedStep();
+            }
+            finally { Time.InFixedStep = false; }
+            RunPendingStarts();
+        }
+
+        RunScripts(updateScripts, ScriptCallbacks.Update);
+        for (var i = 0; i < systems.Count; i++) systems[i].AfterUpdate(this);
+        Sequences.RunFrameWaits();
+        RunPendingStarts();
+        RunScripts(lateUpdateScripts, ScriptCallbacks.LateUpdate);
+        for (var i = 0; i < systems.Count; i++) systems[i].Render(this);
+        Sequences.RunEndOfFrame();
+        ProcessPendingDestroys();
+        Scenes.ApplyPendingSwitch();
+        CompactScriptLists();
+        for (var i = 0; i < systems.Count; i++) systems[i].EndFrame(this);
+        Settings.SaveIfDirty();
+    }
+
+    void RunScripts(List<Script?> list, ScriptCallbacks which)
+    {
+        // Scripts added during this pass start next frame, so only the entries present now run.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var script = list[i];
+            if (script == null || !script.Started || !script.Enabled || !script.GameObject.ActiveInHierarchy) continue;
+            try
+            {
+                switch (which)
+                {
+                    case ScriptCallbacks.FixedUpdate: script.CallFixedUpdate(); break;
+                    case ScriptCallbacks.Update: script.CallUpdate(); break;
+                    default: script.CallLateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{script.GetType().Name} on '{script.GameObject.Name}' threw in {which}: {e}");
+            }
+        }
+    }
+
+    /// <summary>Removes every object not kept across loads, immediately (used by scene switches).</summary>
+    internal void ClearSceneObjects()
+    {
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            if (i >= objects.Count) continue;
+            var obj = objects[i];
+            if (obj.Transform.Parent != null) continue;
+            if (!obj.KeepAcrossLoads) DestroyNow(obj);
+        }
+        pendingStart.RemoveAll(static s => s.IsRemoved);
+        CompactScriptLists();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Numerics;
+using PocketCircuit.Engine.Physics;
+using PocketCircuit.Engine.Sequences;
+
+namespace PocketCircuit.Engine.Scene;
+
+/// <summary>
+/// A component with behaviour. The engine calls, per object: Awake at creation (if active), OnEnable, Start once
+/// before the first frame, FixedUpdate every physics step, Update and LateUpdate every frame, trigger and collision
+/// notifications, OnDisable and OnDestroy. Only the methods a script overrides are called.
+/// </summary>
+public abstract class Script : Behaviour
+{
+    internal bool Awoken;
+    internal bool Started;
+    internal bool StartQueued;
+    internal ScriptCallbacks Callbacks;
+    internal readonly List<Sequence> OwnSequences = new();
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+
+    // --- Timed sequences -------------------------------------------------------------------------------------
+
+    /// <summary>Starts a timed sequence; it runs at once up to its first wait.</summary>
+    public Sequence StartCoroutine(IEnumerator routine) => World.Sequences.Start(this, routine, routine.GetType().Name);
+
+    /// <summary>Starts the parameterless method of that name that returns an <see cref="IEnumerator"/>.</summary>
+    public Sequence? StartCoroutine(string methodName)
+    {
+        var method = GetType().GetMethod(methodName,
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
+            Type.EmptyTypes);
+        if (method == null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        {
+            World.Log.Error($"{GetType().Name}: no timed sequence named '{methodName}'.");
+            return null;
+        }
+        return World.Sequences.Start(this, (IEnumerator)method.Invoke(this, null)!, methodName);
+    }
+
+    /// <summary>Stops every sequence of this script started by that method name.</summary>
+    public void StopCoroutine(string methodName) => World.Sequences.StopByName(this, methodName);
+
+    public void StopCoroutine(Sequence? sequence) => sequence?.Stop();
+
+    /// <summary>Stops the sequence driving this routine object, if any.</summary>
+    public void StopCoroutine(IEnumerator routine) => World.Sequences.StopByRoutine(this, routine);
+
+    public void StopAllCoroutines() => World.Sequences.StopAll(this);
+
+    // --- Conveniences over the world ------------------------------------------------------------------------
+
+    protected Runtime.GameTime Time => World.Time;
+    protected Runtime.GameRandom Random => World.Random;
+    protected Diagnostics.GameLog Log => World.Log;
+    protected Storage.SettingsStore Settings => World.Settings;
+
+    protected GameObject? Find(string name) => World.Find(name);
+    protected GameObject? FindWithTag(string tag) => World.FindWithTag(tag);
+    protected void Destroy(GameObject target) => World.Destroy(target);
+    protected void Destroy(Component target) => World.Destroy(target);
+
+    protected GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        World.Instantiate(template, position, rotation, parent);
+
+    protected GameObject Instantiate(Template template, Transform? parent = null) => World.Instantiate(template, parent);
+}

@@ -1,0 +1,24 @@
+using PocketCircuit.Engine.Runtime;
+
+namespace PocketCircuit.Engine.Scene;
+
+/// <summary>
+/// A named recipe that builds a fresh object tree (cars, result rows, effects). The builder creates the root under
+/// the given parent and returns it; <see cref="World.Instantiate(Template, Transform?)"/> names it "&lt;name&gt;(Clone)".
+/// </summary>
+public sealed class Template
+{
+    readonly Func<World, Transform?, GameObject> build;
+
+    public Template(string name, Func<World, Transform?, GameObject> build)
+    {
+        Name = name;
+        this.build = build;
+    }
+
+    public string Name { get; }
+
+    internal GameObject Build(World world, Transform? parent) => build(world, parent);
+
+    public override string ToString() => Name;
+}

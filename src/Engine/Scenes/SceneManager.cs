@@ -1,0 +1,124 @@
+using PocketCircuit.Engine.Runtime;
+
+namespace PocketCircuit.Engine.Scenes;
+
+public enum LoadingPriority { Low, BelowNormal, Normal, High }
+
+/// <summary>The build list of scenes and loading by index or name, at once (next frame end) or in the background.</summary>
+public sealed class SceneManager
+{
+    // Frames a background load takes to reach 0.9: enough for a loading page to show.
+    const int LoadFrames = 3;
+
+    readonly World world;
+    readonly List<SceneDefinition> buildList = new();
+    readonly List<SceneLoadOperation> loads = new();
+    int? pendingSwitch;
+
+    internal SceneManager(World world) => this.world = world;
+
+    public int SceneCount => buildList.Count;
+    public string ActiveSceneName { get; private set; } = "";
+    public int ActiveSceneIndex { get; private set; } = -1;
+
+    /// <summary>Kept for the menus' settings; loading speed does not depend on it here.</summary>
+    public LoadingPriority BackgroundLoadingPriority { get; set; } = LoadingPriority.Normal;
+
+    /// <summary>Raised after a new scene has been built and activated.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public int Add(SceneDefinition scene)
+    {
+        buildList.Add(scene);
+        return buildList.Count - 1;
+    }
+
+    public SceneDefinition GetScene(int index) => buildList[index];
+
+    /// <summary>Build index of a scene name, or −1.</summary>
+    public int IndexOf(string name) => buildList.FindIndex(s => s.Name == name);
+
+    /// <summary>Replaces the current scene at the end of this frame. Unknown names are logged and ignored.</summary>
+    public void Load(string name) => Load(Resolve(name));
+
+    public void Load(int index)
+    {
+        if (!IsValid(index)) return;
+        pendingSwitch = index;
+    }
+
+    /// <summary>Starts a background load; null (logged) when the scene is not in the build list.</summary>
+    public SceneLoadOperation? LoadAsync(string name) => LoadAsync(Resolve(name));
+
+    public SceneLoadOperation? LoadAsync(int index)
+    {
+        if (!IsValid(index)) return null;
+        var operation = new SceneLoadOperation(index);
+        loads.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Builds and activates a scene right now (start-up and tests).</summary>
+    public void LoadImmediately(int index)
+    {
+        if (!IsValid(index)) return;
+        Switch(index);
+    }
+
+    public void LoadImmediately(string name) => LoadImmediately(Resolve(name));
+
+    int Resolve(string name)
+    {
+        var index = IndexOf(name);
+        if (index < 0) world.Log.Error($"Scene '{name}' is not in the build list.");
+        return index;
+    }
+
+    bool IsValid(int index)
+    {
+        if (index >= 0 && index < buildList.Count) return true;
+        if (index != -1) world.Log.Error($"Scene index {index} is not in the build list.");
+        return false;
+    }
+
+    internal void ApplyPendingSwitch()
+    {
+        SceneLoadOperation? activate = null;
+        foreach (var load in loads)
+        {
+            if (load.IsDone) continue;
+            load.Progress = MathF.Min(0.9f, load.Progress + 0.9f / LoadFrames);
+            if (load.Progress >= 0.9f && load.AllowSceneActivation && activate == null) activate = load;
+        }
+        if (activate != null)
+        {
+            loads.Remove(activate);
+            Switch(activate.BuildIndex);
+            activate.Complete();
+            return;
+        }
+        if (pendingSwitch is { } index)
+        {
+            pendingSwitch = null;
+            Switch(index);
+        }
+    }
+
+    void Switch(int index)
+    {
+        var scene = buildList[index];
+        world.ClearSceneObjects();
+        // A newer load replaces every older request.
+        foreach (var load in loads) load.Progress = 0f;
+        loads.Clear();
+        pendingSwitch = null;
+        ActiveSceneName = scene.Name;
+        ActiveSceneIndex = index;
+        using (world.BeginBuild())
+        {
+            try { scene.Build(world); }
+            catch (Exception e) { world.Log.Error($"Scene '{scene.Name}' failed to build: {e}"); }
+        }
+        SceneLoaded?.Invoke(scene.Name);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Collections;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Scene;
+
+namespace PocketCircuit.Engine.Sequences;
+
+/// <summary>Resumes the world's timed sequences at the points of the frame their waits name.</summary>
+public sealed class SequenceRunner
+{
+    readonly World world;
+    readonly List<Sequence> running = new();
+    readonly List<Sequence> scratch = new();
+
+    internal SequenceRunner(World world) => this.world = world;
+
+    public int Count => running.Count;
+
+    internal Sequence Start(Script owner, IEnumerator routine, string name)
+    {
+        var sequence = new Sequence(owner, routine, name);
+        if (!owner.IsAttached || owner.IsRemoved || !owner.GameObject.ActiveInHierarchy)
+        {
+            world.Log.Warning($"{owner.GetType().Name}: sequence '{name}' not started, its object is inactive.");
+            sequence.IsRunning = false;
+            return sequence;
+        }
+        owner.OwnSequences.Add(sequence);
+        running.Add(sequence);
+        Advance(sequence);
+        return sequence;
+    }
+
+    internal void StopByName(Script owner, string name)
+    {
+        foreach (var s in owner.OwnSequences) if (s.Name == name) s.IsRunning = false;
+    }
+
+    internal void StopByRoutine(Script owner, IEnumerator routine)
+    {
+        foreach (var s in owner.OwnSequences) if (s.Routine == routine) s.IsRunning = false;
+    }
+
+    internal void StopAll(Script owner)
+    {
+        foreach (var s in owner.OwnSequences) s.IsRunning = false;
+        owner.OwnSequences.Clear();
+    }
+
+    /// <summary>Resumes sequences waiting for the next frame, for seconds, for a condition or for another sequence.</summary>
+    internal void RunFrameWaits() => RunPhase(static (s, w) =>
+        s.Wait switch
+        {
+            WaitKind.NextFrame => w.Time.FrameCount >= s.ResumeFrame,
+            WaitKind.Seconds => w.Time.FrameCount >= s.ResumeFrame && w.Time.Time >= s.ResumeTime,
+            WaitKind.Condition => w.Time.FrameCount >= s.ResumeFrame && s.Condition!() == s.ConditionWanted,
+            WaitKind.Sequence => !s.AwaitedSequence!.IsRunning,
+            _ => false,
+        });
+
+    internal void RunEndOfFrame() => RunPhase(static (s, _) => s.Wait == WaitKind.EndOfFrame);
+
+    internal void RunAfterFixedStep() => RunPhase(static (s, _) => s.Wait == WaitKind.FixedUpdate);
+
+    void RunPhase(Func<Sequence, World, bool> isDue)
+    {
+        // Sequences started during this phase wait for a later one: iterate over a snapshot.
+        scratch.Clear();
+        scratch.AddRange(running);
+        foreach (var sequence in scratch)
+        {
+            if (!sequence.IsRunning) continue;
+            if (sequence.Owner.IsRemoved || !sequence.Owner.GameObject.ActiveInHierarchy) { sequence.IsRunning = false; continue; }
+            if (isDue(sequence, world)) Advance(sequence);
+        }
+        scratch.Clear();
+        if (running.Exists(static s => !s.IsRunning)) Compact();
+    }
+
+    void Compact()
+    {
+        running.RemoveAll(static s => !s.IsRunning);
+        // Owners keep their list small by dropping finished ones lazily.
+        foreach (var s in running) s.Owner.OwnSequences.RemoveAll(static x => !x.IsRunning);
+    }
+
+    void Advance(Sequence sequence)
+    {
+        while (sequence.IsRunning)
+        {
+            var top = sequence.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                world.Log.Error($"{sequence.Owner.GetType().Name}: sequence '{sequence.Name}' failed: {e}");
+                sequence.IsRunning = false;
+                return;
+            }
+            if (!sequence.IsRunning) return;
+            if (!moved)
+            {
+                sequence.Stack.Pop();
+                if (sequence.Stack.Count == 0) { sequence.IsRunning = false; return; }
+                continue;
+            }
+            if (SetWait(sequence, top.Current)) return;
+        }
+    }
+
+    /// <summary>Sets up the wait for a yielded value; false when the value runs inline (a nested routine).</summary>
+    bool SetWait(Sequence sequence, object? yielded)
+    {
+        var frame = world.Time.FrameCount;
+        switch (yielded)
+        {
+            case null:
+                sequence.Wait = WaitKind.NextFrame;
+                sequence.ResumeFrame = frame + 1;
+                return true;
+            case WaitForSeconds seconds:
+                sequence.Wait = WaitKind.Seconds;
+                sequence.ResumeFrame = frame + 1;
+                sequence.ResumeTime = world.Time.Time + seconds.Seconds;
+                return true;
+            case WaitForEndOfFrame:
+                sequence.Wait = WaitKind.EndOfFrame;
+                return true;
+            case WaitForFixedUpdate:
+                sequence.Wait = WaitKind.FixedUpdate;
+                return true;
+            case WaitUntil until:
+                sequence.Wait = WaitKind.Condition;
+                sequence.ResumeFrame = frame + 1;
+                sequence.Condition = until.Condition;
+                sequence.ConditionWanted = true;
+                return true;
+            case WaitWhile whileWait:
+                sequence.Wait = WaitKind.Condition;
+                sequence.ResumeFrame = frame + 1;
+                sequence.Condition = whileWait.Condition;
+                sequence.ConditionWanted = false;
+                return true;
+            case Sequence other:
+                if (!other.IsRunning) return false;
+                sequence.Wait = WaitKind.Sequence;
+                sequence.AwaitedSequence = other;
+                return true;
+            case IEnumerator nested:
+                sequence.Stack.Push(nested);
+                return false;
+            default:
+                // Any other value waits one frame, like null.
+                sequence.Wait = WaitKind.NextFrame;
+                sequence.ResumeFrame = frame + 1;
+                return true;
+        }
+    }
+}

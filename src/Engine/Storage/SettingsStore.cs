@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using PocketCircuit.Engine.Diagnostics;
+
+namespace PocketCircuit.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store: 32-bit integers, floats and strings by key. Absent keys read 0, 0.0 and "";
+/// a key read as another type than it holds reads as absent. Writes are visible at once and saved to one file
+/// with an atomic replace; an unreadable file is moved aside and the store starts empty.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    readonly string? path;
+    readonly GameLog log;
+
+    /// <param name="path">The file to load and save; null keeps the store in memory only.</param>
+    public SettingsStore(string? path, GameLog log)
+    {
+        this.path = path;
+        this.log = log;
+        if (path != null) Load();
+    }
+
+    public string? FilePath => path;
+    public bool IsDirty { get; private set; }
+    public int Count => values.Count;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v.Kind == ValueKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var v) && v.Kind == ValueKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var v) && v.Kind == ValueKind.String ? v.String! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new StoredValue(ValueKind.Int, value, 0f, null));
+    public void SetFloat(string key, float value) => Set(key, new StoredValue(ValueKind.Float, 0, value, null));
+    public void SetString(string key, string value) => Set(key, new StoredValue(ValueKind.String, 0, 0f, value ?? ""));
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        IsDirty = true;
+    }
+
+    public IEnumerable<string> Keys => values.Keys;
+
+    void Set(string key, StoredValue value)
+    {
+        if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        values[key] = value;
+        IsDirty = true;
+    }
+
+    public void SaveIfDirty()
+    {
+        if (IsDirty) Save();
+    }
+
+    /// <summary>Writes a temporary file beside the store, flushes it to disk, then renames it over the store.</summary>
+    public void Save()
+    {
+        IsDirty = false;
+        if (path == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var temporary = path + ".tmp";
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    foreach (var (key, value) in values)
+                    {
+                        writer.WriteStartObject(key);
+                        switch (value.Kind)
+                        {
+                            case ValueKind.Int: writer.WriteNumber("int", value.Int); break;
+                            case ValueKind.Float: writer.WriteString("float", value.Float.ToString("R", CultureInfo.InvariantCulture)); break;
+                            default: writer.WriteString("string", value.String); break;
+                        }
+                        writer.WriteEndObject();
+                    }
+                    writer.WriteEndObject();
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            IsDirty = true;
+            log.Error($"Settings could not be saved to '{path}': {e.Message}");
+        }
+    }
+
+    void Load()
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            var bytes = File.ReadAllBytes(path!);
+            using var document = JsonDocument.Parse(bytes);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            foreach (var entry in document.RootElement.EnumerateObject())
+                values[entry.Name] = Parse(entry.Value) ?? throw new FormatException($"key '{entry.Name}' has no valid value");
+        }
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            values.Clear();
+            MoveAside(e.Message);
+        }
+    }
+
+    static StoredValue? Parse(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Object) return null;
+        if (element.TryGetProperty("int", out var i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out var iv))
+            return new StoredValue(ValueKind.Int, iv, 0f, null);
+        if (element.TryGetProperty("float", out var f) && f.ValueKind == JsonValueKind.String &&
+            float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var fv))
+            return new StoredValue(ValueKind.Float, 0, fv, null);
+        if (element.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String)
+            return new StoredValue(ValueKind.String, 0, 0f, s.GetString());
+        return null;
+    }
+
+    void MoveAside(string reason)
+    {
+        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        try
+        {
+            File.Move(path!, aside, overwrite: true);
+            log.Warning($"Settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started with empty settings.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Settings file '{path}' could not be read ({reason}) nor moved aside ({e.Message}); starting with empty settings.");
+        }
+    }
+
+    enum ValueKind : byte { Int, Float, String }
+
+    readonly record struct StoredValue(ValueKind Kind, int Int, float Float, string? String);
+}

@@ -1,0 +1,36 @@
+namespace PocketCircuit.Engine.Runtime;
+
+/// <summary>The one seeded random source of a world. The same seed gives the same sequence.</summary>
+public sealed class GameRandom
+{
+    Random random;
+
+    public GameRandom(int seed)
+    {
+        Seed = seed;
+        random = new Random(seed);
+    }
+
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        random = new Random(seed);
+    }
+
+    /// <summary>An integer in [min, max); returns min when max ≤ min.</summary>
+    public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+
+    /// <summary>A float in [min, max], both ends included.</summary>
+    public float Range(float min, float max)
+    {
+        // Draw on 2^24 + 1 evenly spaced points so both ends can come up.
+        const int steps = 1 << 24;
+        var t = random.Next(0, steps + 1) / (float)steps;
+        return min + (max - min) * t;
+    }
+
+    /// <summary>A float in [0, 1].</summary>
+    public float Value => Range(0f, 1f);
+}

@@ -1,0 +1,9 @@
+using PocketCircuit.Engine.Scene;
+
+namespace PocketCircuit.Game.Menus;
+
+/// <summary>Stands in for the start-up scene's script until the menus exist: says that the scene ran.</summary>
+public sealed class StartUpPlaceholder : Script
+{
+    protected override void Start() => Log.Info("Start-up scene running.");
+}

@@ -1,0 +1,1 @@
+namespace PocketCircuit.App.Tests;
