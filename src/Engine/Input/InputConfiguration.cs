@@ -1,0 +1,55 @@
+namespace PocketCircuit.Engine.Input;
+
+/// <summary>A named axis: keys for its negative and positive ends and/or a pad axis, and how it smooths.</summary>
+public sealed record AxisDefinition(
+    string Name,
+    KeyCode[] Negative,
+    KeyCode[] Positive,
+    int JoystickAxis = 0,
+    int Joystick = 0,
+    bool InvertJoystick = false,
+    float Sensitivity = 3f,
+    float Gravity = 3f,
+    float DeadZone = 0.19f,
+    bool Snap = true,
+    bool MouseX = false,
+    bool MouseY = false);
+
+/// <summary>
+/// The named axes and buttons the game reads: "Horizontal", "Vertical", "Submit", "Cancel", "Mouse X", "Mouse Y",
+/// "Joystick{j}Axis{a}" for pads 1–8 and axes 1–10, and buttons "Joystick{j}Button{b}".
+/// </summary>
+public sealed class InputConfiguration
+{
+    readonly Dictionary<string, AxisDefinition> axes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, KeyCode[]> buttons = new(StringComparer.Ordinal);
+
+    public IReadOnlyDictionary<string, AxisDefinition> Axes => axes;
+    public IReadOnlyDictionary<string, KeyCode[]> Buttons => buttons;
+
+    public void AddAxis(AxisDefinition axis) => axes[axis.Name] = axis;
+    public void AddButton(string name, params KeyCode[] keys) => buttons[name] = keys;
+
+    public bool TryGetAxis(string name, out AxisDefinition axis) => axes.TryGetValue(name, out axis!);
+    public bool TryGetButton(string name, out KeyCode[] keys) => buttons.TryGetValue(name, out keys!);
+
+    public static InputConfiguration CreateDefault()
+    {
+        var config = new InputConfiguration();
+        config.AddAxis(new AxisDefinition("Horizontal", new[] { KeyCode.LeftArrow, KeyCode.A }, new[] { KeyCode.RightArrow, KeyCode.D }, JoystickAxis: 1));
+        // Pads report stick-down as positive; "Vertical" reads up as positive.
+        config.AddAxis(new AxisDefinition("Vertical", new[] { KeyCode.DownArrow, KeyCode.S }, new[] { KeyCode.UpArrow, KeyCode.W }, JoystickAxis: 2, InvertJoystick: true));
+        config.AddAxis(new AxisDefinition("Mouse X", Array.Empty<KeyCode>(), Array.Empty<KeyCode>(), MouseX: true, Sensitivity: 0.1f, DeadZone: 0f));
+        config.AddAxis(new AxisDefinition("Mouse Y", Array.Empty<KeyCode>(), Array.Empty<KeyCode>(), MouseY: true, Sensitivity: 0.1f, DeadZone: 0f));
+        config.AddButton("Submit", KeyCode.Return, KeyCode.KeypadEnter, KeyCodes.AnyJoystickButton(16));
+        config.AddButton("Cancel", KeyCode.Escape, KeyCodes.AnyJoystickButton(17));
+        for (var j = 1; j <= KeyCodes.Joysticks; j++)
+        {
+            for (var a = 1; a <= KeyCodes.AxesPerJoystick; a++)
+                config.AddAxis(new AxisDefinition($"Joystick{j}Axis{a}", Array.Empty<KeyCode>(), Array.Empty<KeyCode>(), JoystickAxis: a, Joystick: j, DeadZone: 0.1f));
+            for (var b = 0; b < KeyCodes.ButtonsPerJoystick; b++)
+                config.AddButton($"Joystick{j}Button{b}", KeyCodes.JoystickButton(j, b));
+        }
+        return config;
+    }
+}
