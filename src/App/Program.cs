@@ -17,4 +17,6 @@ if (options.Help)
     return 0;
 }
 
+if (options.Bench != null) return PocketCircuit.App.Benchmarks.BenchmarkRunner.Run(options.Bench, options);
+
 return GameHost.Run(options);
