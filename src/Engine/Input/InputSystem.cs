@@ -44,12 +44,10 @@ public sealed class InputSystem : WorldSystem
     {
         this.world = world;
         current.CopyTo(previous);
-        var wheel = current.MouseWheel;
         Backend.Poll(world.Time.FrameCount, current);
         mouseDelta = current.MousePosition - previous.MousePosition;
         resetThisFrame = false;
         UpdateSmoothing(world.Time.UnscaledDeltaTime);
-        _ = wheel;
     }
 
     public bool GetKey(KeyCode key) => !resetThisFrame && IsHeld(current, key);
