@@ -1,0 +1,165 @@
+using System.Numerics;
+using PocketCircuit.Engine.Physics;
+using PocketCircuit.Game.Core;
+
+namespace PocketCircuit.Game.Ai;
+
+public sealed partial class CarAI
+{
+    protected override void FixedUpdate()
+    {
+        var car = carController;
+        if (b_Impact || car == null) return;
+        if (car.b_CarIsRespawning || car.b_CountdownActivate)
+        {
+            car.b_btn_Acce = false;
+            car.b_btn_Break = false;
+            return;
+        }
+        var dt = Time.DeltaTime;
+        CheckObstacles();
+        Steer(dt);
+        UsePedals();
+        CheckStuck();
+    }
+
+    void CheckObstacles()
+    {
+        var car = carController!;
+        var physics = World.Physics;
+        var front = car.frontCapsuleCollider != null ? car.frontCapsuleCollider.Transform : Transform;
+        var p = front.Position;
+        var f = front.Forward;
+        var r = front.Right;
+        var w0 = car.RayCastWheels[0] != null ? car.RayCastWheels[0]!.Transform.Position : p;
+        var w1 = car.RayCastWheels[1] != null ? car.RayCastWheels[1]!.Transform.Position : p;
+        const float L = raycastLength;
+
+        Obstacles = "Null";
+        if (physics.Raycast(p, f, L, out var hit, myLayerMask))
+        {
+            var n = hit.Normal;
+            angleObstacle = RaceMath.Angle(new Vector3(n.X, 0f, n.Z), new Vector3(f.X, 0f, f.Z));
+            if (n.X * f.Z - n.Z * f.X < 0f) angleObstacle = -angleObstacle;
+            Obstacles = angleObstacle < 0f ? "Left" : "Right";
+            ObstacleDistance = hit.Distance;
+        }
+        else if (physics.Raycast(w1, f, 0.5f * L, out hit, myLayerMask))
+        {
+            Obstacles = "Left";
+            ObstacleDistance = hit.Distance;
+        }
+        else if (physics.Raycast(w0, f, 0.5f * L, out hit, myLayerMask))
+        {
+            Obstacles = "Right";
+            ObstacleDistance = hit.Distance;
+        }
+        if (physics.Raycast(w0, f + 0.4f * r, 0.7f * L, out hit, myLayerMask))
+        {
+            Obstacles = "Right";
+            ObstacleDistance = hit.Distance;
+        }
+        if (physics.Raycast(w1, f - 0.4f * r, 0.7f * L, out hit, myLayerMask))
+        {
+            Obstacles = "Left";
+            ObstacleDistance = hit.Distance;
+        }
+
+        // Side check: a car alongside on the right.
+        if (obj_pivotCheckCarCollisionFrontRight == null || obj_pivotCheckCarCollisionRearRight == null) return;
+        var frontFlank = obj_pivotCheckCarCollisionFrontRight.Transform;
+        var rearFlank = obj_pivotCheckCarCollisionRearRight.Transform;
+        if (physics.Raycast(frontFlank.Position, -frontFlank.Forward + 0.2f * frontFlank.Right, 0.45f, out var frontHit, Layers.AllLayers) &&
+            physics.Raycast(rearFlank.Position, rearFlank.Forward + 0.2f * rearFlank.Right, 0.45f, out var rearHit, Layers.AllLayers) &&
+            frontHit.Collider.GameObject.CompareTag("Car") && rearHit.Collider.GameObject.CompareTag("Car") &&
+            WaitBeforeTakingDecision == 0f)
+        {
+            SecondCarOnRight = rearHit.Collider.GameObject;
+            StartCoroutine(nameof(Take_Decision_Because_Car_Touch_Other_Car_On_His_Right));
+        }
+    }
+
+    void Steer(float dt)
+    {
+        var car = carController!;
+        var front = car.frontCapsuleCollider != null ? car.frontCapsuleCollider.Transform : Transform;
+        var targetPosition = Target != null ? Target.Transform.Position : front.Position + Transform.Forward;
+        var d = targetPosition - front.Position;
+        var forward = Transform.Forward;
+        angle = RaceMath.Angle(new Vector3(d.X, 0f, d.Z), new Vector3(forward.X, 0f, forward.Z));
+        var side = AngleDir(forward, d, Transform.Up);
+
+        if (b_contactWithOtherCar) return;
+
+        float k;
+        if (b_DisableRotation)
+        {
+            Press(right: Obstacles == "Right");
+            k = 2f;
+        }
+        else
+        {
+            k = angle / 15f;
+            if (Obstacles == "Null")
+            {
+                if (side == 1f && angle > 2f) Press(right: true);
+                else if (side == -1f && angle > 2f) Press(right: false);
+                else
+                {
+                    car.b_btn_Left = false;
+                    car.b_btn_Right = false;
+                }
+            }
+            else if (Obstacles == "Left") Press(right: true);
+            else Press(right: false);
+        }
+
+        float rate;
+        if (Obstacles == "Null")
+        {
+            smoothAvoid = RaceMath.approach(smoothAvoid, 1f, 0.5f * dt);
+            rate = smoothAvoid * k * (CarAIEulerRotation + offsetRandomEulerAngle);
+        }
+        else
+        {
+            smoothAvoid = 0f;
+            var m = car.b_UseSlidingSystem ? 0.1f : 9f;
+            rate = curveOvaidObstacle.Evaluate(1f - ObstacleDistance / raycastLength) * (CarAIEulerRotation + offsetRandomEulerAngle) * m;
+        }
+        var euler = car.eulerAngleVelocity;
+        car.eulerAngleVelocity = new Vector3(euler.X, rate, euler.Z);
+    }
+
+    void Press(bool right)
+    {
+        var car = carController!;
+        car.b_btn_Right = right;
+        car.b_btn_Left = !right;
+    }
+
+    void UsePedals()
+    {
+        if (b_Pause || b_contactWithOtherCar) return;
+        var car = carController!;
+        if (CarMoveForward)
+        {
+            b_DisableRotation = false;
+            car.b_btn_Acce = true;
+            car.b_btn_Break = false;
+        }
+        else
+        {
+            b_DisableRotation = true;
+            car.b_btn_Break = true;
+            car.b_btn_Acce = false;
+        }
+    }
+
+    void CheckStuck()
+    {
+        var car = carController!;
+        if (b_Pause || car.raceIsFinished) return;
+        if (car._localVelovity() < 0.2f && !b_endBackward && !car.b_CarIsRespawning)
+            StartCoroutine(nameof(WaitBeforeGoBackward));
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using PocketCircuit.Engine.Animation;
+using PocketCircuit.Engine.Physics;
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Vehicle;
+
+namespace PocketCircuit.Game.Ai;
+
+/// <summary>
+/// The CPU driver: looks ahead for walls and cars, steers toward its path target, works the pedals, backs out
+/// when stuck and reacts to a car alongside or a bump. It drives only through the car's virtual buttons and
+/// turning rate, exactly like a player.
+/// </summary>
+public sealed partial class CarAI : Script
+{
+    public bool SeeInspector;
+    public int myLayerMask = Layers.DefaultRaycastLayers;
+    public bool b_Pause;
+    public GameObject? Target;
+    public CarController? carController;
+    public int CarAIEulerRotation = 70;
+    public string Obstacles = "Null";
+    public float smoothAvoid;
+    public bool b_DisableRotation;
+    public bool CarMoveForward = true;
+    public bool b_endBackward;
+    public float carWaitBeforeBackwardDuration = 2f;
+    public float carBackwardDuration = 1f;
+    public int HowManyTimeCarCantMove;
+    public GameObject? obj_pivotCheckCarCollisionRearRight;
+    public GameObject? obj_pivotCheckCarCollisionFrontRight;
+    public float WaitBeforeTakingDecision;
+    public GameObject? SecondCarOnRight;
+    public bool allowRandomValues = true;
+    public int successRate_BestTargetPos = 100;
+    public float TargetPosMin = -0.15f;
+    public float TargetPosMax = 0.15f;
+    public int successRate_BestOffsetSpeed = 100;
+    public float offsetSpeedMin = -0.15f;
+    readonly float offsetSpeedMax = 0f;
+    public int successRate_BestOffsetRandomEulerAngle = 100;
+    public float offsetRandomEulerAngleMin = -10f;
+    readonly float offsetRandomEulerAngleMax = 0f;
+    public float offsetRandomEulerAngle;
+    public float angle;
+    public bool b_contactWithOtherCar;
+    float impact;
+    DifficultyManager? difficultyManager;
+    public float ObstacleDistance;
+    const float raycastLength = 6f;
+    public AnimationCurve curveOvaidObstacle = new(new Keyframe(0f, 0f), new Keyframe(1f, 1f));
+    public float angleObstacle;
+    public bool b_Impact;
+
+    protected override void Start()
+    {
+        carController = GameObject.GetComponent<CarController>();
+        if (carController != null) Target = Find("P" + carController.playerNumber + "_Target_Part2");
+        initRandomValue();
+    }
+
+    /// <summary>Takes this car's column of the difficulty table for the stored difficulty, then draws random values.</summary>
+    public void initRandomValue()
+    {
+        difficultyManager = Find("Game_Manager")?.GetComponent<DifficultyManager>();
+        if (difficultyManager == null || carController == null || carController.playerNumber == 1) return;
+        var d = Settings.GetInt(SettingsKeys.DifficultyChoise);
+        var k = carController.playerNumber - 2;
+        var entry = difficultyManager.difficulties[d];
+        carController.offsetSpeedDifficultyManager = entry.addGlobalSpeedOffset[k];
+        successRate_BestTargetPos = entry.waypointSuccesRate[k];
+        TargetPosMin = entry.waypointMinTarget[k];
+        TargetPosMax = entry.waypointMaxTarget[k];
+        successRate_BestOffsetSpeed = entry.speedSuccesRate[k];
+        offsetSpeedMin = entry.speedOffset[k];
+        successRate_BestOffsetRandomEulerAngle = entry.rotationSuccesRate[k];
+        offsetRandomEulerAngleMin = entry.rotationOffset[k];
+        F_RandomCarValues();
+    }
+
+    /// <summary>Draws the target offset, speed offset and turning offset (each kept at its best by its success rate).</summary>
+    public void F_RandomCarValues()
+    {
+        if (!allowRandomValues) return;
+        if (Target != null)
+        {
+            var x = successRate_BestTargetPos >= Random.Range(0, 101) ? 0f : Random.Range(TargetPosMin, TargetPosMax);
+            Target.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        }
+        else
+        {
+            Random.Range(0, 101);
+        }
+        if (carController != null)
+            carController.randomSpeedOffset = successRate_BestOffsetSpeed >= Random.Range(0, 101) ? 0f : Random.Range(offsetSpeedMin, offsetSpeedMax);
+        offsetRandomEulerAngle = successRate_BestOffsetRandomEulerAngle >= Random.Range(0, 101)
+            ? 0f
+            : Random.Range(offsetRandomEulerAngleMin, offsetRandomEulerAngleMax);
+    }
+
+    public void Pause() => b_Pause = !b_Pause;
+
+    /// <summary>Stops every timed sequence of this driver and undoes what a cut-off manoeuvre or bump pause left behind.</summary>
+    public void StopCo()
+    {
+        StopAllCoroutines();
+        RestoreAfterCutOff();
+    }
+
+    public static float AngleDir(Vector3 _forward, Vector3 _targetDir, Vector3 _up) => CarController.AngleDir(_forward, _targetDir, _up);
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using PocketCircuit.Engine.Paths;
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Game.Race;
+using PocketCircuit.Game.Vehicle;
+
+namespace PocketCircuit.Game.Ai;
+
+/// <summary>
+/// Keeps a car's distance along the track path and its lap count, and moves the car's steering target 1.45 units
+/// ahead of that progress, facing along the path.
+/// </summary>
+public sealed class CarPathFollow : Script
+{
+    const float LookAhead = 1.45f;
+
+    public Transform? target;
+    public float progressDistance;
+    public WaypointCircuit? Track;
+    public RoutePoint progressPoint;
+    public int iLapCounter = 1;
+    bool pathExist;
+    LapCounter? sLapCounter;
+    CarPathFollow? carPathFollow;
+
+    int playerNumber;
+
+    protected override void Start()
+    {
+        playerNumber = GameObject.GetComponent<CarController>()?.playerNumber ?? 0;
+        var targetObject = Find("P" + playerNumber + "_Target");
+        if (targetObject != null) target = targetObject.Transform;
+        var path = Find("Track_Path")?.GetComponent<WaypointCircuit>();
+        if (path != null) Track = path;
+        pathExist = Track != null && Track.WaypointCount > 0;
+        sLapCounter = Find("StartLine_lapCounter")?.GetComponent<LapCounter>();
+        carPathFollow = this;
+    }
+
+    protected override void Update()
+    {
+        if (Track != null && target != null && pathExist)
+        {
+            var ahead = Track.GetRoutePoint(progressDistance + LookAhead);
+            target.Position = ahead.position;
+            var here = Track.GetRoutePoint(progressDistance);
+            if (here.direction != Vector3.Zero) target.LookAt(target.Position + here.direction, Vector3.UnitY);
+            progressPoint = here;
+            var gap = progressPoint.position - Transform.Position;
+            if (Vector3.Dot(gap, progressPoint.direction) < 0f) progressDistance += gap.Length() * 0.5f;
+        }
+        if (Track != null && Track.Length > 0f && progressDistance / Track.Length > 1f)
+        {
+            iLapCounter++;
+            progressDistance %= Track.Length;
+        }
+    }
+
+    /// <summary>Looks the car's "_Target" object up again (for the online mode).</summary>
+    public void MultiplayerUpdateCarFollowtarget()
+    {
+        var targetObject = Find("P" + playerNumber + "_Target");
+        if (targetObject != null) target = targetObject.Transform;
+    }
+}

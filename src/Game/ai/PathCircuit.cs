@@ -1,0 +1,8 @@
+using PocketCircuit.Engine.Scene;
+
+namespace PocketCircuit.Game.Ai;
+
+/// <summary>Marker for path objects; nothing reads it.</summary>
+public sealed class PathCircuit : Component
+{
+}

@@ -1,0 +1,17 @@
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Game.Vehicle;
+
+namespace PocketCircuit.Game.Input;
+
+/// <summary>Makes every car re-read its bindings when the player leaves the input menu during a race.</summary>
+public sealed class UpdateCarSettingInUI : Script
+{
+    readonly List<GameObject> scratch = new();
+
+    public void updateAllCarInputsWhenExitInputMenu()
+    {
+        scratch.Clear();
+        World.FindAllWithTag("Car", scratch);
+        foreach (var car in scratch) car.GetComponent<CarController>()?.UpdateCarInputs();
+    }
+}

@@ -1,0 +1,60 @@
+using PocketCircuit.Engine.Physics;
+using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Data;
+
+namespace PocketCircuit.Game.Race;
+
+public sealed partial class LapCounter
+{
+    /// <summary>A collider crossed the start line: refresh the lap display and finish cars that completed every lap.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var entering = other.GameObject;
+        if (!entering.CompareTag("Car")) return;
+        var follower = entering.GetComponent<CarPathFollow>();
+        if (follower == null) return;
+
+        if (follower.iLapCounter < lapNumber + 1 && b_ActivateLapCounter)
+        {
+            if (car.Count > 0 && car[0] != null && car[0]!.GameObject == entering && Txt_P1_Lap != null)
+                Txt_P1_Lap.text = LapText(car[0]!.iLapCounter);
+            if (car.Count > 1 && car[1] != null && car[1]!.GameObject.Name == entering.Name && Txt_P2_Lap != null)
+                Txt_P2_Lap.text = LapText(car[1]!.iLapCounter);
+        }
+
+        if (!b_ActivateLapCounter || follower.iLapCounter < lapNumber + 1) return;
+        for (var i = 0; i < car.Count; i++)
+        {
+            if (car[i] == null || car[i]!.GameObject != entering) continue;
+            var controller = carController[i];
+            if (raceFinished[i])
+            {
+                if (controller != null) controller.raceIsFinished = true;
+                continue;
+            }
+            raceFinished[i] = true;
+            carTime[i] = Timer;
+            if (controller != null) controller.raceIsFinished = true;
+            if (Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.OnlineMultiPlayer) continue;
+
+            if (i == 0 && player2IsManageByCPU)
+            {
+                Settings.SetInt(SettingsKeys.CurrentScore, ScoreMilliseconds(carTime[0]));
+                gameManager?.RaceIsFinished();
+            }
+            else if ((i == 0 || i == 1) && !player2IsManageByCPU)
+            {
+                var p1 = carController.Count > 0 ? carController[0] : null;
+                var p2 = carController.Count > 1 ? carController[1] : null;
+                if (p1 != null && p2 != null && p1.raceIsFinished && p2.raceIsFinished) gameManager?.RaceIsFinished();
+            }
+        }
+    }
+
+    /// <summary>Seconds to whole milliseconds: the product in single precision, rounded half to even.</summary>
+    public static int ScoreMilliseconds(float seconds)
+    {
+        var product = seconds * 1000f;
+        return (int)MathF.Round(product, MidpointRounding.ToEven);
+    }
+}

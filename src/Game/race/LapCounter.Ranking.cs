@@ -1,0 +1,125 @@
+using System.Globalization;
+using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Core;
+
+namespace PocketCircuit.Game.Race;
+
+public sealed partial class LapCounter
+{
+    /// <summary>One entry of the ranking: a car and its race total.</summary>
+    public sealed class progressionCompare : IComparable<progressionCompare>
+    {
+        public CarPathFollow? car;
+        public int total;
+        public int index;
+
+        public int CompareTo(progressionCompare? other) => other == null ? 1 : total - other.total;
+    }
+
+    /// <summary>(lap × track length + distance into the lap) × 1000 in single precision, rounded half to even.</summary>
+    public int RaceTotal(int index)
+    {
+        var value = (carLap[index] * trackLengthReference + carProgressDistance[index]) * 1000f;
+        return (int)MathF.Round(value, MidpointRounding.ToEven);
+    }
+
+    /// <summary>Ranks every car by race total, writes the positions and refreshes the displays on the refresh timer.</summary>
+    public void positionOnRace()
+    {
+        RefreshPositionTimer = RaceMath.approach(RefreshPositionTimer, RefreshPosTime_, Time.DeltaTime);
+        var refresh = RefreshPositionTimer >= RefreshPosTime_;
+
+        while (ranking.Count < car.Count) ranking.Add(new progressionCompare());
+        var count = car.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var entry = ranking[i];
+            entry.car = car[i];
+            entry.index = i;
+            entry.total = RaceTotal(i);
+        }
+        SortStableAscending(count);
+
+        var cars = count.ToString(CultureInfo.InvariantCulture);
+        // Walk from the car furthest along (the reversed ascending order).
+        for (var rank = 0; rank < count; rank++)
+        {
+            var index = ranking[count - 1 - rank].index;
+            var position = rank + 1;
+            if (index == 0 && !raceFinished[0] && Txt_P1 != null)
+            {
+                if (Timer == 0f) Txt_P1.text = cars + "/" + cars;
+                else
+                {
+                    if (refresh) Txt_P1.text = position.ToString(CultureInfo.InvariantCulture) + "/" + cars;
+                    carPosition[0] = position;
+                }
+            }
+            else if (index == 1 && !raceFinished[1] && Txt_P2 != null)
+            {
+                if (Timer == 0f) Txt_P2.text = (count - 1).ToString(CultureInfo.InvariantCulture) + "/" + cars;
+                else
+                {
+                    if (refresh) Txt_P2.text = position.ToString(CultureInfo.InvariantCulture) + "/" + cars;
+                    carPosition[1] = position;
+                }
+            }
+            else if (index >= 2 && !raceFinished[index])
+            {
+                carPosition[index] = position;
+            }
+        }
+
+        if (refresh) RefreshPositionTimer = 0f;
+        ResolveFinishedTies();
+    }
+
+    /// <summary>
+    /// Two finished cars on one position: the slower moves down when the place above is taken, otherwise the faster
+    /// moves up; a shared first place moves the slower car down to 2, since there is no position 0.
+    /// </summary>
+    void ResolveFinishedTies()
+    {
+        var count = car.Count;
+        for (var a = 0; a < count; a++)
+        for (var b = 0; b < count; b++)
+        {
+            if (a == b || !raceFinished[a] || !raceFinished[b]) continue;
+            var p = carPosition[a];
+            if (p != carPosition[b] || p == 0) continue;
+            var slower = carTime[a] >= carTime[b] ? a : b;
+            var faster = slower == a ? b : a;
+            if (p == 1 || PositionTaken(p - 1)) carPosition[slower] = p + 1;
+            else carPosition[faster] = p - 1;
+        }
+    }
+
+    bool PositionTaken(int position)
+    {
+        for (var i = 0; i < carPosition.Count; i++) if (carPosition[i] == position) return true;
+        return false;
+    }
+
+    /// <summary>Insertion sort: stable and allocation-free for the handful of cars in a race.</summary>
+    void SortStableAscending(int count)
+    {
+        for (var i = 1; i < count; i++)
+        {
+            var item = ranking[i];
+            var j = i - 1;
+            while (j >= 0 && ranking[j].CompareTo(item) > 0)
+            {
+                ranking[j + 1] = ranking[j];
+                j--;
+            }
+            ranking[j + 1] = item;
+        }
+    }
+
+    /// <summary>Advances the race clock and shows it.</summary>
+    public void F_Timer()
+    {
+        Timer += Time.DeltaTime;
+        if (Txt_Timer != null) Txt_Timer.text = RaceTimeText.Race(Timer);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Numerics;
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Core;
+using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.UiFx;
+using PocketCircuit.Game.Vehicle;
+
+namespace PocketCircuit.Game.Race;
+
+/// <summary>
+/// The result board: one row per car in finishing order as the cars cross the line, while the cars' sounds fade.
+/// </summary>
+public sealed partial class TimeResult : Script
+{
+    public List<Text> Player_Name = new();
+    public List<Text> Player_Time = new();
+    public List<bool> TimeIsCalulated = new();
+    public LapCounter? lapCounter;
+    public string TextWhenPlayerIsInRace = "Waiting...";
+    public bool useCarName;
+    public string stringForPlayerText = "P";
+    public string stringForCPUText = "CPU ";
+    public RectTransform? objScoreContent;
+    public Template? objScore;
+    public int PositionCounter = 1;
+    public bool b_btn_NextTrack;
+    public GameObject? objNextPage;
+    public GameObject? objNextTrack;
+    public GameObject? objRestartChampionship;
+    public Text? txt_ScreenTitle;
+    public string s_NewTitleGlobalresult = "Global Result";
+    public string s_NewTitleFinalResult = "Final Result";
+    public GameObject? objTxt_Time;
+    public GameObject? objContent;
+    public List<Transform> listScore = new();
+    public List<int> listPoints = new();
+    public List<int> listCarPosition = new();
+    public GameObject? grp_Medal;
+    public objStamp? objStamp_01;
+    public objStamp? objStamp_02;
+    public objStamp? objStamp_03;
+    public bool b_AudioFadeOut;
+    public float fadeSpeed = 0.1f;
+    public VEX_ChangeButtonNavigation? changeBtnNavigation;
+    public Button? btn_MainMenu;
+    public Button? btn_NextPage;
+    public Button? btn_NextTrack;
+    public Button? btn_RestartChampionship;
+
+    protected override void Start()
+    {
+        if (objStamp_01 != null)
+        {
+            objStamp_01.GameObject.SetActive(true);
+            objStamp_01.AP_LogoAnimation();
+        }
+        changeBtnNavigation = new VEX_ChangeButtonNavigation();
+        var eventSystem = Find("EventSystem")?.GetComponent<EventSystem>();
+        if (eventSystem != null && btn_NextPage != null) eventSystem.SetSelectedGameObject(btn_NextPage.GameObject);
+    }
+
+    protected override void Update()
+    {
+        lapCounter ??= Find("StartLine_lapCounter")?.GetComponent<LapCounter>();
+        var counter = lapCounter;
+        if (counter == null) return;
+        if (!b_btn_NextTrack)
+        {
+            var cars = counter.raceFinished.Count;
+            if (TimeIsCalulated.Count != cars)
+            {
+                TimeIsCalulated.Clear();
+                for (var i = 0; i < cars; i++) TimeIsCalulated.Add(false);
+                if (objScoreContent != null) objScoreContent.SizeDelta = new Vector2(0f, 40f * cars);
+            }
+            else
+            {
+                for (var i = 0; i < cars; i++)
+                    if (counter.raceFinished[i] && !TimeIsCalulated[i] && counter.carPosition[i] == PositionCounter) CreateRow(i);
+            }
+        }
+        FadeCarSounds(counter);
+    }
+
+    void FadeCarSounds(LapCounter counter)
+    {
+        var dt = Time.DeltaTime;
+        foreach (var car in counter.carController)
+        {
+            if (car == null) continue;
+            if (car.audio_ != null) car.audio_.Volume = RaceMath.approach(car.audio_.Volume, 0.1f, fadeSpeed * dt);
+            if (car.objSkid_Sound != null) car.objSkid_Sound.Volume = RaceMath.approach(car.objSkid_Sound.Volume, 0f, dt);
+            if (car.obj_CarImpact_Sound != null) car.obj_CarImpact_Sound.Volume = RaceMath.approach(car.obj_CarImpact_Sound.Volume, 0f, dt);
+        }
+    }
+
+    /// <summary>Creates the row of the car with index <paramref name="value"/> at <see cref="PositionCounter"/>.</summary>
+    void CreateRow(int value)
+    {
+        var counter = lapCounter!;
+        TimeIsCalulated[value] = true;
+        var cars = counter.raceFinished.Count;
+        var points = cars - PositionCounter + 1;
+        if (objScore != null)
+        {
+            var row = Instantiate(objScore, objScoreContent?.Transform);
+            var position = PositionCounter.ToString(CultureInfo.InvariantCulture);
+            SetChildText(row, 0, position);
+            PlayerName(value, ChildText(row, 1));
+            SetChildText(row, 2, F_Timer(counter.carTime[value]));
+            row.Name = position;
+            listScore.Add(row.Transform);
+            if (Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.Championship)
+                SetChildText(row, 3, "+" + points.ToString(CultureInfo.InvariantCulture));
+        }
+        listPoints.Add(points);
+        listCarPosition.Add(value);
+        PositionCounter++;
+    }
+
+    /// <summary>Writes the driver name of car <paramref name="value"/>: "P1", "P2" for a second player, else the CPU label.</summary>
+    public void PlayerName(int value, Text? objNameTxt)
+    {
+        if (objNameTxt == null) return;
+        objNameTxt.text = DriverName(value);
+    }
+
+    string DriverName(int value)
+    {
+        var car = lapCounter != null && value < lapCounter.carController.Count ? lapCounter.carController[value] : null;
+        if (car != null && car.playerNumber == 1) return stringForPlayerText + "1";
+        if (car != null && car.playerNumber == 2 && !car.b_AutoAcceleration) return stringForPlayerText + "2";
+        return CpuName(value, car);
+    }
+
+    string CpuName(int value, CarController? car) =>
+        useCarName && car != null ? car.GameObject.Name : stringForCPUText + " " + (value + 1).ToString(CultureInfo.InvariantCulture);
+
+    public string F_Timer(float value) => RaceTimeText.Race(value);
+
+    static Text? ChildText(GameObject row, int child) =>
+        child < row.Transform.ChildCount ? row.Transform.GetChild(child).GameObject.GetComponentInChildren<Text>(true) : null;
+
+    static void SetChildText(GameObject row, int child, string text)
+    {
+        var label = ChildText(row, child);
+        if (label != null) label.text = text;
+    }
+}

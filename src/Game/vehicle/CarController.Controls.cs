@@ -1,0 +1,192 @@
+using PocketCircuit.Engine.Input;
+using PocketCircuit.Game.Core;
+using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Input;
+
+namespace PocketCircuit.Game.Vehicle;
+
+public sealed partial class CarController
+{
+    /// <summary>Loads this car's bindings for <see cref="playerNumber"/> from the settings store.</summary>
+    public void UpdateCarInputs()
+    {
+        if (Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.OnlineMultiPlayer) return;
+        var prefix = "PP_" + playerNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Input_Left = Settings.GetString(prefix + "_Pad_Left");
+        Input_Right = Settings.GetString(prefix + "_Pad_Right");
+        Input_Accelerator = Settings.GetString(prefix + "_Pad_Acceleration");
+        Input_Break = Settings.GetString(prefix + "_Pad_Break");
+        Respawn = Settings.GetString(prefix + "_Pad_Respawn");
+        key_Left = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Left"));
+        key_Right = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Right"));
+        key_Up = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Acceleration"));
+        key_Down = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Break"));
+        key_Respawn = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Respawn"));
+
+        if (playerNumber == 1)
+        {
+            var overlay = Find("Canvas_MobileButtons");
+            overlay?.GetComponent<InitMobileInputs>()?.F_InitMobileButtons(GameObject);
+        }
+    }
+
+    /// <summary>The key code whose name is exactly this text; <see cref="KeyCode.None"/> (never held) otherwise.</summary>
+    public static KeyCode FindTheKeyCodeUpdate(string playerLoad) => KeyCodes.Parse(playerLoad);
+
+    public void InitPlayerButton(string _Input_Left, string _Input_Right, string _Input_Accelerator, string _Input_Break, string _Respawn)
+    {
+        Input_Left = _Input_Left;
+        Input_Right = _Input_Right;
+        Input_Accelerator = _Input_Accelerator;
+        Input_Break = _Input_Break;
+        Respawn = _Respawn;
+    }
+
+    // Touch handlers: they only write the virtual buttons.
+    public void Btn_AccelerationActivate() { b_btn_Acce = true; b_btn_Break = false; }
+    public void Btn_AccelerationDeactivate() { b_btn_Acce = false; b_btn_Break = false; }
+    public void Btn_BreakActivate() => b_btn_Break = true;
+    public void Btn_BreakDeactivate() { b_btn_Acce = false; b_btn_Break = false; }
+    public void Btn_LeftActivate() { b_btn_Left = true; b_btn_Right = false; }
+    public void Btn_LeftDeactivate() => b_btn_Left = false;
+    public void Btn_RightActivate() { b_btn_Right = true; b_btn_Left = false; }
+    public void Btn_RightDeactivate() => b_btn_Right = false;
+
+    public void Btn_Respawn()
+    {
+        if (!raceIsFinished && !b_CountdownActivate && !b_CarIsRespawning) b_RespawnMobile = true;
+    }
+
+    /// <summary>Toggles the car's pause: freezes the body (keeping its velocity) and its sounds, or resumes them.</summary>
+    public void Pause()
+    {
+        if (b_Pause)
+        {
+            b_Pause = false;
+            audio_?.UnPause();
+            objSkid_Sound?.UnPause();
+            obj_CarImpact_Sound?.UnPause();
+            if (!b_CarIsRespawning && rb != null)
+            {
+                rb.IsKinematic = false;
+                rb.Velocity = tmpVelocity;
+            }
+        }
+        else
+        {
+            if (rb != null)
+            {
+                tmpVelocity = rb.Velocity;
+                rb.IsKinematic = true;
+            }
+            audio_?.Pause();
+            objSkid_Sound?.Pause();
+            obj_CarImpact_Sound?.Pause();
+            b_Pause = true;
+        }
+    }
+
+    /// <summary>The control stage that opens every driving step: respawn request, throttle, steering.</summary>
+    void UpdateControlStage(float dt)
+    {
+        var input = World.Input;
+        var player = !b_AutoAcceleration;
+
+        // 1. Respawn request.
+        var requested = (player && input.GetKey(key_Respawn)) || b_RespawnMobile ||
+                        (player && playerNumber <= 2 && ReadButton(input, Respawn));
+        if (requested && !raceIsFinished && !b_CountdownActivate && !b_CarIsRespawning && !b_AutoAcceleration)
+        {
+            b_RespawnMobile = false;
+            Log.Info("Respawn");
+            if (Settings.GetString(SettingsKeys.Which_GameMode) != GameModes.OnlineMultiPlayer) RespawnTheCar();
+        }
+
+        // 2. Throttle.
+        if (Input_Accelerator != Input_Break)
+        {
+            if (b_btn_Acce || (player && ReadAxisRaw(input, Input_Accelerator) == 1f) || (player && input.GetKey(key_Up)))
+            {
+                Input_Acceleration = RaceMath.approach(Input_Acceleration, 1f, 8f * dt);
+                b_CarMoveForward = true;
+                b_CarAccelerate = true;
+            }
+            else if (b_btn_Break || (player && ReadAxisRaw(input, Input_Break) > 0f) || (player && input.GetKey(key_Down)))
+            {
+                Input_Acceleration = RaceMath.approach(Input_Acceleration, -1f, 4f * dt);
+                b_CarMoveForward = false;
+                b_CarAccelerate = true;
+            }
+            else
+            {
+                Input_Acceleration = RaceMath.approach(Input_Acceleration, 0f, 4f * dt);
+                b_CarAccelerate = false;
+            }
+        }
+        else
+        {
+            var shared = player ? ReadAxisRaw(input, Input_Accelerator) : 0f;
+            if (b_btn_Acce || (player && shared < -0.5f) || (player && input.GetKey(key_Up)))
+            {
+                Input_Acceleration = RaceMath.approach(Input_Acceleration, 1f, 8f * dt);
+                b_CarAccelerate = true;
+            }
+            else if (b_btn_Break || (player && shared > 0.5f) || (player && input.GetKey(key_Down)))
+            {
+                Input_Acceleration = RaceMath.approach(Input_Acceleration, -1f, 4f * dt);
+                b_CarAccelerate = true;
+            }
+            else
+            {
+                Input_Acceleration = RaceMath.approach(Input_Acceleration, 0f, 4f * dt);
+                b_CarAccelerate = false;
+            }
+        }
+
+        // 3. Steering with the turn lock.
+        var separateAxes = Input_Left != Input_Right;
+        var leftRaw = player ? ReadAxisRaw(input, Input_Left) : 0f;
+        var rightRaw = player ? ReadAxisRaw(input, Input_Right) : 0f;
+        var leftDeflected = separateAxes ? leftRaw >= 0.4f : leftRaw <= -0.4f;
+        var rotationRate = (CarRotationSpeed + offsetRotationForMobile) * dt;
+
+        var steerLeft = (b_btn_Left && turnDirection != 1) ||
+                        (player && leftDeflected && turnDirection != 1) ||
+                        (player && input.GetKey(key_Left) && turnDirection != 1) ||
+                        (!player && b_btn_Left);
+        var steerRight = !steerLeft && (
+                        (b_btn_Right && turnDirection != -1) ||
+                        (player && rightRaw >= 0.4f && turnDirection != -1) ||
+                        (player && input.GetKey(key_Right) && turnDirection != -1) ||
+                        (!player && b_btn_Right));
+
+        if (steerLeft)
+        {
+            ReachMaxRotation = RaceMath.approach(ReachMaxRotation, 1f, rotationRate);
+            btn_Rotation = RaceMath.approach(btn_Rotation, -1f, 6f * curveRotation.Evaluate(ReachMaxRotation) * dt);
+            turnDirection = -1;
+        }
+        else if (steerRight)
+        {
+            ReachMaxRotation = RaceMath.approach(ReachMaxRotation, 1f, rotationRate);
+            btn_Rotation = RaceMath.approach(btn_Rotation, 1f, 6f * curveRotation.Evaluate(ReachMaxRotation) * dt);
+            turnDirection = 1;
+        }
+        else if (player && (b_btn_Left || b_btn_Right) && (leftRaw != 0f || rightRaw != 0f) &&
+                 (input.GetKey(key_Left) || input.GetKey(key_Right)))
+        {
+            // Hold: every source is engaged at once; nothing changes this step.
+        }
+        else
+        {
+            btn_Rotation = RaceMath.approach(btn_Rotation, 0f, 5f * dt);
+            ReachMaxRotation = RaceMath.approach(ReachMaxRotation, 0f, 5f * dt);
+            turnDirection = 0;
+        }
+    }
+
+    /// <summary>Raw value of a bound axis; an empty binding reads 0 without a warning (unbound is normal).</summary>
+    static float ReadAxisRaw(InputSystem input, string axis) => axis.Length == 0 ? 0f : input.GetAxisRaw(axis);
+
+    static bool ReadButton(InputSystem input, string button) => button.Length != 0 && input.GetButton(button);
+}

@@ -1,0 +1,89 @@
+using PocketCircuit.Engine.Audio;
+using PocketCircuit.Engine.Physics;
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Game.Ai;
+
+namespace PocketCircuit.Game.Vehicle;
+
+/// <summary>Skid marks: while the skid sound plays, each grounded wheel draws a trail; every restart cuts a new mark.</summary>
+public sealed class VEX_Skid : Script
+{
+    float rayDistance = 0.3f;
+    public float OffsetYPosition = 0.16f;
+    AudioSource? carSkidSound;
+    public Template? ObjTrail;
+    bool lastFrameSkid;
+    public List<GameObject?> Grp_Wheels = new();
+    public List<GameObject?> listCurrentTrail = new();
+    CarController? carController;
+    CarAI? carAI;
+    Transform? Front_Ray;
+
+    protected override void Start()
+    {
+        carSkidSound = Transform.FindDescendant("a_Skid")?.GameObject.GetComponent<AudioSource>();
+        Front_Ray = Transform.FindDescendant("Front_Ray_SlowCar");
+        carController = GameObject.GetComponent<CarController>();
+        carAI = GameObject.GetComponent<CarAI>();
+        if (carController != null)
+        {
+            foreach (var wheel in carController.Wheel_X_Rotate)
+            {
+                Grp_Wheels.Add(wheel?.Transform.Parent?.GameObject);
+                listCurrentTrail.Add(null);
+            }
+            rayDistance = carController.SpringHeight;
+        }
+        // The sound starts muted; the first unmute then cuts the first set of marks.
+        lastFrameSkid = carSkidSound == null || carSkidSound.Mute;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var sound = carSkidSound;
+        if (sound == null) return;
+        if (carAI != null && carAI.Enabled) sound.Mute = !carAI.b_Impact;
+
+        var skidding = !sound.Mute;
+        if (skidding && lastFrameSkid && ObjTrail != null)
+        {
+            for (var i = 0; i < Grp_Wheels.Count; i++)
+            {
+                var wheel = Grp_Wheels[i];
+                if (wheel == null) continue;
+                var trail = Instantiate(ObjTrail, wheel.Transform);
+                var local = trail.Transform.LocalPosition;
+                trail.Transform.LocalPosition = new System.Numerics.Vector3(0f, local.Y - rayDistance + OffsetYPosition, 0f);
+                listCurrentTrail[i] = trail;
+            }
+        }
+
+        var physics = World.Physics;
+        var front = Front_Ray == null || physics.Raycast(Front_Ray.Position, -Front_Ray.Up, rayDistance, out _);
+        for (var i = 0; i < Grp_Wheels.Count; i++)
+        {
+            var wheel = Grp_Wheels[i];
+            var trail = listCurrentTrail[i];
+            if (wheel == null) continue;
+            var grounded = physics.Raycast(wheel.Transform.Position, -wheel.Transform.Up, rayDistance, out _);
+            if (grounded && skidding && front) continue;
+            if (trail != null)
+            {
+                trail.Transform.SetParent(null, true);
+                listCurrentTrail[i] = null;
+            }
+        }
+        lastFrameSkid = sound.Mute;
+    }
+
+    /// <summary>Trails attached to the wheels right now.</summary>
+    public int ActiveTrailCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var trail in listCurrentTrail) if (trail != null) n++;
+            return n;
+        }
+    }
+}

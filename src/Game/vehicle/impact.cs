@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Numerics;
+using PocketCircuit.Engine.Audio;
+using PocketCircuit.Engine.Physics;
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Core;
+
+namespace PocketCircuit.Game.Vehicle;
+
+/// <summary>What the bump handling needs from the championship keeper: whether skid marks are on.</summary>
+public interface ISkidMarkSetting
+{
+    bool b_GlobalSkidMark { get; }
+}
+
+/// <summary>
+/// Car-to-car bumps: a car rammed by another loses its grip for a moment and is pushed back; a player who holds
+/// top speed and then swerves into a car delivers a big bump.
+/// </summary>
+public sealed class impact : Script
+{
+    AudioSource? audioSource;
+    public CarController? carControl;
+    CarAI? carAI;
+    public float power = 0.5f;
+    public bool b_CheckBigImpactStep_One;
+    public bool b_CheckBigImpactStep_Two;
+    float BigImpactGauge;
+    const float TimeToEnableBigImpact = 0.5f;
+    float TurnGauge;
+    const float TimeToTurnBeforeImpact = 0.5f;
+    float timerDisableAccelerationAndRotation = 0.25f;
+
+    protected override void Start()
+    {
+        audioSource = GameObject.GetComponent<AudioSource>();
+        carControl = GameObject.GetComponent<CarController>();
+        var keeper = Find("championshipManager");
+        ISkidMarkSetting? setting = null;
+        if (keeper != null)
+            foreach (var component in keeper.Components)
+                if (component is ISkidMarkSetting s) { setting = s; break; }
+        if (setting is { b_GlobalSkidMark: false } && GameObject.GetComponent<VEX_Skid>() is { } skid) GameObject.RemoveComponent(skid);
+    }
+
+    protected override void Update()
+    {
+        var car = carControl;
+        if (car == null) return;
+        if (carAI == null && GameObject.GetComponent<CarAI>() is { Enabled: true } driver) carAI = driver;
+        if (carAI != null || car.raceIsFinished) return;
+        var body = car.rb;
+        if (body == null) return;
+        var dt = Time.DeltaTime;
+        if (body.Velocity.Length() >= car.MaxSpeed)
+        {
+            BigImpactGauge = RaceMath.approach(BigImpactGauge, TimeToEnableBigImpact, dt);
+            if (BigImpactGauge == TimeToEnableBigImpact) b_CheckBigImpactStep_One = true;
+            else if (!b_CheckBigImpactStep_One) return;
+            if (car.turnDirection != 0)
+            {
+                b_CheckBigImpactStep_Two = true;
+                TurnGauge = RaceMath.approach(TurnGauge, TimeToTurnBeforeImpact, dt);
+                if (TurnGauge == TimeToTurnBeforeImpact) Disarm();
+            }
+            else if (TurnGauge != 0f)
+            {
+                Disarm();
+            }
+        }
+        else
+        {
+            BigImpactGauge = 0f;
+            TurnGauge = 0f;
+            b_CheckBigImpactStep_One = false;
+        }
+    }
+
+    void Disarm()
+    {
+        b_CheckBigImpactStep_One = false;
+        b_CheckBigImpactStep_Two = false;
+        BigImpactGauge = 0f;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var car = carControl;
+        if (car == null || car.b_AccelerationImpact || !collision.GameObject.CompareTag("Car") || car.raceIsFinished) return;
+        if (carAI != null) carAI.b_Impact = true;
+        car.BrakeForce = 0f;
+        car.Coeff = 0f;
+        car.CoeffZ = 0f;
+
+        var otherDriver = collision.GameObject.GetComponent<CarAI>();
+        var otherImpact = collision.GameObject.GetComponent<impact>();
+        var small = (otherDriver != null && otherDriver.Enabled) || otherImpact == null || !otherImpact.b_CheckBigImpactStep_Two;
+        float volume;
+        if (small)
+        {
+            power = 0.5f;
+            timerDisableAccelerationAndRotation = 0.25f;
+            volume = 0.05f;
+        }
+        else
+        {
+            power = 0.75f;
+            timerDisableAccelerationAndRotation = 1f;
+            volume = 0.1f;
+        }
+
+        if (car.rb != null) car.rb.AddVelocityChangeAtPosition(-RaceMath.Normalised(car.rb.Velocity) * power, Transform.Position);
+        if (audioSource != null)
+        {
+            audioSource.Volume = volume;
+            audioSource.Play();
+        }
+        StartCoroutine(StopAcceleration(Vector3.Zero));
+    }
+
+    /// <summary>Holds the bump's grip loss for its duration, then restores fixed grip values.</summary>
+    public IEnumerator StopAcceleration(Vector3 dir)
+    {
+        var car = carControl!;
+        car.b_AccelerationImpact = true;
+        var timer = 0f;
+        while (timer < timerDisableAccelerationAndRotation)
+        {
+            yield return null;
+            timer += Time.DeltaTime;
+        }
+        car.b_AccelerationImpact = false;
+        if (carAI != null) carAI.b_Impact = false;
+        car.BrakeForce = 35f;
+        car.Coeff = 0.2f;
+        car.CoeffZ = 1.5f;
+        yield return null;
+    }
+
+    /// <summary>Duration in seconds of the current bump's grip loss.</summary>
+    public float BumpDuration => timerDisableAccelerationAndRotation;
+}
