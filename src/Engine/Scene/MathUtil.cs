@@ -14,24 +14,31 @@ public static class MathUtil
 
     public static Quaternion FromEulerDegrees(float x, float y, float z) => FromEulerDegrees(new Vector3(x, y, z));
 
-    /// <summary>Euler angles in degrees, each in [0, 360), that <see cref="FromEulerDegrees(Vector3)"/> turns back into q.</summary>
+    /// <summary>
+    /// Euler angles in degrees, each in [0, 360), that <see cref="FromEulerDegrees(Vector3)"/> turns back into q
+    /// (the same rotation; the angles themselves may differ, e.g. x beyond ±90° comes back as 180° − x with y and z
+    /// turned half round). At x = ±90° only y ∓ z is defined and z is reported as 0.
+    /// </summary>
     public static Vector3 ToEulerDegrees(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Rotation matrix terms for R = Ry * Rx * Rz (vectors transformed as row vectors by System.Numerics).
+        // Terms of the rotation matrix R = Ry · Rx · Rz (z applied first) in the column-vector convention.
         float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) >= 0.99999f)
+        float cosXSinY = 2f * (q.W * q.Y + q.X * q.Z);
+        float cosXCosY = 1f - 2f * (q.X * q.X + q.Y * q.Y);
+        float cosX = MathF.Sqrt(cosXSinY * cosXSinY + cosXCosY * cosXCosY);
+        // atan2 keeps x accurate right up to ±90°, where asin of a rounded sine would lose a fraction of a degree.
+        float x = MathF.Atan2(sinX, cosX);
+        float y, z;
+        if (cosX < 1e-5f)
         {
-            // Gimbal lock: put the whole remaining turn into yaw.
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = 2f * MathF.Atan2(q.Y, q.W);
+            // Gimbal lock: yaw and roll turn about the same axis; put the whole turn into yaw.
+            y = MathF.Atan2(2f * (q.W * q.Y - q.X * q.Z), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
             z = 0f;
         }
         else
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            y = MathF.Atan2(cosXSinY, cosXCosY);
             z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         }
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));

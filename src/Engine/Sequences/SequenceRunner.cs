@@ -51,11 +51,26 @@ public sealed class SequenceRunner
         s.Wait switch
         {
             WaitKind.NextFrame => w.Time.FrameCount >= s.ResumeFrame,
-            WaitKind.Seconds => w.Time.FrameCount >= s.ResumeFrame && w.Time.Time >= s.ResumeTime,
-            WaitKind.Condition => w.Time.FrameCount >= s.ResumeFrame && s.Condition!() == s.ConditionWanted,
+            WaitKind.Seconds => w.Time.FrameCount >= s.ResumeFrame && w.Time.TimeAsDouble >= s.ResumeTime,
+            WaitKind.Condition => w.Time.FrameCount >= s.ResumeFrame && w.Sequences.TestCondition(s),
             WaitKind.Sequence => !s.AwaitedSequence!.IsRunning,
             _ => false,
         });
+
+    // Once per frame at most: the frame check above runs first.
+    bool TestCondition(Sequence sequence)
+    {
+        try
+        {
+            return sequence.Condition!() == sequence.ConditionWanted;
+        }
+        catch (Exception e)
+        {
+            world.Log.Error($"{sequence.Owner.GetType().Name}: the wait condition of sequence '{sequence.Name}' failed: {e}");
+            sequence.IsRunning = false;
+            return false;
+        }
+    }
 
     internal void RunEndOfFrame() => RunPhase(static (s, _) => s.Wait == WaitKind.EndOfFrame);
 
@@ -123,7 +138,7 @@ public sealed class SequenceRunner
             case WaitForSeconds seconds:
                 sequence.Wait = WaitKind.Seconds;
                 sequence.ResumeFrame = frame + 1;
-                sequence.ResumeTime = world.Time.Time + seconds.Seconds;
+                sequence.ResumeTime = world.Time.TimeAsDouble + seconds.Seconds;
                 return true;
             case WaitForEndOfFrame:
                 sequence.Wait = WaitKind.EndOfFrame;
