@@ -53,7 +53,7 @@ public sealed class SequenceRunner
             WaitKind.NextFrame => w.Time.FrameCount >= s.ResumeFrame,
             WaitKind.Seconds => w.Time.FrameCount >= s.ResumeFrame && w.Time.TimeAsDouble >= s.ResumeTime,
             WaitKind.Condition => w.Time.FrameCount >= s.ResumeFrame && w.Sequences.TestCondition(s),
-            WaitKind.Sequence => !s.AwaitedSequence!.IsRunning,
+            WaitKind.Sequence => s.AwaitedSequence is not { IsRunning: true },
             _ => false,
         });
 
@@ -118,10 +118,32 @@ public sealed class SequenceRunner
             if (!moved)
             {
                 sequence.Stack.Pop();
-                if (sequence.Stack.Count == 0) { sequence.IsRunning = false; return; }
+                if (sequence.Stack.Count == 0)
+                {
+                    sequence.IsRunning = false;
+                    ResumeWaitersOf(sequence);
+                    return;
+                }
                 continue;
             }
             if (SetWait(sequence, top.Current)) return;
+        }
+    }
+
+    // A sequence waiting for another goes on in the same phase the other ends in, not a frame later.
+    void ResumeWaitersOf(Sequence finished)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            var waiter = running[i];
+            if (waiter.IsRunning && waiter.Wait == WaitKind.Sequence && waiter.AwaitedSequence == finished &&
+                !waiter.Owner.IsRemoved && waiter.Owner.GameObject.ActiveInHierarchy)
+            {
+                waiter.AwaitedSequence = null;
+                waiter.Wait = WaitKind.NextFrame;
+                waiter.ResumeFrame = long.MaxValue;
+                Advance(waiter);
+            }
         }
     }
 
