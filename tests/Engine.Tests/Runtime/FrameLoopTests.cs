@@ -49,7 +49,7 @@ public sealed class FrameLoopTests : IDisposable
         waiter.StartCoroutine(waiter.Wait(WaitForEndOfFrame.Instance, "seq.EndOfFrame"));
         var doomed = world.CreateObject("doomed");
         doomed.AddRecorder("doomed", journal);
-        world.Scenes.Add(new Scenes.SceneDefinition("Next", w => journal.Add("scene.Build")));
+        world.Scenes.Add(new PocketCircuit.Engine.Scenes.SceneDefinition("Next", w => journal.Add("scene.Build")));
         journal.Clear();
 
         world.Destroy(doomed);
