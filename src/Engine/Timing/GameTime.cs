@@ -50,7 +50,8 @@ public sealed class GameTime
 
     internal void BeginFrame(float unscaledDelta)
     {
-        UnscaledDeltaTime = MathF.Max(0f, unscaledDelta);
+        // A bad reading from a clock (negative, NaN, infinite) must not poison the time for good: it counts as 0.
+        UnscaledDeltaTime = float.IsFinite(unscaledDelta) && unscaledDelta > 0f ? unscaledDelta : 0f;
         frameDelta = UnscaledDeltaTime * TimeScale;
         time += frameDelta;
         unscaledTime += UnscaledDeltaTime;

@@ -119,6 +119,20 @@ public sealed class FrameLoopTests : IDisposable
         Assert.Equal(0.02f, world.Time.FixedDeltaTime);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1f)]
+    public void Step_WithABadFrameTime_CountsAsZeroAndTimeGoesOnAfterwards(float bad)
+    {
+        world.CreateObject("o").AddRecorder("o", journal);
+        world.Step(bad);
+        Assert.Equal(0f, world.Time.Time);
+        world.Run(5);
+        Assert.Equal(0.1f, world.Time.Time, 4);
+        Assert.Equal(5, journal.Count(e => e == "o.FixedUpdate"));
+    }
+
     [Fact]
     public void Services_RegisteredByType_AreFoundByType()
     {
