@@ -54,10 +54,11 @@ public sealed partial class World
             if (script.Callbacks.HasFlag(ScriptCallbacks.FixedUpdate)) fixedUpdateScripts.Add(script);
             if (script.Callbacks.HasFlag(ScriptCallbacks.Update)) updateScripts.Add(script);
             if (script.Callbacks.HasFlag(ScriptCallbacks.LateUpdate)) lateUpdateScripts.Add(script);
-            if (component.GameObject.ActiveInHierarchy) QueueOrActivate(script);
+            if (component.GameObject.AnnouncedActive) QueueOrActivate(script);
         }
-        else if (component.GameObject.ActiveInHierarchy)
+        else if (component.GameObject.AnnouncedActive)
         {
+            // An object whose activation is still being announced tells this component with the others.
             component.OnHierarchyActiveChanged(true);
         }
     }

@@ -45,6 +45,9 @@ public sealed class GameObject
     internal Action<GameObject>? LayerChanged;
 
     public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active in the hierarchy and already announced so to its components (false mid-way through an activation).</summary>
+    internal bool AnnouncedActive => activeInHierarchy && notifiedActive;
     public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>True once Destroy was called; the object leaves the scene at the end of the frame.</summary>

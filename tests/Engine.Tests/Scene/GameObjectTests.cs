@@ -12,6 +12,24 @@ public sealed class GameObjectTests : IDisposable
 
     sealed class Marker : Component { }
 
+    /// <summary>An engine-side component (like a collider) that counts its hook calls.</summary>
+    sealed class EngineHooks : Component
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void OnAttached() => Calls.Add("attached");
+        protected internal override void OnHierarchyActiveChanged(bool active) => Calls.Add(active ? "active" : "inactive");
+        protected internal override void OnRemoved() => Calls.Add("removed");
+    }
+
+    sealed class AddsHooksToChildOnEnable : Script
+    {
+        public EngineHooks? Added;
+        protected override void OnEnable()
+        {
+            if (Added == null && Transform.ChildCount > 0) Added = Transform.GetChild(0).GameObject.AddComponent<EngineHooks>();
+        }
+    }
+
     sealed class Probe : Script
     {
         public int FixedUpdates;
@@ -140,6 +158,25 @@ public sealed class GameObjectTests : IDisposable
         Assert.Same(marker, obj.GetComponent<Marker>());
         world.Step(Frames.OneStep);
         Assert.Null(obj.GetComponent<Marker>());
+    }
+
+    [Fact]
+    public void EngineComponentHooks_FollowActivationOnceEach()
+    {
+        var obj = world.CreateObject("o");
+        var hooks = obj.AddComponent<EngineHooks>();
+        obj.SetActive(false);
+        obj.SetActive(true);
+        obj.RemoveComponent(hooks);
+        Assert.Equal(new[] { "attached", "active", "inactive", "active", "removed" }, hooks.Calls);
+
+        // Added to a child while the parent's activation is being announced: told it is active exactly once.
+        var parent = world.CreateObject("parent");
+        parent.SetActive(false);
+        var adder = parent.AddComponent<AddsHooksToChildOnEnable>();
+        world.CreateObject("child", parent.Transform);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "attached", "active" }, adder.Added!.Calls);
     }
 
     [Theory]
