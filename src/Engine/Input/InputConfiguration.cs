@@ -23,11 +23,20 @@ public sealed class InputConfiguration
 {
     readonly Dictionary<string, AxisDefinition> axes = new(StringComparer.Ordinal);
     readonly Dictionary<string, KeyCode[]> buttons = new(StringComparer.Ordinal);
+    readonly List<AxisDefinition> axisList = new();
 
     public IReadOnlyDictionary<string, AxisDefinition> Axes => axes;
     public IReadOnlyDictionary<string, KeyCode[]> Buttons => buttons;
 
-    public void AddAxis(AxisDefinition axis) => axes[axis.Name] = axis;
+    /// <summary>Every axis in a list, for walking without allocation.</summary>
+    public List<AxisDefinition> AxisList => axisList;
+
+    public void AddAxis(AxisDefinition axis)
+    {
+        if (axes.TryGetValue(axis.Name, out var old)) axisList.Remove(old);
+        axes[axis.Name] = axis;
+        axisList.Add(axis);
+    }
     public void AddButton(string name, params KeyCode[] keys) => buttons[name] = keys;
 
     public bool TryGetAxis(string name, out AxisDefinition axis) => axes.TryGetValue(name, out axis!);
