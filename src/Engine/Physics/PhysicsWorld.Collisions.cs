@@ -10,32 +10,45 @@ namespace PocketCircuit.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    HashSet<long> contactKeys = new();
-    HashSet<long> nextContactKeys = new();
+    // Step number at which each touching collider pair was last seen touching.
+    readonly Dictionary<long, int> contactLastSeen = new();
+    int stepNumber;
+
+    /// <summary>
+    /// Steps a pair may go without a contact and still count as the same touch: a body stopped by a predicted
+    /// contact can float free for a step before it settles, and that is no second collision.
+    /// </summary>
+    const int ContactGraceSteps = 3;
 
     void DetectCollisions()
     {
-        nextContactKeys.Clear();
+        stepNumber++;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i].Body;
             if (body == null) continue;
             foreach (var arbiter in body.Contacts) ReadContact(arbiter);
         }
-        (contactKeys, nextContactKeys) = (nextContactKeys, contactKeys);
+        foreach (var entry in contactLastSeen)
+            if (stepNumber - entry.Value > ContactGraceSteps) contactLastSeen.Remove(entry.Key);
     }
 
     void ReadContact(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
-        if ((data.UsageMask & ContactData.MaskContactAll) == 0) return;
+        // Low bits: contacts valid now; high bits: contacts the solver used this step, which include the predicted
+        // contacts that stop a fast body just before it touches.
+        var used = data.UsageMask | (data.UsageMask >> 4);
+        if ((used & ContactData.MaskContactAll) == 0) return;
         var body1 = arbiter.Body1;
         var body2 = arbiter.Body2;
         var a = FindCollider(body1, data.Key.Key1) ?? FindCollider(body2, data.Key.Key1);
         var b = FindCollider(body2, data.Key.Key2) ?? FindCollider(body1, data.Key.Key2);
         if (a == null || b == null || a == b) return;
         var key = PairKey(a, b);
-        if (!nextContactKeys.Add(key) || contactKeys.Contains(key)) return;
+        var known = contactLastSeen.ContainsKey(key);
+        contactLastSeen[key] = stepNumber;
+        if (known) return;
 
         // Only a moving, simulated body makes a collision; kinematic and static pairs touch silently.
         var ownerA = a.Owner;
@@ -47,10 +60,10 @@ public sealed partial class PhysicsWorld
         var velocityB = pair.BodyB?.StepStartVelocity ?? Vector3.Zero;
         var report = new CollisionReport(pair, velocityB - velocityA);
         var origin = body1.Position.ToNumerics();
-        if ((data.UsageMask & ContactData.MaskContact0) != 0) report.Add(origin + data.Contact0.RelativePosition1.ToNumerics());
-        if ((data.UsageMask & ContactData.MaskContact1) != 0) report.Add(origin + data.Contact1.RelativePosition1.ToNumerics());
-        if ((data.UsageMask & ContactData.MaskContact2) != 0) report.Add(origin + data.Contact2.RelativePosition1.ToNumerics());
-        if ((data.UsageMask & ContactData.MaskContact3) != 0) report.Add(origin + data.Contact3.RelativePosition1.ToNumerics());
+        if ((used & ContactData.MaskContact0) != 0) report.Add(origin + data.Contact0.RelativePosition1.ToNumerics());
+        if ((used & ContactData.MaskContact1) != 0) report.Add(origin + data.Contact1.RelativePosition1.ToNumerics());
+        if ((used & ContactData.MaskContact2) != 0) report.Add(origin + data.Contact2.RelativePosition1.ToNumerics());
+        if ((used & ContactData.MaskContact3) != 0) report.Add(origin + data.Contact3.RelativePosition1.ToNumerics());
         QueueCollision(report);
     }
 
