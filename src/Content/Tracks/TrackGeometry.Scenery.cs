@@ -137,8 +137,9 @@ public sealed partial class TrackGeometry
         {
             var center2 = f.Center + f.FlatRight * side * (f.HalfWidth + 3.2f);
             if (ClearanceFromTrack(new Vector2(center2.X, center2.Z)) < 1.2f) continue;
-            var rotation = MathUtil.LookRotation(new Vector3(f.Tangent.X, 0, f.Tangent.Z), Vector3.UnitY);
             var outward = f.FlatRight * side;
+            // Local z faces away from the road, so x runs along it.
+            var rotation = MathUtil.LookRotation(outward, Vector3.UnitY);
             var seat = new Color32(70, 110, 190);
             for (var step = 0; step < 4; step++)
             {
