@@ -45,7 +45,12 @@ public static class SmallAssetLoaders
     public static grip_Datas Grip(JsonNode? file)
     {
         var grip = new grip_Datas();
-        if (file is not { } root) return grip;
+        if (file is not { } root)
+        {
+            // The driving model treats entry 0 as the default surface; there must always be one.
+            grip.listOfSurface.Add(new _Surface());
+            return grip;
+        }
         foreach (var item in root.Array("listOfSurface", required: true))
         {
             var d = new _Surface();
