@@ -77,8 +77,24 @@ public sealed class ContentLibrary
             Tracks.Add(track);
         }
         TrackTable = LargeAssetLoaders.TrackTable(rows, byFile);
+        CheckSurfaces();
         Championships = LargeAssetLoaders.Championships(ContentFile.Open(Root, ContentManifest.Championships, Issues), byScene);
         CarList = LoadCarList(ContentFile.Open(Root, ContentManifest.CarList, Issues));
+    }
+
+    /// <summary>A ground tag missing from the grip table silently drives like the default surface: say so.</summary>
+    void CheckSurfaces()
+    {
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var s in Grip.listOfSurface) known.Add(s._Tag);
+        foreach (var track in Tracks)
+        foreach (var piece in track.Geometry.Pieces)
+        {
+            if (!piece.Solid || piece.Tag == TrackGeometry.WallTag || known.Contains(piece.Tag)) continue;
+            Issues.Report(track.Definition.File, piece.Name == "Ground" ? "style.groundSurface" : "runoff",
+                $"surface '{piece.Tag}' is not in {ContentManifest.Grip}; cars treat it as the default surface");
+            known.Add(piece.Tag);
+        }
     }
 
     LoadedTrack? LoadTrack(string file)
