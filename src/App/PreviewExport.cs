@@ -1,5 +1,6 @@
 using PocketCircuit.Content.Data;
 using PocketCircuit.Content.Pictures;
+using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Diagnostics;
 
 namespace PocketCircuit.App;
@@ -16,7 +17,7 @@ public static class PreviewExport
         {
             var path = Path.Combine(directory, track.SceneName + ".png");
             PngWriter.Save(track.Preview, path);
-            Console.WriteLine($"{path}  {track.Definition.DisplayName}: {track.Line.Length:0.0} units, {track.Definition.Laps} laps");
+            Console.WriteLine($"{path}  {track.Definition.DisplayName} ({track.Definition.Laps} laps): {TrackFigures.Measure(track)}");
         }
         return library.Tracks.Count > 0 ? 0 : 1;
     }

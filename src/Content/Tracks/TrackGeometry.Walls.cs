@@ -77,7 +77,7 @@ public sealed partial class TrackGeometry
         pillars = new Mesh("Bridge_Pillars");
         var frames = line.Frames;
         var n = frames.Length;
-        const float deck = 0.1f;
+        const float deck = DeckThickness;
         var concrete = new Color32(176, 172, 166);
         var lastPillar = float.NegativeInfinity;
         for (var k = 0; k < n; k++)

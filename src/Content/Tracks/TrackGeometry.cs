@@ -14,6 +14,9 @@ public sealed partial class TrackGeometry
     public const string WallTag = "Wall";
     public const float WallThickness = 0.12f;
 
+    /// <summary>Thickness of a bridge deck below its road surface.</summary>
+    public const float DeckThickness = 0.1f;
+
     /// <summary>Slope of embankments: horizontal run per unit of height.</summary>
     const float EmbankmentRun = 1.6f;
 

@@ -120,7 +120,7 @@ public class TrackDesignTests
         var crest = line.Frames.Max(f => f.Center.Y) - TrackCenterline.RoadLift;
         Assert.InRange(crest, 2.4f, 3f);
         // Past the crest the road falls into a dip at least 1.5 below it and climbs again.
-        var dip = DipAfterCrest(line);
+        var dip = TrackFigures.Measure(Track("Track_AlpineRidge")).Dip;
         Assert.True(dip >= 1.5f, $"dip of {dip:0.00}");
     }
 
@@ -128,7 +128,9 @@ public class TrackDesignTests
     public void Bridge_CrossesOverTheRoadWithClearance()
     {
         var track = Track("Track_CrossoverPark");
-        Assert.True(BridgeClearance(track) >= 1.1f, $"clearance {BridgeClearance(track):0.00}");
+        var clearance = TrackFigures.Measure(track).BridgeClearance;
+        Assert.InRange(clearance, 1.1f, 2f);
+        Assert.True(float.IsPositiveInfinity(TrackFigures.Measure(Track("Track_SunsetSpeedway")).BridgeClearance));
         Assert.Contains(track.Geometry.Pieces, p => p.Name == "Bridge_Deck");
     }
 
@@ -205,40 +207,6 @@ public class TrackDesignTests
     {
         var best = 0f;
         for (var d = 0f; d < line.Length; d += 0.5f) best = MathF.Max(best, MathF.Abs(line.HeadingChange(d, d + window)));
-        return best;
-    }
-
-    internal static float DipAfterCrest(TrackCenterline line)
-    {
-        var frames = line.Frames;
-        var crest = Array.FindIndex(frames, f => f.Center.Y == frames.Max(g => g.Center.Y));
-        var low = float.MaxValue;
-        var climbed = 0f;
-        for (var i = 1; i < frames.Length; i++)
-        {
-            var y = frames[(crest + i) % frames.Length].Center.Y;
-            low = MathF.Min(low, y);
-            climbed = MathF.Max(climbed, y - low);
-            if (climbed > 0.3f) return frames[crest].Center.Y - low;
-        }
-        return 0f;
-    }
-
-    internal static float BridgeClearance(LoadedTrack track)
-    {
-        var frames = track.Line.Frames;
-        var best = float.MaxValue;
-        var n = frames.Length;
-        for (var a = 0; a < n; a++)
-        for (var b = 0; b < n; b++)
-        {
-            var gap = Math.Abs(a - b);
-            if (Math.Min(gap, n - gap) * track.Line.Spacing < 6f) continue;
-            var horizontal = new Vector2(frames[a].Center.X - frames[b].Center.X, frames[a].Center.Z - frames[b].Center.Z).Length();
-            if (horizontal > 0.3f || frames[a].Center.Y <= frames[b].Center.Y) continue;
-            // Deck underside (0.1 thick) above the road surface below.
-            best = MathF.Min(best, frames[a].Center.Y - 0.1f - frames[b].Center.Y);
-        }
         return best;
     }
 }
