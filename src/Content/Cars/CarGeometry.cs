@@ -20,7 +20,7 @@ public readonly struct CarGeometry
         WheelX = HalfWidth - look.WheelRadius * 0.45f;
         WheelZ = HalfLength - look.WheelRadius * 1.4f;
         WheelCenterY = -RestProbeHeight + WheelRadius;
-        BodyBottom = WheelCenterY + WheelRadius * 0.25f;
+        BodyBottom = WheelCenterY - WheelRadius * 0.2f;
         BodyTop = BodyBottom + look.BodyHeight;
         CabinTop = BodyTop + look.CabinHeight;
     }

@@ -25,8 +25,14 @@ public sealed class TrackLayout
     /// <summary>Start slots, one per car of a normal race; slot k is "Start_Position_0" + (k + 1).</summary>
     public const int GridSlots = 4;
 
-    /// <summary>Height of the trigger volumes across the road (cars pass through them).</summary>
+    /// <summary>Height of the start line's volume: tall, so no car can pass over it.</summary>
     public const float VolumeHeight = 1.2f;
+
+    /// <summary>
+    /// Top of the announcement and AI volumes above the road. They reach a car's body but stay below every car's
+    /// roof sensor, so a car that stops in one is not taken for a car lying on its roof.
+    /// </summary>
+    public const float LowVolumeTop = 0.15f;
 
     public TrackLayout(TrackCenterline line)
     {
@@ -56,12 +62,12 @@ public sealed class TrackLayout
         }
 
         // Lap announcement just past the line; checkpoint announcements at a third and two thirds of the lap.
-        SoundLap = AcrossRoad(line.Sample(1.5f), 0.3f);
-        Announcements.Add(AcrossRoad(line.Sample(length / 3f), 0.3f));
-        Announcements.Add(AcrossRoad(line.Sample(length * 2f / 3f), 0.3f));
+        SoundLap = LowAcrossRoad(line.Sample(1.5f), 0.3f);
+        Announcements.Add(LowAcrossRoad(line.Sample(length / 3f), 0.3f));
+        Announcements.Add(LowAcrossRoad(line.Sample(length * 2f / 3f), 0.3f));
 
         foreach (var trigger in line.Track.AiTriggers)
-            AiTriggers.Add((AcrossRoad(line.Sample(DistanceOfU(trigger.At)), 0.4f), trigger));
+            AiTriggers.Add((LowAcrossRoad(line.Sample(DistanceOfU(trigger.At)), 0.4f), trigger));
 
         foreach (var pit in line.Track.Pits)
             RespawnZones.Add(new Volume(new Vector3(pit.Center.X, 0.05f, pit.Center.Y), Quaternion.Identity, new Vector3(pit.Size.X, 0.3f, pit.Size.Y)));
@@ -115,6 +121,9 @@ public sealed class TrackLayout
         }
         return 0f;
     }
+
+    static Volume LowAcrossRoad(in TrackFrame f, float depth) =>
+        new(f.Center + f.Normal * (LowVolumeTop - 0.1f), TrackCenterline.Facing(f), new Vector3(f.Width + 0.6f, 0.2f, depth));
 
     static Volume AcrossRoad(in TrackFrame f, float depth) =>
         new(f.Center + f.Normal * (VolumeHeight * 0.5f - 0.05f), TrackCenterline.Facing(f), new Vector3(f.Width + 0.6f, VolumeHeight, depth));
