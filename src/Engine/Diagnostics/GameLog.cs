@@ -11,6 +11,8 @@ public sealed class GameLog : IDisposable
     const int MaxKept = 10_000;
     readonly List<string> lines = new();
     readonly HashSet<string> onceKeys = new();
+    // The audio device's callback thread may log too; lines stay whole and in order.
+    readonly object gate = new();
     StreamWriter? file;
 
     public bool WriteToStandardError { get; set; } = true;
@@ -41,40 +43,50 @@ public sealed class GameLog : IDisposable
     /// <summary>Logs a warning only the first time this key is seen (for problems that would repeat every frame).</summary>
     public void WarningOnce(string key, string message)
     {
-        if (onceKeys.Add(key)) Warning(message);
+        bool first;
+        lock (gate) first = onceKeys.Add(key);
+        if (first) Warning(message);
     }
 
-    public bool Contains(string text)
-    {
-        foreach (var line in lines) if (line.Contains(text, StringComparison.Ordinal)) return true;
-        return false;
-    }
+    /// <summary>True when a kept line contains <paramref name="text"/> (ordinal, case-sensitive).</summary>
+    public bool Contains(string text) => Count(text) > 0;
 
+    /// <summary>How many kept lines contain <paramref name="text"/>.</summary>
     public int Count(string text)
     {
-        var n = 0;
-        foreach (var line in lines) if (line.Contains(text, StringComparison.Ordinal)) n++;
-        return n;
+        lock (gate)
+        {
+            var n = 0;
+            foreach (var line in lines) if (line.Contains(text, StringComparison.Ordinal)) n++;
+            return n;
+        }
     }
 
     void Write(LogLevel level, string message)
     {
-        if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 10);
-        lines.Add(message);
         var prefixed = level switch
         {
             LogLevel.Warning => "warning: " + message,
             LogLevel.Error => "error: " + message,
             _ => message,
         };
-        if (WriteToStandardError) Console.Error.WriteLine(prefixed);
-        file?.WriteLine(prefixed);
+        lock (gate)
+        {
+            if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 10);
+            lines.Add(message);
+            if (WriteToStandardError) Console.Error.WriteLine(prefixed);
+            try { file?.WriteLine(prefixed); }
+            catch (IOException) { file = null; } // a full disk stops the file, not the game
+        }
         LineLogged?.Invoke(level, message);
     }
 
     public void Dispose()
     {
-        file?.Dispose();
-        file = null;
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
     }
 }

@@ -9,8 +9,10 @@ public sealed partial class World
     /// <summary>
     /// Runs one frame of <paramref name="deltaSeconds"/> real time: poll input → pending Starts → zero or more
     /// physics steps (each: FixedUpdate of every script, the physics step, its notifications, sequences waiting for
-    /// it) → Update → sequences waiting for the next frame, for seconds or a condition → LateUpdate → render →
-    /// end-of-frame sequences → pending destroys → pending scene switch → end-of-frame systems (store save).
+    /// it, then Starts of scripts added during the step) → Update → sequences waiting for the next frame, for seconds
+    /// or a condition → LateUpdate → render → end-of-frame sequences → pending destroys → pending scene switch →
+    /// end-of-frame systems → store save. A script added after the physics steps starts at the next frame, so its
+    /// first call after Start is a FixedUpdate or Update, never a LateUpdate.
     /// </summary>
     public void Step(float deltaSeconds)
     {
@@ -41,7 +43,6 @@ public sealed partial class World
         RunScripts(updateScripts, ScriptCallbacks.Update);
         for (var i = 0; i < systems.Count; i++) systems[i].AfterUpdate(this);
         Sequences.RunFrameWaits();
-        RunPendingStarts();
         RunScripts(lateUpdateScripts, ScriptCallbacks.LateUpdate);
         for (var i = 0; i < systems.Count; i++) systems[i].Render(this);
         Sequences.RunEndOfFrame();
@@ -79,13 +80,7 @@ public sealed partial class World
     /// <summary>Removes every object not kept across loads, immediately (used by scene switches).</summary>
     internal void ClearSceneObjects()
     {
-        for (var i = objects.Count - 1; i >= 0; i--)
-        {
-            if (i >= objects.Count) continue;
-            var obj = objects[i];
-            if (obj.Transform.Parent != null) continue;
-            if (!obj.KeepAcrossLoads) DestroyNow(obj);
-        }
+        DestroyRootsNow(includeKept: false);
         pendingStart.RemoveAll(static s => s.IsRemoved);
         CompactScriptLists();
     }

@@ -6,15 +6,10 @@ namespace PocketCircuit.Engine.Runtime;
 public sealed partial class World
 {
     readonly List<GameObject> objects = new();
-    readonly List<Script> pendingAwake = new();
-    readonly List<Script> pendingStart = new();
     readonly List<GameObject> pendingDestroy = new();
     readonly List<Component> pendingComponentDestroy = new();
-    readonly List<Script?> fixedUpdateScripts = new();
-    readonly List<Script?> updateScripts = new();
-    readonly List<Script?> lateUpdateScripts = new();
-    int buildDepth;
-    bool scriptListsHaveHoles;
+    readonly List<GameObject> rootScratch = new();
+    readonly Stack<List<GameObject>> objectListPool = new();
 
     /// <summary>Every object in the world, active or not, until it is gone.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
@@ -32,28 +27,6 @@ public sealed partial class World
         return obj;
     }
 
-    /// <summary>Defers Awake of every script added until the returned scope is disposed (scene and template builds).</summary>
-    public BuildScope BeginBuild()
-    {
-        buildDepth++;
-        return new BuildScope(this);
-    }
-
-    public readonly struct BuildScope : IDisposable
-    {
-        readonly World world;
-        internal BuildScope(World world) => this.world = world;
-        public void Dispose() => world.EndBuild();
-    }
-
-    void EndBuild()
-    {
-        if (--buildDepth > 0) return;
-        // Awake may add more scripts; those wake at once since the scope is closed.
-        for (var i = 0; i < pendingAwake.Count; i++) Activate(pendingAwake[i]);
-        pendingAwake.Clear();
-    }
-
     /// <summary>Builds a template's tree and names its root "&lt;name&gt;(Clone)"; its scripts wake once the tree is complete.</summary>
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
@@ -65,6 +38,7 @@ public sealed partial class World
         }
     }
 
+    /// <summary>As <see cref="Instantiate(Template, Transform?)"/>, with the root placed at a world position and rotation.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         using (BeginBuild())
@@ -76,19 +50,25 @@ public sealed partial class World
         }
     }
 
-    /// <summary>The first active object with exactly this name, or null.</summary>
+    /// <summary>The first active object with exactly this name, or null. An object marked for destruction is found until it is gone.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var obj in objects)
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
             if (obj.ActiveInHierarchy && obj.Name == name) return obj;
+        }
         return null;
     }
 
     /// <summary>The first active object with this tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var obj in objects)
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
             if (obj.ActiveInHierarchy && obj.Tag == tag) return obj;
+        }
         return null;
     }
 
@@ -100,17 +80,22 @@ public sealed partial class World
         return results;
     }
 
+    /// <summary>Appends every active object with this tag to <paramref name="results"/> (no allocation).</summary>
     public void FindAllWithTag(string tag, List<GameObject> results)
     {
-        foreach (var obj in objects)
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
             if (obj.ActiveInHierarchy && obj.Tag == tag) results.Add(obj);
+        }
     }
 
     /// <summary>The first component of type T on any active object, or null.</summary>
     public T? FindComponent<T>() where T : class
     {
-        foreach (var obj in objects)
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.ActiveInHierarchy) continue;
             var c = obj.GetComponent<T>();
             if (c != null) return c;
@@ -118,11 +103,12 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>Every component of type T on active objects, in creation order.</summary>
     public List<T> FindComponents<T>() where T : class
     {
         var results = new List<T>();
-        foreach (var obj in objects)
-            if (obj.ActiveInHierarchy) obj.GetComponents(results);
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i].ActiveInHierarchy) objects[i].GetComponents(results);
         return results;
     }
 
@@ -138,7 +124,8 @@ public sealed partial class World
     public void Destroy(Component? component)
     {
         if (component == null || component.IsRemoved) return;
-        if (component.IsAttached && component.GameObject is { IsGone: false }) pendingComponentDestroy.Add(component);
+        if (component.IsAttached && component.GameObject is { IsGone: false } && !pendingComponentDestroy.Contains(component))
+            pendingComponentDestroy.Add(component);
     }
 
     /// <summary>Keeps a root object (and its tree) alive when another scene replaces this one.</summary>
@@ -155,124 +142,13 @@ public sealed partial class World
         obj.UpdateActivation(parent == null || parent.GameObject.ActiveInHierarchy);
     }
 
-    internal void OnComponentAdded(Component component)
-    {
-        component.OnAttached();
-        if (component is Script script)
-        {
-            script.Callbacks = ScriptCallbackCache.For(script.GetType());
-            if (script.Callbacks.HasFlag(ScriptCallbacks.FixedUpdate)) fixedUpdateScripts.Add(script);
-            if (script.Callbacks.HasFlag(ScriptCallbacks.Update)) updateScripts.Add(script);
-            if (script.Callbacks.HasFlag(ScriptCallbacks.LateUpdate)) lateUpdateScripts.Add(script);
-            if (component.GameObject.ActiveInHierarchy) QueueOrActivate(script);
-        }
-        else if (component.GameObject.ActiveInHierarchy)
-        {
-            component.OnHierarchyActiveChanged(true);
-        }
-    }
+    // Activation changes can nest (an OnEnable activating another object), so each pass borrows its own list.
+    internal List<GameObject> RentObjectList() => objectListPool.Count > 0 ? objectListPool.Pop() : new List<GameObject>();
 
-    internal void OnComponentRemoved(Component component)
+    internal void ReturnObjectList(List<GameObject> list)
     {
-        if (component.IsRemoved) return;
-        if (component is Script script)
-        {
-            if (script.Awoken && script.Enabled && script.GameObject.ActiveInHierarchy) SafeCall(script, static s => s.CallOnDisable(), "OnDisable");
-            Sequences.StopAll(script);
-            if (script.Awoken) SafeCall(script, static s => s.CallOnDestroy(), "OnDestroy");
-            ForgetScript(script);
-        }
-        component.IsRemoved = true;
-        component.OnRemoved();
-    }
-
-    internal void OnBehaviourEnabledChanged(Behaviour behaviour)
-    {
-        behaviour.OnEnabledChanged(behaviour.Enabled);
-        if (behaviour is not Script script || !script.GameObject.ActiveInHierarchy || !script.Awoken) return;
-        if (script.Enabled)
-        {
-            SafeCall(script, static s => s.CallOnEnable(), "OnEnable");
-            QueueStart(script);
-        }
-        else SafeCall(script, static s => s.CallOnDisable(), "OnDisable");
-    }
-
-    internal void OnActivationChanged(GameObject obj, bool active)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component.IsRemoved) continue;
-            if (component is Script script)
-            {
-                if (active) QueueOrActivate(script);
-                else
-                {
-                    if (script.Awoken && script.Enabled) SafeCall(script, static s => s.CallOnDisable(), "OnDisable");
-                    Sequences.StopAll(script);
-                }
-            }
-            else component.OnHierarchyActiveChanged(active);
-        }
-    }
-
-    void QueueOrActivate(Script script)
-    {
-        if (buildDepth > 0) { if (!pendingAwake.Contains(script)) pendingAwake.Add(script); }
-        else Activate(script);
-    }
-
-    /// <summary>Awake once (if the object is active), then OnEnable and a queued Start if the script is enabled.</summary>
-    void Activate(Script script)
-    {
-        if (script.IsRemoved || !script.GameObject.ActiveInHierarchy) return;
-        if (!script.Awoken)
-        {
-            script.Awoken = true;
-            SafeCall(script, static s => s.CallAwake(), "Awake");
-            if (script.IsRemoved || !script.GameObject.ActiveInHierarchy) return;
-        }
-        if (!script.Enabled) return;
-        SafeCall(script, static s => s.CallOnEnable(), "OnEnable");
-        QueueStart(script);
-    }
-
-    void QueueStart(Script script)
-    {
-        if (script.Started || script.StartQueued) return;
-        script.StartQueued = true;
-        pendingStart.Add(script);
-    }
-
-    internal void RunPendingStarts()
-    {
-        // Start may create objects whose scripts queue more starts; those run in this same pass.
-        for (var i = 0; i < pendingStart.Count; i++)
-        {
-            var script = pendingStart[i];
-            script.StartQueued = false;
-            if (script.Started || !script.IsActiveAndEnabled) continue;
-            script.Started = true;
-            SafeCall(script, static s => s.CallStart(), "Start");
-        }
-        pendingStart.Clear();
-    }
-
-    void ForgetScript(Script script)
-    {
-        Forget(fixedUpdateScripts, script);
-        Forget(updateScripts, script);
-        Forget(lateUpdateScripts, script);
-    }
-
-    void Forget(List<Script?> list, Script script)
-    {
-        var index = list.IndexOf(script);
-        if (index < 0) return;
-        list[index] = null;
-        scriptListsHaveHoles = true;
+        list.Clear();
+        objectListPool.Push(list);
     }
 
     void ProcessPendingDestroys()
@@ -304,19 +180,16 @@ public sealed partial class World
         objects.Remove(obj);
     }
 
-    void CompactScriptLists()
+    /// <summary>Removes every root object (and its tree) at once; kept objects too when <paramref name="includeKept"/>.</summary>
+    internal void DestroyRootsNow(bool includeKept)
     {
-        if (!scriptListsHaveHoles) return;
-        fixedUpdateScripts.RemoveAll(static s => s == null);
-        updateScripts.RemoveAll(static s => s == null);
-        lateUpdateScripts.RemoveAll(static s => s == null);
-        scriptListsHaveHoles = false;
-    }
-
-    /// <summary>A script that throws is logged and the frame goes on: nothing stops the game.</summary>
-    void SafeCall(Script script, Action<Script> call, string what)
-    {
-        try { call(script); }
-        catch (Exception e) { Log.Error($"{script.GetType().Name} on '{script.GameObject.Name}' threw in {what}: {e}"); }
+        rootScratch.Clear();
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Transform.Parent == null && (includeKept || !obj.KeepAcrossLoads)) rootScratch.Add(obj);
+        }
+        for (var i = rootScratch.Count - 1; i >= 0; i--) DestroyNow(rootScratch[i]);
+        rootScratch.Clear();
     }
 }

@@ -53,10 +53,21 @@ public sealed partial class World : IDisposable
 
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>
+    /// Shuts the world down: every object is destroyed (scripts get OnDisable and OnDestroy), systems shut down,
+    /// the settings store saves what changed and the log file closes. Calling it again does nothing.
+    /// </summary>
     public void Dispose()
     {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        try { DestroyRootsNow(includeKept: true); }
+        catch (Exception e) { Log.Error($"Shutting the scene down failed: {e}"); }
         foreach (var s in systems) s.Shutdown(this);
-        Settings.SaveIfDirty();
+        // At exit a save is tried even if the last one failed.
+        if (Settings.IsDirty) Settings.Save();
         Log.Dispose();
     }
 }

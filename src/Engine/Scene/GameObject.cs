@@ -14,6 +14,7 @@ public sealed class GameObject
     readonly List<Component> components = new();
     bool activeSelf = true;
     bool activeInHierarchy;
+    bool notifiedActive;
     int layer;
 
     internal GameObject(World world, string name)
@@ -44,6 +45,9 @@ public sealed class GameObject
     internal Action<GameObject>? LayerChanged;
 
     public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active in the hierarchy and already announced so to its components (false mid-way through an activation).</summary>
+    internal bool AnnouncedActive => activeInHierarchy && notifiedActive;
     public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>True once Destroy was called; the object leaves the scene at the end of the frame.</summary>
@@ -67,16 +71,35 @@ public sealed class GameObject
         World.RefreshActivation(this);
     }
 
-    /// <summary>Recomputes active-in-hierarchy for this object and its descendants, firing enable/disable.</summary>
+    /// <summary>
+    /// Recomputes active-in-hierarchy for this object and its descendants, then tells their components. Every flag
+    /// in the subtree is settled before the first notification, so an OnEnable sees its children already active.
+    /// </summary>
     internal void UpdateActivation(bool parentActive)
     {
+        var changed = World.RentObjectList();
+        CollectActivation(parentActive, changed);
+        for (var i = 0; i < changed.Count; i++) changed[i].NotifyActivation();
+        World.ReturnObjectList(changed);
+    }
+
+    void CollectActivation(bool parentActive, List<GameObject> changed)
+    {
         var now = parentActive && activeSelf && !IsGone;
-        if (now != activeInHierarchy)
-        {
-            activeInHierarchy = now;
-            World.OnActivationChanged(this, now);
-        }
-        foreach (var child in Transform.Children) child.GameObject.UpdateActivation(now);
+        // A child's state only depends on its parent's, so an unchanged object leaves its subtree unchanged.
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        changed.Add(this);
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.CollectActivation(now, changed);
+    }
+
+    void NotifyActivation()
+    {
+        // A callback earlier in the batch may have flipped this object back; tell only what is new.
+        if (notifiedActive == activeInHierarchy) return;
+        notifiedActive = activeInHierarchy;
+        World.OnActivationChanged(this, notifiedActive);
     }
 
     internal void OnParentChanged()
@@ -131,16 +154,26 @@ public sealed class GameObject
         foreach (var c in components) if (c is T t) results.Add(t);
     }
 
-    /// <summary>First component of type T on this object or its descendants, depth-first; inactive children only on request.</summary>
+    /// <summary>
+    /// First component of type T on this object or its descendants, depth-first. Without
+    /// <paramref name="includeInactive"/> an inactive object and its subtree are skipped.
+    /// </summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy && Registered) return null;
+        if (!includeInactive && !activeInHierarchy) return null;
+        return FindInSubtree<T>(includeInactive);
+    }
+
+    T? FindInSubtree<T>(bool includeInactive) where T : class
+    {
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!includeInactive && !child.GameObject.activeSelf) continue;
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var child = children[i].GameObject;
+            if (!includeInactive && !child.activeSelf) continue;
+            var found = child.FindInSubtree<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -153,11 +186,22 @@ public sealed class GameObject
         return results;
     }
 
+    /// <summary>Appends every component of type T on this object and its descendants, depth-first, to <paramref name="results"/>.</summary>
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
     {
-        if (!includeInactive && !activeSelf) return;
+        if (!includeInactive && !activeInHierarchy) return;
+        CollectInSubtree(includeInactive, results);
+    }
+
+    void CollectInSubtree<T>(bool includeInactive, List<T> results) where T : class
+    {
         GetComponents(results);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(includeInactive, results);
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (includeInactive || child.activeSelf) child.CollectInSubtree(includeInactive, results);
+        }
     }
 
     /// <summary>First component of type T on this object or its ancestors.</summary>

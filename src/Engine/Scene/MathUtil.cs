@@ -14,26 +14,29 @@ public static class MathUtil
 
     public static Quaternion FromEulerDegrees(float x, float y, float z) => FromEulerDegrees(new Vector3(x, y, z));
 
-    /// <summary>Euler angles in degrees, each in [0, 360), that <see cref="FromEulerDegrees(Vector3)"/> turns back into q.</summary>
+    /// <summary>
+    /// Euler angles in degrees, each in [0, 360), that <see cref="FromEulerDegrees(Vector3)"/> turns back into q
+    /// (the same rotation; the angles themselves may differ, e.g. x beyond ±90° comes back as 180° − x with y and z
+    /// turned half round). At x = ±90° only y ∓ z is defined and z comes back as 0.
+    /// </summary>
     public static Vector3 ToEulerDegrees(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Rotation matrix terms for R = Ry * Rx * Rz (vectors transformed as row vectors by System.Numerics).
+        // Terms of the rotation matrix R = Ry · Rx · Rz (z applied first) in the column-vector convention.
         float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) >= 0.99999f)
-        {
-            // Gimbal lock: put the whole remaining turn into yaw.
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = 2f * MathF.Atan2(q.Y, q.W);
-            z = 0f;
-        }
-        else
-        {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
-        }
+        float cosXSinY = 2f * (q.W * q.Y + q.X * q.Z);
+        float cosXCosY = 1f - 2f * (q.X * q.X + q.Y * q.Y);
+        float cosX = MathF.Sqrt(cosXSinY * cosXSinY + cosXCosY * cosXCosY);
+        // atan2 keeps x accurate right up to ±90°, where asin of a rounded sine would lose a fraction of a degree.
+        float x = MathF.Atan2(sinX, cosX);
+        // Near ±90° yaw and roll turn about nearly the same axis and yaw alone is ill-conditioned; at the lock
+        // itself put the whole turn into yaw.
+        float y = cosX < 1e-5f
+            ? MathF.Atan2(2f * (q.W * q.Y - q.X * q.Z), 1f - 2f * (q.Y * q.Y + q.Z * q.Z))
+            : MathF.Atan2(cosXSinY, cosXCosY);
+        // Roll is what is left once yaw and pitch are undone, so the three angles always rebuild q itself.
+        var rest = Quaternion.Conjugate(Quaternion.CreateFromYawPitchRoll(y, x, 0f)) * q;
+        float z = 2f * MathF.Atan2(rest.Z, rest.W);
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
     }
 

@@ -15,6 +15,8 @@ public abstract class Script : Behaviour
     internal bool Awoken;
     internal bool Started;
     internal bool StartQueued;
+    // OnEnable was called and no OnDisable since: keeps the pair balanced whatever order enable and activation come in.
+    internal bool EnabledNotified;
     internal ScriptCallbacks Callbacks;
     internal readonly List<Sequence> OwnSequences = new();
 
@@ -41,21 +43,45 @@ public abstract class Script : Behaviour
 
     // --- Timed sequences -------------------------------------------------------------------------------------
 
-    /// <summary>Starts a timed sequence; it runs at once up to its first wait.</summary>
-    public Sequence StartCoroutine(IEnumerator routine) => World.Sequences.Start(this, routine, routine.GetType().Name);
+    /// <summary>
+    /// Starts a timed sequence; it runs at once up to its first wait. Its name is the iterator method's, so it can
+    /// be stopped by name as well as by routine.
+    /// </summary>
+    public Sequence StartCoroutine(IEnumerator routine) => World.Sequences.Start(this, routine, SequenceNames.Of(routine));
 
-    /// <summary>Starts the parameterless method of that name that returns an <see cref="IEnumerator"/>.</summary>
-    public Sequence? StartCoroutine(string methodName)
+    /// <summary>Starts the parameterless method of that name that returns an <see cref="IEnumerator"/>; null (logged) if there is none.</summary>
+    public Sequence? StartCoroutine(string methodName) => StartByName(methodName, null, false);
+
+    /// <summary>Starts the one-parameter method of that name that returns an <see cref="IEnumerator"/>, passing <paramref name="argument"/>.</summary>
+    public Sequence? StartCoroutine(string methodName, object? argument) => StartByName(methodName, argument, true);
+
+    Sequence? StartByName(string methodName, object? argument, bool withArgument)
     {
-        var method = GetType().GetMethod(methodName,
-            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
-            Type.EmptyTypes);
-        if (method == null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        const System.Reflection.BindingFlags flags =
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        System.Reflection.MethodInfo? method = null;
+        foreach (var candidate in GetType().GetMethods(flags))
+        {
+            if (candidate.Name != methodName || !typeof(IEnumerator).IsAssignableFrom(candidate.ReturnType)) continue;
+            var parameters = candidate.GetParameters();
+            if (parameters.Length == (withArgument ? 1 : 0)) { method = candidate; break; }
+        }
+        if (method == null)
         {
             World.Log.Error($"{GetType().Name}: no timed sequence named '{methodName}'.");
             return null;
         }
-        return World.Sequences.Start(this, (IEnumerator)method.Invoke(this, null)!, methodName);
+        IEnumerator routine;
+        try
+        {
+            routine = (IEnumerator)method.Invoke(this, withArgument ? new[] { argument } : null)!;
+        }
+        catch (Exception e) when (e is System.Reflection.TargetInvocationException or ArgumentException)
+        {
+            World.Log.Error($"{GetType().Name}: timed sequence '{methodName}' could not start: {e.InnerException?.Message ?? e.Message}");
+            return null;
+        }
+        return World.Sequences.Start(this, routine, methodName);
     }
 
     /// <summary>Stops every sequence of this script started by that method name.</summary>

@@ -26,6 +26,7 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
+    internal List<Transform> ChildList => children;
 
     /// <summary>Raised after any change of this transform's world pose (set by code, or moved by a parent).</summary>
     internal Action<Transform>? WorldPoseChanged;
@@ -168,19 +169,24 @@ public sealed class Transform
         return null;
     }
 
-    /// <summary>A direct child by exact name, or a path of names separated by '/'.</summary>
+    /// <summary>A direct child by exact name, or a path of names separated by '/' (inactive children included).</summary>
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var child in current.children)
-                if (child.GameObject.Name == part) { next = child; break; }
+            var list = current.children;
+            for (var i = 0; i < list.Count; i++)
+                if (part.SequenceEqual(list[i].GameObject.Name)) { next = list[i]; break; }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform other)

@@ -36,7 +36,12 @@ public sealed class SceneManager
     public SceneDefinition GetScene(int index) => buildList[index];
 
     /// <summary>Build index of a scene name, or −1.</summary>
-    public int IndexOf(string name) => buildList.FindIndex(s => s.Name == name);
+    public int IndexOf(string name)
+    {
+        for (var i = 0; i < buildList.Count; i++)
+            if (buildList[i].Name == name) return i;
+        return -1;
+    }
 
     /// <summary>Replaces the current scene at the end of this frame. Unknown names are logged and ignored.</summary>
     public void Load(string name) => Load(Resolve(name));
@@ -94,7 +99,8 @@ public sealed class SceneManager
         {
             loads.Remove(activate);
             Switch(activate.BuildIndex);
-            activate.Complete();
+            try { activate.Complete(); }
+            catch (Exception e) { world.Log.Error($"A handler of the load of scene '{ActiveSceneName}' failed: {e}"); }
             return;
         }
         if (pendingSwitch is { } index)
@@ -119,6 +125,7 @@ public sealed class SceneManager
             try { scene.Build(world); }
             catch (Exception e) { world.Log.Error($"Scene '{scene.Name}' failed to build: {e}"); }
         }
-        SceneLoaded?.Invoke(scene.Name);
+        try { SceneLoaded?.Invoke(scene.Name); }
+        catch (Exception e) { world.Log.Error($"A handler of the load of scene '{scene.Name}' failed: {e}"); }
     }
 }

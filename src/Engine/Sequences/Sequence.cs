@@ -14,7 +14,7 @@ public sealed class Sequence
     internal readonly Stack<IEnumerator> Stack = new();
     internal WaitKind Wait;
     internal long ResumeFrame;
-    internal float ResumeTime;
+    internal double ResumeTime;
     internal Func<bool>? Condition;
     internal bool ConditionWanted;
     internal Sequence? AwaitedSequence;

@@ -51,11 +51,26 @@ public sealed class SequenceRunner
         s.Wait switch
         {
             WaitKind.NextFrame => w.Time.FrameCount >= s.ResumeFrame,
-            WaitKind.Seconds => w.Time.FrameCount >= s.ResumeFrame && w.Time.Time >= s.ResumeTime,
-            WaitKind.Condition => w.Time.FrameCount >= s.ResumeFrame && s.Condition!() == s.ConditionWanted,
-            WaitKind.Sequence => !s.AwaitedSequence!.IsRunning,
+            WaitKind.Seconds => w.Time.FrameCount >= s.ResumeFrame && w.Time.TimeAsDouble >= s.ResumeTime,
+            WaitKind.Condition => w.Time.FrameCount >= s.ResumeFrame && w.Sequences.TestCondition(s),
+            WaitKind.Sequence => s.AwaitedSequence is not { IsRunning: true },
             _ => false,
         });
+
+    // Once per frame at most: the frame check above runs first.
+    bool TestCondition(Sequence sequence)
+    {
+        try
+        {
+            return sequence.Condition!() == sequence.ConditionWanted;
+        }
+        catch (Exception e)
+        {
+            world.Log.Error($"{sequence.Owner.GetType().Name}: the wait condition of sequence '{sequence.Name}' failed: {e}");
+            sequence.IsRunning = false;
+            return false;
+        }
+    }
 
     internal void RunEndOfFrame() => RunPhase(static (s, _) => s.Wait == WaitKind.EndOfFrame);
 
@@ -103,10 +118,32 @@ public sealed class SequenceRunner
             if (!moved)
             {
                 sequence.Stack.Pop();
-                if (sequence.Stack.Count == 0) { sequence.IsRunning = false; return; }
+                if (sequence.Stack.Count == 0)
+                {
+                    sequence.IsRunning = false;
+                    ResumeWaitersOf(sequence);
+                    return;
+                }
                 continue;
             }
             if (SetWait(sequence, top.Current)) return;
+        }
+    }
+
+    // A sequence waiting for another goes on in the same phase the other ends in, not a frame later.
+    void ResumeWaitersOf(Sequence finished)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            var waiter = running[i];
+            if (waiter.IsRunning && waiter.Wait == WaitKind.Sequence && waiter.AwaitedSequence == finished &&
+                !waiter.Owner.IsRemoved && waiter.Owner.GameObject.ActiveInHierarchy)
+            {
+                waiter.AwaitedSequence = null;
+                waiter.Wait = WaitKind.NextFrame;
+                waiter.ResumeFrame = long.MaxValue;
+                Advance(waiter);
+            }
         }
     }
 
@@ -123,7 +160,7 @@ public sealed class SequenceRunner
             case WaitForSeconds seconds:
                 sequence.Wait = WaitKind.Seconds;
                 sequence.ResumeFrame = frame + 1;
-                sequence.ResumeTime = world.Time.Time + seconds.Seconds;
+                sequence.ResumeTime = world.Time.TimeAsDouble + seconds.Seconds;
                 return true;
             case WaitForEndOfFrame:
                 sequence.Wait = WaitKind.EndOfFrame;

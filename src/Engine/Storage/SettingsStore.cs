@@ -17,6 +17,9 @@ public sealed class SettingsStore
     readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     readonly string? path;
     readonly GameLog log;
+    // A failed save is not retried every frame: only after the next change, or at exit.
+    long changeCount;
+    long failedAtChange = -1;
 
     /// <param name="path">The file to load and save; null keeps the store in memory only.</param>
     public SettingsStore(string? path, GameLog log)
@@ -47,14 +50,14 @@ public sealed class SettingsStore
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) IsDirty = true;
+        if (values.Remove(key)) MarkChanged();
     }
 
     public void DeleteAll()
     {
         if (values.Count == 0) return;
         values.Clear();
-        IsDirty = true;
+        MarkChanged();
     }
 
     public IEnumerable<string> Keys => values.Keys;
@@ -63,23 +66,33 @@ public sealed class SettingsStore
     {
         if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
         values[key] = value;
-        IsDirty = true;
+        MarkChanged();
     }
 
+    void MarkChanged()
+    {
+        IsDirty = true;
+        changeCount++;
+    }
+
+    /// <summary>Saves when something changed since the last save (the world calls it at the end of every frame).</summary>
     public void SaveIfDirty()
     {
-        if (IsDirty) Save();
+        if (IsDirty && failedAtChange != changeCount) Save();
     }
 
-    /// <summary>Writes a temporary file beside the store, flushes it to disk, then renames it over the store.</summary>
+    /// <summary>
+    /// Writes a temporary file beside the store, flushes it to disk, then renames it over the store, so the file is
+    /// always either the old or the new content. A failure is logged (once until a save succeeds) and the values stay
+    /// in memory; the next change or the exit tries again.
+    /// </summary>
     public void Save()
     {
-        IsDirty = false;
-        if (path == null) return;
+        if (path == null) { IsDirty = false; return; }
+        var temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var temporary = path + ".tmp";
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -101,11 +114,16 @@ public sealed class SettingsStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);
+            IsDirty = false;
+            if (failedAtChange >= 0) log.Info($"Settings saved to '{path}' again.");
+            failedAtChange = -1;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or NotSupportedException)
         {
-            IsDirty = true;
-            log.Error($"Settings could not be saved to '{path}': {e.Message}");
+            if (failedAtChange < 0) log.Error($"Settings could not be saved to '{path}': {e.Message}");
+            failedAtChange = changeCount;
+            try { File.Delete(temporary); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
         }
     }
 
@@ -120,7 +138,8 @@ public sealed class SettingsStore
             foreach (var entry in document.RootElement.EnumerateObject())
                 values[entry.Name] = Parse(entry.Value) ?? throw new FormatException($"key '{entry.Name}' has no valid value");
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or
+                                       DecoderFallbackException or ArgumentException or InvalidOperationException)
         {
             values.Clear();
             MoveAside(e.Message);
@@ -143,9 +162,11 @@ public sealed class SettingsStore
     void MoveAside(string reason)
     {
         var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        // Never overwrite an earlier unreadable file: it may be the only copy of someone's progress.
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
         try
         {
-            File.Move(path!, aside, overwrite: true);
+            File.Move(path!, aside, overwrite: false);
             log.Warning($"Settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started with empty settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,0 +1,107 @@
+using System.Reflection;
+using PocketCircuit.Engine.Storage;
+
+namespace PocketCircuit.App.Tests.Core;
+
+[CollectionDefinition(nameof(ConsoleOutput), DisableParallelization = true)]
+public sealed class ConsoleOutput { }
+
+/// <summary>Runs the real entry point in-process and reads its exit code and console output.</summary>
+[Collection(nameof(ConsoleOutput))]
+public sealed class ExitCodeTests : IDisposable
+{
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "pc-app-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    }
+
+    static (int Code, string Out, string Error) Run(params string[] args)
+    {
+        var entry = typeof(AppOptions).Assembly.EntryPoint!;
+        var savedOut = Console.Out;
+        var savedError = Console.Error;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            var code = (int)entry.Invoke(null, new object[] { args })!;
+            return (code, output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(savedOut);
+            Console.SetError(savedError);
+        }
+    }
+
+    [Fact]
+    public void Help_ExitsZeroAndPrintsTheOptions()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--headless", output);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--wat")]
+    [InlineData("--seed")]
+    public void BadArguments_ExitNonZeroWithOneLineReason(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+        Assert.NotEqual(0, code);
+        Assert.Empty(output);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("PocketCircuit: ", lines[0]);
+    }
+
+    [Fact]
+    public void UnknownStartScene_ExitsNonZero()
+    {
+        var (code, _, error) = Run("--headless", "--frames", "1", "--data-dir", dataDir, "--scene", "Nowhere");
+        Assert.NotEqual(0, code);
+        Assert.Contains("unknown scene 'Nowhere'", error);
+    }
+
+    [Fact]
+    public void HeadlessRun_ExitsZeroAfterTheFramesAndLogsTheStartUpScene()
+    {
+        var (code, _, _) = Run("--headless", "--frames", "120", "--data-dir", dataDir);
+        Assert.Equal(0, code);
+        var log = File.ReadAllText(Path.Combine(dataDir, "pocket-circuit.log"));
+        Assert.Contains("Start-up scene running.", log);
+        Assert.Contains("after 120 frames", log);
+    }
+
+    [Fact]
+    public void HeadlessRun_WithAGarbageSettingsFile_MovesItAsideLogsItAndExitsZero()
+    {
+        Directory.CreateDirectory(dataDir);
+        var garbage = new byte[512];
+        new Random(11).NextBytes(garbage);
+        File.WriteAllBytes(Path.Combine(dataDir, SettingsStore.FileName), garbage);
+
+        var (code, _, error) = Run("--headless", "--frames", "120", "--data-dir", dataDir);
+
+        Assert.Equal(0, code);
+        var aside = Assert.Single(Directory.GetFiles(dataDir, SettingsStore.FileName + ".unreadable-*"));
+        Assert.Equal(garbage, File.ReadAllBytes(aside));
+        Assert.Contains("could not be read", File.ReadAllText(Path.Combine(dataDir, "pocket-circuit.log")));
+        Assert.Contains("could not be read", error);
+    }
+
+    [Theory]
+    [InlineData("list", 0)]
+    [InlineData("no-such-benchmark", 2)]
+    public void Bench_ListOrUnknownName_ExitCode(string name, int expected)
+    {
+        var (code, output, _) = Run("--bench", name);
+        Assert.Equal(expected, code);
+        if (expected == 0) Assert.Contains("empty-frame", output);
+    }
+}
