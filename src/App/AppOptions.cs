@@ -36,7 +36,6 @@ public sealed class AppOptions
     {
         "--mode", "--players", "--track", "--car", "--difficulty", "--laps", "--until-finish", "--autopilot", "--report",
         "--screenshot", "--at-frame", "--size", "--fullscreen", "--audio-out", "--input-script", "--record-input",
-        "--export-previews",
     };
 
     sealed record Option(string Name, string? Argument, string Help, Action<AppOptions, string> Apply);

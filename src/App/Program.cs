@@ -17,6 +17,8 @@ if (options.Help)
     return 0;
 }
 
+if (options.ExportPreviews != null) return PocketCircuit.App.PreviewExport.Run(options.ExportPreviews);
+
 if (options.Bench != null) return PocketCircuit.App.Benchmarks.BenchmarkRunner.Run(options.Bench, options);
 
 return GameHost.Run(options);

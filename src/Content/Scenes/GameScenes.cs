@@ -1,17 +1,29 @@
+using PocketCircuit.Content.Data;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Scenes;
 using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Content;
 
-/// <summary>The build list: index 0 the start-up scene, then the menu and the tracks.</summary>
+/// <summary>The build list: index 0 the start-up scene, 1 the main menu "Menu", then one scene per track.</summary>
 public static class GameScenes
 {
     public const string StartUp = "StartUp";
+    public const string Menu = "Menu";
 
-    public static void Register(World world)
+    /// <summary>Loads the content (kept as a world service) and registers every scene.</summary>
+    public static void Register(World world) => Register(world, ContentLibrary.Load(ContentPaths.Locate(), world.Log));
+
+    public static void Register(World world, ContentLibrary library)
     {
+        world.SetService(library);
         world.Scenes.Add(new SceneDefinition(StartUp, BuildStartUp));
+        world.Scenes.Add(new SceneDefinition(Menu, Scenes.MenuSceneBuilder.Build));
+        foreach (var track in library.Tracks)
+        {
+            var t = track;
+            world.Scenes.Add(new SceneDefinition(t.SceneName, w => Scenes.TrackSceneBuilder.Build(w, t, library)));
+        }
     }
 
     static void BuildStartUp(World world)

@@ -3,10 +3,13 @@ using PocketCircuit.Engine.Scene;
 
 namespace PocketCircuit.Engine.Physics;
 
-/// <summary>What a script learns when its object starts touching another solid.</summary>
+/// <summary>
+/// What a script learns when its object starts touching another solid. The engine reuses these objects: read
+/// what you need during the call and keep no reference to it.
+/// </summary>
 public sealed partial class Collision
 {
-    /// <summary>Velocity of the other body relative to this one at first contact.</summary>
+    /// <summary>Velocity of the other body relative to this one at first contact (other minus this, units/s).</summary>
     public Vector3 RelativeVelocity { get; internal set; }
 
     /// <summary>The other collider.</summary>
@@ -17,4 +20,15 @@ public sealed partial class Collision
 
     /// <summary>Contact points in world space.</summary>
     public List<Vector3> ContactPoints { get; } = new();
+
+    /// <summary>The other collider's rigid body, or null when it is static.</summary>
+    public RigidBody? RigidBody { get; internal set; }
+
+    /// <summary>This side's collider in the contact.</summary>
+    public Collider ThisCollider { get; internal set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>Tag of the other object (<see cref="GameObject"/>).</summary>
+    public string Tag => GameObject.Tag;
 }

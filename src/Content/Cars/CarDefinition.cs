@@ -1,0 +1,51 @@
+using System.Numerics;
+using PocketCircuit.Engine.Animation;
+using PocketCircuit.Engine.Rendering;
+
+namespace PocketCircuit.Content.Cars;
+
+/// <summary>A car as authored in its file: the tuning the car scripts read and the look of its model.</summary>
+public sealed class CarDefinition
+{
+    public string File = "";
+
+    /// <summary>Template name; a created car is named after it.</summary>
+    public string Name = "";
+    public string DisplayName = "";
+
+    // Tuning (names as the car scripts' fields).
+    public float Mass = 1f;
+    public float MaxSpeed = 3f;
+    public float Force = 120f;
+    public float CarRotationSpeed = 1.5f;
+    public float springConstant = 90f;
+    public float damperConstant = 4f;
+    public float restLength = 0.12f;
+    public float dis = 0.2f;
+    public Vector3 eulerAngleVelocity = new(0f, 100f, 0f);
+    public Vector3 com = new(0f, -0.03f, 0f);
+    public float BodyRotationValue = 5f;
+    public float BrakeForce = 35f;
+    public int CarAIEulerRotation = 70;
+    public AnimationCurve curveAcceleration = AnimationCurve.Linear(0f, 0.05f, 1f, 0.15f);
+    public AnimationCurve curveRotation = AnimationCurve.Linear(0f, 0.4f, 1f, 1f);
+    public AnimationCurve curve_01 = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public AnimationCurve curveOvaidObstacle = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
+    public CarLook Look = new();
+}
+
+/// <summary>The model: proportions and colours of a low-poly body with a cabin and four wheels.</summary>
+public sealed class CarLook
+{
+    public string Shape = "sport";
+    public float Length = 0.4f;
+    public float Width = 0.22f;
+    public float BodyHeight = 0.07f;
+    public float CabinHeight = 0.06f;
+    public float WheelRadius = 0.05f;
+    public Color32 Body = new(214, 48, 40);
+    public Color32 Accent = new(250, 250, 250);
+    public Color32 Cabin = new(40, 48, 64);
+    public Color32 Wheel = new(28, 28, 30);
+}

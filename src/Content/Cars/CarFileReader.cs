@@ -1,0 +1,96 @@
+using System.Numerics;
+using PocketCircuit.Content.Data;
+using PocketCircuit.Engine.Animation;
+
+namespace PocketCircuit.Content.Cars;
+
+/// <summary>Reads a car file; out-of-range tuning is reported and falls back to the default for that field.</summary>
+public static class CarFileReader
+{
+    public static CarDefinition? Read(JsonNode root)
+    {
+        var d = new CarDefinition();
+        var name = root.String("name", "", required: true, allowEmpty: false);
+        if (name.Length == 0) return null;
+        var car = new CarDefinition
+        {
+            File = root.File,
+            Name = name,
+            DisplayName = root.String("displayName", name),
+        };
+        if (root.Object("tuning") is { } t)
+        {
+            car.Mass = t.Float("mass", d.Mass, 0.1f, 100f);
+            car.MaxSpeed = t.Float("MaxSpeed", d.MaxSpeed, 0.5f, 20f);
+            car.Force = t.Float("Force", d.Force, 1f, 2000f);
+            car.CarRotationSpeed = t.Float("CarRotationSpeed", d.CarRotationSpeed, 0.1f, 20f);
+            car.springConstant = t.Float("springConstant", d.springConstant, 1f, 100000f);
+            car.damperConstant = t.Float("damperConstant", d.damperConstant, 0f, 10000f);
+            car.restLength = t.Float("restLength", d.restLength, 0.01f, 1f);
+            car.dis = t.Float("dis", d.dis, 0.02f, 2f);
+            car.eulerAngleVelocity = t.Vector3("eulerAngleVelocity", d.eulerAngleVelocity);
+            car.com = t.Vector3("com", d.com);
+            car.BodyRotationValue = t.Float("BodyRotationValue", d.BodyRotationValue, 0f, 30f);
+            car.BrakeForce = t.Float("BrakeForce", d.BrakeForce, 0f, 500f);
+            car.CarAIEulerRotation = t.Int("CarAIEulerRotation", d.CarAIEulerRotation, 1, 720);
+            car.curveAcceleration = Curve(t, "curveAcceleration", d.curveAcceleration);
+            car.curveRotation = Curve(t, "curveRotation", d.curveRotation);
+            car.curve_01 = Curve(t, "curve_01", d.curve_01);
+            car.curveOvaidObstacle = Curve(t, "curveOvaidObstacle", d.curveOvaidObstacle);
+            if (car.dis <= car.restLength * 0.5f) t.Report("dis", "is too short to reach the ground at rest length");
+        }
+        if (root.Object("look") is { } l)
+        {
+            var dl = new CarLook();
+            car.Look = new CarLook
+            {
+                Shape = l.String("shape", dl.Shape),
+                Length = l.Float("length", dl.Length, 0.2f, 1f),
+                Width = l.Float("width", dl.Width, 0.1f, 0.6f),
+                BodyHeight = l.Float("bodyHeight", dl.BodyHeight, 0.02f, 0.3f),
+                CabinHeight = l.Float("cabinHeight", dl.CabinHeight, 0f, 0.3f),
+                WheelRadius = l.Float("wheelRadius", dl.WheelRadius, 0.02f, 0.15f),
+                Body = l.Color("body", dl.Body),
+                Accent = l.Color("accent", dl.Accent),
+                Cabin = l.Color("cabin", dl.Cabin),
+                Wheel = l.Color("wheel", dl.Wheel),
+            };
+        }
+        root.RejectUnknown("name", "displayName", "tuning", "look");
+        return car;
+    }
+
+    /// <summary>A curve as a list of [time, value] keys, joined by straight lines.</summary>
+    static AnimationCurve Curve(JsonNode node, string name, AnimationCurve fallback)
+    {
+        if (!node.Has(name)) return fallback;
+        var keys = new List<(float T, float V)>();
+        foreach (var key in node.Array(name))
+        {
+            if (key.Kind != System.Text.Json.JsonValueKind.Array || key.Element.GetArrayLength() != 2 ||
+                !key.Element[0].TryGetDouble(out var time) || !key.Element[1].TryGetDouble(out var value))
+            {
+                key.Report("should be [time, value]");
+                return fallback;
+            }
+            keys.Add(((float)time, (float)value));
+        }
+        if (keys.Count == 0)
+        {
+            node.Report(name, "has no keys");
+            return fallback;
+        }
+        keys.Sort(static (a, b) => a.T.CompareTo(b.T));
+        var frames = new Keyframe[keys.Count];
+        for (var i = 0; i < keys.Count; i++)
+        {
+            // Tangents of the neighbouring segments make the Hermite curve piecewise straight.
+            var slopeIn = i > 0 ? Slope(keys[i - 1], keys[i]) : (i + 1 < keys.Count ? Slope(keys[i], keys[i + 1]) : 0f);
+            var slopeOut = i + 1 < keys.Count ? Slope(keys[i], keys[i + 1]) : slopeIn;
+            frames[i] = new Keyframe(keys[i].T, keys[i].V, slopeIn, slopeOut);
+        }
+        return new AnimationCurve(frames);
+    }
+
+    static float Slope((float T, float V) a, (float T, float V) b) => b.T > a.T ? (b.V - a.V) / (b.T - a.T) : 0f;
+}

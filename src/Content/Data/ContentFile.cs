@@ -1,0 +1,47 @@
+using System.Text.Json;
+
+namespace PocketCircuit.Content.Data;
+
+/// <summary>Opens a content file as a <see cref="JsonNode"/>; a missing or unparsable file is reported and gives null.</summary>
+public static class ContentFile
+{
+    static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <param name="root">The content folder.</param>
+    /// <param name="relativePath">Path inside it, with '/' separators; also the name used in reports.</param>
+    public static JsonNode? Open(string root, string relativePath, ContentIssues issues)
+    {
+        var full = Path.Combine(root, relativePath.Replace('/', Path.DirectorySeparatorChar));
+        string text;
+        try
+        {
+            text = File.ReadAllText(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            issues.Report(relativePath, "(file)", e is FileNotFoundException or DirectoryNotFoundException ? "file not found" : "cannot be read: " + e.Message);
+            return null;
+        }
+        return Parse(text, relativePath, issues);
+    }
+
+    public static JsonNode? Parse(string text, string name, ContentIssues issues)
+    {
+        try
+        {
+            // The document is kept alive by the elements handed out; content files are small and read once.
+            var document = JsonDocument.Parse(text, Options);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                issues.Report(name, "(file)", "should hold a JSON object");
+                return null;
+            }
+            return new JsonNode(document.RootElement, name, "", issues);
+        }
+        catch (JsonException e)
+        {
+            issues.Report(name, $"line {(e.LineNumber ?? 0) + 1}", "is not valid JSON: " + e.Message);
+            return null;
+        }
+    }
+}

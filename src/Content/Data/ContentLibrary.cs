@@ -1,0 +1,173 @@
+using PocketCircuit.Content.Cars;
+using PocketCircuit.Content.Tracks;
+using PocketCircuit.Engine.Diagnostics;
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Game.Data;
+
+namespace PocketCircuit.Content.Data;
+
+/// <summary>
+/// Everything read from the content folder at start: the data assets as the game's records, the tracks and the
+/// car templates. Loading never throws on bad content: problems are in <see cref="Issues"/> (and the log), broken
+/// tracks and cars are left out of every list, and the game starts with what remains.
+/// </summary>
+public sealed class ContentLibrary
+{
+    ContentLibrary(string root, ContentIssues issues)
+    {
+        Root = root;
+        Issues = issues;
+    }
+
+    public string Root { get; }
+    public ContentIssues Issues { get; }
+
+    public InventoryGlobalPrefs GlobalPrefs { get; private set; } = new();
+    public InventoryCar CarList { get; private set; } = new();
+    public championshipInventory Championships { get; private set; } = new();
+    public DefaultInputsValues DefaultInputs { get; private set; } = new();
+    public grip_Datas Grip { get; private set; } = new();
+    public inventoryOnlineTracks OnlineTracks { get; private set; } = new();
+    public MainMenuTrackTable TrackTable { get; private set; } = new();
+    public List<_difficulties> Difficulty { get; private set; } = new();
+
+    /// <summary>Tracks in track-table order (the scene list order).</summary>
+    public List<LoadedTrack> Tracks { get; } = new();
+
+    /// <summary>Cars in first-use order of the car list.</summary>
+    public List<CarDefinition> Cars { get; } = new();
+
+    public Dictionary<string, Template> CarTemplates { get; } = new(StringComparer.Ordinal);
+
+    public LoadedTrack? FindTrack(string sceneName) => Tracks.Find(t => t.SceneName == sceneName);
+
+    /// <summary>Loads the content folder at <paramref name="root"/> (see <see cref="ContentPaths.Locate"/>).</summary>
+    public static ContentLibrary Load(string root, GameLog? log)
+    {
+        var issues = new ContentIssues(log);
+        var library = new ContentLibrary(root, issues);
+        library.LoadAll();
+        log?.Info($"Content loaded from '{root}': {library.Tracks.Count} tracks, {library.Cars.Count} cars, {issues.Count} problems.");
+        return library;
+    }
+
+    void LoadAll()
+    {
+        GlobalPrefs = SmallAssetLoaders.GlobalPrefs(ContentFile.Open(Root, ContentManifest.GlobalPrefs, Issues));
+        DefaultInputs = SmallAssetLoaders.DefaultInputs(ContentFile.Open(Root, ContentManifest.DefaultInputs, Issues));
+        Grip = SmallAssetLoaders.Grip(ContentFile.Open(Root, ContentManifest.Grip, Issues));
+        OnlineTracks = SmallAssetLoaders.OnlineTracks(ContentFile.Open(Root, ContentManifest.OnlineTracks, Issues));
+        Difficulty = SmallAssetLoaders.Difficulty(ContentFile.Open(Root, ContentManifest.Difficulty, Issues));
+
+        var rows = LargeAssetLoaders.TrackTableRows(ContentFile.Open(Root, ContentManifest.TrackTable, Issues));
+        var byFile = new Dictionary<string, LoadedTrack>(StringComparer.Ordinal);
+        var byScene = new Dictionary<string, LoadedTrack>(StringComparer.Ordinal);
+        foreach (var row in rows)
+        {
+            if (byFile.ContainsKey(row.File)) continue;
+            var track = LoadTrack(row.File);
+            if (track == null) continue;
+            if (byScene.ContainsKey(track.SceneName))
+            {
+                Issues.Report(row.File, "sceneName", $"'{track.SceneName}' is already used by another track; this one is left out");
+                continue;
+            }
+            byFile[row.File] = track;
+            byScene[track.SceneName] = track;
+            Tracks.Add(track);
+        }
+        TrackTable = LargeAssetLoaders.TrackTable(rows, byFile);
+        CheckSurfaces();
+        Championships = LargeAssetLoaders.Championships(ContentFile.Open(Root, ContentManifest.Championships, Issues), byScene);
+        CarList = LoadCarList(ContentFile.Open(Root, ContentManifest.CarList, Issues));
+    }
+
+    /// <summary>A ground tag missing from the grip table silently drives like the default surface: say so.</summary>
+    void CheckSurfaces()
+    {
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var s in Grip.listOfSurface) known.Add(s._Tag);
+        foreach (var track in Tracks)
+        foreach (var piece in track.Geometry.Pieces)
+        {
+            if (!piece.Solid || piece.Tag == TrackGeometry.WallTag || known.Contains(piece.Tag)) continue;
+            Issues.Report(track.Definition.File, piece.Name == "Ground" ? "style.groundSurface" : "runoff",
+                $"surface '{piece.Tag}' is not in {ContentManifest.Grip}; cars treat it as the default surface");
+            known.Add(piece.Tag);
+        }
+    }
+
+    LoadedTrack? LoadTrack(string file)
+    {
+        var node = ContentFile.Open(Root, file, Issues);
+        if (node == null) return null;
+        var definition = TrackFileReader.Read(node.Value);
+        if (definition == null)
+        {
+            Issues.Report(file, "(file)", "track left out: it cannot be raced");
+            return null;
+        }
+        try
+        {
+            return new LoadedTrack(definition);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or ArithmeticException)
+        {
+            Issues.Report(file, "points", "the track's shape cannot be built: " + e.Message);
+            return null;
+        }
+    }
+
+    InventoryCar LoadCarList(JsonNode? file)
+    {
+        var list = new InventoryCar();
+        if (file is not { } root) return list;
+        list.b_mobile = root.Bool("b_mobile", false);
+        list.mobileMaxSpeedOffset = root.Float("mobileMaxSpeedOffset", 0f, -10f, 10f);
+        list.mobileWheelStearingOffsetReactivity = root.Float("mobileWheelStearingOffsetReactivity", 0f, -10f, 10f);
+        list.b_Countdown = root.Bool("b_Countdown", true);
+        list.b_LapCounter = root.Bool("b_LapCounter", true);
+        foreach (var slot in root.Array("inventoryItem", required: true))
+        {
+            var item = new ItemCar();
+            foreach (var entry in slot.Array("Cars", required: true))
+            {
+                if (!entry.AsString(out var path)) continue;
+                var template = CarTemplate(path, entry);
+                if (template != null) item.Cars.Add(template);
+            }
+            if (item.Cars.Count == 0) slot.Report("Cars", "has no car that loaded");
+            list.inventoryItem.Add(item);
+        }
+        // Every slot falls back to element 0's first car; an empty first list would leave the grid without cars.
+        if (list.inventoryItem.Count == 0 || list.inventoryItem[0].Cars.Count == 0)
+            root.Report("inventoryItem", "slot 0 needs at least one car that loads");
+        return list;
+    }
+
+    readonly HashSet<string> failedCarFiles = new(StringComparer.Ordinal);
+
+    Template? CarTemplate(string path, JsonNode entry)
+    {
+        var existing = Cars.Find(c => c.File == path);
+        if (existing != null) return CarTemplates[existing.Name];
+        // A broken car file is reported once, however many slots list it.
+        if (failedCarFiles.Contains(path)) return null;
+        var node = ContentFile.Open(Root, path, Issues);
+        var car = node == null ? null : CarFileReader.Read(node.Value);
+        if (car == null)
+        {
+            failedCarFiles.Add(path);
+            return null;
+        }
+        if (CarTemplates.ContainsKey(car.Name))
+        {
+            entry.Report($"car name '{car.Name}' is used by two car files");
+            return null;
+        }
+        Cars.Add(car);
+        var template = CarTemplateFactory.Create(car);
+        CarTemplates[car.Name] = template;
+        return template;
+    }
+}

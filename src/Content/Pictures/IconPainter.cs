@@ -1,0 +1,40 @@
+using System.Numerics;
+using PocketCircuit.Engine.Rendering;
+
+namespace PocketCircuit.Content.Pictures;
+
+/// <summary>Simple generated badges for championships: a coloured disc with a ring and a star.</summary>
+public static class IconPainter
+{
+    public static Picture Badge(string name, Color32 color, int points, int size = 128)
+    {
+        var picture = new Picture(name, size, size);
+        var center = new Vector2(size * 0.5f);
+        var radius = size * 0.46f;
+        var light = Meshes.MeshBuilder.Shade(color, 1.35f);
+        var dark = Meshes.MeshBuilder.Shade(color, 0.6f);
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var p = new Vector2(x + 0.5f, y + 0.5f) - center;
+            var d = p.Length();
+            if (d > radius) continue;
+            var c = d > radius * 0.86f ? dark : color;
+            if (InStar(p / (radius * 0.62f), points)) c = light;
+            picture.SetPixel(x, y, c);
+        }
+        return picture;
+    }
+
+    static bool InStar(Vector2 p, int points)
+    {
+        var r = p.Length();
+        if (r > 1f) return false;
+        var angle = MathF.Atan2(p.X, -p.Y);
+        var sector = MathF.Tau / points;
+        var a = MathF.Abs(((angle % sector) + sector) % sector - sector * 0.5f) / (sector * 0.5f);
+        // Radius of the star's outline at this angle: inner 0.45 between the tips, 1 at a tip.
+        var limit = 0.45f + 0.55f * (1f - a);
+        return r <= limit;
+    }
+}

@@ -1,0 +1,18 @@
+using PocketCircuit.Engine.Rendering;
+
+namespace PocketCircuit.Content.Tracks;
+
+/// <summary>Colours of the ground surfaces by tag.</summary>
+public static class SurfacePalette
+{
+    public static Color32 Of(string surface, TrackStyle style) => surface switch
+    {
+        "Asphalt" => style.Road,
+        "Grass" => style.Ground,
+        "Sand" => new Color32(226, 200, 136),
+        "Gravel" => new Color32(168, 160, 150),
+        "Dirt" => new Color32(150, 110, 72),
+        "Snow" => new Color32(236, 240, 246),
+        _ => new Color32(128, 128, 128),
+    };
+}

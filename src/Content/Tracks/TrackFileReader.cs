@@ -1,0 +1,145 @@
+using System.Numerics;
+using PocketCircuit.Content.Data;
+
+namespace PocketCircuit.Content.Tracks;
+
+/// <summary>
+/// Reads a track file. A track that cannot be raced (no scene name, fewer than four control points, a point that
+/// is not a number) is rejected with the reasons reported; smaller faults fall back to defaults.
+/// </summary>
+public static class TrackFileReader
+{
+    public const int MinimumPoints = 4;
+
+    public static TrackDefinition? Read(JsonNode root)
+    {
+        var before = root.Issues.Count;
+        var track = new TrackDefinition
+        {
+            File = root.File,
+            SceneName = root.String("sceneName", "", required: true, allowEmpty: false),
+            DisplayName = root.String("displayName", ""),
+            Character = root.String("character", ""),
+            Laps = root.Int("laps", 3, 1, 99),
+        };
+        if (track.DisplayName.Length == 0) track.DisplayName = track.SceneName;
+
+        var fatal = track.SceneName.Length == 0;
+        foreach (var p in root.Array("points", required: true))
+        {
+            if (p.Kind != System.Text.Json.JsonValueKind.Object || !p.Has("x") || !p.Has("z"))
+            {
+                p.Report("should be an object with x and z");
+                fatal = true;
+                continue;
+            }
+            var before2 = root.Issues.Count;
+            var x = p.Float("x", 0f);
+            var z = p.Float("z", 0f);
+            if (root.Issues.Count != before2) fatal = true;
+            track.Points.Add(new ControlPoint(
+                new Vector3(x, p.Float("elevation", 0f, 0f, 20f), z),
+                p.Float("width", 2f, 0.8f, 8f),
+                p.Float("banking", 0f, -30f, 30f)));
+        }
+        if (track.Points.Count < MinimumPoints)
+        {
+            root.Report("points", $"holds {track.Points.Count} usable points, a loop needs at least {MinimumPoints}");
+            fatal = true;
+        }
+        if (fatal) return null;
+
+        var count = track.Points.Count;
+        if (root.Object("runoff") is { } runoff)
+        {
+            if (runoff.Object("default") is { } d) track.DefaultRunoff = ReadRunoff(d, count, isDefault: true);
+            foreach (var s in runoff.Array("sections")) track.Runoff.Add(ReadRunoff(s, count, isDefault: false));
+        }
+        foreach (var w in root.Array("walls"))
+        {
+            track.Walls.Add(new WallSection
+            {
+                Range = ReadRange(w, count),
+                Side = ReadSide(w),
+                Offset = w.Float("offset", -1f, -1f, 10f),
+                Height = w.Float("height", 0.25f, 0.05f, 2f),
+            });
+        }
+        foreach (var b in root.Array("bridges")) track.Bridges.Add(ReadRange(b, count));
+        foreach (var t in root.Array("aiTriggers"))
+        {
+            var spec = new AiTriggerSpec { At = t.Float("at", 0f, 0f, count) };
+            foreach (var v in t.Array("allowRandom")) spec.AllowRandom.Add(v.AsBool(out var b) && b);
+            foreach (var v in t.Array("offsets")) spec.Offsets.Add(v.AsFloat(out var f, -1f, 1f) ? f : 0f);
+            foreach (var v in t.Array("successRate")) spec.SuccessRate.Add(v.AsInt(out var i, 0, 100) ? i : 0);
+            // The trigger reads offsets and rates for every car it allows; shorter lists would be read past their end.
+            if (spec.Offsets.Count < spec.AllowRandom.Count || spec.SuccessRate.Count < spec.AllowRandom.Count)
+            {
+                t.Report("offsets and successRate need at least as many entries as allowRandom; the trigger is left out");
+                continue;
+            }
+            track.AiTriggers.Add(spec);
+        }
+        foreach (var p in root.Array("pits"))
+        {
+            track.Pits.Add(new PitSpec
+            {
+                Center = p.Vector2("center", Vector2.Zero),
+                Size = p.Vector2("size", new Vector2(3f, 3f)),
+                Kind = p.String("kind", "water"),
+            });
+        }
+        if (root.Object("scenery") is { } sc)
+        {
+            track.Scenery = new ScenerySpec
+            {
+                Seed = sc.Int("seed", 1),
+                Trees = sc.Int("trees", 40, 0, 500),
+                Rocks = sc.Int("rocks", 12, 0, 500),
+                Grandstands = sc.Int("grandstands", 1, 0, 8),
+            };
+        }
+        if (root.Object("style") is { } st)
+        {
+            var d = new TrackStyle();
+            track.Style = new TrackStyle
+            {
+                GroundSurface = st.String("groundSurface", d.GroundSurface, allowEmpty: false),
+                Ground = st.Color("ground", d.Ground),
+                Road = st.Color("road", d.Road),
+                Sky = st.Color("sky", d.Sky),
+                Wall = st.Color("wall", d.Wall),
+                WallStripe = st.Color("wallStripe", d.WallStripe),
+                Foliage = st.Color("foliage", d.Foliage),
+                Hills = st.Color("hills", d.Hills),
+            };
+        }
+        root.RejectUnknown("sceneName", "displayName", "character", "laps", "points", "runoff", "walls", "bridges", "aiTriggers", "pits", "scenery", "style");
+        return track;
+    }
+
+    static RunoffSection ReadRunoff(JsonNode node, int count, bool isDefault) => new()
+    {
+        Range = isDefault ? new TrackRange(0, count) : ReadRange(node, count),
+        Side = ReadSide(node),
+        Surface = node.String("surface", "Grass", allowEmpty: false),
+        Width = node.Float("width", 1.2f, 0f, 12f),
+    };
+
+    static TrackRange ReadRange(JsonNode node, int count) =>
+        new(node.Float("from", 0f, 0f, count, required: true), node.Float("to", count, 0f, count, required: true));
+
+    static TrackSide ReadSide(JsonNode node)
+    {
+        var side = node.String("side", "both");
+        switch (side)
+        {
+            case "both": return TrackSide.Both;
+            case "left": return TrackSide.Left;
+            case "right": return TrackSide.Right;
+            default:
+                node.Report("side", $"should be \"both\", \"left\" or \"right\", found \"{side}\"");
+                return TrackSide.Both;
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using PocketCircuit.Content.Meshes;
+using PocketCircuit.Engine.Rendering;
+
+namespace PocketCircuit.Content.Tracks;
+
+public sealed partial class TrackGeometry
+{
+    const float CurbWidth = 0.14f;
+
+    static readonly Color32 CurbRed = new(206, 40, 36);
+    static readonly Color32 CurbWhite = new(240, 240, 236);
+    static readonly Color32 EdgeLine = new(226, 226, 220);
+
+    /// <summary>The road surface, with white edge lines, red-and-white curbs in tight bends and a dashed centre line.</summary>
+    Mesh BuildRoad()
+    {
+        var mesh = new Mesh("Road");
+        var frames = line.Frames;
+        var n = frames.Length;
+        Span<float> stops = stackalloc float[6];
+        for (var k = 0; k < n; k++)
+        {
+            var a = frames[k];
+            var b = frames[(k + 1) % n];
+            var shade = 0.94f + 0.06f * MeshBuilder.Hash(k / 4, 1, 7);
+            var asphalt = MeshBuilder.Shade(style.Road, shade);
+            var curbA = sections[k].Curb;
+            var stripe = (int)(a.Distance / 0.5f) % 2 == 0;
+            var edge = curbA ? (stripe ? CurbRed : CurbWhite) : EdgeLine;
+            // Lateral stops across the road, left to right.
+            stops[0] = -1f;
+            stops[1] = -1f + 2f * CurbWidth / a.Width;
+            stops[2] = -0.04f;
+            stops[3] = 0.04f;
+            stops[4] = 1f - 2f * CurbWidth / a.Width;
+            stops[5] = 1f;
+            for (var s = 0; s < stops.Length - 1; s++)
+            {
+                var color = s switch
+                {
+                    0 or 4 => edge,
+                    2 => (int)(a.Distance / 1f) % 2 == 0 ? EdgeLine : asphalt,
+                    _ => asphalt,
+                };
+                var p0 = a.Across(stops[s] * a.HalfWidth);
+                var p1 = a.Across(stops[s + 1] * a.HalfWidth);
+                var q1 = b.Across(stops[s + 1] * b.HalfWidth);
+                var q0 = b.Across(stops[s] * b.HalfWidth);
+                MeshBuilder.SmoothQuad(mesh, p0, q0, q1, p1, a.Normal, b.Normal, b.Normal, a.Normal, color);
+            }
+        }
+        return mesh;
+    }
+
+    /// <summary>Run-off strips and embankments, one mesh per surface tag.</summary>
+    Dictionary<string, Mesh> BuildRunoff()
+    {
+        var meshes = new Dictionary<string, Mesh>(StringComparer.Ordinal);
+        Mesh For(string surface)
+        {
+            if (!meshes.TryGetValue(surface, out var m)) meshes[surface] = m = new Mesh("Runoff_" + surface);
+            return m;
+        }
+
+        var n = sections.Length;
+        for (var k = 0; k < n; k++)
+        {
+            ref readonly var a = ref sections[k];
+            ref readonly var b = ref sections[(k + 1) % n];
+            if (a.Bridge || b.Bridge) continue;
+            var jitter = 0.95f + 0.05f * MeshBuilder.Hash(k / 3, 2, 11);
+            // Left side: from the road edge outward, then down the embankment.
+            var leftColor = MeshBuilder.Shade(SurfacePalette.Of(a.SurfaceLeft, style), jitter);
+            var left = For(a.SurfaceLeft);
+            MeshBuilder.Quad(left, a.LeftEdge, a.LeftOuter, b.LeftOuter, b.LeftEdge, leftColor, Vector3.UnitY);
+            if (a.LeftFoot != a.LeftOuter || b.LeftFoot != b.LeftOuter)
+                MeshBuilder.Quad(left, a.LeftOuter, a.LeftFoot, b.LeftFoot, b.LeftOuter, MeshBuilder.Shade(leftColor, 0.88f), Vector3.UnitY);
+
+            var rightColor = MeshBuilder.Shade(SurfacePalette.Of(a.SurfaceRight, style), jitter);
+            var right = For(a.SurfaceRight);
+            MeshBuilder.Quad(right, a.RightEdge, a.RightOuter, b.RightOuter, b.RightEdge, rightColor, Vector3.UnitY);
+            if (a.RightFoot != a.RightOuter || b.RightFoot != b.RightOuter)
+                MeshBuilder.Quad(right, a.RightOuter, a.RightFoot, b.RightFoot, b.RightOuter, MeshBuilder.Shade(rightColor, 0.88f), Vector3.UnitY);
+        }
+        return meshes;
+    }
+
+    /// <summary>The ground plane around the track, in tiles with a little colour variation.</summary>
+    Mesh BuildGround()
+    {
+        var mesh = new Mesh("Ground");
+        var (min, max) = GroundBounds();
+        const float tile = 4f;
+        var nx = (int)MathF.Ceiling((max.X - min.X) / tile);
+        var nz = (int)MathF.Ceiling((max.Z - min.Z) / tile);
+        for (var i = 0; i < nx; i++)
+        for (var j = 0; j < nz; j++)
+        {
+            var x0 = min.X + i * tile;
+            var z0 = min.Z + j * tile;
+            var color = MeshBuilder.Shade(style.Ground, 0.9f + 0.1f * MeshBuilder.Hash(i, j, 3));
+            MeshBuilder.Quad(mesh, new Vector3(x0, 0, z0), new Vector3(x0, 0, z0 + tile), new Vector3(x0 + tile, 0, z0 + tile), new Vector3(x0 + tile, 0, z0), color, Vector3.UnitY);
+        }
+        return mesh;
+    }
+
+    /// <summary>Extent of the ground: the track with a generous margin for scenery.</summary>
+    public (Vector3 Min, Vector3 Max) GroundBounds()
+    {
+        var min = new Vector3(float.MaxValue, 0, float.MaxValue);
+        var max = new Vector3(float.MinValue, 0, float.MinValue);
+        foreach (var f in line.Frames)
+        {
+            min = Vector3.Min(min, f.Center);
+            max = Vector3.Max(max, f.Center);
+        }
+        const float margin = 16f;
+        return (new Vector3(MathF.Floor(min.X - margin), 0, MathF.Floor(min.Z - margin)), new Vector3(MathF.Ceiling(max.X + margin), 0, MathF.Ceiling(max.Z + margin)));
+    }
+
+    /// <summary>A chequered band across the road at the start line, a hair above the surface.</summary>
+    Mesh BuildStartPaint()
+    {
+        var mesh = new Mesh("StartLine_Paint");
+        var f = line.Sample(0f);
+        const int columns = 10;
+        const float depth = 0.24f;
+        for (var r = 0; r < 2; r++)
+        for (var c = 0; c < columns; c++)
+        {
+            var x0 = -f.HalfWidth + f.Width * c / columns;
+            var x1 = -f.HalfWidth + f.Width * (c + 1) / columns;
+            var z0 = -depth * 0.5f + depth * r / 2;
+            var z1 = z0 + depth / 2;
+            var lift = f.Normal * 0.004f;
+            Vector3 P(float x, float z) => f.Center + f.Right * x + f.Tangent * z + lift;
+            var color = (r + c) % 2 == 0 ? Color32.White : new Color32(24, 24, 28);
+            MeshBuilder.Quad(mesh, P(x0, z0), P(x0, z1), P(x1, z1), P(x1, z0), color, f.Normal);
+        }
+        return mesh;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using PocketCircuit.Engine.Rendering;
+
+namespace PocketCircuit.Content.Tracks;
+
+/// <summary>
+/// Turns a track's centre line into meshes: the road (tag "Asphalt"), run-off strips and embankments tagged with
+/// their surface, the ground, walls (tag "Wall", layer 16), bridge decks and pillars, and scenery. Each piece is
+/// plain mesh data; the scene builder gives it renderers and colliders.
+/// </summary>
+public sealed partial class TrackGeometry
+{
+    public const string RoadSurface = "Asphalt";
+    public const string WallTag = "Wall";
+    public const float WallThickness = 0.12f;
+
+    /// <summary>Thickness of a bridge deck below its road surface.</summary>
+    public const float DeckThickness = 0.1f;
+
+    /// <summary>Slope of embankments: horizontal run per unit of height.</summary>
+    const float EmbankmentRun = 1.6f;
+
+    readonly TrackCenterline line;
+    readonly TrackStyle style;
+    readonly Section[] sections;
+
+    /// <summary>The cross-section of the road at one frame, in world space.</summary>
+    internal struct Section
+    {
+        public bool Bridge;
+        public string SurfaceLeft, SurfaceRight;
+        public Vector3 LeftEdge, RightEdge;
+        public Vector3 LeftOuter, RightOuter;
+        public Vector3 LeftFoot, RightFoot;
+        public bool Curb;
+    }
+
+    public TrackGeometry(TrackCenterline line)
+    {
+        this.line = line;
+        style = line.Track.Style;
+        sections = new Section[line.Frames.Length];
+        for (var k = 0; k < sections.Length; k++) sections[k] = MakeSection(k);
+
+        Pieces.Add(new TrackPiece("Road", BuildRoad(), RoadSurface, ContentLayers.Default, true));
+        foreach (var (surface, mesh) in BuildRunoff())
+            Pieces.Add(new TrackPiece("Runoff_" + surface, mesh, surface, ContentLayers.Default, true));
+        Pieces.Add(new TrackPiece("Ground", BuildGround(), style.GroundSurface, ContentLayers.Default, true));
+        Pieces.Add(new TrackPiece("Walls", BuildWalls(), WallTag, ContentLayers.Walls, true));
+        var bridge = BuildBridgeStructure(out var pillars);
+        if (bridge.VertexCount > 0) Pieces.Add(new TrackPiece("Bridge_Deck", bridge, GameObjectTags.Untagged, ContentLayers.Default, false));
+        if (pillars.VertexCount > 0) Pieces.Add(new TrackPiece("Bridge_Pillars", pillars, WallTag, ContentLayers.Walls, true));
+        Pieces.Add(new TrackPiece("StartLine_Paint", BuildStartPaint(), GameObjectTags.Untagged, ContentLayers.Default, false));
+        Pieces.Add(new TrackPiece("Scenery", BuildScenery(), GameObjectTags.Untagged, ContentLayers.Default, false));
+        Pieces.Add(new TrackPiece("Hills", BuildHills(), GameObjectTags.Untagged, ContentLayers.Default, false));
+    }
+
+    public List<TrackPiece> Pieces { get; } = new();
+
+    public TrackPiece Piece(string name) => Pieces.Find(p => p.Name == name) ?? throw new KeyNotFoundException(name);
+
+    internal Section[] Sections => sections;
+
+    /// <summary>Total length of wall built, in world units (for the track notes and tests).</summary>
+    public float WallLength { get; private set; }
+
+    bool OnBridge(float u)
+    {
+        foreach (var b in line.Track.Bridges) if (b.Contains(u, line.PointCount)) return true;
+        return false;
+    }
+
+    RunoffSection RunoffFor(float u, TrackSide side)
+    {
+        var chosen = line.Track.DefaultRunoff;
+        foreach (var s in line.Track.Runoff)
+            if ((s.Side == TrackSide.Both || s.Side == side) && s.Range.Contains(u, line.PointCount)) chosen = s;
+        return chosen;
+    }
+
+    /// <summary>Room on one side before offsets fold over on the inside of a bend (side −1 left, +1 right).</summary>
+    float RoomOnSide(int k, int side)
+    {
+        var f = line.Frames[k];
+        var radius = line.MinRadiusNear(k, 2f, side);
+        return float.IsPositiveInfinity(radius) ? float.PositiveInfinity : MathF.Max(0f, radius * 0.85f - f.HalfWidth);
+    }
+
+    Section MakeSection(int k)
+    {
+        var f = line.Frames[k];
+        var s = new Section
+        {
+            Bridge = OnBridge(f.U),
+            LeftEdge = f.LeftEdge,
+            RightEdge = f.RightEdge,
+            Curb = MathF.Abs(f.Curvature) > 0.22f,
+        };
+        var flat = f.FlatRight;
+        var left = RunoffFor(f.U, TrackSide.Left);
+        var right = RunoffFor(f.U, TrackSide.Right);
+        s.SurfaceLeft = left.Surface;
+        s.SurfaceRight = right.Surface;
+        var widthLeft = s.Bridge ? 0f : MathF.Min(left.Width, RoomOnSide(k, -1));
+        var widthRight = s.Bridge ? 0f : MathF.Min(right.Width, RoomOnSide(k, 1));
+        s.LeftOuter = Outer(s.LeftEdge, -flat, widthLeft);
+        s.RightOuter = Outer(s.RightEdge, flat, widthRight);
+        s.LeftFoot = Foot(s.LeftOuter, -flat, s.Bridge);
+        s.RightFoot = Foot(s.RightOuter, flat, s.Bridge);
+        return s;
+    }
+
+    static Vector3 Outer(Vector3 edge, Vector3 outward, float width)
+    {
+        var p = edge + outward * width;
+        // At ground level the run-off slopes gently down to the ground; raised, it stays just under the road.
+        p.Y = edge.Y < 0.12f ? 0.006f : edge.Y - 0.012f;
+        return p;
+    }
+
+    static Vector3 Foot(Vector3 outer, Vector3 outward, bool bridge)
+    {
+        if (bridge || outer.Y <= 0.02f) return outer;
+        var p = outer + outward * (outer.Y * EmbankmentRun);
+        p.Y = 0f;
+        return p;
+    }
+}
+
+/// <summary>Tag names the content uses beside the surfaces.</summary>
+public static class GameObjectTags
+{
+    public const string Untagged = PocketCircuit.Engine.Scene.GameObject.Untagged;
+}

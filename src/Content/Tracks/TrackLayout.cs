@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace PocketCircuit.Content.Tracks;
+
+/// <summary>A placed object: where it stands and how it is turned.</summary>
+public readonly record struct Placement(Vector3 Position, Quaternion Rotation);
+
+/// <summary>A box volume: centre, rotation and full size along its own axes.</summary>
+public readonly record struct Volume(Vector3 Center, Quaternion Rotation, Vector3 Size);
+
+/// <summary>
+/// Where the race objects of a track go, worked out from its centre line: path waypoints, numbered respawn
+/// checkpoints, the start line and grid, announcement and AI volumes, and respawn zones.
+/// </summary>
+public sealed class TrackLayout
+{
+    /// <summary>Largest gap between consecutive checkpoints along the path.</summary>
+    public const float MaxCheckpointGap = 3f;
+
+    /// <summary>Distance between path waypoints; close enough that the path's straight chords follow the road.</summary>
+    public const float WaypointSpacing = 1f;
+
+    public const float CheckpointSpacing = 2.5f;
+
+    /// <summary>Start slots, one per car of a normal race; slot k is "Start_Position_0" + (k + 1).</summary>
+    public const int GridSlots = 4;
+
+    /// <summary>Height of the start line's volume: tall, so no car can pass over it.</summary>
+    public const float VolumeHeight = 1.2f;
+
+    /// <summary>
+    /// Top of the announcement and AI volumes above the road. They reach a car's body but stay below every car's
+    /// roof sensor, so a car that stops in one is not taken for a car lying on its roof.
+    /// </summary>
+    public const float LowVolumeTop = 0.15f;
+
+    public TrackLayout(TrackCenterline line)
+    {
+        Line = line;
+        var length = line.Length;
+
+        var waypointCount = Math.Max(8, (int)MathF.Round(length / WaypointSpacing));
+        for (var i = 0; i < waypointCount; i++) Waypoints.Add(line.Sample(length * i / waypointCount).Center);
+
+        var checkpointCount = Math.Max(4, (int)MathF.Ceiling(length / CheckpointSpacing));
+        for (var i = 0; i < checkpointCount; i++)
+        {
+            var f = line.Sample(length * i / checkpointCount);
+            Checkpoints.Add(new Placement(f.Center, TrackCenterline.Facing(f)));
+        }
+
+        var start = line.Sample(0f);
+        StartLine = AcrossRoad(start, 0.3f);
+
+        // A staggered grid behind the line: odd slots on the left, even on the right, 0.6 units between rows.
+        for (var k = 0; k < GridSlots; k++)
+        {
+            var f = line.Sample(-(0.7f + 0.55f * k));
+            var side = k % 2 == 0 ? -1f : 1f;
+            var p = f.Across(side * f.HalfWidth * 0.4f);
+            Grid.Add(new Placement(p, TrackCenterline.Facing(f)));
+        }
+
+        // Lap announcement just past the line; checkpoint announcements at a third and two thirds of the lap.
+        SoundLap = LowAcrossRoad(line.Sample(1.5f), 0.3f);
+        Announcements.Add(LowAcrossRoad(line.Sample(length / 3f), 0.3f));
+        Announcements.Add(LowAcrossRoad(line.Sample(length * 2f / 3f), 0.3f));
+
+        foreach (var trigger in line.Track.AiTriggers)
+            AiTriggers.Add((LowAcrossRoad(line.Sample(DistanceOfU(trigger.At)), 0.4f), trigger));
+
+        foreach (var pit in line.Track.Pits)
+            RespawnZones.Add(new Volume(new Vector3(pit.Center.X, 0.05f, pit.Center.Y), Quaternion.Identity, new Vector3(pit.Size.X, 0.3f, pit.Size.Y)));
+
+        // Catch-all below everything: a car that falls through or off the world comes back.
+        var (min, max) = Bounds();
+        var center = (min + max) * 0.5f;
+        var size = max - min + new Vector3(80f, 0f, 80f);
+        RespawnZones.Add(new Volume(new Vector3(center.X, -3f, center.Z), Quaternion.Identity, new Vector3(size.X, 2f, size.Z)));
+    }
+
+    public TrackCenterline Line { get; }
+    public List<Vector3> Waypoints { get; } = new();
+    public List<Placement> Checkpoints { get; } = new();
+    public Volume StartLine { get; }
+    public List<Placement> Grid { get; } = new();
+    public Volume SoundLap { get; }
+    public List<Volume> Announcements { get; } = new();
+    public List<(Volume Volume, AiTriggerSpec Spec)> AiTriggers { get; } = new();
+    public List<Volume> RespawnZones { get; } = new();
+
+    /// <summary>Horizontal bounds of the centre line (y from ground to the highest point).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds()
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var f in Line.Frames)
+        {
+            min = Vector3.Min(min, f.Center);
+            max = Vector3.Max(max, f.Center);
+        }
+        min.Y = 0f;
+        return (min, max);
+    }
+
+    /// <summary>Distance along the lap of a control-point parameter.</summary>
+    public float DistanceOfU(float u)
+    {
+        var n = Line.PointCount;
+        u -= MathF.Floor(u / n) * n;
+        var frames = Line.Frames;
+        for (var k = 0; k < frames.Length; k++)
+        {
+            var next = frames[(k + 1) % frames.Length];
+            var nu = next.U < frames[k].U ? next.U + n : next.U;
+            if (u >= frames[k].U && u < nu)
+            {
+                var t = nu > frames[k].U ? (u - frames[k].U) / (nu - frames[k].U) : 0f;
+                return frames[k].Distance + t * Line.Spacing;
+            }
+        }
+        return 0f;
+    }
+
+    static Volume LowAcrossRoad(in TrackFrame f, float depth) =>
+        new(f.Center + f.Normal * (LowVolumeTop - 0.1f), TrackCenterline.Facing(f), new Vector3(f.Width + 0.6f, 0.2f, depth));
+
+    static Volume AcrossRoad(in TrackFrame f, float depth) =>
+        new(f.Center + f.Normal * (VolumeHeight * 0.5f - 0.05f), TrackCenterline.Facing(f), new Vector3(f.Width + 0.6f, VolumeHeight, depth));
+}

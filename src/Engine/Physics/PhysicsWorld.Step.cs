@@ -1,0 +1,43 @@
+namespace PocketCircuit.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Length of the last step in seconds.</summary>
+    public float LastStepSeconds { get; private set; }
+
+    /// <summary>
+    /// Advances the simulation by one step: scene changes in, the forces gathered since the last step applied
+    /// over it, the world stepped, transforms written back, then trigger and collision notifications delivered
+    /// to scripts. The frame loop calls this after every FixedUpdate of a physics step.
+    /// </summary>
+    public void Step(float stepSeconds)
+    {
+        if (!(stepSeconds > 0f) || !float.IsFinite(stepSeconds)) return;
+        LastStepSeconds = stepSeconds;
+        Sync();
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            body.ApplyDamping(stepSeconds);
+            body.ApplyPendingForces(stepSeconds);
+            body.StepStartVelocity = body.Velocity;
+        }
+
+        triggerCandidates.Clear();
+        try
+        {
+            // Single-threaded: the same inputs give the same world, step after step.
+            Simulation.Step(stepSeconds, multiThread: false);
+        }
+        catch (Exception e)
+        {
+            world.Log.Error($"Physics step failed: {e.Message}");
+        }
+
+        WriteTransforms();
+        DetectTriggers();
+        DetectCollisions();
+        Deliver();
+    }
+}

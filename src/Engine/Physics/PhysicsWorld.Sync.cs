@@ -1,0 +1,191 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace PocketCircuit.Engine.Physics;
+
+/// <summary>
+/// Brings the simulation in line with the scene: bodies in and out as objects switch on and off, colliders
+/// placed on their bodies or as static shapes, and poses written by code. Runs before every step and query.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Applies every pending scene change to the simulation.</summary>
+    internal void Sync()
+    {
+        if (!dirty) return;
+        dirty = false;
+
+        // Bodies first: colliders need their body in the simulation to attach to it.
+        for (var i = 0; i < dirtyBodies.Count; i++)
+        {
+            var body = dirtyBodies[i];
+            if (body.StructureDirty) SyncBody(body);
+        }
+        for (var i = 0; i < dirtyColliders.Count; i++) SyncCollider(dirtyColliders[i]);
+        for (var i = 0; i < dirtyColliders.Count; i++) dirtyColliders[i].Queued = false;
+        dirtyColliders.Clear();
+
+        // Collider changes above may have queued more bodies; this loop sees them too.
+        for (var i = 0; i < dirtyBodies.Count; i++)
+        {
+            var body = dirtyBodies[i];
+            body.Queued = false;
+            if (body.Body == null) { body.ShapesDirty = body.PoseDirty = false; continue; }
+            if (body.PoseDirty) body.ApplyTransformToBody();
+            if (body.ShapesDirty) body.RebuildShapes();
+        }
+        dirtyBodies.Clear();
+    }
+
+    void SyncBody(RigidBody body)
+    {
+        body.StructureDirty = false;
+        var want = body.WantsToBeInWorld;
+        if (want && body.Body == null)
+        {
+            body.CreateBody(Simulation);
+            bodies.Add(body);
+            body.ShapesDirty = true;
+        }
+        else if (!want && body.Body != null)
+        {
+            for (var i = 0; i < body.Colliders.Count; i++)
+            {
+                var c = body.Colliders[i];
+                EndTriggerPairs(c);
+                c.InWorld = false;
+                c.Owner = null;
+                c.Shape = null;
+                Queue(c);
+            }
+            body.DestroyBody(Simulation);
+            bodies.Remove(body);
+        }
+    }
+
+    void SyncCollider(Collider collider)
+    {
+        var structural = collider.StructureDirty;
+        collider.StructureDirty = false;
+        collider.PoseDirty = false;
+        if (!(collider.IsAttached && !collider.IsRemoved && collider.IsActiveAndEnabled))
+        {
+            if (collider.InWorld) RemoveCollider(collider);
+            return;
+        }
+
+        var owner = collider.FindBody();
+        if (owner != null && owner.Body == null) owner = null;
+        if (collider.InWorld && !structural && !NeedsRebuild(collider, owner))
+        {
+            // Moved by code: a body's collider is re-laid out with the body, a static one follows its object.
+            if (collider.Owner != null) MarkShapesDirty(collider.Owner);
+            else if (collider is not MeshCollider) PlaceStatic(collider);
+            else
+            {
+                RemoveCollider(collider, keepPairs: true);
+                AddCollider(collider, null);
+            }
+            return;
+        }
+        if (collider.InWorld) RemoveCollider(collider, keepPairs: true);
+        AddCollider(collider, owner);
+    }
+
+    /// <summary>Whether the collider must be built again rather than only moved: new owner or new scale.</summary>
+    static bool NeedsRebuild(Collider collider, RigidBody? owner)
+    {
+        if (collider.Owner != owner) return true;
+        if (collider.Shape == null) return collider is not MeshCollider;
+        return JitterMath.Abs(collider.Transform.LossyScale) != collider.Shape.ScaleUsed;
+    }
+
+    void AddCollider(Collider collider, RigidBody? owner)
+    {
+        if (collider is MeshCollider mesh)
+        {
+            if (mesh.FindBodyAbove() != null)
+                world.Log.WarningOnce($"MeshCollider.Body.{mesh.Name}", $"MeshCollider on '{mesh.Name}' is under a rigid body; triangle meshes are static and stay where they are.");
+            if (!mesh.Build(Simulation, out var meshBody)) return;
+            collider.StaticBody = meshBody;
+            collider.Owner = null;
+            collider.InWorld = true;
+            return;
+        }
+
+        var scale = JitterMath.Abs(collider.Transform.LossyScale);
+        if (!collider.Describe(scale, out var baseShape, out var center, out var rotation, out var volume)) return;
+        var shape = new ColliderShape(collider, baseShape, center * scale, rotation, scale);
+        collider.Shape = shape;
+        collider.Volume = volume;
+
+        try
+        {
+            if (owner != null)
+            {
+                owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                owner.Colliders.Add(collider);
+                collider.Owner = owner;
+                MarkShapesDirty(owner);
+            }
+            else
+            {
+                var body = Simulation.CreateRigidBody();
+                body.MotionType = MotionType.Static;
+                body.Tag = collider;
+                shape.Place(shape.Center, shape.Rotation);
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                collider.StaticBody = body;
+                collider.Owner = null;
+                PlaceStatic(collider);
+            }
+            collider.InWorld = true;
+        }
+        catch (Exception e)
+        {
+            world.Log.Error($"{collider.GetType().Name} on '{collider.Name}' could not enter the physics world: {e.Message}");
+            collider.Shape = null;
+        }
+    }
+
+    void RemoveCollider(Collider collider, bool keepPairs = false)
+    {
+        if (!keepPairs) EndTriggerPairs(collider);
+        var owner = collider.Owner;
+        if (owner != null)
+        {
+            if (owner.Body != null && collider.Shape != null && collider.Shape.RigidBody == owner.Body)
+                owner.Body.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+            owner.Colliders.Remove(collider);
+            MarkShapesDirty(owner);
+        }
+        if (collider.StaticBody != null)
+        {
+            Simulation.Remove(collider.StaticBody);
+            collider.StaticBody = null;
+        }
+        if (collider is MeshCollider mesh) mesh.Clear();
+        collider.Owner = null;
+        collider.Shape = null;
+        collider.InWorld = false;
+    }
+
+    static void PlaceStatic(Collider collider)
+    {
+        var t = collider.Transform;
+        var body = collider.StaticBody!;
+        body.Orientation = t.Rotation.ToJ();
+        body.Position = t.Position.ToJ();
+    }
+
+    /// <summary>Writes every moving body's simulated pose back to its transform.</summary>
+    void WriteTransforms()
+    {
+        WritingTransforms = true;
+        try
+        {
+            for (var i = 0; i < bodies.Count; i++) bodies[i].WriteTransform();
+        }
+        finally { WritingTransforms = false; }
+    }
+}

@@ -1,0 +1,112 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace PocketCircuit.Engine.Physics;
+
+/// <summary>
+/// Trigger tracking. The broad phase hands every shape pair with a trigger in it to <see cref="AddTriggerCandidate"/>
+/// instead of the solver; after the step each candidate is tested for a true overlap, and the set of overlapping
+/// collider pairs is compared with the last step's to give enters and exits.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    readonly List<TriggerCandidate> triggerCandidates = new();
+    List<ColliderPair> triggerPairs = new();
+    List<ColliderPair> nextTriggerPairs = new();
+    HashSet<long> triggerKeys = new();
+    HashSet<long> nextTriggerKeys = new();
+
+    /// <summary>Collider pairs inside each other now (for tests and tools).</summary>
+    public int TriggerPairCount => triggerPairs.Count;
+
+    internal void AddTriggerCandidate(Collider a, RigidBodyShape shapeA, Collider b, RigidBodyShape shapeB)
+    {
+        // Two static colliders never report; two triggers report only when one of them moves with a body.
+        if (a.Owner == null && b.Owner == null) return;
+        triggerCandidates.Add(new TriggerCandidate(a, shapeA, b, shapeB));
+    }
+
+    void DetectTriggers()
+    {
+        nextTriggerKeys.Clear();
+        nextTriggerPairs.Clear();
+        for (var i = 0; i < triggerCandidates.Count; i++)
+        {
+            var candidate = triggerCandidates[i];
+            var key = PairKey(candidate.A, candidate.B);
+            if (nextTriggerKeys.Contains(key)) continue;
+            if (!candidate.A.InWorld || !candidate.B.InWorld) continue;
+            if (!Overlaps(candidate.ShapeA, candidate.ShapeB)) continue;
+            nextTriggerKeys.Add(key);
+            var pair = ColliderPair.Of(candidate.A, candidate.B);
+            nextTriggerPairs.Add(pair);
+            if (!triggerKeys.Contains(key)) QueueTrigger(pair, enter: true);
+        }
+        triggerCandidates.Clear();
+
+        for (var i = 0; i < triggerPairs.Count; i++)
+        {
+            var pair = triggerPairs[i];
+            if (!nextTriggerKeys.Contains(pair.Key)) QueueTrigger(pair, enter: false);
+        }
+
+        (triggerPairs, nextTriggerPairs) = (nextTriggerPairs, triggerPairs);
+        (triggerKeys, nextTriggerKeys) = (nextTriggerKeys, triggerKeys);
+    }
+
+    /// <summary>Ends every trigger contact of a collider that leaves the world; exits go out after the next step.</summary>
+    internal void EndTriggerPairs(Collider collider)
+    {
+        for (var i = triggerPairs.Count - 1; i >= 0; i--)
+        {
+            var pair = triggerPairs[i];
+            if (pair.A != collider && pair.B != collider) continue;
+            triggerPairs.RemoveAt(i);
+            triggerKeys.Remove(pair.Key);
+            QueueTrigger(pair, enter: false);
+        }
+    }
+
+    static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (bodyA == null || bodyB == null) return false;
+        var orientationA = bodyA.Orientation;
+        var orientationB = bodyB.Orientation;
+        var positionA = bodyA.Position;
+        var positionB = bodyB.Position;
+        return NarrowPhase.Overlap(in a, in b, in orientationA, in orientationB, in positionA, in positionB);
+    }
+
+    internal static long PairKey(Collider a, Collider b)
+    {
+        var low = Math.Min(a.Id, b.Id);
+        var high = Math.Max(a.Id, b.Id);
+        return ((long)low << 32) | (uint)high;
+    }
+
+    readonly record struct TriggerCandidate(Collider A, RigidBodyShape ShapeA, Collider B, RigidBodyShape ShapeB);
+
+    /// <summary>Two colliders in contact, the one with the lower id first; owners as they were at the time.</summary>
+    internal readonly struct ColliderPair
+    {
+        public readonly Collider A;
+        public readonly Collider B;
+        public readonly RigidBody? BodyA;
+        public readonly RigidBody? BodyB;
+        public readonly long Key;
+
+        ColliderPair(Collider a, Collider b)
+        {
+            A = a;
+            B = b;
+            BodyA = a.Owner;
+            BodyB = b.Owner;
+            Key = PairKey(a, b);
+        }
+
+        public static ColliderPair Of(Collider a, Collider b) => a.Id <= b.Id ? new ColliderPair(a, b) : new ColliderPair(b, a);
+    }
+}

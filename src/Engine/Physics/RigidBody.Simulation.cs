@@ -1,0 +1,192 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace PocketCircuit.Engine.Physics;
+
+/// <summary>How the component and its simulated body are kept in step.</summary>
+public sealed partial class RigidBody
+{
+    /// <summary>Velocity of the centre of mass when the current physics step began (for contact reports).</summary>
+    internal Vector3 StepStartVelocity;
+
+    float dampingStep = -1f;
+
+    internal bool WantsToBeInWorld => !IsRemoved && IsAttached && GameObject.ActiveInHierarchy;
+
+    internal void CreateBody(Jitter2.World simulation)
+    {
+        var body = simulation.CreateRigidBody();
+        body.Tag = this;
+        body.Damping = (0f, 0f);
+        Body = body;
+        body.AffectedByGravity = useGravity;
+        body.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        body.Friction = friction;
+        body.Restitution = bounciness;
+        body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.EnableCcd = continuousCollision && !isKinematic;
+        dampingStep = -1f;
+        UpdateMassProperties();
+        ApplyTransformToBody();
+        if (!isKinematic)
+        {
+            body.Velocity = storedVelocity.ToJ();
+            body.AngularVelocity = (freezeRotation ? Vector3.Zero : storedAngularVelocity).ToJ();
+        }
+    }
+
+    /// <summary>Takes the body out of the simulation, keeping its velocities for when it comes back.</summary>
+    internal void DestroyBody(Jitter2.World simulation)
+    {
+        if (Body == null) return;
+        if (!isKinematic)
+        {
+            storedVelocity = Body.Velocity.ToNumerics();
+            storedAngularVelocity = Body.AngularVelocity.ToNumerics();
+        }
+        simulation.Remove(Body);
+        Body = null;
+        Colliders.Clear();
+    }
+
+    internal void ShapesChanged() => Physics?.MarkShapesDirty(this);
+
+    /// <summary>Places the simulated body where the object's transform is (centre of mass included).</summary>
+    internal void ApplyTransformToBody()
+    {
+        if (Body == null) return;
+        var t = Transform;
+        var rotation = t.Rotation;
+        Body.Orientation = rotation.ToJ();
+        Body.Position = (t.Position + Vector3.Transform(centerOfMass, rotation)).ToJ();
+        PoseDirty = false;
+    }
+
+    /// <summary>Writes the simulated pose back to the object's transform (the caller guards the pose hooks).</summary>
+    internal void WriteTransform()
+    {
+        if (Body == null || isKinematic) return;
+        var rotation = Body.Orientation.ToNumerics();
+        var position = Body.Position.ToNumerics() - Vector3.Transform(centerOfMass, rotation);
+        Transform.SetPositionAndRotation(position, rotation);
+    }
+
+    internal void ApplyDamping(float stepSeconds)
+    {
+        if (Body == null || stepSeconds == dampingStep) return;
+        dampingStep = stepSeconds;
+        Body.Damping = (Math.Clamp(drag * stepSeconds, 0f, 1f), Math.Clamp(angularDrag * stepSeconds, 0f, 1f));
+    }
+
+    void ApplyDamping()
+    {
+        var step = dampingStep;
+        dampingStep = -1f;
+        if (step > 0f) ApplyDamping(step);
+    }
+
+    /// <summary>
+    /// Lays the colliders out in the body's frame: each shape's place relative to the object, the centre of mass
+    /// (the solid colliders' volume centre unless set), then mass and inertia. The object does not move.
+    /// </summary>
+    internal void RebuildShapes()
+    {
+        if (Body == null) return;
+        var t = Transform;
+        var bodyPosition = t.Position;
+        var inverse = Quaternion.Inverse(t.Rotation);
+        var weighted = Vector3.Zero;
+        var volume = 0f;
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            var shape = c.Shape!;
+            var ct = c.Transform;
+            var relativeRotation = Quaternion.Normalize(inverse * ct.Rotation);
+            var relativePosition = Vector3.Transform(ct.Position - bodyPosition, inverse);
+            c.BodyLocalCenter = relativePosition + Vector3.Transform(shape.Center, relativeRotation);
+            c.BodyLocalRotation = Quaternion.Normalize(relativeRotation * shape.Rotation);
+            if (!c.IsTrigger)
+            {
+                weighted += c.BodyLocalCenter * c.Volume;
+                volume += c.Volume;
+            }
+        }
+        var previous = centerOfMass;
+        if (!centerOfMassSet) centerOfMass = volume > 0f ? weighted / volume : Vector3.Zero;
+        PlaceShapes();
+        UpdateMassProperties();
+        KeepObjectStill(previous);
+        ShapesDirty = false;
+    }
+
+    /// <summary>Moves the centre of mass without moving the object.</summary>
+    void MoveCenterOfMass(Vector3 value)
+    {
+        var previous = centerOfMass;
+        centerOfMass = value;
+        if (Body == null) return;
+        PlaceShapes();
+        UpdateMassProperties();
+        KeepObjectStill(previous);
+    }
+
+    void PlaceShapes()
+    {
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            c.Shape!.Place(c.BodyLocalCenter - centerOfMass, c.BodyLocalRotation);
+        }
+    }
+
+    /// <summary>
+    /// After the centre of mass moved inside the body: shift the simulated position with it so that the object
+    /// stays put, and give the new centre the velocity that point already had.
+    /// </summary>
+    void KeepObjectStill(Vector3 previousCenter)
+    {
+        if (Body == null) return;
+        var rotation = Body.Orientation.ToNumerics();
+        var shift = Vector3.Transform(centerOfMass - previousCenter, rotation);
+        // Re-setting the position also refreshes the shapes' bounds after PlaceShapes.
+        Body.Position = (Body.Position.ToNumerics() + shift).ToJ();
+        if (!isKinematic && shift != Vector3.Zero)
+            Body.Velocity = (Body.Velocity.ToNumerics() + Vector3.Cross(Body.AngularVelocity.ToNumerics(), shift)).ToJ();
+    }
+
+    /// <summary>Mass and inertia about the centre of mass, from the solid colliders' shapes at the body's mass.</summary>
+    internal void UpdateMassProperties()
+    {
+        if (Body == null) return;
+        var inertia = default(JSymmetricMatrix);
+        var volume = 0f;
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            if (c.IsTrigger) continue;
+            c.Shape!.CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
+            inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
+            volume += shapeVolume;
+        }
+        if (volume > 1e-12f) inertia = JSymmetricMatrix.Multiply(inertia, mass / volume);
+        else
+        {
+            // No solid shape: a small solid sphere's inertia, so that the body still turns believably.
+            var i = 0.4f * mass * FallbackRadius * FallbackRadius;
+            inertia = JSymmetricMatrix.CreateScale(i, i, i);
+        }
+        try
+        {
+            Body.SetMassInertia(inertia, mass);
+        }
+        catch (ArgumentException)
+        {
+            var i = 0.4f * mass * FallbackRadius * FallbackRadius;
+            Body.SetMassInertia(JSymmetricMatrix.CreateScale(i, i, i), mass);
+        }
+    }
+
+    const float FallbackRadius = 0.25f;
+}

@@ -1,0 +1,9 @@
+using PocketCircuit.Engine.Scene;
+
+namespace PocketCircuit.Game.Data;
+
+/// <summary>On "Surface_Manager": the scene's reference to its grip table.</summary>
+public sealed class SurfaceManager : Script
+{
+    public grip_Datas? grip;
+}

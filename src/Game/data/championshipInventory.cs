@@ -1,0 +1,42 @@
+using System.Numerics;
+using PocketCircuit.Engine.Rendering;
+
+namespace PocketCircuit.Game.Data;
+
+/// <summary>The championships, in menu order; the index is the championship number.</summary>
+public sealed class championshipInventory
+{
+    public List<_Championship> listOfChampionship = new();
+
+    /// <summary>Carried for the authoring tools.</summary>
+    public int CheckModification;
+
+    /// <summary>Whether finishing a championship's tracks also opens them in Arcade and Time Trial.</summary>
+    public bool UnlockTrackInArcadeAndTimeTrial = true;
+}
+
+/// <summary>One championship: its tracks (scene names, pictures, display names, CPU difficulty) in racing order.</summary>
+public sealed class _Championship
+{
+    public string championshipName = "New Championship";
+    public List<string> scenesName = new();
+    public List<Picture?> scenesSprite = new();
+    public List<string> TracksName = new();
+
+    /// <summary>CPU difficulty per track (0 Easy, 1 Medium, 2 Expert), written into "DifficultyChoise" at set-up.</summary>
+    public List<int> AI_Difficulty = new();
+
+    /// <summary>Authoring display flag.</summary>
+    public bool showInfoInCustomEditor = true;
+
+    /// <summary>Shown in the championship menu whether the championship is open or locked.</summary>
+    public Picture? championshipIconOn;
+
+    /// <summary>Alternative icon for a locked championship; the menu does not show it.</summary>
+    public Picture? championshipIconOff;
+
+    public Vector2 championshipIconSize = new(0.5f, 0.5f);
+
+    /// <summary>Initial unlock state.</summary>
+    public bool UnlockChampionship = true;
+}

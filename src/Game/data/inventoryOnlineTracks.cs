@@ -1,0 +1,11 @@
+using PocketCircuit.Engine.Rendering;
+
+namespace PocketCircuit.Game.Data;
+
+/// <summary>Track lists of the online mode, parallel by index. Nothing in this game reads them.</summary>
+public sealed class inventoryOnlineTracks
+{
+    public List<string> MultiPlayerTrackDisplayedNameList = new();
+    public List<string> MultiPlayerTrackNameList = new();
+    public List<Picture?> MultiPlayerTrackImageList = new();
+}
