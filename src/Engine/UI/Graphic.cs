@@ -15,9 +15,10 @@ public abstract class Graphic : Behaviour
     public Color32 StateTint { get; internal set; } = Color32.White;
 
     /// <summary>The colour to draw: own colour × state tint, with the opacity of the canvas groups above.</summary>
-    public Color32 FinalColor(float groupAlpha) => Multiply(Color, StateTint, groupAlpha);
+    public Color32 FinalColor(float groupAlpha) => MultiplyColors(Color, StateTint, groupAlpha);
 
-    internal static Color32 Multiply(Color32 a, Color32 b, float alpha = 1f) => new(
+    /// <summary>Channel-wise product of two colours, with an extra opacity factor.</summary>
+    public static Color32 MultiplyColors(Color32 a, Color32 b, float alpha = 1f) => new(
         (byte)(a.R * b.R / 255),
         (byte)(a.G * b.G / 255),
         (byte)(a.B * b.B / 255),
