@@ -17,6 +17,7 @@ public static class GameHost
         using var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Settings = settings });
         log.Info($"Pocket Circuit starting (data folder '{dataFolder}', seed {options.Seed}).");
 
+        AudioOutput.Install(world, options, useDevice: !options.Headless);
         GameScenes.Register(world);
         var first = options.Scene ?? world.Scenes.GetScene(0).Name;
         if (world.Scenes.IndexOf(first) < 0)

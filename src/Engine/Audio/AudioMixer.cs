@@ -1,0 +1,117 @@
+using PocketCircuit.Engine.Runtime;
+
+namespace PocketCircuit.Engine.Audio;
+
+/// <summary>
+/// The software mixer: at the end of every frame it renders exactly that frame's worth of sound (the real frame
+/// time at <see cref="SampleRate"/>, fractions carried to the next frame, so a headless WAV lines up with the game
+/// clock) from every playing source into a stereo float block and hands it to its sinks. Pitch is applied by
+/// resampling, distance by the spatial blend, then the master volume. Gains ramp over a few milliseconds whenever
+/// a sound starts, stops, pauses or changes level, so nothing clicks. Allocation-free per frame.
+/// </summary>
+public sealed partial class AudioMixer : WorldSystem
+{
+    /// <summary>Longest block one frame renders (a frame that took longer loses the rest rather than stalling).</summary>
+    public const float MaxBlockSeconds = 0.25f;
+
+    readonly List<AudioSource> sources = new();
+    readonly List<AudioListener> listeners = new();
+    readonly List<IAudioSink> sinks = new();
+    readonly float[] block;
+    double pendingFrames;
+    float masterVolume = 1f;
+
+    public AudioMixer(int sampleRate = 48000)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        SampleRate = sampleRate;
+        block = new float[(int)MathF.Ceiling(sampleRate * MaxBlockSeconds) * 2];
+        RampFrames = Math.Max(1, sampleRate / 200);
+    }
+
+    /// <summary>After every other system's end of frame: everything the frame changed is heard in its own block.</summary>
+    public override int Order => 1000;
+
+    public int SampleRate { get; }
+
+    /// <summary>Length of the start/stop ramps in sample frames (5 ms).</summary>
+    public int RampFrames { get; }
+
+    /// <summary>Master volume 0–1 (the listener's volume).</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Sample frames rendered since the world started.</summary>
+    public long FramesRendered { get; private set; }
+
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    /// <summary>The world's mixer, installed (with no sink) on first use.</summary>
+    public static AudioMixer Of(World world) => world.GetService<AudioMixer>() ?? Install(world);
+
+    /// <summary>Installs a mixer on a world and registers it as a service.</summary>
+    public static AudioMixer Install(World world, int sampleRate = 48000)
+    {
+        var mixer = new AudioMixer(sampleRate);
+        world.AddSystem(mixer);
+        world.SetService(mixer);
+        return mixer;
+    }
+
+    /// <summary>Sends every rendered block to this sink too; the mixer disposes it at shutdown.</summary>
+    public void AddSink(IAudioSink sink) => sinks.Add(sink);
+
+    public void RemoveSink(IAudioSink sink) => sinks.Remove(sink);
+
+    internal void Register(AudioSource source) => sources.Add(source);
+    internal void Unregister(AudioSource source) => sources.Remove(source);
+    internal void Register(AudioListener listener) => listeners.Add(listener);
+    internal void Unregister(AudioListener listener) => listeners.Remove(listener);
+
+    public override void EndFrame(World world)
+    {
+        pendingFrames += world.Time.UnscaledDeltaTime * (double)SampleRate;
+        var frames = (int)Math.Floor(pendingFrames);
+        pendingFrames -= frames;
+        var max = block.Length / 2;
+        if (frames > max) frames = max;
+        if (frames <= 0) return;
+        var output = block.AsSpan(0, frames * 2);
+        Render(output);
+        for (var i = 0; i < sinks.Count; i++) sinks[i].Write(output);
+    }
+
+    public override void Shutdown(World world)
+    {
+        for (var i = 0; i < sinks.Count; i++) sinks[i].Dispose();
+        sinks.Clear();
+    }
+
+    /// <summary>Mixes the next <c>output.Length / 2</c> stereo frames of every source into <paramref name="output"/> (overwritten).</summary>
+    public void Render(Span<float> output)
+    {
+        output.Clear();
+        var frames = output.Length / 2;
+        var listener = ActiveListener();
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var source = sources[i];
+            if (source.Paused || !source.IsActiveAndEnabled) continue;
+            Gains(source, listener, out var left, out var right);
+            if (source.Main.Active) RenderVoice(ref source.Main, source.Pitch, source.Loop, left, right, output);
+            for (var s = 0; s < source.OneShots.Length; s++)
+                if (source.OneShots[s].Active) RenderVoice(ref source.OneShots[s], source.Pitch, false, left, right, output);
+        }
+        RenderTails(output);
+        FramesRendered += frames;
+    }
+
+    AudioListener? ActiveListener()
+    {
+        for (var i = 0; i < listeners.Count; i++) if (listeners[i].IsActiveAndEnabled) return listeners[i];
+        return null;
+    }
+}

@@ -1,0 +1,21 @@
+namespace PocketCircuit.Engine.UI;
+
+/// <summary>A push button: a pointer click or the submit input on the selected button calls <see cref="OnClick"/>.</summary>
+public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
+{
+    public UiEvent OnClick { get; } = new();
+
+    /// <summary>Clicks the button as the player would: nothing happens unless it is usable.</summary>
+    public void Press()
+    {
+        if (!IsInteractable()) return;
+        OnClick.Invoke();
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.Button == 0) Press();
+    }
+
+    public void OnSubmit(BaseEventData eventData) => Press();
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using PocketCircuit.Engine.Scene;
+
+namespace PocketCircuit.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree drawn over the cameras. Its children are laid out in a reference resolution (1280×720 by
+/// default) that is scaled to the window: the scale blends between matching the width and matching the height
+/// (<see cref="MatchWidthOrHeight"/>), and the canvas rectangle is the window size divided by that scale.
+/// Canvases draw in ascending <see cref="SortOrder"/>; a canvas inside another canvas is an ordinary element.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
+
+    /// <summary>0 scales with the window width, 1 with its height, in between blends (logarithmically).</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    public int SortOrder { get; set; }
+
+    /// <summary>Reference units to screen pixels, as of the last layout.</summary>
+    public float ScaleFactor { get; internal set; } = 1f;
+
+    /// <summary>The canvas rectangle in reference units, as of the last layout.</summary>
+    public Vector2 Size { get; internal set; } = new(1280f, 720f);
+
+    internal int RegistrationOrder;
+
+    /// <summary>The scale factor for a window of this size.</summary>
+    public float ScaleFor(float screenWidth, float screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
+        var logWidth = MathF.Log2(screenWidth / ReferenceResolution.X);
+        var logHeight = MathF.Log2(screenHeight / ReferenceResolution.Y);
+        var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+    }
+
+    protected internal override void OnAttached()
+    {
+        if (GameObject.GetComponent<RectTransform>() == null) GameObject.AddComponent<RectTransform>();
+        UiSystem.Of(World).Register(this);
+    }
+
+    protected internal override void OnRemoved() => UiSystem.Of(World).Unregister(this);
+}

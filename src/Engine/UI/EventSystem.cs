@@ -1,0 +1,114 @@
+using PocketCircuit.Engine.Scene;
+
+namespace PocketCircuit.Engine.UI;
+
+/// <summary>
+/// Drives the UI from input, once per frame: keeps the selected object, sends select/deselect when it changes,
+/// moves the selection with the arrow keys, the d-pad and the left stick, clicks the selected widget on the submit
+/// input, and delivers pointer enter/exit/down/up/click and drags from the mouse. Lives on the object named
+/// "EventSystem"; the first enabled one in a world is the one in charge.
+/// </summary>
+public sealed partial class EventSystem : Script
+{
+    public const string DefaultSubmitButton = "Submit";
+
+    GameObject? selected;
+    BaseEventData? baseData;
+
+    /// <summary>The object selected when the event system starts.</summary>
+    public GameObject? FirstSelectedGameObject { get; set; }
+
+    /// <summary>When false, navigation, submit and cancel are not sent; the pointer still works.</summary>
+    public bool SendNavigationEvents { get; set; } = true;
+
+    /// <summary>Name of the input button that clicks the selected widget.</summary>
+    public string SubmitButton { get; set; } = DefaultSubmitButton;
+
+    public string CancelButton { get; set; } = "Cancel";
+    public string HorizontalAxis { get; set; } = "Horizontal";
+    public string VerticalAxis { get; set; } = "Vertical";
+
+    /// <summary>Seconds a held direction waits before it repeats.</summary>
+    public float RepeatDelay { get; set; } = 0.5f;
+
+    /// <summary>Moves per second while a direction stays held after the delay.</summary>
+    public float InputActionsPerSecond { get; set; } = 10f;
+
+    public GameObject? CurrentSelectedGameObject => selected;
+
+    /// <summary>True while select/deselect handlers run; a selection made from inside them is ignored.</summary>
+    public bool AlreadySelecting { get; private set; }
+
+    BaseEventData BaseData => baseData ??= new BaseEventData(this);
+
+    /// <summary>Selects <paramref name="obj"/> (null clears): deselect goes to the old object, then select to the new one.</summary>
+    public void SetSelectedGameObject(GameObject? obj)
+    {
+        if (AlreadySelecting)
+        {
+            Log.Warning($"EventSystem: selecting '{obj?.Name}' while a selection change is being handled; ignored.");
+            return;
+        }
+        if (obj == selected) return;
+        AlreadySelecting = true;
+        try
+        {
+            var data = BaseData;
+            data.Reset();
+            ExecuteEvents.Execute(selected, data, ExecuteEvents.Deselect);
+            selected = obj;
+            data.Reset();
+            ExecuteEvents.Execute(selected, data, ExecuteEvents.Select);
+        }
+        finally { AlreadySelecting = false; }
+    }
+
+    protected override void OnEnable()
+    {
+        var ui = UiSystem.Of(World);
+        ui.EventSystem ??= this;
+    }
+
+    protected override void OnDisable()
+    {
+        var ui = UiSystem.Of(World);
+        if (ui.EventSystem == this) ui.EventSystem = null;
+        ReleasePointer();
+    }
+
+    protected override void Start()
+    {
+        if (FirstSelectedGameObject != null && selected == null) SetSelectedGameObject(FirstSelectedGameObject);
+    }
+
+    protected override void Update()
+    {
+        var ui = UiSystem.Of(World);
+        ui.EventSystem ??= this;
+        if (ui.EventSystem != this) return;
+        ui.Layout();
+        if (SendNavigationEvents)
+        {
+            ProcessMove();
+            ProcessSubmitAndCancel();
+        }
+        ProcessPointer(ui);
+    }
+
+    void ProcessSubmitAndCancel()
+    {
+        if (selected == null) return;
+        var input = World.Input;
+        var data = BaseData;
+        if (input.GetButtonDown(SubmitButton))
+        {
+            data.Reset();
+            ExecuteEvents.Execute(selected, data, ExecuteEvents.Submit);
+        }
+        if (input.GetButtonDown(CancelButton))
+        {
+            data.Reset();
+            ExecuteEvents.Execute(selected, data, ExecuteEvents.Cancel);
+        }
+    }
+}

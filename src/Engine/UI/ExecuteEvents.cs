@@ -1,0 +1,68 @@
+using PocketCircuit.Engine.Scene;
+
+namespace PocketCircuit.Engine.UI;
+
+/// <summary>Delivers a UI event to the handlers on an object, or on the nearest ancestor that has one.</summary>
+public static class ExecuteEvents
+{
+    /// <summary>Calls <paramref name="call"/> on every live handler of type <typeparamref name="THandler"/> on <paramref name="target"/>; true if there was one.</summary>
+    public static bool Execute<THandler, TData>(GameObject? target, TData data, Action<THandler, TData> call)
+        where THandler : class, IEventSystemHandler
+    {
+        if (target == null || !target.ActiveInHierarchy) return false;
+        var found = false;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not THandler handler || !IsLive(components[i])) continue;
+            found = true;
+            try { call(handler, data); }
+            catch (Exception e)
+            {
+                target.World.Log.Error($"{components[i].GetType().Name} on '{target.Name}' threw handling {typeof(THandler).Name}: {e}");
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Sends to the nearest object, from <paramref name="start"/> up, that handles it; returns that object.</summary>
+    public static GameObject? ExecuteHierarchy<THandler, TData>(GameObject? start, TData data, Action<THandler, TData> call)
+        where THandler : class, IEventSystemHandler
+    {
+        var handler = GetEventHandler<THandler>(start);
+        if (handler != null) Execute(handler, data, call);
+        return handler;
+    }
+
+    /// <summary>The nearest object, from <paramref name="start"/> up through its ancestors, with a live handler of the kind.</summary>
+    public static GameObject? GetEventHandler<THandler>(GameObject? start) where THandler : class, IEventSystemHandler
+    {
+        for (var t = start?.Transform; t != null; t = t.Parent)
+            if (HasHandler<THandler>(t.GameObject)) return t.GameObject;
+        return null;
+    }
+
+    public static bool HasHandler<THandler>(GameObject obj) where THandler : class, IEventSystemHandler
+    {
+        if (!obj.ActiveInHierarchy) return false;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is THandler && IsLive(components[i])) return true;
+        return false;
+    }
+
+    static bool IsLive(Component c) => !c.IsRemoved && (c is not Behaviour b || b.Enabled);
+
+    // Cached calls, so sending an event allocates nothing.
+    public static readonly Action<IPointerEnterHandler, PointerEventData> PointerEnter = static (h, d) => h.OnPointerEnter(d);
+    public static readonly Action<IPointerExitHandler, PointerEventData> PointerExit = static (h, d) => h.OnPointerExit(d);
+    public static readonly Action<IPointerDownHandler, PointerEventData> PointerDown = static (h, d) => h.OnPointerDown(d);
+    public static readonly Action<IPointerUpHandler, PointerEventData> PointerUp = static (h, d) => h.OnPointerUp(d);
+    public static readonly Action<IPointerClickHandler, PointerEventData> PointerClick = static (h, d) => h.OnPointerClick(d);
+    public static readonly Action<IDragHandler, PointerEventData> Drag = static (h, d) => h.OnDrag(d);
+    public static readonly Action<ISelectHandler, BaseEventData> Select = static (h, d) => h.OnSelect(d);
+    public static readonly Action<IDeselectHandler, BaseEventData> Deselect = static (h, d) => h.OnDeselect(d);
+    public static readonly Action<IMoveHandler, AxisEventData> Move = static (h, d) => h.OnMove(d);
+    public static readonly Action<ISubmitHandler, BaseEventData> Submit = static (h, d) => h.OnSubmit(d);
+    public static readonly Action<ICancelHandler, BaseEventData> Cancel = static (h, d) => h.OnCancel(d);
+}

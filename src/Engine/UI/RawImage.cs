@@ -1,0 +1,16 @@
+using System.Numerics;
+using PocketCircuit.Engine.Rendering;
+
+namespace PocketCircuit.Engine.UI;
+
+/// <summary>Shows what a camera renders into a <see cref="RenderTexture"/> (live 3-D car previews), or a picture.</summary>
+public sealed class RawImage : Graphic
+{
+    public RenderTexture? Texture { get; set; }
+
+    /// <summary>Shown when there is no render texture.</summary>
+    public Sprite? Picture { get; set; }
+
+    /// <summary>The part of the texture shown, in 0–1 texture coordinates (x, y, width, height).</summary>
+    public Vector4 UvRect { get; set; } = new(0f, 0f, 1f, 1f);
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using PocketCircuit.Engine.Rendering;
+
+namespace PocketCircuit.Engine.UI;
+
+/// <summary>
+/// A text label: font size (reference units), colour, alignment in its rectangle, wrapping, several lines and
+/// <c>&lt;color=#RRGGBBAA&gt;</c> spans. The text is parsed and laid out again only when something it depends on
+/// changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    readonly ParsedText parsed = new();
+    readonly List<PlacedGlyph> glyphs = new();
+    readonly List<(int Start, int End, float Width)> lines = new();
+    string content = "";
+    bool parseDirty = true;
+    bool layoutDirty = true;
+    Color32 parsedColor;
+    IFontMetrics? laidOutWith;
+    Vector2 laidOutBox;
+
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The text, with markup.</summary>
+    public string Content
+    {
+        get => content;
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, content) || value == content) return;
+            content = value;
+            parseDirty = true;
+        }
+    }
+
+    public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; layoutDirty = true; } } }
+    float fontSize = 24f;
+
+    public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; layoutDirty = true; } } }
+    TextAnchor alignment = TextAnchor.UpperLeft;
+
+    /// <summary>Wrap long lines at the rectangle's width; otherwise lines only break at '\n'.</summary>
+    public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; layoutDirty = true; } } }
+    bool wrap = true;
+
+    /// <summary>Multiplier on the font's line height.</summary>
+    public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; layoutDirty = true; } } }
+    float lineSpacing = 1f;
+
+    /// <summary>Read colour markup; when false the markup is shown as written.</summary>
+    public bool RichText { get => richText; set { if (richText != value) { richText = value; parseDirty = true; } } }
+    bool richText = true;
+
+    /// <summary>Lines of the last layout.</summary>
+    public int LineCount { get; private set; }
+
+    /// <summary>Height of the laid-out block in reference units (for content lists that size to their text).</summary>
+    public float PreferredHeight { get; private set; }
+
+    /// <summary>The displayed characters and their colour runs.</summary>
+    public ParsedText Parsed
+    {
+        get
+        {
+            EnsureParsed();
+            return parsed;
+        }
+    }
+
+    /// <summary>The characters placed in a box of <paramref name="box"/> reference units, relative to its top-left corner, y down.</summary>
+    public IReadOnlyList<PlacedGlyph> Layout(IFontMetrics metrics, Vector2 box)
+    {
+        EnsureParsed();
+        if (layoutDirty || !ReferenceEquals(metrics, laidOutWith) || box != laidOutBox)
+        {
+            (LineCount, PreferredHeight) = TextLayout.Build(parsed, metrics, fontSize, lineSpacing, box, alignment, wrap, glyphs, lines);
+            laidOutWith = metrics;
+            laidOutBox = box;
+            layoutDirty = false;
+        }
+        return glyphs;
+    }
+
+    void EnsureParsed()
+    {
+        if (!parseDirty && parsedColor.Equals(Color)) return;
+        parsed.Parse(content, Color, richText);
+        parsedColor = Color;
+        parseDirty = false;
+        layoutDirty = true;
+    }
+}

@@ -1,0 +1,44 @@
+namespace PocketCircuit.Engine.UI;
+
+/// <summary>An on/off switch: a click or submit flips it; <see cref="OnValueChanged"/> fires only when the state changes.</summary>
+public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
+{
+    bool isOn;
+
+    public UiEvent<bool> OnValueChanged { get; } = new();
+
+    /// <summary>Shown while the toggle is on (the check mark).</summary>
+    public Graphic? Graphic { get; set; }
+
+    public bool IsOn
+    {
+        get => isOn;
+        set => Set(value, true);
+    }
+
+    /// <summary>Changes the state without calling the handlers (for code that mirrors a stored value).</summary>
+    public void SetIsOnWithoutNotify(bool value) => Set(value, false);
+
+    void Set(bool value, bool notify)
+    {
+        if (isOn == value) { ShowGraphic(); return; }
+        isOn = value;
+        ShowGraphic();
+        if (notify) OnValueChanged.Invoke(value);
+    }
+
+    void ShowGraphic()
+    {
+        if (Graphic != null) Graphic.Enabled = isOn;
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.Button == 0 && IsInteractable()) IsOn = !IsOn;
+    }
+
+    public void OnSubmit(BaseEventData eventData)
+    {
+        if (IsInteractable()) IsOn = !IsOn;
+    }
+}
