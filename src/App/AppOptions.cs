@@ -35,8 +35,7 @@ public sealed class AppOptions
     public static readonly HashSet<string> NotYetAvailable = new()
     {
         "--mode", "--players", "--track", "--car", "--difficulty", "--laps", "--until-finish", "--autopilot", "--report",
-        "--screenshot", "--at-frame", "--size", "--fullscreen", "--audio-out", "--input-script", "--record-input",
-        "--export-previews",
+        "--audio-out", "--export-previews",
     };
 
     sealed record Option(string Name, string? Argument, string Help, Action<AppOptions, string> Apply);
