@@ -35,7 +35,6 @@ public sealed class AppOptions
     public static readonly HashSet<string> NotYetAvailable = new()
     {
         "--mode", "--players", "--track", "--car", "--difficulty", "--laps", "--until-finish", "--autopilot", "--report",
-        "--screenshot", "--at-frame", "--size", "--fullscreen", "--input-script", "--record-input",
     };
 
     sealed record Option(string Name, string? Argument, string Help, Action<AppOptions, string> Apply);

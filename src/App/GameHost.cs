@@ -1,5 +1,9 @@
+using PocketCircuit.App.Desktop;
 using PocketCircuit.Content;
 using PocketCircuit.Engine.Diagnostics;
+using PocketCircuit.Engine.Raylib.Rendering;
+using PocketCircuit.Engine.Raylib.Window;
+using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Storage;
 
@@ -10,6 +14,22 @@ public static class GameHost
 {
     public static int Run(AppOptions options)
     {
+        if (options.Headless && options.ScreenshotFile != null)
+        {
+            Console.Error.WriteLine("PocketCircuit: --screenshot needs the window; it cannot be used with --headless");
+            return 2;
+        }
+        if (options.ScreenshotFrame != null && options.ScreenshotFile == null)
+        {
+            Console.Error.WriteLine("PocketCircuit: --at-frame goes with --screenshot FILE");
+            return 2;
+        }
+        if (!options.Headless && DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"PocketCircuit: {problem}");
+            return 3;
+        }
+
         var dataFolder = DataFolder.Resolve(options.DataDir);
         var log = new GameLog();
         log.OpenFile(Path.Combine(dataFolder, "pocket-circuit.log"));
@@ -17,8 +37,18 @@ public static class GameHost
         using var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Settings = settings });
         log.Info($"Pocket Circuit starting (data folder '{dataFolder}', seed {options.Seed}).");
 
+        RenderRegistry.Of(world);
+        var size = options.Size ?? (1280, 720);
+        world.SetService(new Screen(size.Width, size.Height));
+        using var window = options.Headless ? null : WindowHost.Open(world, options);
+        if (!options.Headless && window == null) return 3;
+        using var input = SessionInput.Install(world, options, window != null);
+        if (input == null) return 2;
+
         AudioOutput.Install(world, options, useDevice: !options.Headless);
+
         GameScenes.Register(world);
+        RenderTestScenes.Register(world);
         var first = options.Scene ?? world.Scenes.GetScene(0).Name;
         if (world.Scenes.IndexOf(first) < 0)
         {
@@ -27,18 +57,20 @@ public static class GameHost
         }
         world.Scenes.LoadImmediately(first);
 
-        if (!options.Headless)
+        if (window != null)
         {
-            Console.Error.WriteLine("PocketCircuit: the window backend is not part of this build yet; run with --headless.");
-            return 1;
+            var code = WindowHost.Run(world, window, options, input, dataFolder);
+            // GPU resources go before the window (and its GL context) does.
+            world.GetService<RaylibRenderer>()?.Dispose();
+            return code;
         }
-        return RunHeadless(world, options);
+        return RunHeadless(world, options, input);
     }
 
-    static int RunHeadless(World world, AppOptions options)
+    static int RunHeadless(World world, AppOptions options, SessionInput input)
     {
         var frames = options.Frames ?? long.MaxValue;
-        for (long frame = 0; frame < frames && !world.QuitRequested; frame++) world.Step(options.FrameTime);
+        for (long frame = 1; frame <= frames && !world.QuitRequested; frame++) world.Step(input.FrameTime(frame, options.FrameTime));
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
         return 0;
     }

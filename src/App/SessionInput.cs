@@ -1,0 +1,67 @@
+using PocketCircuit.Engine.Input;
+using PocketCircuit.Engine.Raylib.Input;
+using PocketCircuit.Engine.Runtime;
+
+namespace PocketCircuit.App;
+
+/// <summary>
+/// Picks where input comes from for a run — the desktop devices, a script (--input-script) or nothing — and
+/// optionally records it (--record-input).
+/// </summary>
+public sealed class SessionInput : IDisposable
+{
+    SessionInput(InputScriptPlayer? player, InputRecorder? recorder)
+    {
+        Player = player;
+        Recorder = recorder;
+    }
+
+    /// <summary>The script being played, if any (it may also give recorded frame times).</summary>
+    public InputScriptPlayer? Player { get; }
+
+    public InputRecorder? Recorder { get; }
+
+    /// <summary>
+    /// Installs the world's input. Returns null and prints one line when a script cannot be read or a recording
+    /// cannot be created; lines of a script that make no sense are logged and skipped.
+    /// </summary>
+    public static SessionInput? Install(World world, AppOptions options, bool window)
+    {
+        InputScriptPlayer? player = null;
+        if (options.InputScript != null)
+        {
+            InputScriptFile script;
+            try { script = InputScriptFile.Load(options.InputScript); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"PocketCircuit: cannot read input script '{options.InputScript}': {e.Message}");
+                return null;
+            }
+            foreach (var error in script.Errors) world.Log.Warning($"Input script '{options.InputScript}' {error}; skipped.");
+            player = new InputScriptPlayer(script);
+            world.Log.Info($"Playing input script '{options.InputScript}' ({script.Events.Count} changes).");
+        }
+
+        IInputBackend backend = player != null ? player : window ? new RaylibInput() : new ScriptedInput();
+        InputRecorder? recorder = null;
+        if (options.RecordInput != null)
+        {
+            try { recorder = InputRecorder.ToFile(backend, options.RecordInput, world); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"PocketCircuit: cannot record input to '{options.RecordInput}': {e.Message}");
+                return null;
+            }
+            backend = recorder;
+            world.Log.Info($"Recording input to '{options.RecordInput}'.");
+        }
+
+        InputSystem.Install(world, backend);
+        return new SessionInput(player, recorder);
+    }
+
+    /// <summary>The frame time a replay asks for, or <paramref name="fallback"/>.</summary>
+    public float FrameTime(long frame, float fallback) => Player?.FrameTime(frame) ?? fallback;
+
+    public void Dispose() => Recorder?.Dispose();
+}

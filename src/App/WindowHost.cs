@@ -1,0 +1,46 @@
+using PocketCircuit.Engine.Raylib.Rendering;
+using PocketCircuit.Engine.Raylib.Window;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+
+namespace PocketCircuit.App;
+
+/// <summary>Opens the game window for a run and drives the world in it.</summary>
+public static class WindowHost
+{
+    /// <summary>Opens the window and installs the renderer; null (with the line already printed) when it cannot.</summary>
+    public static DesktopWindow? Open(World world, AppOptions options)
+    {
+        var quality = QualitySettings.Of(world);
+        var size = options.Size ?? (1280, 720);
+        var window = DesktopWindow.TryOpen(new WindowOptions
+        {
+            Width = size.Width,
+            Height = size.Height,
+            FullScreen = options.Fullscreen,
+            Multisample = quality.Current.AntiAliasing > 0,
+        }, out var error);
+        if (window == null)
+        {
+            Console.Error.WriteLine($"PocketCircuit: {error}");
+            return null;
+        }
+        RaylibRenderer.Install(world);
+        return window;
+    }
+
+    public static int Run(World world, DesktopWindow window, AppOptions options, SessionInput input, string dataFolder)
+    {
+        var run = new DesktopRunOptions
+        {
+            MaxFrames = options.Frames,
+            ScreenshotFile = options.ScreenshotFile,
+            ScreenshotFrame = options.ScreenshotFrame ?? 1,
+            ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
+            FrameTimeSource = input.Player is { HasFrameTimes: true } player ? player.FrameTime : null,
+        };
+        var code = DesktopRunner.Run(world, window, run);
+        world.Log.Info($"Window closed after {world.Time.FrameCount} frames.");
+        return code;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using PocketCircuit.Engine.Rendering;
+using Raylib_cs;
+using Material = PocketCircuit.Engine.Rendering.Material;
+
+namespace PocketCircuit.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Our lit material shader: one directional light plus ambient (half-Lambert is avoided so the light side reads
+/// clearly), vertex colours, an optional texture and linear distance fog. Uniform writes are skipped when the
+/// value did not change.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
+        uniform float vertexColorMix;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * mix(vec4(1.0), fragColor, vertexColorMix);
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 lit = mix(base.rgb * (ambientColor + lightColor * diffuse), base.rgb, unlit);
+            float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+        }
+        """;
+
+    readonly int lightDirectionLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPositionLoc, vertexColorMixLoc, unlitLoc;
+    float lastVertexColorMix = -1f, lastUnlit = -1f;
+
+    public LitShader()
+    {
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        lightDirectionLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightDirection");
+        lightColorLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightColor");
+        ambientLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "ambientColor");
+        fogColorLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogColor");
+        fogRangeLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogRange");
+        viewPositionLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "viewPosition");
+        vertexColorMixLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "vertexColorMix");
+        unlitLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "unlit");
+        IsValid = Shader.Id != 0 && lightDirectionLoc >= 0;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>False when the driver refused the shader; the renderer then falls back to raylib's default one.</summary>
+    public bool IsValid { get; }
+
+    /// <summary>Light and fog of the scene as seen from <paramref name="viewPosition"/>, capped by the draw distance.</summary>
+    public void SetScene(RenderSettings settings, Vector3 viewPosition, float drawDistance)
+    {
+        Set(lightDirectionLoc, settings.LightDirection);
+        Set(lightColorLoc, ToVector(settings.LightColor));
+        Set(ambientLoc, ToVector(settings.AmbientColor));
+        Set(fogColorLoc, ToVector(settings.FogColor));
+        var fogEnd = settings.Fog ? MathF.Min(settings.FogEnd, drawDistance) : 1e9f;
+        var fogStart = settings.Fog ? MathF.Min(settings.FogStart, fogEnd * 0.9f) : 1e9f;
+        Raylib_cs.Raylib.SetShaderValue(Shader, fogRangeLoc, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        Set(viewPositionLoc, viewPosition);
+    }
+
+    public void SetMaterial(Material material)
+    {
+        var mix = material.UseVertexColors ? 1f : 0f;
+        if (mix != lastVertexColorMix)
+        {
+            lastVertexColorMix = mix;
+            Raylib_cs.Raylib.SetShaderValue(Shader, vertexColorMixLoc, mix, ShaderUniformDataType.Float);
+        }
+        var unlit = material.Unlit ? 1f : 0f;
+        if (unlit != lastUnlit)
+        {
+            lastUnlit = unlit;
+            Raylib_cs.Raylib.SetShaderValue(Shader, unlitLoc, unlit, ShaderUniformDataType.Float);
+        }
+    }
+
+    void Set(int loc, Vector3 value) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec3);
+
+    static Vector3 ToVector(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using PocketCircuit.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = PocketCircuit.Engine.Rendering.Material;
+
+namespace PocketCircuit.Engine.Raylib.Rendering;
+
+public sealed partial class RaylibRenderer
+{
+    const int CullFaceFront = 0;
+    const int CullFaceBack = 1;
+
+    struct Deferred
+    {
+        public MeshRenderer Renderer;
+        public GpuMesh Mesh;
+        public Matrix4x4 Model;
+    }
+
+    readonly List<Deferred> transparent = new();
+
+    /// <summary>
+    /// One camera into its clipped rectangle of a target of <paramref name="targetWidth"/> × <paramref name="targetHeight"/>
+    /// pixels: clear or sky, opaque meshes (culled against the view), blob shadows, trails, see-through meshes,
+    /// particles.
+    /// </summary>
+    unsafe void DrawCamera(Camera camera, int targetWidth, int targetHeight, RenderSettings settings, QualityLevel quality, long frame, ref RenderStats stats)
+    {
+        var rect = camera.PixelRect(targetWidth, targetHeight);
+        if (rect.IsEmpty) return;
+        stats.Cameras++;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(rect.X, rect.Y, rect.Width, rect.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+        ClearView(camera);
+
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(rect.Aspect, quality.DrawDistance);
+        var viewProjection = view * projection;
+        var frustum = Frustum.FromViewProjection(viewProjection);
+        var cameraPosition = camera.Transform.Position;
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // rlgl takes column-major (OpenGL) arrays; a row-vector System.Numerics matrix already has that memory layout.
+        Rlgl.MultMatrixf(&projection.M11);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(&view.M11);
+        Rlgl.EnableDepthTest();
+        // Our front faces wind clockwise; OpenGL calls counter-clockwise "front", so cull what it calls front.
+        Rlgl.SetCullFace(CullFaceFront);
+        Rlgl.EnableBackfaceCulling();
+
+        if (shader.IsValid) shader.SetScene(settings, cameraPosition, MathF.Min(camera.FarClipPlane, quality.DrawDistance));
+
+        transparent.Clear();
+        var renderers = registry!.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            var material = renderer.Material;
+            if (mesh == null || material == null || !camera.Sees(renderer.GameObject.Layer)) continue;
+            var gpu = meshes.Get(mesh, frame);
+            if (gpu.Pieces.Length == 0) continue;
+            var model = ModelMatrix(renderer.Transform);
+            var (min, max) = Frustum.TransformBounds(gpu.Min, gpu.Max, model);
+            if (!frustum.Intersects(min, max)) { stats.Culled++; continue; }
+            if (material.IsTransparent)
+            {
+                transparent.Add(new Deferred { Renderer = renderer, Mesh = gpu, Model = model });
+                continue;
+            }
+            DrawMesh(gpu, material, model, ref stats);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        DrawBlobShadows(camera, quality);
+        DrawTrails(camera);
+
+        for (var i = 0; i < transparent.Count; i++)
+        {
+            var d = transparent[i];
+            DrawMesh(d.Mesh, d.Renderer.Material!, d.Model, ref stats);
+        }
+        transparent.Clear();
+
+        DrawParticles(camera);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullFaceBack);
+        Raylib_cs.Raylib.EndMode3D();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    unsafe void DrawMesh(GpuMesh gpu, EngineMaterial material, in Matrix4x4 model, ref RenderStats stats)
+    {
+        if (shader.IsValid) shader.SetMaterial(material);
+        var map = rlMaterial.Maps;
+        map[0].Color = ToColor(material.Color);
+        map[0].Texture = material.Texture != null ? textures.Get(material.Texture) : defaultTexture;
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        // raylib's matrix struct is the transpose of System.Numerics' memory layout.
+        var transform = Matrix4x4.Transpose(model);
+        for (var p = 0; p < gpu.Pieces.Length; p++)
+        {
+            Raylib_cs.Raylib.DrawMesh(gpu.Pieces[p], rlMaterial, transform);
+            stats.DrawCalls++;
+            stats.Triangles += gpu.Pieces[p].TriangleCount;
+        }
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    static Matrix4x4 ModelMatrix(Engine.Scene.Transform transform) =>
+        Matrix4x4.CreateScale(transform.LossyScale) * Matrix4x4.CreateFromQuaternion(transform.Rotation) * Matrix4x4.CreateTranslation(transform.Position);
+
+    void ClearView(Camera camera)
+    {
+        switch (camera.Clear)
+        {
+            case CameraClear.SolidColor:
+                Raylib_cs.Raylib.ClearBackground(ToColor(camera.ClearColor));
+                break;
+            case CameraClear.DepthOnly:
+                if (!GlNative.ClearDepth()) Raylib_cs.Raylib.ClearBackground(ToColor(camera.ClearColor));
+                break;
+            default:
+                Raylib_cs.Raylib.ClearBackground(ToColor(camera.SkyHorizon));
+                DrawSky(camera.SkyTop, camera.SkyHorizon);
+                break;
+        }
+    }
+
+    /// <summary>A full-view quad in clip space: horizon colour at the bottom, top colour at the top.</summary>
+    static void DrawSky(Color32 top, Color32 horizon)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, 255);
+        Rlgl.Vertex2f(-1f, -1f);
+        Rlgl.Vertex2f(1f, -1f);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex2f(1f, 1f);
+        Rlgl.Vertex2f(-1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    static Color ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);
+}

@@ -1,0 +1,178 @@
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+using EngineRenderTexture = PocketCircuit.Engine.Rendering.RenderTexture;
+
+namespace PocketCircuit.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the world's cameras into the window with raylib, then the overlays (UI) on top, and presents the frame.
+/// Runs in the frame's render hook, after every script's LateUpdate. Needs an open window.
+/// </summary>
+public sealed partial class RaylibRenderer : WorldSystem, IDisposable
+{
+    readonly GpuMeshCache meshes = new();
+    readonly TextureCache textures = new();
+    readonly List<IScreenOverlay> overlays = new();
+    readonly LitShader shader;
+    RlMaterial rlMaterial;
+    readonly Texture2D defaultTexture;
+    RenderRegistry? registry;
+    string? screenshotPath;
+    int appliedAntiAliasing = -1;
+    bool disposed;
+
+    public RaylibRenderer()
+    {
+        shader = new LitShader();
+        rlMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
+        if (shader.IsValid) rlMaterial.Shader = shader.Shader;
+        defaultTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>After the render registry (900) so trails and particles are up to date.</summary>
+    public override int Order => 1000;
+
+    /// <summary>Counts of the last frame.</summary>
+    public RenderStats Stats { get; private set; }
+
+    /// <summary>Set when the last screenshot could not be written; cleared by a successful one.</summary>
+    public string? ScreenshotError { get; private set; }
+
+    /// <summary>Raised after a screenshot was written, with its path.</summary>
+    public event Action<string>? ScreenshotSaved;
+
+    /// <summary>Installs a renderer on a world (as a system and a service); the window must be open.</summary>
+    public static RaylibRenderer Install(World world)
+    {
+        var renderer = new RaylibRenderer();
+        RenderRegistry.Of(world);
+        world.AddSystem(renderer);
+        world.SetService(renderer);
+        return renderer;
+    }
+
+    public void AddOverlay(IScreenOverlay overlay)
+    {
+        if (overlays.Contains(overlay)) return;
+        overlays.Add(overlay);
+        // Stable by order: equal orders keep the order they were added in.
+        for (var i = overlays.Count - 1; i > 0 && overlays[i - 1].Order > overlays[i].Order; i--)
+            (overlays[i - 1], overlays[i]) = (overlays[i], overlays[i - 1]);
+    }
+
+    public bool RemoveOverlay(IScreenOverlay overlay) => overlays.Remove(overlay);
+
+    /// <summary>
+    /// The GPU picture behind a render texture (created on first use), for UI raw images that show a camera's
+    /// view. Raylib render textures are stored bottom row first: draw them with a negative source height.
+    /// </summary>
+    public bool TryGetTexture(EngineRenderTexture renderTexture, out Texture2D texture)
+    {
+        if (disposed) { texture = default; return false; }
+        texture = textures.GetTarget(renderTexture).Texture;
+        return texture.Id != 0;
+    }
+
+    /// <summary>The GPU copy of a picture (uploaded on first use, refreshed when it changes).</summary>
+    public bool TryGetTexture(Engine.Rendering.Texture picture, out Texture2D texture)
+    {
+        if (disposed) { texture = default; return false; }
+        texture = textures.Get(picture);
+        return texture.Id != 0;
+    }
+
+    /// <summary>Saves the next presented frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public override void Render(World world)
+    {
+        if (disposed) return;
+        registry ??= RenderRegistry.Of(world);
+        var quality = QualitySettings.Of(world).Current;
+        ApplyAntiAliasing(quality.AntiAliasing);
+        var frame = world.Time.FrameCount;
+        var stats = new RenderStats();
+        var settings = RenderSettings.Of(world);
+
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Color.Black);
+        var cameras = registry.CamerasInOrder();
+        // Off-screen cameras first, so the UI can show their pictures this same frame.
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture == null) continue;
+            var target = textures.GetTarget(camera.TargetTexture);
+            Raylib_cs.Raylib.BeginTextureMode(target);
+            DrawCamera(camera, target.Texture.Width, target.Texture.Height, settings, quality, frame, ref stats);
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+        var width = Raylib_cs.Raylib.GetRenderWidth();
+        var height = Raylib_cs.Raylib.GetRenderHeight();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture != null) continue;
+            DrawCamera(camera, width, height, settings, quality, frame, ref stats);
+        }
+
+        var screenWidth = Raylib_cs.Raylib.GetScreenWidth();
+        var screenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            try { overlays[i].Draw(world, screenWidth, screenHeight); }
+            catch (Exception e) { world.Log.WarningOnce("overlay:" + overlays[i].GetType().Name, $"Overlay {overlays[i].GetType().Name} failed to draw: {e.Message}"); }
+        }
+
+        if (screenshotPath != null) SaveScreenshot(world);
+        Raylib_cs.Raylib.EndDrawing();
+        Stats = stats;
+        if (frame % 300 == 0) meshes.Evict(frame);
+    }
+
+    void ApplyAntiAliasing(int samples)
+    {
+        if (samples == appliedAntiAliasing) return;
+        appliedAntiAliasing = samples;
+        GlNative.SetMultisample(samples > 0);
+    }
+
+    void SaveScreenshot(World world)
+    {
+        var path = screenshotPath!;
+        screenshotPath = null;
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            var ok = Raylib_cs.Raylib.ExportImage(image, path);
+            Raylib_cs.Raylib.UnloadImage(image);
+            if (!ok) throw new IOException("the picture could not be written");
+            ScreenshotError = null;
+            world.Log.Info($"Screenshot saved to '{path}'.");
+            ScreenshotSaved?.Invoke(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            ScreenshotError = $"could not save screenshot '{path}': {e.Message}";
+            world.Log.Error("Screenshot failed: " + ScreenshotError);
+        }
+    }
+
+    public override void Shutdown(World world) => Dispose();
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        // Without a GL context (window already closed) there is nothing left to free.
+        if (!Raylib_cs.Raylib.IsWindowReady()) return;
+        meshes.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+    }
+}

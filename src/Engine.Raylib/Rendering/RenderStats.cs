@@ -1,0 +1,10 @@
+namespace PocketCircuit.Engine.Raylib.Rendering;
+
+/// <summary>What the last frame drew (for benchmarks and the developer overlay).</summary>
+public struct RenderStats
+{
+    public int Cameras;
+    public int DrawCalls;
+    public int Triangles;
+    public int Culled;
+}

@@ -1,0 +1,21 @@
+namespace PocketCircuit.Engine.Raylib.Window;
+
+/// <summary>What a windowed run does besides running the game.</summary>
+public sealed record DesktopRunOptions
+{
+    /// <summary>Stop after this many frames (null: until the window closes or the game quits).</summary>
+    public long? MaxFrames { get; init; }
+
+    /// <summary>Save the picture of frame <see cref="ScreenshotFrame"/> here, then end the run.</summary>
+    public string? ScreenshotFile { get; init; }
+    public long ScreenshotFrame { get; init; } = 1;
+
+    /// <summary>Where the screenshot key (F12) saves pictures.</summary>
+    public string ScreenshotFolder { get; init; } = ".";
+
+    /// <summary>Frame time to use for a frame (a replayed recording), or null for the real clock.</summary>
+    public Func<long, float?>? FrameTimeSource { get; init; }
+
+    /// <summary>Called after every frame (benchmarks measure here).</summary>
+    public Action<long>? AfterFrame { get; init; }
+}

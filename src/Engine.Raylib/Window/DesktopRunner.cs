@@ -1,0 +1,79 @@
+using PocketCircuit.Engine.Raylib.Rendering;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using Raylib_cs;
+
+namespace PocketCircuit.Engine.Raylib.Window;
+
+/// <summary>
+/// The windowed frame loop: hands each frame's real time to the world (which polls input, updates, renders and
+/// presents), then handles the window keys — F11 or Alt+Enter toggles full screen, F12 saves a screenshot — and
+/// applies screen-size requests. Ends when the window closes, the game quits or a frame limit is reached.
+/// </summary>
+public static class DesktopRunner
+{
+    /// <summary>Longest frame handed to the game, so a stall (window drag, breakpoint) does not jump the race.</summary>
+    const float MaxFrameTime = 0.1f;
+
+    /// <summary>Runs until done; returns the process exit code (non-zero when a requested screenshot failed).</summary>
+    public static int Run(World world, DesktopWindow window, DesktopRunOptions options)
+    {
+        var renderer = world.GetService<RaylibRenderer>() ?? RaylibRenderer.Install(world);
+        var screen = Screen.Of(world);
+        screen.HasDevice = true;
+        screen.SetSupportedResolutions(DesktopWindow.Resolutions());
+        screen.Report(window.Width, window.Height, window.IsFullScreen);
+
+        var screenshotTaken = false;
+        string? screenshotFailure = null;
+        renderer.ScreenshotSaved += path => screenshotTaken |= path == options.ScreenshotFile;
+
+        while (!world.QuitRequested && !window.CloseRequested)
+        {
+            var frame = world.Time.FrameCount + 1;
+            if (options.ScreenshotFile != null && frame == options.ScreenshotFrame) renderer.RequestScreenshot(options.ScreenshotFile);
+
+            var dt = options.FrameTimeSource?.Invoke(frame) ?? FrameTime();
+            world.Step(dt);
+            options.AfterFrame?.Invoke(frame);
+
+            HandleWindowKeys(window, renderer, options, world);
+            if (screen.TryTakeRequest(out var request)) window.Apply(request.Width, request.Height, request.FullScreen);
+            if (screen.Width != window.Width || screen.Height != window.Height || screen.FullScreen != window.IsFullScreen)
+                screen.Report(window.Width, window.Height, window.IsFullScreen);
+
+            if (options.ScreenshotFile != null && frame >= options.ScreenshotFrame)
+            {
+                if (!screenshotTaken) screenshotFailure = renderer.ScreenshotError ?? "the screenshot was not taken";
+                break;
+            }
+            if (options.MaxFrames is { } max && frame >= max) break;
+        }
+
+        if (screenshotFailure != null)
+        {
+            Console.Error.WriteLine($"PocketCircuit: {screenshotFailure}");
+            return 1;
+        }
+        return 0;
+    }
+
+    static float FrameTime()
+    {
+        var dt = Raylib_cs.Raylib.GetFrameTime();
+        // The first frame has no previous frame to measure.
+        return dt > 0f ? MathF.Min(dt, MaxFrameTime) : 1f / 60f;
+    }
+
+    static void HandleWindowKeys(DesktopWindow window, RaylibRenderer renderer, DesktopRunOptions options, World world)
+    {
+        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            window.ToggleFullScreen();
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
+            renderer.RequestScreenshot(Path.Combine(options.ScreenshotFolder, name));
+        }
+    }
+}

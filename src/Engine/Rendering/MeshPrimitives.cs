@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace PocketCircuit.Engine.Rendering;
+
+/// <summary>
+/// Simple procedural meshes (boxes, ground grids, cylinders, cones) with flat normals. Every face is wound so that
+/// its front faces outward, whatever order the corners are given in.
+/// </summary>
+public static class MeshPrimitives
+{
+    /// <summary>A box centred on the origin.</summary>
+    public static Mesh Box(string name, Vector3 size, Color32 color)
+    {
+        var mesh = new Mesh(name);
+        AddBox(mesh, Vector3.Zero, size, color);
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    /// <summary>Adds a box of <paramref name="size"/> centred on <paramref name="center"/>.</summary>
+    public static void AddBox(Mesh mesh, Vector3 center, Vector3 size, Color32 color)
+    {
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        AddQuad(mesh, P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), Vector3.UnitX, color);
+        AddQuad(mesh, P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), -Vector3.UnitX, color);
+        AddQuad(mesh, P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), Vector3.UnitY, color);
+        AddQuad(mesh, P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), -Vector3.UnitY, color);
+        AddQuad(mesh, P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitZ, color);
+        AddQuad(mesh, P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), -Vector3.UnitZ, color);
+    }
+
+    /// <summary>A flat square grid on y = 0, facing up, of <paramref name="divisions"/>² quads (two triangles each).</summary>
+    public static Mesh Grid(string name, float size, int divisions, Color32 color, Color32? alternate = null)
+    {
+        var mesh = new Mesh(name);
+        divisions = Math.Max(1, divisions);
+        var step = size / divisions;
+        var start = -size * 0.5f;
+        for (var i = 0; i < divisions; i++)
+            for (var j = 0; j < divisions; j++)
+            {
+                var x0 = start + i * step;
+                var z0 = start + j * step;
+                var c = alternate.HasValue && ((i + j) & 1) == 1 ? alternate.Value : color;
+                AddQuad(mesh, new Vector3(x0, 0, z0), new Vector3(x0 + step, 0, z0), new Vector3(x0 + step, 0, z0 + step), new Vector3(x0, 0, z0 + step), Vector3.UnitY, c);
+            }
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    /// <summary>An upright cylinder standing on y = 0 (sides, top and bottom caps).</summary>
+    public static Mesh Cylinder(string name, float radius, float height, int segments, Color32 color)
+    {
+        var mesh = new Mesh(name);
+        AddCylinder(mesh, Vector3.Zero, radius, radius, height, segments, color);
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    /// <summary>An upright cone standing on y = 0.</summary>
+    public static Mesh Cone(string name, float radius, float height, int segments, Color32 color)
+    {
+        var mesh = new Mesh(name);
+        AddCylinder(mesh, Vector3.Zero, radius, 0f, height, segments, color);
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    /// <summary>Adds a frustum of a cone from radius <paramref name="bottom"/> at <paramref name="basePoint"/> to <paramref name="top"/> at its height.</summary>
+    public static void AddCylinder(Mesh mesh, Vector3 basePoint, float bottom, float top, float height, int segments, Color32 color)
+    {
+        segments = Math.Max(3, segments);
+        var up = new Vector3(0, height, 0);
+        for (var s = 0; s < segments; s++)
+        {
+            var a0 = s * MathF.Tau / segments;
+            var a1 = (s + 1) * MathF.Tau / segments;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var mid = Vector3.Normalize(d0 + d1);
+            var slope = height > 0 ? (bottom - top) / height : 0f;
+            var normal = Vector3.Normalize(mid + new Vector3(0, slope, 0));
+            var b0 = basePoint + d0 * bottom;
+            var b1 = basePoint + d1 * bottom;
+            var t0 = basePoint + up + d0 * top;
+            var t1 = basePoint + up + d1 * top;
+            if (top > 0f) AddQuad(mesh, b0, b1, t1, t0, normal, color);
+            else AddTriangle(mesh, b0, b1, basePoint + up, normal, color);
+            AddTriangle(mesh, basePoint, b0, b1, -Vector3.UnitY, color);
+            if (top > 0f) AddTriangle(mesh, basePoint + up, t0, t1, Vector3.UnitY, color);
+        }
+    }
+
+    /// <summary>Adds a quad (two triangles) whose front faces along <paramref name="normal"/>.</summary>
+    public static void AddQuad(Mesh mesh, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color32 color)
+    {
+        AddTriangle(mesh, a, b, c, normal, color);
+        AddTriangle(mesh, a, c, d, normal, color);
+    }
+
+    /// <summary>Adds a triangle whose front faces along <paramref name="normal"/> (the corner order is fixed up if needed).</summary>
+    public static void AddTriangle(Mesh mesh, Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color32 color)
+    {
+        if (Vector3.Dot(Mesh.FaceNormal(a, b, c), normal) < 0f) (b, c) = (c, b);
+        var ia = mesh.AddVertex(a, normal, color);
+        var ib = mesh.AddVertex(b, normal, color);
+        var ic = mesh.AddVertex(c, normal, color);
+        mesh.AddTriangle(ia, ib, ic);
+    }
+}

@@ -1,0 +1,66 @@
+using PocketCircuit.Engine.Runtime;
+
+namespace PocketCircuit.Engine.Rendering;
+
+/// <summary>
+/// One display quality level. <paramref name="AntiAliasing"/> is the multisample count (0 = off);
+/// <paramref name="BlobSegments"/> the roundness of blob shadows (0 = no shadows) and <paramref name="SoftBlobs"/>
+/// their soft edge; <paramref name="DrawDistance"/> caps every camera's far plane; <paramref name="MaxParticles"/>
+/// caps each particle effect.
+/// </summary>
+public sealed record QualityLevel(string Name, int AntiAliasing, int BlobSegments, bool SoftBlobs, float DrawDistance, int MaxParticles);
+
+/// <summary>The display quality levels and the current one. The renderer reads the current level every frame.</summary>
+public sealed class QualitySettings
+{
+    readonly List<QualityLevel> levels;
+    int current;
+
+    public QualitySettings(IEnumerable<QualityLevel>? levels = null, int initialLevel = -1)
+    {
+        this.levels = new List<QualityLevel>(levels ?? DefaultLevels);
+        if (this.levels.Count == 0) this.levels.AddRange(DefaultLevels);
+        current = initialLevel >= 0 ? Math.Min(initialLevel, this.levels.Count - 1) : Math.Min(2, this.levels.Count - 1);
+    }
+
+    public static readonly IReadOnlyList<QualityLevel> DefaultLevels = new[]
+    {
+        new QualityLevel("Low", 0, 0, false, 80f, 8),
+        new QualityLevel("Medium", 0, 10, false, 140f, 24),
+        new QualityLevel("High", 4, 16, true, 250f, 48),
+        new QualityLevel("Ultra", 4, 28, true, 500f, 96),
+    };
+
+    public IReadOnlyList<QualityLevel> Levels => levels;
+    public IReadOnlyList<string> Names => levels.ConvertAll(static l => l.Name);
+    public int LevelCount => levels.Count;
+    public int CurrentLevel => current;
+    public QualityLevel Current => levels[current];
+
+    /// <summary>Raised after the level changed, with the new index.</summary>
+    public event Action<int>? LevelChanged;
+
+    /// <summary>
+    /// Switches to level <paramref name="level"/>, clamped to the list. <paramref name="applyExpensiveChanges"/> is
+    /// accepted for callers that ask for it; every change here takes effect from the next frame.
+    /// </summary>
+    public void SetQualityLevel(int level, bool applyExpensiveChanges = true)
+    {
+        var clamped = Math.Clamp(level, 0, levels.Count - 1);
+        if (clamped == current) return;
+        current = clamped;
+        LevelChanged?.Invoke(current);
+    }
+
+    /// <summary>The world's quality settings, created with the default levels on first use.</summary>
+    public static QualitySettings Of(World world)
+    {
+        var settings = world.GetService<QualitySettings>();
+        if (settings == null)
+        {
+            settings = new QualitySettings();
+            world.SetService(settings);
+        }
+        return settings;
+    }
+}

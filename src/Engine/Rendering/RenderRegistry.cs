@@ -1,0 +1,66 @@
+using PocketCircuit.Engine.Runtime;
+
+namespace PocketCircuit.Engine.Rendering;
+
+/// <summary>
+/// Everything drawable that is enabled and active right now, kept up to date by the components themselves, and
+/// the per-frame update of trails and particles (after LateUpdate, before any renderer draws). Works the same
+/// with or without a window.
+/// </summary>
+public sealed class RenderRegistry : WorldSystem
+{
+    readonly List<TrailRenderer> trailsThisFrame = new();
+
+    public List<MeshRenderer> MeshRenderers { get; } = new();
+    public List<Camera> Cameras { get; } = new();
+    public List<TrailRenderer> Trails { get; } = new();
+    public List<ParticleSystem> ParticleSystems { get; } = new();
+    public List<BlobShadow> BlobShadows { get; } = new();
+
+    /// <summary>Before renderers (which use larger orders).</summary>
+    public override int Order => 900;
+
+    public override void Render(World world)
+    {
+        var budget = QualitySettings.Of(world).Current.MaxParticles;
+        var dt = world.Time.DeltaTime;
+        for (var i = 0; i < ParticleSystems.Count; i++) ParticleSystems[i].Advance(dt, budget);
+
+        // A trail may destroy its object while advancing; work on a copy of the list.
+        trailsThisFrame.Clear();
+        trailsThisFrame.AddRange(Trails);
+        var now = world.Time.Time;
+        for (var i = 0; i < trailsThisFrame.Count; i++) trailsThisFrame[i].Advance(now);
+    }
+
+    /// <summary>Cameras in drawing order (ascending depth; ties keep creation order). Sorts in place, no allocation.</summary>
+    public List<Camera> CamerasInOrder()
+    {
+        // Insertion sort: stable and the list is tiny.
+        for (var i = 1; i < Cameras.Count; i++)
+        {
+            var camera = Cameras[i];
+            var j = i - 1;
+            while (j >= 0 && Cameras[j].Depth > camera.Depth)
+            {
+                Cameras[j + 1] = Cameras[j];
+                j--;
+            }
+            Cameras[j + 1] = camera;
+        }
+        return Cameras;
+    }
+
+    /// <summary>The world's registry, installed as a system and service on first use.</summary>
+    public static RenderRegistry Of(World world)
+    {
+        var registry = world.GetService<RenderRegistry>();
+        if (registry == null)
+        {
+            registry = new RenderRegistry();
+            world.AddSystem(registry);
+            world.SetService(registry);
+        }
+        return registry;
+    }
+}
