@@ -48,7 +48,7 @@ public sealed class Countdown : Script
             var i = list_Txt.Count - 1 - n;
             if (i >= 0 && i < list_Txt.Count)
             {
-                txt_Countdown.text = list_Txt[i];
+                txt_Countdown.Content = list_Txt[i];
                 if (_audio != null && i < list_Audio.Count && list_Audio[i] is { } clip)
                 {
                     _audio.Clip = clip;
@@ -59,7 +59,7 @@ public sealed class Countdown : Script
         }
         else if (txt_Countdown != null && s != LastTimer)
         {
-            txt_Countdown.text = "";
+            txt_Countdown.Content = "";
             // A long frame can jump from a full second straight past zero: release the race anyway so the
             // cars are never held for good.
             if (!released) Release();

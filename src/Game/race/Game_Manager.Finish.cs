@@ -25,7 +25,7 @@ public sealed partial class Game_Manager
     /// <summary>Called by the lap counter when the race is over for the players.</summary>
     public void RaceIsFinished()
     {
-        if (eventSystem != null) eventSystem.SubmitInputName = "Submit";
+        if (eventSystem != null) eventSystem.SubmitButton = "Submit";
         canvasMobileInputs?.SetActive(false);
         var mode = Settings.GetString(SettingsKeys.Which_GameMode);
         if (mode == GameModes.Arcade || mode == GameModes.Championship) StartCoroutine(WinProcessARcade());

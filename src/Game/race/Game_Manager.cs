@@ -306,7 +306,7 @@ public sealed partial class Game_Manager : Script
     static void SetText(GameObject? holder, string text)
     {
         var label = holder?.GetComponentInChildren<Text>(true);
-        if (label != null) label.text = text;
+        if (label != null) label.Content = text;
     }
 
     static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -48,19 +48,19 @@ public sealed partial class LapCounter
             var position = rank + 1;
             if (index == 0 && !raceFinished[0] && Txt_P1 != null)
             {
-                if (Timer == 0f) Txt_P1.text = cars + "/" + cars;
+                if (Timer == 0f) Txt_P1.Content = cars + "/" + cars;
                 else
                 {
-                    if (refresh) Txt_P1.text = position.ToString(CultureInfo.InvariantCulture) + "/" + cars;
+                    if (refresh) Txt_P1.Content = position.ToString(CultureInfo.InvariantCulture) + "/" + cars;
                     carPosition[0] = position;
                 }
             }
             else if (index == 1 && !raceFinished[1] && Txt_P2 != null)
             {
-                if (Timer == 0f) Txt_P2.text = (count - 1).ToString(CultureInfo.InvariantCulture) + "/" + cars;
+                if (Timer == 0f) Txt_P2.Content = (count - 1).ToString(CultureInfo.InvariantCulture) + "/" + cars;
                 else
                 {
-                    if (refresh) Txt_P2.text = position.ToString(CultureInfo.InvariantCulture) + "/" + cars;
+                    if (refresh) Txt_P2.Content = position.ToString(CultureInfo.InvariantCulture) + "/" + cars;
                     carPosition[1] = position;
                 }
             }
@@ -120,6 +120,6 @@ public sealed partial class LapCounter
     public void F_Timer()
     {
         Timer += Time.DeltaTime;
-        if (Txt_Timer != null) Txt_Timer.text = RaceTimeText.Race(Timer);
+        if (Txt_Timer != null) Txt_Timer.Content = RaceTimeText.Race(Timer);
     }
 }

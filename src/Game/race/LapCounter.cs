@@ -76,8 +76,8 @@ public sealed partial class LapCounter : Script
         while (carPosition.Count != gameManager.howManyCarsInRace) yield return null;
 
         InitCar();
-        if (car.Count > 0 && car[0] != null && Txt_P1_Lap != null) Txt_P1_Lap.text = LapText(car[0]!.iLapCounter);
-        if (car.Count > 1 && car[1] != null && Txt_P2_Lap != null) Txt_P2_Lap.text = LapText(car[1]!.iLapCounter);
+        if (car.Count > 0 && car[0] != null && Txt_P1_Lap != null) Txt_P1_Lap.Content = LapText(car[0]!.iLapCounter);
+        if (car.Count > 1 && car[1] != null && Txt_P2_Lap != null) Txt_P2_Lap.Content = LapText(car[1]!.iLapCounter);
         yield return null;
     }
 

@@ -43,7 +43,7 @@ public sealed class LapSound : Script
     {
         var source = FindWithTag(volume.Tag)?.GetComponent<AudioSource>();
         if (source != null && clip != null) source.PlayOneShot(clip);
-        if (checks != null) checks.text = text;
+        if (checks != null) checks.Content = text;
         checksAnim?.SetTrigger("sound");
         collider.Enabled = false;
         StartCoroutine(Rearm(collider));
@@ -52,7 +52,7 @@ public sealed class LapSound : Script
     IEnumerator Rearm(Collider collider)
     {
         yield return ClearDelay;
-        if (checks != null) checks.text = "";
+        if (checks != null) checks.Content = "";
         yield return RearmDelay;
         collider.Enabled = true;
     }

@@ -125,7 +125,7 @@ public sealed partial class TimeResult : Script
     public void PlayerName(int value, Text? objNameTxt)
     {
         if (objNameTxt == null) return;
-        objNameTxt.text = DriverName(value);
+        objNameTxt.Content = DriverName(value);
     }
 
     string DriverName(int value)
@@ -147,6 +147,6 @@ public sealed partial class TimeResult : Script
     static void SetChildText(GameObject row, int child, string text)
     {
         var label = ChildText(row, child);
-        if (label != null) label.text = text;
+        if (label != null) label.Content = text;
     }
 }

@@ -31,6 +31,6 @@ public sealed class KMH : Script
         var whole = (int)value;
         if (whole == shown) return;
         shown = whole;
-        label.text = "KMH: " + whole.ToString(CultureInfo.InvariantCulture);
+        label.Content = "KMH: " + whole.ToString(CultureInfo.InvariantCulture);
     }
 }

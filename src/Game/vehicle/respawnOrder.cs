@@ -1,3 +1,4 @@
+#pragma warning disable CS8981 // the lower-case type name is the name designers and other scripts use
 using System.Globalization;
 using System.Numerics;
 using PocketCircuit.Engine.Physics;
