@@ -74,6 +74,7 @@ public static partial class CarBuilder
         parts.ObjTrail = CarEffects.SkidTrailTemplate;
 
         AttachEngineParts(world, root, parts, car, g, shadow);
+        Race.CarRaceRig.Attach(root, parts);
         return root;
     }
 

@@ -44,6 +44,7 @@ public static partial class TrackSceneBuilder
         BuildManagers(world, track, library);
         BuildCameras(world, track);
         BuildEnvironment(world, track);
+        Race.RaceSceneRig.Attach(world, track, library);
     }
 
     static void BuildPath(World world, TrackLayout layout)

@@ -60,7 +60,7 @@ public sealed partial class CarAI
             yield return null;
         }
         var car = carController!;
-        manoeuvrePartner = SecondCarOnRight?.GetComponentInChildren<CheckOtherCarCollision>(true);
+        manoeuvrePartner = SecondCarOnRight?.GetComponentInParent<Vehicle.CarController>()?.GameObject.GetComponentInChildren<CheckOtherCarCollision>(true);
         if (allowRandomValues)
         {
             if (Target != null) Target.Transform.LocalPosition = new Vector3(-0.15f, 0f, 0f);

@@ -9,6 +9,14 @@ public sealed class CheckOtherCarCollision : Script
     public CarAI? car;
     public GameObject? CarTarget;
 
+    /// <summary>Without an authored target, use the "_Target_Part2" object of this car's player number.</summary>
+    protected override void Start()
+    {
+        if (CarTarget != null) return;
+        var car = GameObject.GetComponentInParent<Vehicle.CarController>();
+        if (car != null) CarTarget = Find("P" + car.playerNumber + "_Target_Part2");
+    }
+
     public void ChangeCarTargetPosition(float NewPosX)
     {
         if (CarTarget != null) CarTarget.Transform.LocalPosition = new Vector3(NewPosX, 0f, 0f);

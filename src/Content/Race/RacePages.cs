@@ -1,0 +1,223 @@
+using System.Numerics;
+using PocketCircuit.Content.Data;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Race;
+
+namespace PocketCircuit.Content.Race;
+
+/// <summary>
+/// The race canvas's numbered pages: 0 pause, 5 race display, 6 Arcade result, 7 set-up, 9 name entry,
+/// 10 congratulation. Numbers without a page stay empty.
+/// </summary>
+public static class RacePages
+{
+    public const int PageCount = 16;
+
+    static readonly Color32 Panel = new(12, 16, 28, 170);
+    static readonly Color32 Accent = new(255, 196, 40);
+    static readonly Color32 Light = new(245, 245, 245);
+
+    public sealed class Result
+    {
+        public CanvasGroup?[] Pages = new CanvasGroup?[PageCount];
+        public RaceHud Hud = new();
+        public Button RestartButton = null!;
+        public Button NameEntryButton = null!;
+        public TimeTrialTimeDisplay TimeTrialTime = null!;
+    }
+
+    public static Result Build(World world, GameObject canvasObject, ContentLibrary library)
+    {
+        var canvas = canvasObject.GetComponent<Canvas>() ?? canvasObject.AddComponent<Canvas>();
+        var result = new Result();
+        var loader = canvasObject.AddComponent<LoadAScene>();
+
+        result.Pages[7] = Banner(world, canvas, "Page_07_SetUp", "GET READY");
+        result.Pages[5] = BuildHud(world, canvas, result.Hud);
+        result.Pages[10] = Banner(world, canvas, "Page_10_Congratulation", "FINISHED!");
+        result.Pages[6] = BuildArcadeResult(world, canvas, loader, result);
+        result.Pages[9] = BuildTimeTrialEnd(world, canvas, loader, result);
+        result.Pages[0] = Banner(world, canvas, "Page_00_Pause", "PAUSED");
+
+        // Every page starts hidden; the race driver shows 7, then 5.
+        foreach (var page in result.Pages)
+        {
+            if (page == null) continue;
+            page.Alpha = 0f;
+            page.GameObject.SetActive(false);
+        }
+        MoveChecksOnTop(canvasObject);
+        return result;
+    }
+
+    static CanvasGroup Banner(World world, Canvas canvas, string name, string title)
+    {
+        var page = UiBuilder.CreatePage(world, name, canvas);
+        UiBuilder.CreateImage(world, "Band", page, new Vector2(0f, 60f), new Vector2(1280f, 150f), Panel);
+        var text = UiBuilder.CreateText(world, "Title", page, new Vector2(0f, 60f), new Vector2(1200f, 140f), title, 92f);
+        text.Color = Accent;
+        return page;
+    }
+
+    static CanvasGroup BuildHud(World world, Canvas canvas, RaceHud hud)
+    {
+        var page = UiBuilder.CreatePage(world, "Page_05_RaceDisplay", canvas);
+        hud.PlayerOneArea = Area(world, page, "P1_Area");
+        hud.PlayerTwoArea = Area(world, page, "P2_Area");
+        BuildPlayer(world, hud.PlayerOneArea, 1, out hud.PositionP1Panel, out hud.PositionP1, out hud.LapP1, out hud.SpeedP1);
+        BuildPlayer(world, hud.PlayerTwoArea, 2, out hud.PositionP2Panel, out hud.PositionP2, out hud.LapP2, out hud.SpeedP2);
+
+        var timerPanel = UiBuilder.CreateImage(world, "Timer_Panel", page, Vector2.Zero, new Vector2(220f, 52f), Panel);
+        Anchor(timerPanel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f));
+        hud.Timer = UiBuilder.CreateText(world, "Txt_Timer", timerPanel, Vector2.Zero, new Vector2(210f, 48f), "00:000", 34f);
+        hud.Timer.Color = Light;
+
+        hud.Countdown = UiBuilder.CreateText(world, "Txt_Countdown", page, new Vector2(0f, 80f), new Vector2(600f, 220f), "", 160f);
+        hud.Countdown.Color = Accent;
+
+        hud.DividerVertical = UiBuilder.CreateImage(world, "LineSplitScreen_Vertical", page, Vector2.Zero, new Vector2(6f, 720f), new Color32(10, 10, 10)).GameObject;
+        hud.DividerHorizontal = UiBuilder.CreateImage(world, "LineSplitScreen_Horizontal", page, Vector2.Zero, new Vector2(1280f, 6f), new Color32(10, 10, 10)).GameObject;
+        hud.DividerVertical.SetActive(false);
+        hud.DividerHorizontal.SetActive(false);
+
+        hud.Minimap = UiBuilder.CreateRect(world, "Minimap", page, Vector2.Zero, new Vector2(190f, 190f));
+        Anchor(hud.Minimap.GameObject.AddComponent<Image>(), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-14f, -14f));
+        hud.Minimap.GameObject.GetComponent<Image>()!.Color = new Color32(12, 16, 28, 120);
+        return page;
+    }
+
+    static RectTransform Area(World world, Component parent, string name)
+    {
+        var area = UiBuilder.CreateRect(world, name, parent, Vector2.Zero, Vector2.Zero);
+        area.Stretch();
+        return area;
+    }
+
+    static void BuildPlayer(World world, RectTransform area, int player, out GameObject positionPanel, out Text position, out Text lap, out Text speed)
+    {
+        var panel = UiBuilder.CreateImage(world, "Player" + player + "Position", area, Vector2.Zero, new Vector2(170f, 44f), Panel);
+        Anchor(panel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -12f), pivot: new Vector2(0f, 1f));
+        var label = UiBuilder.CreateText(world, "Label", panel, Vector2.Zero, new Vector2(160f, 40f), "P" + player + "  POSITION", 20f);
+        label.Color = Light;
+        positionPanel = panel.GameObject;
+
+        position = UiBuilder.CreateText(world, "Player" + player + "PositionPart2", panel, Vector2.Zero, new Vector2(170f, 70f), "4/4", 58f, TextAnchor.MiddleLeft);
+        position.Color = Accent;
+        Anchor(position, new Vector2(0f, 0f), new Vector2(0f, 0f), Vector2.Zero, pivot: new Vector2(0f, 1f));
+
+        var lapPanel = UiBuilder.CreateImage(world, "Player" + player + "LapCounter", area, Vector2.Zero, new Vector2(170f, 40f), Panel);
+        Anchor(lapPanel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -134f), pivot: new Vector2(0f, 1f));
+        lap = UiBuilder.CreateText(world, "Txt_Lap", lapPanel, Vector2.Zero, new Vector2(160f, 38f), "Lap 1/3", 28f);
+        lap.Color = Light;
+
+        var speedPanel = UiBuilder.CreateImage(world, "Player" + player + "Speed", area, Vector2.Zero, new Vector2(190f, 44f), Panel);
+        Anchor(speedPanel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 16f), pivot: new Vector2(1f, 0f));
+        speed = UiBuilder.CreateText(world, "Txt_KMH", speedPanel, Vector2.Zero, new Vector2(180f, 40f), "KMH: 0", 28f);
+        speed.Color = Light;
+    }
+
+    static CanvasGroup BuildArcadeResult(World world, Canvas canvas, LoadAScene loader, Result result)
+    {
+        var page = UiBuilder.CreatePage(world, "Page_06_ArcadeResult", canvas);
+        UiBuilder.CreateImage(world, "Board", page, new Vector2(0f, 10f), new Vector2(760f, 560f), Panel);
+        var title = UiBuilder.CreateText(world, "Txt_Title", page, new Vector2(0f, 240f), new Vector2(700f, 70f), "Race Result", 52f);
+        title.Color = Accent;
+        Header(world, page);
+
+        // The rows' list spans the board's width; the board sets its height from the number of cars.
+        var board = UiBuilder.CreateRect(world, "Score_Board", page, new Vector2(0f, 150f), new Vector2(700f, 0f));
+        board.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0f, 150f), new Vector2(700f, 0f));
+        var content = UiBuilder.CreateRect(world, "Score_Content", board, Vector2.Zero, Vector2.Zero);
+        content.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 160f));
+        content.GameObject.AddComponent(new VerticalContentList { Spacing = 4f });
+
+        var restart = UiBuilder.CreateButton(world, "Btn_Restart", page, new Vector2(-170f, -235f), new Vector2(300f, 64f), "Restart");
+        var menu = UiBuilder.CreateButton(world, "Btn_MainMenu", page, new Vector2(170f, -235f), new Vector2(300f, 64f), "Main Menu");
+        restart.OnClick.AddListener(loader.ReloadAScene);
+        menu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(10));
+        result.RestartButton = restart;
+
+        page.GameObject.AddComponent(new TimeResult
+        {
+            objScoreContent = content,
+            objScore = ResultRowTemplate,
+            btn_MainMenu = menu,
+            btn_NextPage = restart,
+            txt_ScreenTitle = title,
+        });
+        return page;
+    }
+
+    static void Header(World world, Component page)
+    {
+        var columns = new[] { ("Pos", -280f), ("Driver", -120f), ("Time", 130f) };
+        foreach (var (label, x) in columns)
+        {
+            var text = UiBuilder.CreateText(world, "Head_" + label, page, new Vector2(x, 175f), new Vector2(200f, 40f), label, 26f);
+            text.Color = new Color32(180, 190, 210);
+        }
+    }
+
+    /// <summary>One result row: position, driver, time and points texts, in that child order.</summary>
+    public static readonly Template ResultRowTemplate = new("ResultRow", static (world, parent) =>
+    {
+        var row = world.CreateObject("ResultRow", parent);
+        var rect = row.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(700f, 36f);
+        var background = row.AddComponent<Image>();
+        background.Color = new Color32(255, 255, 255, 24);
+        var cells = new[] { (-280f, 100f), (-120f, 260f), (130f, 220f), (300f, 100f) };
+        foreach (var (x, width) in cells)
+        {
+            var cell = UiBuilder.CreateText(world, "Cell", rect, new Vector2(x, 0f), new Vector2(width, 34f), "", 28f);
+            cell.Color = Light;
+        }
+        return row;
+    });
+
+    static CanvasGroup BuildTimeTrialEnd(World world, Canvas canvas, LoadAScene loader, Result result)
+    {
+        var page = UiBuilder.CreatePage(world, "Page_09_NameEntry", canvas);
+        UiBuilder.CreateImage(world, "Board", page, Vector2.Zero, new Vector2(700f, 360f), Panel);
+        var title = UiBuilder.CreateText(world, "Txt_Title", page, new Vector2(0f, 110f), new Vector2(640f, 70f), "Time Trial", 52f);
+        title.Color = Accent;
+        result.TimeTrialTime = page.GameObject.AddComponent(new TimeTrialTimeDisplay
+        {
+            txt_Leaderboard_Score = UiBuilder.CreateText(world, "Txt_Leaderboard_Score", page, new Vector2(0f, 20f), new Vector2(640f, 80f), "", 64f),
+        });
+        var retry = UiBuilder.CreateButton(world, "Btn_Retry", page, new Vector2(-160f, -110f), new Vector2(280f, 60f), "Retry");
+        var menu = UiBuilder.CreateButton(world, "Btn_MainMenu", page, new Vector2(160f, -110f), new Vector2(280f, 60f), "Main Menu");
+        retry.OnClick.AddListener(loader.ReloadAScene);
+        menu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(10));
+        result.NameEntryButton = retry;
+        return page;
+    }
+
+    static void Anchor(Component element, Vector2 min, Vector2 max, Vector2 position, Vector2? pivot = null)
+    {
+        var rect = element.GameObject.GetComponent<RectTransform>()!;
+        rect.Set(min, max, pivot ?? new Vector2(0.5f), position, rect.SizeDelta);
+    }
+
+    /// <summary>The "Checks" announcement draws above the race pages.</summary>
+    static void MoveChecksOnTop(GameObject canvasObject)
+    {
+        var checks = canvasObject.Transform.FindDescendant("Checks");
+        if (checks == null) return;
+        checks.SetParent(null, false);
+        checks.SetParent(canvasObject.Transform, false);
+        if (checks.GameObject.GetComponent<Text>() == null)
+        {
+            var rect = checks.GameObject.GetComponent<RectTransform>() ?? checks.GameObject.AddComponent<RectTransform>();
+            rect.SizeDelta = new Vector2(600f, 90f);
+            rect.AnchoredPosition = new Vector2(0f, 170f);
+            var text = checks.GameObject.AddComponent<Text>();
+            text.FontSize = 60f;
+            text.Color = Accent;
+        }
+    }
+}

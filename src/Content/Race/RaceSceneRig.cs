@@ -1,0 +1,124 @@
+using PocketCircuit.Content.Audio;
+using PocketCircuit.Content.Data;
+using PocketCircuit.Content.Scenes;
+using PocketCircuit.Content.Tracks;
+using PocketCircuit.Engine.Audio;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Input;
+using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Race;
+using PocketCircuit.Game.Vehicle;
+
+namespace PocketCircuit.Content.Race;
+
+/// <summary>
+/// Attaches the race scripts to a built track scene — race driver, countdown, lap counter, respawn queue, AI
+/// triggers, cameras — and builds the race canvas with its numbered pages.
+/// </summary>
+public static class RaceSceneRig
+{
+    /// <summary>Follow-camera framing for toy-sized cars: close behind and a little above.</summary>
+    public const float CameraDistance = 1.05f;
+    public const float CameraHeight = 0.42f;
+
+    public static void Attach(World world, LoadedTrack track, ContentLibrary library)
+    {
+        var managerObject = world.Find(SceneNames.Game_Manager)!;
+        var lapObject = world.Find(SceneNames.StartLine_lapCounter)!;
+        var canvasObject = world.Find(SceneNames.Canvas_MainMenu)!;
+
+        var eventSystem = world.Find(SceneNames.EventSystem)!.AddComponent<EventSystem>();
+        world.Find(SceneNames.RespawnOrderList)!.AddComponent<respawnOrder>();
+        AttachTriggers(world);
+
+        var cam1 = AttachCamera(world.Find(SceneNames.Cam_P1)!);
+        var cam2 = AttachCamera(FindInactive(world, SceneNames.Cam_P2)!);
+
+        var pages = RacePages.Build(world, canvasObject, library);
+        var menu = canvasObject.AddComponent(new Menu_Manager());
+        foreach (var page in pages.Pages) menu.List_GroupCanvas.Add(page);
+
+        var lapCounter = lapObject.AddComponent(new LapCounter
+        {
+            lapNumber = track.Definition.Laps,
+            inventoryItemCar = library.CarList,
+            Txt_P1 = pages.Hud.PositionP1,
+            Txt_P2 = pages.Hud.PositionP2,
+            Txt_Timer = pages.Hud.Timer,
+            Txt_P1_Lap = pages.Hud.LapP1,
+            Txt_P2_Lap = pages.Hud.LapP2,
+        });
+
+        var countdownSource = managerObject.AddComponent<AudioSource>();
+        countdownSource.Volume = 0.6f;
+        var countdown = managerObject.AddComponent(new Countdown
+        {
+            txt_Countdown = pages.Hud.Countdown,
+            list_Txt = new List<string> { "3", "2", "1", "GO!" },
+            list_Audio = new List<AudioClip?> { SoundSynth.CountdownBeep, SoundSynth.CountdownBeep, SoundSynth.CountdownBeep, SoundSynth.CountdownGo },
+        });
+
+        var mobile = world.Find(SceneNames.Canvas_MobileButtons);
+        mobile?.AddComponent<InitMobileInputs>();
+        mobile?.SetActive(false);
+
+        var manager = managerObject.AddComponent(new Game_Manager
+        {
+            countdown = countdown,
+            lapcounter = lapCounter,
+            cam_P1 = cam1,
+            cam_P2 = cam2,
+            obj_LineSplitScreen_Part_01 = pages.Hud.DividerVertical,
+            obj_LineSplitScreen_Part_02 = pages.Hud.DividerHorizontal,
+            inventoryItemList = library.GlobalPrefs,
+            inventoryItemCar = library.CarList,
+            canvas_MainMenu = menu,
+            eventSystem = eventSystem,
+            Player1Position = pages.Hud.PositionP1Panel,
+            Player1PositionPart2 = pages.Hud.PositionP1.GameObject,
+            Player2Position = pages.Hud.PositionP2Panel,
+            Player2PositionPart2 = pages.Hud.PositionP2.GameObject,
+            Player1LapCounter = pages.Hud.LapP1.GameObject,
+            Player2LapCounter = pages.Hud.LapP2.GameObject,
+            canvasMobileInputs = mobile,
+            defaultInputsValues = library.DefaultInputs,
+            firstSelectedArcadeResult = pages.RestartButton.GameObject,
+            firstSelectedNameEntry = pages.NameEntryButton.GameObject,
+            leaderboard = pages.TimeTrialTime,
+        });
+        cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });
+        canvasObject.AddComponent(new RaceHudLayout { gameManager = manager, hud = pages.Hud });
+    }
+
+    static Cam_Follow AttachCamera(GameObject camera) =>
+        camera.GetComponent<Cam_Follow>() ?? camera.AddComponent(new Cam_Follow
+        {
+            distance = CameraDistance,
+            height = CameraHeight,
+            rotationDamping = 3.5f,
+            heightDamping = 3f,
+        });
+
+    static void AttachTriggers(World world)
+    {
+        foreach (var volume in world.FindAllWithTag(SceneTags.TriggerAI))
+        {
+            var lists = volume.GetComponent<AiTriggerLists>();
+            volume.AddComponent(new TriggersAI
+            {
+                l_allowRandomValue = lists?.l_allowRandomValue ?? new List<bool>(),
+                l_targetsValues = lists?.l_targetsValues ?? new List<float>(),
+                successRate_BestTargetPos = lists?.successRate_BestTargetPos ?? new List<int>(),
+            });
+        }
+    }
+
+    static GameObject? FindInactive(World world, string name)
+    {
+        foreach (var obj in world.Objects) if (obj.Name == name) return obj;
+        return null;
+    }
+}
