@@ -90,6 +90,7 @@ public static class GameHost
     static int RunHeadless(World world, AppOptions options, SessionInput input, RaceDirector? director)
     {
         var frames = options.Frames ?? (director != null ? RaceFrameCap : long.MaxValue);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (long frame = 1; frame <= frames && !world.QuitRequested; frame++)
         {
             world.Step(input.FrameTime(frame, options.FrameTime));
@@ -98,7 +99,7 @@ public static class GameHost
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
         if (director?.LapCounter is { } counter)
         {
-            var report = RaceReport.From(counter, options.Track!, world.Time.FrameCount);
+            var report = RaceReport.From(director, counter, options.Track!, world.Time.FrameCount, world.Time.Time, clock.Elapsed.TotalSeconds);
             Console.Out.Write(report.ToTable());
             if (options.Report == "json") Console.Out.WriteLine(report.ToJson());
         }
