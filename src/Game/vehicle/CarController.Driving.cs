@@ -235,7 +235,8 @@ public sealed partial class CarController
         var body = rb!;
         // 7.1 Drag and grip, in the car's own frame.
         var d = Transform.InverseTransformDirection(-body.Velocity);
-        body.AddRelativeForce(new Vector3(d.X * CoeffZ * BrakeForce, d.Y * BrakeForce, d.Z * Coeff * BrakeForce));
+        var drag = new Vector3(d.X * CoeffZ * BrakeForce, d.Y * BrakeForce, d.Z * Coeff * BrakeForce);
+        body.AddRelativeForce(LimitDrag(drag, d, body.Mass / dt));
 
         // 7.2 Where the engine pushes.
         var p = t_ApplyForce != null ? t_ApplyForce.Position : Transform.Position;
@@ -302,6 +303,18 @@ public sealed partial class CarController
         Speed = body.Velocity.Length();
         EnginePitchOnGround(dt);
     }
+
+    /// <summary>
+    /// A drag force integrated over one step may at most stop the motion along its axis, never reverse it: the slow
+    /// grip (10 × 35 on a car of mass 1, so 7 times the velocity per 0.02 s step) would otherwise flip the sideways
+    /// velocity every step and throw a resting car across the ground.
+    /// </summary>
+    static Vector3 LimitDrag(Vector3 drag, Vector3 stop, float massPerStep) => new(
+        LimitAxis(drag.X, stop.X * massPerStep),
+        LimitAxis(drag.Y, stop.Y * massPerStep),
+        LimitAxis(drag.Z, stop.Z * massPerStep));
+
+    static float LimitAxis(float force, float stopping) => MathF.Abs(force) > MathF.Abs(stopping) ? stopping : force;
 
     /// <summary>Throttle or brake from the virtual buttons, or (player cars) from the bound axes and keys.</summary>
     bool HasEngineInput()
