@@ -91,16 +91,27 @@ public sealed partial class CarController
         var g = NumberOfWheelThatTouchGround > 0 || !b_AutoAcceleration ? 1f : 0.7f;
 
         // 11. Rotation.
+        // The body is only turned when there is a turn to make: writing the pose teleports the body, and a body
+        // teleported every step sinks into what it rests on (a car on its roof would never come to rest).
         if (b_IsMine)
         {
             var orientation = Transform.Rotation;
+            var turned = false;
             if (z > 0.1f && !b_CountdownActivate)
             {
                 var e = eulerAngleVelocity * (f * tmprotate * dt * btn_Rotation * DirBackward_ * g);
-                orientation *= MathUtil.FromEulerDegrees(e);
+                if (e != Vector3.Zero)
+                {
+                    orientation *= MathUtil.FromEulerDegrees(e);
+                    turned = true;
+                }
             }
-            if (offsetRotationWall != 0f) orientation *= MathUtil.FromEulerDegrees(eulerAngleVelocity * offsetRotationWall);
-            rb.Rotation = orientation;
+            if (offsetRotationWall != 0f)
+            {
+                orientation *= MathUtil.FromEulerDegrees(eulerAngleVelocity * offsetRotationWall);
+                turned = true;
+            }
+            if (turned) rb.Rotation = orientation;
         }
 
         // 12. Speed cap.

@@ -25,7 +25,7 @@ public sealed class FlatTrack : IDisposable
 
     readonly ContentLibrary library;
 
-    public FlatTrack(ContentLibrary library, string groundTag = "Asphalt", bool bindings = true, int seed = 1)
+    public FlatTrack(ContentLibrary library, string groundTag = "Asphalt", bool bindings = true, int seed = 1, bool ground = true)
     {
         this.library = library;
         Log = new GameLog { WriteToStandardError = false };
@@ -35,14 +35,29 @@ public sealed class FlatTrack : IDisposable
         Input = new ScriptedInput();
         InputSystem.Install(World, Input);
         if (bindings) StoreFactoryBindings(Settings);
-        Ground = Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f), groundTag, ContentLayers.Default);
+        if (ground) Ground = Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f), groundTag, ContentLayers.Default);
+        Steps = World.CreateObject("StepCounter").AddComponent<StepCounter>();
     }
+
+    /// <summary>Physics steps run so far.</summary>
+    public StepCounter Steps { get; }
+
+    /// <summary>Runs frames until <paramref name="steps"/> more physics steps have run.</summary>
+    public void PhysicsSteps(int steps)
+    {
+        var until = Steps.Count + steps;
+        while (Steps.Count < until) World.Step(FrameTime);
+    }
+
+    /// <summary>A thin column whose top is at ground level under the world point (x, z).</summary>
+    public GameObject Pillar(Vector3 at, string tag = "Untagged", int layer = ContentLayers.Default) =>
+        Box("Pillar", new Vector3(at.X, -0.5f, at.Z), new Vector3(0.03f, 1f, 0.03f), tag, layer);
 
     public World World { get; }
     public GameLog Log { get; }
     public SettingsStore Settings { get; }
     public ScriptedInput Input { get; }
-    public GameObject Ground { get; }
+    public GameObject? Ground { get; }
 
     public static void StoreFactoryBindings(SettingsStore settings)
     {
@@ -135,4 +150,12 @@ public sealed class FlatTrack : IDisposable
     }
 
     public void Dispose() => World.Dispose();
+}
+
+/// <summary>Counts physics steps.</summary>
+public sealed class StepCounter : Script
+{
+    public int Count { get; private set; }
+
+    protected override void FixedUpdate() => Count++;
 }
