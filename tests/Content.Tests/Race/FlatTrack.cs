@@ -96,6 +96,13 @@ public sealed class FlatTrack : IDisposable
         return obj;
     }
 
+    /// <summary>The scene's grip table holder ("Surface_Manager"), with the real grip table.</summary>
+    public grip_Datas Surfaces()
+    {
+        World.CreateObject("Surface_Manager").AddComponent(new SurfaceManager { grip = library.Grip });
+        return library.Grip;
+    }
+
     public respawnOrder RespawnQueue() => World.CreateObject("RespawnOrderList").AddComponent<respawnOrder>();
 
     /// <summary>
