@@ -87,7 +87,7 @@ public static class RacePages
         var mapPanel = UiBuilder.CreateImage(world, "Minimap_Panel", page, Vector2.Zero, new Vector2(200f, 200f), new Color32(12, 16, 28, 130));
         Anchor(mapPanel, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-14f, -14f), pivot: new Vector2(1f, 1f));
         hud.Minimap = UiBuilder.CreateRect(world, "Minimap", mapPanel, Vector2.Zero, new Vector2(190f, 190f));
-        hud.MinimapPanel = mapPanel.GetComponent<RectTransform>()!;
+        hud.MinimapPanel = mapPanel.GameObject.GetComponent<RectTransform>()!;
         return page;
     }
 
