@@ -95,8 +95,14 @@ public static class MeshPrimitives
     /// <summary>Adds a quad (two triangles) whose front faces along <paramref name="normal"/>.</summary>
     public static void AddQuad(Mesh mesh, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color32 color)
     {
-        AddTriangle(mesh, a, b, c, normal, color);
-        AddTriangle(mesh, a, c, d, normal, color);
+        // Four shared corners: two thirds of the vertex work of two separate triangles.
+        if (Vector3.Dot(Mesh.FaceNormal(a, b, c), normal) < 0f) (b, d) = (d, b);
+        var ia = mesh.AddVertex(a, normal, color);
+        var ib = mesh.AddVertex(b, normal, color);
+        var ic = mesh.AddVertex(c, normal, color);
+        var id = mesh.AddVertex(d, normal, color);
+        mesh.AddTriangle(ia, ib, ic);
+        mesh.AddTriangle(ia, ic, id);
     }
 
     /// <summary>Adds a triangle whose front faces along <paramref name="normal"/> (the corner order is fixed up if needed).</summary>
