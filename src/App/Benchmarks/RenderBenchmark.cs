@@ -50,8 +50,9 @@ public sealed class RenderBenchmark : IBenchmark
         for (var level = 0; level < quality.LevelCount; level++)
         {
             var mark = level == defaultLevel ? "*" : "";
-            phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, one camera", level, false));
-            phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, split", level, true));
+            phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, one camera", level, Layout.One));
+            phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, stacked", level, Layout.Stacked));
+            phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, side by side", level, Layout.SideBySide));
         }
         var phaseLength = WarmupFrames + MeasuredFrames;
         var stopwatch = new Stopwatch();
@@ -91,30 +92,36 @@ public sealed class RenderBenchmark : IBenchmark
         DesktopRunner.Run(world, window, run);
         renderer.Dispose();
 
-        Console.WriteLine($"render benchmark: {size.Width}x{size.Height}, scene {triangles} triangles, 4 moving cars, vsync off; split = two cameras stacked (upper and lower half); * = default quality; window {(window.Multisampled ? "with" : "without")} multisampling");
+        Console.WriteLine($"render benchmark: {size.Width}x{size.Height}, scene {triangles} triangles, 4 moving cars, vsync off; stacked / side by side = two split-screen cameras; * = default quality; window {(window.Multisampled ? "with" : "without")} multisampling");
         foreach (var phase in phases) Console.WriteLine(phase.Report());
         return 0;
     }
 
+    enum Layout { One, Stacked, SideBySide }
+
     sealed class Phase
     {
-        public Phase(string name, int level, bool split)
+        public Phase(string name, int level, Layout layout)
         {
             Name = name;
             Level = level;
-            IsSplit = split;
+            Layout = layout;
         }
 
         public string Name { get; }
         public int Level { get; }
-        public bool IsSplit { get; }
+        public Layout Layout { get; }
 
         public void Enter(QualitySettings quality, Camera one, Camera two)
         {
             quality.SetQualityLevel(Level);
-            one.Viewport = IsSplit ? new ViewportRect(0f, 0.5f, 1f, 1f) : ViewportRect.Full;
-            two.Viewport = new ViewportRect(0f, -0.5f, 1f, 1f);
-            two.Enabled = IsSplit;
+            (one.Viewport, two.Viewport) = Layout switch
+            {
+                Layout.Stacked => (new ViewportRect(0f, 0.5f, 1f, 1f), new ViewportRect(0f, -0.5f, 1f, 1f)),
+                Layout.SideBySide => (new ViewportRect(0f, 0f, 0.5f, 1f), new ViewportRect(0.5f, 0f, 0.5f, 1f)),
+                _ => (ViewportRect.Full, ViewportRect.Full),
+            };
+            two.Enabled = Layout != Layout.One;
         }
 
         public double[] FrameTimes { get; } = new double[MeasuredFrames];
@@ -129,7 +136,7 @@ public sealed class RenderBenchmark : IBenchmark
             Array.Sort(sorted);
             var p95 = sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1];
             var bytesPerFrame = (EndBytes - StartBytes) / (double)MeasuredFrames;
-            return $"  {Name,-22} {MeasuredFrames / seconds,7:F1} fps   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
+            return $"  {Name,-24} {MeasuredFrames / seconds,7:F1} fps   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
         }
     }
 
