@@ -40,6 +40,8 @@ public sealed class RenderBenchmark : IBenchmark
             Console.Error.WriteLine($"PocketCircuit: {error}");
             return 3;
         }
+        // The real frame loop polls the devices too.
+        PocketCircuit.Engine.Input.InputSystem.Install(world, new PocketCircuit.Engine.Raylib.Input.RaylibInput());
         var renderer = RaylibRenderer.Install(world);
         renderer.WindowMultisampled = window.Multisampled;
         var (cameraOne, cameraTwo, triangles) = BuildScene(world);

@@ -27,6 +27,9 @@ public sealed class InputConfiguration
     public IReadOnlyDictionary<string, AxisDefinition> Axes => axes;
     public IReadOnlyDictionary<string, KeyCode[]> Buttons => buttons;
 
+    /// <summary>The axes as the concrete collection, so per-frame loops do not box an enumerator.</summary>
+    internal Dictionary<string, AxisDefinition>.ValueCollection AxisValues => axes.Values;
+
     public void AddAxis(AxisDefinition axis) => axes[axis.Name] = axis;
     public void AddButton(string name, params KeyCode[] keys) => buttons[name] = keys;
 

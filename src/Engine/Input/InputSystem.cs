@@ -201,7 +201,7 @@ public sealed class InputSystem : WorldSystem
 
     void UpdateSmoothing(float dt)
     {
-        foreach (var axis in Configuration.Axes.Values)
+        foreach (var axis in Configuration.AxisValues)
         {
             if (axis.Negative.Length == 0 && axis.Positive.Length == 0) continue;
             var target = KeyValue(axis);
