@@ -18,6 +18,7 @@ public static class WindowHost
             Width = size.Width,
             Height = size.Height,
             FullScreen = options.Fullscreen,
+            // A multisampled window costs even with multisampling switched off, so only the start-up level decides.
             Multisample = quality.Current.AntiAliasing > 0,
         }, out var error);
         if (window == null)
@@ -25,7 +26,7 @@ public static class WindowHost
             Console.Error.WriteLine($"PocketCircuit: {error}");
             return null;
         }
-        RaylibRenderer.Install(world);
+        RaylibRenderer.Install(world).WindowMultisampled = window.Multisampled;
         return window;
     }
 
