@@ -72,7 +72,7 @@ public static class RacePages
         BuildPlayer(world, hud.PlayerTwoArea, 2, out hud.PositionP2Panel, out hud.PositionP2, out hud.LapP2, out hud.SpeedP2);
 
         var timerPanel = UiBuilder.CreateImage(world, "Timer_Panel", page, Vector2.Zero, new Vector2(220f, 52f), Panel);
-        Anchor(timerPanel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f));
+        Anchor(timerPanel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f), pivot: new Vector2(0.5f, 1f));
         hud.Timer = UiBuilder.CreateText(world, "Txt_Timer", timerPanel, Vector2.Zero, new Vector2(210f, 48f), "00:000", 34f);
         hud.Timer.Color = Light;
 
