@@ -34,7 +34,6 @@ public sealed class AppOptions
     /// <summary>Options the rest of the app has not wired yet; using one is an error, not a silent no-op.</summary>
     public static readonly HashSet<string> NotYetAvailable = new()
     {
-        "--mode", "--players", "--track", "--car", "--difficulty", "--laps", "--until-finish", "--autopilot", "--report",
     };
 
     sealed record Option(string Name, string? Argument, string Help, Action<AppOptions, string> Apply);

@@ -1,4 +1,7 @@
 using PocketCircuit.App.Desktop;
+using PocketCircuit.App.Race;
+using PocketCircuit.Content.Data;
+using PocketCircuit.Engine.Physics;
 using PocketCircuit.Content;
 using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.Raylib.Rendering;
@@ -46,10 +49,24 @@ public static class GameHost
         if (input == null) return 2;
 
         AudioOutput.Install(world, options, useDevice: !options.Headless);
+        PhysicsWorld.Install(world);
 
-        GameScenes.Register(world);
+        var library = ContentLibrary.Load(ContentPaths.Locate(), world.Log);
+        if (RaceLaunch.Validate(options, library) is { } reason)
+        {
+            Console.Error.WriteLine($"PocketCircuit: {reason}");
+            return 2;
+        }
+        GameScenes.Register(world, library);
         RenderTestScenes.Register(world);
-        var first = options.Scene ?? world.Scenes.GetScene(0).Name;
+        RaceDirector? director = null;
+        if (options.Track != null)
+        {
+            RaceLaunch.StoreChoices(world, options);
+            director = new RaceDirector(options.Laps, options.Autopilot);
+            world.AddSystem(director);
+        }
+        var first = options.Track ?? options.Scene ?? world.Scenes.GetScene(0).Name;
         if (world.Scenes.IndexOf(first) < 0)
         {
             Console.Error.WriteLine($"PocketCircuit: unknown scene '{first}'");
@@ -64,14 +81,28 @@ public static class GameHost
             world.GetService<RaylibRenderer>()?.Dispose();
             return code;
         }
-        return RunHeadless(world, options, input);
+        return RunHeadless(world, options, input, director);
     }
 
-    static int RunHeadless(World world, AppOptions options, SessionInput input)
+    /// <summary>A race without --frames stops by itself after this many frames (20 minutes of game time).</summary>
+    const long RaceFrameCap = 60L * 60 * 20;
+
+    static int RunHeadless(World world, AppOptions options, SessionInput input, RaceDirector? director)
     {
-        var frames = options.Frames ?? long.MaxValue;
-        for (long frame = 1; frame <= frames && !world.QuitRequested; frame++) world.Step(input.FrameTime(frame, options.FrameTime));
+        var frames = options.Frames ?? (director != null ? RaceFrameCap : long.MaxValue);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (long frame = 1; frame <= frames && !world.QuitRequested; frame++)
+        {
+            world.Step(input.FrameTime(frame, options.FrameTime));
+            if (options.UntilFinish && director?.FinishedAtFrame != null) break;
+        }
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
+        if (director?.LapCounter is { } counter)
+        {
+            var report = RaceReport.From(director, counter, options.Track!, world.Time.FrameCount, world.Time.Time, clock.Elapsed.TotalSeconds);
+            Console.Out.Write(report.ToTable());
+            if (options.Report == "json") Console.Out.WriteLine(report.ToJson());
+        }
         return 0;
     }
 }

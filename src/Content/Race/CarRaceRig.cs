@@ -13,6 +13,8 @@ namespace PocketCircuit.Content.Race;
 /// <summary>Attaches the car scripts to a built car tree and wires them to its parts and tuning.</summary>
 public static class CarRaceRig
 {
+    static SoundLibrary Sounds => SoundLibrary.Shared;
+
     /// <summary>What the wheel and ground probes hit: the ground and the walls.</summary>
     public static readonly int ProbeMask = Layers.Mask(ContentLayers.Default) | Layers.Mask(ContentLayers.Walls);
 
@@ -23,12 +25,12 @@ public static class CarRaceRig
     {
         var tuning = parts.Definition;
 
-        var engine = Source(parts.EngineSound, SoundSynth.EngineLoop, loop: true, volume: 0.45f);
+        var engine = Source(parts.EngineSound, Sounds.EngineLoop, loop: true, volume: 0.45f);
         engine.Mute = true;
-        var skid = Source(parts.a_Skid, SoundSynth.SkidLoop, loop: true, volume: 0.3f);
+        var skid = Source(parts.a_Skid, Sounds.SkidLoop, loop: true, volume: 0.3f);
         skid.Mute = true;
         skid.Play();
-        var crash = Source(parts.ImpactSound, SoundSynth.Impact, loop: false, volume: 0.3f);
+        var crash = Source(parts.ImpactSound, Sounds.Bump, loop: false, volume: 0.3f);
 
         var car = new CarController
         {
@@ -85,10 +87,10 @@ public static class CarRaceRig
         var follower = root.AddComponent<CarPathFollow>();
         car.carPathFollow = follower;
 
-        Source(root, SoundSynth.Bump, loop: false, volume: 0.05f);
+        Source(root, Sounds.Bump, loop: false, volume: 0.05f);
         root.AddComponent(new impact { carControl = car });
         root.AddComponent(new VEX_Skid { ObjTrail = parts.ObjTrail });
-        root.AddComponent(new LapSound { lap2 = SoundSynth.Chime, checkpoint = SoundSynth.Chime });
+        root.AddComponent(new LapSound { lap2 = Sounds.LapJingle, checkpoint = Sounds.CheckpointJingle });
 
         parts.BodyCollider.AddComponent(new CheckOtherCarCollision { car = driver });
         parts.ColliderCarOnBack.AddComponent(new CheckCarOnHisBack { carController = car });

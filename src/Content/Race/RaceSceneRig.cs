@@ -20,6 +20,8 @@ namespace PocketCircuit.Content.Race;
 /// </summary>
 public static class RaceSceneRig
 {
+    static SoundLibrary Sounds => SoundLibrary.Shared;
+
     /// <summary>Follow-camera framing for toy-sized cars: close behind and a little above.</summary>
     public const float CameraDistance = 1.05f;
     public const float CameraHeight = 0.42f;
@@ -58,7 +60,7 @@ public static class RaceSceneRig
         {
             txt_Countdown = pages.Hud.Countdown,
             list_Txt = new List<string> { "3", "2", "1", "GO!" },
-            list_Audio = new List<AudioClip?> { SoundSynth.CountdownBeep, SoundSynth.CountdownBeep, SoundSynth.CountdownBeep, SoundSynth.CountdownGo },
+            list_Audio = new List<AudioClip?> { Sounds.CountdownBeep, Sounds.CountdownBeep, Sounds.CountdownBeep, Sounds.StartTone },
         });
 
         var mobile = world.Find(SceneNames.Canvas_MobileButtons);
@@ -91,6 +93,7 @@ public static class RaceSceneRig
         });
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });
         canvasObject.AddComponent(new RaceHudLayout { gameManager = manager, hud = pages.Hud });
+        pages.Hud.Minimap.GameObject.AddComponent(new Minimap { gameManager = manager });
     }
 
     static Cam_Follow AttachCamera(GameObject camera) =>

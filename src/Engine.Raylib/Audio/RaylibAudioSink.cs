@@ -36,8 +36,10 @@ public sealed unsafe class RaylibAudioSink : IAudioSink
     {
         try
         {
-            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // The library's own warning would repeat our line; keep it quiet while the device opens.
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib_cs.Raylib.InitAudioDevice();
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib_cs.Raylib.IsAudioDeviceReady())
             {
                 log.Info("No sound device found: the game runs silent.");

@@ -31,11 +31,17 @@ public abstract partial class Selectable : Behaviour,
     public Navigation Navigation { get; set; } = Navigation.Default;
 
     /// <summary>The graphic whose tint or picture shows the state.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic { get => targetGraphic; set { targetGraphic = value; RefreshLook(); } }
+    Graphic? targetGraphic;
 
-    public Transition Transition { get; set; } = Transition.ColorTint;
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
-    public SpriteState SpriteState { get; set; }
+    public Transition Transition { get => transition; set { transition = value; RefreshLook(); } }
+    Transition transition = Transition.ColorTint;
+
+    public ColorBlock Colors { get => colors; set { colors = value; RefreshLook(); } }
+    ColorBlock colors = ColorBlock.Default;
+
+    public SpriteState SpriteState { get => spriteState; set { spriteState = value; RefreshLook(); } }
+    SpriteState spriteState;
 
     public bool IsPointerInside => pointerInside;
     public bool IsPressed => pointerDown && pointerInside;
@@ -93,7 +99,7 @@ public abstract partial class Selectable : Behaviour,
     /// <summary>Applies the look of the current state to the target graphic.</summary>
     internal void RefreshLook()
     {
-        if (TargetGraphic == null) return;
+        if (TargetGraphic == null || !IsAttached) return;
         var state = CurrentState;
         TargetGraphic.StateTint = Transition == Transition.ColorTint ? Colors.For(state) : Rendering.Color32.White;
         if (TargetGraphic is Image image) image.StateSprite = Transition == Transition.SpriteSwap ? SpriteState.For(state) : null;

@@ -58,13 +58,25 @@ public static class UiBuilder
     public static Button CreateButton(World world, string name, Component parent, Vector2 position, Vector2 size, string label,
         Color32? background = null)
     {
-        var image = CreateImage(world, name, parent, position, size, background ?? new Color32(52, 62, 86));
+        // The image stays white and the state tints carry the colours, so every state reads clearly.
+        var image = CreateImage(world, name, parent, position, size, Color32.White);
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        button.Colors = ButtonColors(background ?? new Color32(52, 62, 86));
         var text = CreateText(world, "Text", image, Vector2.Zero, Vector2.Zero, label, MathF.Min(28f, size.Y * 0.5f));
         text.GetComponent<RectTransform>().Stretch(4f);
         return button;
     }
+
+    /// <summary>State colours around a base colour: lighter under the pointer, darker pressed, amber when selected.</summary>
+    public static ColorBlock ButtonColors(Color32 normal) => new(
+        normal,
+        new Color32(Lighten(normal.R), Lighten(normal.G), Lighten(normal.B), normal.A),
+        new Color32((byte)(normal.R * 3 / 4), (byte)(normal.G * 3 / 4), (byte)(normal.B * 3 / 4), normal.A),
+        new Color32(232, 150, 36),
+        new Color32(normal.R, normal.G, normal.B, 110));
+
+    static byte Lighten(byte v) => (byte)(v + (255 - v) / 4);
 
     /// <summary>A toggle: a box with a check mark child, and a label to its right.</summary>
     public static Toggle CreateToggle(World world, string name, Component parent, Vector2 position, string label, bool isOn)

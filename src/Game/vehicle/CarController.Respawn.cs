@@ -20,6 +20,9 @@ public sealed partial class CarController
 
     readonly List<GameObject> checkpointScratch = new();
 
+    /// <summary>Respawns started since the car was created (race reports).</summary>
+    public int RespawnCount { get; private set; }
+
     void StartRespawnSupport()
     {
         respawnManager = Find("RespawnOrderList")?.GetComponent<respawnOrder>();
@@ -32,6 +35,7 @@ public sealed partial class CarController
         if (b_CarIsRespawning) return;
         respawnManager?.VEX_AddCarToRespawnList(this, FindClosestCheckpoint());
         b_CarIsRespawning = true;
+        RespawnCount++;
         StopCoroutine(nameof(RepawnInitialization));
         StartCoroutine(nameof(RepawnInitialization));
     }

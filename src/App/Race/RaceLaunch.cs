@@ -1,0 +1,47 @@
+using System.Globalization;
+using PocketCircuit.Content.Data;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Game.Data;
+
+namespace PocketCircuit.App.Race;
+
+/// <summary>
+/// A race started straight from the command line (--track and friends): writes the choices the menus would have
+/// stored, then starts in the track scene.
+/// </summary>
+public static class RaceLaunch
+{
+    public static readonly string[] Modes = { GameModes.Arcade, GameModes.TimeTrial, GameModes.Championship };
+
+    /// <summary>Checks the race options; returns a one-line reason when they are wrong.</summary>
+    public static string? Validate(AppOptions options, ContentLibrary library)
+    {
+        var racing = options.Track != null;
+        if (!racing && (options.Mode != null || options.Players != null || options.Car != null || options.Difficulty != null ||
+                        options.Laps != null || options.UntilFinish || options.Autopilot || options.Report != null))
+            return "the race options (--mode, --players, --car, --difficulty, --laps, --until-finish, --autopilot, --report) need --track NAME";
+        if (!racing) return null;
+        if (library.FindTrack(options.Track!) == null)
+            return $"unknown track '{options.Track}' (tracks: {string.Join(", ", library.Tracks.ConvertAll(t => t.SceneName))})";
+        if (options.Mode != null && Array.IndexOf(Modes, options.Mode) < 0) return $"unknown mode '{options.Mode}' (Arcade, TimeTrial or Championship)";
+        if (options.Players is { } p && p is < 1 or > 2) return "--players must be 1 or 2";
+        if (options.Difficulty is { } d && d is < 0 or > 2) return "--difficulty must be 0, 1 or 2";
+        if (options.Laps is { } l && l is < 1 or > 99) return "--laps must be between 1 and 99";
+        var cars = library.CarList.inventoryItem.Count > 0 ? library.CarList.inventoryItem[0].Cars.Count : 0;
+        if (options.Car is { } c && (c < 0 || c >= cars)) return $"--car must be between 0 and {cars - 1}";
+        if (options.Report != null && options.Report != "json") return "--report takes 'json'";
+        return null;
+    }
+
+    /// <summary>Stores the race choices as the menus would.</summary>
+    public static void StoreChoices(World world, AppOptions options)
+    {
+        var settings = world.Settings;
+        settings.SetString(SettingsKeys.Which_GameMode, options.Mode ?? GameModes.Arcade);
+        settings.SetInt(SettingsKeys.HowManyPlayers, options.Players ?? 1);
+        settings.SetInt(SettingsKeys.CarLastSelection(0), options.Car ?? 0);
+        if (options.Difficulty is { } difficulty) settings.SetInt(SettingsKeys.DifficultyChoise, difficulty);
+        world.Log.Info("Direct race: track " + options.Track + ", mode " + settings.GetString(SettingsKeys.Which_GameMode) +
+                       ", players " + settings.GetInt(SettingsKeys.HowManyPlayers).ToString(CultureInfo.InvariantCulture) + ".");
+    }
+}

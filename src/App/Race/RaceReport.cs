@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using PocketCircuit.Game.Core;
+using PocketCircuit.Game.Race;
+
+namespace PocketCircuit.App.Race;
+
+/// <summary>The result of a headless race: one row per car, as a table and as JSON.</summary>
+public sealed class RaceReport
+{
+    public sealed record Row(int Position, int PlayerNumber, string Driver, string Car, int LapsCompleted, bool Finished, float? TimeSeconds,
+        int Respawns, float TimeStuck, float LongestStuck, float Distance);
+
+    public string Track { get; init; } = "";
+    public int Laps { get; init; }
+    public long Frames { get; init; }
+    public float RaceTime { get; init; }
+    public double SimulatedSeconds { get; init; }
+    public double WallSeconds { get; init; }
+    public List<Row> Rows { get; } = new();
+
+    public static RaceReport From(RaceDirector director, LapCounter counter, string track, long frames, double simulated, double wall)
+    {
+        var report = new RaceReport { Track = track, Laps = counter.lapNumber, Frames = frames, RaceTime = counter.Timer, SimulatedSeconds = simulated, WallSeconds = wall };
+        for (var i = 0; i < counter.car.Count; i++)
+        {
+            var car = counter.carController[i];
+            if (car == null) continue;
+            var driver = car.playerNumber == 1 ? "P1" : car.playerNumber == 2 && !car.b_AutoAcceleration ? "P2" : "CPU " + car.playerNumber;
+            var completed = Math.Clamp(counter.carLap[i] - 1, 0, counter.lapNumber);
+            if (counter.raceFinished[i]) completed = counter.lapNumber;
+            report.Rows.Add(new Row(counter.carPosition[i], car.playerNumber, driver, car.GameObject.Name, completed,
+                counter.raceFinished[i], counter.raceFinished[i] ? counter.carTime[i] : null,
+                car.RespawnCount, director.TimeStuck(i), director.LongestStuck(i), director.DistanceDriven(i)));
+        }
+        report.Rows.Sort(static (a, b) => a.Position != b.Position ? a.Position.CompareTo(b.Position) : a.PlayerNumber.CompareTo(b.PlayerNumber));
+        return report;
+    }
+
+    public bool EveryCarFinished => Rows.Count > 0 && Rows.TrueForAll(static r => r.Finished);
+
+    public string ToTable()
+    {
+        var text = new StringBuilder();
+        text.AppendLine(CultureInfo.InvariantCulture, $"Race on {Track}: {Laps} laps, race time {RaceTimeText.Race(RaceTime)}, {Frames} frames");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Simulated {SimulatedSeconds:0.0} s in {WallSeconds:0.00} s of wall time ({(WallSeconds > 0 ? SimulatedSeconds / WallSeconds : 0):0}x real time)");
+        text.AppendLine("Pos  Driver  Car          Laps  Time       Respawns  Stuck s  Longest s  Distance");
+        foreach (var row in Rows)
+        {
+            var time = row.TimeSeconds is { } t ? RaceTimeText.Race(t) : "racing";
+            text.AppendLine(CultureInfo.InvariantCulture,
+                $"{row.Position,3}  {row.Driver,-6}  {row.Car,-11}  {row.LapsCompleted,4}  {time,-9}  {row.Respawns,8}  {row.TimeStuck,7:0.0}  {row.LongestStuck,9:0.0}  {row.Distance,8:0.0}");
+        }
+        return text.ToString();
+    }
+
+    public string ToJson()
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteString("track", Track);
+            json.WriteNumber("laps", Laps);
+            json.WriteNumber("frames", Frames);
+            json.WriteNumber("raceTime", Math.Round(RaceTime, 3));
+            json.WriteBoolean("everyCarFinished", EveryCarFinished);
+            json.WriteNumber("simulatedSeconds", Math.Round(SimulatedSeconds, 3));
+            json.WriteNumber("wallSeconds", Math.Round(WallSeconds, 3));
+            json.WriteStartArray("cars");
+            foreach (var row in Rows)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("position", row.Position);
+                json.WriteNumber("playerNumber", row.PlayerNumber);
+                json.WriteString("driver", row.Driver);
+                json.WriteString("car", row.Car);
+                json.WriteNumber("lapsCompleted", row.LapsCompleted);
+                json.WriteBoolean("finished", row.Finished);
+                if (row.TimeSeconds is { } t) json.WriteNumber("time", Math.Round(t, 3));
+                else json.WriteNull("time");
+                json.WriteNumber("respawns", row.Respawns);
+                json.WriteNumber("timeStuck", Math.Round(row.TimeStuck, 3));
+                json.WriteNumber("longestStuck", Math.Round(row.LongestStuck, 3));
+                json.WriteNumber("distance", Math.Round(row.Distance, 3));
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+}

@@ -1,0 +1,22 @@
+using PocketCircuit.Engine.Audio;
+
+namespace PocketCircuit.Content.Audio;
+
+/// <summary>Every game sound, synthesised once on first use and shared read-only by all scenes.</summary>
+public sealed class SoundLibrary
+{
+    static readonly Lazy<SoundLibrary> shared = new(static () => new SoundLibrary());
+
+    public static SoundLibrary Shared => shared.Value;
+
+    public AudioClip EngineLoop { get; } = GameSounds.EngineLoop();
+    public AudioClip SkidLoop { get; } = GameSounds.SkidLoop();
+    public AudioClip Bump { get; } = GameSounds.Bump();
+    public AudioClip CountdownBeep { get; } = GameSounds.CountdownBeep();
+    public AudioClip StartTone { get; } = GameSounds.StartTone();
+    public AudioClip LapJingle { get; } = GameSounds.LapJingle();
+    public AudioClip CheckpointJingle { get; } = GameSounds.CheckpointJingle();
+    public AudioClip MenuClick { get; } = GameSounds.MenuClick();
+    public AudioClip Wrong { get; } = GameSounds.Wrong();
+    public AudioClip MenuMusic { get; } = GameSounds.MenuMusic();
+}
