@@ -78,6 +78,7 @@ public static class GameHost
         {
             var code = WindowHost.Run(world, window, options, input, dataFolder);
             // GPU resources go before the window (and its GL context) does.
+            world.GetService<Engine.Raylib.Ui.RaylibUiDrawer>()?.Dispose();
             world.GetService<RaylibRenderer>()?.Dispose();
             return code;
         }

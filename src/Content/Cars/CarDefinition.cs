@@ -14,12 +14,16 @@ public sealed class CarDefinition
     public string DisplayName = "";
 
     // Tuning (names as the car scripts' fields).
-    public float Mass = 1f;
+    /// <summary>
+    /// Mass of the body. The driving model's grip force is velocity × 35 × up to 10 per unit of mass-free tuning, so a
+    /// light body overshoots in one 0.02 s step and shakes itself apart; about 7 or more keeps it stable.
+    /// </summary>
+    public float Mass = 10f;
     public float MaxSpeed = 3f;
     public float Force = 120f;
     public float CarRotationSpeed = 1.5f;
-    public float springConstant = 90f;
-    public float damperConstant = 4f;
+    public float springConstant = 800f;
+    public float damperConstant = 40f;
     public float restLength = 0.12f;
     public float dis = 0.2f;
     public Vector3 eulerAngleVelocity = new(0f, 100f, 0f);
@@ -27,7 +31,7 @@ public sealed class CarDefinition
     public float BodyRotationValue = 5f;
     public float BrakeForce = 35f;
     public int CarAIEulerRotation = 70;
-    public AnimationCurve curveAcceleration = AnimationCurve.Linear(0f, 0.05f, 1f, 0.15f);
+    public AnimationCurve curveAcceleration = AnimationCurve.Linear(0f, 0.25f, 1f, 0.6f);
     public AnimationCurve curveRotation = AnimationCurve.Linear(0f, 0.4f, 1f, 1f);
     public AnimationCurve curve_01 = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public AnimationCurve curveOvaidObstacle = AnimationCurve.Linear(0f, 0f, 1f, 1f);

@@ -20,7 +20,9 @@ public static class CarFileReader
         };
         if (root.Object("tuning") is { } t)
         {
-            car.Mass = t.Float("mass", d.Mass, 0.1f, 100f);
+            car.Mass = t.Float("mass", d.Mass, 0.1f, 1000f);
+            // At rest the grip force is velocity × BrakeForce × 10; per 0.02 s step it must not overshoot the velocity.
+            if (car.Mass < car.BrakeForce * 10f * 0.02f / 1.5f) t.Report("mass", $"{car.Mass} is too light for BrakeForce {car.BrakeForce}: the car would shake itself apart");
             car.MaxSpeed = t.Float("MaxSpeed", d.MaxSpeed, 0.5f, 20f);
             car.Force = t.Float("Force", d.Force, 1f, 2000f);
             car.CarRotationSpeed = t.Float("CarRotationSpeed", d.CarRotationSpeed, 0.1f, 20f);

@@ -1,14 +1,15 @@
 using System.Numerics;
 using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Content.Pictures;
 
 /// <summary>Simple generated badges for championships: a coloured disc with a ring and a star.</summary>
 public static class IconPainter
 {
-    public static Picture Badge(string name, Color32 color, int points, int size = 128)
+    public static Sprite Badge(string name, Color32 color, int points, int size = 128)
     {
-        var picture = new Picture(name, size, size);
+        var picture = new Sprite(name, size, size);
         var center = new Vector2(size * 0.5f);
         var radius = size * 0.46f;
         var light = Meshes.MeshBuilder.Shade(color, 1.35f);
@@ -21,7 +22,7 @@ public static class IconPainter
             if (d > radius) continue;
             var c = d > radius * 0.86f ? dark : color;
             if (InStar(p / (radius * 0.62f), points)) c = light;
-            picture.SetPixel(x, y, c);
+            Set(picture, x, y, c);
         }
         return picture;
     }
@@ -36,5 +37,10 @@ public static class IconPainter
         // Radius of the star's outline at this angle: inner 0.45 between the tips, 1 at a tip.
         var limit = 0.45f + 0.55f * (1f - a);
         return r <= limit;
+    }
+
+    static void Set(Sprite picture, int x, int y, Color32 color)
+    {
+        if ((uint)x < (uint)picture.Width && (uint)y < (uint)picture.Height) picture[x, y] = color;
     }
 }

@@ -1,28 +1,29 @@
 using System.IO.Compression;
 using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Content.Pictures;
 
-/// <summary>Writes a <see cref="Picture"/> as an 8-bit RGBA PNG (no filtering, zlib-compressed).</summary>
+/// <summary>Writes a <see cref="Sprite"/> as an 8-bit RGBA PNG (no filtering, zlib-compressed).</summary>
 public static class PngWriter
 {
     static readonly uint[] CrcTable = MakeCrcTable();
 
-    public static void Save(Picture picture, string path)
+    public static void Save(Sprite picture, string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         using var file = File.Create(path);
         Write(picture, file);
     }
 
-    public static byte[] Encode(Picture picture)
+    public static byte[] Encode(Sprite picture)
     {
         using var memory = new MemoryStream();
         Write(picture, memory);
         return memory.ToArray();
     }
 
-    static void Write(Picture picture, Stream output)
+    static void Write(Sprite picture, Stream output)
     {
         output.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
         var header = new byte[13];
@@ -35,11 +36,19 @@ public static class PngWriter
         using var raw = new MemoryStream();
         using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
         {
-            var stride = picture.Width * 4;
+            var row = new byte[picture.Width * 4];
             for (var y = 0; y < picture.Height; y++)
             {
+                for (var x = 0; x < picture.Width; x++)
+                {
+                    var c = picture[x, y];
+                    row[x * 4] = c.R;
+                    row[x * 4 + 1] = c.G;
+                    row[x * 4 + 2] = c.B;
+                    row[x * 4 + 3] = c.A;
+                }
                 z.WriteByte(0);
-                z.Write(picture.Pixels, y * stride, stride);
+                z.Write(row);
             }
         }
         WriteChunk(output, "IDAT", raw.ToArray());

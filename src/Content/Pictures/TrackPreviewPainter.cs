@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Content.Pictures;
 
@@ -10,11 +11,11 @@ namespace PocketCircuit.Content.Pictures;
 /// </summary>
 public static class TrackPreviewPainter
 {
-    public static Picture Paint(TrackGeometry geometry, TrackCenterline line, string name, int size = 256)
+    public static Sprite Paint(TrackGeometry geometry, TrackCenterline line, string name, int size = 256)
     {
-        var picture = new Picture(name, size, size);
+        var picture = new Sprite(name, size, size);
         var style = line.Track.Style;
-        picture.Fill(MeshBuilderShade(style.Ground, 0.8f));
+        Fill(picture, MeshBuilderShade(style.Ground, 0.8f));
 
         // Fit the centre line and its run-off, not the whole ground, so the circuit fills the picture.
         var min = new Vector2(float.MaxValue);
@@ -61,7 +62,7 @@ public static class TrackPreviewPainter
 
     static Color32 MeshBuilderShade(Color32 c, float f) => Meshes.MeshBuilder.Shade(c, f);
 
-    static void FillTriangle(Picture picture, Vector2 a, Vector2 b, Vector2 c, Color32 color)
+    static void FillTriangle(Sprite picture, Vector2 a, Vector2 b, Vector2 c, Color32 color)
     {
         var minX = (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X)));
         var maxX = (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X)));
@@ -79,13 +80,13 @@ public static class TrackPreviewPainter
             var w1 = Edge(c, a, p) / area;
             var w2 = Edge(a, b, p) / area;
             // A small tolerance closes the hairline gaps between neighbouring thin triangles.
-            if (w0 >= -0.02f && w1 >= -0.02f && w2 >= -0.02f) picture.SetPixel(x, y, color);
+            if (w0 >= -0.02f && w1 >= -0.02f && w2 >= -0.02f) Set(picture, x, y, color);
         }
     }
 
     static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
-    static void DrawLine(Picture picture, Vector2 from, Vector2 to, Color32 color, int thickness)
+    static void DrawLine(Sprite picture, Vector2 from, Vector2 to, Color32 color, int thickness)
     {
         var steps = (int)MathF.Max(1, (to - from).Length() * 2);
         for (var i = 0; i <= steps; i++)
@@ -93,7 +94,14 @@ public static class TrackPreviewPainter
             var p = Vector2.Lerp(from, to, i / (float)steps);
             for (var dx = -thickness; dx <= thickness; dx++)
             for (var dy = -thickness; dy <= thickness; dy++)
-                picture.SetPixel((int)p.X + dx, (int)p.Y + dy, color);
+                Set(picture, (int)p.X + dx, (int)p.Y + dy, color);
         }
     }
+
+    static void Set(Sprite picture, int x, int y, Color32 color)
+    {
+        if ((uint)x < (uint)picture.Width && (uint)y < (uint)picture.Height) picture[x, y] = color;
+    }
+
+    static void Fill(Sprite picture, Color32 color) => Array.Fill(picture.Pixels, color);
 }

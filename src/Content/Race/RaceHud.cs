@@ -21,4 +21,5 @@ public sealed class RaceHud
     public GameObject DividerVertical = null!;
     public GameObject DividerHorizontal = null!;
     public RectTransform Minimap = null!;
+    public RectTransform MinimapPanel = null!;
 }

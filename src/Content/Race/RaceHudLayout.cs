@@ -26,6 +26,7 @@ public sealed class RaceHudLayout : Script
         {
             Place(hud.PlayerOneArea, Vector2.Zero, Vector2.One);
             hud.PlayerTwoArea.GameObject.SetActive(false);
+            Corner(hud.MinimapPanel, new Vector2(1f, 1f), new Vector2(-14f, -14f));
             return;
         }
         hud.PlayerTwoArea.GameObject.SetActive(true);
@@ -33,12 +34,22 @@ public sealed class RaceHudLayout : Script
         {
             Place(hud.PlayerOneArea, Vector2.Zero, new Vector2(0.5f, 1f));
             Place(hud.PlayerTwoArea, new Vector2(0.5f, 0f), Vector2.One);
+            // Between the two halves, low, where neither player's read-outs are.
+            Corner(hud.MinimapPanel, new Vector2(0.5f, 0f), new Vector2(0f, 12f));
         }
         else
         {
             Place(hud.PlayerOneArea, new Vector2(0f, 0.5f), Vector2.One);
             Place(hud.PlayerTwoArea, Vector2.Zero, new Vector2(1f, 0.5f));
+            // On the right edge, across the divider.
+            Corner(hud.MinimapPanel, new Vector2(1f, 0.5f), new Vector2(-14f, 0f));
         }
+    }
+
+    static void Corner(RectTransform panel, Vector2 anchor, Vector2 offset)
+    {
+        var size = panel.SizeDelta;
+        panel.Set(anchor, anchor, anchor, offset, size);
     }
 
     static void Place(RectTransform area, Vector2 min, Vector2 max) =>

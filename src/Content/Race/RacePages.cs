@@ -72,7 +72,7 @@ public static class RacePages
         BuildPlayer(world, hud.PlayerTwoArea, 2, out hud.PositionP2Panel, out hud.PositionP2, out hud.LapP2, out hud.SpeedP2);
 
         var timerPanel = UiBuilder.CreateImage(world, "Timer_Panel", page, Vector2.Zero, new Vector2(220f, 52f), Panel);
-        Anchor(timerPanel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f));
+        Anchor(timerPanel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f), pivot: new Vector2(0.5f, 1f));
         hud.Timer = UiBuilder.CreateText(world, "Txt_Timer", timerPanel, Vector2.Zero, new Vector2(210f, 48f), "00:000", 34f);
         hud.Timer.Color = Light;
 
@@ -84,9 +84,10 @@ public static class RacePages
         hud.DividerVertical.SetActive(false);
         hud.DividerHorizontal.SetActive(false);
 
-        hud.Minimap = UiBuilder.CreateRect(world, "Minimap", page, Vector2.Zero, new Vector2(190f, 190f));
-        Anchor(hud.Minimap.GameObject.AddComponent<Image>(), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-14f, -14f));
-        hud.Minimap.GameObject.GetComponent<Image>()!.Color = new Color32(12, 16, 28, 120);
+        var mapPanel = UiBuilder.CreateImage(world, "Minimap_Panel", page, Vector2.Zero, new Vector2(200f, 200f), new Color32(12, 16, 28, 130));
+        Anchor(mapPanel, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-14f, -14f), pivot: new Vector2(1f, 1f));
+        hud.Minimap = UiBuilder.CreateRect(world, "Minimap", mapPanel, Vector2.Zero, new Vector2(190f, 190f));
+        hud.MinimapPanel = mapPanel.GameObject.GetComponent<RectTransform>()!;
         return page;
     }
 

@@ -93,6 +93,7 @@ public static class RaceSceneRig
         });
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });
         canvasObject.AddComponent(new RaceHudLayout { gameManager = manager, hud = pages.Hud });
+        pages.Hud.Minimap.GameObject.AddComponent(new Minimap { gameManager = manager });
     }
 
     static Cam_Follow AttachCamera(GameObject camera) =>

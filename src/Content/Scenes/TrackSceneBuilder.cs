@@ -33,7 +33,7 @@ public static partial class TrackSceneBuilder
             var o = world.CreateObject(piece.Name, geometry.Transform);
             o.Tag = piece.Tag;
             o.Layer = piece.Layer;
-            AttachMesh(world, o, piece);
+            AttachMesh(world, o, piece, track);
         }
 
         BuildPath(world, layout);
@@ -148,7 +148,6 @@ public static partial class TrackSceneBuilder
         var animator = checks.AddComponent<Animator>();
         animator.AddClip("sound", new ScalePulseClip(Vector3.One, 1.25f, 0.35f));
         world.CreateObject(SceneNames.Canvas_MobileButtons);
-        AttachInterface(world, canvas, checks);
     }
 
     static void BuildCameras(World world, LoadedTrack track)
@@ -174,12 +173,11 @@ public static partial class TrackSceneBuilder
         AttachLight(world, sun, track);
     }
 
-    // Engine parts (renderers, colliders, cameras, lights, UI) are attached here once the engine provides them.
-    static partial void AttachMesh(World world, GameObject obj, TrackPiece piece);
+    // Engine parts: renderers, colliders, cameras and the light (TrackSceneBuilder.Engine.cs).
+    static partial void AttachMesh(World world, GameObject obj, TrackPiece piece, LoadedTrack track);
     static partial void AttachTrigger(World world, GameObject obj, Vector3 size);
     static partial void AttachCamera(World world, GameObject cam, LoadedTrack track, bool secondPlayer);
     static partial void AttachLight(World world, GameObject sun, LoadedTrack track);
-    static partial void AttachInterface(World world, GameObject canvas, GameObject checks);
 }
 
 /// <summary>On "Game_Manager": which track this scene is and the content it came from (laps, display name, assets).</summary>

@@ -1,5 +1,6 @@
 using PocketCircuit.Content.Pictures;
 using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Content.Tracks;
 
@@ -21,7 +22,7 @@ public sealed class LoadedTrack
     public TrackCenterline Line { get; }
     public TrackLayout Layout { get; }
     public TrackGeometry Geometry { get; }
-    public Picture Preview { get; }
+    public Sprite Preview { get; }
 
     public string SceneName => Definition.SceneName;
 }

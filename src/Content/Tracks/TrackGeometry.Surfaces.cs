@@ -53,8 +53,33 @@ public sealed partial class TrackGeometry
         return mesh;
     }
 
-    /// <summary>Run-off strips and embankments, one mesh per surface tag.</summary>
-    Dictionary<string, Mesh> BuildRunoff()
+    /// <summary>The road's collision surface: one quad across per <see cref="CollisionStride"/> frames.</summary>
+    Mesh BuildRoadCollision()
+    {
+        var mesh = new Mesh("Road_Collision");
+        var frames = line.Frames;
+        var n = frames.Length;
+        for (var k = 0; k < n; k += CollisionStride)
+        {
+            var next = Math.Min(k + CollisionStride, n) % n;
+            var a = frames[k];
+            var b = frames[next];
+            MeshBuilder.Quad(mesh, a.LeftEdge, b.LeftEdge, b.RightEdge, a.RightEdge, Color32.White, a.Normal + b.Normal);
+        }
+        return mesh;
+    }
+
+    /// <summary>The ground is flat: two triangles are enough to stand on.</summary>
+    Mesh BuildGroundCollision()
+    {
+        var mesh = new Mesh("Ground_Collision");
+        var (min, max) = GroundBounds();
+        MeshBuilder.Quad(mesh, new Vector3(min.X, 0, min.Z), new Vector3(min.X, 0, max.Z), new Vector3(max.X, 0, max.Z), new Vector3(max.X, 0, min.Z), Color32.White, Vector3.UnitY);
+        return mesh;
+    }
+
+    /// <summary>Run-off strips and embankments, one mesh per surface tag; <paramref name="stride"/> frames per quad.</summary>
+    Dictionary<string, Mesh> BuildRunoff(int stride)
     {
         var meshes = new Dictionary<string, Mesh>(StringComparer.Ordinal);
         Mesh For(string surface)
@@ -64,10 +89,12 @@ public sealed partial class TrackGeometry
         }
 
         var n = sections.Length;
-        for (var k = 0; k < n; k++)
+        // Every surface gets a mesh at any stride, so the visual and collision sets match.
+        foreach (var s in sections) { For(s.SurfaceLeft); For(s.SurfaceRight); }
+        for (var k = 0; k < n; k += stride)
         {
             ref readonly var a = ref sections[k];
-            ref readonly var b = ref sections[(k + 1) % n];
+            ref readonly var b = ref sections[Math.Min(k + stride, n) % n];
             if (a.Bridge || b.Bridge) continue;
             var jitter = 0.95f + 0.05f * MeshBuilder.Hash(k / 3, 2, 11);
             // Left side: from the road edge outward, then down the embankment.

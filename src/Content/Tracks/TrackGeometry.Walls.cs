@@ -30,8 +30,10 @@ public sealed partial class TrackGeometry
     bool WallStands(WallSection wall, int side, float u) =>
         (wall.Side == TrackSide.Both || (wall.Side == TrackSide.Left) == (side < 0)) && wall.Range.Contains(u, line.PointCount);
 
-    /// <summary>Low barriers along the authored sections, with alternating coloured panels.</summary>
-    Mesh BuildWalls()
+    float builtWallLength;
+
+    /// <summary>Low barriers along the authored sections, with alternating coloured panels; <paramref name="stride"/> frames per panel.</summary>
+    Mesh BuildWalls(int stride)
     {
         var mesh = new Mesh("Walls");
         var frames = line.Frames;
@@ -41,9 +43,9 @@ public sealed partial class TrackGeometry
         {
             foreach (var side in stackalloc[] { -1, 1 })
             {
-                for (var k = 0; k < n; k++)
+                for (var k = 0; k < n; k += stride)
                 {
-                    var next = (k + 1) % n;
+                    var next = Math.Min(k + stride, n) % n;
                     if (!WallStands(wall, side, frames[k].U) || !WallStands(wall, side, frames[next].U)) continue;
                     var a = WallBase(k, side, wall)!.Value;
                     var b = WallBase(next, side, wall)!.Value;
@@ -59,14 +61,14 @@ public sealed partial class TrackGeometry
                     MeshBuilder.Quad(mesh, a2, b2, b2 + up, a2 + up, MeshBuilder.Shade(panel, 0.8f), -inward);
                     built += Vector3.Distance(a, b);
                     // Close the ends so a wall seen end-on is solid.
-                    var prev = (k - 1 + n) % n;
+                    var prev = (k - stride + n) % n;
                     if (!WallStands(wall, side, frames[prev].U)) MeshBuilder.Quad(mesh, a, a2, a2 + up, a + up, panel, -frames[k].Tangent);
-                    var after = (k + 2) % n;
+                    var after = (next + stride) % n;
                     if (!WallStands(wall, side, frames[after].U)) MeshBuilder.Quad(mesh, b, b2, b2 + up, b + up, panel, frames[next].Tangent);
                 }
             }
         }
-        WallLength = built;
+        builtWallLength = built;
         return mesh;
     }
 

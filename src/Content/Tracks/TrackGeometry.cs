@@ -42,11 +42,14 @@ public sealed partial class TrackGeometry
         sections = new Section[line.Frames.Length];
         for (var k = 0; k < sections.Length; k++) sections[k] = MakeSection(k);
 
-        Pieces.Add(new TrackPiece("Road", BuildRoad(), RoadSurface, ContentLayers.Default, true));
-        foreach (var (surface, mesh) in BuildRunoff())
-            Pieces.Add(new TrackPiece("Runoff_" + surface, mesh, surface, ContentLayers.Default, true));
-        Pieces.Add(new TrackPiece("Ground", BuildGround(), style.GroundSurface, ContentLayers.Default, true));
-        Pieces.Add(new TrackPiece("Walls", BuildWalls(), WallTag, ContentLayers.Walls, true));
+        Pieces.Add(new TrackPiece("Road", BuildRoad(), RoadSurface, ContentLayers.Default, true, BuildRoadCollision()));
+        var coarseRunoff = BuildRunoff(CollisionStride);
+        foreach (var (surface, mesh) in BuildRunoff(1))
+            Pieces.Add(new TrackPiece("Runoff_" + surface, mesh, surface, ContentLayers.Default, true, coarseRunoff[surface]));
+        Pieces.Add(new TrackPiece("Ground", BuildGround(), style.GroundSurface, ContentLayers.Default, true, BuildGroundCollision()));
+        var walls = BuildWalls(1);
+        WallLength = builtWallLength;
+        Pieces.Add(new TrackPiece("Walls", walls, WallTag, ContentLayers.Walls, true, BuildWalls(CollisionStride)));
         var bridge = BuildBridgeStructure(out var pillars);
         if (bridge.VertexCount > 0) Pieces.Add(new TrackPiece("Bridge_Deck", bridge, GameObjectTags.Untagged, ContentLayers.Default, false));
         if (pillars.VertexCount > 0) Pieces.Add(new TrackPiece("Bridge_Pillars", pillars, WallTag, ContentLayers.Walls, true));
@@ -63,6 +66,9 @@ public sealed partial class TrackGeometry
 
     /// <summary>Total length of wall built, in world units (for the track notes and tests).</summary>
     public float WallLength { get; private set; }
+
+    /// <summary>Frames per quad in the collision meshes (2 × 0.25 units).</summary>
+    const int CollisionStride = 2;
 
     bool OnBridge(float u)
     {

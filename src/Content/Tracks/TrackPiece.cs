@@ -2,8 +2,15 @@ using PocketCircuit.Engine.Rendering;
 
 namespace PocketCircuit.Content.Tracks;
 
-/// <summary>One built part of a track: its mesh, the tag and layer of its scene object, and whether it is solid.</summary>
-public sealed record TrackPiece(string Name, Mesh Mesh, string Tag, int Layer, bool Solid);
+/// <summary>
+/// One built part of a track: its mesh, the tag and layer of its scene object, whether it is solid, and for solid
+/// pieces a coarser collision mesh (static triangles cost the physics step time, and the road needs no more than
+/// one quad across per half unit: its surface is flat across its width).
+/// </summary>
+public sealed record TrackPiece(string Name, Mesh Mesh, string Tag, int Layer, bool Solid, Mesh? Collision = null)
+{
+    public Mesh CollisionMesh => Collision ?? Mesh;
+}
 
 /// <summary>Physics layers the content uses.</summary>
 public static class ContentLayers

@@ -21,7 +21,7 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Owner { get; }
 
-    /// <summary>Shape centre in the collider object's frame, already scaled.</summary>
+    /// <summary>Shape centre in the collider object's frame, scaled by the object (game units).</summary>
     public Vector3 Center { get; }
 
     /// <summary>Shape rotation in the collider object's frame (capsule axis).</summary>
@@ -30,10 +30,10 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>The collider object's absolute world scale the sizes were built for.</summary>
     public Vector3 ScaleUsed { get; }
 
-    /// <summary>Places the shape in its body's frame: <paramref name="translation"/> from the body's centre of mass.</summary>
+    /// <summary>Places the shape in its body's frame: <paramref name="translation"/> (game units) from the body's centre of mass.</summary>
     public void Place(Vector3 translation, Quaternion rotation)
     {
-        Translation = translation.ToJ();
+        Translation = translation.ToSim();
         Transformation = rotation.ToMatrix();
     }
 }

@@ -60,7 +60,7 @@ public sealed class MeshCollider : Collider
 
         var positions = mesh.Positions;
         var world = new Vector3[positions.Count];
-        for (var i = 0; i < world.Length; i++) world[i] = Transform.TransformPoint(positions[i]);
+        for (var i = 0; i < world.Length; i++) world[i] = Transform.TransformPoint(positions[i]) * JitterMath.Scale;
         var indices = mesh.Indices;
         var count = indices.Count - indices.Count % 3;
         for (var i = 0; i < count; i++)
@@ -90,9 +90,9 @@ public sealed class MeshCollider : Collider
         var shapes = new List<RigidBodyShape>(source.Length);
         for (var i = 0; i < source.Length; i++)
         {
-            var a = vertices[source[i].IndexA].ToNumerics();
-            var b = vertices[source[i].IndexB].ToNumerics();
-            var c = vertices[source[i].IndexC].ToNumerics();
+            var a = vertices[source[i].IndexA].ToGame();
+            var b = vertices[source[i].IndexB].ToGame();
+            var c = vertices[source[i].IndexC].ToGame();
             triangles[i] = new Triangle(a, b - a, c - a);
             shapes.Add(new MeshTriangleShape(this, triangleMesh, i));
         }

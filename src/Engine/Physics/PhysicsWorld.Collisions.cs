@@ -59,11 +59,11 @@ public sealed partial class PhysicsWorld
         var velocityA = pair.BodyA?.StepStartVelocity ?? Vector3.Zero;
         var velocityB = pair.BodyB?.StepStartVelocity ?? Vector3.Zero;
         var report = new CollisionReport(pair, velocityB - velocityA);
-        var origin = body1.Position.ToNumerics();
-        if ((used & ContactData.MaskContact0) != 0) report.Add(origin + data.Contact0.RelativePosition1.ToNumerics());
-        if ((used & ContactData.MaskContact1) != 0) report.Add(origin + data.Contact1.RelativePosition1.ToNumerics());
-        if ((used & ContactData.MaskContact2) != 0) report.Add(origin + data.Contact2.RelativePosition1.ToNumerics());
-        if ((used & ContactData.MaskContact3) != 0) report.Add(origin + data.Contact3.RelativePosition1.ToNumerics());
+        var origin = body1.Position;
+        if ((used & ContactData.MaskContact0) != 0) report.Add((origin + data.Contact0.RelativePosition1).ToGame());
+        if ((used & ContactData.MaskContact1) != 0) report.Add((origin + data.Contact1.RelativePosition1).ToGame());
+        if ((used & ContactData.MaskContact2) != 0) report.Add((origin + data.Contact2.RelativePosition1).ToGame());
+        if ((used & ContactData.MaskContact3) != 0) report.Add((origin + data.Contact3.RelativePosition1).ToGame());
         QueueCollision(report);
     }
 

@@ -42,7 +42,9 @@ public sealed partial class PhysicsWorld
         meshBest = limit;
         meshHit = null;
 
-        var found = Simulation.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), limit, rayPre, rayPost, out var proxy, out var normal, out var lambda);
+        var simLimit = float.IsFinite(maxDistance) ? maxDistance * JitterMath.Scale : float.MaxValue;
+        var found = Simulation.DynamicTree.RayCast(origin.ToSim(), unit.ToJ(), simLimit, rayPre, rayPost, out var proxy, out var normal, out var simLambda);
+        var lambda = simLambda * JitterMath.InverseScale;
         Collider? collider = null;
         float distance = 0f;
         Vector3 surfaceNormal = default;
@@ -122,16 +124,16 @@ public sealed partial class PhysicsWorld
             MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
             MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
             MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
-        var bounds = new JBoundingBox((center - extent).ToJ(), (center + extent).ToJ());
+        var bounds = new JBoundingBox((center - extent).ToSim(), (center + extent).ToSim());
 
         overlapCandidates.Clear();
         var sink = new ProxySink(overlapCandidates);
         Simulation.DynamicTree.Query(ref sink, in bounds);
 
         var stamp = ++queryStamp;
-        var box = SupportPrimitives.CreateBox(halfExtents.ToJ());
+        var box = SupportPrimitives.CreateBox(halfExtents.ToSim());
         var boxOrientation = rotation.ToJ();
-        var boxPosition = center.ToJ();
+        var boxPosition = center.ToSim();
         for (var i = 0; i < overlapCandidates.Count; i++)
         {
             if (overlapCandidates[i] is not RigidBodyShape shape) continue;

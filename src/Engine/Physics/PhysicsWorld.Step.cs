@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
             var body = bodies[i];
             body.ApplyDamping(stepSeconds);
             body.ApplyPendingForces(stepSeconds);
+            body.DecideSweep(stepSeconds);
             body.StepStartVelocity = body.Velocity;
         }
 

@@ -114,7 +114,7 @@ public sealed partial class PhysicsWorld
         }
 
         var scale = JitterMath.Abs(collider.Transform.LossyScale);
-        if (!collider.Describe(scale, out var baseShape, out var center, out var rotation, out var volume)) return;
+        if (!collider.Describe(scale * JitterMath.Scale, out var baseShape, out var center, out var rotation, out var volume)) return;
         var shape = new ColliderShape(collider, baseShape, center * scale, rotation, scale);
         collider.Shape = shape;
         collider.Volume = volume;
@@ -175,7 +175,7 @@ public sealed partial class PhysicsWorld
         var t = collider.Transform;
         var body = collider.StaticBody!;
         body.Orientation = t.Rotation.ToJ();
-        body.Position = t.Position.ToJ();
+        body.Position = t.Position.ToSim();
     }
 
     /// <summary>Writes every moving body's simulated pose back to its transform.</summary>

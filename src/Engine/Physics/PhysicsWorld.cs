@@ -30,9 +30,10 @@ public sealed partial class PhysicsWorld : IDisposable
         this.world = world;
         Simulation = new Jitter2.World
         {
-            Gravity = new Vector3(0f, -9.81f, 0f).ToJ(),
-            // Bodies never sleep: trigger and contact tracking rely on every moving pair being looked at each step.
-            AllowDeactivation = false,
+            Gravity = new Vector3(0f, -9.81f, 0f).ToSim(),
+            // Static shapes must be allowed to go idle in the broad phase (a track has tens of thousands);
+            // bodies themselves never sleep, see RigidBody.CreateBody.
+            AllowDeactivation = true,
             BroadPhaseFilter = new PairFilter(this),
         };
         rayPre = RayPre;
@@ -53,8 +54,8 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Gravity in world units per second squared; (0, −9.81, 0) by default.</summary>
     public Vector3 Gravity
     {
-        get => Simulation.Gravity.ToNumerics();
-        set { if (JitterMath.IsFinite(value)) Simulation.Gravity = value.ToJ(); }
+        get => Simulation.Gravity.ToGame();
+        set { if (JitterMath.IsFinite(value)) Simulation.Gravity = value.ToSim(); }
     }
 
     /// <summary>Rigid bodies in the simulation now.</summary>

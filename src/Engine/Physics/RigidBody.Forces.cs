@@ -101,7 +101,7 @@ public sealed partial class RigidBody
             if (!freezeRotation) storedAngularVelocity += angular;
             return;
         }
-        Body.Velocity = (Body.Velocity.ToNumerics() + linear).ToJ();
+        Body.Velocity = (Body.Velocity.ToGame() + linear).ToSim();
         if (!freezeRotation && angular != Vector3.Zero) Body.AngularVelocity = (Body.AngularVelocity.ToNumerics() + angular).ToJ();
     }
 
@@ -114,18 +114,21 @@ public sealed partial class RigidBody
             return;
         }
         if (PendingForce != Vector3.Zero)
-            Body.Velocity = (Body.Velocity.ToNumerics() + PendingForce * (dt / mass)).ToJ();
+            Body.Velocity = (Body.Velocity.ToGame() + PendingForce * (dt / mass)).ToSim();
         if (PendingTorque != Vector3.Zero && !freezeRotation)
             Body.AngularVelocity = (Body.AngularVelocity.ToNumerics() + ApplyInverseInertia(PendingTorque) * dt).ToJ();
         ClearForces();
     }
 
-    /// <summary>World inverse inertia times a world vector: R · I⁻¹ · Rᵀ · v.</summary>
+    /// <summary>
+    /// The angular velocity change a torque (or angular impulse) in game units gives: R · I⁻¹ · Rᵀ · τ. The
+    /// simulation's inertia is in scaled lengths, so the torque is scaled twice (arm and force) to match.
+    /// </summary>
     Vector3 ApplyInverseInertia(Vector3 worldVector)
     {
         if (Body == null || freezeRotation) return Vector3.Zero;
         var q = Body.Orientation;
-        var local = JVector.ConjugatedTransform(worldVector.ToJ(), q);
+        var local = JVector.ConjugatedTransform((worldVector * (JitterMath.Scale * JitterMath.Scale)).ToJ(), q);
         var inverse = Body.InverseInertia;
         var scaled = JVector.Transform(local, inverse);
         return JVector.Transform(scaled, q).ToNumerics();
@@ -140,6 +143,6 @@ public sealed partial class RigidBody
         var inverse = Body.InverseInertia;
         if (!JSymmetricMatrix.Inverse(inverse, out var inertia)) return Vector3.Zero;
         var scaled = JVector.Transform(local, inertia);
-        return JVector.Transform(scaled, q).ToNumerics();
+        return JVector.Transform(scaled, q).ToNumerics() * (JitterMath.InverseScale * JitterMath.InverseScale);
     }
 }

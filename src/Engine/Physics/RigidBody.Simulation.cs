@@ -11,6 +11,10 @@ public sealed partial class RigidBody
     internal Vector3 StepStartVelocity;
 
     float dampingStep = -1f;
+    bool sweeping;
+
+    // Half extents of the solid colliders' bounds in the body's frame (game units), for the sweep decision.
+    Vector3 solidHalfExtents;
 
     internal bool WantsToBeInWorld => !IsRemoved && IsAttached && GameObject.ActiveInHierarchy;
 
@@ -19,19 +23,23 @@ public sealed partial class RigidBody
         var body = simulation.CreateRigidBody();
         body.Tag = this;
         body.Damping = (0f, 0f);
+        // Never asleep: trigger and contact tracking look at every pair of a body at every step, and a parked
+        // car must still feel a force or a teleport at once.
+        body.DeactivationTime = NeverSleep;
         Body = body;
         body.AffectedByGravity = useGravity;
         body.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         body.Friction = friction;
         body.Restitution = bounciness;
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.EnableCcd = continuousCollision && !isKinematic;
+        sweeping = false;
+        body.EnableCcd = false;
         dampingStep = -1f;
         UpdateMassProperties();
         ApplyTransformToBody();
         if (!isKinematic)
         {
-            body.Velocity = storedVelocity.ToJ();
+            body.Velocity = storedVelocity.ToSim();
             body.AngularVelocity = (freezeRotation ? Vector3.Zero : storedAngularVelocity).ToJ();
         }
     }
@@ -42,7 +50,7 @@ public sealed partial class RigidBody
         if (Body == null) return;
         if (!isKinematic)
         {
-            storedVelocity = Body.Velocity.ToNumerics();
+            storedVelocity = Body.Velocity.ToGame();
             storedAngularVelocity = Body.AngularVelocity.ToNumerics();
         }
         simulation.Remove(Body);
@@ -59,7 +67,7 @@ public sealed partial class RigidBody
         var t = Transform;
         var rotation = t.Rotation;
         Body.Orientation = rotation.ToJ();
-        Body.Position = (t.Position + Vector3.Transform(centerOfMass, rotation)).ToJ();
+        Body.Position = (t.Position + Vector3.Transform(centerOfMass, rotation)).ToSim();
         PoseDirty = false;
     }
 
@@ -68,7 +76,7 @@ public sealed partial class RigidBody
     {
         if (Body == null || isKinematic) return;
         var rotation = Body.Orientation.ToNumerics();
-        var position = Body.Position.ToNumerics() - Vector3.Transform(centerOfMass, rotation);
+        var position = Body.Position.ToGame() - Vector3.Transform(centerOfMass, rotation);
         Transform.SetPositionAndRotation(position, rotation);
     }
 
@@ -116,10 +124,61 @@ public sealed partial class RigidBody
         var previous = centerOfMass;
         if (!centerOfMassSet) centerOfMass = volume > 0f ? weighted / volume : Vector3.Zero;
         PlaceShapes();
+        MeasureSolidBounds();
         UpdateMassProperties();
         KeepObjectStill(previous);
         ShapesDirty = false;
     }
+
+    void MeasureSolidBounds()
+    {
+        var min = new JVector(float.MaxValue);
+        var max = new JVector(float.MinValue);
+        var identity = JQuaternion.Identity;
+        var origin = JVector.Zero;
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            if (c.IsTrigger) continue;
+            c.Shape!.CalculateBoundingBox(identity, origin, out var box);
+            min = JVector.Min(min, box.Min);
+            max = JVector.Max(max, box.Max);
+        }
+        solidHalfExtents = min.X <= max.X ? ((max - min) * 0.5f).ToGame() : Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Sweeps this step's motion when the body would move more than half its thickness along that motion: a
+    /// car driving at race speed needs no sweep, one flying into a wall or dropping onto the road does.
+    /// </summary>
+    internal void DecideSweep(float stepSeconds)
+    {
+        if (Body == null) return;
+        var want = false;
+        if (continuousCollision && !isKinematic && solidHalfExtents != Vector3.Zero)
+        {
+            var velocity = Body.Velocity.ToGame();
+            var speedSquared = velocity.LengthSquared();
+            if (speedSquared > 1e-8f)
+            {
+                var local = Vector3.Transform(velocity, Quaternion.Conjugate(Body.Orientation.ToNumerics()));
+                // Half thickness along the motion, times the speed: |v| · h = Σ |v_i| · e_i over the body's axes.
+                var thicknessTimesSpeed = MathF.Abs(local.X) * solidHalfExtents.X + MathF.Abs(local.Y) * solidHalfExtents.Y + MathF.Abs(local.Z) * solidHalfExtents.Z;
+                want = speedSquared * stepSeconds > 0.5f * thicknessTimesSpeed;
+            }
+        }
+        SetSweeping(want);
+    }
+
+    void SetSweeping(bool value)
+    {
+        if (Body == null || sweeping == value) return;
+        sweeping = value;
+        Body.EnableCcd = value;
+    }
+
+    /// <summary>Whether the last step swept this body's motion (for tests and tools).</summary>
+    internal bool IsSweeping => sweeping;
 
     /// <summary>Moves the centre of mass without moving the object.</summary>
     void MoveCenterOfMass(Vector3 value)
@@ -151,9 +210,9 @@ public sealed partial class RigidBody
         var rotation = Body.Orientation.ToNumerics();
         var shift = Vector3.Transform(centerOfMass - previousCenter, rotation);
         // Re-setting the position also refreshes the shapes' bounds after PlaceShapes.
-        Body.Position = (Body.Position.ToNumerics() + shift).ToJ();
+        Body.Position = (Body.Position.ToGame() + shift).ToSim();
         if (!isKinematic && shift != Vector3.Zero)
-            Body.Velocity = (Body.Velocity.ToNumerics() + Vector3.Cross(Body.AngularVelocity.ToNumerics(), shift)).ToJ();
+            Body.Velocity = (Body.Velocity.ToGame() + Vector3.Cross(Body.AngularVelocity.ToNumerics(), shift)).ToSim();
     }
 
     /// <summary>Mass and inertia about the centre of mass, from the solid colliders' shapes at the body's mass.</summary>
@@ -189,4 +248,6 @@ public sealed partial class RigidBody
     }
 
     const float FallbackRadius = 0.25f;
+
+    static readonly TimeSpan NeverSleep = TimeSpan.FromDays(10000);
 }

@@ -88,11 +88,11 @@ public sealed partial class RigidBody : Component
     /// <summary>Velocity of the centre of mass in world units per second.</summary>
     public Vector3 Velocity
     {
-        get => Simulated ? Body!.Velocity.ToNumerics() : storedVelocity;
+        get => Simulated ? Body!.Velocity.ToGame() : storedVelocity;
         set
         {
             if (!JitterMath.IsFinite(value)) { Reject(nameof(Velocity)); return; }
-            if (Simulated) Body!.Velocity = value.ToJ();
+            if (Simulated) Body!.Velocity = value.ToSim();
             else storedVelocity = value;
         }
     }
@@ -130,7 +130,7 @@ public sealed partial class RigidBody : Component
                     Body.MotionType = MotionType.Kinematic;
                     Body.Velocity = default;
                     Body.AngularVelocity = default;
-                    Body.EnableCcd = false;
+                    SetSweeping(false);
                 }
             }
             else
@@ -140,8 +140,7 @@ public sealed partial class RigidBody : Component
                 {
                     Body.MotionType = MotionType.Dynamic;
                     UpdateMassProperties();
-                    Body.EnableCcd = continuousCollision;
-                    Body.Velocity = storedVelocity.ToJ();
+                    Body.Velocity = storedVelocity.ToSim();
                     Body.AngularVelocity = (freezeRotation ? Vector3.Zero : storedAngularVelocity).ToJ();
                 }
             }
@@ -170,13 +169,14 @@ public sealed partial class RigidBody : Component
     }
 
     /// <summary>
-    /// Sweeps the body's motion each step so that fast bodies do not pass through thin walls (on by default; it
-    /// only costs time for pairs that move fast relative to each other).
+    /// Keeps a fast body from passing through thin walls and one-sided triangles (on by default): in any step
+    /// where the body would move more than half its own thickness along its motion, that motion is swept.
+    /// Slower steps cost nothing extra.
     /// </summary>
     public bool ContinuousCollision
     {
         get => continuousCollision;
-        set { continuousCollision = value; if (Body != null) Body.EnableCcd = value && !isKinematic; }
+        set { continuousCollision = value; if (!value && Body != null) SetSweeping(false); }
     }
 
     /// <summary>Linear drag: each step the velocity loses the fraction drag · step time (0 by default).</summary>

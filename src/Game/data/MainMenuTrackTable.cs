@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Game.Data;
 
@@ -15,8 +16,8 @@ public sealed class MainMenuTrackTable
     /// <summary>True: the track is open from the start.</summary>
     public List<bool> UnlockOrLock = new();
 
-    public List<Picture?> TableSpriteList = new();
-    public List<Picture?> TableBackgroundSpriteList = new();
+    public List<Sprite?> TableSpriteList = new();
+    public List<Sprite?> TableBackgroundSpriteList = new();
     public List<Vector2> TableVector2SpriteList = new();
     public List<_LeadName> LeadName = new();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Game.Data;
 
@@ -20,7 +21,7 @@ public sealed class _Championship
 {
     public string championshipName = "New Championship";
     public List<string> scenesName = new();
-    public List<Picture?> scenesSprite = new();
+    public List<Sprite?> scenesSprite = new();
     public List<string> TracksName = new();
 
     /// <summary>CPU difficulty per track (0 Easy, 1 Medium, 2 Expert), written into "DifficultyChoise" at set-up.</summary>
@@ -30,10 +31,10 @@ public sealed class _Championship
     public bool showInfoInCustomEditor = true;
 
     /// <summary>Shown in the championship menu whether the championship is open or locked.</summary>
-    public Picture? championshipIconOn;
+    public Sprite? championshipIconOn;
 
     /// <summary>Alternative icon for a locked championship; the menu does not show it.</summary>
-    public Picture? championshipIconOff;
+    public Sprite? championshipIconOff;
 
     public Vector2 championshipIconSize = new(0.5f, 0.5f);
 

@@ -1,4 +1,5 @@
 using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Game.Data;
 
@@ -7,5 +8,5 @@ public sealed class inventoryOnlineTracks
 {
     public List<string> MultiPlayerTrackDisplayedNameList = new();
     public List<string> MultiPlayerTrackNameList = new();
-    public List<Picture?> MultiPlayerTrackImageList = new();
+    public List<Sprite?> MultiPlayerTrackImageList = new();
 }

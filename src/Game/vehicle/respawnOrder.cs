@@ -46,8 +46,9 @@ public sealed class respawnOrder : Script
         var count = 0;
         foreach (var collider in overlapScratch)
         {
+            // A car's colliders sit on child objects; the car is the object of the body they belong to.
             var owner = collider.AttachedRigidBody != null ? collider.AttachedRigidBody.GameObject : collider.GameObject;
-            if (collider.GameObject.CompareTag("Car") && owner != newCar.GameObject && collider.GameObject != newCar.GameObject) count++;
+            if ((owner.CompareTag("Car") || collider.GameObject.CompareTag("Car")) && owner != newCar.GameObject) count++;
         }
         return count != 0;
     }

@@ -158,7 +158,7 @@ public class TrackDesignTests
         var colours = new HashSet<Engine.Rendering.Color32>();
         for (var y = 0; y < preview.Height; y += 4)
         for (var x = 0; x < preview.Width; x += 4)
-            colours.Add(preview.GetPixel(x, y));
+            colours.Add(preview[x, y]);
         Assert.True(colours.Count > 8);
         Assert.Contains(colours, c => c == Track(scene).Definition.Style.Road || (Math.Abs(c.R - c.G) < 8 && Math.Abs(c.G - c.B) < 12 && c.R < 100));
     }

@@ -1,0 +1,140 @@
+using System.Numerics;
+using PocketCircuit.Engine.Paths;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Vehicle;
+
+namespace PocketCircuit.Game.Race;
+
+/// <summary>
+/// A small top-down map of the circuit on the race display with one dot per car: the track is drawn once from
+/// the track path into a picture; the dots move every frame.
+/// </summary>
+public sealed class Minimap : Script
+{
+    const int PictureSize = 160;
+    const float Margin = 0.08f;
+
+    public Game_Manager? gameManager;
+    public float dotSize = 12f;
+    public float roadWidth = 5f;
+    public Color32 roadColor = new(235, 235, 240, 230);
+    public Color32 playerOneColor = new(255, 196, 40);
+    public Color32 playerTwoColor = new(70, 200, 255);
+    public Color32 cpuColor = new(230, 70, 70);
+
+    RectTransform? rect;
+    WaypointCircuit? path;
+    readonly List<RectTransform> dots = new();
+    readonly List<CarController> cars = new();
+    Vector2 worldMin;
+    float worldScale;
+    bool ready;
+
+    protected override void Start()
+    {
+        rect = GameObject.GetComponent<RectTransform>();
+        path = Find("Track_Path")?.GetComponent<WaypointCircuit>();
+        if (rect == null || path == null || path.WaypointCount < 2)
+        {
+            Log.Warning("VEX Creator : the minimap needs a layout rectangle and a track path; it stays empty.");
+            return;
+        }
+        FitBounds(path);
+        var image = GameObject.GetComponent<Image>() ?? GameObject.AddComponent<Image>();
+        image.Sprite = DrawTrack(path);
+        image.Color = Color32.White;
+    }
+
+    protected override void Update()
+    {
+        if (rect == null || path == null) return;
+        if (!ready) TryCreateDots();
+        if (!ready) return;
+        var size = rect.Size;
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var car = cars[i];
+            var dot = dots[i];
+            var active = car.IsAttached && !car.IsRemoved && car.GameObject.ActiveInHierarchy;
+            if (dot.GameObject.ActiveSelf != active) dot.GameObject.SetActive(active);
+            if (!active) continue;
+            var uv = ToMap(car.Transform.Position);
+            dot.AnchoredPosition = new Vector2((uv.X - 0.5f) * size.X, (uv.Y - 0.5f) * size.Y);
+        }
+    }
+
+    /// <summary>Normalised map position (0…1, y up) of a world point.</summary>
+    public Vector2 ToMap(Vector3 world) => new((world.X - worldMin.X) * worldScale + Margin, (world.Z - worldMin.Y) * worldScale + Margin);
+
+    public int DotCount => dots.Count;
+
+    void TryCreateDots()
+    {
+        if (gameManager == null || !gameManager.b_initDone) return;
+        ready = true;
+        // Player 1's dot goes last so it draws on top.
+        for (var i = gameManager.list_Cars.Count - 1; i >= 0; i--)
+        {
+            var car = gameManager.list_Cars[i];
+            if (car == null) continue;
+            var color = car.playerNumber == 1 ? playerOneColor : car.playerNumber == 2 && !car.b_AutoAcceleration ? playerTwoColor : cpuColor;
+            var dotObject = World.CreateObject("Dot_P" + car.playerNumber, Transform);
+            var dot = dotObject.AddComponent<RectTransform>();
+            var size = car.playerNumber == 1 ? dotSize * 1.3f : dotSize;
+            dot.SizeDelta = new Vector2(size, size);
+            var image = dotObject.AddComponent<Image>();
+            image.Color = color;
+            image.RaycastTarget = false;
+            cars.Add(car);
+            dots.Add(dot);
+        }
+    }
+
+    void FitBounds(WaypointCircuit circuit)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var length = circuit.Length;
+        for (var i = 0; i < 200; i++)
+        {
+            var p = circuit.GetRoutePosition(length * i / 200f);
+            min = Vector2.Min(min, new Vector2(p.X, p.Z));
+            max = Vector2.Max(max, new Vector2(p.X, p.Z));
+        }
+        var extent = MathF.Max(max.X - min.X, max.Y - min.Y);
+        worldScale = extent > 0f ? (1f - 2f * Margin) / extent : 1f;
+        // Centre the shorter side.
+        var span = (max - min) * worldScale;
+        worldMin = min - new Vector2((1f - 2f * Margin - span.X) * 0.5f, (1f - 2f * Margin - span.Y) * 0.5f) / worldScale;
+    }
+
+    Sprite DrawTrack(WaypointCircuit circuit)
+    {
+        var sprite = new Sprite("Minimap_" + circuit.GameObject.Name, PictureSize, PictureSize);
+        var length = circuit.Length;
+        var steps = Math.Max(400, (int)(length * 4f));
+        var radius = roadWidth * 0.5f;
+        for (var i = 0; i < steps; i++)
+        {
+            var uv = ToMap(circuit.GetRoutePosition(length * i / steps));
+            Stamp(sprite, uv.X * PictureSize, (1f - uv.Y) * PictureSize, radius);
+        }
+        sprite.MarkChanged();
+        return sprite;
+    }
+
+    void Stamp(Sprite sprite, float cx, float cy, float radius)
+    {
+        var r = (int)MathF.Ceiling(radius);
+        for (var y = (int)cy - r; y <= (int)cy + r; y++)
+        for (var x = (int)cx - r; x <= (int)cx + r; x++)
+        {
+            if (x < 0 || y < 0 || x >= sprite.Width || y >= sprite.Height) continue;
+            var dx = x + 0.5f - cx;
+            var dy = y + 0.5f - cy;
+            if (dx * dx + dy * dy <= radius * radius) sprite[x, y] = roadColor;
+        }
+    }
+}
