@@ -362,16 +362,20 @@ public sealed partial class CarController
         }
     }
 
-    /// <summary>Landing re-roll: new CPU random values at most once per second of unpaused time.</summary>
+    /// <summary>
+    /// Landing re-roll: new CPU random values at most once per second of unpaused time. The cool-down keeps its own
+    /// clock: sharing <see cref="t"/> with the respawn sequence made a car that respawned soon after landing hold
+    /// and glide at double speed (and stretched the cool-down).
+    /// </summary>
     System.Collections.IEnumerator I_AllowRandomCarValue()
     {
         b_allowRandomCarValue = false;
         if (carAI != null && carAI.Enabled) carAI.F_RandomCarValues();
-        t = 0f;
+        var cooldown = 0f;
         const float duration = 1f;
-        while (t < 1f)
+        while (cooldown < 1f)
         {
-            if (!b_Pause) t = RaceMath.approach(t, 1f, 1f / duration * Time.DeltaTime);
+            if (!b_Pause) cooldown = RaceMath.approach(cooldown, 1f, 1f / duration * Time.DeltaTime);
             yield return null;
         }
         b_allowRandomCarValue = true;

@@ -16,7 +16,8 @@ public class FeedbackTests
 
     /// <summary>
     /// A car that only flies (no driving step, no gravity, no ground to touch), thrown along +z at
-    /// <paramref name="speed"/> into a block.
+    /// <paramref name="speed"/> into a block. The tag decides the sound; blocks on the default layer stay out of
+    /// the nose sensor's reach, which would otherwise bleed off speed before the hit.
     /// </summary>
     static CarController Throw(FlatTrack track, float speed, string blockTag, int layer)
     {
@@ -37,7 +38,7 @@ public class FeedbackTests
     public void CollisionSound_WallHitAtFiveOrMore_StaysSilent()
     {
         using var track = new FlatTrack(content.Library);
-        var car = Throw(track, 7f, "Wall", ContentLayers.Walls);
+        var car = Throw(track, 7f, "Wall", ContentLayers.Default);
 
         Assert.False(car.obj_CarImpact_Sound!.IsPlaying);
         Assert.Equal(0.123f, car.obj_CarImpact_Sound.Volume);
@@ -47,7 +48,6 @@ public class FeedbackTests
     public void CollisionSound_SoftWallHit_ScalesWithSpeed()
     {
         using var track = new FlatTrack(content.Library);
-        // On the default layer, out of the nose sensor's reach, so the car keeps its speed up to the hit.
         var car = Throw(track, 2f, "Wall", ContentLayers.Default);
 
         Assert.True(car.obj_CarImpact_Sound!.IsPlaying);
@@ -59,7 +59,7 @@ public class FeedbackTests
     public void CollisionSound_CarHitAtFiveOrMore_PlaysAtFullVolume()
     {
         using var track = new FlatTrack(content.Library);
-        var car = Throw(track, 7f, "Car", ContentLayers.Cars);
+        var car = Throw(track, 7f, "Car", ContentLayers.Default);
 
         Assert.True(car.obj_CarImpact_Sound!.IsPlaying);
         Assert.Equal(car.impactVolumeMax, car.obj_CarImpact_Sound.Volume);
@@ -77,7 +77,8 @@ public class FeedbackTests
         rammer.GameObject.GetComponent<impact>()!.b_CheckBigImpactStep_Two = rammerArmed;
         bumped.b_AccelerationImpact = bumpedAlreadyHit;
         rammer.rb!.Velocity = new Vector3(0f, 0f, 2f);
-        track.StepUntil(() => bumped.rb!.Velocity.Z > 0.3f, 1f, "the bump");
+        track.StepUntil(() => rammer.rb.Velocity.Z < 1.5f, 1f, "the hit");
+        track.Step();
         return (bumped, bumped.GameObject.GetComponent<impact>()!);
     }
 

@@ -84,7 +84,7 @@ public class RespawnTests
         track.Seconds(0.5f);
 
         car.RespawnTheCar();
-        track.Seconds(1.5f);
+        track.Seconds(1.3f);
         var during = car.Transform.Position;
         Assert.True(Vector3.Distance(during, Above) > 0.05f, "the glide should be under way");
 
@@ -112,5 +112,24 @@ public class RespawnTests
         Assert.Equal(2, track.Log.Lines.Count(l => l.Contains("Car Respawn", StringComparison.Ordinal)));
         Assert.Single(queue.carList);
         Assert.Equal(1, car.RespawnCount);
+    }
+
+    [Fact]
+    public void Respawn_RightAfterALanding_StillHoldsAFullSecond()
+    {
+        using var track = TrackWithOneCheckpoint(out _);
+        var car = track.Car(x: -2f);
+        car.Transform.Position += new Vector3(0f, 0.3f, 0f);
+        // Landing starts the re-roll cool-down; a respawn asked for just then must not share its clock.
+        track.StepUntil(() => !car.b_allowRandomCarValue, 2f, "the landing re-roll");
+
+        car.RespawnTheCar();
+        track.Step();
+        var hidden = car.Transform.Position;
+        track.Seconds(0.95f);
+
+        Assert.Equal(hidden, car.Transform.Position);
+        track.Seconds(0.2f);
+        Assert.NotEqual(hidden, car.Transform.Position);
     }
 }
