@@ -103,6 +103,14 @@ public sealed class FlatTrack : IDisposable
         return library.Grip;
     }
 
+    /// <summary>The steering target of car <paramref name="playerNumber"/> and its child the CPU driver aims at.</summary>
+    public GameObject Target(int playerNumber)
+    {
+        var target = World.CreateObject("P" + playerNumber + "_Target");
+        target.Transform.Position = new Vector3(0f, 0f, 5f);
+        return World.CreateObject("P" + playerNumber + "_Target_Part2", target.Transform);
+    }
+
     public respawnOrder RespawnQueue() => World.CreateObject("RespawnOrderList").AddComponent<respawnOrder>();
 
     /// <summary>
