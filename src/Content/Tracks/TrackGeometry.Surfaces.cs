@@ -142,7 +142,7 @@ public sealed partial class TrackGeometry
             min = Vector3.Min(min, f.Center);
             max = Vector3.Max(max, f.Center);
         }
-        const float margin = 16f;
+        const float margin = 28f;
         return (new Vector3(MathF.Floor(min.X - margin), 0, MathF.Floor(min.Z - margin)), new Vector3(MathF.Ceiling(max.X + margin), 0, MathF.Ceiling(max.Z + margin)));
     }
 
