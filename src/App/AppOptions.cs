@@ -8,6 +8,9 @@ public sealed class AppOptions
     public bool Help { get; private set; }
     public bool Headless { get; private set; }
     public float FrameTime { get; private set; } = 1f / 60f;
+
+    /// <summary>True when --frame-time was given: the window then steps by it too (repeatable window runs).</summary>
+    public bool FrameTimeGiven { get; private set; }
     public long? Frames { get; private set; }
     public int Seed { get; private set; } = 1;
     public string? DataDir { get; private set; }
@@ -43,7 +46,7 @@ public sealed class AppOptions
     {
         new("--help", null, "Show this help and exit.", static (o, _) => o.Help = true),
         new("--headless", null, "Run without a window: fixed frame time, as fast as possible.", static (o, _) => o.Headless = true),
-        new("--frame-time", "SECONDS", "Frame time of a headless run (default 0.016667).", static (o, v) => o.FrameTime = PositiveFloat("--frame-time", v)),
+        new("--frame-time", "SECONDS", "Frame time of a headless run (default 0.016667); given, it fixes the window's frame time too.", static (o, v) => { o.FrameTime = PositiveFloat("--frame-time", v); o.FrameTimeGiven = true; }),
         new("--frames", "N", "Stop after N frames.", static (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--seed", "N", "Seed of the random source: the same seed and input give the same race.", static (o, v) => o.Seed = Int("--seed", v)),
         new("--data-dir", "DIR", "Folder for settings, log and screenshots (else $POCKET_CIRCUIT_DATA_DIR, else $XDG_DATA_HOME/pocket-circuit).", static (o, v) => o.DataDir = v),
