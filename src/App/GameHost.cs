@@ -63,7 +63,7 @@ public static class GameHost
         if (options.Track != null)
         {
             RaceLaunch.StoreChoices(world, options);
-            director = new RaceDirector(options.Laps, options.Autopilot);
+            director = new RaceDirector(world, options.Laps, options.Autopilot, options.Split == null ? null : options.Split == "vertical");
             world.AddSystem(director);
         }
         var first = options.Track ?? options.Scene ?? world.Scenes.GetScene(0).Name;
@@ -78,6 +78,7 @@ public static class GameHost
         {
             var code = WindowHost.Run(world, window, options, input, dataFolder);
             // GPU resources go before the window (and its GL context) does.
+            world.GetService<Engine.Raylib.Ui.RaylibUiDrawer>()?.Dispose();
             world.GetService<RaylibRenderer>()?.Dispose();
             return code;
         }

@@ -1,3 +1,4 @@
+using PocketCircuit.Engine.Raylib.Ui;
 using PocketCircuit.Engine.Raylib.Rendering;
 using PocketCircuit.Engine.Raylib.Window;
 using PocketCircuit.Engine.Rendering;
@@ -18,6 +19,7 @@ public static class WindowHost
             Width = size.Width,
             Height = size.Height,
             FullScreen = options.Fullscreen,
+            // A multisampled window costs even with multisampling switched off, so only the start-up level decides.
             Multisample = quality.Current.AntiAliasing > 0,
         }, out var error);
         if (window == null)
@@ -25,7 +27,12 @@ public static class WindowHost
             Console.Error.WriteLine($"PocketCircuit: {error}");
             return null;
         }
-        RaylibRenderer.Install(world);
+        var renderer = RaylibRenderer.Install(world);
+        renderer.WindowMultisampled = window.Multisampled;
+        // The UI draws over every camera; raw images show what a camera renders into a texture.
+        var ui = new RaylibUiDrawer(world.Log) { ResolveRenderTexture = renderer.TryGetTexture };
+        renderer.AddOverlay(ui);
+        world.SetService(ui);
         return window;
     }
 
@@ -37,7 +44,8 @@ public static class WindowHost
             ScreenshotFile = options.ScreenshotFile,
             ScreenshotFrame = options.ScreenshotFrame ?? 1,
             ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
-            FrameTimeSource = input.Player is { HasFrameTimes: true } player ? player.FrameTime : null,
+            FrameTimeSource = input.Player is { HasFrameTimes: true } player ? player.FrameTime
+                : options.FrameTimeGiven ? _ => options.FrameTime : null,
         };
         var code = DesktopRunner.Run(world, window, run);
         world.Log.Info($"Window closed after {world.Time.FrameCount} frames.");

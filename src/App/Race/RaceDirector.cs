@@ -21,10 +21,16 @@ public sealed class RaceDirector : WorldSystem
     float[] stuckSpell = Array.Empty<float>();
     float[] longestStuck = Array.Empty<float>();
 
-    public RaceDirector(int? laps, bool autopilot)
+    public RaceDirector(World world, int? laps, bool autopilot, bool? splitVertical = null)
     {
         this.laps = laps;
         this.autopilot = autopilot;
+        // The split layout must be set before the race driver starts, i.e. right after the scene is built.
+        if (splitVertical is { } vertical)
+            world.Scenes.SceneLoaded += _ =>
+            {
+                if (world.Find("Game_Manager")?.GetComponent<Game_Manager>() is { } manager) manager.splitScreenVertical = vertical;
+            };
     }
 
     public override int Order => 100;

@@ -9,6 +9,8 @@ namespace PocketCircuit.Engine.Raylib.Rendering;
 internal sealed class GpuMesh
 {
     public RlMesh[] Pieces = Array.Empty<RlMesh>();
+    public Vector3[] PieceMin = Array.Empty<Vector3>();
+    public Vector3[] PieceMax = Array.Empty<Vector3>();
     public int Version;
     public Vector3 Min, Max;
     public int TriangleCount;
@@ -65,6 +67,8 @@ internal sealed class GpuMeshCache : IDisposable
         gpu.Version = mesh.Version;
         var chunks = MeshChunker.Split(mesh);
         gpu.Pieces = new RlMesh[chunks.Count];
+        gpu.PieceMin = new Vector3[chunks.Count];
+        gpu.PieceMax = new Vector3[chunks.Count];
         gpu.TriangleCount = 0;
         for (var i = 0; i < chunks.Count; i++)
         {
@@ -78,6 +82,8 @@ internal sealed class GpuMeshCache : IDisposable
             piece.Indices = (ushort*)Copy(chunk.Indices);
             Raylib_cs.Raylib.UploadMesh(ref piece, false);
             gpu.Pieces[i] = piece;
+            gpu.PieceMin[i] = chunk.Min;
+            gpu.PieceMax[i] = chunk.Max;
             gpu.TriangleCount += chunk.TriangleCount;
         }
     }

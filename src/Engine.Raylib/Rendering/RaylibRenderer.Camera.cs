@@ -58,10 +58,22 @@ public sealed partial class RaylibRenderer
         if (shader.IsValid) shader.SetScene(settings, cameraPosition, MathF.Min(camera.FarClipPlane, quality.DrawDistance));
 
         transparent.Clear();
+        var batches = staticBatcher.Batches(registry!);
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (!camera.Sees(batch.Layer)) continue;
+            var gpu = meshes.Get(batch.Mesh, frame);
+            if (gpu.Pieces.Length == 0) continue;
+            if (!frustum.Intersects(gpu.Min, gpu.Max)) { stats.Culled++; continue; }
+            DrawMesh(gpu, batch.Material, Matrix4x4.Identity, frustum, ref stats);
+        }
+
         var renderers = registry!.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
+            if (StaticBatcher.IsBatched(renderer)) continue;
             var mesh = renderer.Mesh;
             var material = renderer.Material;
             if (mesh == null || material == null || !camera.Sees(renderer.GameObject.Layer)) continue;
@@ -75,7 +87,7 @@ public sealed partial class RaylibRenderer
                 transparent.Add(new Deferred { Renderer = renderer, Mesh = gpu, Model = model });
                 continue;
             }
-            DrawMesh(gpu, material, model, ref stats);
+            DrawMesh(gpu, material, model, gpu.Pieces.Length > 1 ? frustum : null, ref stats);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -85,7 +97,7 @@ public sealed partial class RaylibRenderer
         for (var i = 0; i < transparent.Count; i++)
         {
             var d = transparent[i];
-            DrawMesh(d.Mesh, d.Renderer.Material!, d.Model, ref stats);
+            DrawMesh(d.Mesh, d.Renderer.Material!, d.Model, null, ref stats);
         }
         transparent.Clear();
 
@@ -98,7 +110,8 @@ public sealed partial class RaylibRenderer
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    unsafe void DrawMesh(GpuMesh gpu, EngineMaterial material, in Matrix4x4 model, ref RenderStats stats)
+    /// <summary>Draws the mesh's pieces; with a frustum, pieces outside it (patches of a large mesh) are skipped.</summary>
+    unsafe void DrawMesh(GpuMesh gpu, EngineMaterial material, in Matrix4x4 model, Frustum? frustum, ref RenderStats stats)
     {
         if (shader.IsValid) shader.SetMaterial(material);
         var map = rlMaterial.Maps;
@@ -109,6 +122,11 @@ public sealed partial class RaylibRenderer
         var transform = Matrix4x4.Transpose(model);
         for (var p = 0; p < gpu.Pieces.Length; p++)
         {
+            if (frustum is { } f)
+            {
+                var (min, max) = Frustum.TransformBounds(gpu.PieceMin[p], gpu.PieceMax[p], model);
+                if (!f.Intersects(min, max)) { stats.Culled++; continue; }
+            }
             Raylib_cs.Raylib.DrawMesh(gpu.Pieces[p], rlMaterial, transform);
             stats.DrawCalls++;
             stats.Triangles += gpu.Pieces[p].TriangleCount;
@@ -116,7 +134,7 @@ public sealed partial class RaylibRenderer
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    static Matrix4x4 ModelMatrix(Engine.Scene.Transform transform) =>
+    internal static Matrix4x4 ModelMatrix(Engine.Scene.Transform transform) =>
         Matrix4x4.CreateScale(transform.LossyScale) * Matrix4x4.CreateFromQuaternion(transform.Rotation) * Matrix4x4.CreateTranslation(transform.Position);
 
     void ClearView(Camera camera)

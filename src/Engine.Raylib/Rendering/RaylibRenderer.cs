@@ -14,6 +14,7 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
 {
     readonly GpuMeshCache meshes = new();
     readonly TextureCache textures = new();
+    readonly StaticBatcher staticBatcher = new();
     readonly List<IScreenOverlay> overlays = new();
     readonly LitShader shader;
     RlMaterial rlMaterial;
@@ -33,6 +34,12 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
 
     /// <summary>After the render registry (900) so trails and particles are up to date.</summary>
     public override int Order => 1000;
+
+    /// <summary>
+    /// Whether the window was made multisampled. Only then can a quality level switch anti-aliasing on; otherwise
+    /// it takes effect the next time the game starts on that level.
+    /// </summary>
+    public bool WindowMultisampled { get; set; }
 
     /// <summary>Counts of the last frame.</summary>
     public RenderStats Stats { get; private set; }
@@ -91,11 +98,12 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         if (disposed) return;
         registry ??= RenderRegistry.Of(world);
         var quality = QualitySettings.Of(world).Current;
-        ApplyAntiAliasing(quality.AntiAliasing);
+        ApplyAntiAliasing(quality.AntiAliasing, world);
         var frame = world.Time.FrameCount;
         var stats = new RenderStats();
         var settings = RenderSettings.Of(world);
 
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Color.Black);
         var cameras = registry.CamerasInOrder();
@@ -127,16 +135,23 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         }
 
         if (screenshotPath != null) SaveScreenshot(world);
+        Rlgl.DrawRenderBatchActive();
+        var submitted = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.EndDrawing();
+        var presented = System.Diagnostics.Stopwatch.GetTimestamp();
+        stats.SubmitMilliseconds = (submitted - started) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        stats.PresentMilliseconds = (presented - submitted) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         Stats = stats;
         if (frame % 300 == 0) meshes.Evict(frame);
     }
 
-    void ApplyAntiAliasing(int samples)
+    void ApplyAntiAliasing(int samples, World world)
     {
         if (samples == appliedAntiAliasing) return;
         appliedAntiAliasing = samples;
-        GlNative.SetMultisample(samples > 0);
+        if (samples > 0 && !WindowMultisampled)
+            world.Log.WarningOnce("msaa-restart", "Anti-aliasing takes effect the next time the game starts at this quality level.");
+        GlNative.SetMultisample(samples > 0 && WindowMultisampled);
     }
 
     void SaveScreenshot(World world)

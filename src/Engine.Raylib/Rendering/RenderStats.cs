@@ -7,4 +7,8 @@ public struct RenderStats
     public int DrawCalls;
     public int Triangles;
     public int Culled;
+
+    /// <summary>Milliseconds spent issuing the frame's drawing, and presenting it (waiting for the GPU and vsync).</summary>
+    public double SubmitMilliseconds;
+    public double PresentMilliseconds;
 }

@@ -4,6 +4,7 @@ using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Engine.Raylib.Rendering;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
@@ -18,7 +19,7 @@ public delegate bool RenderTextureResolver(RenderTexture renderTexture, out Text
 /// camera picture and text in order, with the canvas groups' opacity and the widgets' state tints. Pictures are
 /// uploaded once (again when they change). Call <see cref="Draw"/> inside the frame's drawing, after the 3-D pass.
 /// </summary>
-public sealed class RaylibUiDrawer : IDisposable
+public sealed class RaylibUiDrawer : IScreenOverlay, IDisposable
 {
     readonly GameLog log;
     readonly string? fontPath;

@@ -40,10 +40,13 @@ public sealed class DesktopWindow : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(320, 240);
         if (!options.VSync) Raylib_cs.Raylib.SetTargetFPS(0);
-        var window = new DesktopWindow { open = true };
+        var window = new DesktopWindow { open = true, Multisampled = options.Multisample };
         if (options.FullScreen) window.ToggleFullScreen();
         return window;
     }
+
+    /// <summary>The window was made with multisampling (anti-aliasing can be switched on).</summary>
+    public bool Multisampled { get; private init; }
 
     public int Width => Raylib_cs.Raylib.GetScreenWidth();
     public int Height => Raylib_cs.Raylib.GetScreenHeight();

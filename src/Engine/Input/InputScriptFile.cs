@@ -162,11 +162,14 @@ public sealed class InputScriptFile
         else writer.Write(value.ToString("R", CultureInfo.InvariantCulture));
     }
 
-    /// <summary>A pad name cannot break the line format: comment marks and line breaks become spaces.</summary>
-    static string OneLine(string name)
+    /// <summary>
+    /// A pad name as it reads back: comment marks and line breaks become spaces and runs of spaces one, so a name
+    /// cannot break the line format.
+    /// </summary>
+    public static string OneLine(string name)
     {
-        var clean = name.Replace('#', ' ').Replace('\n', ' ').Replace('\r', ' ').Trim();
-        return clean.Length == 0 ? "Gamepad" : clean;
+        var words = name.Replace('#', ' ').Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        return words.Length == 0 ? "Gamepad" : string.Join(' ', words);
     }
 }
 

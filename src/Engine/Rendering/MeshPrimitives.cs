@@ -72,31 +72,52 @@ public static class MeshPrimitives
     {
         segments = Math.Max(3, segments);
         var up = new Vector3(0, height, 0);
+        var slope = height > 0 ? (bottom - top) / height : 0f;
         for (var s = 0; s < segments; s++)
         {
-            var a0 = s * MathF.Tau / segments;
-            var a1 = (s + 1) * MathF.Tau / segments;
-            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            var mid = Vector3.Normalize(d0 + d1);
-            var slope = height > 0 ? (bottom - top) / height : 0f;
-            var normal = Vector3.Normalize(mid + new Vector3(0, slope, 0));
+            var (d0, d1) = (Ring(s, segments), Ring(s + 1, segments));
+            var normal = Vector3.Normalize(Vector3.Normalize(d0 + d1) + new Vector3(0, slope, 0));
             var b0 = basePoint + d0 * bottom;
             var b1 = basePoint + d1 * bottom;
-            var t0 = basePoint + up + d0 * top;
-            var t1 = basePoint + up + d1 * top;
-            if (top > 0f) AddQuad(mesh, b0, b1, t1, t0, normal, color);
+            if (top > 0f) AddQuad(mesh, b0, b1, basePoint + up + d1 * top, basePoint + up + d0 * top, normal, color);
             else AddTriangle(mesh, b0, b1, basePoint + up, normal, color);
-            AddTriangle(mesh, basePoint, b0, b1, -Vector3.UnitY, color);
-            if (top > 0f) AddTriangle(mesh, basePoint + up, t0, t1, Vector3.UnitY, color);
+        }
+        AddDisc(mesh, basePoint, bottom, segments, -Vector3.UnitY, color);
+        if (top > 0f) AddDisc(mesh, basePoint + up, top, segments, Vector3.UnitY, color);
+    }
+
+    static Vector3 Ring(int s, int segments)
+    {
+        var a = s * MathF.Tau / segments;
+        return new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+    }
+
+    /// <summary>A flat disc as a fan around a shared centre (one vertex per rim point, not three per triangle).</summary>
+    static void AddDisc(Mesh mesh, Vector3 centre, float radius, int segments, Vector3 normal, Color32 color)
+    {
+        var c = mesh.AddVertex(centre, normal, color);
+        var first = mesh.Positions.Count;
+        for (var s = 0; s < segments; s++) mesh.AddVertex(centre + Ring(s, segments) * radius, normal, color);
+        for (var s = 0; s < segments; s++)
+        {
+            var a = first + s;
+            var b = first + (s + 1) % segments;
+            if (Vector3.Dot(Mesh.FaceNormal(mesh.Positions[c], mesh.Positions[a], mesh.Positions[b]), normal) < 0f) (a, b) = (b, a);
+            mesh.AddTriangle(c, a, b);
         }
     }
 
     /// <summary>Adds a quad (two triangles) whose front faces along <paramref name="normal"/>.</summary>
     public static void AddQuad(Mesh mesh, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color32 color)
     {
-        AddTriangle(mesh, a, b, c, normal, color);
-        AddTriangle(mesh, a, c, d, normal, color);
+        // Four shared corners: two thirds of the vertex work of two separate triangles.
+        if (Vector3.Dot(Mesh.FaceNormal(a, b, c), normal) < 0f) (b, d) = (d, b);
+        var ia = mesh.AddVertex(a, normal, color);
+        var ib = mesh.AddVertex(b, normal, color);
+        var ic = mesh.AddVertex(c, normal, color);
+        var id = mesh.AddVertex(d, normal, color);
+        mesh.AddTriangle(ia, ib, ic);
+        mesh.AddTriangle(ia, ic, id);
     }
 
     /// <summary>Adds a triangle whose front faces along <paramref name="normal"/> (the corner order is fixed up if needed).</summary>

@@ -1,16 +1,39 @@
-using PocketCircuit.Engine.Scene;
-
 namespace PocketCircuit.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's transform, while enabled and active.</summary>
 public sealed class MeshRenderer : RenderComponent
 {
-    public Mesh? Mesh { get; set; }
-    public Material? Material { get; set; }
+    Mesh? mesh;
+    Material? material;
+    bool isStatic;
+
+    public Mesh? Mesh { get => mesh; set { mesh = value; StaticChanged(); } }
+    public Material? Material { get => material; set { material = value; StaticChanged(); } }
+
+    /// <summary>
+    /// Scenery that never moves: renderers may merge static meshes that share a material into a few large
+    /// pieces (far fewer draw calls). Moving a static object afterwards is not shown until it is re-listed
+    /// (switched off and on) or its mesh or material is set again.
+    /// </summary>
+    public bool Static { get => isStatic; set { if (isStatic == value) return; var was = isStatic; isStatic = value; if (IsListed && (was || value)) Registry.StaticVersion++; } }
 
     /// <summary>Casts no shadow of its own; the game uses blob shadows. Kept for content that sets it.</summary>
     public bool CastShadows { get; set; } = true;
 
-    internal override void Register(RenderRegistry registry) => registry.MeshRenderers.Add(this);
-    internal override void Unregister(RenderRegistry registry) => registry.MeshRenderers.Remove(this);
+    void StaticChanged()
+    {
+        if (isStatic && IsListed) Registry.StaticVersion++;
+    }
+
+    internal override void Register(RenderRegistry registry)
+    {
+        registry.MeshRenderers.Add(this);
+        if (isStatic) registry.StaticVersion++;
+    }
+
+    internal override void Unregister(RenderRegistry registry)
+    {
+        registry.MeshRenderers.Remove(this);
+        if (isStatic) registry.StaticVersion++;
+    }
 }

@@ -10,7 +10,10 @@ namespace PocketCircuit.Engine.Rendering;
 /// </summary>
 public sealed record QualityLevel(string Name, int AntiAliasing, int BlobSegments, bool SoftBlobs, float DrawDistance, int MaxParticles);
 
-/// <summary>The display quality levels and the current one. The renderer reads the current level every frame.</summary>
+/// <summary>
+/// The display quality levels and the current one (by default "High", the third of four). The renderer reads the
+/// current level every frame; only the top level pays for multisampling.
+/// </summary>
 public sealed class QualitySettings
 {
     readonly List<QualityLevel> levels;
@@ -27,7 +30,7 @@ public sealed class QualitySettings
     {
         new QualityLevel("Low", 0, 0, false, 80f, 8),
         new QualityLevel("Medium", 0, 10, false, 140f, 24),
-        new QualityLevel("High", 4, 16, true, 250f, 48),
+        new QualityLevel("High", 0, 16, true, 250f, 48),
         new QualityLevel("Ultra", 4, 28, true, 500f, 96),
     };
 

@@ -14,6 +14,9 @@ public abstract class RenderComponent : Behaviour
     /// <summary>The registry this component reports to (valid once attached).</summary>
     protected RenderRegistry Registry => registry ??= RenderRegistry.Of(World);
 
+    /// <summary>True while the registry lists this component.</summary>
+    protected bool IsListed => listed;
+
     protected internal override void OnAttached() => Sync();
     protected internal override void OnHierarchyActiveChanged(bool active) => Sync();
     protected internal override void OnEnabledChanged(bool enabled) => Sync();

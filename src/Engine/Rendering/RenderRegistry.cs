@@ -17,6 +17,9 @@ public sealed class RenderRegistry : WorldSystem
     public List<ParticleSystem> ParticleSystems { get; } = new();
     public List<BlobShadow> BlobShadows { get; } = new();
 
+    /// <summary>Bumped whenever the set of static mesh renderers (or one's mesh or material) changes.</summary>
+    public int StaticVersion { get; internal set; }
+
     /// <summary>Before renderers (which use larger orders).</summary>
     public override int Order => 900;
 

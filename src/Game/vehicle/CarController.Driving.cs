@@ -91,16 +91,27 @@ public sealed partial class CarController
         var g = NumberOfWheelThatTouchGround > 0 || !b_AutoAcceleration ? 1f : 0.7f;
 
         // 11. Rotation.
+        // The body is only turned when there is a turn to make: writing the pose teleports the body, and a body
+        // teleported every step sinks into what it rests on (a car on its roof would never come to rest).
         if (b_IsMine)
         {
             var orientation = Transform.Rotation;
+            var turned = false;
             if (z > 0.1f && !b_CountdownActivate)
             {
                 var e = eulerAngleVelocity * (f * tmprotate * dt * btn_Rotation * DirBackward_ * g);
-                orientation *= MathUtil.FromEulerDegrees(e);
+                if (e != Vector3.Zero)
+                {
+                    orientation *= MathUtil.FromEulerDegrees(e);
+                    turned = true;
+                }
             }
-            if (offsetRotationWall != 0f) orientation *= MathUtil.FromEulerDegrees(eulerAngleVelocity * offsetRotationWall);
-            rb.Rotation = orientation;
+            if (offsetRotationWall != 0f)
+            {
+                orientation *= MathUtil.FromEulerDegrees(eulerAngleVelocity * offsetRotationWall);
+                turned = true;
+            }
+            if (turned) rb.Rotation = orientation;
         }
 
         // 12. Speed cap.
@@ -134,9 +145,13 @@ public sealed partial class CarController
         body.LocalEulerAngles = new Vector3(euler.X, euler.Y, tmpFakeBodyRotation);
     }
 
+    bool slopeKnown;
+    float slopeAngle;
+
     void UpdateWheels(float dt)
     {
         var physics = World.Physics;
+        slopeKnown = false;
         for (var i = 0; i < RayCastWheels.Length; i++)
         {
             var probe = RayCastWheels[i];
@@ -159,7 +174,13 @@ public sealed partial class CarController
             springforce2[i] = springConstant * current_Length2[i];
             damperForce2[i] = damperConstant * springVelocity2[i];
 
-            var theta = GroundSlopeAngle();
+            // The slope ray starts at the body, which does not move inside the wheel loop: cast it once per step.
+            if (!slopeKnown)
+            {
+                slopeAngle = GroundSlopeAngle();
+                slopeKnown = true;
+            }
+            var theta = slopeAngle;
             UpdateSuspensionWeights(theta, dt);
 
             var direction = probeTransform.Up * Slide_01 + WorldUp * Slide_02;
@@ -235,7 +256,8 @@ public sealed partial class CarController
         var body = rb!;
         // 7.1 Drag and grip, in the car's own frame.
         var d = Transform.InverseTransformDirection(-body.Velocity);
-        body.AddRelativeForce(new Vector3(d.X * CoeffZ * BrakeForce, d.Y * BrakeForce, d.Z * Coeff * BrakeForce));
+        var drag = new Vector3(d.X * CoeffZ * BrakeForce, d.Y * BrakeForce, d.Z * Coeff * BrakeForce);
+        body.AddRelativeForce(LimitDrag(drag, d, body.Mass / dt));
 
         // 7.2 Where the engine pushes.
         var p = t_ApplyForce != null ? t_ApplyForce.Position : Transform.Position;
@@ -303,6 +325,18 @@ public sealed partial class CarController
         EnginePitchOnGround(dt);
     }
 
+    /// <summary>
+    /// A drag force integrated over one step may at most stop the motion along its axis, never reverse it: the slow
+    /// grip (10 × 35 on a car of mass 1, so 7 times the velocity per 0.02 s step) would otherwise flip the sideways
+    /// velocity every step and throw a resting car across the ground.
+    /// </summary>
+    static Vector3 LimitDrag(Vector3 drag, Vector3 stop, float massPerStep) => new(
+        LimitAxis(drag.X, stop.X * massPerStep),
+        LimitAxis(drag.Y, stop.Y * massPerStep),
+        LimitAxis(drag.Z, stop.Z * massPerStep));
+
+    static float LimitAxis(float force, float stopping) => MathF.Abs(force) > MathF.Abs(stopping) ? stopping : force;
+
     /// <summary>Throttle or brake from the virtual buttons, or (player cars) from the bound axes and keys.</summary>
     bool HasEngineInput()
     {
@@ -338,16 +372,20 @@ public sealed partial class CarController
         }
     }
 
-    /// <summary>Landing re-roll: new CPU random values at most once per second of unpaused time.</summary>
+    /// <summary>
+    /// Landing re-roll: new CPU random values at most once per second of unpaused time. The cool-down keeps its own
+    /// clock: sharing <see cref="t"/> with the respawn sequence made a car that respawned soon after landing hold
+    /// and glide at double speed (and stretched the cool-down).
+    /// </summary>
     System.Collections.IEnumerator I_AllowRandomCarValue()
     {
         b_allowRandomCarValue = false;
         if (carAI != null && carAI.Enabled) carAI.F_RandomCarValues();
-        t = 0f;
+        var cooldown = 0f;
         const float duration = 1f;
-        while (t < 1f)
+        while (cooldown < 1f)
         {
-            if (!b_Pause) t = RaceMath.approach(t, 1f, 1f / duration * Time.DeltaTime);
+            if (!b_Pause) cooldown = RaceMath.approach(cooldown, 1f, 1f / duration * Time.DeltaTime);
             yield return null;
         }
         b_allowRandomCarValue = true;

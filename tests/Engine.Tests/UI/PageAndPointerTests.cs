@@ -60,7 +60,7 @@ public sealed class PageAndPointerTests
         using var ui = new UiFixture();
         var below = ui.Button("Below", 0, 0);
         var overlay = UiBuilder.CreatePage(ui.World, "Overlay", ui.Canvas);
-        UiBuilder.CreateImage(ui.World, "Shade", overlay, Vector2.Zero, new Vector2(1280, 720), new Rendering.Color32(0, 0, 0, 128));
+        UiBuilder.CreateImage(ui.World, "Shade", overlay, Vector2.Zero, new Vector2(1280, 720), new global::PocketCircuit.Engine.Rendering.Color32(0, 0, 0, 128));
         var clicks = 0;
         below.OnClick.AddListener(() => clicks++);
         ui.Input.MoveMouse(UiFixture.Screen(0, 0));

@@ -1,0 +1,230 @@
+using System.Diagnostics;
+using System.Numerics;
+using PocketCircuit.App.Desktop;
+using PocketCircuit.Engine.Raylib.Rendering;
+using PocketCircuit.Engine.Raylib.Window;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Scene;
+
+namespace PocketCircuit.App.Benchmarks;
+
+/// <summary>
+/// `--bench render`: a 1280×720 window (vsync off) drawing a scene of about 50,000 triangles with four toy cars
+/// driving in circles, first through one camera, then through two split-screen cameras. Prints frames per
+/// second, the 95th-percentile frame time and the managed bytes allocated per frame for each phase.
+/// </summary>
+public sealed class RenderBenchmark : IBenchmark
+{
+    const int SceneTriangles = 50_000;
+    const int WarmupFrames = 120;
+    const int MeasuredFrames = 600;
+
+    public string Name => "render";
+    public string Description => "Frame rate, p95 frame time and allocations of a 50k-triangle scene, one camera and split screen (needs a display).";
+
+    public int Run(AppOptions options)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"PocketCircuit: {problem}");
+            return 3;
+        }
+        var size = options.Size ?? (1280, 720);
+        using var world = new World(new WorldOptions { Seed = options.Seed });
+        world.Log.WriteToStandardError = false;
+        var quality = QualitySettings.Of(world);
+        using var window = DesktopWindow.TryOpen(new WindowOptions { Width = size.Width, Height = size.Height, VSync = false, Multisample = quality.Current.AntiAliasing > 0 }, out var error);
+        if (window == null)
+        {
+            Console.Error.WriteLine($"PocketCircuit: {error}");
+            return 3;
+        }
+        // The real frame loop polls the devices too.
+        PocketCircuit.Engine.Input.InputSystem.Install(world, new PocketCircuit.Engine.Raylib.Input.RaylibInput());
+        var renderer = RaylibRenderer.Install(world);
+        renderer.WindowMultisampled = window.Multisampled;
+        var (cameraOne, cameraTwo, triangles) = BuildScene(world);
+
+        // Every quality level, each with one camera and then split screen; the default level is marked.
+        var defaultLevel = quality.CurrentLevel;
+        var phases = new List<Phase>();
+        for (var level = 0; level < quality.LevelCount; level++)
+        {
+            var mark = level == defaultLevel ? "*" : "";
+            phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, one camera", level, Layout.One));
+            phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, stacked", level, Layout.Stacked));
+            phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, side by side", level, Layout.SideBySide));
+        }
+        var phaseLength = WarmupFrames + MeasuredFrames;
+        var stopwatch = new Stopwatch();
+        long lastTicks = 0;
+
+        var run = new DesktopRunOptions
+        {
+            MaxFrames = phaseLength * phases.Count,
+            AfterFrame = frame =>
+            {
+                var now = Stopwatch.GetTimestamp();
+                var index = (int)((frame - 1) / phaseLength);
+                var inPhase = (frame - 1) % phaseLength;
+                var phase = phases[index];
+                if (inPhase == 0) phase.Enter(quality, cameraOne, cameraTwo);
+                if (inPhase == WarmupFrames - 1)
+                {
+                    phase.StartBytes = GC.GetAllocatedBytesForCurrentThread();
+                    phase.StartTicks = now;
+                }
+                else if (inPhase >= WarmupFrames)
+                {
+                    phase.FrameTimes[inPhase - WarmupFrames] = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
+                    phase.Triangles = renderer.Stats.Triangles;
+                    phase.DrawCalls = renderer.Stats.DrawCalls;
+                    phase.Submit += renderer.Stats.SubmitMilliseconds;
+                    phase.Present += renderer.Stats.PresentMilliseconds;
+                    if (inPhase == phaseLength - 1)
+                    {
+                        phase.EndBytes = GC.GetAllocatedBytesForCurrentThread();
+                        phase.EndTicks = now;
+                    }
+                }
+                lastTicks = now;
+            },
+        };
+        DesktopRunner.Run(world, window, run);
+        renderer.Dispose();
+
+        Console.WriteLine($"render benchmark: {size.Width}x{size.Height}, scene {triangles} triangles, 4 moving cars, vsync off; stacked / side by side = two split-screen cameras; * = default quality; window {(window.Multisampled ? "with" : "without")} multisampling");
+        foreach (var phase in phases) Console.WriteLine(phase.Report());
+        return 0;
+    }
+
+    enum Layout { One, Stacked, SideBySide }
+
+    sealed class Phase
+    {
+        public Phase(string name, int level, Layout layout)
+        {
+            Name = name;
+            Level = level;
+            Layout = layout;
+        }
+
+        public string Name { get; }
+        public int Level { get; }
+        public Layout Layout { get; }
+
+        public void Enter(QualitySettings quality, Camera one, Camera two)
+        {
+            quality.SetQualityLevel(Level);
+            (one.Viewport, two.Viewport) = Layout switch
+            {
+                Layout.Stacked => (new ViewportRect(0f, 0.5f, 1f, 1f), new ViewportRect(0f, -0.5f, 1f, 1f)),
+                Layout.SideBySide => (new ViewportRect(0f, 0f, 0.5f, 1f), new ViewportRect(0.5f, 0f, 0.5f, 1f)),
+                _ => (ViewportRect.Full, ViewportRect.Full),
+            };
+            two.Enabled = Layout != Layout.One;
+        }
+
+        public double[] FrameTimes { get; } = new double[MeasuredFrames];
+        public long StartBytes, EndBytes, StartTicks, EndTicks;
+        public int Triangles, DrawCalls;
+        public double Submit, Present;
+
+        public string Report()
+        {
+            var seconds = (EndTicks - StartTicks) / (double)Stopwatch.Frequency;
+            var sorted = (double[])FrameTimes.Clone();
+            Array.Sort(sorted);
+            var p95 = sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1];
+            var bytesPerFrame = (EndBytes - StartBytes) / (double)MeasuredFrames;
+            return $"  {Name,-24} {MeasuredFrames / seconds,7:F1} fps   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
+        }
+    }
+
+    static (Camera One, Camera Two, int Triangles) BuildScene(World world)
+    {
+        var triangles = 0;
+        var ground = world.CreateObject("Ground");
+        var groundMesh = MeshPrimitives.Grid("Ground", 160f, 100, new Color32(70, 150, 60), new Color32(62, 138, 54));
+        ground.AddComponent(new MeshRenderer { Mesh = groundMesh, Material = new Material("Grass"), Static = true });
+        triangles += groundMesh.TriangleCount;
+
+        var tree = new Mesh("Tree");
+        MeshPrimitives.AddCylinder(tree, Vector3.Zero, 0.12f, 0.12f, 0.6f, 12, new Color32(110, 80, 50));
+        MeshPrimitives.AddCylinder(tree, new Vector3(0f, 0.5f, 0f), 0.7f, 0f, 1.8f, 24, new Color32(40, 115, 50));
+        tree.MarkChanged();
+        var treeMaterial = new Material("Tree");
+        var random = new Random(7);
+        var carMesh = RenderTestScenes.CarMesh();
+        var carTriangles = carMesh.TriangleCount * 4;
+        for (var i = 0; triangles + carTriangles < SceneTriangles; i++)
+        {
+            var obj = world.CreateObject("Tree_" + i);
+            // A ring of scenery around the cars' circle, the way trackside scenery surrounds a track.
+            var angle = (float)(random.NextDouble() * MathF.Tau);
+            var radius = 6f + (float)random.NextDouble() * 40f;
+            obj.Transform.Position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+            obj.AddComponent(new MeshRenderer { Mesh = tree, Material = treeMaterial, Static = true });
+            triangles += tree.TriangleCount;
+        }
+
+        Transform? firstCar = null;
+        var colors = new[] { new Color32(240, 200, 40), new Color32(235, 235, 235), new Color32(220, 60, 50), new Color32(60, 110, 230) };
+        for (var i = 0; i < 4; i++)
+        {
+            var car = world.CreateObject("Car_" + i);
+            car.AddComponent(new MeshRenderer { Mesh = carMesh, Material = new Material("Car") { Color = colors[i] } });
+            var shadow = world.CreateObject("BlobShadow", car.Transform);
+            shadow.AddComponent(new BlobShadow { Width = 0.4f, Length = 0.62f });
+            var orbit = car.AddComponent<Orbit>();
+            orbit.Radius = 3f + i * 0.35f;
+            orbit.Phase = i * 0.4f;
+            firstCar ??= car.Transform;
+            triangles += carMesh.TriangleCount;
+        }
+
+        var one = AddChaseCamera(world, "Camera_P1", firstCar!, ViewportRect.Full);
+        var two = AddChaseCamera(world, "Camera_P2", world.Find("Car_1")!.Transform, new ViewportRect(0f, -0.5f, 1f, 1f));
+        two.Enabled = false;
+        return (one, two, triangles);
+    }
+
+    static Camera AddChaseCamera(World world, string name, Transform target, ViewportRect viewport)
+    {
+        var obj = world.CreateObject(name);
+        var camera = obj.AddComponent<Camera>();
+        camera.Viewport = viewport;
+        obj.AddComponent<Chase>().Target = target;
+        return camera;
+    }
+
+    /// <summary>Drives a car round a circle at toy speed.</summary>
+    sealed class Orbit : Script
+    {
+        public float Radius = 3f;
+        public float Phase;
+
+        protected override void Update()
+        {
+            var angle = Phase + Time.Time * 0.6f;
+            Transform.Position = new Vector3(MathF.Cos(angle) * Radius, 0f, MathF.Sin(angle) * Radius);
+            // Heading along the circle: the derivative of the position.
+            var heading = new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle));
+            Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(heading.X, heading.Z), 0f, 0f);
+        }
+    }
+
+    /// <summary>A camera behind and above its car, looking at it.</summary>
+    sealed class Chase : Script
+    {
+        public Transform? Target;
+
+        protected override void LateUpdate()
+        {
+            if (Target == null) return;
+            Transform.Position = Target.Position - Target.Forward * 1.4f + new Vector3(0f, 0.6f, 0f);
+            Transform.LookAt(Target.Position + new Vector3(0f, 0.1f, 0f));
+        }
+    }
+}

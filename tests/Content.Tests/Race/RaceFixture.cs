@@ -1,0 +1,109 @@
+using PocketCircuit.Content.Data;
+using PocketCircuit.Engine.Diagnostics;
+using PocketCircuit.Engine.Input;
+using PocketCircuit.Engine.Physics;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.Storage;
+using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
+using PocketCircuit.Game.Vehicle;
+
+namespace PocketCircuit.Content.Tests.Race;
+
+/// <summary>The choices the menus write before they load a track scene.</summary>
+public sealed record RaceChoices
+{
+    public string Mode { get; init; } = GameModes.Arcade;
+    public int Players { get; init; } = 1;
+    public int Difficulty { get; init; }
+
+    /// <summary>Car index per slot ("Player_k_CarLastSelection"); slots left out are not written (read as 0).</summary>
+    public int[] Cars { get; init; } = Array.Empty<int>();
+
+    public int Seed { get; init; } = 3;
+
+    /// <summary>When false the store starts empty of bindings, as on a fresh installation.</summary>
+    public bool WriteChoices { get; init; } = true;
+}
+
+/// <summary>
+/// A real track scene, headless: physics, scripted input, the content library, the build list and the settings the
+/// menus would write, then the track loaded. Steps frames at 1/60 s.
+/// </summary>
+public sealed class RaceFixture : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    public RaceFixture(ContentLibrary library, string track, RaceChoices? choices = null, Action<World>? beforeLoad = null)
+    {
+        choices ??= new RaceChoices();
+        Log = new GameLog { WriteToStandardError = false };
+        Settings = new SettingsStore(null, Log);
+        World = new World(new WorldOptions { Seed = choices.Seed, Log = Log, Settings = Settings });
+        PhysicsWorld.Install(World);
+        Input = new ScriptedInput();
+        InputSystem.Install(World, Input);
+        GameScenes.Register(World, library);
+        if (choices.WriteChoices)
+        {
+            Settings.SetString(SettingsKeys.Which_GameMode, choices.Mode);
+            Settings.SetInt(SettingsKeys.HowManyPlayers, choices.Players);
+            Settings.SetInt(SettingsKeys.DifficultyChoise, choices.Difficulty);
+            for (var k = 0; k < choices.Cars.Length; k++) Settings.SetInt(SettingsKeys.CarLastSelection(k), choices.Cars[k]);
+        }
+        beforeLoad?.Invoke(World);
+        World.Scenes.LoadImmediately(track);
+        Manager = World.Find("Game_Manager")!.GetComponent<Game_Manager>()!;
+        LapCounter = World.Find("StartLine_lapCounter")!.GetComponent<LapCounter>()!;
+        Countdown = World.Find("Game_Manager")!.GetComponent<Countdown>()!;
+    }
+
+    public World World { get; }
+    public GameLog Log { get; }
+    public SettingsStore Settings { get; }
+    public ScriptedInput Input { get; }
+    public Game_Manager Manager { get; }
+    public LapCounter LapCounter { get; }
+    public Countdown Countdown { get; }
+
+    /// <summary>The race car of slot <paramref name="index"/> (player number − 1), or null.</summary>
+    public CarController? Car(int index) => index < Manager.list_Cars.Count ? Manager.list_Cars[index] : null;
+
+    public IEnumerable<CarController> Cars
+    {
+        get
+        {
+            foreach (var car in Manager.list_Cars) if (car != null) yield return car;
+        }
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) World.Step(FrameTime);
+    }
+
+    public void Seconds(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>Steps until the condition holds; fails the test when it has not after <paramref name="maxSeconds"/>.</summary>
+    public void StepUntil(Func<bool> condition, float maxSeconds, string what)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return;
+            World.Step(FrameTime);
+        }
+        Assert.True(condition(), $"{what} did not happen within {maxSeconds} s");
+    }
+
+    /// <summary>Runs the set-up frame and the countdown until the cars are released.</summary>
+    public void StartRace() => StepUntil(() => LapCounter.startTimer, 6f, "the race start");
+
+    public void Press(KeyCode key) => Input.Press(key);
+    public void Release(KeyCode key) => Input.Release(key);
+
+    public GameObject? Find(string name) => World.Find(name);
+
+    public void Dispose() => World.Dispose();
+}
