@@ -65,6 +65,7 @@ public static class GameHost
             RaceLaunch.StoreChoices(world, options);
             director = new RaceDirector(world, options.Laps, options.Autopilot, options.Split == null ? null : options.Split == "vertical");
             world.AddSystem(director);
+            if (options.TraceSpeed != null) world.AddSystem(new SpeedTrace(options.TraceSpeed));
         }
         var first = options.Track ?? options.Scene ?? world.Scenes.GetScene(0).Name;
         if (world.Scenes.IndexOf(first) < 0)
