@@ -60,23 +60,9 @@ public sealed class RaceBenchmark : IBenchmark
         return new Figures(factor, perCar);
     }
 
-    static World CreateWorld(int seed, int cars)
-    {
-        var world = new World(new WorldOptions { Seed = seed });
-        InputSystem.Install(world, new ScriptedInput());
-        RenderRegistry.Of(world);
-        AudioMixer.Install(world, 48000);
-        PhysicsWorld.Install(world);
-        var library = ContentLibrary.Load(ContentPaths.Locate(), world.Log);
-        GameScenes.Register(world, library);
-        world.Settings.SetString(SettingsKeys.Which_GameMode, GameModes.Arcade);
-        world.Settings.SetInt(SettingsKeys.HowManyPlayers, 1);
-        world.Settings.SetInt(SettingsKeys.DifficultyChoise, Difficulties.Expert);
-        world.AddSystem(new RaceDirector(world, laps: 50, autopilot: true));
-        if (cars > 4) world.Scenes.SceneLoaded += _ => GrowGrid(world, cars);
-        world.Scenes.LoadImmediately(Track);
-        return world;
-    }
+    static World CreateWorld(int seed, int cars) =>
+        RaceWorld.Create(seed, Track, GameModes.Arcade, Difficulties.Expert, autopilot: true, laps: 50, input: null, out _,
+            cars > 4 ? w => GrowGrid(w, cars) : null);
 
     /// <summary>More cars than the track was made for: grid slots and steering targets behind the last ones, and difficulty columns for every CPU car.</summary>
     static void GrowGrid(World world, int cars)

@@ -41,6 +41,9 @@ public sealed class RaceDirector : WorldSystem
     /// <summary>Frame at which the last car finished, or null while cars are racing.</summary>
     public long? FinishedAtFrame { get; private set; }
 
+    /// <summary>Raised once, in the frame the last car finishes.</summary>
+    public event Action? Finished;
+
     public float DistanceDriven(int index) => index < distance.Length ? distance[index] : 0f;
     public float TimeStuck(int index) => index < stuck.Length ? stuck[index] : 0f;
     public float LongestStuck(int index) => index < longestStuck.Length ? longestStuck[index] : 0f;
@@ -58,7 +61,9 @@ public sealed class RaceDirector : WorldSystem
             any = true;
             if (!counter.raceFinished[i]) return;
         }
-        if (any) FinishedAtFrame = world.Time.FrameCount;
+        if (!any) return;
+        FinishedAtFrame = world.Time.FrameCount;
+        Finished?.Invoke();
     }
 
     void Measure(World world, LapCounter counter)
