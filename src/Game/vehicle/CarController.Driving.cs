@@ -91,27 +91,16 @@ public sealed partial class CarController
         var g = NumberOfWheelThatTouchGround > 0 || !b_AutoAcceleration ? 1f : 0.7f;
 
         // 11. Rotation.
-        // The body is only turned when there is a turn to make: writing the pose teleports the body, and a body
-        // teleported every step sinks into what it rests on (a car on its roof would never come to rest).
         if (b_IsMine)
         {
             var orientation = Transform.Rotation;
-            var turned = false;
             if (z > 0.1f && !b_CountdownActivate)
             {
                 var e = eulerAngleVelocity * (f * tmprotate * dt * btn_Rotation * DirBackward_ * g);
-                if (e != Vector3.Zero)
-                {
-                    orientation *= MathUtil.FromEulerDegrees(e);
-                    turned = true;
-                }
+                orientation *= MathUtil.FromEulerDegrees(e);
             }
-            if (offsetRotationWall != 0f)
-            {
-                orientation *= MathUtil.FromEulerDegrees(eulerAngleVelocity * offsetRotationWall);
-                turned = true;
-            }
-            if (turned) rb.Rotation = orientation;
+            if (offsetRotationWall != 0f) orientation *= MathUtil.FromEulerDegrees(eulerAngleVelocity * offsetRotationWall);
+            rb.Rotation = orientation;
         }
 
         // 12. Speed cap.
@@ -256,8 +245,7 @@ public sealed partial class CarController
         var body = rb!;
         // 7.1 Drag and grip, in the car's own frame.
         var d = Transform.InverseTransformDirection(-body.Velocity);
-        var drag = new Vector3(d.X * CoeffZ * BrakeForce, d.Y * BrakeForce, d.Z * Coeff * BrakeForce);
-        body.AddRelativeForce(LimitDrag(drag, d, body.Mass / dt));
+        body.AddRelativeForce(new Vector3(d.X * CoeffZ * BrakeForce, d.Y * BrakeForce, d.Z * Coeff * BrakeForce));
 
         // 7.2 Where the engine pushes.
         var p = t_ApplyForce != null ? t_ApplyForce.Position : Transform.Position;
@@ -324,18 +312,6 @@ public sealed partial class CarController
         Speed = body.Velocity.Length();
         EnginePitchOnGround(dt);
     }
-
-    /// <summary>
-    /// A drag force integrated over one step may at most stop the motion along its axis, never reverse it: the slow
-    /// grip (10 × 35 on a car of mass 1, so 7 times the velocity per 0.02 s step) would otherwise flip the sideways
-    /// velocity every step and throw a resting car across the ground.
-    /// </summary>
-    static Vector3 LimitDrag(Vector3 drag, Vector3 stop, float massPerStep) => new(
-        LimitAxis(drag.X, stop.X * massPerStep),
-        LimitAxis(drag.Y, stop.Y * massPerStep),
-        LimitAxis(drag.Z, stop.Z * massPerStep));
-
-    static float LimitAxis(float force, float stopping) => MathF.Abs(force) > MathF.Abs(stopping) ? stopping : force;
 
     /// <summary>Throttle or brake from the virtual buttons, or (player cars) from the bound axes and keys.</summary>
     bool HasEngineInput()

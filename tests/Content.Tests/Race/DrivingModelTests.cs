@@ -30,6 +30,23 @@ public class DrivingModelTests
         Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.999f);
     }
 
+    /// <summary>
+    /// The drag force is integrated explicitly over a 0.02 s step: its per-step share of the car's momentum,
+    /// coefficient × BrakeForce × 0.02 / mass, must stay below 1 on every surface or the car's sideways velocity flips
+    /// and grows each step (a resting car is thrown across the ground).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void Tuning_SlowGripDragIsStableAtThePhysicsStep(string template)
+    {
+        var car = content.Library.Cars.Find(c => c.Name == template)!;
+        foreach (var surface in content.Library.Grip.listOfSurface)
+        {
+            var share = MathF.Max(surface.CoeffZWhenCarIsSlow, 1.5f) * MathF.Max(surface.BrakeForce, car.BrakeForce) * 0.02f / car.Mass;
+            Assert.True(share < 1f, $"{template} on {surface._Tag}: {share:0.00} of its sideways momentum per step");
+        }
+    }
+
     /// <summary>The cap is written before the step integrates this step's engine force, so speed ends a little above it.</summary>
     const float CapOvershoot = 0.15f;
 

@@ -114,28 +114,10 @@ public sealed class FlatTrack : IDisposable
         var definition = library.Cars.Find(c => c.Name == template)!;
         var rest = new CarGeometry(definition).RestProbeHeight;
         var obj = World.Instantiate(library.CarTemplates[template], new Vector3(x, rest, z), MathUtil.FromEulerDegrees(0f, yaw, 0f));
-        EnsureBody(obj, definition);
         var car = obj.GetComponent<CarController>()!;
         car.playerNumber = playerNumber;
         obj.GetComponent<CarAI>()!.Enabled = cpu;
         return car;
-    }
-
-    /// <summary>Car templates without their own body get a box body of the car's size (until the templates carry one).</summary>
-    static void EnsureBody(GameObject car, CarDefinition definition)
-    {
-        if (car.GetComponent<RigidBody>() != null) return;
-        var parts = car.GetComponent<CarParts>()!;
-        var look = definition.Look;
-        // Body and cabin as one box, its bottom at the body's bottom.
-        var body = parts.BodyCollider.AddComponent<BoxCollider>();
-        body.Size = new Vector3(look.Width, look.BodyHeight + look.CabinHeight, look.Length);
-        body.Center = new Vector3(0f, look.CabinHeight * 0.5f, 0f);
-        var roof = parts.ColliderCarOnBack.AddComponent<BoxCollider>();
-        roof.Size = new Vector3(look.Width * 0.6f, 0.03f, look.Length * 0.5f);
-        roof.IsTrigger = true;
-        car.AddComponent<RigidBody>().Mass = definition.Mass;
-        car.GetComponent<CarController>()!.ColliderCarOnBack = roof;
     }
 
     public void Step(int frames = 1)

@@ -100,6 +100,39 @@ public sealed class RaceFixture : IDisposable
     /// <summary>Runs the set-up frame and the countdown until the cars are released.</summary>
     public void StartRace() => StepUntil(() => LapCounter.startTimer, 6f, "the race start");
 
+    /// <summary>Freezes every car where it stands (the car's own pause), so progress only changes when a test sets it.</summary>
+    public void HoldCars()
+    {
+        foreach (var car in Cars) if (!car.b_Pause) car.Pause();
+    }
+
+    /// <summary>Sets a car's progress along the path (the lap counter copies it the next frame).</summary>
+    public void SetProgress(int index, float distance, int lap = 1)
+    {
+        var follower = Car(index)!.carPathFollow!;
+        follower.progressDistance = distance;
+        follower.iLapCounter = lap;
+    }
+
+    /// <summary>Takes a held car over the start line with every lap done: the lap counter's finish for it.</summary>
+    public void Finish(int index)
+    {
+        var car = Car(index)!;
+        var follower = car.carPathFollow!;
+        follower.iLapCounter = LapCounter.lapNumber + 1;
+        var line = LapCounter.Transform;
+        var lift = new System.Numerics.Vector3(0f, 0.1f, 0f);
+        car.rb!.Teleport(line.Position - line.Forward * 1.5f + lift, line.Rotation);
+        Step(2);
+        car.rb.Teleport(line.Position + lift, line.Rotation);
+        Step(2);
+        car.rb.Teleport(line.Position + line.Forward * 1.5f + lift, line.Rotation);
+        Step(1);
+        Assert.True(LapCounter.raceFinished[index], $"car {index} did not finish");
+    }
+
+    public Game.Menus.Menu_Manager Pages => Find("Canvas_MainMenu")!.GetComponent<Game.Menus.Menu_Manager>()!;
+
     public void Press(KeyCode key) => Input.Press(key);
     public void Release(KeyCode key) => Input.Release(key);
 

@@ -1,0 +1,125 @@
+using System.Numerics;
+using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Menus;
+
+namespace PocketCircuit.Content.Tests.Race;
+
+/// <summary>What a track scene's race driver builds from the menu choices.</summary>
+[Collection("content")]
+public class RaceSetupTests
+{
+    const string Track = "Track_SunsetSpeedway";
+
+    readonly ContentFixture content;
+
+    public RaceSetupTests(ContentFixture content) => this.content = content;
+
+    [Fact]
+    public void FreshInstall_FactoryBindingsAreWrittenBeforeAnyCarReadsThem()
+    {
+        var before = true;
+        using var race = new RaceFixture(content.Library, Track, beforeLoad: w => before = w.Settings.HasKey(SettingsKeys.BindingsStoredMarker));
+        Assert.False(before);
+
+        race.Step();
+
+        Assert.Equal("LeftArrow", race.Settings.GetString("PP_1_Desktop_Left"));
+        Assert.Equal("Joystick2Axis6", race.Settings.GetString("PP_2_Pad_Acceleration"));
+        // Player 1's car loaded them when it started.
+        var car = race.Car(0)!;
+        Assert.Equal(PocketCircuit.Engine.Input.KeyCode.UpArrow, car.key_Up);
+        Assert.Equal("Joystick1Axis6", car.Input_Accelerator);
+        Assert.Equal(1, race.Settings.GetInt(SettingsKeys.WeAreOnTrack));
+    }
+
+    [Fact]
+    public void StoredBindings_AreLeftAlone()
+    {
+        using var race = new RaceFixture(content.Library, Track, beforeLoad: w =>
+        {
+            FlatTrack.StoreFactoryBindings(w.Settings);
+            w.Settings.SetString("PP_1_Desktop_Acceleration", "W");
+        });
+
+        race.Step();
+
+        Assert.Equal("W", race.Settings.GetString("PP_1_Desktop_Acceleration"));
+        Assert.Equal(PocketCircuit.Engine.Input.KeyCode.W, race.Car(0)!.key_Up);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Arcade_PlayerCount_DecidesWhoDrivesSlotOneAndItsDisplays(int players, bool slotOneIsCpu)
+    {
+        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Players = players });
+
+        race.Step();
+
+        Assert.Equal(4, race.Cars.Count());
+        for (var k = 0; k < 4; k++) Assert.Equal(k + 1, race.Car(k)!.playerNumber);
+        Assert.False(race.Car(0)!.GameObject.GetComponent<CarAI>()!.Enabled);
+        Assert.Equal(slotOneIsCpu, race.Car(1)!.GameObject.GetComponent<CarAI>()!.Enabled);
+        Assert.True(race.Car(2)!.GameObject.GetComponent<CarAI>()!.Enabled);
+        Assert.Equal(!slotOneIsCpu, race.Manager.Player2Position!.ActiveSelf);
+        Assert.Equal(!slotOneIsCpu, race.Manager.Player2LapCounter!.ActiveSelf);
+        Assert.Equal(!slotOneIsCpu, race.Manager.cam_P2!.GameObject.ActiveSelf);
+        Assert.Same(race.Car(0)!.camTarget!.Transform, race.Manager.cam_P1!.target);
+        Assert.Equal(5, race.Find("Canvas_MainMenu")!.GetComponent<Menu_Manager>()!.CurrentPage);
+        Assert.True(race.Manager.b_initDone);
+    }
+
+    [Fact]
+    public void Arcade_CarsStandOnTheirStartPositionsRaisedAndNamedWithoutClone()
+    {
+        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Cars = new[] { 1, 2, 3, 0 } });
+
+        race.Step();
+
+        for (var k = 0; k < 4; k++)
+        {
+            var car = race.Car(k)!;
+            var start = race.Find("Start_Position_0" + (k + 1))!.Transform;
+            Assert.DoesNotContain("(Clone)", car.GameObject.Name, StringComparison.Ordinal);
+            Assert.Equal(content.Library.CarList.inventoryItem[k].Cars[new[] { 1, 2, 3, 0 }[k]].Name, car.GameObject.Name);
+            Assert.True(Vector3.Distance(start.Position + new Vector3(0f, 0.15f, 0f), car.Transform.Position) < 0.05f);
+        }
+    }
+
+    [Fact]
+    public void TimeTrial_MakesExactlyOneCarAtTheFourthStartPosition()
+    {
+        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Mode = GameModes.TimeTrial, Cars = new[] { 2 } });
+
+        race.Step();
+
+        var car = Assert.Single(race.Cars);
+        Assert.Same(car, race.Car(0));
+        Assert.Equal(1, car.playerNumber);
+        Assert.False(car.GameObject.GetComponent<CarAI>()!.Enabled);
+        var start = race.Find("Start_Position_04")!.Transform.Position + new Vector3(0f, 0.15f, 0f);
+        Assert.True(Vector3.Distance(start, car.Transform.Position) < 0.05f);
+        Assert.Single(race.World.FindAllWithTag("Car"), o => o.GetComponent<PocketCircuit.Game.Vehicle.CarController>() != null);
+        Assert.False(race.Manager.Player1Position!.ActiveSelf);
+        Assert.False(race.Manager.Player2Position!.ActiveSelf);
+        Assert.False(race.Manager.Player2LapCounter!.ActiveSelf);
+        Assert.True(race.Manager.Player1LapCounter!.ActiveSelf);
+    }
+
+    [Fact]
+    public void MissingStartPosition_LeavesThatCarAtItsTemplatePlaceWithItsTemplateSettings()
+    {
+        using var race = new RaceFixture(content.Library, Track, beforeLoad: null);
+        race.Find("Start_Position_03")!.SetActive(false);
+
+        race.Step();
+
+        Assert.Equal(4, race.World.FindAllWithTag("Car").Count(o => o.GetComponent<PocketCircuit.Game.Vehicle.CarController>() != null));
+        // Its player number stays the template's (1), so it lands in slot 0's entry, and slot 2 stays empty.
+        Assert.Null(race.Car(2));
+        var stray = race.World.FindAllWithTag("Car").Select(o => o.GetComponent<PocketCircuit.Game.Vehicle.CarController>())
+            .First(c => c != null && c.Transform.Position.Length() < 0.5f)!;
+        Assert.Equal(1, stray.playerNumber);
+    }
+}
