@@ -8,6 +8,9 @@ public sealed class AppOptions
     public bool Help { get; private set; }
     public bool Headless { get; private set; }
     public float FrameTime { get; private set; } = 1f / 60f;
+
+    /// <summary>True when --frame-time was given: the window then steps by it too (repeatable window runs).</summary>
+    public bool FrameTimeGiven { get; private set; }
     public long? Frames { get; private set; }
     public int Seed { get; private set; } = 1;
     public string? DataDir { get; private set; }
@@ -20,6 +23,8 @@ public sealed class AppOptions
     public int? Laps { get; private set; }
     public bool UntilFinish { get; private set; }
     public bool Autopilot { get; private set; }
+    public string? Split { get; private set; }
+    public string? TraceSpeed { get; private set; }
     public string? Report { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public long? ScreenshotFrame { get; private set; }
@@ -42,7 +47,7 @@ public sealed class AppOptions
     {
         new("--help", null, "Show this help and exit.", static (o, _) => o.Help = true),
         new("--headless", null, "Run without a window: fixed frame time, as fast as possible.", static (o, _) => o.Headless = true),
-        new("--frame-time", "SECONDS", "Frame time of a headless run (default 0.016667).", static (o, v) => o.FrameTime = PositiveFloat("--frame-time", v)),
+        new("--frame-time", "SECONDS", "Frame time of a headless run (default 0.016667); given, it fixes the window's frame time too.", static (o, v) => { o.FrameTime = PositiveFloat("--frame-time", v); o.FrameTimeGiven = true; }),
         new("--frames", "N", "Stop after N frames.", static (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--seed", "N", "Seed of the random source: the same seed and input give the same race.", static (o, v) => o.Seed = Int("--seed", v)),
         new("--data-dir", "DIR", "Folder for settings, log and screenshots (else $POCKET_CIRCUIT_DATA_DIR, else $XDG_DATA_HOME/pocket-circuit).", static (o, v) => o.DataDir = v),
@@ -54,6 +59,8 @@ public sealed class AppOptions
         new("--difficulty", "N", "CPU difficulty: 0 Easy, 1 Medium, 2 Expert.", static (o, v) => o.Difficulty = Int("--difficulty", v)),
         new("--laps", "N", "Laps of the race.", static (o, v) => o.Laps = Int("--laps", v)),
         new("--until-finish", null, "Stop once the race is over.", static (o, _) => o.UntilFinish = true),
+        new("--split", "vertical|horizontal", "Two players: side by side (default) or one above the other.", static (o, v) => o.Split = v),
+        new("--trace-speed", "FILE.csv", "With --track: write player 1's speed every 0.1 s of game time (seconds,units per second).", static (o, v) => o.TraceSpeed = v),
         new("--autopilot", null, "A CPU driver drives player 1's car.", static (o, _) => o.Autopilot = true),
         new("--report", "FORMAT", "Print the race result as 'json' as well as the table.", static (o, v) => o.Report = v),
         new("--screenshot", "FILE", "Save a screenshot to FILE (PNG) at --at-frame.", static (o, v) => o.ScreenshotFile = v),

@@ -63,8 +63,9 @@ public static class GameHost
         if (options.Track != null)
         {
             RaceLaunch.StoreChoices(world, options);
-            director = new RaceDirector(options.Laps, options.Autopilot);
+            director = new RaceDirector(world, options.Laps, options.Autopilot, options.Split == null ? null : options.Split == "vertical");
             world.AddSystem(director);
+            if (options.TraceSpeed != null) world.AddSystem(new SpeedTrace(options.TraceSpeed));
         }
         var first = options.Track ?? options.Scene ?? world.Scenes.GetScene(0).Name;
         if (world.Scenes.IndexOf(first) < 0)
@@ -76,10 +77,14 @@ public static class GameHost
 
         if (window != null)
         {
+            // --until-finish ends a windowed race too, once every car is home.
+            if (options.UntilFinish && director != null) director.Finished += world.Quit;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             var code = WindowHost.Run(world, window, options, input, dataFolder);
             // GPU resources go before the window (and its GL context) does.
             world.GetService<Engine.Raylib.Ui.RaylibUiDrawer>()?.Dispose();
             world.GetService<RaylibRenderer>()?.Dispose();
+            if (options.UntilFinish) PrintReport(world, options, director, clock.Elapsed.TotalSeconds);
             return code;
         }
         return RunHeadless(world, options, input, director);
@@ -98,12 +103,15 @@ public static class GameHost
             if (options.UntilFinish && director?.FinishedAtFrame != null) break;
         }
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
-        if (director?.LapCounter is { } counter)
-        {
-            var report = RaceReport.From(director, counter, options.Track!, world.Time.FrameCount, world.Time.Time, clock.Elapsed.TotalSeconds);
-            Console.Out.Write(report.ToTable());
-            if (options.Report == "json") Console.Out.WriteLine(report.ToJson());
-        }
+        PrintReport(world, options, director, clock.Elapsed.TotalSeconds);
         return 0;
+    }
+
+    static void PrintReport(World world, AppOptions options, RaceDirector? director, double wallSeconds)
+    {
+        if (director?.LapCounter is not { } counter) return;
+        var report = RaceReport.From(director, counter, options.Track!, world.Time.FrameCount, world.Time.Time, wallSeconds);
+        Console.Out.Write(report.ToTable());
+        if (options.Report == "json") Console.Out.WriteLine(report.ToJson());
     }
 }

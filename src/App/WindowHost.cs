@@ -44,7 +44,8 @@ public static class WindowHost
             ScreenshotFile = options.ScreenshotFile,
             ScreenshotFrame = options.ScreenshotFrame ?? 1,
             ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
-            FrameTimeSource = input.Player is { HasFrameTimes: true } player ? player.FrameTime : null,
+            FrameTimeSource = input.Player is { HasFrameTimes: true } player ? player.FrameTime
+                : options.FrameTimeGiven ? _ => options.FrameTime : null,
         };
         var code = DesktopRunner.Run(world, window, run);
         world.Log.Info($"Window closed after {world.Time.FrameCount} frames.");

@@ -21,10 +21,16 @@ public sealed class RaceDirector : WorldSystem
     float[] stuckSpell = Array.Empty<float>();
     float[] longestStuck = Array.Empty<float>();
 
-    public RaceDirector(int? laps, bool autopilot)
+    public RaceDirector(World world, int? laps, bool autopilot, bool? splitVertical = null)
     {
         this.laps = laps;
         this.autopilot = autopilot;
+        // The split layout must be set before the race driver starts, i.e. right after the scene is built.
+        if (splitVertical is { } vertical)
+            world.Scenes.SceneLoaded += _ =>
+            {
+                if (world.Find("Game_Manager")?.GetComponent<Game_Manager>() is { } manager) manager.splitScreenVertical = vertical;
+            };
     }
 
     public override int Order => 100;
@@ -34,6 +40,9 @@ public sealed class RaceDirector : WorldSystem
 
     /// <summary>Frame at which the last car finished, or null while cars are racing.</summary>
     public long? FinishedAtFrame { get; private set; }
+
+    /// <summary>Raised once, in the frame the last car finishes.</summary>
+    public event Action? Finished;
 
     public float DistanceDriven(int index) => index < distance.Length ? distance[index] : 0f;
     public float TimeStuck(int index) => index < stuck.Length ? stuck[index] : 0f;
@@ -52,7 +61,9 @@ public sealed class RaceDirector : WorldSystem
             any = true;
             if (!counter.raceFinished[i]) return;
         }
-        if (any) FinishedAtFrame = world.Time.FrameCount;
+        if (!any) return;
+        FinishedAtFrame = world.Time.FrameCount;
+        Finished?.Invoke();
     }
 
     void Measure(World world, LapCounter counter)

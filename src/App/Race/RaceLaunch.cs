@@ -18,7 +18,7 @@ public static class RaceLaunch
     {
         var racing = options.Track != null;
         if (!racing && (options.Mode != null || options.Players != null || options.Car != null || options.Difficulty != null ||
-                        options.Laps != null || options.UntilFinish || options.Autopilot || options.Report != null))
+                        options.Laps != null || options.Split != null || options.TraceSpeed != null || options.UntilFinish || options.Autopilot || options.Report != null))
             return "the race options (--mode, --players, --car, --difficulty, --laps, --until-finish, --autopilot, --report) need --track NAME";
         if (!racing) return null;
         if (library.FindTrack(options.Track!) == null)
@@ -30,6 +30,7 @@ public static class RaceLaunch
         var cars = library.CarList.inventoryItem.Count > 0 ? library.CarList.inventoryItem[0].Cars.Count : 0;
         if (options.Car is { } c && (c < 0 || c >= cars)) return $"--car must be between 0 and {cars - 1}";
         if (options.Report != null && options.Report != "json") return "--report takes 'json'";
+        if (options.Split is not (null or "vertical" or "horizontal")) return "--split takes 'vertical' or 'horizontal'";
         return null;
     }
 

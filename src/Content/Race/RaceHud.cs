@@ -18,7 +18,11 @@ public sealed class RaceHud
     public Text SpeedP2 = null!;
     public Text Timer = null!;
     public Text Countdown = null!;
-    public GameObject DividerVertical = null!;
+    public GameObject DividerUpper = null!;
+    public GameObject DividerLower = null!;
+    public RectTransform TimerPanel = null!;
+    public RectTransform SpeedP1Panel = null!;
+    public RectTransform SpeedP2Panel = null!;
     public GameObject DividerHorizontal = null!;
     public RectTransform Minimap = null!;
     public RectTransform MinimapPanel = null!;

@@ -34,15 +34,20 @@ public sealed class RaceHudLayout : Script
         {
             Place(hud.PlayerOneArea, Vector2.Zero, new Vector2(0.5f, 1f));
             Place(hud.PlayerTwoArea, new Vector2(0.5f, 0f), Vector2.One);
-            // Between the two halves, low, where neither player's read-outs are.
+            // Between the two halves, low, where neither player's read-outs are; the clock just above it.
             Corner(hud.MinimapPanel, new Vector2(0.5f, 0f), new Vector2(0f, 12f));
+            Corner(hud.TimerPanel, new Vector2(0.5f, 0f), new Vector2(0f, 224f));
+            Corner(hud.SpeedP1Panel, new Vector2(0f, 0f), new Vector2(16f, 16f));
         }
         else
         {
             Place(hud.PlayerOneArea, new Vector2(0f, 0.5f), Vector2.One);
             Place(hud.PlayerTwoArea, Vector2.Zero, new Vector2(1f, 0.5f));
-            // On the right edge, across the divider.
+            // On the right edge, across the divider; the speed read-outs move to the left corners out of its way.
             Corner(hud.MinimapPanel, new Vector2(1f, 0.5f), new Vector2(-14f, 0f));
+            Corner(hud.SpeedP1Panel, new Vector2(0f, 0f), new Vector2(16f, 16f));
+            Corner(hud.SpeedP2Panel, new Vector2(0f, 0f), new Vector2(16f, 16f));
+            hud.DividerHorizontal.SetActive(true);
         }
     }
 

@@ -68,8 +68,8 @@ public static class RacePages
         var page = UiBuilder.CreatePage(world, "Page_05_RaceDisplay", canvas);
         hud.PlayerOneArea = Area(world, page, "P1_Area");
         hud.PlayerTwoArea = Area(world, page, "P2_Area");
-        BuildPlayer(world, hud.PlayerOneArea, 1, out hud.PositionP1Panel, out hud.PositionP1, out hud.LapP1, out hud.SpeedP1);
-        BuildPlayer(world, hud.PlayerTwoArea, 2, out hud.PositionP2Panel, out hud.PositionP2, out hud.LapP2, out hud.SpeedP2);
+        BuildPlayer(world, hud.PlayerOneArea, 1, out hud.PositionP1Panel, out hud.PositionP1, out hud.LapP1, out hud.SpeedP1, out hud.SpeedP1Panel);
+        BuildPlayer(world, hud.PlayerTwoArea, 2, out hud.PositionP2Panel, out hud.PositionP2, out hud.LapP2, out hud.SpeedP2, out hud.SpeedP2Panel);
 
         var timerPanel = UiBuilder.CreateImage(world, "Timer_Panel", page, Vector2.Zero, new Vector2(220f, 52f), Panel);
         Anchor(timerPanel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f), pivot: new Vector2(0.5f, 1f));
@@ -79,10 +79,14 @@ public static class RacePages
         hud.Countdown = UiBuilder.CreateText(world, "Txt_Countdown", page, new Vector2(0f, 80f), new Vector2(600f, 220f), "", 160f);
         hud.Countdown.Color = Accent;
 
-        hud.DividerVertical = UiBuilder.CreateImage(world, "LineSplitScreen_Vertical", page, Vector2.Zero, new Vector2(6f, 720f), new Color32(10, 10, 10)).GameObject;
+        // The side-by-side divider comes in two pieces (upper and lower half), as the race driver expects.
+        hud.DividerUpper = UiBuilder.CreateImage(world, "LineSplitScreen_Part_01", page, new Vector2(0f, 180f), new Vector2(6f, 360f), new Color32(10, 10, 10)).GameObject;
+        hud.DividerLower = UiBuilder.CreateImage(world, "LineSplitScreen_Part_02", page, new Vector2(0f, -180f), new Vector2(6f, 360f), new Color32(10, 10, 10)).GameObject;
         hud.DividerHorizontal = UiBuilder.CreateImage(world, "LineSplitScreen_Horizontal", page, Vector2.Zero, new Vector2(1280f, 6f), new Color32(10, 10, 10)).GameObject;
-        hud.DividerVertical.SetActive(false);
+        hud.DividerUpper.SetActive(false);
+        hud.DividerLower.SetActive(false);
         hud.DividerHorizontal.SetActive(false);
+        hud.TimerPanel = timerPanel.GameObject.GetComponent<RectTransform>()!;
 
         var mapPanel = UiBuilder.CreateImage(world, "Minimap_Panel", page, Vector2.Zero, new Vector2(200f, 200f), new Color32(12, 16, 28, 130));
         Anchor(mapPanel, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-14f, -14f), pivot: new Vector2(1f, 1f));
@@ -98,17 +102,18 @@ public static class RacePages
         return area;
     }
 
-    static void BuildPlayer(World world, RectTransform area, int player, out GameObject positionPanel, out Text position, out Text lap, out Text speed)
+    static void BuildPlayer(World world, RectTransform area, int player, out GameObject positionPanel, out Text position, out Text lap, out Text speed, out RectTransform speedPanelRect)
     {
+        // Pivot on the right edge: a re-anchored position value then sits just right of its label.
         var panel = UiBuilder.CreateImage(world, "Player" + player + "Position", area, Vector2.Zero, new Vector2(170f, 44f), Panel);
-        Anchor(panel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -12f), pivot: new Vector2(0f, 1f));
+        Anchor(panel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(186f, -56f), pivot: new Vector2(1f, 0f));
         var label = UiBuilder.CreateText(world, "Label", panel, Vector2.Zero, new Vector2(160f, 40f), "P" + player + "  POSITION", 20f);
         label.Color = Light;
         positionPanel = panel.GameObject;
 
-        position = UiBuilder.CreateText(world, "Player" + player + "PositionPart2", panel, Vector2.Zero, new Vector2(170f, 70f), "4/4", 58f, TextAnchor.MiddleLeft);
+        position = UiBuilder.CreateText(world, "Player" + player + "PositionPart2", panel, Vector2.Zero, new Vector2(170f, 44f), "4/4", 58f, TextAnchor.MiddleLeft);
         position.Color = Accent;
-        Anchor(position, new Vector2(0f, 0f), new Vector2(0f, 0f), Vector2.Zero, pivot: new Vector2(0f, 1f));
+        Anchor(position, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, -14f), pivot: new Vector2(0f, 1f));
 
         var lapPanel = UiBuilder.CreateImage(world, "Player" + player + "LapCounter", area, Vector2.Zero, new Vector2(170f, 40f), Panel);
         Anchor(lapPanel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -134f), pivot: new Vector2(0f, 1f));
@@ -118,6 +123,7 @@ public static class RacePages
         var speedPanel = UiBuilder.CreateImage(world, "Player" + player + "Speed", area, Vector2.Zero, new Vector2(190f, 44f), Panel);
         Anchor(speedPanel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 16f), pivot: new Vector2(1f, 0f));
         speed = UiBuilder.CreateText(world, "Txt_KMH", speedPanel, Vector2.Zero, new Vector2(180f, 40f), "KMH: 0", 28f);
+        speedPanelRect = speedPanel.GameObject.GetComponent<RectTransform>()!;
         speed.Color = Light;
     }
 

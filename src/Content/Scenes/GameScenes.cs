@@ -24,6 +24,12 @@ public static class GameScenes
             var t = track;
             world.Scenes.Add(new SceneDefinition(t.SceneName, w => Scenes.TrackSceneBuilder.Build(w, t, library)));
         }
+        // Views from above for screenshots and layout checks, after every scene the game itself loads.
+        foreach (var track in library.Tracks)
+        {
+            var t = track;
+            world.Scenes.Add(new SceneDefinition(t.SceneName + Scenes.OverviewScene.Suffix, w => Scenes.OverviewScene.Build(w, t, library)));
+        }
     }
 
     static void BuildStartUp(World world)

@@ -67,7 +67,7 @@ public sealed class WallSection
 
     /// <summary>Distance from the road edge; negative means "at the outer edge of the run-off".</summary>
     public float Offset = -1f;
-    public float Height = 0.25f;
+    public float Height = 0.18f;
 }
 
 /// <summary>A trigger volume across the road that shifts chosen CPU cars' steering targets (lists per car index).</summary>

@@ -62,7 +62,7 @@ public static class TrackFileReader
                 Range = ReadRange(w, count),
                 Side = ReadSide(w),
                 Offset = w.Float("offset", -1f, -1f, 10f),
-                Height = w.Float("height", 0.25f, 0.05f, 2f),
+                Height = w.Float("height", 0.18f, 0.05f, 2f),
             });
         }
         foreach (var b in root.Array("bridges")) track.Bridges.Add(ReadRange(b, count));

@@ -142,7 +142,7 @@ public sealed partial class TrackGeometry
             min = Vector3.Min(min, f.Center);
             max = Vector3.Max(max, f.Center);
         }
-        const float margin = 16f;
+        const float margin = 28f;
         return (new Vector3(MathF.Floor(min.X - margin), 0, MathF.Floor(min.Z - margin)), new Vector3(MathF.Ceiling(max.X + margin), 0, MathF.Ceiling(max.Z + margin)));
     }
 
@@ -150,7 +150,7 @@ public sealed partial class TrackGeometry
     Mesh BuildStartPaint()
     {
         var mesh = new Mesh("StartLine_Paint");
-        var f = line.Sample(0f);
+        var f = line.Sample(TrackLayout.StartLineDistance);
         const int columns = 10;
         const float depth = 0.24f;
         for (var r = 0; r < 2; r++)

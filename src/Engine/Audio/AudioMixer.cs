@@ -79,6 +79,12 @@ public sealed partial class AudioMixer : WorldSystem
         var max = block.Length / 2;
         if (frames > max) frames = max;
         if (frames <= 0) return;
+        if (sinks.Count == 0)
+        {
+            // Nobody listens (a headless run without --audio-out): keep every voice's clock, skip the mixing.
+            Advance(frames);
+            return;
+        }
         var output = block.AsSpan(0, frames * 2);
         Render(output);
         for (var i = 0; i < sinks.Count; i++) sinks[i].Write(output);
@@ -107,6 +113,34 @@ public sealed partial class AudioMixer : WorldSystem
         }
         RenderTails(output);
         FramesRendered += frames;
+    }
+
+    /// <summary>Moves every playing voice on by <paramref name="frames"/> output frames without mixing them.</summary>
+    public void Advance(int frames)
+    {
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var source = sources[i];
+            if (source.Paused || !source.IsActiveAndEnabled) continue;
+            if (source.Main.Active) SkipVoice(ref source.Main, source.Pitch, source.Loop, frames);
+            for (var s = 0; s < source.OneShots.Length; s++)
+                if (source.OneShots[s].Active) SkipVoice(ref source.OneShots[s], source.Pitch, false, frames);
+        }
+        for (var t = 0; t < tails.Length; t++) tails[t].Remaining = 0;
+        FramesRendered += frames;
+    }
+
+    void SkipVoice(ref Voice voice, float pitch, bool loop, int frames)
+    {
+        var clip = voice.Clip!;
+        var length = clip.Frames;
+        var position = voice.Position + Step(pitch, clip) * (double)frames;
+        if (position >= length)
+        {
+            if (!loop || length == 0) { voice.Active = false; return; }
+            position %= length;
+        }
+        voice.Position = position;
     }
 
     AudioListener? ActiveListener()

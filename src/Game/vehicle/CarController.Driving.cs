@@ -134,9 +134,13 @@ public sealed partial class CarController
         body.LocalEulerAngles = new Vector3(euler.X, euler.Y, tmpFakeBodyRotation);
     }
 
+    bool slopeKnown;
+    float slopeAngle;
+
     void UpdateWheels(float dt)
     {
         var physics = World.Physics;
+        slopeKnown = false;
         for (var i = 0; i < RayCastWheels.Length; i++)
         {
             var probe = RayCastWheels[i];
@@ -159,7 +163,13 @@ public sealed partial class CarController
             springforce2[i] = springConstant * current_Length2[i];
             damperForce2[i] = damperConstant * springVelocity2[i];
 
-            var theta = GroundSlopeAngle();
+            // The slope ray starts at the body, which does not move inside the wheel loop: cast it once per step.
+            if (!slopeKnown)
+            {
+                slopeAngle = GroundSlopeAngle();
+                slopeKnown = true;
+            }
+            var theta = slopeAngle;
             UpdateSuspensionWeights(theta, dt);
 
             var direction = probeTransform.Up * Slide_01 + WorldUp * Slide_02;

@@ -58,15 +58,21 @@ public sealed class VEX_Skid : Script
             }
         }
 
+        // The rays only decide whether an attached trail keeps drawing; with no trail, or no skid, none is needed.
+        if (ActiveTrailCount == 0)
+        {
+            lastFrameSkid = sound.Mute;
+            return;
+        }
         var physics = World.Physics;
-        var front = Front_Ray == null || physics.Raycast(Front_Ray.Position, -Front_Ray.Up, rayDistance, out _);
+        var front = !skidding || Front_Ray == null || physics.Raycast(Front_Ray.Position, -Front_Ray.Up, rayDistance, out _);
         for (var i = 0; i < Grp_Wheels.Count; i++)
         {
             var wheel = Grp_Wheels[i];
             var trail = listCurrentTrail[i];
-            if (wheel == null) continue;
-            var grounded = physics.Raycast(wheel.Transform.Position, -wheel.Transform.Up, rayDistance, out _);
-            if (grounded && skidding && front) continue;
+            if (wheel == null || trail == null) continue;
+            var grounded = skidding && front && physics.Raycast(wheel.Transform.Position, -wheel.Transform.Up, rayDistance, out _);
+            if (grounded) continue;
             if (trail != null)
             {
                 trail.Transform.SetParent(null, true);

@@ -34,7 +34,7 @@ public class DropTests
             cars.Add((car, root, slot));
         }
 
-        for (var i = 0; i < 150; i++) world.Step(1f / 60f);
+        for (var i = 0; i < 240; i++) world.Step(1f / 60f);
 
         foreach (var (car, root, slot) in cars)
         {

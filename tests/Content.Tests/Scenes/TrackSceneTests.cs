@@ -38,7 +38,8 @@ public class TrackSceneTests
 
         Assert.Equal(GameScenes.StartUp, world.Scenes.GetScene(0).Name);
         Assert.Equal("Menu", world.Scenes.GetScene(1).Name);
-        Assert.Equal(content.Library.TrackTable.SceneName, Enumerable.Range(2, world.Scenes.SceneCount - 2).Select(i => world.Scenes.GetScene(i).Name));
+        var tracks = content.Library.TrackTable.SceneName;
+        Assert.Equal(tracks, Enumerable.Range(2, tracks.Count).Select(i => world.Scenes.GetScene(i).Name));
     }
 
     [Theory]

@@ -71,10 +71,16 @@ public class TrackDesignTests
         var circuit = PathOf(track);
 
         Assert.InRange(circuit.Length, track.Line.Length * 0.99f, track.Line.Length * 1.001f);
-        Assert.True(Vector3.Distance(circuit.GetRoutePosition(0f), track.Layout.StartLine.Center) < TrackLayout.VolumeHeight);
-        // The grid is behind the line: a car's progress point starts at the line and only moves on once it is passed.
+        // The line stands just past the path's zero point, so a lap counted at the wrap is complete at the line.
+        Assert.True(Vector3.Distance(circuit.GetRoutePosition(TrackLayout.StartLineDistance), track.Layout.StartLine.Center) < TrackLayout.VolumeHeight);
+        var line = track.Line.Sample(TrackLayout.StartLineDistance);
+        var zero = track.Line.Sample(0f);
         foreach (var slot in track.Layout.Grid)
-            Assert.True(Vector3.Dot(slot.Position - track.Line.Sample(0f).Center, track.Line.Sample(0f).Tangent) < -0.5f);
+        {
+            // Behind the line, but past the zero point: no car starts with a lap already counted.
+            Assert.True(Vector3.Dot(slot.Position - line.Center, line.Tangent) < -0.2f);
+            Assert.True(Vector3.Dot(slot.Position - zero.Center, zero.Tangent) > 0f);
+        }
     }
 
     [Theory]

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Numerics;
+using PocketCircuit.App.Race;
+using PocketCircuit.Content;
+using PocketCircuit.Content.Data;
+using PocketCircuit.Engine.Audio;
+using PocketCircuit.Engine.Input;
+using PocketCircuit.Engine.Physics;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
+using PocketCircuit.Game.Vehicle;
+
+namespace PocketCircuit.App.Benchmarks;
+
+/// <summary>
+/// Race throughput and the car's own cost: simulated seconds per wall-clock second for a 4-car race on the longest
+/// track and for a 20-car race (extra grid slots and targets added to the same track), the cost per car in each,
+/// the bytes allocated per physics step once racing, and the cost of one car's driving step on its own.
+/// </summary>
+public sealed class RaceBenchmark : IBenchmark
+{
+    const string Track = "Track_GrandTour";
+    const float FrameTime = 1f / 60f;
+    const int WarmFrames = 600;
+    const int MeasuredFrames = 3000;
+
+    public string Name => "race";
+    public string Description => "race throughput with 4 and 20 cars, allocation per step, one car's driving step";
+
+    public int Run(AppOptions options)
+    {
+        Console.WriteLine($"race: {Track}, autopilot, seed {options.Seed}, {WarmFrames} warm-up frames, {MeasuredFrames} measured frames (1/60 s)");
+        var four = Measure(options.Seed, 4);
+        var twenty = Measure(options.Seed, 20);
+        Console.WriteLine($"  cost per car with 20 / with 4: {twenty.PerCar / four.PerCar:0.00} (target at most 1.25)");
+        return 0;
+    }
+
+    sealed record Figures(double RealTimeFactor, double PerCar);
+
+    static Figures Measure(int seed, int cars)
+    {
+        using var world = CreateWorld(seed, cars);
+        for (var i = 0; i < WarmFrames; i++) world.Step(FrameTime);
+        var steps = 0L;
+        var clock = Stopwatch.StartNew();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredFrames; i++) world.Step(FrameTime);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        clock.Stop();
+        steps = (long)Math.Round(MeasuredFrames * FrameTime / world.Time.FixedDeltaTime);
+        var simulated = MeasuredFrames * FrameTime;
+        var factor = simulated / clock.Elapsed.TotalSeconds;
+        var perCar = clock.Elapsed.TotalMilliseconds / MeasuredFrames / cars;
+        Console.WriteLine($"  {cars,2} cars: {factor,6:0}x real time, {clock.Elapsed.TotalMilliseconds / MeasuredFrames:0.000} ms per frame, " +
+                          $"{perCar * 1000:0} us per car per frame, {allocated / (double)steps:0.0} B allocated per physics step");
+        if (cars == 4 && Game_Manager.instance?.list_Cars[1] is { } cpu) MeasureDrivingStep(cpu);
+        return new Figures(factor, perCar);
+    }
+
+    static World CreateWorld(int seed, int cars) =>
+        RaceWorld.Create(seed, Track, GameModes.Arcade, Difficulties.Expert, autopilot: true, laps: 50, input: null, out _,
+            cars > 4 ? w => GrowGrid(w, cars) : null);
+
+    /// <summary>More cars than the track was made for: grid slots and steering targets behind the last ones, and difficulty columns for every CPU car.</summary>
+    static void GrowGrid(World world, int cars)
+    {
+        var manager = world.Find("Game_Manager")!.GetComponent<Game_Manager>()!;
+        manager.howManyCarsInRace = cars;
+        var last = world.Find("Start_Position_04")!.Transform;
+        var back = -last.Forward;
+        var across = last.Right;
+        for (var k = 5; k <= cars; k++)
+        {
+            var slot = world.CreateObject("Start_Position_0" + k);
+            var row = (k - 4 + 1) / 2;
+            var side = k % 2 == 0 ? 1f : -1f;
+            slot.Transform.SetPositionAndRotation(last.Position + back * (0.55f * row) + across * (side * 0.18f), last.Rotation);
+        }
+        var target = world.Find("P1_Target")!.Transform;
+        for (var n = 5; n <= cars; n++)
+        {
+            var t = world.CreateObject("P" + n + "_Target");
+            t.Transform.SetPositionAndRotation(target.Position, target.Rotation);
+            t.Transform.LocalScale = target.LocalScale;
+            world.CreateObject("P" + n + "_Target_Part2", t.Transform);
+        }
+        var difficulty = world.Find("Game_Manager")!.GetComponent<DifficultyManager>()!;
+        foreach (var level in difficulty.difficulties)
+        {
+            Extend(level.addGlobalSpeedOffset, cars);
+            Extend(level.waypointSuccesRate, cars);
+            Extend(level.waypointMinTarget, cars);
+            Extend(level.waypointMaxTarget, cars);
+            Extend(level.speedSuccesRate, cars);
+            Extend(level.speedOffset, cars);
+            Extend(level.rotationSuccesRate, cars);
+            Extend(level.rotationOffset, cars);
+        }
+    }
+
+    static void Extend<T>(List<T> column, int cars)
+    {
+        while (column.Count < cars - 1) column.Add(column[column.Count % Math.Max(1, column.Count)]);
+    }
+
+    /// <summary>One car's control stage and driving step, called on their own (no world step), 10,000 times.</summary>
+    static void MeasureDrivingStep(CarController car)
+    {
+        const int calls = 10_000;
+        var samples = new double[calls];
+        for (var i = 0; i < 1000; i++) car.VEX_carV1();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < calls; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            car.VEX_carV1();
+            samples[i] = (Stopwatch.GetTimestamp() - start) * 1e6 / Stopwatch.Frequency;
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Array.Sort(samples);
+        Console.WriteLine($"  driving step of one car ({car.GameObject.Name}): median {samples[calls / 2]:0.00} us, p90 {samples[calls * 9 / 10]:0.00} us " +
+                          $"(target under 10 us), {allocated / (double)calls:0.0} B allocated per step");
+    }
+}

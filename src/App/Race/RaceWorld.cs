@@ -1,0 +1,33 @@
+using PocketCircuit.Content;
+using PocketCircuit.Content.Data;
+using PocketCircuit.Engine.Audio;
+using PocketCircuit.Engine.Input;
+using PocketCircuit.Engine.Physics;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Game.Data;
+
+namespace PocketCircuit.App.Race;
+
+/// <summary>A headless world set up for a race on a track, as the app makes it (benchmarks, tools, tests).</summary>
+public static class RaceWorld
+{
+    public static World Create(int seed, string track, string mode, int difficulty, bool autopilot, int? laps,
+        ScriptedInput? input, out RaceDirector director, Action<World>? beforeStart = null)
+    {
+        var world = new World(new WorldOptions { Seed = seed });
+        InputSystem.Install(world, input ?? new ScriptedInput());
+        RenderRegistry.Of(world);
+        AudioMixer.Install(world, AudioOutput.SampleRate);
+        PhysicsWorld.Install(world);
+        GameScenes.Register(world, ContentLibrary.Load(ContentPaths.Locate(), world.Log));
+        world.Settings.SetString(SettingsKeys.Which_GameMode, mode);
+        world.Settings.SetInt(SettingsKeys.HowManyPlayers, 1);
+        world.Settings.SetInt(SettingsKeys.DifficultyChoise, difficulty);
+        director = new RaceDirector(world, laps, autopilot);
+        world.AddSystem(director);
+        if (beforeStart != null) world.Scenes.SceneLoaded += _ => beforeStart(world);
+        world.Scenes.LoadImmediately(track);
+        return world;
+    }
+}
