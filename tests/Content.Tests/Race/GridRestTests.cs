@@ -25,17 +25,24 @@ public class GridRestTests
     {
         using var race = new RaceFixture(content.Library, track, new RaceChoices { Cars = new[] { choice, choice, choice, choice } });
 
-        // The countdown holds the cars: they only settle. On a banked grid the suspension turns vertical over the
-        // first seconds, so a car may creep a few hundredths of a unit per second until just before the start.
-        race.Seconds(2.9f);
+        // Held on the grid (the countdown kept from running out). On a sloped or banked grid the suspension turns
+        // vertical over the first seconds, so a car may creep a little before it settles.
+        race.Step();
+        race.Countdown.b_ActivateCountdown = false;
+        race.Seconds(3f);
+        var earlier = race.Cars.Select(c => c.rb!.Velocity.Length()).ToArray();
+        race.Seconds(1f);
 
-        Assert.True(race.Countdown.b_ActivateCountdown);
+        Assert.All(race.Cars, c => Assert.True(c.b_CountdownActivate));
         Assert.Equal(4, race.Cars.Count());
+        var index = 0;
         foreach (var car in race.Cars)
         {
             var name = $"{car.GameObject.Name} in slot {car.playerNumber}";
+            // Settling, not sliding away: slow and slowing down.
+            Assert.True(car.rb!.Velocity.Length() <= earlier[index++] + 0.001f, $"{name} speeds up on the grid");
             Assert.Equal(4, car.NumberOfWheelThatTouchGround);
-            Assert.True(car.rb!.Velocity.Length() < 0.08f, $"{name} still moves at {car.rb.Velocity.Length():0.000}");
+            Assert.True(car.rb.Velocity.Length() < 0.08f, $"{name} still moves at {car.rb.Velocity.Length():0.000}");
             Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.99f, $"{name} leans");
             foreach (var probe in car.RayCastWheels)
             {
