@@ -59,4 +59,20 @@ public class CountdownTests
         race.StepUntil(() => race.LapCounter.startTimer, left - 1f + 0.1f, "the start after the pause");
         Assert.Equal("GO!", race.Countdown.txt_Countdown.Content);
     }
+
+    [Fact]
+    public void FrameLongerThanTheLastSecond_StillReleasesTheRace()
+    {
+        using var race = new RaceFixture(content.Library, "Track_SunsetSpeedway");
+        race.Step();
+        race.Seconds(2.5f);
+        Assert.False(race.LapCounter.startTimer);
+
+        // One long frame carries the clock from 1.5 s straight past zero: "0" is never shown.
+        race.World.Step(1.6f);
+
+        Assert.True(race.LapCounter.startTimer);
+        Assert.All(race.Cars, c => Assert.False(c.b_CountdownActivate));
+        Assert.Equal("", race.Countdown.txt_Countdown!.Content);
+    }
 }

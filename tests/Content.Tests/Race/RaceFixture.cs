@@ -22,9 +22,6 @@ public sealed record RaceChoices
     public int[] Cars { get; init; } = Array.Empty<int>();
 
     public int Seed { get; init; } = 3;
-
-    /// <summary>When false the store starts empty of bindings, as on a fresh installation.</summary>
-    public bool WriteChoices { get; init; } = true;
 }
 
 /// <summary>
@@ -45,13 +42,10 @@ public sealed class RaceFixture : IDisposable
         Input = new ScriptedInput();
         InputSystem.Install(World, Input);
         GameScenes.Register(World, library);
-        if (choices.WriteChoices)
-        {
-            Settings.SetString(SettingsKeys.Which_GameMode, choices.Mode);
-            Settings.SetInt(SettingsKeys.HowManyPlayers, choices.Players);
-            Settings.SetInt(SettingsKeys.DifficultyChoise, choices.Difficulty);
-            for (var k = 0; k < choices.Cars.Length; k++) Settings.SetInt(SettingsKeys.CarLastSelection(k), choices.Cars[k]);
-        }
+        Settings.SetString(SettingsKeys.Which_GameMode, choices.Mode);
+        Settings.SetInt(SettingsKeys.HowManyPlayers, choices.Players);
+        Settings.SetInt(SettingsKeys.DifficultyChoise, choices.Difficulty);
+        for (var k = 0; k < choices.Cars.Length; k++) Settings.SetInt(SettingsKeys.CarLastSelection(k), choices.Cars[k]);
         beforeLoad?.Invoke(World);
         World.Scenes.LoadImmediately(track);
         Manager = World.Find("Game_Manager")!.GetComponent<Game_Manager>()!;

@@ -122,4 +122,35 @@ public class RaceSetupTests
             .First(c => c != null && c.Transform.Position.Length() < 0.5f)!;
         Assert.Equal(1, stray.playerNumber);
     }
+
+    static PocketCircuit.Engine.Rendering.ViewportRect Viewport(PocketCircuit.Game.Vehicle.Cam_Follow camera) =>
+        camera.GameObject.GetComponent<PocketCircuit.Engine.Rendering.Camera>()!.Viewport;
+
+    [Fact]
+    public void OnePlayer_CameraKeepsTheFullScreenAndTheDividerIsHidden()
+    {
+        using var race = new RaceFixture(content.Library, Track);
+
+        race.Step();
+
+        Assert.Equal(PocketCircuit.Engine.Rendering.ViewportRect.Full, Viewport(race.Manager.cam_P1!));
+        Assert.False(race.Manager.obj_LineSplitScreen_Part_01!.ActiveSelf);
+        Assert.False(race.Manager.obj_LineSplitScreen_Part_02!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 0f, 0f, 0.5f, 1f)]
+    [InlineData(false, 0f, 0.5f, 1f, 1f)]
+    public void TwoPlayers_SplitTheScreenSideBySideOrStacked(bool vertical, float x, float y, float width, float height)
+    {
+        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Players = 2 },
+            beforeLoad: w => w.Scenes.SceneLoaded += _ => w.Find("Game_Manager")!.GetComponent<PocketCircuit.Game.Race.Game_Manager>()!.splitScreenVertical = vertical);
+
+        race.Step();
+
+        Assert.Equal(new PocketCircuit.Engine.Rendering.ViewportRect(x, y, width, height), Viewport(race.Manager.cam_P1!));
+        Assert.Same(race.Car(1)!.camTarget!.Transform, race.Manager.cam_P2!.target);
+        if (!vertical) Assert.Equal(new PocketCircuit.Engine.Rendering.ViewportRect(0f, -0.5f, 1f, 1f), Viewport(race.Manager.cam_P2));
+        Assert.Equal(vertical, race.Manager.obj_LineSplitScreen_Part_01!.ActiveSelf);
+    }
 }
