@@ -4,7 +4,7 @@ using PocketCircuit.Engine.Physics;
 namespace PocketCircuit.Content.Tests.Race;
 
 /// <summary>Every car template, on every slot of every track's grid, settles on its springs with its wheels on the road.</summary>
-[Collection("content")]
+[Collection("race grid")]
 public class GridRestTests
 {
     readonly ContentFixture content;

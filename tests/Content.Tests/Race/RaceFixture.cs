@@ -134,3 +134,10 @@ public sealed class RaceFixture : IDisposable
 
     public void Dispose() => World.Dispose();
 }
+
+// The longest race tests get collections of their own so that they run beside the rest of the suite.
+[CollectionDefinition("race grid")]
+public sealed class RaceGridCollection : ICollectionFixture<ContentFixture> { }
+
+[CollectionDefinition("race whole")]
+public sealed class RaceWholeCollection : ICollectionFixture<ContentFixture> { }

@@ -7,7 +7,7 @@ using PocketCircuit.Game.Race;
 namespace PocketCircuit.Content.Tests.Race;
 
 /// <summary>Whole races on a real track: every car driven by the CPU driver, player 1's by the autopilot.</summary>
-[Collection("content")]
+[Collection("race whole")]
 public class WholeRaceTests
 {
     const string Track = "Track_SunsetSpeedway";
