@@ -101,7 +101,7 @@ public sealed partial class TrackGeometry
 
     void AddStartGantry(Mesh mesh)
     {
-        var f = line.Sample(TrackLayout.StartLineDistance);
+        var f = line.Sample(0f);
         var flat = f.FlatRight;
         var span = f.HalfWidth + 0.35f;
         var post = new Color32(60, 62, 70);

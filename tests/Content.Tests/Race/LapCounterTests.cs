@@ -32,7 +32,7 @@ public class LapCounterTests
         using var race = new RaceFixture(content.Library, Track);
         race.StartRace();
         race.HoldCars();
-        for (var i = 0; i < 4; i++) race.SetProgress(i, 0f);
+        for (var i = 0; i < 4; i++) race.SetProgress(i, 4f);
 
         // The frame that starts the clock still ranks as before the start; the next one ranks for real.
         race.Step(2);
