@@ -93,7 +93,7 @@ public sealed class TrackLayout
     public List<Placement> Grid { get; } = new();
     public Volume SoundLap { get; }
     public List<Volume> Announcements { get; } = new();
-    public List<(Volume Volume, AiTriggerSpec Spec)> AiTriggers { get; } = new();
+    public List<(Volume Volume, AiTriggerSpec Lists)> AiTriggers { get; } = new();
     public List<Volume> RespawnZones { get; } = new();
 
     /// <summary>Horizontal bounds of the centre line (y from ground to the highest point).</summary>
