@@ -53,7 +53,7 @@ public static class TrackPreviewPainter
         foreach (var t in triangles) FillTriangle(picture, t.A, t.B, t.C, t.Color);
 
         // Start marker: a bright bar across the line.
-        var s = line.Sample(TrackLayout.StartLineDistance);
+        var s = line.Sample(0f);
         var l = Project(s.LeftEdge - s.FlatRight * 0.4f);
         var r = Project(s.RightEdge + s.FlatRight * 0.4f);
         DrawLine(picture, l, r, new Color32(255, 214, 40), 2);

@@ -103,13 +103,13 @@ public static partial class TrackSceneBuilder
             Volume(world, "Checkpoint_Announce_" + (i + 1), SceneTags.Checkpoints, layout.Announcements[i], parent.Transform);
         for (var i = 0; i < layout.AiTriggers.Count; i++)
         {
-            var (volume, spec) = layout.AiTriggers[i];
+            var (volume, lists) = layout.AiTriggers[i];
             var o = Volume(world, "TriggerAI_" + i, SceneTags.TriggerAI, volume, parent.Transform);
             o.AddComponent(new AiTriggerLists
             {
-                l_allowRandomValue = new List<bool>(spec.AllowRandom),
-                l_targetsValues = new List<float>(spec.Offsets),
-                successRate_BestTargetPos = new List<int>(spec.SuccessRate),
+                l_allowRandomValue = new List<bool>(lists.AllowRandom),
+                l_targetsValues = new List<float>(lists.Offsets),
+                successRate_BestTargetPos = new List<int>(lists.SuccessRate),
             });
         }
         for (var i = 0; i < layout.RespawnZones.Count; i++)

@@ -68,17 +68,17 @@ public static class TrackFileReader
         foreach (var b in root.Array("bridges")) track.Bridges.Add(ReadRange(b, count));
         foreach (var t in root.Array("aiTriggers"))
         {
-            var spec = new AiTriggerSpec { At = t.Float("at", 0f, 0f, count) };
-            foreach (var v in t.Array("allowRandom")) spec.AllowRandom.Add(v.AsBool(out var b) && b);
-            foreach (var v in t.Array("offsets")) spec.Offsets.Add(v.AsFloat(out var f, -1f, 1f) ? f : 0f);
-            foreach (var v in t.Array("successRate")) spec.SuccessRate.Add(v.AsInt(out var i, 0, 100) ? i : 0);
+            var trigger = new AiTriggerSpec { At = t.Float("at", 0f, 0f, count) };
+            foreach (var v in t.Array("allowRandom")) trigger.AllowRandom.Add(v.AsBool(out var b) && b);
+            foreach (var v in t.Array("offsets")) trigger.Offsets.Add(v.AsFloat(out var f, -1f, 1f) ? f : 0f);
+            foreach (var v in t.Array("successRate")) trigger.SuccessRate.Add(v.AsInt(out var i, 0, 100) ? i : 0);
             // The trigger reads offsets and rates for every car it allows; shorter lists would be read past their end.
-            if (spec.Offsets.Count < spec.AllowRandom.Count || spec.SuccessRate.Count < spec.AllowRandom.Count)
+            if (trigger.Offsets.Count < trigger.AllowRandom.Count || trigger.SuccessRate.Count < trigger.AllowRandom.Count)
             {
                 t.Report("offsets and successRate need at least as many entries as allowRandom; the trigger is left out");
                 continue;
             }
-            track.AiTriggers.Add(spec);
+            track.AiTriggers.Add(trigger);
         }
         foreach (var p in root.Array("pits"))
         {

@@ -28,14 +28,14 @@ public sealed partial class TrackGeometry
     Mesh BuildScenery()
     {
         var mesh = new Mesh("Scenery");
-        var spec = line.Track.Scenery;
-        var random = new Random(spec.Seed);
+        var scenery = line.Track.Scenery;
+        var random = new Random(scenery.Seed);
         var (min, max) = GroundBounds();
         Vector2 RandomPoint() => new(min.X + 1 + (float)random.NextDouble() * (max.X - min.X - 2), min.Z + 1 + (float)random.NextDouble() * (max.Z - min.Z - 2));
 
         foreach (var pit in line.Track.Pits) AddPit(mesh, pit);
 
-        for (var i = 0; i < spec.Trees; i++)
+        for (var i = 0; i < scenery.Trees; i++)
         {
             for (var attempt = 0; attempt < 12; attempt++)
             {
@@ -46,7 +46,7 @@ public sealed partial class TrackGeometry
                 break;
             }
         }
-        for (var i = 0; i < spec.Rocks; i++)
+        for (var i = 0; i < scenery.Rocks; i++)
         {
             for (var attempt = 0; attempt < 12; attempt++)
             {
@@ -59,7 +59,7 @@ public sealed partial class TrackGeometry
             }
         }
         AddStartGantry(mesh);
-        for (var i = 0; i < spec.Grandstands; i++) AddGrandstand(mesh, i);
+        for (var i = 0; i < scenery.Grandstands; i++) AddGrandstand(mesh, i);
         return mesh;
     }
 
@@ -101,7 +101,7 @@ public sealed partial class TrackGeometry
 
     void AddStartGantry(Mesh mesh)
     {
-        var f = line.Sample(TrackLayout.StartLineDistance);
+        var f = line.Sample(0f);
         var flat = f.FlatRight;
         var span = f.HalfWidth + 0.35f;
         var post = new Color32(60, 62, 70);

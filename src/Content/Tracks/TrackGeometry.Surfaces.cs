@@ -150,7 +150,7 @@ public sealed partial class TrackGeometry
     Mesh BuildStartPaint()
     {
         var mesh = new Mesh("StartLine_Paint");
-        var f = line.Sample(TrackLayout.StartLineDistance);
+        var f = line.Sample(0f);
         const int columns = 10;
         const float depth = 0.24f;
         for (var r = 0; r < 2; r++)

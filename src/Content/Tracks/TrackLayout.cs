@@ -25,7 +25,11 @@ public sealed class TrackLayout
     /// <summary>Start slots, one per car of a normal race; slot k is "Start_Position_0" + (k + 1).</summary>
     public const int GridSlots = 4;
 
-    /// <summary>Distance of the start line along the centre line, past the path's zero point.</summary>
+    /// <summary>
+    /// How far behind the start line the track path begins. A car's lap count steps up when its progress wraps at
+    /// the path's zero point; with that point a little before the line, the count has already moved on when the
+    /// car reaches the line, so a race of N laps is N laps. The whole grid stands past it.
+    /// </summary>
     public const float StartLineDistance = 2.6f;
 
     /// <summary>Height of the start line's volume: tall, so no car can pass over it.</summary>
@@ -43,7 +47,7 @@ public sealed class TrackLayout
         var length = line.Length;
 
         var waypointCount = Math.Max(8, (int)MathF.Round(length / WaypointSpacing));
-        for (var i = 0; i < waypointCount; i++) Waypoints.Add(line.Sample(length * i / waypointCount).Center);
+        for (var i = 0; i < waypointCount; i++) Waypoints.Add(line.Sample(length * i / waypointCount - StartLineDistance).Center);
 
         var checkpointCount = Math.Max(4, (int)MathF.Ceiling(length / CheckpointSpacing));
         for (var i = 0; i < checkpointCount; i++)
@@ -52,22 +56,20 @@ public sealed class TrackLayout
             Checkpoints.Add(new Placement(f.Center, TrackCenterline.Facing(f)));
         }
 
-        // The line stands a little past the path's zero point: a car's lap count (which steps up when its progress
-        // wraps at zero) has then already moved on when the car reaches the line, so a lap is one lap.
-        var start = line.Sample(StartLineDistance);
+        var start = line.Sample(0f);
         StartLine = AcrossRoad(start, 0.3f);
 
         // A staggered grid behind the line: odd slots on the left, even on the right, 0.6 units between rows.
         for (var k = 0; k < GridSlots; k++)
         {
-            var f = line.Sample(StartLineDistance - (0.7f + 0.55f * k));
+            var f = line.Sample(-(0.7f + 0.55f * k));
             var side = k % 2 == 0 ? -1f : 1f;
             var p = f.Across(side * f.HalfWidth * 0.4f);
             Grid.Add(new Placement(p, TrackCenterline.Facing(f)));
         }
 
         // Lap announcement just past the line; checkpoint announcements at a third and two thirds of the lap.
-        SoundLap = LowAcrossRoad(line.Sample(StartLineDistance + 1.5f), 0.3f);
+        SoundLap = LowAcrossRoad(line.Sample(1.5f), 0.3f);
         Announcements.Add(LowAcrossRoad(line.Sample(length / 3f), 0.3f));
         Announcements.Add(LowAcrossRoad(line.Sample(length * 2f / 3f), 0.3f));
 
@@ -91,7 +93,7 @@ public sealed class TrackLayout
     public List<Placement> Grid { get; } = new();
     public Volume SoundLap { get; }
     public List<Volume> Announcements { get; } = new();
-    public List<(Volume Volume, AiTriggerSpec Spec)> AiTriggers { get; } = new();
+    public List<(Volume Volume, AiTriggerSpec Lists)> AiTriggers { get; } = new();
     public List<Volume> RespawnZones { get; } = new();
 
     /// <summary>Horizontal bounds of the centre line (y from ground to the highest point).</summary>

@@ -6,14 +6,36 @@ namespace PocketCircuit.Game.Core;
 public static class RaceTimeText
 {
     /// <summary>07:250 below a minute, 1:07:500 from one minute, 10:00:250 from ten; milliseconds truncated.</summary>
+    /// <remarks>The race clock shows this every frame, so it is built in one allocation.</remarks>
     public static string Race(float seconds)
     {
         var (minutes, wholeSeconds, milliseconds) = Split(seconds);
-        var secondsText = wholeSeconds.ToString("00", CultureInfo.InvariantCulture);
-        var millisecondsText = milliseconds.ToString("000", CultureInfo.InvariantCulture);
-        if (minutes == 0) return secondsText + ":" + millisecondsText;
-        var minutesText = minutes.ToString(minutes >= 10 ? "00" : "0", CultureInfo.InvariantCulture);
-        return minutesText + ":" + secondsText + ":" + millisecondsText;
+        if (minutes < 0 || minutes > 99 || wholeSeconds < 0 || milliseconds < 0)
+        {
+            // Outside what a race shows (negative or 100 minutes and more): the plain formatted form.
+            var secondsText = wholeSeconds.ToString("00", CultureInfo.InvariantCulture);
+            var millisecondsText = milliseconds.ToString("000", CultureInfo.InvariantCulture);
+            if (minutes == 0) return secondsText + ":" + millisecondsText;
+            return minutes.ToString(minutes >= 10 ? "00" : "0", CultureInfo.InvariantCulture) + ":" + secondsText + ":" + millisecondsText;
+        }
+        var minuteDigits = minutes == 0 ? 0 : minutes >= 10 ? 2 : 1;
+        var length = (minuteDigits == 0 ? 0 : minuteDigits + 1) + 6;
+        return string.Create(length, (minutes, wholeSeconds, milliseconds, minuteDigits), static (span, t) =>
+        {
+            var i = 0;
+            if (t.minuteDigits == 2) span[i++] = (char)('0' + t.minutes / 10);
+            if (t.minuteDigits >= 1)
+            {
+                span[i++] = (char)('0' + t.minutes % 10);
+                span[i++] = ':';
+            }
+            span[i++] = (char)('0' + t.wholeSeconds / 10 % 10);
+            span[i++] = (char)('0' + t.wholeSeconds % 10);
+            span[i++] = ':';
+            span[i++] = (char)('0' + t.milliseconds / 100 % 10);
+            span[i++] = (char)('0' + t.milliseconds / 10 % 10);
+            span[i] = (char)('0' + t.milliseconds % 10);
+        });
     }
 
     /// <summary>Always minutes with two digits: 01:23:250, 00:07:500.</summary>

@@ -32,13 +32,7 @@ public class LapCounterTests
         using var race = new RaceFixture(content.Library, Track);
         race.StartRace();
         race.HoldCars();
-        // All four on one spot behind the path's zero point, so none of them moves its progress on.
-        var start = race.Car(0)!.carPathFollow!.Track!.GetRoutePoint(0f);
-        for (var i = 0; i < 4; i++)
-        {
-            race.Car(i)!.rb!.Teleport(start.position - start.direction * 2f, race.Car(i)!.Transform.Rotation);
-            race.SetProgress(i, 0f);
-        }
+        for (var i = 0; i < 4; i++) race.SetProgress(i, 4f);
 
         // The frame that starts the clock still ranks as before the start; the next one ranks for real.
         race.Step(2);

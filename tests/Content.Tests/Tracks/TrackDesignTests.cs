@@ -35,7 +35,9 @@ public class TrackDesignTests
         var circuit = PathOf(track);
         var checkpoints = track.Layout.Checkpoints;
 
-        var previous = NearestDistance(circuit, checkpoints[^1].Position) - circuit.Length;
+        // The last checkpoint comes just before the first one, going round.
+        var previous = NearestDistance(circuit, checkpoints[^1].Position);
+        if (previous >= NearestDistance(circuit, checkpoints[0].Position)) previous -= circuit.Length;
         foreach (var checkpoint in checkpoints)
         {
             var d = NearestDistance(circuit, checkpoint.Position);
@@ -44,7 +46,7 @@ public class TrackDesignTests
             previous = d;
         }
         // Numbered in driving order starting at the line.
-        Assert.True(NearestDistance(circuit, checkpoints[0].Position) < 0.3f);
+        Assert.True(MathF.Abs(NearestDistance(circuit, checkpoints[0].Position) - TrackLayout.StartLineDistance) < 0.3f);
     }
 
     [Theory]
@@ -65,20 +67,20 @@ public class TrackDesignTests
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void Path_LengthMatchesRoadAndStartsAtTheLine(string scene)
+    public void Path_LengthMatchesRoadAndStartsJustBehindTheLine(string scene)
     {
         var track = Track(scene);
         var circuit = PathOf(track);
 
         Assert.InRange(circuit.Length, track.Line.Length * 0.99f, track.Line.Length * 1.001f);
-        // The line stands just past the path's zero point, so a lap counted at the wrap is complete at the line.
+        // The path starts a little behind the line, so a lap counted at the wrap is complete at the line.
         Assert.True(Vector3.Distance(circuit.GetRoutePosition(TrackLayout.StartLineDistance), track.Layout.StartLine.Center) < TrackLayout.VolumeHeight);
-        var line = track.Line.Sample(TrackLayout.StartLineDistance);
-        var zero = track.Line.Sample(0f);
+        var line = track.Line.Sample(0f);
+        var zero = track.Line.Sample(-TrackLayout.StartLineDistance);
         foreach (var slot in track.Layout.Grid)
         {
-            // Behind the line, but past the zero point: no car starts with a lap already counted.
-            Assert.True(Vector3.Dot(slot.Position - line.Center, line.Tangent) < -0.2f);
+            // Behind the line, but past the path's start: no car begins with a lap already counted.
+            Assert.True(Vector3.Dot(slot.Position - line.Center, line.Tangent) < -0.5f);
             Assert.True(Vector3.Dot(slot.Position - zero.Center, zero.Tangent) > 0f);
         }
     }
