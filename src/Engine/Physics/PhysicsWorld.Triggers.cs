@@ -77,8 +77,20 @@ public sealed partial class PhysicsWorld
         var orientationB = bodyB.Orientation;
         var positionA = bodyA.Position;
         var positionB = bodyB.Position;
+        // Bounds first: most candidates come from the broad phase's widened boxes and are well apart.
+        a.CalculateBoundingBox(orientationA, positionA, out var boxA);
+        b.CalculateBoundingBox(orientationB, positionB, out var boxB);
+        if (Apart(boxA, boxB)) return false;
         return NarrowPhase.Overlap(in a, in b, in orientationA, in orientationB, in positionA, in positionB);
     }
+
+    // Some slack, so that shapes the overlap test would still call touching are never skipped.
+    const float BoundsSlack = 1e-3f;
+
+    static bool Apart(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X > b.Max.X + BoundsSlack || b.Min.X > a.Max.X + BoundsSlack ||
+        a.Min.Y > b.Max.Y + BoundsSlack || b.Min.Y > a.Max.Y + BoundsSlack ||
+        a.Min.Z > b.Max.Z + BoundsSlack || b.Min.Z > a.Max.Z + BoundsSlack;
 
     internal static long PairKey(Collider a, Collider b)
     {

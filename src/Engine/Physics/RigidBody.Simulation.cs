@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -66,9 +67,47 @@ public sealed partial class RigidBody
         if (Body == null) return;
         var t = Transform;
         var rotation = t.Rotation;
-        Body.Orientation = rotation.ToJ();
-        Body.Position = (t.Position + Vector3.Transform(centerOfMass, rotation)).ToSim();
+        var orientation = rotation.ToJ();
+        var position = (t.Position + Vector3.Transform(centerOfMass, rotation)).ToSim();
+        if (!MoveInPlace(orientation, position))
+        {
+            Body.Orientation = orientation;
+            Body.Position = position;
+        }
         PoseDirty = false;
+    }
+
+    /// <summary>
+    /// Places an awake, freely turning dynamic body without rebuilding its broad-phase entries: the pose, the
+    /// world inertia and the shapes' bounds are written as the pose setters write them and the saved contacts
+    /// are dropped as they drop them, but a shape is re-filed in the tree only when its new bounds leave the
+    /// margin it was filed with (a car turned a little each step stays where it is). Queries made next see the
+    /// body at its new pose either way. False when the body needs the setters.
+    /// </summary>
+    bool MoveInPlace(in JQuaternion orientation, in JVector position)
+    {
+        var body = Body!;
+        if (body.MotionType != MotionType.Dynamic || body.AllowedMotion != MotionAxes.All || !body.IsActive) return false;
+        var world = body.World;
+        if (world == null) return false;
+        ref var data = ref body.Data;
+        data.Orientation = orientation;
+        data.Position = position;
+        var turn = JMatrix.CreateFromQuaternion(orientation);
+        data.InverseInertiaWorld = JSymmetricMatrix.Transform(body.InverseInertia, turn);
+        var tree = world.DynamicTree;
+        var shapes = body.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox(0f);
+            var box = shape.WorldBoundingBox;
+            var node = ((IDynamicTreeProxy)shape).NodePtr;
+            var nodes = tree.Nodes;
+            if ((uint)node >= (uint)nodes.Length || !nodes[node].ExpandedBox.Contains(in box)) tree.Update(shape);
+        }
+        body.ClearContactCache();
+        return true;
     }
 
     /// <summary>Writes the simulated pose back to the object's transform (the caller guards the pose hooks).</summary>
