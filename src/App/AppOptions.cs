@@ -25,6 +25,7 @@ public sealed class AppOptions
     public bool Autopilot { get; private set; }
     public string? Split { get; private set; }
     public string? TraceSpeed { get; private set; }
+    public bool Touch { get; private set; }
     public string? Report { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public long? ScreenshotFrame { get; private set; }
@@ -61,6 +62,7 @@ public sealed class AppOptions
         new("--until-finish", null, "Stop once the race is over.", static (o, _) => o.UntilFinish = true),
         new("--split", "vertical|horizontal", "Two players: side by side (default) or one above the other.", static (o, v) => o.Split = v),
         new("--trace-speed", "FILE.csv", "With --track: write player 1's speed every 0.1 s of game time (seconds,units per second).", static (o, v) => o.TraceSpeed = v),
+        new("--touch", null, "With --track: show player 1's on-screen driving buttons (the mouse presses them).", static (o, _) => o.Touch = true),
         new("--autopilot", null, "A CPU driver drives player 1's car.", static (o, _) => o.Autopilot = true),
         new("--report", "FORMAT", "Print the race result as 'json' as well as the table.", static (o, v) => o.Report = v),
         new("--screenshot", "FILE", "Save a screenshot to FILE (PNG) at --at-frame.", static (o, v) => o.ScreenshotFile = v),

@@ -63,7 +63,7 @@ public static class GameHost
         if (options.Track != null)
         {
             RaceLaunch.StoreChoices(world, options);
-            director = new RaceDirector(world, options.Laps, options.Autopilot, options.Split == null ? null : options.Split == "vertical");
+            director = new RaceDirector(world, options.Laps, options.Autopilot, options.Split == null ? null : options.Split == "vertical", options.Touch);
             world.AddSystem(director);
             if (options.TraceSpeed != null) world.AddSystem(new SpeedTrace(options.TraceSpeed));
         }

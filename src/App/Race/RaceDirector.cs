@@ -21,10 +21,17 @@ public sealed class RaceDirector : WorldSystem
     float[] stuckSpell = Array.Empty<float>();
     float[] longestStuck = Array.Empty<float>();
 
-    public RaceDirector(World world, int? laps, bool autopilot, bool? splitVertical = null)
+    public RaceDirector(World world, int? laps, bool autopilot, bool? splitVertical = null, bool touch = false)
     {
         this.laps = laps;
         this.autopilot = autopilot;
+        // The touch buttons must be shown before the cars start, so player 1's car connects to them.
+        if (touch)
+            world.Scenes.SceneLoaded += _ =>
+            {
+                foreach (var obj in world.Objects)
+                    if (obj.Name == "Canvas_MobileButtons") obj.SetActive(true);
+            };
         // The split layout must be set before the race driver starts, i.e. right after the scene is built.
         if (splitVertical is { } vertical)
             world.Scenes.SceneLoaded += _ =>

@@ -18,7 +18,7 @@ public static class RaceLaunch
     {
         var racing = options.Track != null;
         if (!racing && (options.Mode != null || options.Players != null || options.Car != null || options.Difficulty != null ||
-                        options.Laps != null || options.Split != null || options.TraceSpeed != null || options.UntilFinish || options.Autopilot || options.Report != null))
+                        options.Laps != null || options.Split != null || options.TraceSpeed != null || options.Touch || options.UntilFinish || options.Autopilot || options.Report != null))
             return "the race options (--mode, --players, --car, --difficulty, --laps, --until-finish, --autopilot, --report) need --track NAME";
         if (!racing) return null;
         if (library.FindTrack(options.Track!) == null)

@@ -63,9 +63,11 @@ public static class RaceSceneRig
             list_Audio = new List<AudioClip?> { Sounds.CountdownBeep, Sounds.CountdownBeep, Sounds.CountdownBeep, Sounds.StartTone },
         });
 
+        // The touch buttons start hidden on the desktop; --touch (or a touch build) shows them.
         var mobile = world.Find(SceneNames.Canvas_MobileButtons);
-        mobile?.AddComponent<InitMobileInputs>();
+        if (mobile != null) TouchOverlay.Build(world, mobile);
         mobile?.SetActive(false);
+        canvasObject.AddComponent(new MobileInitAfterPause { MobileInputCanvas = mobile });
 
         var manager = managerObject.AddComponent(new Game_Manager
         {
