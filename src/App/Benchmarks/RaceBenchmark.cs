@@ -56,7 +56,7 @@ public sealed class RaceBenchmark : IBenchmark
         var perCar = clock.Elapsed.TotalMilliseconds / MeasuredFrames / cars;
         Console.WriteLine($"  {cars,2} cars: {factor,6:0}x real time, {clock.Elapsed.TotalMilliseconds / MeasuredFrames:0.000} ms per frame, " +
                           $"{perCar * 1000:0} us per car per frame, {allocated / (double)steps:0.0} B allocated per physics step");
-        if (cars == 4 && Game_Manager.instance?.list_Cars[1] is { } cpu) MeasureDrivingStep(cpu);
+        if (cars == 4 && world.Find("Game_Manager")?.GetComponent<Game_Manager>()?.list_Cars[1] is { } cpu) MeasureDrivingStep(cpu);
         return new Figures(factor, perCar);
     }
 

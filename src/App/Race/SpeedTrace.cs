@@ -15,6 +15,7 @@ public sealed class SpeedTrace : WorldSystem, IDisposable
     readonly StreamWriter writer;
     double clock;
     double nextSample;
+    Game_Manager? manager;
 
     public SpeedTrace(string path)
     {
@@ -30,7 +31,7 @@ public sealed class SpeedTrace : WorldSystem, IDisposable
         clock += world.Time.UnscaledDeltaTime;
         if (clock + 1e-9 < nextSample) return;
         nextSample += Interval;
-        var manager = Game_Manager.instance;
+        if (manager == null || manager.IsRemoved) manager = world.Find("Game_Manager")?.GetComponent<Game_Manager>();
         var speed = manager != null && manager.list_Cars.Count > 0 && manager.list_Cars[0]?.rb is { } body ? body.Velocity.Length() : 0f;
         writer.Write(clock.ToString("0.000", CultureInfo.InvariantCulture));
         writer.Write(',');

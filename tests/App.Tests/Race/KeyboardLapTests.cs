@@ -62,7 +62,9 @@ public sealed class KeyboardLapTests
 
         for (long frame = 1; frame <= MaxFrames; frame++)
         {
-            var car = Game_Manager.instance?.list_Cars.Count > 0 ? Game_Manager.instance.list_Cars[0] : null;
+            // The race driver of this world (tests run worlds side by side, so not the static instance).
+            var manager = world.Find("Game_Manager")?.GetComponent<Game_Manager>();
+            var car = manager?.list_Cars.Count > 0 ? manager.list_Cars[0] : null;
             if (car != null)
             {
                 if (checkpoints.Count == 0) checkpoints = world.FindAllWithTag("Checkpoint").OrderBy(c => int.Parse(c.Name, CultureInfo.InvariantCulture)).ToList();
