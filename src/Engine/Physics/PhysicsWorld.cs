@@ -35,6 +35,8 @@ public sealed partial class PhysicsWorld : IDisposable
             // bodies themselves never sleep, see RigidBody.CreateBody.
             AllowDeactivation = true,
             BroadPhaseFilter = new PairFilter(this),
+            // Contacts in a repeatable order: the same seed and input give the same race in every process.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         rayPre = RayPre;
         rayPost = RayPost;
