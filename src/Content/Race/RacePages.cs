@@ -224,6 +224,7 @@ public static class RacePages
             rect.AnchoredPosition = new Vector2(0f, 170f);
             var text = checks.GameObject.AddComponent<Text>();
             text.FontSize = 60f;
+            text.Alignment = TextAnchor.MiddleCenter;
             text.Color = Accent;
         }
     }
