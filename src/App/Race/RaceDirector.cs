@@ -27,11 +27,7 @@ public sealed class RaceDirector : WorldSystem
         this.autopilot = autopilot;
         // The touch buttons must be shown before the cars start, so player 1's car connects to them.
         if (touch)
-            world.Scenes.SceneLoaded += _ =>
-            {
-                foreach (var obj in world.Objects)
-                    if (obj.Name == "Canvas_MobileButtons") obj.SetActive(true);
-            };
+            world.Scenes.SceneLoaded += _ => world.FindIncludingInactive("Canvas_MobileButtons")?.SetActive(true);
         // The split layout must be set before the race driver starts, i.e. right after the scene is built.
         if (splitVertical is { } vertical)
             world.Scenes.SceneLoaded += _ =>

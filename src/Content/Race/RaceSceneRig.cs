@@ -37,7 +37,7 @@ public static class RaceSceneRig
         AttachTriggers(world);
 
         var cam1 = AttachCamera(world.Find(SceneNames.Cam_P1)!);
-        var cam2 = AttachCamera(FindInactive(world, SceneNames.Cam_P2)!);
+        var cam2 = AttachCamera(world.FindIncludingInactive(SceneNames.Cam_P2)!);
 
         var pages = RacePages.Build(world, canvasObject, library);
         var menu = canvasObject.AddComponent(new Menu_Manager());
@@ -119,11 +119,5 @@ public static class RaceSceneRig
                 successRate_BestTargetPos = lists?.successRate_BestTargetPos ?? new List<int>(),
             });
         }
-    }
-
-    static GameObject? FindInactive(World world, string name)
-    {
-        foreach (var obj in world.Objects) if (obj.Name == name) return obj;
-        return null;
     }
 }

@@ -61,6 +61,14 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>The first object with exactly this name, active or not (scene set-up that wakes hidden objects), or null.</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var obj in objects)
+            if (!obj.IsGone && obj.Name == name) return obj;
+        return null;
+    }
+
     /// <summary>The first active object with this tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {

@@ -15,7 +15,7 @@ public sealed class TouchButtonTests
     {
         var input = new ScriptedInput();
         using var world = RaceWorld.Create(3, "Track_SunsetSpeedway", GameModes.TimeTrial, 0, autopilot: false, laps: null, input, out _,
-            w => w.Objects.First(o => o.Name == "Canvas_MobileButtons").SetActive(true));
+            w => w.FindIncludingInactive("Canvas_MobileButtons")!.SetActive(true));
         for (var i = 0; i < 200; i++) world.Step(1f / 60f);
         var car = world.Find("Game_Manager")!.GetComponent<Game_Manager>()!.list_Cars[0]!;
         var go = world.Find("Btn_Accelerate")!.GetComponent<RectTransform>()!;
