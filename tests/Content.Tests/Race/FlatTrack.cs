@@ -19,21 +19,15 @@ namespace PocketCircuit.Content.Tests.Race;
 /// The smallest place a real car template can drive: a flat box of ground, optional walls, checkpoints and the
 /// respawn queue, the factory bindings stored, scripted input. Steps frames at 1/60 s.
 /// </summary>
-public sealed class FlatTrack : IDisposable
+public sealed class FlatTrack : HeadlessWorld
 {
-    public const float FrameTime = 1f / 60f;
 
     readonly ContentLibrary library;
 
     public FlatTrack(ContentLibrary library, string groundTag = "Asphalt", bool bindings = true, int seed = 1, bool ground = true)
+        : base(seed)
     {
         this.library = library;
-        Log = new GameLog { WriteToStandardError = false };
-        Settings = new SettingsStore(null, Log);
-        World = new World(new WorldOptions { Seed = seed, Log = Log, Settings = Settings });
-        PhysicsWorld.Install(World);
-        Input = new ScriptedInput();
-        InputSystem.Install(World, Input);
         if (bindings) StoreFactoryBindings(Settings);
         if (ground) Ground = Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f), groundTag, ContentLayers.Default);
         Steps = World.CreateObject("StepCounter").AddComponent<StepCounter>();
@@ -53,10 +47,6 @@ public sealed class FlatTrack : IDisposable
     public GameObject Pillar(Vector3 at, string tag = "Untagged", int layer = ContentLayers.Default) =>
         Box("Pillar", new Vector3(at.X, -0.5f, at.Z), new Vector3(0.03f, 1f, 0.03f), tag, layer);
 
-    public World World { get; }
-    public GameLog Log { get; }
-    public SettingsStore Settings { get; }
-    public ScriptedInput Input { get; }
     public GameObject? Ground { get; }
 
     public static void StoreFactoryBindings(SettingsStore settings)
@@ -127,26 +117,6 @@ public sealed class FlatTrack : IDisposable
         obj.GetComponent<CarAI>()!.Enabled = cpu;
         return car;
     }
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) World.Step(FrameTime);
-    }
-
-    public void Seconds(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
-
-    public void StepUntil(Func<bool> condition, float maxSeconds, string what)
-    {
-        var frames = (int)MathF.Ceiling(maxSeconds / FrameTime);
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition()) return;
-            World.Step(FrameTime);
-        }
-        Assert.True(condition(), $"{what} did not happen within {maxSeconds} s");
-    }
-
-    public void Dispose() => World.Dispose();
 }
 
 /// <summary>Counts physics steps.</summary>

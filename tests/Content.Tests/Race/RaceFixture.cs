@@ -28,19 +28,12 @@ public sealed record RaceChoices
 /// A real track scene, headless: physics, scripted input, the content library, the build list and the settings the
 /// menus would write, then the track loaded. Steps frames at 1/60 s.
 /// </summary>
-public sealed class RaceFixture : IDisposable
+public sealed class RaceFixture : HeadlessWorld
 {
-    public const float FrameTime = 1f / 60f;
-
     public RaceFixture(ContentLibrary library, string track, RaceChoices? choices = null, Action<World>? beforeLoad = null)
+        : base((choices ?? new RaceChoices()).Seed)
     {
         choices ??= new RaceChoices();
-        Log = new GameLog { WriteToStandardError = false };
-        Settings = new SettingsStore(null, Log);
-        World = new World(new WorldOptions { Seed = choices.Seed, Log = Log, Settings = Settings });
-        PhysicsWorld.Install(World);
-        Input = new ScriptedInput();
-        InputSystem.Install(World, Input);
         GameScenes.Register(World, library);
         Settings.SetString(SettingsKeys.Which_GameMode, choices.Mode);
         Settings.SetInt(SettingsKeys.HowManyPlayers, choices.Players);
@@ -53,10 +46,6 @@ public sealed class RaceFixture : IDisposable
         Countdown = World.Find("Game_Manager")!.GetComponent<Countdown>()!;
     }
 
-    public World World { get; }
-    public GameLog Log { get; }
-    public SettingsStore Settings { get; }
-    public ScriptedInput Input { get; }
     public Game_Manager Manager { get; }
     public LapCounter LapCounter { get; }
     public Countdown Countdown { get; }
@@ -70,25 +59,6 @@ public sealed class RaceFixture : IDisposable
         {
             foreach (var car in Manager.list_Cars) if (car != null) yield return car;
         }
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) World.Step(FrameTime);
-    }
-
-    public void Seconds(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
-
-    /// <summary>Steps until the condition holds; fails the test when it has not after <paramref name="maxSeconds"/>.</summary>
-    public void StepUntil(Func<bool> condition, float maxSeconds, string what)
-    {
-        var frames = (int)MathF.Ceiling(maxSeconds / FrameTime);
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition()) return;
-            World.Step(FrameTime);
-        }
-        Assert.True(condition(), $"{what} did not happen within {maxSeconds} s");
     }
 
     /// <summary>Runs the set-up frame and the countdown until the cars are released.</summary>
@@ -131,8 +101,6 @@ public sealed class RaceFixture : IDisposable
     public void Release(KeyCode key) => Input.Release(key);
 
     public GameObject? Find(string name) => World.Find(name);
-
-    public void Dispose() => World.Dispose();
 }
 
 // The longest race tests get collections of their own so that they run beside the rest of the suite.
