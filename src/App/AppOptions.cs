@@ -21,6 +21,7 @@ public sealed class AppOptions
     public int? Car { get; private set; }
     public int? Difficulty { get; private set; }
     public int? Laps { get; private set; }
+    public int? Cars { get; private set; }
     public bool UntilFinish { get; private set; }
     public bool Autopilot { get; private set; }
     public string? Split { get; private set; }
@@ -59,6 +60,7 @@ public sealed class AppOptions
         new("--car", "N", "Car index for player 1.", static (o, v) => o.Car = Int("--car", v)),
         new("--difficulty", "N", "CPU difficulty: 0 Easy, 1 Medium, 2 Expert.", static (o, v) => o.Difficulty = Int("--difficulty", v)),
         new("--laps", "N", "Laps of the race.", static (o, v) => o.Laps = Int("--laps", v)),
+        new("--cars", "N", "Cars in the race, up to 20: slots and steering targets beyond the track's own are added behind its grid (benchmark races).", static (o, v) => o.Cars = Int("--cars", v)),
         new("--until-finish", null, "Stop once the race is over.", static (o, _) => o.UntilFinish = true),
         new("--split", "vertical|horizontal", "Two players: side by side (default) or one above the other.", static (o, v) => o.Split = v),
         new("--trace-speed", "FILE.csv", "With --track: write player 1's speed every 0.1 s of game time (seconds,units per second).", static (o, v) => o.TraceSpeed = v),

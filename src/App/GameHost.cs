@@ -65,6 +65,8 @@ public static class GameHost
             RaceLaunch.StoreChoices(world, options);
             director = new RaceDirector(world, options.Laps, options.Autopilot, options.Split == null ? null : options.Split == "vertical", options.Touch);
             world.AddSystem(director);
+            if (options.Cars is { } cars and > 4)
+                world.Scenes.SceneLoaded += scene => { if (scene == options.Track) ExtraGrid.Grow(world, cars); };
             if (options.TraceSpeed != null) world.AddSystem(new SpeedTrace(options.TraceSpeed));
         }
         var first = options.Track ?? options.Scene ?? world.Scenes.GetScene(0).Name;
