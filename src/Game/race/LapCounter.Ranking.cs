@@ -80,17 +80,26 @@ public sealed partial class LapCounter
     /// </summary>
     void ResolveFinishedTies()
     {
+        // A car moved down can meet the next finished car: repeat until no two share a place, so the positions are
+        // valid in the very frame the last car finishes (the race may end there). Each pass moves cars down or
+        // into free places only, so a few passes settle it; the bound is a guard.
         var count = car.Count;
-        for (var a = 0; a < count; a++)
-        for (var b = 0; b < count; b++)
+        for (var pass = 0; pass < count * count; pass++)
         {
-            if (a == b || !raceFinished[a] || !raceFinished[b]) continue;
-            var p = carPosition[a];
-            if (p != carPosition[b] || p == 0) continue;
-            var slower = carTime[a] >= carTime[b] ? a : b;
-            var faster = slower == a ? b : a;
-            if (p == 1 || PositionTaken(p - 1)) carPosition[slower] = p + 1;
-            else carPosition[faster] = p - 1;
+            var moved = false;
+            for (var a = 0; a < count; a++)
+            for (var b = 0; b < count; b++)
+            {
+                if (a == b || !raceFinished[a] || !raceFinished[b]) continue;
+                var p = carPosition[a];
+                if (p != carPosition[b] || p == 0) continue;
+                var slower = carTime[a] >= carTime[b] ? a : b;
+                var faster = slower == a ? b : a;
+                if (p == 1 || PositionTaken(p - 1)) carPosition[slower] = p + 1;
+                else carPosition[faster] = p - 1;
+                moved = true;
+            }
+            if (!moved) return;
         }
     }
 

@@ -134,4 +134,27 @@ public class LapCounterTests
         Assert.Equal(positionA, counter.carPosition[2]);
         Assert.Equal(positionB, counter.carPosition[3]);
     }
+
+    [Fact]
+    public void FinishedTies_Cascading_AreAllSettledInOneFrame()
+    {
+        using var race = new RaceFixture(content.Library, Track);
+        race.StartRace();
+        race.HoldCars();
+        var counter = race.LapCounter;
+        // Every car finished, the slowest on a shared first place: moving it down meets the next finished car, then
+        // the next; the race may end in this very frame, so no two may share a place after it.
+        float[] times = { 40f, 41f, 42f, 45f };
+        int[] places = { 3, 2, 1, 1 };
+        for (var i = 0; i < 4; i++)
+        {
+            counter.raceFinished[i] = true;
+            counter.carTime[i] = times[i];
+            counter.carPosition[i] = places[i];
+        }
+
+        race.Step();
+
+        Assert.Equal(new[] { 3, 2, 1, 4 }, counter.carPosition.ToArray());
+    }
 }
