@@ -31,6 +31,17 @@ public sealed class RectTransform : Component
     internal bool LayoutVisible;
     internal int LayoutFrame = -1;
 
+    // The components the layout and hit tests ask this object for, and the parent rectangle, looked up again only
+    // when components were added or removed anywhere or the object moved to another parent.
+    int cachedVersion = -1;
+    Transform? cachedParent;
+    CanvasGroup? cachedGroup;
+    VerticalContentList? cachedList;
+    Slider? cachedSlider;
+    Graphic? cachedGraphic;
+    RectTransform? cachedParentRect;
+    bool parentRectCached;
+
     public Vector2 AnchorMin { get => anchorMin; set { Adopt(); anchorMin = value; WriteLocal(CurrentReference()); } }
     public Vector2 AnchorMax { get => anchorMax; set { Adopt(); anchorMax = value; WriteLocal(CurrentReference()); } }
     public Vector2 Pivot { get => pivot; set { Adopt(); pivot = value; WriteLocal(CurrentReference()); } }
@@ -139,9 +150,33 @@ public sealed class RectTransform : Component
 
     Vector2 ParentSize() => ParentRect()?.Size ?? Vector2.Zero;
 
+    internal CanvasGroup? Group { get { Refresh(); return cachedGroup; } }
+    internal VerticalContentList? ContentList { get { Refresh(); return cachedList; } }
+    internal Slider? Slider { get { Refresh(); return cachedSlider; } }
+    internal Graphic? Graphic { get { Refresh(); return cachedGraphic; } }
+
+    void Refresh()
+    {
+        var version = World.ComponentsVersion;
+        var parent = Transform.Parent;
+        if (version == cachedVersion && parent == cachedParent) return;
+        var obj = GameObject;
+        cachedGroup = obj.GetComponent<CanvasGroup>();
+        cachedList = obj.GetComponent<VerticalContentList>();
+        cachedSlider = obj.GetComponent<Slider>();
+        cachedGraphic = obj.GetComponent<Graphic>();
+        // Only a rectangle on the direct parent is kept: one further up depends on every parent link between.
+        cachedParentRect = parent?.GameObject.GetComponent<RectTransform>();
+        parentRectCached = cachedParentRect != null;
+        cachedVersion = version;
+        cachedParent = parent;
+    }
+
     RectTransform? ParentRect()
     {
         if (!IsAttached) return null;
+        Refresh();
+        if (parentRectCached) return cachedParentRect;
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
             var rect = t.GameObject.GetComponent<RectTransform>();
