@@ -114,7 +114,7 @@ public sealed class SequenceRunner
     {
         while (sequence.IsRunning)
         {
-            var top = sequence.Stack.Peek();
+            var top = sequence.Top!;
             bool moved;
             try
             {
@@ -129,8 +129,7 @@ public sealed class SequenceRunner
             if (!sequence.IsRunning) return;
             if (!moved)
             {
-                sequence.Stack.Pop();
-                if (sequence.Stack.Count == 0)
+                if (!sequence.Pop())
                 {
                     sequence.IsRunning = false;
                     ResumeWaitersOf(sequence);
@@ -198,7 +197,7 @@ public sealed class SequenceRunner
                 sequence.AwaitedSequence = other;
                 return true;
             case IEnumerator nested:
-                sequence.Stack.Push(nested);
+                sequence.Push(nested);
                 return false;
             default:
                 // Any other value waits one frame, like null.
