@@ -150,12 +150,14 @@ public sealed class RectTransform : Component
 
     Vector2 ParentSize() => ParentRect()?.Size ?? Vector2.Zero;
 
-    internal CanvasGroup? Group { get { Refresh(); return cachedGroup; } }
-    internal VerticalContentList? ContentList { get { Refresh(); return cachedList; } }
-    internal Slider? Slider { get { Refresh(); return cachedSlider; } }
-    internal Graphic? Graphic { get { Refresh(); return cachedGraphic; } }
+    // Valid after RefreshLookups.
+    internal CanvasGroup? Group => cachedGroup;
+    internal VerticalContentList? ContentList => cachedList;
+    internal Slider? Slider => cachedSlider;
+    internal Graphic? Graphic => cachedGraphic;
 
-    void Refresh()
+    /// <summary>Brings the cached lookups up to date (cheap when nothing changed).</summary>
+    internal void RefreshLookups()
     {
         var version = World.ComponentsVersion;
         var parent = Transform.Parent;
@@ -175,7 +177,7 @@ public sealed class RectTransform : Component
     RectTransform? ParentRect()
     {
         if (!IsAttached) return null;
-        Refresh();
+        RefreshLookups();
         if (parentRectCached) return cachedParentRect;
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {

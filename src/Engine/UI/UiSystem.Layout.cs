@@ -45,6 +45,7 @@ public sealed partial class UiSystem
     void Visit(RectTransform rect, Canvas canvas, Matrix3x2 matrix, Vector2 size, float alpha, bool blocks, int depth)
     {
         var obj = rect.GameObject;
+        rect.RefreshLookups();
         var group = rect.Group;
         if (group != null)
         {
@@ -96,6 +97,7 @@ public sealed partial class UiSystem
         {
             var node = nodes[i];
             if (!node.BlocksRaycasts) continue;
+            node.Rect.RefreshLookups();
             var graphic = node.Rect.Graphic;
             if (graphic == null || !graphic.Enabled || !graphic.RaycastTarget) continue;
             if (node.Rect.ContainsScreenPoint(screenPoint)) return node.Rect.GameObject;
