@@ -58,6 +58,9 @@ public sealed class InputSystem : WorldSystem
         UpdateSmoothing(world.Time.UnscaledDeltaTime);
     }
 
+    /// <summary>True after <see cref="ResetInputAxes"/> for the rest of the frame: everything reads as released.</summary>
+    public bool IsResetThisFrame => resetThisFrame;
+
     public bool GetKey(KeyCode key) => !resetThisFrame && IsHeld(current, key);
     public bool GetKeyDown(KeyCode key) => !resetThisFrame && IsHeld(current, key) && !IsHeld(previous, key);
     public bool GetKeyUp(KeyCode key) => !resetThisFrame && !IsHeld(current, key) && IsHeld(previous, key);
