@@ -17,7 +17,8 @@ namespace PocketCircuit.App.Benchmarks;
 /// <summary>
 /// Race throughput and the car's own cost: simulated seconds per wall-clock second for a 4-car race on the longest
 /// track and for a 20-car race (extra grid slots and targets added to the same track), the cost per car in each,
-/// the bytes allocated per physics step once racing, and the cost of one car's driving step on its own.
+/// the bytes allocated per physics step once racing (and how many frames allocated at all), and the cost of one
+/// car's driving step on its own.
 /// </summary>
 public sealed class RaceBenchmark : IBenchmark
 {
@@ -45,9 +46,20 @@ public sealed class RaceBenchmark : IBenchmark
         using var world = CreateWorld(seed, cars);
         for (var i = 0; i < WarmFrames; i++) world.Step(FrameTime);
         var steps = 0L;
+        var allocatingFrames = 0;
+        var largestFrame = 0L;
         var clock = Stopwatch.StartNew();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MeasuredFrames; i++) world.Step(FrameTime);
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            // Per frame too: a race should allocate nothing once warm, not merely little on average.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(FrameTime);
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (frameBytes == 0) continue;
+            allocatingFrames++;
+            largestFrame = Math.Max(largestFrame, frameBytes);
+        }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         clock.Stop();
         steps = (long)Math.Round(MeasuredFrames * FrameTime / world.Time.FixedDeltaTime);
@@ -56,6 +68,7 @@ public sealed class RaceBenchmark : IBenchmark
         var perCar = clock.Elapsed.TotalMilliseconds / MeasuredFrames / cars;
         Console.WriteLine($"  {cars,2} cars: {factor,6:0}x real time, {clock.Elapsed.TotalMilliseconds / MeasuredFrames:0.000} ms per frame, " +
                           $"{perCar * 1000:0} us per car per frame, {allocated / (double)steps:0.0} B allocated per physics step");
+        Console.WriteLine($"           frames that allocated: {allocatingFrames} of {MeasuredFrames} (largest {largestFrame} B)");
         if (cars == 4 && world.Find("Game_Manager")?.GetComponent<Game_Manager>()?.list_Cars[1] is { } cpu) MeasureDrivingStep(cpu);
         return new Figures(factor, perCar);
     }

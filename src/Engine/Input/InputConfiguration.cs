@@ -31,13 +31,22 @@ public sealed class InputConfiguration
     /// <summary>Every axis in a list, for walking without allocation.</summary>
     public List<AxisDefinition> AxisList => axisList;
 
+    /// <summary>Bumped by every change, so readers can keep what they derive from the configuration until it changes.</summary>
+    public int Version { get; private set; }
+
     public void AddAxis(AxisDefinition axis)
     {
         if (axes.TryGetValue(axis.Name, out var old)) axisList.Remove(old);
         axes[axis.Name] = axis;
         axisList.Add(axis);
+        Version++;
     }
-    public void AddButton(string name, params KeyCode[] keys) => buttons[name] = keys;
+
+    public void AddButton(string name, params KeyCode[] keys)
+    {
+        buttons[name] = keys;
+        Version++;
+    }
 
     public bool TryGetAxis(string name, out AxisDefinition axis) => axes.TryGetValue(name, out axis!);
     public bool TryGetButton(string name, out KeyCode[] keys) => buttons.TryGetValue(name, out keys!);

@@ -11,8 +11,16 @@ public sealed class InputSystem : WorldSystem
 {
     readonly InputState current = new();
     readonly InputState previous = new();
-    readonly Dictionary<string, float> smoothed = new(StringComparer.Ordinal);
-    readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+    // Smoothed key values by slot; a name keeps its slot (and its value) for the life of the system.
+    readonly Dictionary<string, int> smoothSlots = new(StringComparer.Ordinal);
+    float[] smoothValues = new float[4];
+    // The axes that have keys, with their slots: rebuilt only when the configuration changes.
+    AxisDefinition[] keyedAxes = Array.Empty<AxisDefinition>();
+    int[] keyedSlots = Array.Empty<int>();
+    int keyedVersion = -1;
+    // Names already warned about, one set per kind, so a lookup of an unknown name allocates nothing.
+    readonly HashSet<string> reportedUnknownAxes = new(StringComparer.Ordinal);
+    readonly HashSet<string> reportedUnknownButtons = new(StringComparer.Ordinal);
     World? world;
     bool resetThisFrame;
     Vector2 mouseDelta;
@@ -49,6 +57,9 @@ public sealed class InputSystem : WorldSystem
         resetThisFrame = false;
         UpdateSmoothing(world.Time.UnscaledDeltaTime);
     }
+
+    /// <summary>True after <see cref="ResetInputAxes"/> for the rest of the frame: everything reads as released.</summary>
+    public bool IsResetThisFrame => resetThisFrame;
 
     public bool GetKey(KeyCode key) => !resetThisFrame && IsHeld(current, key);
     public bool GetKeyDown(KeyCode key) => !resetThisFrame && IsHeld(current, key) && !IsHeld(previous, key);
@@ -106,9 +117,8 @@ public sealed class InputSystem : WorldSystem
     /// <summary>A named axis in −1…1, smoothed for keys; 0 (logged once) for a name the configuration lacks.</summary>
     public float GetAxis(string name)
     {
-        if (resetThisFrame || !Known(name, true)) return 0f;
-        var axis = Configuration.Axes[name];
-        var keyValue = smoothed.TryGetValue(name, out var s) ? s : 0f;
+        if (resetThisFrame || !TryAxis(name, out var axis)) return 0f;
+        var keyValue = smoothSlots.TryGetValue(name, out var slot) ? smoothValues[slot] : 0f;
         var pad = PadValue(axis);
         var mouse = MouseValue(axis);
         return MathF.Abs(pad) > MathF.Abs(keyValue) ? pad : keyValue + mouse;
@@ -117,8 +127,7 @@ public sealed class InputSystem : WorldSystem
     /// <summary>A named axis in −1…1 without smoothing.</summary>
     public float GetAxisRaw(string name)
     {
-        if (resetThisFrame || !Known(name, true)) return 0f;
-        var axis = Configuration.Axes[name];
+        if (resetThisFrame || !TryAxis(name, out var axis)) return 0f;
         var keys = KeyValue(axis);
         var pad = PadValue(axis);
         if (axis.MouseX || axis.MouseY) return MouseValue(axis);
@@ -128,17 +137,17 @@ public sealed class InputSystem : WorldSystem
     /// <summary>A named button held; false (logged once) for a name the configuration lacks.</summary>
     public bool GetButton(string name)
     {
-        if (resetThisFrame || !Known(name, false)) return false;
-        foreach (var key in Configuration.Buttons[name]) if (IsHeld(current, key)) return true;
+        if (resetThisFrame || !TryButton(name, out var keys)) return false;
+        foreach (var key in keys) if (IsHeld(current, key)) return true;
         return false;
     }
 
     public bool GetButtonDown(string name)
     {
-        if (resetThisFrame || !Known(name, false)) return false;
+        if (resetThisFrame || !TryButton(name, out var keys)) return false;
         var now = false;
         var before = false;
-        foreach (var key in Configuration.Buttons[name])
+        foreach (var key in keys)
         {
             now |= IsHeld(current, key);
             before |= IsHeld(previous, key);
@@ -153,7 +162,7 @@ public sealed class InputSystem : WorldSystem
     public void ResetInputAxes()
     {
         resetThisFrame = true;
-        foreach (var key in smoothed.Keys.ToArray()) smoothed[key] = 0f;
+        Array.Clear(smoothValues, 0, smoothSlots.Count);
     }
 
     static bool IsHeld(InputState state, KeyCode key)
@@ -201,24 +210,64 @@ public sealed class InputSystem : WorldSystem
 
     void UpdateSmoothing(float dt)
     {
-        foreach (var axis in Configuration.AxisList)
+        if (keyedVersion != Configuration.Version) CollectKeyedAxes();
+        for (var i = 0; i < keyedAxes.Length; i++)
         {
-            if (axis.Negative.Length == 0 && axis.Positive.Length == 0) continue;
+            var axis = keyedAxes[i];
+            var slot = keyedSlots[i];
             var target = KeyValue(axis);
-            var value = smoothed.TryGetValue(axis.Name, out var v) ? v : 0f;
+            var value = smoothValues[slot];
             if (axis.Snap && target != 0f && MathF.Sign(target) != MathF.Sign(value)) value = 0f;
             var rate = target == 0f ? axis.Gravity : axis.Sensitivity;
             var step = rate * dt;
             value = MathF.Abs(target - value) <= step ? target : value + MathF.Sign(target - value) * step;
-            smoothed[axis.Name] = value;
+            smoothValues[slot] = value;
         }
     }
 
-    bool Known(string name, bool isAxis)
+    /// <summary>Only axes with keys smooth; most of the configuration is pad axes, so walk just the keyed ones.</summary>
+    void CollectKeyedAxes()
     {
-        var known = isAxis ? Configuration.Axes.ContainsKey(name) : Configuration.Buttons.ContainsKey(name);
-        if (!known && reportedUnknown.Add((isAxis ? "axis:" : "button:") + name))
+        var list = Configuration.AxisList;
+        var count = 0;
+        for (var i = 0; i < list.Count; i++) if (list[i].Negative.Length != 0 || list[i].Positive.Length != 0) count++;
+        keyedAxes = new AxisDefinition[count];
+        keyedSlots = new int[count];
+        var k = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var axis = list[i];
+            if (axis.Negative.Length == 0 && axis.Positive.Length == 0) continue;
+            if (!smoothSlots.TryGetValue(axis.Name, out var slot))
+            {
+                slot = smoothSlots.Count;
+                smoothSlots.Add(axis.Name, slot);
+                if (slot == smoothValues.Length) Array.Resize(ref smoothValues, slot * 2);
+            }
+            keyedAxes[k] = axis;
+            keyedSlots[k] = slot;
+            k++;
+        }
+        keyedVersion = Configuration.Version;
+    }
+
+    bool TryAxis(string name, out AxisDefinition axis)
+    {
+        if (Configuration.TryGetAxis(name, out axis)) return true;
+        ReportUnknown(name, true);
+        return false;
+    }
+
+    bool TryButton(string name, out KeyCode[] keys)
+    {
+        if (Configuration.TryGetButton(name, out keys)) return true;
+        ReportUnknown(name, false);
+        return false;
+    }
+
+    void ReportUnknown(string name, bool isAxis)
+    {
+        if ((isAxis ? reportedUnknownAxes : reportedUnknownButtons).Add(name))
             world?.Log.Warning($"Input {(isAxis ? "axis" : "button")} '{name}' is not set up in the input configuration; it reads as {(isAxis ? "0" : "not held")}.");
-        return known;
     }
 }

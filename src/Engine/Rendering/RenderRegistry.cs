@@ -9,8 +9,6 @@ namespace PocketCircuit.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry : WorldSystem
 {
-    readonly List<TrailRenderer> trailsThisFrame = new();
-
     public List<MeshRenderer> MeshRenderers { get; } = new();
     public List<Camera> Cameras { get; } = new();
     public List<TrailRenderer> Trails { get; } = new();
@@ -29,11 +27,11 @@ public sealed class RenderRegistry : WorldSystem
         var dt = world.Time.DeltaTime;
         for (var i = 0; i < ParticleSystems.Count; i++) ParticleSystems[i].Advance(dt, budget);
 
-        // A trail may destroy its object while advancing; work on a copy of the list.
-        trailsThisFrame.Clear();
-        trailsThisFrame.AddRange(Trails);
+        // A faded trail destroys its object while advancing, but destroys wait for the end of the frame, so the
+        // list holds still here: only the trails present now advance.
         var now = world.Time.Time;
-        for (var i = 0; i < trailsThisFrame.Count; i++) trailsThisFrame[i].Advance(now);
+        var count = Trails.Count;
+        for (var i = 0; i < count; i++) Trails[i].Advance(now);
     }
 
     /// <summary>Cameras in drawing order (ascending depth; ties keep creation order). Sorts in place, no allocation.</summary>

@@ -40,7 +40,7 @@ public sealed class TrailRenderer : RenderComponent
 
     public float MinVertexDistance { get; set; } = 0.03f;
 
-    /// <summary>Destroy the object once every point has faded (a finished mark cleans itself up).</summary>
+    /// <summary>Destroy the object once every point has faded, emitting or not (a finished mark cleans itself up).</summary>
     public bool AutoDestruct { get; set; }
 
     /// <summary>Most points kept; the oldest go first when full.</summary>
@@ -99,6 +99,15 @@ public sealed class TrailRenderer : RenderComponent
             if (count > 0 && !points[head].StartsSegment) points[head] = points[head] with { StartsSegment = true };
         }
 
+        // A finished mark is one whose every point has faded. Checked before sampling: a mark left lying still
+        // (a skid mark detached from its wheel) keeps emitting, and would otherwise restart with one new point
+        // each time the last faded, and never go.
+        if (AutoDestruct && hadPoints && count == 0)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+
         if (emitting)
         {
             var position = Transform.Position;
@@ -109,8 +118,6 @@ public sealed class TrailRenderer : RenderComponent
                 if (Vector3.DistanceSquared(last.Position, position) >= MinVertexDistance * MinVertexDistance) AddPoint(position, now);
             }
         }
-
-        if (AutoDestruct && hadPoints && count == 0) World.Destroy(GameObject);
     }
 
     internal override void Register(RenderRegistry registry) => registry.Trails.Add(this);

@@ -45,8 +45,12 @@ public sealed partial class World
         pendingAwake.RemoveRange(mark, pendingAwake.Count - mark);
     }
 
+    /// <summary>Bumped whenever a component is added to or removed from any object, so lookups by type can be cached.</summary>
+    internal int ComponentsVersion;
+
     internal void OnComponentAdded(Component component)
     {
+        ComponentsVersion++;
         component.OnAttached();
         if (component is Script script)
         {
@@ -66,6 +70,7 @@ public sealed partial class World
     internal void OnComponentRemoved(Component component)
     {
         if (component.IsRemoved) return;
+        ComponentsVersion++;
         if (component is Script script)
         {
             NotifyDisabled(script);

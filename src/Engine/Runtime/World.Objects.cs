@@ -185,6 +185,7 @@ public sealed partial class World
         obj.UpdateActivation(false);
         obj.Transform.DetachFromParentSilently();
         obj.RemoveAllComponentsSilently();
+        ComponentsVersion++;
         objects.Remove(obj);
     }
 

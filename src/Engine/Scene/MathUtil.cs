@@ -24,20 +24,32 @@ public static class MathUtil
         q = Quaternion.Normalize(q);
         // Terms of the rotation matrix R = Ry · Rx · Rz (z applied first) in the column-vector convention.
         float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float cosXSinY = 2f * (q.W * q.Y + q.X * q.Z);
-        float cosXCosY = 1f - 2f * (q.X * q.X + q.Y * q.Y);
-        float cosX = MathF.Sqrt(cosXSinY * cosXSinY + cosXCosY * cosXCosY);
+        float y = YawRadians(q, out var cosX);
         // atan2 keeps x accurate right up to ±90°, where asin of a rounded sine would lose a fraction of a degree.
         float x = MathF.Atan2(sinX, cosX);
-        // Near ±90° yaw and roll turn about nearly the same axis and yaw alone is ill-conditioned; at the lock
-        // itself put the whole turn into yaw.
-        float y = cosX < 1e-5f
-            ? MathF.Atan2(2f * (q.W * q.Y - q.X * q.Z), 1f - 2f * (q.Y * q.Y + q.Z * q.Z))
-            : MathF.Atan2(cosXSinY, cosXCosY);
         // Roll is what is left once yaw and pitch are undone, so the three angles always rebuild q itself.
         var rest = Quaternion.Conjugate(Quaternion.CreateFromYawPitchRoll(y, x, 0f)) * q;
         float z = 2f * MathF.Atan2(rest.Z, rest.W);
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
+    }
+
+    /// <summary>
+    /// The y of <see cref="ToEulerDegrees"/> alone, to the last bit, without working out x and z: for code that only
+    /// needs a heading every step (follow cameras).
+    /// </summary>
+    public static float YawDegrees(Quaternion q) => Wrap360(YawRadians(Quaternion.Normalize(q), out _) * Rad2Deg);
+
+    // Yaw of a unit quaternion, and the cosine of its pitch that decides the branch.
+    static float YawRadians(in Quaternion q, out float cosX)
+    {
+        float cosXSinY = 2f * (q.W * q.Y + q.X * q.Z);
+        float cosXCosY = 1f - 2f * (q.X * q.X + q.Y * q.Y);
+        cosX = MathF.Sqrt(cosXSinY * cosXSinY + cosXCosY * cosXCosY);
+        // Near ±90° yaw and roll turn about nearly the same axis and yaw alone is ill-conditioned; at the lock
+        // itself put the whole turn into yaw.
+        return cosX < 1e-5f
+            ? MathF.Atan2(2f * (q.W * q.Y - q.X * q.Z), 1f - 2f * (q.Y * q.Y + q.Z * q.Z))
+            : MathF.Atan2(cosXSinY, cosXCosY);
     }
 
     public static float Wrap360(float degrees)

@@ -11,7 +11,9 @@ namespace PocketCircuit.Engine.Sequences;
 /// </summary>
 public sealed class Sequence
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The routine running now; the routines it was nested in wait below it (made only when a routine nests one).
+    internal IEnumerator? Top;
+    Stack<IEnumerator>? outer;
     internal WaitKind Wait;
     internal long ResumeFrame;
     internal double ResumeTime;
@@ -24,7 +26,26 @@ public sealed class Sequence
         Owner = owner;
         Routine = routine;
         Name = name;
-        Stack.Push(routine);
+        Top = routine;
+    }
+
+    /// <summary>Runs a nested routine inline; the current one resumes when it ends.</summary>
+    internal void Push(IEnumerator nested)
+    {
+        (outer ??= new Stack<IEnumerator>()).Push(Top!);
+        Top = nested;
+    }
+
+    /// <summary>Ends the current routine; false when it was the outermost one.</summary>
+    internal bool Pop()
+    {
+        if (outer == null || outer.Count == 0)
+        {
+            Top = null;
+            return false;
+        }
+        Top = outer.Pop();
+        return true;
     }
 
     public Script Owner { get; }

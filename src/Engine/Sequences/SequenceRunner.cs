@@ -9,7 +9,6 @@ public sealed class SequenceRunner
 {
     readonly World world;
     readonly List<Sequence> running = new();
-    readonly List<Sequence> scratch = new();
 
     internal SequenceRunner(World world) => this.world = world;
 
@@ -47,17 +46,9 @@ public sealed class SequenceRunner
     }
 
     /// <summary>Resumes sequences waiting for the next frame, for seconds, for a condition or for another sequence.</summary>
-    internal void RunFrameWaits() => RunPhase(static (s, w) =>
-        s.Wait switch
-        {
-            WaitKind.NextFrame => w.Time.FrameCount >= s.ResumeFrame,
-            WaitKind.Seconds => w.Time.FrameCount >= s.ResumeFrame && w.Time.TimeAsDouble >= s.ResumeTime,
-            WaitKind.Condition => w.Time.FrameCount >= s.ResumeFrame && w.Sequences.TestCondition(s),
-            WaitKind.Sequence => s.AwaitedSequence is not { IsRunning: true },
-            _ => false,
-        });
+    internal void RunFrameWaits() => RunPhase(Phase.Frame);
 
-    // Once per frame at most: the frame check above runs first.
+    // Once per frame at most: the frame check in IsDue runs first.
     bool TestCondition(Sequence sequence)
     {
         try
@@ -72,23 +63,44 @@ public sealed class SequenceRunner
         }
     }
 
-    internal void RunEndOfFrame() => RunPhase(static (s, _) => s.Wait == WaitKind.EndOfFrame);
+    internal void RunEndOfFrame() => RunPhase(Phase.EndOfFrame);
 
-    internal void RunAfterFixedStep() => RunPhase(static (s, _) => s.Wait == WaitKind.FixedUpdate);
+    internal void RunAfterFixedStep() => RunPhase(Phase.AfterFixedStep);
 
-    void RunPhase(Func<Sequence, World, bool> isDue)
+    enum Phase { Frame, EndOfFrame, AfterFixedStep }
+
+    bool IsDue(Sequence s, Phase phase) => phase switch
     {
-        // Sequences started during this phase wait for a later one: iterate over a snapshot.
-        scratch.Clear();
-        scratch.AddRange(running);
-        foreach (var sequence in scratch)
+        Phase.Frame => s.Wait switch
         {
+            WaitKind.NextFrame => world.Time.FrameCount >= s.ResumeFrame,
+            WaitKind.Seconds => world.Time.FrameCount >= s.ResumeFrame && world.Time.TimeAsDouble >= s.ResumeTime,
+            WaitKind.Condition => world.Time.FrameCount >= s.ResumeFrame && TestCondition(s),
+            WaitKind.Sequence => s.AwaitedSequence is not { IsRunning: true },
+            _ => false,
+        },
+        Phase.EndOfFrame => s.Wait == WaitKind.EndOfFrame,
+        _ => s.Wait == WaitKind.FixedUpdate,
+    };
+
+    void RunPhase(Phase phase)
+    {
+        // Sequences started during this phase wait for a later one: only the entries present now run. Nothing
+        // leaves the list before the compaction below, so the first entries are exactly the ones present now.
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var sequence = running[i];
             if (!sequence.IsRunning) continue;
             if (sequence.Owner.IsRemoved || !sequence.Owner.GameObject.ActiveInHierarchy) { sequence.IsRunning = false; continue; }
-            if (isDue(sequence, world)) Advance(sequence);
+            if (IsDue(sequence, phase)) Advance(sequence);
         }
-        scratch.Clear();
-        if (running.Exists(static s => !s.IsRunning)) Compact();
+        for (var i = 0; i < running.Count; i++)
+        {
+            if (running[i].IsRunning) continue;
+            Compact();
+            break;
+        }
     }
 
     void Compact()
@@ -102,7 +114,7 @@ public sealed class SequenceRunner
     {
         while (sequence.IsRunning)
         {
-            var top = sequence.Stack.Peek();
+            var top = sequence.Top!;
             bool moved;
             try
             {
@@ -117,8 +129,7 @@ public sealed class SequenceRunner
             if (!sequence.IsRunning) return;
             if (!moved)
             {
-                sequence.Stack.Pop();
-                if (sequence.Stack.Count == 0)
+                if (!sequence.Pop())
                 {
                     sequence.IsRunning = false;
                     ResumeWaitersOf(sequence);
@@ -186,7 +197,7 @@ public sealed class SequenceRunner
                 sequence.AwaitedSequence = other;
                 return true;
             case IEnumerator nested:
-                sequence.Stack.Push(nested);
+                sequence.Push(nested);
                 return false;
             default:
                 // Any other value waits one frame, like null.

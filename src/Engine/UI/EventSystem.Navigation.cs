@@ -21,6 +21,8 @@ public sealed partial class EventSystem
         var x = input.GetAxisRaw(HorizontalAxis);
         var y = input.GetAxisRaw(VerticalAxis);
         var state = input.Current;
+        // Runs every frame for eight pads: read the held flags straight from the state (a reset reads as released).
+        var held = input.IsResetThisFrame ? null : state.Held;
         for (var j = 1; j <= KeyCodes.Joysticks; j++)
         {
             var ax = state.Axes[j - 1, DpadX - 1];
@@ -28,10 +30,11 @@ public sealed partial class EventSystem
             var ay = state.Axes[j - 1, DpadY - 1];
             if (MathF.Abs(ax) > MathF.Abs(x)) x = ax;
             if (MathF.Abs(ay) > MathF.Abs(y)) y = ay;
-            if (input.GetKey(KeyCodes.JoystickButton(j, DpadUp))) y = 1f;
-            if (input.GetKey(KeyCodes.JoystickButton(j, DpadDown))) y = -1f;
-            if (input.GetKey(KeyCodes.JoystickButton(j, DpadLeft))) x = -1f;
-            if (input.GetKey(KeyCodes.JoystickButton(j, DpadRight))) x = 1f;
+            if (held == null) continue;
+            if (held[(int)KeyCodes.JoystickButton(j, DpadUp)]) y = 1f;
+            if (held[(int)KeyCodes.JoystickButton(j, DpadDown)]) y = -1f;
+            if (held[(int)KeyCodes.JoystickButton(j, DpadLeft)]) x = -1f;
+            if (held[(int)KeyCodes.JoystickButton(j, DpadRight)]) x = 1f;
         }
         return new Vector2(x, y);
     }

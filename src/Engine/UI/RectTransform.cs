@@ -31,6 +31,17 @@ public sealed class RectTransform : Component
     internal bool LayoutVisible;
     internal int LayoutFrame = -1;
 
+    // The components the layout and hit tests ask this object for, and the parent rectangle, looked up again only
+    // when components were added or removed anywhere or the object moved to another parent.
+    int cachedVersion = -1;
+    Transform? cachedParent;
+    CanvasGroup? cachedGroup;
+    VerticalContentList? cachedList;
+    Slider? cachedSlider;
+    Graphic? cachedGraphic;
+    RectTransform? cachedParentRect;
+    bool parentRectCached;
+
     public Vector2 AnchorMin { get => anchorMin; set { Adopt(); anchorMin = value; WriteLocal(CurrentReference()); } }
     public Vector2 AnchorMax { get => anchorMax; set { Adopt(); anchorMax = value; WriteLocal(CurrentReference()); } }
     public Vector2 Pivot { get => pivot; set { Adopt(); pivot = value; WriteLocal(CurrentReference()); } }
@@ -139,9 +150,35 @@ public sealed class RectTransform : Component
 
     Vector2 ParentSize() => ParentRect()?.Size ?? Vector2.Zero;
 
+    // Valid after RefreshLookups.
+    internal CanvasGroup? Group => cachedGroup;
+    internal VerticalContentList? ContentList => cachedList;
+    internal Slider? Slider => cachedSlider;
+    internal Graphic? Graphic => cachedGraphic;
+
+    /// <summary>Brings the cached lookups up to date (cheap when nothing changed).</summary>
+    internal void RefreshLookups()
+    {
+        var version = World.ComponentsVersion;
+        var parent = Transform.Parent;
+        if (version == cachedVersion && parent == cachedParent) return;
+        var obj = GameObject;
+        cachedGroup = obj.GetComponent<CanvasGroup>();
+        cachedList = obj.GetComponent<VerticalContentList>();
+        cachedSlider = obj.GetComponent<Slider>();
+        cachedGraphic = obj.GetComponent<Graphic>();
+        // Only a rectangle on the direct parent is kept: one further up depends on every parent link between.
+        cachedParentRect = parent?.GameObject.GetComponent<RectTransform>();
+        parentRectCached = cachedParentRect != null;
+        cachedVersion = version;
+        cachedParent = parent;
+    }
+
     RectTransform? ParentRect()
     {
         if (!IsAttached) return null;
+        RefreshLookups();
+        if (parentRectCached) return cachedParentRect;
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
             var rect = t.GameObject.GetComponent<RectTransform>();

@@ -33,12 +33,13 @@ public sealed class ParsedText
         return runs.Count > 0 ? runs[^1].Color : Color32.White;
     }
 
-    public void Parse(string? source, Color32 baseColor, bool richText = true)
+    public void Parse(string? source, Color32 baseColor, bool richText = true) => Parse((source ?? "").AsSpan(), baseColor, richText);
+
+    public void Parse(ReadOnlySpan<char> source, Color32 baseColor, bool richText = true)
     {
         Length = 0;
         runs.Clear();
         colorStack.Clear();
-        source ??= "";
         if (chars.Length < source.Length) chars = new char[Math.Max(source.Length, chars.Length * 2)];
         var color = baseColor;
         var runStart = 0;
@@ -79,14 +80,15 @@ public sealed class ParsedText
 
     enum TagKind { Push, Pop, Ignore }
 
-    static bool TryTag(string s, int at, out TagKind kind, out Color32 color, out int length)
+    static bool TryTag(ReadOnlySpan<char> s, int at, out TagKind kind, out Color32 color, out int length)
     {
         kind = TagKind.Ignore;
         color = default;
         length = 0;
-        var close = s.IndexOf('>', at);
-        if (close < 0) return false;
-        var tag = s.AsSpan(at + 1, close - at - 1);
+        var offset = s[at..].IndexOf('>');
+        if (offset < 0) return false;
+        var close = at + offset;
+        var tag = s.Slice(at + 1, close - at - 1);
         length = close - at + 1;
         if (tag.SequenceEqual("/color")) { kind = TagKind.Pop; return true; }
         if (tag.SequenceEqual("b") || tag.SequenceEqual("/b") || tag.SequenceEqual("i") || tag.SequenceEqual("/i")) return true;

@@ -14,6 +14,10 @@ public sealed class Text : Graphic
     readonly List<PlacedGlyph> glyphs = new();
     readonly List<(int Start, int End, float Width)> lines = new();
     string content = "";
+    // Characters set through SetContent: they are the content, and become a string only when someone reads it.
+    char[] pending = Array.Empty<char>();
+    int pendingLength;
+    bool hasPending;
     bool parseDirty = true;
     bool layoutDirty = true;
     Color32 parsedColor;
@@ -25,15 +29,47 @@ public sealed class Text : Graphic
     /// <summary>The text, with markup.</summary>
     public string Content
     {
-        get => content;
+        get
+        {
+            if (hasPending)
+            {
+                content = new string(pending, 0, pendingLength);
+                hasPending = false;
+            }
+            return content;
+        }
         set
         {
             value ??= "";
-            if (ReferenceEquals(value, content) || value == content) return;
+            if (hasPending)
+            {
+                var same = value.AsSpan().SequenceEqual(PendingChars);
+                content = value;
+                hasPending = false;
+                if (same) return;
+            }
+            else if (ReferenceEquals(value, content) || value == content) return;
             content = value;
             parseDirty = true;
         }
     }
+
+    /// <summary>
+    /// Sets the text from characters, copied into the label's own buffer: the same as setting <see cref="Content"/>
+    /// to that string, without making one. For texts rebuilt every frame, such as a running clock.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> characters)
+    {
+        if (characters.SequenceEqual(CurrentChars)) return;
+        if (pending.Length < characters.Length) pending = new char[Math.Max(characters.Length, Math.Max(16, pending.Length * 2))];
+        characters.CopyTo(pending);
+        pendingLength = characters.Length;
+        hasPending = true;
+        parseDirty = true;
+    }
+
+    ReadOnlySpan<char> PendingChars => pending.AsSpan(0, pendingLength);
+    ReadOnlySpan<char> CurrentChars => hasPending ? PendingChars : content.AsSpan();
 
     public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; layoutDirty = true; } } }
     float fontSize = 24f;
@@ -86,7 +122,7 @@ public sealed class Text : Graphic
     void EnsureParsed()
     {
         if (!parseDirty && parsedColor.Equals(Color)) return;
-        parsed.Parse(content, Color, richText);
+        parsed.Parse(CurrentChars, Color, richText);
         parsedColor = Color;
         parseDirty = false;
         layoutDirty = true;

@@ -45,7 +45,8 @@ public sealed partial class UiSystem
     void Visit(RectTransform rect, Canvas canvas, Matrix3x2 matrix, Vector2 size, float alpha, bool blocks, int depth)
     {
         var obj = rect.GameObject;
-        var group = obj.GetComponent<CanvasGroup>();
+        rect.RefreshLookups();
+        var group = rect.Group;
         if (group != null)
         {
             alpha *= group.Alpha;
@@ -58,8 +59,8 @@ public sealed partial class UiSystem
         rect.LayoutFrame = (int)layoutFrame;
         nodes.Add(new UiNode(rect, canvas, alpha, blocks, depth));
 
-        obj.GetComponent<VerticalContentList>()?.Arrange();
-        obj.GetComponent<Slider>()?.UpdateVisuals();
+        rect.ContentList?.Arrange();
+        rect.Slider?.UpdateVisuals();
 
         var pivot = rect.Pivot;
         var t = obj.Transform;
@@ -96,7 +97,8 @@ public sealed partial class UiSystem
         {
             var node = nodes[i];
             if (!node.BlocksRaycasts) continue;
-            var graphic = node.Rect.GameObject.GetComponent<Graphic>();
+            node.Rect.RefreshLookups();
+            var graphic = node.Rect.Graphic;
             if (graphic == null || !graphic.Enabled || !graphic.RaycastTarget) continue;
             if (node.Rect.ContainsScreenPoint(screenPoint)) return node.Rect.GameObject;
         }

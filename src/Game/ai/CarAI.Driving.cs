@@ -75,7 +75,7 @@ public sealed partial class CarAI
             WaitBeforeTakingDecision == 0f)
         {
             SecondCarOnRight = rearHit.Collider.GameObject;
-            StartCoroutine(nameof(Take_Decision_Because_Car_Touch_Other_Car_On_His_Right));
+            StartCoroutine(Take_Decision_Because_Car_Touch_Other_Car_On_His_Right());
         }
     }
 
@@ -160,6 +160,6 @@ public sealed partial class CarAI
         var car = carController!;
         if (b_Pause || car.raceIsFinished) return;
         if (car._localVelovity() < 0.2f && !b_endBackward && !car.b_CarIsRespawning)
-            StartCoroutine(nameof(WaitBeforeGoBackward));
+            StartCoroutine(WaitBeforeGoBackward());
     }
 }

@@ -118,7 +118,7 @@ public sealed partial class CarAI
             carController.b_btn_Break = false;
         }
         impact = speed;
-        StartCoroutine(nameof(WaitAfterContact));
+        StartCoroutine(WaitAfterContact());
     }
 
     /// <summary>The pause after a bump from a player's car: the car coasts for 0.5 s, or 1 s after a hard hit.</summary>

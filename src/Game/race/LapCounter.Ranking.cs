@@ -40,7 +40,6 @@ public sealed partial class LapCounter
         }
         SortStableAscending(count);
 
-        var cars = count.ToString(CultureInfo.InvariantCulture);
         // Walk from the car furthest along (the reversed ascending order).
         for (var rank = 0; rank < count; rank++)
         {
@@ -48,19 +47,19 @@ public sealed partial class LapCounter
             var position = rank + 1;
             if (index == 0 && !raceFinished[0] && Txt_P1 != null)
             {
-                if (Timer == 0f) Txt_P1.Content = cars + "/" + cars;
+                if (Timer == 0f) ShowPosition(Txt_P1, count, count);
                 else
                 {
-                    if (refresh) Txt_P1.Content = position.ToString(CultureInfo.InvariantCulture) + "/" + cars;
+                    if (refresh) ShowPosition(Txt_P1, position, count);
                     carPosition[0] = position;
                 }
             }
             else if (index == 1 && !raceFinished[1] && Txt_P2 != null)
             {
-                if (Timer == 0f) Txt_P2.Content = (count - 1).ToString(CultureInfo.InvariantCulture) + "/" + cars;
+                if (Timer == 0f) ShowPosition(Txt_P2, count - 1, count);
                 else
                 {
-                    if (refresh) Txt_P2.Content = position.ToString(CultureInfo.InvariantCulture) + "/" + cars;
+                    if (refresh) ShowPosition(Txt_P2, position, count);
                     carPosition[1] = position;
                 }
             }
@@ -72,6 +71,16 @@ public sealed partial class LapCounter
 
         if (refresh) RefreshPositionTimer = 0f;
         ResolveFinishedTies();
+    }
+
+    /// <summary>"position/cars", written without building a string (the displays refresh all race long).</summary>
+    static void ShowPosition(Engine.UI.Text label, int position, int cars)
+    {
+        Span<char> text = stackalloc char[24];
+        position.TryFormat(text, out var length, default, CultureInfo.InvariantCulture);
+        text[length++] = '/';
+        cars.TryFormat(text[length..], out var more, default, CultureInfo.InvariantCulture);
+        label.SetContent(text[..(length + more)]);
     }
 
     /// <summary>
@@ -129,6 +138,9 @@ public sealed partial class LapCounter
     public void F_Timer()
     {
         Timer += Time.DeltaTime;
-        if (Txt_Timer != null) Txt_Timer.Content = RaceTimeText.Race(Timer);
+        if (Txt_Timer == null) return;
+        // The hundredths change every frame: format into a buffer, not a new string.
+        Span<char> text = stackalloc char[RaceTimeText.MaxRaceLength];
+        Txt_Timer.SetContent(text[..RaceTimeText.FormatRace(Timer, text)]);
     }
 }

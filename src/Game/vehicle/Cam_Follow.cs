@@ -46,9 +46,9 @@ public sealed class Cam_Follow : Script
     {
         if (b_Pause || target == null) return;
         var dt = Time.DeltaTime;
-        var wantedYaw = target.EulerAngles.Y;
+        var wantedYaw = MathUtil.YawDegrees(target.Rotation);
         var wantedHeight = target.Position.Y + height;
-        var yaw = Transform.EulerAngles.Y;
+        var yaw = MathUtil.YawDegrees(Transform.Rotation);
         var currentHeight = Transform.Position.Y;
 
         var d = wantedYaw - yaw;

@@ -42,7 +42,7 @@ public sealed partial class CarController
         var physics = World.Physics;
         if (vLocal.Y < -0.2f && NumberOfWheelThatTouchGround > 2 && b_allowRandomCarValue &&
             physics.Raycast(Transform.Position, -WorldUp, 0.3f, out _, myLayerMask))
-            StartCoroutine(nameof(I_AllowRandomCarValue));
+            StartCoroutine(I_AllowRandomCarValue());
 
         // 7. Ground or air.
         var z = MathF.Abs(vLocal.Z);
@@ -229,12 +229,14 @@ public sealed partial class CarController
             wheel.LocalPosition = Vector3.Zero;
             return;
         }
+        // Onto the ground at the hit height, then only the local height is kept, never above the rest position and
+        // eased back toward the reference: worked out first and written once (each write re-dirties the wheel's tree).
         var world = wheel.Position;
-        wheel.Position = new Vector3(world.X, hitY - 0.03f + offset, world.Z);
-        wheel.LocalPosition = new Vector3(0f, wheel.LocalPosition.Y, 0f);
-        if (wheel.LocalPosition.Y > 0f) wheel.LocalPosition = Vector3.Zero;
-        var y = wheel.LocalPosition.Y;
-        if (y <= reference) wheel.LocalPosition = new Vector3(0f, RaceMath.approach(y, reference, 1f * dt), 0f);
+        var onGround = new Vector3(world.X, hitY - 0.03f + offset, world.Z);
+        var y = (wheel.Parent == null ? onGround : wheel.Parent.InverseTransformPoint(onGround)).Y;
+        if (y > 0f) y = 0f;
+        if (y <= reference) y = RaceMath.approach(y, reference, 1f * dt);
+        wheel.LocalPosition = new Vector3(0f, y, 0f);
     }
 
     static void HangWheel(Transform wheel, float reference, float dt) =>

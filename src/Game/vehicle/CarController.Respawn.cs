@@ -37,7 +37,7 @@ public sealed partial class CarController
         b_CarIsRespawning = true;
         RespawnCount++;
         StopCoroutine(nameof(RepawnInitialization));
-        StartCoroutine(nameof(RepawnInitialization));
+        StartCoroutine(RepawnInitialization());
     }
 
     /// <summary>The checkpoint nearest to this car's path target (first found on ties), or null without checkpoints.</summary>
@@ -72,7 +72,7 @@ public sealed partial class CarController
         Grp_BodyPlusBlobShadow?.SetActive(false);
     }
 
-    public void ActivateCar() => StartCoroutine(nameof(I_ActivateCar));
+    public void ActivateCar() => StartCoroutine(I_ActivateCar());
 
     IEnumerator I_ActivateCar()
     {

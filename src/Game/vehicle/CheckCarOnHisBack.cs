@@ -18,7 +18,7 @@ public sealed class CheckCarOnHisBack : Script
         if (boxCollider == null || !GameObject.ActiveInHierarchy) return;
         var tag = other.GameObject.Tag;
         if (tag == "TriggerStart" || tag == "TriggerAI" || !boxCollider.Enabled) return;
-        StartCoroutine(nameof(CarOnBackTimer));
+        StartCoroutine(CarOnBackTimer());
     }
 
     protected override void OnTriggerExit(Collider other) => StopCoroutine(nameof(CarOnBackTimer));

@@ -31,6 +31,9 @@ public sealed class KMH : Script
         var whole = (int)value;
         if (whole == shown) return;
         shown = whole;
-        label.Content = "KMH: " + whole.ToString(CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[16];
+        "KMH: ".CopyTo(text);
+        whole.TryFormat(text[5..], out var digits, default, CultureInfo.InvariantCulture);
+        label.SetContent(text[..(5 + digits)]);
     }
 }

@@ -79,6 +79,22 @@ public sealed class EffectsTests
     }
 
     [Fact]
+    public void Trail_LeftLyingStillWhileEmitting_AutoDestructRemovesItOnceItsPointsFaded()
+    {
+        var (world, wheel, trail) = Trail();
+        using (world)
+        {
+            trail.AutoDestruct = true;
+            world.Step(Frame);
+            // Still emitting, never moving again: the one point fades (1 s) and the mark goes.
+            for (var i = 0; i < 70; i++) world.Step(Frame);
+
+            Assert.Equal(0, trail.PointCount);
+            Assert.True(wheel.IsGone);
+        }
+    }
+
+    [Fact]
     public void Trail_FullRing_DropsTheOldestPoints()
     {
         var (world, _, trail) = Trail();

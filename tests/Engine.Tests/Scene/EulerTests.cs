@@ -74,4 +74,21 @@ public sealed class EulerTests
             Approx.SameRotation(q, MathUtil.FromEulerDegrees(MathUtil.ToEulerDegrees(q)));
         }
     }
+
+    [Fact]
+    public void YawDegrees_RandomAndLockedRotations_IsExactlyTheYOfToEulerDegrees()
+    {
+        var random = new Random(11);
+        var cases = new List<Quaternion>
+        {
+            MathUtil.FromEulerDegrees(90f, 30f, 50f), MathUtil.FromEulerDegrees(-90f, 200f, 10f),
+            MathUtil.FromEulerDegrees(89.999f, 10f, 20f), Quaternion.Identity, new Quaternion(0f, 0f, 0f, 2f),
+        };
+        for (var i = 0; i < 2000; i++)
+            cases.Add(new Quaternion((float)random.NextDouble() * 2 - 1, (float)random.NextDouble() * 2 - 1,
+                (float)random.NextDouble() * 2 - 1, (float)random.NextDouble() * 2 - 1));
+
+        foreach (var q in cases)
+            Assert.Equal(BitConverter.SingleToInt32Bits(MathUtil.ToEulerDegrees(q).Y), BitConverter.SingleToInt32Bits(MathUtil.YawDegrees(q)));
+    }
 }

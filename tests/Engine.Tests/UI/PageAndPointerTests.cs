@@ -74,6 +74,28 @@ public sealed class PageAndPointerTests
     }
 
     [Fact]
+    public void CanvasGroup_AddedOrRemovedAfterLayout_TakesEffectOnTheNextFrame()
+    {
+        using var ui = new UiFixture();
+        var below = ui.Button("Below", 0, 0);
+        var clicks = 0;
+        below.OnClick.AddListener(() => clicks++);
+        ui.Input.MoveMouse(UiFixture.Screen(0, 0));
+        ui.Tap(KeyCode.Mouse0);
+        Assert.Equal(1, clicks);
+
+        // Layout looks its components up once; adding or removing one must be seen.
+        var group = below.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        ui.Tap(KeyCode.Mouse0);
+        Assert.Equal(1, clicks);
+
+        below.GameObject.RemoveComponent(group);
+        ui.Tap(KeyCode.Mouse0);
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
     public void CanvasGroup_NotInteractable_ButtonIgnoresSubmitAndNavigationSkipsIt()
     {
         using var ui = new UiFixture();

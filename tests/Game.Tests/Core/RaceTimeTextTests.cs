@@ -20,6 +20,33 @@ public sealed class RaceTimeTextTests
     public void Race_TableOfCases(float seconds, string expected) => Assert.Equal(expected, RaceTimeText.Race(seconds));
 
     [Theory]
+    [InlineData(7.25f)]
+    [InlineData(67.5f)]
+    [InlineData(600.25f)]
+    [InlineData(3600.5f)]
+    [InlineData(6000.5f)]       // 100 minutes: the plain form
+    [InlineData(-1.5f)]
+    [InlineData(-75.25f)]
+    [InlineData(1e9f)]
+    [InlineData(float.NaN)]
+    public void FormatRace_WritesExactlyTheRaceText(float seconds)
+    {
+        Span<char> buffer = stackalloc char[RaceTimeText.MaxRaceLength];
+        var length = RaceTimeText.FormatRace(seconds, buffer);
+        Assert.Equal(RaceTimeText.Race(seconds), buffer[..length].ToString());
+    }
+
+    [Fact]
+    public void FormatRace_AllocatesNothing()
+    {
+        Span<char> buffer = stackalloc char[RaceTimeText.MaxRaceLength];
+        RaceTimeText.FormatRace(67.5f, buffer);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) RaceTimeText.FormatRace(i * 1.37f - 20f, buffer);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
     [InlineData(83.25f, "01:23:250")]
     [InlineData(7.5f, "00:07:500")]
     [InlineData(0f, "00:00:000")]
