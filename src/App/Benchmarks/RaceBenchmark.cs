@@ -75,49 +75,7 @@ public sealed class RaceBenchmark : IBenchmark
 
     static World CreateWorld(int seed, int cars) =>
         RaceWorld.Create(seed, Track, GameModes.Arcade, Difficulties.Expert, autopilot: true, laps: 50, input: null, out _,
-            cars > 4 ? w => GrowGrid(w, cars) : null);
-
-    /// <summary>More cars than the track was made for: grid slots and steering targets behind the last ones, and difficulty columns for every CPU car.</summary>
-    static void GrowGrid(World world, int cars)
-    {
-        var manager = world.Find("Game_Manager")!.GetComponent<Game_Manager>()!;
-        manager.howManyCarsInRace = cars;
-        var last = world.Find("Start_Position_04")!.Transform;
-        var back = -last.Forward;
-        var across = last.Right;
-        for (var k = 5; k <= cars; k++)
-        {
-            var slot = world.CreateObject("Start_Position_0" + k);
-            var row = (k - 4 + 1) / 2;
-            var side = k % 2 == 0 ? 1f : -1f;
-            slot.Transform.SetPositionAndRotation(last.Position + back * (0.55f * row) + across * (side * 0.18f), last.Rotation);
-        }
-        var target = world.Find("P1_Target")!.Transform;
-        for (var n = 5; n <= cars; n++)
-        {
-            var t = world.CreateObject("P" + n + "_Target");
-            t.Transform.SetPositionAndRotation(target.Position, target.Rotation);
-            t.Transform.LocalScale = target.LocalScale;
-            world.CreateObject("P" + n + "_Target_Part2", t.Transform);
-        }
-        var difficulty = world.Find("Game_Manager")!.GetComponent<DifficultyManager>()!;
-        foreach (var level in difficulty.difficulties)
-        {
-            Extend(level.addGlobalSpeedOffset, cars);
-            Extend(level.waypointSuccesRate, cars);
-            Extend(level.waypointMinTarget, cars);
-            Extend(level.waypointMaxTarget, cars);
-            Extend(level.speedSuccesRate, cars);
-            Extend(level.speedOffset, cars);
-            Extend(level.rotationSuccesRate, cars);
-            Extend(level.rotationOffset, cars);
-        }
-    }
-
-    static void Extend<T>(List<T> column, int cars)
-    {
-        while (column.Count < cars - 1) column.Add(column[column.Count % Math.Max(1, column.Count)]);
-    }
+            cars > 4 ? w => ExtraGrid.Grow(w, cars) : null);
 
     /// <summary>One car's control stage and driving step, called on their own (no world step), 10,000 times.</summary>
     static void MeasureDrivingStep(CarController car)
