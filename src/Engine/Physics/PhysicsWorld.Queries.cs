@@ -12,15 +12,12 @@ public sealed partial class PhysicsWorld
     readonly DynamicTree.RayCastFilterPre rayPre;
     readonly DynamicTree.RayCastFilterPost rayPost;
     readonly List<IDynamicTreeProxy> overlapCandidates = new();
+    // Triangles found by the query in progress (ray, overlap, contact, sweep or trigger look-up).
+    readonly List<int> triangleHits = new();
     int queryStamp;
 
-    // State of the ray cast in progress (queries run on the main thread, one at a time).
+    // Layer mask of the ray cast in progress (queries run on the main thread, one at a time).
     int rayMask;
-    Vector3 rayOrigin;
-    Vector3 rayDirection;
-    float meshBest;
-    Vector3 meshNormal;
-    MeshCollider? meshHit;
 
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (need not be unit length) up to
@@ -36,31 +33,30 @@ public sealed partial class PhysicsWorld
         var unit = direction / length;
         var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
 
-        rayMask = layerMask;
-        rayOrigin = origin;
-        rayDirection = unit;
-        meshBest = limit;
-        meshHit = null;
-
-        var simLimit = float.IsFinite(maxDistance) ? maxDistance * JitterMath.Scale : float.MaxValue;
-        var found = Simulation.DynamicTree.RayCast(origin.ToSim(), unit.ToJ(), simLimit, rayPre, rayPost, out var proxy, out var normal, out var simLambda);
-        var lambda = simLambda * JitterMath.InverseScale;
+        // Triangles first: the nearest one bounds the search among the primitive shapes.
         Collider? collider = null;
-        float distance = 0f;
+        var distance = limit;
         Vector3 surfaceNormal = default;
-        if (found && proxy != null && lambda < meshBest && OwnerOf(proxy) is { } primitive)
+        if (staticTriangles.RayCast(origin, unit, limit, layerMask, out var meshDistance, out var meshNormal, out var mesh))
         {
-            collider = primitive;
-            distance = lambda;
-            surfaceNormal = Vector3.Normalize(normal.ToNumerics());
-        }
-        else if (meshHit != null)
-        {
-            collider = meshHit;
-            distance = meshBest;
+            collider = mesh;
+            distance = meshDistance;
             surfaceNormal = meshNormal;
         }
-        meshHit = null;
+
+        rayMask = layerMask;
+        var simLimit = distance < float.MaxValue ? distance * JitterMath.Scale : float.MaxValue;
+        if (Simulation.DynamicTree.RayCast(origin.ToSim(), unit.ToJ(), simLimit, rayPre, rayPost, out var proxy, out var normal, out var simLambda)
+            && proxy != null && OwnerOf(proxy) is { } primitive)
+        {
+            var lambda = simLambda * JitterMath.InverseScale;
+            if (lambda < distance)
+            {
+                collider = primitive;
+                distance = lambda;
+                surfaceNormal = Vector3.Normalize(normal.ToNumerics());
+            }
+        }
         if (collider == null) return false;
 
         hit = new RaycastHit
@@ -78,28 +74,9 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = Layers.DefaultRaycastLayers) =>
         Raycast(origin, direction, maxDistance, out _, layerMask);
 
-    bool RayPre(IDynamicTreeProxy proxy)
-    {
-        switch (proxy)
-        {
-            case ColliderShape shape:
-                var c = shape.Owner;
-                return !c.IsTrigger && Layers.Contains(rayMask, c.GameObject.Layer);
-            case MeshTriangleShape triangle:
-                // Triangles are tested here, front faces only and edges included; the tree then skips them.
-                var mesh = triangle.Owner;
-                if (!mesh.IsTrigger && Layers.Contains(rayMask, mesh.GameObject.Layer)
-                    && mesh.RayTriangle(triangle.Index, rayOrigin, rayDirection, meshBest, out var t, out var n))
-                {
-                    meshBest = t;
-                    meshNormal = n;
-                    meshHit = mesh;
-                }
-                return false;
-            default:
-                return false;
-        }
-    }
+    // The library's tree holds only primitive shapes: the mesh triangles are in our own tree.
+    bool RayPre(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape { Owner: var c } && !c.IsTrigger && Layers.Contains(rayMask, c.GameObject.Layer);
 
     // A ray starting inside a shape reports it with a zero normal: that collider is passed over.
     static bool RayPost(DynamicTree.RayCastResult result) => !result.Normal.Equals(JVector.Zero);
@@ -150,6 +127,26 @@ public sealed partial class PhysicsWorld
             results.Add(collider);
         }
         overlapCandidates.Clear();
+
+        // Mesh colliders, from our own tree: a triangle whose plane leaves the box's bounds on one side cannot touch it.
+        var min = center - extent;
+        var max = center + extent;
+        triangleHits.Clear();
+        staticTriangles.Query(min, max, triangleHits);
+        for (var i = 0; i < triangleHits.Count; i++)
+        {
+            var index = triangleHits[i];
+            var mesh = staticTriangles.Owner(index);
+            if (mesh.QueryStamp == stamp) continue;
+            if (!includeTriggers && mesh.IsTrigger) continue;
+            if (!Layers.Contains(layerMask, mesh.GameObject.Layer)) continue;
+            if (staticTriangles.Triangle(index).ClearOf(center, extent)) continue;
+            var triangle = staticTriangles.Shape(index);
+            if (!NarrowPhase.Overlap(in box, in triangle, in boxOrientation, in HostOrientation, in boxPosition, in HostPosition)) continue;
+            mesh.QueryStamp = stamp;
+            results.Add(mesh);
+        }
+        triangleHits.Clear();
         return results.Count;
     }
 
