@@ -16,8 +16,14 @@ public sealed partial class PhysicsWorld
     readonly List<int> triangleHits = new();
     int queryStamp;
 
-    // Layer mask of the ray cast in progress (queries run on the main thread, one at a time).
+    // The ray cast in progress (queries run on the main thread, one at a time), in simulation units, and the
+    // nearest primitive the closed-form tests have hit so far.
     int rayMask;
+    JVector rayOrigin;
+    JVector rayDirection;
+    float primitiveBest;
+    JVector primitiveNormal;
+    Collider? primitiveHit;
 
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (need not be unit length) up to
@@ -44,18 +50,29 @@ public sealed partial class PhysicsWorld
             surfaceNormal = meshNormal;
         }
 
+        // Then the primitive shapes in the library's tree, no farther than that triangle.
         rayMask = layerMask;
-        var simLimit = distance < float.MaxValue ? distance * JitterMath.Scale : float.MaxValue;
-        if (Simulation.DynamicTree.RayCast(origin.ToSim(), unit.ToJ(), simLimit, rayPre, rayPost, out var proxy, out var normal, out var simLambda)
-            && proxy != null && OwnerOf(proxy) is { } primitive)
+        rayOrigin = origin.ToSim();
+        rayDirection = unit.ToJ();
+        primitiveBest = distance < float.MaxValue ? distance * JitterMath.Scale : float.MaxValue;
+        primitiveHit = null;
+        if (Simulation.DynamicTree.RayCast(rayOrigin, rayDirection, primitiveBest, rayPre, rayPost, out var proxy, out var normal, out var simLambda)
+            && proxy != null && OwnerOf(proxy) is { } other && simLambda < primitiveBest)
         {
-            var lambda = simLambda * JitterMath.InverseScale;
+            primitiveBest = simLambda;
+            primitiveNormal = normal;
+            primitiveHit = other;
+        }
+        if (primitiveHit != null)
+        {
+            var lambda = primitiveBest * JitterMath.InverseScale;
             if (lambda < distance)
             {
-                collider = primitive;
+                collider = primitiveHit;
                 distance = lambda;
-                surfaceNormal = Vector3.Normalize(normal.ToNumerics());
+                surfaceNormal = Vector3.Normalize(primitiveNormal.ToNumerics());
             }
+            primitiveHit = null;
         }
         if (collider == null) return false;
 
@@ -74,9 +91,25 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = Layers.DefaultRaycastLayers) =>
         Raycast(origin, direction, maxDistance, out _, layerMask);
 
-    // The library's tree holds only primitive shapes: the mesh triangles are in our own tree.
-    bool RayPre(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape { Owner: var c } && !c.IsTrigger && Layers.Contains(rayMask, c.GameObject.Layer);
+    /// <summary>
+    /// Filters the library's tree for a ray (it holds only primitive shapes; the triangles are in our tree). Boxes,
+    /// spheres and capsules are tested here in closed form, keeping the nearest, and the tree passes them over;
+    /// any other shape is left to the library's general ray test.
+    /// </summary>
+    bool RayPre(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not ColliderShape shape) return false;
+        var c = shape.Owner;
+        if (c.IsTrigger || !Layers.Contains(rayMask, c.GameObject.Layer)) return false;
+        if (!shape.HasExactRay) return true;
+        if (shape.RayCastExact(rayOrigin, rayDirection, primitiveBest, out var lambda, out var normal))
+        {
+            primitiveBest = lambda;
+            primitiveNormal = normal;
+            primitiveHit = c;
+        }
+        return false;
+    }
 
     // A ray starting inside a shape reports it with a zero normal: that collider is passed over.
     static bool RayPost(DynamicTree.RayCastResult result) => !result.Normal.Equals(JVector.Zero);

@@ -136,10 +136,17 @@ internal sealed partial class StaticTriangleTree
         var b = (node.Max - origin) * inverse;
         var near = Vector3.Min(a, b);
         var far = Vector3.Max(a, b);
-        var tNear = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        var tFar = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, limit));
+        // Plain comparisons: no NaN can occur here (see Inverse), and they compile to single instructions.
+        var tNear = Larger(Larger(near.X, near.Y), Larger(near.Z, 0f));
+        var tFar = Smaller(Smaller(far.X, far.Y), Smaller(far.Z, limit));
         return tNear <= tFar ? tNear : float.PositiveInfinity;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static float Larger(float a, float b) => a > b ? a : b;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static float Smaller(float a, float b) => a < b ? a : b;
 
     // A huge finite slope instead of 1/0, so that a ray along an axis never makes 0 · ∞ = NaN in the slab test.
     static float Inverse(float d) => MathF.Abs(d) > 1e-30f ? 1f / d : MathF.CopySign(1e30f, d);
