@@ -2,9 +2,24 @@ using System.Numerics;
 
 namespace PocketCircuit.Engine.Physics;
 
-/// <summary>The tree's build: a binned surface-area split, nodes laid out depth first, triangles in leaf order.</summary>
+/// <summary>
+/// The tree's build: a binned surface-area split into a binary tree of nodes laid out depth first, then folded
+/// into branches that carry both children's bounds, with the triangles in leaf order.
+/// </summary>
 internal sealed partial class StaticTriangleTree
 {
+    /// <summary>
+    /// A node of the build, 32 bytes. An inner node (<see cref="Count"/> 0) has its first child right after it and
+    /// its second at <see cref="Next"/>; a leaf holds the triangles [<see cref="Next"/>, <see cref="Next"/> + <see cref="Count"/>).
+    /// </summary>
+    struct Node
+    {
+        public Vector3 Min;
+        public int Next;
+        public Vector3 Max;
+        public int Count;
+    }
+
     const int LeafSize = 4;
     const int Bins = 12;
 
@@ -16,7 +31,10 @@ internal sealed partial class StaticTriangleTree
     StaticTriangle[] sourceTriangles = Array.Empty<StaticTriangle>();
     Vector3[] centroids = Array.Empty<Vector3>();
     int[] order = Array.Empty<int>();
+    Node[] nodes = Array.Empty<Node>();
     int nodeCount;
+    int[] branchOf = Array.Empty<int>();
+    int branchCount;
 
     /// <summary>
     /// Rebuilds the tree over the triangles of <paramref name="sources"/>, mesh by mesh in the order given (which
@@ -35,7 +53,8 @@ internal sealed partial class StaticTriangleTree
         HasTriggerMeshes = triggers;
         if (total == 0)
         {
-            nodes = Array.Empty<Node>();
+            branches = Array.Empty<Branch>();
+            rootLeafCount = 0;
             triangles = Array.Empty<StaticTriangle>();
             shapes = Array.Empty<MeshTriangleShape>();
             owners = Array.Empty<int>();
@@ -65,7 +84,7 @@ internal sealed partial class StaticTriangleTree
         nodes = new Node[2 * total - 1];
         nodeCount = 0;
         BuildRange(0, total, 0);
-        if (nodeCount < nodes.Length) Array.Resize(ref nodes, nodeCount);
+        Fold();
 
         triangles = new StaticTriangle[total];
         shapes = new MeshTriangleShape[total];
@@ -80,6 +99,38 @@ internal sealed partial class StaticTriangleTree
         sourceTriangles = Array.Empty<StaticTriangle>();
         centroids = Array.Empty<Vector3>();
         order = Array.Empty<int>();
+        nodes = Array.Empty<Node>();
+        branchOf = Array.Empty<int>();
+    }
+
+    /// <summary>
+    /// Turns the binary nodes into branches: one per inner node, numbered depth first so that a walk down the
+    /// tree moves forward through memory.
+    /// </summary>
+    void Fold()
+    {
+        rootMin = nodes[0].Min;
+        rootMax = nodes[0].Max;
+        branchOf = new int[nodeCount];
+        branchCount = 0;
+        for (var i = 0; i < nodeCount; i++) branchOf[i] = nodes[i].Count == 0 ? branchCount++ : -1;
+        rootLeafCount = branchCount == 0 ? nodes[0].Count : 0;
+        branches = new Branch[branchCount];
+        for (var i = 0; i < nodeCount; i++)
+        {
+            if (nodes[i].Count != 0) continue;
+            ref var b = ref branches[branchOf[i]];
+            var left = i + 1;
+            var right = nodes[i].Next;
+            b.LeftMin = nodes[left].Min;
+            b.LeftMax = nodes[left].Max;
+            b.Left = nodes[left].Count > 0 ? nodes[left].Next : branchOf[left];
+            b.LeftCount = nodes[left].Count;
+            b.RightMin = nodes[right].Min;
+            b.RightMax = nodes[right].Max;
+            b.Right = nodes[right].Count > 0 ? nodes[right].Next : branchOf[right];
+            b.RightCount = nodes[right].Count;
+        }
     }
 
     /// <summary>Makes the node for order[start .. start + count) and, depth first, its children; returns its index.</summary>

@@ -12,18 +12,26 @@ namespace PocketCircuit.Engine.Physics;
 internal sealed partial class StaticTriangleTree
 {
     /// <summary>
-    /// A node, 32 bytes. An inner node (<see cref="Count"/> 0) has its first child right after it and its second at
-    /// <see cref="Next"/>; a leaf holds the triangles [<see cref="Next"/>, <see cref="Next"/> + <see cref="Count"/>).
+    /// An inner node, one 64-byte cache line: the bounds of both children and what each child is. A child with a
+    /// count is a leaf, the triangles [index, index + count); one without is the inner node at index. A missing child
+    /// (a tree of one leaf) has empty bounds.
     /// </summary>
-    struct Node
+    struct Branch
     {
-        public Vector3 Min;
-        public int Next;
-        public Vector3 Max;
-        public int Count;
+        public Vector3 LeftMin;
+        public int Left;
+        public Vector3 LeftMax;
+        public int LeftCount;
+        public Vector3 RightMin;
+        public int Right;
+        public Vector3 RightMax;
+        public int RightCount;
     }
 
-    Node[] nodes = Array.Empty<Node>();
+    Branch[] branches = Array.Empty<Branch>();
+    Vector3 rootMin;
+    Vector3 rootMax;
+    int rootLeafCount;
     StaticTriangle[] triangles = Array.Empty<StaticTriangle>();
     MeshTriangleShape[] shapes = Array.Empty<MeshTriangleShape>();
     int[] owners = Array.Empty<int>();
@@ -56,73 +64,124 @@ internal sealed partial class StaticTriangleTree
         distance = maxDistance;
         normal = default;
         hit = null;
-        if (nodes.Length == 0) return false;
+        if (triangles.Length == 0) return false;
 
-        var inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
-        var best = maxDistance;
-        var bestIndex = -1;
-        var lastOwner = -1;
-        var lastAccepted = false;
+        var ray = new RayState(origin, direction, maxDistance, layerMask);
+        if (!(Enter(rootMin, rootMax, origin, ray.Inverse, ray.Best) < ray.Best)) return false;
+        if (rootLeafCount > 0) TestLeaf(0, rootLeafCount, ref ray);
+        else Walk(ref ray);
+        if (ray.BestIndex < 0) return false;
+        distance = ray.Best;
+        normal = triangles[ray.BestIndex].Normal;
+        hit = meshes[owners[ray.BestIndex]];
+        return true;
+    }
+
+    void Walk(ref RayState ray)
+    {
+        var origin = ray.Origin;
         Span<int> stack = stackalloc int[MaxDepth + 2];
+        Span<float> stackEntry = stackalloc float[MaxDepth + 2];
         var top = 0;
         var node = 0;
-        if (!(Enter(nodes[0], origin, inverse, best) < best)) return false;
         while (true)
         {
-            ref readonly var n = ref nodes[node];
-            if (n.Count > 0)
+            ref readonly var b = ref branches[node];
+            var tLeft = Enter(b.LeftMin, b.LeftMax, origin, ray.Inverse, ray.Best);
+            var tRight = Enter(b.RightMin, b.RightMax, origin, ray.Inverse, ray.Best);
+            // Leaves the ray reaches are tested at once, the nearer first; that leaves at most two branches to walk.
+            if (b.LeftCount > 0 && b.RightCount > 0 && tRight < tLeft)
             {
-                var end = n.Next + n.Count;
-                for (var i = n.Next; i < end; i++)
-                {
-                    if (!triangles[i].Ray(origin, direction, best, out var t)) continue;
-                    // The owner is looked at only for a nearer hit, and remembered across a run of its triangles.
-                    var owner = owners[i];
-                    if (owner != lastOwner)
-                    {
-                        lastOwner = owner;
-                        var mesh = meshes[owner];
-                        lastAccepted = !mesh.IsTrigger && Layers.Contains(layerMask, mesh.GameObject.Layer);
-                    }
-                    if (!lastAccepted) continue;
-                    best = t;
-                    bestIndex = i;
-                }
+                if (tRight < ray.Best) TestLeaf(b.Right, b.RightCount, ref ray);
+                if (tLeft < ray.Best) TestLeaf(b.Left, b.LeftCount, ref ray);
+                tLeft = tRight = float.PositiveInfinity;
             }
             else
             {
-                var first = node + 1;
-                var second = n.Next;
-                var tFirst = Enter(nodes[first], origin, inverse, best);
-                var tSecond = Enter(nodes[second], origin, inverse, best);
-                if (tFirst > tSecond)
+                if (b.LeftCount > 0)
                 {
-                    (first, second) = (second, first);
-                    (tFirst, tSecond) = (tSecond, tFirst);
+                    if (tLeft < ray.Best) TestLeaf(b.Left, b.LeftCount, ref ray);
+                    tLeft = float.PositiveInfinity;
                 }
-                if (tFirst < best)
+                if (b.RightCount > 0)
                 {
-                    if (tSecond < best) stack[top++] = second;
-                    node = first;
-                    continue;
+                    if (tRight < ray.Best) TestLeaf(b.Right, b.RightCount, ref ray);
+                    tRight = float.PositiveInfinity;
                 }
             }
 
-            // Next pending node the ray can still reach before the best hit so far.
+            var near = b.Left;
+            var far = b.Right;
+            if (tRight < tLeft)
+            {
+                (near, far) = (far, near);
+                (tLeft, tRight) = (tRight, tLeft);
+            }
+            if (tLeft < ray.Best)
+            {
+                if (tRight < ray.Best)
+                {
+                    stack[top] = far;
+                    stackEntry[top++] = tRight;
+                }
+                node = near;
+                continue;
+            }
+
+            // Next pending branch the ray can still reach before the best hit so far.
             node = -1;
             while (top > 0)
             {
-                var candidate = stack[--top];
-                if (Enter(nodes[candidate], origin, inverse, best) < best) { node = candidate; break; }
+                top--;
+                if (stackEntry[top] < ray.Best) { node = stack[top]; break; }
             }
             if (node < 0) break;
         }
+    }
 
-        if (bestIndex < 0) return false;
-        distance = best;
-        normal = triangles[bestIndex].Normal;
-        hit = meshes[owners[bestIndex]];
-        return true;
+    /// <summary>A ray in progress: its slopes, the nearest accepted hit so far, and the last owner looked at.</summary>
+    ref struct RayState
+    {
+        public RayState(in Vector3 origin, in Vector3 direction, float maxDistance, int layerMask)
+        {
+            Origin = origin;
+            Direction = direction;
+            Inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+            Best = maxDistance;
+            BestIndex = -1;
+            LayerMask = layerMask;
+            LastOwner = -1;
+            LastAccepted = false;
+        }
+
+        public readonly Vector3 Origin;
+        public readonly Vector3 Direction;
+        public readonly Vector3 Inverse;
+        public readonly int LayerMask;
+        public float Best;
+        public int BestIndex;
+        public int LastOwner;
+        public bool LastAccepted;
+    }
+
+    void TestLeaf(int first, int count, ref RayState ray)
+    {
+        var end = first + count;
+        for (var i = first; i < end; i++)
+        {
+            if (!triangles[i].Ray(ray.Origin, ray.Direction, ray.Best, out var t)) continue;
+            // The owner is looked at only for a nearer hit, and remembered across a run of its triangles.
+            var owner = owners[i];
+            if (owner != ray.LastOwner)
+            {
+                ray.LastOwner = owner;
+                var mesh = meshes[owner];
+                ray.LastAccepted = !mesh.IsTrigger && Layers.Contains(ray.LayerMask, mesh.GameObject.Layer);
+            }
+            if (!ray.LastAccepted) continue;
+            ray.Best = t;
+            ray.BestIndex = i;
+        }
     }
 
     /// <summary>
@@ -130,10 +189,10 @@ internal sealed partial class StaticTriangleTree
     /// nearer than <paramref name="limit"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static float Enter(in Node node, in Vector3 origin, in Vector3 inverse, float limit)
+    static float Enter(in Vector3 min, in Vector3 max, in Vector3 origin, in Vector3 inverse, float limit)
     {
-        var a = (node.Min - origin) * inverse;
-        var b = (node.Max - origin) * inverse;
+        var a = (min - origin) * inverse;
+        var b = (max - origin) * inverse;
         var near = Vector3.Min(a, b);
         var far = Vector3.Max(a, b);
         // Plain comparisons: no NaN can occur here (see Inverse), and they compile to single instructions.
@@ -157,30 +216,41 @@ internal sealed partial class StaticTriangleTree
     /// </summary>
     public int Query(in Vector3 min, in Vector3 max, List<int> results)
     {
-        if (nodes.Length == 0) return 0;
+        if (triangles.Length == 0 || !Overlaps(rootMin, rootMax, min, max)) return 0;
         var before = results.Count;
+        if (rootLeafCount > 0)
+        {
+            QueryLeaf(0, rootLeafCount, min, max, results);
+            return results.Count - before;
+        }
         Span<int> stack = stackalloc int[MaxDepth + 2];
         var top = 0;
         stack[top++] = 0;
         while (top > 0)
         {
-            var index = stack[--top];
-            ref readonly var n = ref nodes[index];
-            if (!Overlaps(n.Min, n.Max, min, max)) continue;
-            if (n.Count == 0)
+            ref readonly var b = ref branches[stack[--top]];
+            if (Overlaps(b.LeftMin, b.LeftMax, min, max))
             {
-                stack[top++] = n.Next;
-                stack[top++] = index + 1;
-                continue;
+                if (b.LeftCount > 0) QueryLeaf(b.Left, b.LeftCount, min, max, results);
+                else stack[top++] = b.Left;
             }
-            var end = n.Next + n.Count;
-            for (var i = n.Next; i < end; i++)
+            if (Overlaps(b.RightMin, b.RightMax, min, max))
             {
-                triangles[i].Bounds(out var tMin, out var tMax);
-                if (Overlaps(tMin, tMax, min, max)) results.Add(i);
+                if (b.RightCount > 0) QueryLeaf(b.Right, b.RightCount, min, max, results);
+                else stack[top++] = b.Right;
             }
         }
         return results.Count - before;
+    }
+
+    void QueryLeaf(int first, int count, in Vector3 min, in Vector3 max, List<int> results)
+    {
+        var end = first + count;
+        for (var i = first; i < end; i++)
+        {
+            triangles[i].Bounds(out var tMin, out var tMax);
+            if (Overlaps(tMin, tMax, min, max)) results.Add(i);
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

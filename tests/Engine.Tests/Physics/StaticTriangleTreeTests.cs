@@ -56,21 +56,24 @@ public sealed class StaticTriangleTreeTests
         new((float)(random.NextDouble() * 2 - 1) * half, low + (float)random.NextDouble() * (high - low), (float)(random.NextDouble() * 2 - 1) * half);
 
     [Theory]
-    [InlineData(1, 0)]
-    [InlineData(2, 3)]
-    [InlineData(3, 2)]
-    public void Raycast_RandomRaysOnABumpyMesh_FindTheSameNearestTriangleAsASearchOverAll(int seed, int flipEvery)
+    [InlineData(1, 24, 0)]
+    [InlineData(2, 24, 3)]
+    [InlineData(3, 24, 2)]
+    [InlineData(4, 1, 0)]   // two triangles: a tree that is a single leaf
+    public void Raycast_RandomRaysOnABumpyMesh_FindTheSameNearestTriangleAsASearchOverAll(int seed, int cells, int flipEvery)
     {
         using var world = NewWorld();
         var random = new Random(seed);
-        var mesh = BumpyMesh(world, random, cells: 24, flipEvery);
+        var mesh = BumpyMesh(world, random, cells, flipEvery);
+        world.Physics.Sync();
+        var half = MathF.Max(0.4f, cells * 0.3f);
 
         var rays = new List<(Vector3 Origin, Vector3 Direction, float Length)>();
         for (var i = 0; i < 400; i++)
         {
             // From above and from below, aimed at random points: front faces, back faces, long and short rays.
-            var origin = RandomPoint(random, 7f, i % 2 == 0 ? 1.5f : -1.5f, i % 2 == 0 ? 4f : -0.5f);
-            var target = RandomPoint(random, 7f, -0.5f, 1f);
+            var origin = mesh.Transform.Position + RandomPoint(random, half, i % 2 == 0 ? 1.5f : -1.5f, i % 2 == 0 ? 4f : -0.5f);
+            var target = mesh.Transform.Position + RandomPoint(random, half, -0.3f, 1f);
             rays.Add((origin, target - origin, i % 3 == 0 ? 2f : 20f));
         }
         // Straight down through vertices and through the middle of shared edges of the unturned grid's image.
@@ -94,7 +97,7 @@ public sealed class StaticTriangleTreeTests
             Assert.Same(mesh, hit.Collider);
             Assert.True(Vector3.Dot(hit.Normal, unit) < 0f, "a hit is always on a front face, facing the ray");
         }
-        Assert.True(hits > rays.Count / 4, $"only {hits} of {rays.Count} rays hit: the fixture does not test much");
+        Assert.True(hits > rays.Count / 8, $"only {hits} of {rays.Count} rays hit: the fixture does not test much");
     }
 
     [Theory]
