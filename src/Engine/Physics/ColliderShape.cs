@@ -14,6 +14,7 @@ internal sealed class ColliderShape : TransformedShape
         : base(baseShape, JVector.Zero)
     {
         Owner = owner;
+        IsTrigger = owner.IsTrigger;
         Center = center;
         Rotation = rotation;
         ScaleUsed = scaleUsed;
@@ -84,6 +85,9 @@ internal sealed class ColliderShape : TransformedShape
     }
 
     public Collider Owner { get; }
+
+    /// <summary>The owner's trigger flag when the shape was made (switching it makes a new shape).</summary>
+    public bool IsTrigger { get; }
 
     /// <summary>Shape centre in the collider object's frame, scaled by the object (game units).</summary>
     public Vector3 Center { get; }

@@ -98,16 +98,15 @@ public sealed partial class PhysicsWorld
     /// </summary>
     bool RayPre(IDynamicTreeProxy proxy)
     {
-        if (proxy is not ColliderShape shape) return false;
+        if (proxy is not ColliderShape shape || shape.IsTrigger) return false;
+        if (!shape.HasExactRay) return Layers.Contains(rayMask, shape.Owner.GameObject.Layer);
+        if (!shape.RayCastExact(rayOrigin, rayDirection, primitiveBest, out var lambda, out var normal)) return false;
+        // The layer only for a nearer hit: most shapes the tree offers are missed, and this saves looking at their objects.
         var c = shape.Owner;
-        if (c.IsTrigger || !Layers.Contains(rayMask, c.GameObject.Layer)) return false;
-        if (!shape.HasExactRay) return true;
-        if (shape.RayCastExact(rayOrigin, rayDirection, primitiveBest, out var lambda, out var normal))
-        {
-            primitiveBest = lambda;
-            primitiveNormal = normal;
-            primitiveHit = c;
-        }
+        if (!Layers.Contains(rayMask, c.GameObject.Layer)) return false;
+        primitiveBest = lambda;
+        primitiveNormal = normal;
+        primitiveHit = c;
         return false;
     }
 

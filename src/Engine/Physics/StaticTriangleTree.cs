@@ -40,6 +40,10 @@ internal sealed partial class StaticTriangleTree
     // The deepest path a ray or box query can walk; the build makes leaves before a branch gets this deep.
     const int MaxDepth = 60;
 
+    // Branches still to visit in the walk in progress (queries run one at a time), and where rays enter them.
+    readonly int[] pending = new int[MaxDepth + 2];
+    readonly float[] pendingEntry = new float[MaxDepth + 2];
+
     /// <summary>Triangles in the tree.</summary>
     public int Count => triangles.Length;
 
@@ -80,8 +84,8 @@ internal sealed partial class StaticTriangleTree
     void Walk(ref RayState ray)
     {
         var origin = ray.Origin;
-        Span<int> stack = stackalloc int[MaxDepth + 2];
-        Span<float> stackEntry = stackalloc float[MaxDepth + 2];
+        var stack = pending;
+        var stackEntry = pendingEntry;
         var top = 0;
         var node = 0;
         while (true)
@@ -223,7 +227,7 @@ internal sealed partial class StaticTriangleTree
             QueryLeaf(0, rootLeafCount, min, max, results);
             return results.Count - before;
         }
-        Span<int> stack = stackalloc int[MaxDepth + 2];
+        var stack = pending;
         var top = 0;
         stack[top++] = 0;
         while (top > 0)
