@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
             {
                 var collider = colliders[c];
                 if (collider.IsTrigger || collider.Shape is not { } shape) continue;
-                GatherTriangles(shape, body, out var center, out var halfSize);
+                GatherTriangles(shape, out var center, out var halfSize);
                 for (var i = 0; i < triangleHits.Count; i++)
                 {
                     var index = triangleHits[i];
@@ -47,13 +47,13 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Fills <see cref="triangleHits"/> with the triangles near a body's shape as it is placed now; gives the searched
-    /// box (game units) for the plane test.
+    /// Fills <see cref="triangleHits"/> with the triangles near a body's shape; gives the searched box (game units)
+    /// for the plane test. The shape's bounds are the library's own, which it keeps up to date with every move
+    /// (after each step, and at once when code places a body), swept along the motion while the body is swept.
     /// </summary>
-    void GatherTriangles(RigidBodyShape shape, Jitter2.Dynamics.RigidBody body, out Vector3 center, out Vector3 halfSize)
+    void GatherTriangles(RigidBodyShape shape, out Vector3 center, out Vector3 halfSize)
     {
-        ref var data = ref body.Data;
-        shape.CalculateBoundingBox(in data.Orientation, in data.Position, out var box);
+        var box = shape.WorldBoundingBox;
         GatherTriangles(box.Min.ToGame(), box.Max.ToGame(), out center, out halfSize);
     }
 

@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
             {
                 var collider = colliders[c];
                 if (collider.Shape is not { } shape || !(collider.IsTrigger || triggerMeshes)) continue;
-                GatherTriangles(shape, body, out var center, out var halfSize);
+                GatherTriangles(shape, out var center, out var halfSize);
                 for (var i = 0; i < triangleHits.Count; i++)
                 {
                     var index = triangleHits[i];
