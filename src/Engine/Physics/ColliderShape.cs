@@ -14,12 +14,80 @@ internal sealed class ColliderShape : TransformedShape
         : base(baseShape, JVector.Zero)
     {
         Owner = owner;
+        IsTrigger = owner.IsTrigger;
         Center = center;
         Rotation = rotation;
         ScaleUsed = scaleUsed;
+        switch (baseShape)
+        {
+            case BoxShape box:
+                kind = PrimitiveKind.Box;
+                halfSize = box.Size * 0.5f;
+                break;
+            case SphereShape sphere:
+                kind = PrimitiveKind.Sphere;
+                radius = sphere.Radius;
+                break;
+            case CapsuleShape capsule:
+                kind = PrimitiveKind.Capsule;
+                radius = capsule.Radius;
+                halfLength = capsule.Length * 0.5f;
+                break;
+        }
+    }
+
+    enum PrimitiveKind { Other, Box, Sphere, Capsule }
+
+    // The base shape's sizes (simulation units), for the closed-form ray tests.
+    readonly PrimitiveKind kind;
+    readonly JVector halfSize;
+    readonly float radius;
+    readonly float halfLength;
+
+    /// <summary>Whether <see cref="RayCastExact"/> can test this shape (otherwise the library's general ray test must).</summary>
+    public bool HasExactRay => kind != PrimitiveKind.Other && RigidBody != null;
+
+    /// <summary>
+    /// Closed-form ray test in world space (simulation units, unit direction): the entry point nearer than
+    /// <paramref name="maxLambda"/>, with the outward world normal. A ray starting inside the shape misses it.
+    /// </summary>
+    public bool RayCastExact(in JVector origin, in JVector direction, float maxLambda, out float lambda, out JVector normal)
+    {
+        ref var body = ref RigidBody.Data;
+        // World → body frame → the base shape's frame (this shape is the base turned by Transformation, then moved).
+        var bodyOrigin = JVector.ConjugatedTransform(origin - body.Position, in body.Orientation);
+        var bodyDirection = JVector.ConjugatedTransform(in direction, in body.Orientation);
+        var turn = Transformation;
+        var localOrigin = JVector.TransposedTransform(bodyOrigin - Translation, in turn);
+        var localDirection = JVector.TransposedTransform(in bodyDirection, in turn);
+        JVector localNormal;
+        bool hit;
+        switch (kind)
+        {
+            case PrimitiveKind.Box:
+                hit = PrimitiveRay.Box(halfSize, localOrigin, localDirection, maxLambda, out lambda, out localNormal);
+                break;
+            case PrimitiveKind.Sphere:
+                hit = PrimitiveRay.Sphere(radius, localOrigin, localDirection, maxLambda, out lambda, out localNormal);
+                break;
+            case PrimitiveKind.Capsule:
+                hit = PrimitiveRay.Capsule(radius, halfLength, localOrigin, localDirection, maxLambda, out lambda, out localNormal);
+                break;
+            default:
+                lambda = 0f;
+                normal = default;
+                return false;
+        }
+        normal = default;
+        if (!hit) return false;
+        normal = JVector.Transform(JVector.Transform(in localNormal, in turn), in body.Orientation);
+        return true;
     }
 
     public Collider Owner { get; }
+
+    /// <summary>The owner's trigger flag when the shape was made (switching it makes a new shape).</summary>
+    public bool IsTrigger { get; }
 
     /// <summary>Shape centre in the collider object's frame, scaled by the object (game units).</summary>
     public Vector3 Center { get; }

@@ -13,7 +13,11 @@ namespace PocketCircuit.Engine.Physics;
 public sealed class MeshCollider : Collider
 {
     Mesh? mesh;
-    Triangle[] triangles = Array.Empty<Triangle>();
+    StaticTriangle[] triangles = Array.Empty<StaticTriangle>();
+    MeshTriangleShape[] shapes = Array.Empty<MeshTriangleShape>();
+    // Shape ids of the triangles: a mesh's shapes are made one after another, so their ids form one range.
+    ulong firstShapeId = 1;
+    ulong lastShapeId;
 
     /// <summary>The triangles, in the object's own frame. Setting it (again) rebuilds the collider.</summary>
     public Mesh? Mesh
@@ -51,11 +55,16 @@ public sealed class MeshCollider : Collider
         return false;
     }
 
-    /// <summary>Builds the static body from the mesh in world space; false (and logged) when there is nothing to build.</summary>
-    internal bool Build(Jitter2.World simulation, out Jitter2.Dynamics.RigidBody? body)
+    /// <summary>
+    /// Builds the collider from the mesh in world space: its triangles, one triangle shape each (kept on a body in
+    /// <paramref name="host"/>, which never steps, so that the contact filter sees them placed at the origin), and
+    /// a static body without shapes in <paramref name="simulation"/> that contacts with the mesh are made against.
+    /// False (and logged) when there is nothing to build.
+    /// </summary>
+    internal bool Build(Jitter2.World simulation, Jitter2.World host, out Jitter2.Dynamics.RigidBody? body)
     {
         body = null;
-        triangles = Array.Empty<Triangle>();
+        Clear();
         if (mesh == null || mesh.Indices.Count < 3) return false;
 
         var positions = mesh.Positions;
@@ -75,6 +84,7 @@ public sealed class MeshCollider : Collider
         TriangleMesh triangleMesh;
         try
         {
+            // The library's mesh also knows each triangle's neighbours, which its contact filter uses at shared edges.
             triangleMesh = TriangleMesh.Create<Vector3>(world, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices)[..count], ignoreDegenerated: true);
         }
         catch (Exception e)
@@ -86,68 +96,62 @@ public sealed class MeshCollider : Collider
         var source = triangleMesh.Indices;
         if (source.Length == 0) return false;
         var vertices = triangleMesh.Vertices;
-        triangles = new Triangle[source.Length];
-        var shapes = new List<RigidBodyShape>(source.Length);
+        var built = new StaticTriangle[source.Length];
+        var builtShapes = new MeshTriangleShape[source.Length];
         for (var i = 0; i < source.Length; i++)
         {
             var a = vertices[source[i].IndexA].ToGame();
             var b = vertices[source[i].IndexB].ToGame();
             var c = vertices[source[i].IndexC].ToGame();
-            triangles[i] = new Triangle(a, b - a, c - a);
-            shapes.Add(new MeshTriangleShape(this, triangleMesh, i));
+            built[i] = new StaticTriangle(a, b - a, c - a);
+            builtShapes[i] = new MeshTriangleShape(this, triangleMesh, i);
         }
 
         // Static before the shapes go in, and mass properties left alone: triangles have no volume.
+        var holder = host.CreateRigidBody();
+        holder.MotionType = MotionType.Static;
+        holder.Tag = this;
+        holder.AddShapes(builtShapes, MassInertiaUpdateMode.Preserve);
+
         body = simulation.CreateRigidBody();
         body.MotionType = MotionType.Static;
         body.Tag = this;
-        body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        triangles = built;
+        shapes = builtShapes;
+        HostBody = holder;
+        firstShapeId = builtShapes[0].ShapeId;
+        lastShapeId = builtShapes[^1].ShapeId;
         return true;
     }
 
-    internal void Clear() => triangles = Array.Empty<Triangle>();
+    /// <summary>Forgets the built triangles; the caller takes the bodies out of their worlds.</summary>
+    internal void Clear()
+    {
+        triangles = Array.Empty<StaticTriangle>();
+        shapes = Array.Empty<MeshTriangleShape>();
+        HostBody = null;
+        firstShapeId = 1;
+        lastShapeId = 0;
+    }
+
+    /// <summary>The body in the shape host that holds the triangle shapes, while built.</summary>
+    internal Jitter2.Dynamics.RigidBody? HostBody { get; private set; }
+
+    /// <summary>The triangles in world space, in the order of <see cref="Shapes"/>.</summary>
+    internal StaticTriangle[] Triangles => triangles;
+
+    internal MeshTriangleShape[] Shapes => shapes;
+
+    /// <summary>Whether a simulation shape id is one of this collider's triangles.</summary>
+    internal bool OwnsShape(ulong shapeId) => shapeId >= firstShapeId && shapeId <= lastShapeId;
 
     /// <summary>
-    /// Front-face ray test against triangle <paramref name="index"/> (Möller–Trumbore). Edges count as inside, so
-    /// a ray through a shared edge or vertex of two triangles never slips between them.
+    /// Front-face ray test against triangle <paramref name="index"/> (see <see cref="StaticTriangle.Ray"/>).
     /// </summary>
     internal bool RayTriangle(int index, in Vector3 origin, in Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
         ref readonly var tri = ref triangles[index];
-        distance = 0f;
         normal = tri.Normal;
-        var p = Vector3.Cross(direction, tri.E2);
-        var det = Vector3.Dot(tri.E1, p);
-        // det = −direction · ((b − a) × (c − a)): positive only when the ray meets the front face.
-        if (!(det > 0f)) return false;
-        var inv = 1f / det;
-        var s = origin - tri.A;
-        var u = Vector3.Dot(s, p) * inv;
-        if (u < -EdgeTolerance || u > 1f + EdgeTolerance) return false;
-        var q = Vector3.Cross(s, tri.E1);
-        var v = Vector3.Dot(direction, q) * inv;
-        if (v < -EdgeTolerance || u + v > 1f + EdgeTolerance) return false;
-        var t = Vector3.Dot(tri.E2, q) * inv;
-        if (!(t >= 0f) || t >= maxDistance) return false;
-        distance = t;
-        return true;
-    }
-
-    const float EdgeTolerance = 1e-5f;
-
-    readonly struct Triangle
-    {
-        public Triangle(Vector3 a, Vector3 e1, Vector3 e2)
-        {
-            A = a;
-            E1 = e1;
-            E2 = e2;
-            Normal = Vector3.Normalize(Vector3.Cross(e1, e2));
-        }
-
-        public readonly Vector3 A;
-        public readonly Vector3 E1;
-        public readonly Vector3 E2;
-        public readonly Vector3 Normal;
+        return tri.Ray(origin, direction, maxDistance, out distance);
     }
 }

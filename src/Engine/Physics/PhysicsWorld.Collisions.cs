@@ -80,20 +80,12 @@ public sealed partial class PhysicsWorld
                     if (colliders[i].Shape?.ShapeId == shapeId) return colliders[i];
                 return null;
             case MeshCollider mesh:
-                return IsShapeOf(body, shapeId) ? mesh : null;
+                return mesh.OwnsShape(shapeId) ? mesh : null;
             case Collider single:
                 return single.Shape?.ShapeId == shapeId ? single : null;
             default:
                 return null;
         }
-    }
-
-    static bool IsShapeOf(Jitter2.Dynamics.RigidBody body, ulong shapeId)
-    {
-        // A mesh body holds many triangles; the other side of the pair is never a mesh, so a miss there is enough.
-        var shapes = body.Shapes;
-        if (shapes.Count == 0) return false;
-        return shapeId >= shapes[0].ShapeId && shapeId <= shapes[shapes.Count - 1].ShapeId;
     }
 
     /// <summary>One new contact between two colliders, with up to four contact points.</summary>

@@ -12,15 +12,18 @@ public sealed partial class PhysicsWorld
     readonly DynamicTree.RayCastFilterPre rayPre;
     readonly DynamicTree.RayCastFilterPost rayPost;
     readonly List<IDynamicTreeProxy> overlapCandidates = new();
+    // Triangles found by the query in progress (ray, overlap, contact, sweep or trigger look-up).
+    readonly List<int> triangleHits = new();
     int queryStamp;
 
-    // State of the ray cast in progress (queries run on the main thread, one at a time).
+    // The ray cast in progress (queries run on the main thread, one at a time), in simulation units, and the
+    // nearest primitive the closed-form tests have hit so far.
     int rayMask;
-    Vector3 rayOrigin;
-    Vector3 rayDirection;
-    float meshBest;
-    Vector3 meshNormal;
-    MeshCollider? meshHit;
+    JVector rayOrigin;
+    JVector rayDirection;
+    float primitiveBest;
+    JVector primitiveNormal;
+    Collider? primitiveHit;
 
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (need not be unit length) up to
@@ -36,31 +39,41 @@ public sealed partial class PhysicsWorld
         var unit = direction / length;
         var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
 
-        rayMask = layerMask;
-        rayOrigin = origin;
-        rayDirection = unit;
-        meshBest = limit;
-        meshHit = null;
-
-        var simLimit = float.IsFinite(maxDistance) ? maxDistance * JitterMath.Scale : float.MaxValue;
-        var found = Simulation.DynamicTree.RayCast(origin.ToSim(), unit.ToJ(), simLimit, rayPre, rayPost, out var proxy, out var normal, out var simLambda);
-        var lambda = simLambda * JitterMath.InverseScale;
+        // Triangles first: the nearest one bounds the search among the primitive shapes.
         Collider? collider = null;
-        float distance = 0f;
+        var distance = limit;
         Vector3 surfaceNormal = default;
-        if (found && proxy != null && lambda < meshBest && OwnerOf(proxy) is { } primitive)
+        if (staticTriangles.RayCast(origin, unit, limit, layerMask, out var meshDistance, out var meshNormal, out var mesh))
         {
-            collider = primitive;
-            distance = lambda;
-            surfaceNormal = Vector3.Normalize(normal.ToNumerics());
-        }
-        else if (meshHit != null)
-        {
-            collider = meshHit;
-            distance = meshBest;
+            collider = mesh;
+            distance = meshDistance;
             surfaceNormal = meshNormal;
         }
-        meshHit = null;
+
+        // Then the primitive shapes in the library's tree, no farther than that triangle.
+        rayMask = layerMask;
+        rayOrigin = origin.ToSim();
+        rayDirection = unit.ToJ();
+        primitiveBest = distance < float.MaxValue ? distance * JitterMath.Scale : float.MaxValue;
+        primitiveHit = null;
+        if (Simulation.DynamicTree.RayCast(rayOrigin, rayDirection, primitiveBest, rayPre, rayPost, out var proxy, out var normal, out var simLambda)
+            && proxy != null && OwnerOf(proxy) is { } other && simLambda < primitiveBest)
+        {
+            primitiveBest = simLambda;
+            primitiveNormal = normal;
+            primitiveHit = other;
+        }
+        if (primitiveHit != null)
+        {
+            var lambda = primitiveBest * JitterMath.InverseScale;
+            if (lambda < distance)
+            {
+                collider = primitiveHit;
+                distance = lambda;
+                surfaceNormal = Vector3.Normalize(primitiveNormal.ToNumerics());
+            }
+            primitiveHit = null;
+        }
         if (collider == null) return false;
 
         hit = new RaycastHit
@@ -78,27 +91,23 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = Layers.DefaultRaycastLayers) =>
         Raycast(origin, direction, maxDistance, out _, layerMask);
 
+    /// <summary>
+    /// Filters the library's tree for a ray (it holds only primitive shapes; the triangles are in our tree). Boxes,
+    /// spheres and capsules are tested here in closed form, keeping the nearest, and the tree passes them over;
+    /// any other shape is left to the library's general ray test.
+    /// </summary>
     bool RayPre(IDynamicTreeProxy proxy)
     {
-        switch (proxy)
-        {
-            case ColliderShape shape:
-                var c = shape.Owner;
-                return !c.IsTrigger && Layers.Contains(rayMask, c.GameObject.Layer);
-            case MeshTriangleShape triangle:
-                // Triangles are tested here, front faces only and edges included; the tree then skips them.
-                var mesh = triangle.Owner;
-                if (!mesh.IsTrigger && Layers.Contains(rayMask, mesh.GameObject.Layer)
-                    && mesh.RayTriangle(triangle.Index, rayOrigin, rayDirection, meshBest, out var t, out var n))
-                {
-                    meshBest = t;
-                    meshNormal = n;
-                    meshHit = mesh;
-                }
-                return false;
-            default:
-                return false;
-        }
+        if (proxy is not ColliderShape shape || shape.IsTrigger) return false;
+        if (!shape.HasExactRay) return Layers.Contains(rayMask, shape.Owner.GameObject.Layer);
+        if (!shape.RayCastExact(rayOrigin, rayDirection, primitiveBest, out var lambda, out var normal)) return false;
+        // The layer only for a nearer hit: most shapes the tree offers are missed, and this saves looking at their objects.
+        var c = shape.Owner;
+        if (!Layers.Contains(rayMask, c.GameObject.Layer)) return false;
+        primitiveBest = lambda;
+        primitiveNormal = normal;
+        primitiveHit = c;
+        return false;
     }
 
     // A ray starting inside a shape reports it with a zero normal: that collider is passed over.
@@ -150,6 +159,26 @@ public sealed partial class PhysicsWorld
             results.Add(collider);
         }
         overlapCandidates.Clear();
+
+        // Mesh colliders, from our own tree: a triangle whose plane leaves the box's bounds on one side cannot touch it.
+        var min = center - extent;
+        var max = center + extent;
+        triangleHits.Clear();
+        staticTriangles.Query(min, max, triangleHits);
+        for (var i = 0; i < triangleHits.Count; i++)
+        {
+            var index = triangleHits[i];
+            var mesh = staticTriangles.Owner(index);
+            if (mesh.QueryStamp == stamp) continue;
+            if (!includeTriggers && mesh.IsTrigger) continue;
+            if (!Layers.Contains(layerMask, mesh.GameObject.Layer)) continue;
+            if (staticTriangles.Triangle(index).ClearOf(center, extent)) continue;
+            var triangle = staticTriangles.Shape(index);
+            if (!NarrowPhase.Overlap(in box, in triangle, in boxOrientation, in HostOrientation, in boxPosition, in HostPosition)) continue;
+            mesh.QueryStamp = stamp;
+            results.Add(mesh);
+        }
+        triangleHits.Clear();
         return results.Count;
     }
 

@@ -28,6 +28,10 @@ public sealed partial class PhysicsWorld
         triggerCandidates.Clear();
         try
         {
+            // Contacts with mesh triangles first, as the library's own pair detection would make them at the start
+            // of its step: the triangles are in our tree, not in its broad phase.
+            DetectStaticContacts();
+            SweepStaticTriangles(stepSeconds);
             // Single-threaded: the same inputs give the same world, step after step.
             Simulation.Step(stepSeconds, multiThread: false);
         }

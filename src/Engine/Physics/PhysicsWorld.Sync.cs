@@ -35,6 +35,12 @@ public sealed partial class PhysicsWorld
             if (body.ShapesDirty) body.RebuildShapes();
         }
         dirtyBodies.Clear();
+
+        if (meshesChanged)
+        {
+            meshesChanged = false;
+            staticTriangles.Build(meshes);
+        }
     }
 
     void SyncBody(RigidBody body)
@@ -106,10 +112,11 @@ public sealed partial class PhysicsWorld
         {
             if (mesh.FindBodyAbove() != null)
                 world.Log.WarningOnce($"MeshCollider.Body.{mesh.Name}", $"MeshCollider on '{mesh.Name}' is under a rigid body; triangle meshes are static and stay where they are.");
-            if (!mesh.Build(Simulation, out var meshBody)) return;
+            if (!mesh.Build(Simulation, ShapeHost, out var meshBody)) return;
             collider.StaticBody = meshBody;
             collider.Owner = null;
             collider.InWorld = true;
+            AddMesh(mesh);
             return;
         }
 
@@ -164,10 +171,26 @@ public sealed partial class PhysicsWorld
             Simulation.Remove(collider.StaticBody);
             collider.StaticBody = null;
         }
-        if (collider is MeshCollider mesh) mesh.Clear();
+        if (collider is MeshCollider mesh) RemoveMesh(mesh);
         collider.Owner = null;
         collider.Shape = null;
         collider.InWorld = false;
+    }
+
+    void AddMesh(MeshCollider mesh)
+    {
+        // In id order, so that the tree (and with it every query's order) depends only on the scene.
+        var at = meshes.Count;
+        while (at > 0 && meshes[at - 1].Id > mesh.Id) at--;
+        meshes.Insert(at, mesh);
+        meshesChanged = true;
+    }
+
+    void RemoveMesh(MeshCollider mesh)
+    {
+        if (mesh.HostBody != null && shapeHost != null) shapeHost.Remove(mesh.HostBody);
+        mesh.Clear();
+        if (meshes.Remove(mesh)) meshesChanged = true;
     }
 
     static void PlaceStatic(Collider collider)

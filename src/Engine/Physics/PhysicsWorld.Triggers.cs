@@ -6,8 +6,9 @@ namespace PocketCircuit.Engine.Physics;
 
 /// <summary>
 /// Trigger tracking. The broad phase hands every shape pair with a trigger in it to <see cref="AddTriggerCandidate"/>
-/// instead of the solver; after the step each candidate is tested for a true overlap, and the set of overlapping
-/// collider pairs is compared with the last step's to give enters and exits.
+/// instead of the solver, and after the step the mesh triangles near each body's shapes are added from our own tree;
+/// each candidate is tested for a true overlap, and the set of overlapping collider pairs is compared with the last
+/// step's to give enters and exits.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -27,8 +28,41 @@ public sealed partial class PhysicsWorld
         triggerCandidates.Add(new TriggerCandidate(a, shapeA, b, shapeB));
     }
 
+    /// <summary>
+    /// Mesh triangles as trigger candidates: near a body's trigger shape (the roof sensor feels the road), and near
+    /// any of its shapes when the mesh is itself a trigger. A triangle whose plane leaves the shape's bounds on one
+    /// side cannot overlap it.
+    /// </summary>
+    void AddStaticTriggerCandidates()
+    {
+        if (staticTriangles.Count == 0) return;
+        var triggerMeshes = staticTriangles.HasTriggerMeshes;
+        for (var b = 0; b < bodies.Count; b++)
+        {
+            var body = bodies[b].Body;
+            if (body == null) continue;
+            var colliders = bodies[b].Colliders;
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                var collider = colliders[c];
+                if (collider.Shape is not { } shape || !(collider.IsTrigger || triggerMeshes)) continue;
+                GatherTriangles(shape, out var center, out var halfSize);
+                for (var i = 0; i < triangleHits.Count; i++)
+                {
+                    var index = triangleHits[i];
+                    var mesh = staticTriangles.Owner(index);
+                    if (!collider.IsTrigger && !mesh.IsTrigger) continue;
+                    if (staticTriangles.Triangle(index).ClearOf(center, halfSize)) continue;
+                    AddTriggerCandidate(collider, shape, mesh, staticTriangles.Shape(index));
+                }
+                triangleHits.Clear();
+            }
+        }
+    }
+
     void DetectTriggers()
     {
+        AddStaticTriggerCandidates();
         nextTriggerKeys.Clear();
         nextTriggerPairs.Clear();
         for (var i = 0; i < triggerCandidates.Count; i++)

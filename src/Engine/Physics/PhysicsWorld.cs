@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using PocketCircuit.Engine.Runtime;
 
 namespace PocketCircuit.Engine.Physics;
@@ -22,6 +23,13 @@ public sealed partial class PhysicsWorld : IDisposable
     bool dirty;
     int nextColliderId = 1;
 
+    // The mesh colliders in the world, by id, and their triangles in one tree of our own (never in the library's
+    // broad phase). The tree is built again at the end of a sync that changed the set.
+    readonly List<MeshCollider> meshes = new();
+    readonly StaticTriangleTree staticTriangles = new();
+    bool meshesChanged;
+    Jitter2.World? shapeHost;
+
     /// <summary>Set while the engine itself writes transforms, so that its own writes are not taken for teleports.</summary>
     internal bool WritingTransforms;
 
@@ -31,8 +39,8 @@ public sealed partial class PhysicsWorld : IDisposable
         Simulation = new Jitter2.World
         {
             Gravity = new Vector3(0f, -9.81f, 0f).ToSim(),
-            // Static shapes must be allowed to go idle in the broad phase (a track has tens of thousands);
-            // bodies themselves never sleep, see RigidBody.CreateBody.
+            // Static shapes must be allowed to go idle in the broad phase; bodies themselves never sleep, see
+            // RigidBody.CreateBody.
             AllowDeactivation = true,
             BroadPhaseFilter = new PairFilter(this),
             // Contacts in a repeatable order: the same seed and input give the same race in every process.
@@ -69,7 +77,18 @@ public sealed partial class PhysicsWorld : IDisposable
     public void Dispose()
     {
         if (!Simulation.IsDisposed) Simulation.Dispose();
+        if (shapeHost != null && !shapeHost.IsDisposed) shapeHost.Dispose();
     }
+
+    /// <summary>
+    /// A second simulation that is never stepped: it only holds the mesh colliders' triangle shapes on static bodies at
+    /// the origin, because the library's contact filter reads a triangle's placement from the body it is on.
+    /// </summary>
+    Jitter2.World ShapeHost => shapeHost ??= new Jitter2.World();
+
+    // Where the triangle shapes' bodies sit, in the host and in the simulation: the triangles are in world space.
+    static readonly JQuaternion HostOrientation = JQuaternion.Identity;
+    static readonly JVector HostPosition = JVector.Zero;
 
     // --- Registration (called by the components' engine hooks) ----------------------------------------------
 

@@ -1,0 +1,157 @@
+using System.Numerics;
+using PocketCircuit.Engine.Physics;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using static PocketCircuit.Engine.Tests.Physics.PhysicsFixture;
+
+namespace PocketCircuit.Engine.Tests.Physics;
+
+/// <summary>The mesh colliders' own triangle tree, checked against a search over every triangle.</summary>
+public sealed class StaticTriangleTreeTests
+{
+    /// <summary>
+    /// A bumpy height field (every inner edge shared by two triangles) on a turned, scaled object, with every
+    /// <paramref name="flipEvery"/>-th triangle wound the other way so that rays meet back faces too.
+    /// </summary>
+    static MeshCollider BumpyMesh(World world, Random random, int cells, int flipEvery)
+    {
+        var mesh = new Mesh("bumps");
+        for (var z = 0; z <= cells; z++)
+        for (var x = 0; x <= cells; x++)
+            mesh.AddVertex(new Vector3(x - cells / 2f, (float)random.NextDouble() * 0.8f, z - cells / 2f), Vector3.UnitY, Color32.White);
+        var n = 0;
+        for (var z = 0; z < cells; z++)
+        for (var x = 0; x < cells; x++)
+        {
+            var a = z * (cells + 1) + x;
+            var b = a + cells + 1;
+            if (flipEvery > 0 && n++ % flipEvery == 0) mesh.AddTriangle(a, b + 1, b);
+            else mesh.AddTriangle(a, b, b + 1);
+            if (flipEvery > 0 && n++ % flipEvery == 0) mesh.AddTriangle(a, a + 1, b + 1);
+            else mesh.AddTriangle(a, b + 1, a + 1);
+        }
+        var obj = world.CreateObject("Bumps");
+        obj.Transform.Position = new Vector3(0.4f, -0.2f, 0.1f);
+        obj.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.1f, -0.05f);
+        obj.Transform.LocalScale = new Vector3(0.5f, 1f, 0.5f);
+        var collider = obj.AddComponent<MeshCollider>();
+        collider.Mesh = mesh;
+        return collider;
+    }
+
+    static bool BruteForce(MeshCollider mesh, Vector3 origin, Vector3 unit, float maxDistance, out float distance)
+    {
+        distance = maxDistance;
+        var found = false;
+        for (var i = 0; i < mesh.TriangleCount; i++)
+        {
+            if (!mesh.RayTriangle(i, origin, unit, distance, out var t, out _)) continue;
+            distance = t;
+            found = true;
+        }
+        return found;
+    }
+
+    static Vector3 RandomPoint(Random random, float half, float low, float high) =>
+        new((float)(random.NextDouble() * 2 - 1) * half, low + (float)random.NextDouble() * (high - low), (float)(random.NextDouble() * 2 - 1) * half);
+
+    [Theory]
+    [InlineData(1, 24, 0)]
+    [InlineData(2, 24, 3)]
+    [InlineData(3, 24, 2)]
+    [InlineData(4, 1, 0)]   // two triangles: a tree that is a single leaf
+    public void Raycast_RandomRaysOnABumpyMesh_FindTheSameNearestTriangleAsASearchOverAll(int seed, int cells, int flipEvery)
+    {
+        using var world = NewWorld();
+        var random = new Random(seed);
+        var mesh = BumpyMesh(world, random, cells, flipEvery);
+        world.Physics.Sync();
+        var half = MathF.Max(0.4f, cells * 0.3f);
+
+        var rays = new List<(Vector3 Origin, Vector3 Direction, float Length)>();
+        for (var i = 0; i < 400; i++)
+        {
+            // From above and from below, aimed at random points: front faces, back faces, long and short rays.
+            var origin = mesh.Transform.Position + RandomPoint(random, half, i % 2 == 0 ? 1.5f : -1.5f, i % 2 == 0 ? 4f : -0.5f);
+            var target = mesh.Transform.Position + RandomPoint(random, half, -0.3f, 1f);
+            rays.Add((origin, target - origin, i % 3 == 0 ? 2f : 20f));
+        }
+        // Straight down through vertices and through the middle of shared edges of the unturned grid's image.
+        foreach (var vertex in mesh.Mesh!.Positions)
+        {
+            var world0 = mesh.Transform.TransformPoint(vertex);
+            rays.Add((world0 + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 10f));
+            rays.Add((world0 + new Vector3(0.01f, 3f, 0f), new Vector3(-0.01f, -3f, 0f), 10f));
+        }
+
+        var hits = 0;
+        foreach (var (origin, direction, length) in rays)
+        {
+            var unit = Vector3.Normalize(direction);
+            var expected = BruteForce(mesh, origin, unit, length, out var expectedDistance);
+            var found = world.Physics.Raycast(origin, direction, length, out var hit);
+            Assert.True(expected == found, $"ray from {origin} along {unit}: search over all {(expected ? "hits" : "misses")}, tree {(found ? "hits" : "misses")}");
+            if (!found) continue;
+            hits++;
+            Assert.Equal(expectedDistance, hit.Distance, 5);
+            Assert.Same(mesh, hit.Collider);
+            Assert.True(Vector3.Dot(hit.Normal, unit) < 0f, "a hit is always on a front face, facing the ray");
+        }
+        Assert.True(hits > rays.Count / 8, $"only {hits} of {rays.Count} rays hit: the fixture does not test much");
+    }
+
+    [Theory]
+    [InlineData(4, 0.05f)]
+    [InlineData(5, 0.6f)]
+    [InlineData(6, 3f)]
+    public void Query_RandomBoxes_FindEveryTriangleWhoseBoundsTheyOverlap(int seed, float boxSize)
+    {
+        using var world = NewWorld();
+        var random = new Random(seed);
+        var mesh = BumpyMesh(world, random, cells: 20, flipEvery: 0);
+        world.Physics.Sync();
+        var tree = new StaticTriangleTree();
+        tree.Build(new List<MeshCollider> { mesh });
+        Assert.Equal(mesh.TriangleCount, tree.Count);
+
+        var found = new List<int>();
+        for (var i = 0; i < 200; i++)
+        {
+            var center = RandomPoint(random, 6f, -0.5f, 1.2f);
+            var half = new Vector3(boxSize * (float)random.NextDouble(), boxSize * (float)random.NextDouble(), boxSize * (float)random.NextDouble());
+            var min = center - half;
+            var max = center + half;
+            found.Clear();
+            tree.Query(min, max, found);
+
+            var expected = 0;
+            for (var t = 0; t < tree.Count; t++)
+            {
+                tree.Triangle(t).Bounds(out var tMin, out var tMax);
+                var overlaps = tMin.X <= max.X && min.X <= tMax.X && tMin.Y <= max.Y && min.Y <= tMax.Y && tMin.Z <= max.Z && min.Z <= tMax.Z;
+                if (!overlaps) continue;
+                expected++;
+                Assert.Contains(t, found);
+            }
+            Assert.Equal(expected, found.Count);
+        }
+    }
+
+    [Fact]
+    public void Tree_BuiltOverSeveralMeshes_NamesTheOwnerOfEachTriangleAndRebuildsWhenOneLeaves()
+    {
+        using var world = NewWorld();
+        var ground = Ground(world);
+        var wall = WallFacingMinusZ(world, z: 2f);
+
+        Assert.True(world.Physics.Raycast(new Vector3(0f, 0.5f, 0f), Vector3.UnitZ, 5f, out var hit));
+        Assert.Same(wall, hit.Collider);
+        Assert.True(world.Physics.Raycast(new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, 5f, out hit));
+        Assert.Same(ground, hit.Collider);
+
+        wall.Enabled = false;
+        Assert.False(world.Physics.Raycast(new Vector3(0f, 0.5f, 0f), Vector3.UnitZ, 5f, out _));
+        Assert.True(world.Physics.Raycast(new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, 5f, out hit));
+        Assert.Same(ground, hit.Collider);
+    }
+}
