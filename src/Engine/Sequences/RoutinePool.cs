@@ -9,7 +9,13 @@ public sealed class RoutinePool<T> where T : Routine
     readonly List<T> routines = new();
     readonly Func<T> create;
 
-    public RoutinePool(Func<T> create) => this.create = create;
+    /// <param name="create">Makes one more routine.</param>
+    /// <param name="prepared">Routines made at once, so the first starts in a race allocate nothing either.</param>
+    public RoutinePool(Func<T> create, int prepared = 1)
+    {
+        this.create = create;
+        for (var i = 0; i < prepared; i++) routines.Add(create());
+    }
 
     /// <summary>Routines made so far.</summary>
     public int Count => routines.Count;

@@ -15,18 +15,25 @@ public sealed partial class CarAI
 
     // The driver's timed sequences happen again and again in a race: each is a reusable routine from a pool, handed
     // out by a method of the sequence's name (so starting and stopping by name work as they always have).
-    RoutinePool<StuckRoutine>? stuckRoutines;
-    RoutinePool<ManoeuvreRoutine>? manoeuvres;
-    RoutinePool<BumpPauseRoutine>? bumpPauses;
+    readonly RoutinePool<StuckRoutine> stuckRoutines;
+    readonly RoutinePool<ManoeuvreRoutine> manoeuvres;
+    readonly RoutinePool<BumpPauseRoutine> bumpPauses;
+
+    public CarAI()
+    {
+        stuckRoutines = new(() => new StuckRoutine(this));
+        manoeuvres = new(() => new ManoeuvreRoutine(this));
+        bumpPauses = new(() => new BumpPauseRoutine(this));
+    }
 
     /// <summary>Stuck routine: wait, then reverse for a moment, or have the car respawned after three tries.</summary>
-    IEnumerator WaitBeforeGoBackward() => (stuckRoutines ??= new(() => new StuckRoutine(this))).Next();
+    IEnumerator WaitBeforeGoBackward() => stuckRoutines.Next();
 
     /// <summary>A car alongside on the right: both cars part sideways and this one eases off for three seconds.</summary>
-    IEnumerator Take_Decision_Because_Car_Touch_Other_Car_On_His_Right() => (manoeuvres ??= new(() => new ManoeuvreRoutine(this))).Next();
+    IEnumerator Take_Decision_Because_Car_Touch_Other_Car_On_His_Right() => manoeuvres.Next();
 
     /// <summary>The pause after a bump from a player's car: the car coasts for 0.5 s, or 1 s after a hard hit.</summary>
-    IEnumerator WaitAfterContact() => (bumpPauses ??= new(() => new BumpPauseRoutine(this))).Next();
+    IEnumerator WaitAfterContact() => bumpPauses.Next();
 
     sealed class StuckRoutine(CarAI ai) : Routine(nameof(WaitBeforeGoBackward))
     {

@@ -49,11 +49,13 @@ public sealed class LapSound : Script
         StartCoroutine(Rearm(collider));
     }
 
-    RoutinePool<RearmRoutine>? rearms;
+    readonly RoutinePool<RearmRoutine> rearms;
+
+    public LapSound() => rearms = new(() => new RearmRoutine(this));
 
     IEnumerator Rearm(Collider collider)
     {
-        var routine = (rearms ??= new(() => new RearmRoutine(this))).Next();
+        var routine = rearms.Next();
         routine.Collider = collider;
         return routine;
     }

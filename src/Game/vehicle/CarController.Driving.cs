@@ -351,14 +351,14 @@ public sealed partial class CarController
         }
     }
 
-    RoutinePool<LandingReroll>? landingRerolls;
+    readonly RoutinePool<LandingReroll> landingRerolls;
 
     /// <summary>
     /// Landing re-roll: new CPU random values at most once per second of unpaused time. The cool-down keeps its own
     /// clock: sharing <see cref="t"/> with the respawn sequence made a car that respawned soon after landing hold
     /// and glide at double speed (and stretched the cool-down).
     /// </summary>
-    System.Collections.IEnumerator I_AllowRandomCarValue() => (landingRerolls ??= new(() => new LandingReroll(this))).Next();
+    System.Collections.IEnumerator I_AllowRandomCarValue() => landingRerolls.Next();
 
     /// <summary>The landing re-roll as a reusable routine: landings come often, and each would leave an iterator behind.</summary>
     sealed class LandingReroll(CarController car) : Routine(nameof(I_AllowRandomCarValue))

@@ -74,13 +74,13 @@ public sealed partial class CarController
 
     public void ActivateCar() => StartCoroutine(I_ActivateCar());
 
-    RoutinePool<ActivateRoutine>? activations;
-    RoutinePool<RespawnRoutine>? respawns;
+    readonly RoutinePool<ActivateRoutine> activations;
+    readonly RoutinePool<RespawnRoutine> respawns;
 
-    IEnumerator I_ActivateCar() => (activations ??= new(() => new ActivateRoutine(this))).Next();
+    IEnumerator I_ActivateCar() => activations.Next();
 
     /// <summary>Hide, wait for the queue, hold 1 s, glide onto the checkpoint, wait for a free spot, release.</summary>
-    IEnumerator RepawnInitialization() => (respawns ??= new(() => new RespawnRoutine(this))).Next();
+    IEnumerator RepawnInitialization() => respawns.Next();
 
     /// <summary>Unfreezes and shows the car and switches its colliders back on.</summary>
     void ReactivateNow()

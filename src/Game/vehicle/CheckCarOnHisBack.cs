@@ -24,10 +24,12 @@ public sealed class CheckCarOnHisBack : Script
 
     protected override void OnTriggerExit(Collider other) => StopCoroutine(nameof(CarOnBackTimer));
 
-    RoutinePool<RoofTimer>? roofTimers;
+    readonly RoutinePool<RoofTimer> roofTimers;
+
+    public CheckCarOnHisBack() => roofTimers = new(() => new RoofTimer(this));
 
     // Every roof contact starts its own timer (as many as there are contacts); leaving any one stops them all.
-    IEnumerator CarOnBackTimer() => (roofTimers ??= new(() => new RoofTimer(this))).Next();
+    IEnumerator CarOnBackTimer() => roofTimers.Next();
 
     sealed class RoofTimer(CheckCarOnHisBack owner) : Routine(nameof(CarOnBackTimer))
     {

@@ -121,10 +121,12 @@ public sealed class impact : Script
         StartCoroutine(StopAcceleration(Vector3.Zero));
     }
 
-    RoutinePool<GripLossRoutine>? gripLosses;
+    readonly RoutinePool<GripLossRoutine> gripLosses;
+
+    public impact() => gripLosses = new(() => new GripLossRoutine(this));
 
     /// <summary>Holds the bump's grip loss for its duration, then restores fixed grip values.</summary>
-    public IEnumerator StopAcceleration(Vector3 dir) => (gripLosses ??= new(() => new GripLossRoutine(this))).Next();
+    public IEnumerator StopAcceleration(Vector3 dir) => gripLosses.Next();
 
     /// <summary><see cref="StopAcceleration"/> as a reusable routine: bumps come often in a race.</summary>
     sealed class GripLossRoutine(impact owner) : Routine(nameof(StopAcceleration))
