@@ -43,6 +43,15 @@ public sealed class TrailRenderer : RenderComponent
     /// <summary>Destroy the object once every point has faded, emitting or not (a finished mark cleans itself up).</summary>
     public bool AutoDestruct { get; set; }
 
+    /// <summary>
+    /// Instead of destroying the object once every point has faded, stop there and wait for <see cref="Restart"/>:
+    /// for marks kept in a pool and laid again. Ignored while <see cref="AutoDestruct"/> is set.
+    /// </summary>
+    public bool StopWhenFaded { get; set; }
+
+    /// <summary>True once the trail had points and every one has faded (a finished mark).</summary>
+    public bool HasFaded => hadPoints && count == 0;
+
     /// <summary>Most points kept; the oldest go first when full.</summary>
     public int Capacity
     {
@@ -71,6 +80,14 @@ public sealed class TrailRenderer : RenderComponent
         head = 0;
         count = 0;
         segmentPending = true;
+    }
+
+    /// <summary>Makes the trail as good as new: no points, emitting, and the next point starts a new segment.</summary>
+    public void Restart()
+    {
+        Clear();
+        hadPoints = false;
+        emitting = true;
     }
 
     /// <summary>Adds a point now, whatever the distance moved (used by code that lays marks itself).</summary>
@@ -102,9 +119,9 @@ public sealed class TrailRenderer : RenderComponent
         // A finished mark is one whose every point has faded. Checked before sampling: a mark left lying still
         // (a skid mark detached from its wheel) keeps emitting, and would otherwise restart with one new point
         // each time the last faded, and never go.
-        if (AutoDestruct && hadPoints && count == 0)
+        if ((AutoDestruct || StopWhenFaded) && hadPoints && count == 0)
         {
-            World.Destroy(GameObject);
+            if (AutoDestruct) World.Destroy(GameObject);
             return;
         }
 

@@ -18,7 +18,7 @@ public abstract class Script : Behaviour
     // OnEnable was called and no OnDisable since: keeps the pair balanced whatever order enable and activation come in.
     internal bool EnabledNotified;
     internal ScriptCallbacks Callbacks;
-    internal readonly List<Sequence> OwnSequences = new();
+    internal readonly List<SequenceState> OwnSequences = new();
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -87,6 +87,7 @@ public abstract class Script : Behaviour
     /// <summary>Stops every sequence of this script started by that method name.</summary>
     public void StopCoroutine(string methodName) => World.Sequences.StopByName(this, methodName);
 
+    /// <summary>Stops that run; nothing when it has ended (a handle kept from an earlier run stops no later one).</summary>
     public void StopCoroutine(Sequence? sequence) => sequence?.Stop();
 
     /// <summary>Stops the sequence driving this routine object, if any.</summary>

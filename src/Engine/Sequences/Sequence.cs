@@ -1,67 +1,44 @@
-using System.Collections;
-using PocketCircuit.Engine.Scene;
-
 namespace PocketCircuit.Engine.Sequences;
 
 /// <summary>
-/// A running timed sequence: an <see cref="IEnumerator"/> routine owned by a script. Yield null (next frame),
-/// <see cref="WaitForSeconds"/>, <see cref="WaitForEndOfFrame"/>, <see cref="WaitForFixedUpdate"/>,
-/// <see cref="WaitUntil"/>, <see cref="WaitWhile"/>, another <see cref="Sequence"/> (resume when it ends) or a
-/// nested <see cref="IEnumerator"/> (run inline).
+/// A handle to one run of a timed sequence: an <see cref="System.Collections.IEnumerator"/> routine owned by a
+/// script. The routine may yield null (next frame), <see cref="WaitForSeconds"/>, <see cref="WaitForEndOfFrame"/>,
+/// <see cref="WaitForFixedUpdate"/>, <see cref="WaitUntil"/>, <see cref="WaitWhile"/>, another
+/// <see cref="Sequence"/> (resume when it ends) or a nested <see cref="System.Collections.IEnumerator"/> (run inline).
+/// The engine recycles what it keeps per run, so a handle kept after its run has ended stays valid: it reports
+/// not running and stopping it does nothing, whatever later runs reuse. The default handle stands for no run.
 /// </summary>
-public sealed class Sequence
+public readonly struct Sequence : IEquatable<Sequence>
 {
-    // The routine running now; the routines it was nested in wait below it (made only when a routine nests one).
-    internal IEnumerator? Top;
-    Stack<IEnumerator>? outer;
-    internal WaitKind Wait;
-    internal long ResumeFrame;
-    internal double ResumeTime;
-    internal Func<bool>? Condition;
-    internal bool ConditionWanted;
-    internal Sequence? AwaitedSequence;
+    readonly SequenceState? state;
+    readonly int generation;
+    readonly string? name;
 
-    internal Sequence(Script owner, IEnumerator routine, string name)
+    internal Sequence(SequenceState state)
     {
-        Owner = owner;
-        Routine = routine;
-        Name = name;
-        Top = routine;
+        this.state = state;
+        generation = state.Generation;
+        name = state.Name;
     }
 
-    /// <summary>Runs a nested routine inline; the current one resumes when it ends.</summary>
-    internal void Push(IEnumerator nested)
+    /// <summary>The name it was started under: the iterator method's, or the <see cref="Routine"/>'s.</summary>
+    public string Name => name ?? "";
+
+    /// <summary>True until the run ends, is stopped, or its object goes inactive or is destroyed.</summary>
+    public bool IsRunning => state != null && state.Generation == generation && state.IsRunning;
+
+    /// <summary>Stops this run; nothing when it has already ended.</summary>
+    public void Stop()
     {
-        (outer ??= new Stack<IEnumerator>()).Push(Top!);
-        Top = nested;
+        if (IsRunning) state!.IsRunning = false;
     }
 
-    /// <summary>Ends the current routine; false when it was the outermost one.</summary>
-    internal bool Pop()
-    {
-        if (outer == null || outer.Count == 0)
-        {
-            Top = null;
-            return false;
-        }
-        Top = outer.Pop();
-        return true;
-    }
+    /// <summary>Whether this handle stands for the current run of <paramref name="record"/>.</summary>
+    internal bool Is(SequenceState record) => state == record && generation == record.Generation;
 
-    public Script Owner { get; }
-    public string Name { get; }
-    public IEnumerator Routine { get; }
-    public bool IsRunning { get; internal set; } = true;
-
-    public void Stop() => IsRunning = false;
-}
-
-internal enum WaitKind
-{
-    NextFrame,
-    Seconds,
-    EndOfFrame,
-    FixedUpdate,
-    Condition,
-    Sequence,
+    public bool Equals(Sequence other) => state == other.state && generation == other.generation;
+    public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
+    public override int GetHashCode() => HashCode.Combine(state, generation);
+    public static bool operator ==(Sequence a, Sequence b) => a.Equals(b);
+    public static bool operator !=(Sequence a, Sequence b) => !a.Equals(b);
 }

@@ -10,8 +10,12 @@ internal static class SequenceNames
     // build a string. Concurrent because worlds may run side by side (tests).
     static readonly ConcurrentDictionary<Type, string> byType = new();
 
-    /// <summary>"Countdown" for the compiler's "&lt;Countdown&gt;d__4"; the type name for any other enumerator.</summary>
-    public static string Of(IEnumerator routine) => byType.GetOrAdd(routine.GetType(), static type => FromTypeName(type.Name));
+    /// <summary>
+    /// "Countdown" for the compiler's "&lt;Countdown&gt;d__4"; a <see cref="Routine"/>'s own name; the type name for
+    /// any other enumerator.
+    /// </summary>
+    public static string Of(IEnumerator routine) =>
+        routine is Routine reusable ? reusable.Name : byType.GetOrAdd(routine.GetType(), static type => FromTypeName(type.Name));
 
     static string FromTypeName(string name)
     {

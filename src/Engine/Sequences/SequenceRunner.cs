@@ -8,7 +8,9 @@ namespace PocketCircuit.Engine.Sequences;
 public sealed class SequenceRunner
 {
     readonly World world;
-    readonly List<Sequence> running = new();
+    readonly List<SequenceState> running = new();
+    // Records of ended runs, handed out again: starting a sequence during a race allocates nothing.
+    readonly Stack<SequenceState> free = new();
 
     internal SequenceRunner(World world) => this.world = world;
 
@@ -16,17 +18,30 @@ public sealed class SequenceRunner
 
     internal Sequence Start(Script owner, IEnumerator routine, string name)
     {
-        var sequence = new Sequence(owner, routine, name);
+        var state = free.Count > 0 ? free.Pop() : new SequenceState();
+        state.Begin(owner, routine, name);
+        var handle = new Sequence(state);
         if (!owner.IsAttached || owner.IsRemoved || !owner.GameObject.ActiveInHierarchy)
         {
             world.Log.Warning($"{owner.GetType().Name}: sequence '{name}' not started, its object is inactive.");
-            sequence.IsRunning = false;
-            return sequence;
+            Recycle(state);
+            return handle;
         }
-        owner.OwnSequences.Add(sequence);
-        running.Add(sequence);
-        Advance(sequence);
-        return sequence;
+        if (routine is Routine reusable)
+        {
+            if (reusable.IsBusy)
+            {
+                world.Log.Error($"{owner.GetType().Name}: sequence '{name}' not started, its routine is running already.");
+                Recycle(state);
+                return handle;
+            }
+            reusable.Rewind();
+            reusable.RunningAs = handle;
+        }
+        owner.OwnSequences.Add(state);
+        running.Add(state);
+        Advance(state);
+        return handle;
     }
 
     internal void StopByName(Script owner, string name)
@@ -49,7 +64,7 @@ public sealed class SequenceRunner
     internal void RunFrameWaits() => RunPhase(Phase.Frame);
 
     // Once per frame at most: the frame check in IsDue runs first.
-    bool TestCondition(Sequence sequence)
+    bool TestCondition(SequenceState sequence)
     {
         try
         {
@@ -69,14 +84,14 @@ public sealed class SequenceRunner
 
     enum Phase { Frame, EndOfFrame, AfterFixedStep }
 
-    bool IsDue(Sequence s, Phase phase) => phase switch
+    bool IsDue(SequenceState s, Phase phase) => phase switch
     {
         Phase.Frame => s.Wait switch
         {
             WaitKind.NextFrame => world.Time.FrameCount >= s.ResumeFrame,
             WaitKind.Seconds => world.Time.FrameCount >= s.ResumeFrame && world.Time.TimeAsDouble >= s.ResumeTime,
             WaitKind.Condition => world.Time.FrameCount >= s.ResumeFrame && TestCondition(s),
-            WaitKind.Sequence => s.AwaitedSequence is not { IsRunning: true },
+            WaitKind.Sequence => !s.Awaited.IsRunning,
             _ => false,
         },
         Phase.EndOfFrame => s.Wait == WaitKind.EndOfFrame,
@@ -105,19 +120,37 @@ public sealed class SequenceRunner
 
     void Compact()
     {
-        running.RemoveAll(static s => !s.IsRunning);
-        // Owners keep their list small by dropping finished ones lazily.
-        foreach (var s in running) s.Owner.OwnSequences.RemoveAll(static x => !x.IsRunning);
+        // In place and in order: the order of the list is the order sequences resume in.
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
+            if (s.IsRunning) running[kept++] = s;
+            else
+            {
+                s.Owner.OwnSequences.Remove(s);
+                Recycle(s);
+            }
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
-    void Advance(Sequence sequence)
+    void Recycle(SequenceState state)
+    {
+        state.Release();
+        free.Push(state);
+    }
+
+    void Advance(SequenceState sequence)
     {
         while (sequence.IsRunning)
         {
             var top = sequence.Top!;
+            var reusable = top as Routine;
             bool moved;
             try
             {
+                if (reusable != null) reusable.Advancing++;
                 moved = top.MoveNext();
             }
             catch (Exception e)
@@ -125,6 +158,10 @@ public sealed class SequenceRunner
                 world.Log.Error($"{sequence.Owner.GetType().Name}: sequence '{sequence.Name}' failed: {e}");
                 sequence.IsRunning = false;
                 return;
+            }
+            finally
+            {
+                if (reusable != null) reusable.Advancing--;
             }
             if (!sequence.IsRunning) return;
             if (!moved)
@@ -142,15 +179,15 @@ public sealed class SequenceRunner
     }
 
     // A sequence waiting for another goes on in the same phase the other ends in, not a frame later.
-    void ResumeWaitersOf(Sequence finished)
+    void ResumeWaitersOf(SequenceState finished)
     {
         for (var i = 0; i < running.Count; i++)
         {
             var waiter = running[i];
-            if (waiter.IsRunning && waiter.Wait == WaitKind.Sequence && waiter.AwaitedSequence == finished &&
+            if (waiter.IsRunning && waiter.Wait == WaitKind.Sequence && waiter.Awaited.Is(finished) &&
                 !waiter.Owner.IsRemoved && waiter.Owner.GameObject.ActiveInHierarchy)
             {
-                waiter.AwaitedSequence = null;
+                waiter.Awaited = default;
                 waiter.Wait = WaitKind.NextFrame;
                 waiter.ResumeFrame = long.MaxValue;
                 Advance(waiter);
@@ -159,7 +196,7 @@ public sealed class SequenceRunner
     }
 
     /// <summary>Sets up the wait for a yielded value; false when the value runs inline (a nested routine).</summary>
-    bool SetWait(Sequence sequence, object? yielded)
+    bool SetWait(SequenceState sequence, object? yielded)
     {
         var frame = world.Time.FrameCount;
         switch (yielded)
@@ -194,7 +231,7 @@ public sealed class SequenceRunner
             case Sequence other:
                 if (!other.IsRunning) return false;
                 sequence.Wait = WaitKind.Sequence;
-                sequence.AwaitedSequence = other;
+                sequence.Awaited = other;
                 return true;
             case IEnumerator nested:
                 sequence.Push(nested);

@@ -49,11 +49,38 @@ public sealed class LapSound : Script
         StartCoroutine(Rearm(collider));
     }
 
+    readonly RoutinePool<RearmRoutine> rearms;
+
+    public LapSound() => rearms = new(() => new RearmRoutine(this));
+
     IEnumerator Rearm(Collider collider)
     {
-        yield return ClearDelay;
-        if (checks != null) checks.Content = "";
-        yield return RearmDelay;
-        collider.Enabled = true;
+        var routine = rearms.Next();
+        routine.Collider = collider;
+        return routine;
+    }
+
+    /// <summary>Clears the text, then switches the volume back on; reusable, as volumes are passed lap after lap.</summary>
+    sealed class RearmRoutine(LapSound owner) : Routine(nameof(Rearm))
+    {
+        public Collider? Collider;
+
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 0:
+                    return Yield(1, ClearDelay);
+                case 1:
+                    if (owner.checks != null) owner.checks.Content = "";
+                    return Yield(2, RearmDelay);
+                case 2:
+                    Collider!.Enabled = true;
+                    Collider = null;
+                    return Finish();
+                default:
+                    return Finish();
+            }
+        }
     }
 }

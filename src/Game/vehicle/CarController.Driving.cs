@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Game.Core;
 
 namespace PocketCircuit.Game.Vehicle;
@@ -350,22 +351,36 @@ public sealed partial class CarController
         }
     }
 
+    readonly RoutinePool<LandingReroll> landingRerolls;
+
     /// <summary>
     /// Landing re-roll: new CPU random values at most once per second of unpaused time. The cool-down keeps its own
     /// clock: sharing <see cref="t"/> with the respawn sequence made a car that respawned soon after landing hold
     /// and glide at double speed (and stretched the cool-down).
     /// </summary>
-    System.Collections.IEnumerator I_AllowRandomCarValue()
+    System.Collections.IEnumerator I_AllowRandomCarValue() => landingRerolls.Next();
+
+    /// <summary>The landing re-roll as a reusable routine: landings come often, and each would leave an iterator behind.</summary>
+    sealed class LandingReroll(CarController car) : Routine(nameof(I_AllowRandomCarValue))
     {
-        b_allowRandomCarValue = false;
-        if (carAI != null && carAI.Enabled) carAI.F_RandomCarValues();
-        var cooldown = 0f;
-        const float duration = 1f;
-        while (cooldown < 1f)
+        const float Duration = 1f;
+        float cooldown;
+
+        public override bool MoveNext()
         {
-            if (!b_Pause) cooldown = RaceMath.approach(cooldown, 1f, 1f / duration * Time.DeltaTime);
-            yield return null;
+            if (Step == 0)
+            {
+                car.b_allowRandomCarValue = false;
+                if (car.carAI != null && car.carAI.Enabled) car.carAI.F_RandomCarValues();
+                cooldown = 0f;
+            }
+            if (cooldown < 1f)
+            {
+                if (!car.b_Pause) cooldown = RaceMath.approach(cooldown, 1f, 1f / Duration * car.Time.DeltaTime);
+                return Yield(1);
+            }
+            car.b_allowRandomCarValue = true;
+            return Finish();
         }
-        b_allowRandomCarValue = true;
     }
 }

@@ -74,7 +74,16 @@ public sealed partial class CarController
 
     public void ActivateCar() => StartCoroutine(I_ActivateCar());
 
-    IEnumerator I_ActivateCar()
+    readonly RoutinePool<ActivateRoutine> activations;
+    readonly RoutinePool<RespawnRoutine> respawns;
+
+    IEnumerator I_ActivateCar() => activations.Next();
+
+    /// <summary>Hide, wait for the queue, hold 1 s, glide onto the checkpoint, wait for a free spot, release.</summary>
+    IEnumerator RepawnInitialization() => respawns.Next();
+
+    /// <summary>Unfreezes and shows the car and switches its colliders back on.</summary>
+    void ReactivateNow()
     {
         if (rb != null) rb.IsKinematic = false;
         foreach (var wheel in RayCastWheels) wheel?.SetActive(true);
@@ -83,69 +92,124 @@ public sealed partial class CarController
         BodyCollider?.SetActive(true);
         if (ColliderCarOnBack != null) ColliderCarOnBack.Enabled = true;
         Grp_BodyPlusBlobShadow?.SetActive(true);
-        yield return null;
     }
 
-    /// <summary>Hide, wait for the queue, hold 1 s, glide onto the checkpoint, wait for a free spot, release.</summary>
-    IEnumerator RepawnInitialization()
+    sealed class ActivateRoutine(CarController car) : Routine(nameof(I_ActivateCar))
     {
-        if (b_AutoAcceleration && carAI != null)
+        public override bool MoveNext()
         {
-            carAI.StopCo();
-            carAI.CarMoveForward = true;
-            carAI.b_endBackward = false;
+            if (Step != 0) return Finish();
+            car.ReactivateNow();
+            return Yield(1);
         }
-        DeactivateCar();
+    }
 
-        GameObject? cloud = null;
-        if (RespawnCloud != null) cloud = Instantiate(RespawnCloud, Transform.Position, Quaternion.Identity);
+    /// <summary>
+    /// The respawn as a reusable routine (cars respawn again and again in a race). Each step is one wait of the
+    /// sequence; the glide and the holds share the car's <see cref="t"/>, as the sequence always has.
+    /// </summary>
+    sealed class RespawnRoutine(CarController car) : Routine(nameof(RepawnInitialization))
+    {
+        const int Queue = 1, Hold = 2, Glide = 3, FreeSpot = 4, PlayerHold = 5, Last = 6;
+        GameObject? cloud;
+        Vector3 p, c;
+        Quaternion q;
 
-        var p = Transform.Position;
-        var checkpoint = FindClosestCheckpoint();
-        var c = checkpoint != null ? checkpoint.Transform.Position : p;
-        var q = checkpoint != null ? checkpoint.Transform.Rotation : Transform.Rotation;
-
-        while (respawnManager != null && !respawnManager.carCanGoToRespawnPosition(this)) yield return null;
-
-        t = 0f;
-        while (t < 1f)
+        // Each wait is one loop of the sequence this replaces; a loop's method runs at its first test and again at
+        // each resume, and does what the loop did: test, then its body, then wait.
+        public override bool MoveNext() => Step switch
         {
-            if (!b_Pause) t = RaceMath.approach(t, 1f, 1f * Time.DeltaTime);
-            yield return null;
-        }
+            0 => Hide(),
+            Queue => Queueing(),
+            Hold => Holding(),
+            Glide => Gliding(),
+            FreeSpot => WaitingForSpot(),
+            PlayerHold => HoldingPlayer(),
+            _ => Finish(),
+        };
 
-        t = 0f;
-        while (t < 1f)
+        bool Hide()
         {
-            if (!b_Pause)
+            if (car.b_AutoAcceleration && car.carAI != null)
             {
-                t = RaceMath.approach(t, 1f, 1f * Time.DeltaTime);
-                var f = Math.Clamp(1f - MathF.Cos(t * MathF.PI / 2f), 0f, 1f);
-                p += (c + new Vector3(0f, 0.5f, 0f) - p) * f;
-                var rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, q, f));
-                if (rb != null) rb.Teleport(p, rotation);
-                else Transform.SetPositionAndRotation(p, rotation);
+                car.carAI.StopCo();
+                car.carAI.CarMoveForward = true;
+                car.carAI.b_endBackward = false;
             }
-            yield return null;
+            car.DeactivateCar();
+
+            cloud = null;
+            if (car.RespawnCloud != null) cloud = car.Instantiate(car.RespawnCloud, car.Transform.Position, Quaternion.Identity);
+
+            p = car.Transform.Position;
+            var checkpoint = car.FindClosestCheckpoint();
+            c = checkpoint != null ? checkpoint.Transform.Position : p;
+            q = checkpoint != null ? checkpoint.Transform.Rotation : car.Transform.Rotation;
+            return Queueing();
         }
 
-        if (cloud != null) Destroy(cloud);
-
-        while (respawnManager != null && respawnManager.carCanRespawn(this)) yield return null;
-        respawnManager?.UpdateCarToRespawn(this);
-
-        ActivateCar();
-        t = 0f;
-        if (!b_AutoAcceleration)
+        bool Queueing()
         {
-            while (t < 1f)
-            {
-                t = RaceMath.approach(t, 1f, 1f * Time.DeltaTime);
-                yield return null;
-            }
+            if (car.respawnManager != null && !car.respawnManager.carCanGoToRespawnPosition(car)) return Yield(Queue);
+            car.t = 0f;
+            return Holding();
         }
-        b_CarIsRespawning = false;
-        yield return null;
+
+        bool Holding()
+        {
+            if (car.t < 1f)
+            {
+                if (!car.b_Pause) car.t = RaceMath.approach(car.t, 1f, 1f * car.Time.DeltaTime);
+                return Yield(Hold);
+            }
+            car.t = 0f;
+            return Gliding();
+        }
+
+        bool Gliding()
+        {
+            if (car.t < 1f)
+            {
+                if (!car.b_Pause)
+                {
+                    car.t = RaceMath.approach(car.t, 1f, 1f * car.Time.DeltaTime);
+                    var f = Math.Clamp(1f - MathF.Cos(car.t * MathF.PI / 2f), 0f, 1f);
+                    p += (c + new Vector3(0f, 0.5f, 0f) - p) * f;
+                    var rotation = Quaternion.Normalize(Quaternion.Lerp(car.Transform.Rotation, q, f));
+                    if (car.rb != null) car.rb.Teleport(p, rotation);
+                    else car.Transform.SetPositionAndRotation(p, rotation);
+                }
+                return Yield(Glide);
+            }
+            if (cloud != null) car.Destroy(cloud);
+            cloud = null;
+            return WaitingForSpot();
+        }
+
+        bool WaitingForSpot()
+        {
+            if (car.respawnManager != null && car.respawnManager.carCanRespawn(car)) return Yield(FreeSpot);
+            car.respawnManager?.UpdateCarToRespawn(car);
+            car.ActivateCar();
+            car.t = 0f;
+            return car.b_AutoAcceleration ? Release() : HoldingPlayer();
+        }
+
+        bool HoldingPlayer()
+        {
+            if (car.t < 1f)
+            {
+                car.t = RaceMath.approach(car.t, 1f, 1f * car.Time.DeltaTime);
+                return Yield(PlayerHold);
+            }
+            return Release();
+        }
+
+        bool Release()
+        {
+            car.b_CarIsRespawning = false;
+            return Yield(Last);
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)

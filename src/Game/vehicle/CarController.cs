@@ -140,6 +140,14 @@ public sealed partial class CarController : Script
 
     Game_Manager? gameManager;
 
+    // The timed sequences a car starts again and again during a race, each kind from its own pool.
+    public CarController()
+    {
+        landingRerolls = new(() => new LandingReroll(this));
+        activations = new(() => new ActivateRoutine(this));
+        respawns = new(() => new RespawnRoutine(this));
+    }
+
     protected override void Awake()
     {
         foreach (var wheel in Wheel_X_Rotate)

@@ -1,6 +1,7 @@
 using System.Collections;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Game.Core;
 
 namespace PocketCircuit.Game.Vehicle;
@@ -23,18 +24,28 @@ public sealed class CheckCarOnHisBack : Script
 
     protected override void OnTriggerExit(Collider other) => StopCoroutine(nameof(CarOnBackTimer));
 
-    IEnumerator CarOnBackTimer()
+    readonly RoutinePool<RoofTimer> roofTimers;
+
+    public CheckCarOnHisBack() => roofTimers = new(() => new RoofTimer(this));
+
+    // Every roof contact starts its own timer (as many as there are contacts); leaving any one stops them all.
+    IEnumerator CarOnBackTimer() => roofTimers.Next();
+
+    sealed class RoofTimer(CheckCarOnHisBack owner) : Routine(nameof(CarOnBackTimer))
     {
-        var timer = 0f;
-        while (true)
+        float timer;
+
+        public override bool MoveNext()
         {
-            timer = RaceMath.approach(timer, 2f, 1f * Time.DeltaTime);
+            if (Step < 0) return Finish();
+            if (Step == 0) timer = 0f;
+            timer = RaceMath.approach(timer, 2f, 1f * owner.Time.DeltaTime);
             if (timer >= 2f)
             {
-                carController?.RespawnTheCar();
-                yield break;
+                owner.carController?.RespawnTheCar();
+                return Finish();
             }
-            yield return null;
+            return Yield(1);
         }
     }
 }

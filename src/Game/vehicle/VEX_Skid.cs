@@ -5,7 +5,10 @@ using PocketCircuit.Game.Ai;
 
 namespace PocketCircuit.Game.Vehicle;
 
-/// <summary>Skid marks: while the skid sound plays, each grounded wheel draws a trail; every restart cuts a new mark.</summary>
+/// <summary>
+/// Skid marks: while the skid sound plays, each grounded wheel draws a trail; every restart cuts a new mark. Marks come
+/// from the car's own pool and are laid again once faded.
+/// </summary>
 public sealed class VEX_Skid : Script
 {
     float rayDistance = 0.3f;
@@ -18,6 +21,10 @@ public sealed class VEX_Skid : Script
     CarController? carController;
     CarAI? carAI;
     Transform? Front_Ray;
+    readonly SkidMarkPool marks = new();
+
+    /// <summary>Marks this car has made so far (they are laid again once faded).</summary>
+    public int MarkCount => marks.Count;
 
     protected override void Start()
     {
@@ -51,7 +58,7 @@ public sealed class VEX_Skid : Script
             {
                 var wheel = Grp_Wheels[i];
                 if (wheel == null) continue;
-                var trail = Instantiate(ObjTrail, wheel.Transform);
+                var trail = marks.Lend(World, ObjTrail, wheel.Transform);
                 var local = trail.Transform.LocalPosition;
                 trail.Transform.LocalPosition = new System.Numerics.Vector3(0f, local.Y - rayDistance + OffsetYPosition, 0f);
                 listCurrentTrail[i] = trail;
@@ -73,11 +80,8 @@ public sealed class VEX_Skid : Script
             if (wheel == null || trail == null) continue;
             var grounded = skidding && front && physics.Raycast(wheel.Transform.Position, -wheel.Transform.Up, rayDistance, out _);
             if (grounded) continue;
-            if (trail != null)
-            {
-                trail.Transform.SetParent(null, true);
-                listCurrentTrail[i] = null;
-            }
+            marks.Drop(trail);
+            listCurrentTrail[i] = null;
         }
         lastFrameSkid = sound.Mute;
     }

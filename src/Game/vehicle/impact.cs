@@ -4,6 +4,7 @@ using System.Numerics;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Core;
 
@@ -120,23 +121,46 @@ public sealed class impact : Script
         StartCoroutine(StopAcceleration(Vector3.Zero));
     }
 
+    readonly RoutinePool<GripLossRoutine> gripLosses;
+
+    public impact() => gripLosses = new(() => new GripLossRoutine(this));
+
     /// <summary>Holds the bump's grip loss for its duration, then restores fixed grip values.</summary>
-    public IEnumerator StopAcceleration(Vector3 dir)
+    public IEnumerator StopAcceleration(Vector3 dir) => gripLosses.Next();
+
+    /// <summary><see cref="StopAcceleration"/> as a reusable routine: bumps come often in a race.</summary>
+    sealed class GripLossRoutine(impact owner) : Routine(nameof(StopAcceleration))
     {
-        var car = carControl!;
-        car.b_AccelerationImpact = true;
-        var timer = 0f;
-        while (timer < timerDisableAccelerationAndRotation)
+        const int Holding = 1, Restored = 2;
+        CarController? car;
+        float timer;
+
+        // Tests first, waits, then counts once resumed; one more frame after the grip is back.
+        public override bool MoveNext()
         {
-            yield return null;
-            timer += Time.DeltaTime;
+            switch (Step)
+            {
+                case 0:
+                    car = owner.carControl!;
+                    car.b_AccelerationImpact = true;
+                    timer = 0f;
+                    break;
+                case Holding:
+                    timer += owner.Time.DeltaTime;
+                    break;
+                default:
+                    car = null;
+                    return Finish();
+            }
+            if (timer < owner.timerDisableAccelerationAndRotation) return Yield(Holding);
+            var held = car!;
+            held.b_AccelerationImpact = false;
+            if (owner.carAI != null) owner.carAI.b_Impact = false;
+            held.BrakeForce = 35f;
+            held.Coeff = 0.2f;
+            held.CoeffZ = 1.5f;
+            return Yield(Restored);
         }
-        car.b_AccelerationImpact = false;
-        if (carAI != null) carAI.b_Impact = false;
-        car.BrakeForce = 35f;
-        car.Coeff = 0.2f;
-        car.CoeffZ = 1.5f;
-        yield return null;
     }
 
     /// <summary>Duration in seconds of the current bump's grip loss.</summary>

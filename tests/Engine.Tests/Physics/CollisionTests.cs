@@ -32,6 +32,50 @@ public sealed class CollisionTests
         Assert.True(onA.Contacts > 0);
     }
 
+    sealed class KeepingListener : Listener
+    {
+        public readonly List<Collision> Instances = new();
+        public readonly List<List<Vector3>> Points = new();
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            base.OnCollisionEnter(collision);
+            Instances.Add(collision);
+            Points.Add(new List<Vector3>(collision.ContactPoints));
+        }
+    }
+
+    [Fact]
+    public void TwoHitsFromEitherSide_TheReusedCollision_CarriesEachHitsOwnValues()
+    {
+        using var world = NewWorld();
+        world.Physics.Gravity = Vector3.Zero;
+        var size = new Vector3(0.2f, 0.2f, 0.2f);
+        var middle = BoxBody(world, "Middle", Vector3.Zero, size);
+        var left = BoxBody(world, "Left", new Vector3(-0.3f, 0f, 0f), size);
+        // Both gaps close in the same step (0.1 at 2 u/s, 0.2 at 4 u/s): one delivery, two calls.
+        var right = BoxBody(world, "Right", new Vector3(0.4f, 0f, 0f), size);
+        left.Velocity = new Vector3(2f, 0f, 0f);
+        right.Velocity = new Vector3(-4f, 0f, 0f);
+        var heard = Listen<KeepingListener>(middle.GameObject);
+
+        for (var i = 0; i < 10 && heard.CollisionData.Count < 2; i++) world.Step(Step);
+
+        Assert.Equal(2, heard.CollisionData.Count);
+        var fromLeft = heard.CollisionData.FindIndex(c => c.Body == left);
+        var fromRight = heard.CollisionData.FindIndex(c => c.Body == right);
+        Assert.True(fromLeft >= 0 && fromRight >= 0);
+        Assert.Equal(2f, heard.CollisionData[fromLeft].RelativeVelocity.X, 3);
+        Assert.Equal(-4f, heard.CollisionData[fromRight].RelativeVelocity.X, 3);
+        Assert.Same(left.GameObject, heard.CollisionData[fromLeft].Object);
+        // Each call's contact points are that hit's only, on its own side: nothing carried over from the other call.
+        Assert.NotEmpty(heard.Points[fromLeft]);
+        Assert.NotEmpty(heard.Points[fromRight]);
+        Assert.All(heard.Points[fromLeft], p => Assert.True(p.X < 0f, $"left hit point {p}"));
+        Assert.All(heard.Points[fromRight], p => Assert.True(p.X > 0f, $"right hit point {p}"));
+        Assert.Same(heard.Instances[0], heard.Instances[1]);
+    }
+
     [Theory]
     [InlineData(3f)]
     [InlineData(8f)]

@@ -95,6 +95,35 @@ public sealed class EffectsTests
     }
 
     [Fact]
+    public void Trail_StopWhenFaded_StaysEmptyAndInTheScene_UntilRestartedAsANewMark()
+    {
+        var (world, wheel, trail) = Trail();
+        using (world)
+        {
+            trail.StopWhenFaded = true;
+            world.Step(Frame);
+            Assert.False(trail.HasFaded);
+            for (var i = 0; i < 70; i++) world.Step(Frame);
+            Assert.True(trail.HasFaded);
+
+            // Lying still or moved, it lays nothing more while it waits.
+            wheel.Transform.Position = new Vector3(0f, 0f, 1f);
+            world.Step(Frame);
+            Assert.Equal(0, trail.PointCount);
+            Assert.False(wheel.IsGone);
+
+            trail.Emitting = false;
+            trail.Restart();
+            Assert.False(trail.HasFaded);
+            Assert.True(trail.Emitting);
+            world.Step(Frame);
+            Assert.Equal(1, trail.PointCount);
+            Assert.True(trail[0].StartsSegment);
+            Assert.Equal(1f, trail[0].Position.Z);
+        }
+    }
+
+    [Fact]
     public void Trail_FullRing_DropsTheOldestPoints()
     {
         var (world, _, trail) = Trail();
