@@ -24,8 +24,10 @@ public sealed class RaceBenchmark : IBenchmark
 {
     const string Track = "Track_GrandTour";
     const float FrameTime = 1f / 60f;
-    const int WarmFrames = 600;
-    const int MeasuredFrames = 3000;
+    // 50 s of race before measuring: past the countdown and the start's bunching, and long enough for the runtime
+    // to have moved the hot code to its optimised form (a shorter warm-up measures the compiler as much as the game).
+    const int WarmFrames = 3000;
+    const int MeasuredFrames = 6000;
 
     public string Name => "race";
     public string Description => "race throughput with 4 and 20 cars, allocation per step, one car's driving step";

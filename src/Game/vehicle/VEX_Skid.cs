@@ -22,6 +22,7 @@ public sealed class VEX_Skid : Script
     CarAI? carAI;
     Transform? Front_Ray;
     readonly SkidMarkPool marks = new();
+    const int MarkSets = 6;
 
     /// <summary>Marks this car has made so far (they are laid again once faded).</summary>
     public int MarkCount => marks.Count;
@@ -41,6 +42,9 @@ public sealed class VEX_Skid : Script
             }
             rayDistance = carController.SpringHeight;
         }
+        // Marks for six skids on every wheel, made before the race: a CPU car cuts new marks at every bump, and each
+        // lies for ten seconds; more at once would only cover older ones.
+        if (ObjTrail != null) marks.Prepare(World, ObjTrail, MarkSets * Grp_Wheels.Count);
         // The sound starts muted; the first unmute then cuts the first set of marks.
         lastFrameSkid = carSkidSound == null || carSkidSound.Mute;
     }

@@ -95,4 +95,28 @@ public sealed class SkidMarkPoolTests : IDisposable
         Assert.NotSame(mark, next);
         Assert.Equal(1, pool.Count);
     }
+
+    [Fact]
+    public void PreparedPool_LaysItsOwnMarks_AndAtItsLimitLaysTheOldestDroppedAgain()
+    {
+        pool.Prepare(world, Mark, 2);
+        Assert.Equal(2, pool.Count);
+
+        // Made ahead and switched off; the first two skids take them, building nothing.
+        var first = pool.Lend(world, Mark, wheel);
+        Assert.True(first.ActiveInHierarchy);
+        Drive(5);
+        pool.Drop(first);
+        var second = pool.Lend(world, Mark, wheel);
+        Assert.NotSame(first, second);
+        Drive(5);
+        pool.Drop(second);
+
+        // Both still fading and the pool is full: the older one is cleared and laid again, the newer one stays.
+        var third = pool.Lend(world, Mark, wheel);
+        Assert.Same(first, third);
+        Assert.Equal(2, pool.Count);
+        Assert.Equal(0, first.GetComponent<TrailRenderer>()!.PointCount);
+        Assert.True(second.GetComponent<TrailRenderer>()!.PointCount > 0);
+    }
 }
