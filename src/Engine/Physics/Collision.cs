@@ -19,7 +19,7 @@ public sealed partial class Collision
     public GameObject GameObject { get; internal set; } = null!;
 
     /// <summary>Contact points in world space.</summary>
-    public List<Vector3> ContactPoints { get; } = new();
+    public List<Vector3> ContactPoints { get; } = new(4);
 
     /// <summary>The other collider's rigid body, or null when it is static.</summary>
     public RigidBody? RigidBody { get; internal set; }

@@ -11,7 +11,7 @@ namespace PocketCircuit.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     // Step number at which each touching collider pair was last seen touching.
-    readonly Dictionary<long, int> contactLastSeen = new();
+    readonly Dictionary<long, int> contactLastSeen = new(EventCapacity);
     int stepNumber;
 
     /// <summary>

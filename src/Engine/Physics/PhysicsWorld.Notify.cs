@@ -10,12 +10,14 @@ namespace PocketCircuit.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    List<TriggerEvent> triggerEvents = new();
-    List<TriggerEvent> deliveringTriggers = new();
-    List<CollisionReport> collisionEvents = new();
-    List<CollisionReport> deliveringCollisions = new();
-    readonly List<Script> recipients = new();
-    readonly List<Collision> collisionPool = new();
+    // Sized for a busy race up front, so that a new peak of events in the middle of one allocates nothing.
+    const int EventCapacity = 64;
+    List<TriggerEvent> triggerEvents = new(EventCapacity);
+    List<TriggerEvent> deliveringTriggers = new(EventCapacity);
+    List<CollisionReport> collisionEvents = new(EventCapacity);
+    List<CollisionReport> deliveringCollisions = new(EventCapacity);
+    readonly List<Script> recipients = new(EventCapacity);
+    readonly List<Collision> collisionPool = new(EventCapacity);
 
     void QueueTrigger(ColliderPair pair, bool enter) => triggerEvents.Add(new TriggerEvent(pair, enter));
 
