@@ -32,13 +32,13 @@ public sealed partial class PhysicsWorld
             {
                 var collider = colliders[c];
                 if (collider.IsTrigger || collider.Shape is not { } shape) continue;
-                GatherTriangles(shape, out var center, out var halfSize);
+                GatherTriangles(shape, StaticTriangleTree.AllSolidKeys, out var center, out var halfSize);
                 for (var i = 0; i < triangleHits.Count; i++)
                 {
                     var index = triangleHits[i];
                     if (staticTriangles.Triangle(index).ClearOf(center, halfSize)) continue;
                     var mesh = staticTriangles.Owner(index);
-                    if (mesh.IsTrigger || mesh.StaticBody == null) continue;
+                    if (mesh.StaticBody == null) continue;
                     Collide(shape, body, staticTriangles.Shape(index), mesh.StaticBody);
                 }
                 triangleHits.Clear();
@@ -51,13 +51,14 @@ public sealed partial class PhysicsWorld
     /// for the plane test. The shape's bounds are the library's own, which it keeps up to date with every move
     /// (after each step, and at once when code places a body), swept along the motion while the body is swept.
     /// </summary>
-    void GatherTriangles(RigidBodyShape shape, out Vector3 center, out Vector3 halfSize)
+    void GatherTriangles(RigidBodyShape shape, long keys, out Vector3 center, out Vector3 halfSize)
     {
         var box = shape.WorldBoundingBox;
-        GatherTriangles(box.Min.ToGame(), box.Max.ToGame(), out center, out halfSize);
+        GatherTriangles(box.Min.ToGame(), box.Max.ToGame(), keys, out center, out halfSize);
     }
 
-    void GatherTriangles(Vector3 min, Vector3 max, out Vector3 center, out Vector3 halfSize)
+    /// <summary>Fills <see cref="triangleHits"/> with the triangles of the meshes <paramref name="keys"/> names near a box.</summary>
+    void GatherTriangles(Vector3 min, Vector3 max, long keys, out Vector3 center, out Vector3 halfSize)
     {
         var margin = new Vector3(StaticQueryMargin);
         min -= margin;
@@ -65,7 +66,7 @@ public sealed partial class PhysicsWorld
         center = (min + max) * 0.5f;
         halfSize = (max - min) * 0.5f;
         triangleHits.Clear();
-        staticTriangles.Query(min, max, triangleHits);
+        staticTriangles.Query(min, max, keys, triangleHits);
     }
 
     /// <summary>One shape against one triangle, ordered and registered the way the library does it for a pair.</summary>

@@ -46,12 +46,13 @@ public sealed partial class PhysicsWorld
             {
                 var collider = colliders[c];
                 if (collider.Shape is not { } shape || !(collider.IsTrigger || triggerMeshes)) continue;
-                GatherTriangles(shape, out var center, out var halfSize);
+                // A trigger feels every mesh; a solid shape only the trigger meshes.
+                var keys = collider.IsTrigger ? StaticTriangleTree.AllKeys : ~StaticTriangleTree.AllSolidKeys;
+                GatherTriangles(shape, keys, out var center, out var halfSize);
                 for (var i = 0; i < triangleHits.Count; i++)
                 {
                     var index = triangleHits[i];
                     var mesh = staticTriangles.Owner(index);
-                    if (!collider.IsTrigger && !mesh.IsTrigger) continue;
                     if (staticTriangles.Triangle(index).ClearOf(center, halfSize)) continue;
                     AddTriggerCandidate(collider, shape, mesh, staticTriangles.Shape(index));
                 }
