@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld : IDisposable
             // Contacts in a repeatable order: the same seed and input give the same race in every process.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        PairSetTrim.Apply(Simulation, world.Log);
     }
 
     /// <summary>The world's physics, created with its frame-loop system on first use.</summary>
