@@ -84,6 +84,23 @@ internal sealed class ColliderShape : TransformedShape
         return true;
     }
 
+    /// <summary>
+    /// For a box on a body: its centre and its three half axes (each axis scaled by its half extent) in world space,
+    /// game units, at the body's pose now. False for other shapes.
+    /// </summary>
+    public bool WorldBox(out Vector3 center, out Vector3 axisX, out Vector3 axisY, out Vector3 axisZ)
+    {
+        center = axisX = axisY = axisZ = default;
+        if (kind != PrimitiveKind.Box || RigidBody == null) return false;
+        ref var body = ref RigidBody.Data;
+        var turn = Transformation;
+        center = (body.Position + JVector.Transform(Translation, in body.Orientation)).ToGame();
+        axisX = JVector.Transform(JVector.Transform(new JVector(halfSize.X, 0f, 0f), in turn), in body.Orientation).ToGame();
+        axisY = JVector.Transform(JVector.Transform(new JVector(0f, halfSize.Y, 0f), in turn), in body.Orientation).ToGame();
+        axisZ = JVector.Transform(JVector.Transform(new JVector(0f, 0f, halfSize.Z), in turn), in body.Orientation).ToGame();
+        return true;
+    }
+
     public Collider Owner { get; }
 
     /// <summary>The owner's trigger flag when the shape was made (switching it makes a new shape).</summary>
