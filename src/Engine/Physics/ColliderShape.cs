@@ -85,21 +85,38 @@ internal sealed class ColliderShape : TransformedShape
     }
 
     /// <summary>
-    /// For a box on a body: its centre and its three half axes (each axis scaled by its half extent) in world space,
-    /// game units, at the body's pose now. False for other shapes.
+    /// The shape at its body's pose now, in world space and game units, as a turned box swept by a sphere: its
+    /// centre, three half axes (each scaled by its half extent; zero for a sphere, only y for a capsule's segment)
+    /// and the sphere's radius (zero for a box). False for a shape without a closed form.
     /// </summary>
-    public bool WorldBox(out Vector3 center, out Vector3 axisX, out Vector3 axisY, out Vector3 axisZ)
+    public bool WorldExtent(out Vector3 center, out Vector3 axisX, out Vector3 axisY, out Vector3 axisZ, out float sphereRadius)
     {
         center = axisX = axisY = axisZ = default;
-        if (kind != PrimitiveKind.Box || RigidBody == null) return false;
+        sphereRadius = 0f;
+        if (kind == PrimitiveKind.Other || RigidBody == null) return false;
         ref var body = ref RigidBody.Data;
         var turn = Transformation;
         center = (body.Position + JVector.Transform(Translation, in body.Orientation)).ToGame();
-        axisX = JVector.Transform(JVector.Transform(new JVector(halfSize.X, 0f, 0f), in turn), in body.Orientation).ToGame();
-        axisY = JVector.Transform(JVector.Transform(new JVector(0f, halfSize.Y, 0f), in turn), in body.Orientation).ToGame();
-        axisZ = JVector.Transform(JVector.Transform(new JVector(0f, 0f, halfSize.Z), in turn), in body.Orientation).ToGame();
+        switch (kind)
+        {
+            case PrimitiveKind.Box:
+                axisX = WorldAxis(new JVector(halfSize.X, 0f, 0f), turn, body.Orientation);
+                axisY = WorldAxis(new JVector(0f, halfSize.Y, 0f), turn, body.Orientation);
+                axisZ = WorldAxis(new JVector(0f, 0f, halfSize.Z), turn, body.Orientation);
+                break;
+            case PrimitiveKind.Capsule:
+                axisY = WorldAxis(new JVector(0f, halfLength, 0f), turn, body.Orientation);
+                sphereRadius = radius * JitterMath.InverseScale;
+                break;
+            default:
+                sphereRadius = radius * JitterMath.InverseScale;
+                break;
+        }
         return true;
     }
+
+    static Vector3 WorldAxis(in JVector local, in JMatrix turn, in JQuaternion orientation) =>
+        JVector.Transform(JVector.Transform(in local, in turn), in orientation).ToGame();
 
     public Collider Owner { get; }
 

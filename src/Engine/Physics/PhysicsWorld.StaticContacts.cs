@@ -33,10 +33,17 @@ public sealed partial class PhysicsWorld
                 var collider = colliders[c];
                 if (collider.IsTrigger || collider.Shape is not { } shape) continue;
                 GatherTriangles(shape, StaticTriangleTree.AllSolidKeys, out var center, out var halfSize);
+                // The turned shape itself clear of a triangle's plane cannot touch it: a car's body floating on its
+                // springs over the road reaches the narrow phase only when it really dips in.
+                Vector3 extentCenter = default, extentX = default, extentY = default, extentZ = default;
+                var extentRadius = 0f;
+                var exact = shape is ColliderShape primitive && primitive.WorldExtent(out extentCenter, out extentX, out extentY, out extentZ, out extentRadius);
                 for (var i = 0; i < triangleHits.Count; i++)
                 {
                     var index = triangleHits[i];
-                    if (staticTriangles.Triangle(index).ClearOf(center, halfSize)) continue;
+                    ref readonly var triangle = ref staticTriangles.Triangle(index);
+                    if (triangle.ClearOf(center, halfSize)) continue;
+                    if (exact && triangle.ClearOf(extentCenter, extentX, extentY, extentZ, extentRadius + StaticQueryMargin)) continue;
                     var mesh = staticTriangles.Owner(index);
                     if (mesh.StaticBody == null) continue;
                     Collide(shape, body, staticTriangles.Shape(index), mesh.StaticBody);

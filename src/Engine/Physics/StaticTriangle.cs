@@ -60,8 +60,8 @@ internal readonly struct StaticTriangle
     }
 
     /// <summary>
-    /// Whether the turned box with this centre and half axes (each axis scaled by its half extent) lies wholly on
-    /// one side of the triangle's plane, farther than <paramref name="slack"/> from it.
+    /// Whether the turned box with this centre and half axes (each axis scaled by its half extent), grown by
+    /// <paramref name="slack"/>, lies wholly on one side of the triangle's plane (see <see cref="ColliderShape.WorldExtent"/>).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool ClearOf(in Vector3 center, in Vector3 axisX, in Vector3 axisY, in Vector3 axisZ, float slack)

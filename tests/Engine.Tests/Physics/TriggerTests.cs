@@ -169,7 +169,7 @@ public sealed class TriggerTests
         var root = world.CreateObject("Car");
         root.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(bodyYaw * MathF.PI / 180f, 0f, 0f);
         var sensor = world.CreateObject("Sensor", root.Transform);
-        sensor.Transform.LocalPosition = new Vector3(0.1f, 0f, 0.05f);
+        sensor.Transform.LocalPosition = new Vector3(0.1f, -0.08f, 0.05f);
         sensor.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, roll * MathF.PI / 180f);
         var box = sensor.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.3f, 0.1f, 0.5f);
@@ -186,6 +186,7 @@ public sealed class TriggerTests
             reach += MathF.Abs(Vector3.Transform(unit, turn).Y) * half[axis];
         }
         root.Transform.Position = new Vector3(0.3f, reach - depth - sensor.Transform.Position.Y, -0.2f);
+        Assert.Equal(reach - depth, sensor.Transform.Position.Y, 5);
 
         world.Step(Step);
         world.Step(Step);
