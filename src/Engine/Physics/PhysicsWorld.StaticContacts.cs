@@ -28,11 +28,15 @@ public sealed partial class PhysicsWorld
             // Static and kinematic bodies touch triangles silently, as in the library.
             if (body == null || body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
             var colliders = bodies[b].Colliders;
+            BeginBodyBox();
+            for (var c = 0; c < colliders.Count; c++)
+                if (!colliders[c].IsTrigger && colliders[c].Shape is { } solid) AddToBodyBox(solid);
+            if (!GatherBodyTriangles(StaticTriangleTree.AllSolidKeys)) continue;
             for (var c = 0; c < colliders.Count; c++)
             {
                 var collider = colliders[c];
                 if (collider.IsTrigger || collider.Shape is not { } shape) continue;
-                GatherTriangles(shape, StaticTriangleTree.AllSolidKeys, out var center, out var halfSize);
+                PickShapeTriangles(shape, StaticTriangleTree.AllSolidKeys, out var center, out var halfSize);
                 // The turned shape itself clear of a triangle's plane cannot touch it: a car's body floating on its
                 // springs over the road reaches the narrow phase only when it really dips in.
                 Vector3 extentCenter = default, extentX = default, extentY = default, extentZ = default;
@@ -51,17 +55,6 @@ public sealed partial class PhysicsWorld
                 triangleHits.Clear();
             }
         }
-    }
-
-    /// <summary>
-    /// Fills <see cref="triangleHits"/> with the triangles near a body's shape; gives the searched box (game units)
-    /// for the plane test. The shape's bounds are the library's own, which it keeps up to date with every move
-    /// (after each step, and at once when code places a body), swept along the motion while the body is swept.
-    /// </summary>
-    void GatherTriangles(RigidBodyShape shape, long keys, out Vector3 center, out Vector3 halfSize)
-    {
-        var box = shape.WorldBoundingBox;
-        GatherTriangles(box.Min.ToGame(), box.Max.ToGame(), keys, out center, out halfSize);
     }
 
     /// <summary>Fills <see cref="triangleHits"/> with the triangles of the meshes <paramref name="keys"/> names near a box.</summary>

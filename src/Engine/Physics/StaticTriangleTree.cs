@@ -60,6 +60,16 @@ internal sealed partial class StaticTriangleTree
     /// <summary>The simulation shape standing for triangle <paramref name="index"/>.</summary>
     public MeshTriangleShape Shape(int index) => shapes[index];
 
+    /// <summary>The filter key of triangle <paramref name="index"/>'s mesh (see <see cref="Keys"/>).</summary>
+    public long Key(int index) => keys[index];
+
+    /// <summary>Whether triangle <paramref name="index"/>'s bounds overlap the box, as <see cref="Query(in Vector3, in Vector3, long, List{int})"/> tests them.</summary>
+    public bool BoundsOverlap(int index, in Vector3 min, in Vector3 max)
+    {
+        triangles[index].Bounds(out var tMin, out var tMax);
+        return Overlaps(tMin, tMax, min, max);
+    }
+
     /// <summary>The mesh collider triangle <paramref name="index"/> belongs to.</summary>
     public MeshCollider Owner(int index) => meshes[owners[index]];
 
@@ -236,9 +246,7 @@ internal sealed partial class StaticTriangleTree
     {
         for (var i = first; i < end; i++)
         {
-            if ((keys[i] & wanted) == 0) continue;
-            triangles[i].Bounds(out var tMin, out var tMax);
-            if (Overlaps(tMin, tMax, min, max)) results.Add(i);
+            if ((keys[i] & wanted) != 0 && BoundsOverlap(i, min, max)) results.Add(i);
         }
     }
 

@@ -307,4 +307,50 @@ public sealed class StaticTriangleTreeTests
             }
         }
     }
+
+    [Fact]
+    public void Query_AroundSeveralBoxes_FilteredByEach_GivesEachBoxItsOwnResultInItsOwnOrder()
+    {
+        // A body's shapes share one search of the union of their bounds; each must get what a search of its own gives.
+        using var world = NewWorld();
+        var random = new Random(9);
+        var meshes = LayeredMeshes(world, random);
+        world.Physics.Sync();
+        var tree = new StaticTriangleTree();
+        tree.Build(meshes);
+
+        var union = new List<int>();
+        var own = new List<int>();
+        var picked = new List<int>();
+        var compared = 0;
+        for (var i = 0; i < 100; i++)
+        {
+            var keys = i % 2 == 0 ? StaticTriangleTree.AllSolidKeys : StaticTriangleTree.AllKeys;
+            var anchor = RandomPoint(random, 5f, -0.3f, 1f) + new Vector3(2f, 0f, 0f);
+            var boxes = new (Vector3 Min, Vector3 Max)[3];
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (var b = 0; b < boxes.Length; b++)
+            {
+                var center = anchor + RandomPoint(random, 0.3f, -0.1f, 0.1f);
+                var half = new Vector3(0.05f + 0.2f * (float)random.NextDouble());
+                boxes[b] = (center - half, center + half);
+                min = Vector3.Min(min, boxes[b].Min);
+                max = Vector3.Max(max, boxes[b].Max);
+            }
+            union.Clear();
+            tree.Query(min, max, keys, union);
+            foreach (var (boxMin, boxMax) in boxes)
+            {
+                own.Clear();
+                tree.Query(boxMin, boxMax, keys, own);
+                picked.Clear();
+                foreach (var t in union)
+                    if (tree.BoundsOverlap(t, boxMin, boxMax)) picked.Add(t);
+                Assert.Equal(own, picked);
+                compared += own.Count;
+            }
+        }
+        Assert.True(compared > 200, $"only {compared} triangles compared: the fixture does not test much");
+    }
 }
