@@ -4,9 +4,11 @@ using Jitter2.Collision.Shapes;
 namespace PocketCircuit.Engine.Physics;
 
 /// <summary>
-/// One triangle look-up per body instead of one per shape: the tree is searched once with the union of the
-/// shapes' bounds, and each shape then picks its own triangles from that short list. Because the tree's walk
-/// visits nodes in a fixed order, a shape's pick is the same triangles in the same order as a search of its own.
+/// One triangle look-up per body instead of one per shape, for the contacts of its solid shapes (which sit close
+/// together): the tree is searched once with the union of the shapes' bounds, and each shape then picks its own
+/// triangles from that short list. Because the tree's walk visits nodes in a fixed order, a shape's pick is the
+/// same triangles in the same order as a search of its own. (A car's two triggers are far enough apart that one
+/// search each measures faster.)
 /// </summary>
 public sealed partial class PhysicsWorld
 {

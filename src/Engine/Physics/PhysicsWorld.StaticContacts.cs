@@ -57,6 +57,16 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Fills <see cref="triangleHits"/> with the triangles near a body's shape; gives the searched box (game units)
+    /// for the plane test. The bounds are the library's (see <see cref="AddToBodyBox"/>).
+    /// </summary>
+    void GatherTriangles(RigidBodyShape shape, long keys, out Vector3 center, out Vector3 halfSize)
+    {
+        var box = shape.WorldBoundingBox;
+        GatherTriangles(box.Min.ToGame(), box.Max.ToGame(), keys, out center, out halfSize);
+    }
+
     /// <summary>Fills <see cref="triangleHits"/> with the triangles of the meshes <paramref name="keys"/> names near a box.</summary>
     void GatherTriangles(Vector3 min, Vector3 max, long keys, out Vector3 center, out Vector3 halfSize)
     {

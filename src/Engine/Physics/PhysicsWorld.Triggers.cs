@@ -45,20 +45,13 @@ public sealed partial class PhysicsWorld
             var body = bodies[b].Body;
             if (body == null) continue;
             var colliders = bodies[b].Colliders;
-            BeginBodyBox();
-            var bodyKeys = 0L;
-            for (var c = 0; c < colliders.Count; c++)
-            {
-                if (colliders[c].Shape is not { } candidate || !(colliders[c].IsTrigger || triggerMeshes)) continue;
-                AddToBodyBox(candidate);
-                bodyKeys |= TriggerKeys(colliders[c]);
-            }
-            if (!GatherBodyTriangles(bodyKeys)) continue;
             for (var c = 0; c < colliders.Count; c++)
             {
                 var collider = colliders[c];
                 if (collider.Shape is not { } shape || !(collider.IsTrigger || triggerMeshes)) continue;
-                PickShapeTriangles(shape, TriggerKeys(collider), out var center, out var halfSize);
+                // A trigger feels every mesh; a solid shape only the trigger meshes.
+                var keys = collider.IsTrigger ? StaticTriangleTree.AllKeys : ~StaticTriangleTree.AllSolidKeys;
+                GatherTriangles(shape, keys, out var center, out var halfSize);
                 // A primitive is tested against each plane as it is turned, not only by its bounds: a car's trigger
                 // riding just above the road with a little pitch dips its bounds into the road, not itself.
                 var exact = shape is ColliderShape primitive && primitive.WorldExtent(out extentCenter, out extentX, out extentY, out extentZ, out extentRadius);
@@ -75,9 +68,6 @@ public sealed partial class PhysicsWorld
             }
         }
     }
-
-    // A trigger feels every mesh; a solid shape only the trigger meshes.
-    static long TriggerKeys(Collider collider) => collider.IsTrigger ? StaticTriangleTree.AllKeys : ~StaticTriangleTree.AllSolidKeys;
 
     void DetectTriggers()
     {
