@@ -84,6 +84,8 @@ public abstract partial class Collider : Behaviour
 
     protected internal override void OnRemoved() => Physics?.Unregister(this);
 
+    internal void OnLayerChanged(GameObject _) => Physics?.LayerChanged(this);
+
     internal void OnTransformChanged(Transform _)
     {
         if (Physics == null || Physics.WritingTransforms) return;

@@ -84,6 +84,40 @@ internal sealed class ColliderShape : TransformedShape
         return true;
     }
 
+    /// <summary>
+    /// The shape at its body's pose now, in world space and game units, as a turned box swept by a sphere: its
+    /// centre, three half axes (each scaled by its half extent; zero for a sphere, only y for a capsule's segment)
+    /// and the sphere's radius (zero for a box). False for a shape without a closed form.
+    /// </summary>
+    public bool WorldExtent(out Vector3 center, out Vector3 axisX, out Vector3 axisY, out Vector3 axisZ, out float sphereRadius)
+    {
+        center = axisX = axisY = axisZ = default;
+        sphereRadius = 0f;
+        if (kind == PrimitiveKind.Other || RigidBody == null) return false;
+        ref var body = ref RigidBody.Data;
+        var turn = Transformation;
+        center = (body.Position + JVector.Transform(Translation, in body.Orientation)).ToGame();
+        switch (kind)
+        {
+            case PrimitiveKind.Box:
+                axisX = WorldAxis(new JVector(halfSize.X, 0f, 0f), turn, body.Orientation);
+                axisY = WorldAxis(new JVector(0f, halfSize.Y, 0f), turn, body.Orientation);
+                axisZ = WorldAxis(new JVector(0f, 0f, halfSize.Z), turn, body.Orientation);
+                break;
+            case PrimitiveKind.Capsule:
+                axisY = WorldAxis(new JVector(0f, halfLength, 0f), turn, body.Orientation);
+                sphereRadius = radius * JitterMath.InverseScale;
+                break;
+            default:
+                sphereRadius = radius * JitterMath.InverseScale;
+                break;
+        }
+        return true;
+    }
+
+    static Vector3 WorldAxis(in JVector local, in JMatrix turn, in JQuaternion orientation) =>
+        JVector.Transform(JVector.Transform(in local, in turn), in orientation).ToGame();
+
     public Collider Owner { get; }
 
     /// <summary>The owner's trigger flag when the shape was made (switching it makes a new shape).</summary>

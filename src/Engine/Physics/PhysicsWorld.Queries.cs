@@ -9,21 +9,10 @@ namespace PocketCircuit.Engine.Physics;
 /// <summary>Ray casts and box overlap queries against the colliders in the world.</summary>
 public sealed partial class PhysicsWorld
 {
-    readonly DynamicTree.RayCastFilterPre rayPre;
-    readonly DynamicTree.RayCastFilterPost rayPost;
     readonly List<IDynamicTreeProxy> overlapCandidates = new();
     // Triangles found by the query in progress (ray, overlap, contact, sweep or trigger look-up).
     readonly List<int> triangleHits = new();
     int queryStamp;
-
-    // The ray cast in progress (queries run on the main thread, one at a time), in simulation units, and the
-    // nearest primitive the closed-form tests have hit so far.
-    int rayMask;
-    JVector rayOrigin;
-    JVector rayDirection;
-    float primitiveBest;
-    JVector primitiveNormal;
-    Collider? primitiveHit;
 
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (need not be unit length) up to
@@ -50,29 +39,17 @@ public sealed partial class PhysicsWorld
             surfaceNormal = meshNormal;
         }
 
-        // Then the primitive shapes in the library's tree, no farther than that triangle.
-        rayMask = layerMask;
-        rayOrigin = origin.ToSim();
-        rayDirection = unit.ToJ();
-        primitiveBest = distance < float.MaxValue ? distance * JitterMath.Scale : float.MaxValue;
-        primitiveHit = null;
-        if (Simulation.DynamicTree.RayCast(rayOrigin, rayDirection, primitiveBest, rayPre, rayPost, out var proxy, out var normal, out var simLambda)
-            && proxy != null && OwnerOf(proxy) is { } other && simLambda < primitiveBest)
+        // Then the primitive shapes, no farther than that triangle.
+        var best = distance < float.MaxValue ? distance * JitterMath.Scale : float.MaxValue;
+        if (CastPrimitives(origin.ToSim(), unit.ToJ(), layerMask, ref best, out var normal) is { } primitive)
         {
-            primitiveBest = simLambda;
-            primitiveNormal = normal;
-            primitiveHit = other;
-        }
-        if (primitiveHit != null)
-        {
-            var lambda = primitiveBest * JitterMath.InverseScale;
+            var lambda = best * JitterMath.InverseScale;
             if (lambda < distance)
             {
-                collider = primitiveHit;
+                collider = primitive;
                 distance = lambda;
-                surfaceNormal = Vector3.Normalize(primitiveNormal.ToNumerics());
+                surfaceNormal = Vector3.Normalize(normal.ToNumerics());
             }
-            primitiveHit = null;
         }
         if (collider == null) return false;
 
@@ -90,28 +67,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether a ray hits anything (see the overload with a hit).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = Layers.DefaultRaycastLayers) =>
         Raycast(origin, direction, maxDistance, out _, layerMask);
-
-    /// <summary>
-    /// Filters the library's tree for a ray (it holds only primitive shapes; the triangles are in our tree). Boxes,
-    /// spheres and capsules are tested here in closed form, keeping the nearest, and the tree passes them over;
-    /// any other shape is left to the library's general ray test.
-    /// </summary>
-    bool RayPre(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not ColliderShape shape || shape.IsTrigger) return false;
-        if (!shape.HasExactRay) return Layers.Contains(rayMask, shape.Owner.GameObject.Layer);
-        if (!shape.RayCastExact(rayOrigin, rayDirection, primitiveBest, out var lambda, out var normal)) return false;
-        // The layer only for a nearer hit: most shapes the tree offers are missed, and this saves looking at their objects.
-        var c = shape.Owner;
-        if (!Layers.Contains(rayMask, c.GameObject.Layer)) return false;
-        primitiveBest = lambda;
-        primitiveNormal = normal;
-        primitiveHit = c;
-        return false;
-    }
-
-    // A ray starting inside a shape reports it with a zero normal: that collider is passed over.
-    static bool RayPost(DynamicTree.RayCastResult result) => !result.Normal.Equals(JVector.Zero);
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with every collider on a layer in <paramref name="layerMask"/>
@@ -164,14 +119,12 @@ public sealed partial class PhysicsWorld
         var min = center - extent;
         var max = center + extent;
         triangleHits.Clear();
-        staticTriangles.Query(min, max, triangleHits);
+        staticTriangles.Query(min, max, StaticTriangleTree.Keys(layerMask, solids: true, triggers: includeTriggers), triangleHits);
         for (var i = 0; i < triangleHits.Count; i++)
         {
             var index = triangleHits[i];
             var mesh = staticTriangles.Owner(index);
             if (mesh.QueryStamp == stamp) continue;
-            if (!includeTriggers && mesh.IsTrigger) continue;
-            if (!Layers.Contains(layerMask, mesh.GameObject.Layer)) continue;
             if (staticTriangles.Triangle(index).ClearOf(center, extent)) continue;
             var triangle = staticTriangles.Shape(index);
             if (!NarrowPhase.Overlap(in box, in triangle, in boxOrientation, in HostOrientation, in boxPosition, in HostPosition)) continue;

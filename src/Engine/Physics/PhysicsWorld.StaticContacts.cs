@@ -28,17 +28,28 @@ public sealed partial class PhysicsWorld
             // Static and kinematic bodies touch triangles silently, as in the library.
             if (body == null || body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
             var colliders = bodies[b].Colliders;
+            BeginBodyBox();
+            for (var c = 0; c < colliders.Count; c++)
+                if (!colliders[c].IsTrigger && colliders[c].Shape is { } solid) AddToBodyBox(solid);
+            if (!GatherBodyTriangles(StaticTriangleTree.AllSolidKeys)) continue;
             for (var c = 0; c < colliders.Count; c++)
             {
                 var collider = colliders[c];
                 if (collider.IsTrigger || collider.Shape is not { } shape) continue;
-                GatherTriangles(shape, out var center, out var halfSize);
+                PickShapeTriangles(shape, StaticTriangleTree.AllSolidKeys, out var center, out var halfSize);
+                // The turned shape itself clear of a triangle's plane cannot touch it: a car's body floating on its
+                // springs over the road reaches the narrow phase only when it really dips in.
+                Vector3 extentCenter = default, extentX = default, extentY = default, extentZ = default;
+                var extentRadius = 0f;
+                var exact = shape is ColliderShape primitive && primitive.WorldExtent(out extentCenter, out extentX, out extentY, out extentZ, out extentRadius);
                 for (var i = 0; i < triangleHits.Count; i++)
                 {
                     var index = triangleHits[i];
-                    if (staticTriangles.Triangle(index).ClearOf(center, halfSize)) continue;
+                    ref readonly var triangle = ref staticTriangles.Triangle(index);
+                    if (triangle.ClearOf(center, halfSize)) continue;
+                    if (exact && triangle.ClearOf(extentCenter, extentX, extentY, extentZ, extentRadius + StaticQueryMargin)) continue;
                     var mesh = staticTriangles.Owner(index);
-                    if (mesh.IsTrigger || mesh.StaticBody == null) continue;
+                    if (mesh.StaticBody == null) continue;
                     Collide(shape, body, staticTriangles.Shape(index), mesh.StaticBody);
                 }
                 triangleHits.Clear();
@@ -48,16 +59,16 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Fills <see cref="triangleHits"/> with the triangles near a body's shape; gives the searched box (game units)
-    /// for the plane test. The shape's bounds are the library's own, which it keeps up to date with every move
-    /// (after each step, and at once when code places a body), swept along the motion while the body is swept.
+    /// for the plane test. The bounds are the library's (see <see cref="AddToBodyBox"/>).
     /// </summary>
-    void GatherTriangles(RigidBodyShape shape, out Vector3 center, out Vector3 halfSize)
+    void GatherTriangles(RigidBodyShape shape, long keys, out Vector3 center, out Vector3 halfSize)
     {
         var box = shape.WorldBoundingBox;
-        GatherTriangles(box.Min.ToGame(), box.Max.ToGame(), out center, out halfSize);
+        GatherTriangles(box.Min.ToGame(), box.Max.ToGame(), keys, out center, out halfSize);
     }
 
-    void GatherTriangles(Vector3 min, Vector3 max, out Vector3 center, out Vector3 halfSize)
+    /// <summary>Fills <see cref="triangleHits"/> with the triangles of the meshes <paramref name="keys"/> names near a box.</summary>
+    void GatherTriangles(Vector3 min, Vector3 max, long keys, out Vector3 center, out Vector3 halfSize)
     {
         var margin = new Vector3(StaticQueryMargin);
         min -= margin;
@@ -65,7 +76,7 @@ public sealed partial class PhysicsWorld
         center = (min + max) * 0.5f;
         halfSize = (max - min) * 0.5f;
         triangleHits.Clear();
-        staticTriangles.Query(min, max, triangleHits);
+        staticTriangles.Query(min, max, keys, triangleHits);
     }
 
     /// <summary>One shape against one triangle, ordered and registered the way the library does it for a pair.</summary>

@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
         var move = velocity.ToNumerics() * stepSeconds;
         var min = box.Min.ToNumerics() - turn + Vector3.Min(move, Vector3.Zero);
         var max = box.Max.ToNumerics() + turn + Vector3.Max(move, Vector3.Zero);
-        GatherTriangles(min * JitterMath.InverseScale, max * JitterMath.InverseScale, out var center, out var halfSize);
+        GatherTriangles(min * JitterMath.InverseScale, max * JitterMath.InverseScale, StaticTriangleTree.AllSolidKeys, out var center, out var halfSize);
 
         sweepHits.Clear();
         for (var i = 0; i < triangleHits.Count; i++)
@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld
             var index = triangleHits[i];
             if (staticTriangles.Triangle(index).ClearOf(center, halfSize)) continue;
             var mesh = staticTriangles.Owner(index);
-            if (mesh.IsTrigger || mesh.StaticBody == null) continue;
+            if (mesh.StaticBody == null) continue;
             SweepPair(shape, body, staticTriangles.Shape(index), mesh.StaticBody, reach, stepSeconds);
         }
         triangleHits.Clear();

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld
             world.Log.Error($"Physics step failed: {e.Message}");
         }
 
+        rayBoundsStale = true;
         WriteTransforms();
         DetectTriggers();
         DetectCollisions();

@@ -36,6 +36,8 @@ public sealed partial class PhysicsWorld
         }
         dirtyBodies.Clear();
 
+        // Poses may have been written above; primitives' bounds are copied again before the next ray.
+        rayBoundsStale = true;
         if (meshesChanged)
         {
             meshesChanged = false;
@@ -59,6 +61,7 @@ public sealed partial class PhysicsWorld
             {
                 var c = body.Colliders[i];
                 EndTriggerPairs(c);
+                RemoveRayPrimitive(c);
                 c.InWorld = false;
                 c.Owner = null;
                 c.Shape = null;
@@ -147,6 +150,7 @@ public sealed partial class PhysicsWorld
                 PlaceStatic(collider);
             }
             collider.InWorld = true;
+            AddRayPrimitive(collider, shape);
         }
         catch (Exception e)
         {
@@ -172,6 +176,7 @@ public sealed partial class PhysicsWorld
             collider.StaticBody = null;
         }
         if (collider is MeshCollider mesh) RemoveMesh(mesh);
+        else RemoveRayPrimitive(collider);
         collider.Owner = null;
         collider.Shape = null;
         collider.InWorld = false;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -30,12 +31,14 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Mesh triangles as trigger candidates: near a body's trigger shape (the roof sensor feels the road), and near
-    /// any of its shapes when the mesh is itself a trigger. A triangle whose plane leaves the shape's bounds on one
-    /// side cannot overlap it.
+    /// any of its shapes when the mesh is itself a trigger. A triangle whose plane leaves the shape's bounds (or the
+    /// turned shape itself) on one side cannot overlap it, and is never handed to the overlap test.
     /// </summary>
     void AddStaticTriggerCandidates()
     {
         if (staticTriangles.Count == 0) return;
+        Vector3 extentCenter = default, extentX = default, extentY = default, extentZ = default;
+        var extentRadius = 0f;
         var triggerMeshes = staticTriangles.HasTriggerMeshes;
         for (var b = 0; b < bodies.Count; b++)
         {
@@ -46,13 +49,19 @@ public sealed partial class PhysicsWorld
             {
                 var collider = colliders[c];
                 if (collider.Shape is not { } shape || !(collider.IsTrigger || triggerMeshes)) continue;
-                GatherTriangles(shape, out var center, out var halfSize);
+                // A trigger feels every mesh; a solid shape only the trigger meshes.
+                var keys = collider.IsTrigger ? StaticTriangleTree.AllKeys : ~StaticTriangleTree.AllSolidKeys;
+                GatherTriangles(shape, keys, out var center, out var halfSize);
+                // A primitive is tested against each plane as it is turned, not only by its bounds: a car's trigger
+                // riding just above the road with a little pitch dips its bounds into the road, not itself.
+                var exact = shape is ColliderShape primitive && primitive.WorldExtent(out extentCenter, out extentX, out extentY, out extentZ, out extentRadius);
                 for (var i = 0; i < triangleHits.Count; i++)
                 {
                     var index = triangleHits[i];
                     var mesh = staticTriangles.Owner(index);
-                    if (!collider.IsTrigger && !mesh.IsTrigger) continue;
-                    if (staticTriangles.Triangle(index).ClearOf(center, halfSize)) continue;
+                    ref readonly var triangle = ref staticTriangles.Triangle(index);
+                    if (triangle.ClearOf(center, halfSize)) continue;
+                    if (exact && triangle.ClearOf(extentCenter, extentX, extentY, extentZ, extentRadius + StaticQueryMargin)) continue;
                     AddTriggerCandidate(collider, shape, mesh, staticTriangles.Shape(index));
                 }
                 triangleHits.Clear();

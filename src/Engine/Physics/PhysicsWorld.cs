@@ -46,8 +46,7 @@ public sealed partial class PhysicsWorld : IDisposable
             // Contacts in a repeatable order: the same seed and input give the same race in every process.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
-        rayPre = RayPre;
-        rayPost = RayPost;
+        PairSetTrim.Apply(Simulation, world.Log);
     }
 
     /// <summary>The world's physics, created with its frame-loop system on first use.</summary>
@@ -96,13 +95,30 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         collider.Id = nextColliderId++;
         collider.Transform.WorldPoseChanged += collider.OnTransformChanged;
+        collider.GameObject.LayerChanged += collider.OnLayerChanged;
         MarkDirty(collider);
     }
 
     internal void Unregister(Collider collider)
     {
         collider.Transform.WorldPoseChanged -= collider.OnTransformChanged;
+        collider.GameObject.LayerChanged -= collider.OnLayerChanged;
         MarkDirty(collider);
+    }
+
+    /// <summary>
+    /// A collider's object moved to another layer: queries keep layers with the shapes (the triangle tree per mesh,
+    /// the ray list per primitive), so those are brought up to date before the next query or step.
+    /// </summary>
+    internal void LayerChanged(Collider collider)
+    {
+        if (!collider.InWorld) return;
+        if (collider is MeshCollider)
+        {
+            meshesChanged = true;
+            dirty = true;
+        }
+        else UpdateRayLayer(collider);
     }
 
     internal void Register(RigidBody body) => MarkStructureDirty(body);

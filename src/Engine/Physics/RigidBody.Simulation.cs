@@ -250,6 +250,7 @@ public sealed partial class RigidBody
         var shift = Vector3.Transform(centerOfMass - previousCenter, rotation);
         // Re-setting the position also refreshes the shapes' bounds after PlaceShapes.
         Body.Position = (Body.Position.ToGame() + shift).ToSim();
+        Physics?.MarkRayBoundsStale();
         if (!isKinematic && shift != Vector3.Zero)
             Body.Velocity = (Body.Velocity.ToGame() + Vector3.Cross(Body.AngularVelocity.ToNumerics(), shift)).ToSim();
     }

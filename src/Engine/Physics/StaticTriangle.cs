@@ -59,6 +59,18 @@ internal readonly struct StaticTriangle
         return MathF.Abs(Vector3.Dot(n, center - A)) > radius + PlaneSlack;
     }
 
+    /// <summary>
+    /// Whether the turned box with this centre and half axes (each axis scaled by its half extent), grown by
+    /// <paramref name="slack"/>, lies wholly on one side of the triangle's plane (see <see cref="ColliderShape.WorldExtent"/>).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool ClearOf(in Vector3 center, in Vector3 axisX, in Vector3 axisY, in Vector3 axisZ, float slack)
+    {
+        var n = Normal;
+        var radius = MathF.Abs(Vector3.Dot(n, axisX)) + MathF.Abs(Vector3.Dot(n, axisY)) + MathF.Abs(Vector3.Dot(n, axisZ));
+        return MathF.Abs(Vector3.Dot(n, center - A)) > radius + slack;
+    }
+
     /// <summary>The triangle's bounds.</summary>
     public void Bounds(out Vector3 min, out Vector3 max)
     {

@@ -9,7 +9,7 @@ namespace PocketCircuit.Engine.Physics;
 internal sealed partial class StaticTriangleTree
 {
     /// <summary>
-    /// A node of the build, 32 bytes. An inner node (<see cref="Count"/> 0) has its first child right after it and
+    /// A node of the build. An inner node (<see cref="Count"/> 0) has its first child right after it and
     /// its second at <see cref="Next"/>; a leaf holds the triangles [<see cref="Next"/>, <see cref="Next"/> + <see cref="Count"/>).
     /// </summary>
     struct Node
@@ -18,6 +18,7 @@ internal sealed partial class StaticTriangleTree
         public int Next;
         public Vector3 Max;
         public int Count;
+        public uint Groups;
     }
 
     const int LeafSize = 4;
@@ -29,6 +30,7 @@ internal sealed partial class StaticTriangleTree
 
     // Build scratch, per triangle in the input order; dropped after the build.
     StaticTriangle[] sourceTriangles = Array.Empty<StaticTriangle>();
+    uint[] sourceGroups = Array.Empty<uint>();
     Vector3[] centroids = Array.Empty<Vector3>();
     int[] order = Array.Empty<int>();
     Node[] nodes = Array.Empty<Node>();
@@ -51,17 +53,24 @@ internal sealed partial class StaticTriangleTree
         }
         meshes = sources.ToArray();
         HasTriggerMeshes = triggers;
+        var meshKeys = new long[sources.Count];
+        for (var m = 0; m < sources.Count; m++) meshKeys[m] = KeyOf(sources[m]);
+        var meshGroups = AssignGroups(sources, meshKeys);
         if (total == 0)
         {
             branches = Array.Empty<Branch>();
+            leafFirst = Array.Empty<int>();
             rootLeafCount = 0;
+            rootGroups = 0;
             triangles = Array.Empty<StaticTriangle>();
+            keys = Array.Empty<long>();
             shapes = Array.Empty<MeshTriangleShape>();
             owners = Array.Empty<int>();
             return;
         }
 
         sourceTriangles = new StaticTriangle[total];
+        sourceGroups = new uint[total];
         var sourceShapes = new MeshTriangleShape[total];
         var sourceOwners = new int[total];
         centroids = new Vector3[total];
@@ -74,6 +83,7 @@ internal sealed partial class StaticTriangleTree
             for (var i = 0; i < meshTriangles.Length; i++, k++)
             {
                 sourceTriangles[k] = meshTriangles[i];
+                sourceGroups[k] = meshGroups[m];
                 sourceShapes[k] = meshShapes[i];
                 sourceOwners[k] = m;
                 centroids[k] = meshTriangles[i].Centroid;
@@ -87,6 +97,7 @@ internal sealed partial class StaticTriangleTree
         Fold();
 
         triangles = new StaticTriangle[total];
+        keys = new long[total];
         shapes = new MeshTriangleShape[total];
         owners = new int[total];
         for (var i = 0; i < total; i++)
@@ -95,8 +106,10 @@ internal sealed partial class StaticTriangleTree
             triangles[i] = sourceTriangles[source];
             shapes[i] = sourceShapes[source];
             owners[i] = sourceOwners[source];
+            keys[i] = meshKeys[sourceOwners[source]];
         }
         sourceTriangles = Array.Empty<StaticTriangle>();
+        sourceGroups = Array.Empty<uint>();
         centroids = Array.Empty<Vector3>();
         order = Array.Empty<int>();
         nodes = Array.Empty<Node>();
@@ -105,31 +118,40 @@ internal sealed partial class StaticTriangleTree
 
     /// <summary>
     /// Turns the binary nodes into branches: one per inner node, numbered depth first so that a walk down the
-    /// tree moves forward through memory.
+    /// tree moves forward through memory. Leaves are numbered depth first too, which is the order of their
+    /// triangles, so that each leaf ends where the next begins.
     /// </summary>
     void Fold()
     {
         rootMin = nodes[0].Min;
         rootMax = nodes[0].Max;
+        rootGroups = nodes[0].Groups;
         branchOf = new int[nodeCount];
         branchCount = 0;
-        for (var i = 0; i < nodeCount; i++) branchOf[i] = nodes[i].Count == 0 ? branchCount++ : -1;
+        var leafCount = 0;
+        for (var i = 0; i < nodeCount; i++) branchOf[i] = nodes[i].Count == 0 ? branchCount++ : ~leafCount++;
         rootLeafCount = branchCount == 0 ? nodes[0].Count : 0;
+        leafFirst = new int[leafCount + 1];
         branches = new Branch[branchCount];
         for (var i = 0; i < nodeCount; i++)
         {
-            if (nodes[i].Count != 0) continue;
+            if (nodes[i].Count != 0)
+            {
+                leafFirst[~branchOf[i]] = nodes[i].Next;
+                leafFirst[~branchOf[i] + 1] = nodes[i].Next + nodes[i].Count;
+                continue;
+            }
             ref var b = ref branches[branchOf[i]];
             var left = i + 1;
             var right = nodes[i].Next;
             b.LeftMin = nodes[left].Min;
             b.LeftMax = nodes[left].Max;
-            b.Left = nodes[left].Count > 0 ? nodes[left].Next : branchOf[left];
-            b.LeftCount = nodes[left].Count;
+            b.Left = branchOf[left];
+            b.LeftGroups = nodes[left].Groups;
             b.RightMin = nodes[right].Min;
             b.RightMax = nodes[right].Max;
-            b.Right = nodes[right].Count > 0 ? nodes[right].Next : branchOf[right];
-            b.RightCount = nodes[right].Count;
+            b.Right = branchOf[right];
+            b.RightGroups = nodes[right].Groups;
         }
     }
 
@@ -141,9 +163,11 @@ internal sealed partial class StaticTriangleTree
         var max = new Vector3(float.MinValue);
         var centroidMin = min;
         var centroidMax = max;
+        var groups = 0u;
         for (var i = start; i < start + count; i++)
         {
             var t = order[i];
+            groups |= sourceGroups[t];
             sourceTriangles[t].Bounds(out var tMin, out var tMax);
             min = Vector3.Min(min, tMin);
             max = Vector3.Max(max, tMax);
@@ -153,6 +177,7 @@ internal sealed partial class StaticTriangleTree
         ref var node = ref nodes[index];
         node.Min = min - new Vector3(NodePadding);
         node.Max = max + new Vector3(NodePadding);
+        node.Groups = groups;
 
         if (count <= LeafSize || depth >= MaxDepth - 1)
         {

@@ -12,27 +12,31 @@ namespace PocketCircuit.Engine.Physics;
 internal sealed partial class StaticTriangleTree
 {
     /// <summary>
-    /// An inner node, one 64-byte cache line: the bounds of both children and what each child is. A child with a
-    /// count is a leaf, the triangles [index, index + count); one without is the inner node at index. A missing child
-    /// (a tree of one leaf) has empty bounds.
+    /// An inner node, one 64-byte cache line: the bounds of both children, what each child is, and the groups of
+    /// the triangles below each (see <see cref="GroupsFor"/>). A child of 0 or more is the inner node at that index;
+    /// a negative one is leaf ~child, the triangles [leafFirst[~child], leafFirst[~child + 1]).
     /// </summary>
     struct Branch
     {
         public Vector3 LeftMin;
         public int Left;
         public Vector3 LeftMax;
-        public int LeftCount;
+        public uint LeftGroups;
         public Vector3 RightMin;
         public int Right;
         public Vector3 RightMax;
-        public int RightCount;
+        public uint RightGroups;
     }
 
     Branch[] branches = Array.Empty<Branch>();
+    int[] leafFirst = Array.Empty<int>();
     Vector3 rootMin;
     Vector3 rootMax;
     int rootLeafCount;
+    uint rootGroups;
     StaticTriangle[] triangles = Array.Empty<StaticTriangle>();
+    // Per triangle, its mesh's filter key: one bit for its layer among the solid or among the trigger meshes.
+    long[] keys = Array.Empty<long>();
     MeshTriangleShape[] shapes = Array.Empty<MeshTriangleShape>();
     int[] owners = Array.Empty<int>();
     MeshCollider[] meshes = Array.Empty<MeshCollider>();
@@ -56,6 +60,16 @@ internal sealed partial class StaticTriangleTree
     /// <summary>The simulation shape standing for triangle <paramref name="index"/>.</summary>
     public MeshTriangleShape Shape(int index) => shapes[index];
 
+    /// <summary>The filter key of triangle <paramref name="index"/>'s mesh (see <see cref="Keys"/>).</summary>
+    public long Key(int index) => keys[index];
+
+    /// <summary>Whether triangle <paramref name="index"/>'s bounds overlap the box, as <see cref="Query(in Vector3, in Vector3, long, List{int})"/> tests them.</summary>
+    public bool BoundsOverlap(int index, in Vector3 min, in Vector3 max)
+    {
+        triangles[index].Bounds(out var tMin, out var tMax);
+        return Overlaps(tMin, tMax, min, max);
+    }
+
     /// <summary>The mesh collider triangle <paramref name="index"/> belongs to.</summary>
     public MeshCollider Owner(int index) => meshes[owners[index]];
 
@@ -70,9 +84,13 @@ internal sealed partial class StaticTriangleTree
         hit = null;
         if (triangles.Length == 0) return false;
 
-        var ray = new RayState(origin, direction, maxDistance, layerMask);
-        if (!(Enter(rootMin, rootMax, origin, ray.Inverse, ray.Best) < ray.Best)) return false;
-        if (rootLeafCount > 0) TestLeaf(0, rootLeafCount, ref ray);
+        var wanted = Keys(layerMask, solids: true, triggers: false);
+        var ray = new RayState(origin, direction, maxDistance, wanted, GroupsFor(wanted));
+        if ((rootGroups & ray.Groups) == 0 || !(RayBox.Enter(rootMin, rootMax, origin, ray.Inverse, ray.Best) < ray.Best)) return false;
+        if (rootLeafCount > 0)
+        {
+            for (var i = 0; i < rootLeafCount; i++) TestTriangle(i, ref ray);
+        }
         else Walk(ref ray);
         if (ray.BestIndex < 0) return false;
         distance = ray.Best;
@@ -91,25 +109,28 @@ internal sealed partial class StaticTriangleTree
         while (true)
         {
             ref readonly var b = ref branches[node];
-            var tLeft = Enter(b.LeftMin, b.LeftMax, origin, ray.Inverse, ray.Best);
-            var tRight = Enter(b.RightMin, b.RightMax, origin, ray.Inverse, ray.Best);
+            // A child with none of the ray's groups below it is passed over as if the ray missed it.
+            var tLeft = (b.LeftGroups & ray.Groups) != 0 ? RayBox.Enter(b.LeftMin, b.LeftMax, origin, ray.Inverse, ray.Best) : float.PositiveInfinity;
+            var tRight = (b.RightGroups & ray.Groups) != 0 ? RayBox.Enter(b.RightMin, b.RightMax, origin, ray.Inverse, ray.Best) : float.PositiveInfinity;
             // Leaves the ray reaches are tested at once, the nearer first; that leaves at most two branches to walk.
-            if (b.LeftCount > 0 && b.RightCount > 0 && tRight < tLeft)
+            var leftLeaf = b.Left < 0;
+            var rightLeaf = b.Right < 0;
+            if (leftLeaf && rightLeaf && tRight < tLeft)
             {
-                if (tRight < ray.Best) TestLeaf(b.Right, b.RightCount, ref ray);
-                if (tLeft < ray.Best) TestLeaf(b.Left, b.LeftCount, ref ray);
+                if (tRight < ray.Best) TestLeaf(~b.Right, ref ray);
+                if (tLeft < ray.Best) TestLeaf(~b.Left, ref ray);
                 tLeft = tRight = float.PositiveInfinity;
             }
             else
             {
-                if (b.LeftCount > 0)
+                if (leftLeaf)
                 {
-                    if (tLeft < ray.Best) TestLeaf(b.Left, b.LeftCount, ref ray);
+                    if (tLeft < ray.Best) TestLeaf(~b.Left, ref ray);
                     tLeft = float.PositiveInfinity;
                 }
-                if (b.RightCount > 0)
+                if (rightLeaf)
                 {
-                    if (tRight < ray.Best) TestLeaf(b.Right, b.RightCount, ref ray);
+                    if (tRight < ray.Best) TestLeaf(~b.Right, ref ray);
                     tRight = float.PositiveInfinity;
                 }
             }
@@ -143,88 +164,62 @@ internal sealed partial class StaticTriangleTree
         }
     }
 
-    /// <summary>A ray in progress: its slopes, the nearest accepted hit so far, and the last owner looked at.</summary>
+    /// <summary>A ray in progress: its slopes, what it may hit, and the nearest accepted hit so far.</summary>
     ref struct RayState
     {
-        public RayState(in Vector3 origin, in Vector3 direction, float maxDistance, int layerMask)
+        public RayState(in Vector3 origin, in Vector3 direction, float maxDistance, long keys, uint groups)
         {
             Origin = origin;
             Direction = direction;
-            Inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+            Inverse = RayBox.Inverse(direction);
             Best = maxDistance;
             BestIndex = -1;
-            LayerMask = layerMask;
-            LastOwner = -1;
-            LastAccepted = false;
+            Keys = keys;
+            Groups = groups;
         }
 
         public readonly Vector3 Origin;
         public readonly Vector3 Direction;
         public readonly Vector3 Inverse;
-        public readonly int LayerMask;
+        public readonly long Keys;
+        public readonly uint Groups;
         public float Best;
         public int BestIndex;
-        public int LastOwner;
-        public bool LastAccepted;
     }
 
-    void TestLeaf(int first, int count, ref RayState ray)
+    void TestLeaf(int leaf, ref RayState ray)
     {
-        var end = first + count;
-        for (var i = first; i < end; i++)
-        {
-            if (!triangles[i].Ray(ray.Origin, ray.Direction, ray.Best, out var t)) continue;
-            // The owner is looked at only for a nearer hit, and remembered across a run of its triangles.
-            var owner = owners[i];
-            if (owner != ray.LastOwner)
-            {
-                ray.LastOwner = owner;
-                var mesh = meshes[owner];
-                ray.LastAccepted = !mesh.IsTrigger && Layers.Contains(ray.LayerMask, mesh.GameObject.Layer);
-            }
-            if (!ray.LastAccepted) continue;
-            ray.Best = t;
-            ray.BestIndex = i;
-        }
+        var end = leafFirst[leaf + 1];
+        for (var i = leafFirst[leaf]; i < end; i++) TestTriangle(i, ref ray);
     }
 
-    /// <summary>
-    /// Where a ray enters a node's box (0 when it starts inside), or +∞ when it misses the box or enters it no
-    /// nearer than <paramref name="limit"/>.
-    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static float Enter(in Vector3 min, in Vector3 max, in Vector3 origin, in Vector3 inverse, float limit)
+    void TestTriangle(int i, ref RayState ray)
     {
-        var a = (min - origin) * inverse;
-        var b = (max - origin) * inverse;
-        var near = Vector3.Min(a, b);
-        var far = Vector3.Max(a, b);
-        // Plain comparisons: no NaN can occur here (see Inverse), and they compile to single instructions.
-        var tNear = Larger(Larger(near.X, near.Y), Larger(near.Z, 0f));
-        var tFar = Smaller(Smaller(far.X, far.Y), Smaller(far.Z, limit));
-        return tNear <= tFar ? tNear : float.PositiveInfinity;
+        // The mesh's layer first: a wall-only ray along the road tests no road triangle.
+        if ((keys[i] & ray.Keys) == 0 || !triangles[i].Ray(ray.Origin, ray.Direction, ray.Best, out var t)) return;
+        ray.Best = t;
+        ray.BestIndex = i;
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static float Larger(float a, float b) => a > b ? a : b;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static float Smaller(float a, float b) => a < b ? a : b;
-
-    // A huge finite slope instead of 1/0, so that a ray along an axis never makes 0 · ∞ = NaN in the slab test.
-    static float Inverse(float d) => MathF.Abs(d) > 1e-30f ? 1f / d : MathF.CopySign(1e30f, d);
 
     /// <summary>
     /// Adds to <paramref name="results"/> every triangle whose bounds overlap the box [<paramref name="min"/>, <paramref name="max"/>].
     /// Returns the number added.
     /// </summary>
-    public int Query(in Vector3 min, in Vector3 max, List<int> results)
+    public int Query(in Vector3 min, in Vector3 max, List<int> results) => Query(min, max, AllKeys, results);
+
+    /// <summary>
+    /// Adds to <paramref name="results"/> every triangle whose bounds overlap the box [<paramref name="min"/>, <paramref name="max"/>]
+    /// and whose mesh matches <paramref name="wanted"/> (see <see cref="Keys"/>), in the tree's order. Returns the number added.
+    /// </summary>
+    public int Query(in Vector3 min, in Vector3 max, long wanted, List<int> results)
     {
-        if (triangles.Length == 0 || !Overlaps(rootMin, rootMax, min, max)) return 0;
+        var groups = GroupsFor(wanted);
+        if (triangles.Length == 0 || (rootGroups & groups) == 0 || !Overlaps(rootMin, rootMax, min, max)) return 0;
         var before = results.Count;
         if (rootLeafCount > 0)
         {
-            QueryLeaf(0, rootLeafCount, min, max, results);
+            QueryRange(0, rootLeafCount, min, max, wanted, results);
             return results.Count - before;
         }
         var stack = pending;
@@ -233,27 +228,25 @@ internal sealed partial class StaticTriangleTree
         while (top > 0)
         {
             ref readonly var b = ref branches[stack[--top]];
-            if (Overlaps(b.LeftMin, b.LeftMax, min, max))
+            if ((b.LeftGroups & groups) != 0 && Overlaps(b.LeftMin, b.LeftMax, min, max))
             {
-                if (b.LeftCount > 0) QueryLeaf(b.Left, b.LeftCount, min, max, results);
+                if (b.Left < 0) QueryRange(leafFirst[~b.Left], leafFirst[~b.Left + 1], min, max, wanted, results);
                 else stack[top++] = b.Left;
             }
-            if (Overlaps(b.RightMin, b.RightMax, min, max))
+            if ((b.RightGroups & groups) != 0 && Overlaps(b.RightMin, b.RightMax, min, max))
             {
-                if (b.RightCount > 0) QueryLeaf(b.Right, b.RightCount, min, max, results);
+                if (b.Right < 0) QueryRange(leafFirst[~b.Right], leafFirst[~b.Right + 1], min, max, wanted, results);
                 else stack[top++] = b.Right;
             }
         }
         return results.Count - before;
     }
 
-    void QueryLeaf(int first, int count, in Vector3 min, in Vector3 max, List<int> results)
+    void QueryRange(int first, int end, in Vector3 min, in Vector3 max, long wanted, List<int> results)
     {
-        var end = first + count;
         for (var i = first; i < end; i++)
         {
-            triangles[i].Bounds(out var tMin, out var tMax);
-            if (Overlaps(tMin, tMax, min, max)) results.Add(i);
+            if ((keys[i] & wanted) != 0 && BoundsOverlap(i, min, max)) results.Add(i);
         }
     }
 

@@ -29,6 +29,39 @@ public sealed class MeshContactTests
         Assert.Equal(1, listener.Count("collide Ground"));
     }
 
+    [Theory]
+    [InlineData("sphere", 0.1f)]
+    [InlineData("capsule", 0.05f)]     // lying along x
+    [InlineData("tilted box", 0.1f)]   // dropped on an edge, it falls flat
+    public void Primitive_DroppedOntoAMesh_ComesToRestOnItsSurface(string kind, float restHeight)
+    {
+        using var world = NewWorld();
+        Ground(world);
+        var obj = world.CreateObject("Shape");
+        obj.Transform.Position = new Vector3(0.3f, restHeight + 0.15f, 0.2f);
+        switch (kind)
+        {
+            case "sphere": obj.AddComponent<SphereCollider>().Radius = 0.1f; break;
+            case "capsule":
+                var capsule = obj.AddComponent<CapsuleCollider>();
+                capsule.Radius = 0.05f;
+                capsule.Height = 0.4f;
+                capsule.Direction = 0;
+                break;
+            default:
+                obj.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+                obj.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.5f, 0.2f);
+                break;
+        }
+        var body = obj.AddComponent<RigidBody>();
+        body.AngularDrag = 2f;
+
+        Run(world, 3f);
+
+        Assert.InRange(obj.Transform.Position.Y, restHeight - 0.01f, restHeight + 0.01f);
+        Assert.True(body.Velocity.Length() < 0.02f, $"still moving at {body.Velocity}");
+    }
+
     [Fact]
     public void Box_SlidingIntoAMeshWall_StopsAtItAndHearsTheWallWithPointsOnIt()
     {

@@ -154,4 +154,43 @@ public sealed class TriggerTests
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
     }
+
+    [Theory]
+    [InlineData(30f, 0f, 0f, 0f, 0.01f, true)]      // pitched: only the lowest edge dips into the ground
+    [InlineData(30f, 0f, 0f, 0f, -0.01f, false)]    // the same box just clear of it, though its bounds reach in
+    [InlineData(20f, 45f, 15f, 30f, 0.01f, true)]   // body and sensor both turned
+    [InlineData(20f, 45f, 15f, 30f, -0.01f, false)]
+    [InlineData(0f, 0f, 0f, 60f, 0.005f, true)]     // only the body turned
+    public void BoxTrigger_TurnedOverTheGround_EntersExactlyWhenACornerReachesBelowIt(float pitch, float yaw, float roll, float bodyYaw, float depth, bool enters)
+    {
+        using var world = NewWorld();
+        var ground = Ground(world);
+        var heard = Listen<Listener>(ground.GameObject);
+        var root = world.CreateObject("Car");
+        root.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(bodyYaw * MathF.PI / 180f, 0f, 0f);
+        var sensor = world.CreateObject("Sensor", root.Transform);
+        sensor.Transform.LocalPosition = new Vector3(0.1f, -0.08f, 0.05f);
+        sensor.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, roll * MathF.PI / 180f);
+        var box = sensor.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.3f, 0.1f, 0.5f);
+        box.IsTrigger = true;
+        root.AddComponent<RigidBody>().IsKinematic = true;
+
+        // Raise the object until the sensor's lowest corner is depth below the ground.
+        var turn = sensor.Transform.Rotation;
+        var half = box.Size * 0.5f;
+        var reach = 0f;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var unit = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
+            reach += MathF.Abs(Vector3.Transform(unit, turn).Y) * half[axis];
+        }
+        root.Transform.Position = new Vector3(0.3f, reach - depth - sensor.Transform.Position.Y, -0.2f);
+        Assert.Equal(reach - depth, sensor.Transform.Position.Y, 5);
+
+        world.Step(Step);
+        world.Step(Step);
+
+        Assert.Equal(enters ? new[] { "enter Sensor" } : Array.Empty<string>(), heard.Heard);
+    }
 }

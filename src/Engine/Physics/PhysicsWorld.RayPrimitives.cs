@@ -1,0 +1,109 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace PocketCircuit.Engine.Physics;
+
+/// <summary>
+/// The solid box, sphere and capsule colliders as ray casts see them: one compact list with each shape's layer and
+/// world bounds, tested with a slab test and then in closed form. The library's broad phase is not walked for rays.
+/// Bounds are copied from the library's own (which follow every move) once after each step or scene change, on
+/// the first ray that needs them.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>One solid primitive shape: bounds in simulation units, the layer bit of its collider's object.</summary>
+    struct RayPrimitive
+    {
+        public Vector3 Min;
+        public int LayerBit;
+        public Vector3 Max;
+        public ColliderShape Shape;
+    }
+
+    // Simulation units around each box, so that a ray grazing a shape is never turned away by rounding in its bounds.
+    const float BoundsPadding = 1e-3f;
+
+    RayPrimitive[] rayPrimitives = new RayPrimitive[16];
+    int rayPrimitiveCount;
+    bool rayBoundsStale = true;
+
+    /// <summary>Solid primitive shapes that ray casts test now (for tests and tools).</summary>
+    internal int RayPrimitiveCount => rayPrimitiveCount;
+
+    /// <summary>The shapes may have moved since their bounds were copied: copy them again before the next ray.</summary>
+    internal void MarkRayBoundsStale() => rayBoundsStale = true;
+
+    void AddRayPrimitive(Collider collider, ColliderShape shape)
+    {
+        if (shape.IsTrigger) return;
+        if (rayPrimitiveCount == rayPrimitives.Length) Array.Resize(ref rayPrimitives, rayPrimitiveCount * 2);
+        rayPrimitives[rayPrimitiveCount++] = new RayPrimitive { Shape = shape, LayerBit = Layers.Mask(collider.GameObject.Layer) };
+        rayBoundsStale = true;
+    }
+
+    /// <summary>Takes the collider's shape out of the list; the rest keep their order.</summary>
+    void RemoveRayPrimitive(Collider collider)
+    {
+        for (var i = 0; i < rayPrimitiveCount; i++)
+        {
+            if (rayPrimitives[i].Shape.Owner != collider) continue;
+            rayPrimitiveCount--;
+            Array.Copy(rayPrimitives, i + 1, rayPrimitives, i, rayPrimitiveCount - i);
+            rayPrimitives[rayPrimitiveCount] = default;
+            return;
+        }
+    }
+
+    void UpdateRayLayer(Collider collider)
+    {
+        for (var i = 0; i < rayPrimitiveCount; i++)
+            if (rayPrimitives[i].Shape.Owner == collider) rayPrimitives[i].LayerBit = Layers.Mask(collider.GameObject.Layer);
+    }
+
+    void RefreshRayBounds()
+    {
+        rayBoundsStale = false;
+        for (var i = 0; i < rayPrimitiveCount; i++)
+        {
+            ref var p = ref rayPrimitives[i];
+            var box = p.Shape.WorldBoundingBox;
+            p.Min = box.Min.ToNumerics() - new Vector3(BoundsPadding);
+            p.Max = box.Max.ToNumerics() + new Vector3(BoundsPadding);
+        }
+    }
+
+    /// <summary>
+    /// The nearest solid primitive on a layer in <paramref name="layerMask"/> that a ray (simulation units, unit
+    /// direction) enters nearer than <paramref name="best"/>, which it then lowers; ties go to the earlier in the
+    /// list. A shape the ray starts inside is passed over.
+    /// </summary>
+    Collider? CastPrimitives(in JVector origin, in JVector direction, int layerMask, ref float best, out JVector normal)
+    {
+        normal = default;
+        if (rayPrimitiveCount == 0) return null;
+        if (rayBoundsStale) RefreshRayBounds();
+        var from = origin.ToNumerics();
+        var inverse = RayBox.Inverse(direction.ToNumerics());
+        Collider? hit = null;
+        var list = rayPrimitives;
+        for (var i = 0; i < rayPrimitiveCount; i++)
+        {
+            ref readonly var p = ref list[i];
+            if ((p.LayerBit & layerMask) == 0) continue;
+            if (!(RayBox.Enter(p.Min, p.Max, from, inverse, best) < best)) continue;
+            var shape = p.Shape;
+            float lambda;
+            JVector n;
+            if (shape.HasExactRay)
+            {
+                if (!shape.RayCastExact(origin, direction, best, out lambda, out n)) continue;
+            }
+            // The library's general test for a shape without a closed form; it reports a start inside with no normal.
+            else if (shape.RigidBody == null || !shape.RayCast(origin, direction, out n, out lambda) || n.Equals(JVector.Zero) || !(lambda < best)) continue;
+            best = lambda;
+            normal = n;
+            hit = shape.Owner;
+        }
+        return hit;
+    }
+}
