@@ -26,6 +26,13 @@ public abstract partial class Collider : Behaviour
     internal Jitter2.Dynamics.RigidBody? StaticBody;
     internal ColliderShape? Shape;
 
+    // A static collider switched off keeps its body (empty) and shape here, to go back in without building them
+    // again (checkpoint volumes are switched off and on all race); valid while ShapeVersion is unchanged.
+    internal Jitter2.Dynamics.RigidBody? ParkedBody;
+    internal ColliderShape? ParkedShape;
+    internal int ParkedVersion;
+    internal int ShapeVersion;
+
     // Mass data in the owner body's frame (before the centre of mass is taken off), for the body's mass properties.
     internal Vector3 BodyLocalCenter;
     internal Quaternion BodyLocalRotation = Quaternion.Identity;
@@ -70,7 +77,11 @@ public abstract partial class Collider : Behaviour
     internal abstract bool Describe(Vector3 absScale, out RigidBodyShape shape, out Vector3 center, out Quaternion rotation, out float volume);
 
     /// <summary>Call when a designer value that changes the shape was set.</summary>
-    protected void ShapeChanged() => Physics?.MarkDirty(this);
+    protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        Physics?.MarkDirty(this);
+    }
 
     protected internal override void OnAttached()
     {

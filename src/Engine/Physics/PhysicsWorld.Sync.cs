@@ -79,7 +79,10 @@ public sealed partial class PhysicsWorld
         collider.PoseDirty = false;
         if (!(collider.IsAttached && !collider.IsRemoved && collider.IsActiveAndEnabled))
         {
-            if (collider.InWorld) RemoveCollider(collider);
+            // Only switched off: a static collider's body and shape wait for it to come back.
+            var parking = collider.IsAttached && !collider.IsRemoved;
+            if (collider.InWorld) RemoveCollider(collider, park: parking);
+            if (!parking) DropParked(collider);
             return;
         }
 
@@ -124,6 +127,8 @@ public sealed partial class PhysicsWorld
         }
 
         var scale = JitterMath.Abs(collider.Transform.LossyScale);
+        if (owner == null && TryUnpark(collider, scale)) return;
+        DropParked(collider);
         if (!collider.Describe(scale * JitterMath.Scale, out var baseShape, out var center, out var rotation, out var volume)) return;
         var shape = new ColliderShape(collider, baseShape, center * scale, rotation, scale);
         collider.Shape = shape;
@@ -159,7 +164,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void RemoveCollider(Collider collider, bool keepPairs = false)
+    void RemoveCollider(Collider collider, bool keepPairs = false, bool park = false)
     {
         if (!keepPairs) EndTriggerPairs(collider);
         var owner = collider.Owner;
@@ -172,7 +177,14 @@ public sealed partial class PhysicsWorld
         }
         if (collider.StaticBody != null)
         {
-            Simulation.Remove(collider.StaticBody);
+            if (park && collider is not MeshCollider && collider.Shape != null && collider.Shape.RigidBody == collider.StaticBody)
+            {
+                collider.StaticBody.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+                collider.ParkedBody = collider.StaticBody;
+                collider.ParkedShape = collider.Shape;
+                collider.ParkedVersion = collider.ShapeVersion;
+            }
+            else Simulation.Remove(collider.StaticBody);
             collider.StaticBody = null;
         }
         if (collider is MeshCollider mesh) RemoveMesh(mesh);
@@ -180,6 +192,41 @@ public sealed partial class PhysicsWorld
         collider.Owner = null;
         collider.Shape = null;
         collider.InWorld = false;
+    }
+
+    /// <summary>Puts a switched-off static collider back with the body and shape it left, if nothing about its shape changed.</summary>
+    bool TryUnpark(Collider collider, Vector3 scale)
+    {
+        var body = collider.ParkedBody;
+        var shape = collider.ParkedShape;
+        if (body == null || shape == null || collider.ParkedVersion != collider.ShapeVersion || shape.ScaleUsed != scale) return false;
+        collider.ParkedBody = null;
+        collider.ParkedShape = null;
+        try
+        {
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        catch (Exception e)
+        {
+            world.Log.Error($"{collider.GetType().Name} on '{collider.Name}' could not enter the physics world: {e.Message}");
+            Simulation.Remove(body);
+            return false;
+        }
+        collider.Shape = shape;
+        collider.StaticBody = body;
+        collider.Owner = null;
+        PlaceStatic(collider);
+        collider.InWorld = true;
+        AddRayPrimitive(collider, shape);
+        return true;
+    }
+
+    /// <summary>Frees what a switched-off static collider kept for its return (removed, or built anew).</summary>
+    void DropParked(Collider collider)
+    {
+        if (collider.ParkedBody != null) Simulation.Remove(collider.ParkedBody);
+        collider.ParkedBody = null;
+        collider.ParkedShape = null;
     }
 
     void AddMesh(MeshCollider mesh)

@@ -150,6 +150,63 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void Collider_ChangedWhileSwitchedOff_ComesBackAsItIsNow()
+    {
+        using var world = NewWorld();
+        var box = StaticBox(world, "Box", new Vector3(0f, 0f, 2f), new Vector3(1f));
+        Assert.True(world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 5f));
+
+        // Off, then on again unchanged: the same box, in the same place.
+        box.Enabled = false;
+        world.Step(Step);
+        box.Enabled = true;
+        Assert.True(world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 5f, out var hit));
+        Assert.Equal(1.5f, hit.Distance, 4);
+
+        // Moved while off, then resized too: it comes back where and as big as it is now.
+        box.Enabled = false;
+        world.Step(Step);
+        box.Transform.Position = new Vector3(0f, 0f, 3f);
+        box.Enabled = true;
+        Assert.True(world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 5f, out hit));
+        Assert.Equal(2.5f, hit.Distance, 4);
+        box.Enabled = false;
+        world.Step(Step);
+        box.Transform.Position = new Vector3(0f, 0f, 4f);
+        box.Size = new Vector3(3f);
+        box.Enabled = true;
+        Assert.True(world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 5f, out hit));
+        Assert.Equal(2.5f, hit.Distance, 4);
+
+        // Made a trigger while off: rays pass it; and a box removed while off never comes back.
+        box.Enabled = false;
+        world.Step(Step);
+        box.IsTrigger = true;
+        box.Enabled = true;
+        Assert.False(world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 5f));
+        box.IsTrigger = false;
+        Assert.True(world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 5f));
+        box.GameObject.SetActive(false);
+        world.Step(Step);
+        world.Destroy(box.GameObject);
+        world.Step(Step);
+        Assert.False(world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 5f));
+    }
+
+    [Fact]
+    public void SolidStaticBox_SwitchedOffAndOn_StillCarriesABody()
+    {
+        using var world = NewWorld();
+        var floor = StaticBox(world, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        floor.Enabled = false;
+        world.Step(Step);
+        floor.Enabled = true;
+        var body = BoxBody(world, "Crate", new Vector3(0f, 1f, 0f), new Vector3(0.4f));
+        for (var i = 0; i < 100; i++) world.Step(Step);
+        Assert.InRange(body.Transform.Position.Y, 0.15f, 0.25f);
+    }
+
+    [Fact]
     public void Raycast_BadArguments_MissWithoutThrowing()
     {
         using var world = NewWorld();
