@@ -17,9 +17,9 @@ public sealed partial class LapCounter
         if (follower.iLapCounter < lapNumber + 1 && b_ActivateLapCounter)
         {
             if (car.Count > 0 && car[0] != null && car[0]!.GameObject == entering && Txt_P1_Lap != null)
-                Txt_P1_Lap.Content = LapText(car[0]!.iLapCounter);
+                ShowLap(Txt_P1_Lap, car[0]!.iLapCounter);
             if (car.Count > 1 && car[1] != null && car[1]!.GameObject.Name == entering.Name && Txt_P2_Lap != null)
-                Txt_P2_Lap.Content = LapText(car[1]!.iLapCounter);
+                ShowLap(Txt_P2_Lap, car[1]!.iLapCounter);
         }
 
         if (!b_ActivateLapCounter || follower.iLapCounter < lapNumber + 1) return;

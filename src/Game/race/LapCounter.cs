@@ -76,8 +76,8 @@ public sealed partial class LapCounter : Script
         while (carPosition.Count != gameManager.howManyCarsInRace) yield return null;
 
         InitCar();
-        if (car.Count > 0 && car[0] != null && Txt_P1_Lap != null) Txt_P1_Lap.Content = LapText(car[0]!.iLapCounter);
-        if (car.Count > 1 && car[1] != null && Txt_P2_Lap != null) Txt_P2_Lap.Content = LapText(car[1]!.iLapCounter);
+        if (car.Count > 0 && car[0] != null && Txt_P1_Lap != null) ShowLap(Txt_P1_Lap, car[0]!.iLapCounter);
+        if (car.Count > 1 && car[1] != null && Txt_P2_Lap != null) ShowLap(Txt_P2_Lap, car[1]!.iLapCounter);
         yield return null;
     }
 
@@ -118,6 +118,16 @@ public sealed partial class LapCounter : Script
 
     public void CheckIfNextTrackMustBeUnlocked() { }
 
-    string LapText(int lap) =>
-        "Lap " + lap.ToString(CultureInfo.InvariantCulture) + "/" + lapNumber.ToString(CultureInfo.InvariantCulture);
+    /// <summary>"Lap n/laps", written without building a string (cars cross the line all race long).</summary>
+    void ShowLap(Text label, int lap)
+    {
+        Span<char> text = stackalloc char[32];
+        "Lap ".AsSpan().CopyTo(text);
+        var length = 4;
+        lap.TryFormat(text[length..], out var written, default, CultureInfo.InvariantCulture);
+        length += written;
+        text[length++] = '/';
+        lapNumber.TryFormat(text[length..], out written, default, CultureInfo.InvariantCulture);
+        label.SetContent(text[..(length + written)]);
+    }
 }
