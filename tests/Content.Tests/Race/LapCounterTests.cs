@@ -21,6 +21,9 @@ public class LapCounterTests
 
         Assert.Equal("4/4", race.LapCounter.Txt_P1!.Content);
         Assert.Equal("3/4", race.LapCounter.Txt_P2!.Content);
+        var laps = race.LapCounter.lapNumber;
+        Assert.Equal($"Lap 1/{laps}", race.LapCounter.Txt_P1_Lap!.Content);
+        Assert.Equal($"Lap 1/{laps}", race.LapCounter.Txt_P2_Lap!.Content);
         Assert.Equal(0, race.LapCounter.carPosition[0]);
         Assert.Equal(0, race.LapCounter.carPosition[1]);
         Assert.Equal(0f, race.LapCounter.Timer);
