@@ -71,8 +71,29 @@ public sealed class RaceBenchmark : IBenchmark
         Console.WriteLine($"  {cars,2} cars: {factor,6:0}x real time, {clock.Elapsed.TotalMilliseconds / MeasuredFrames:0.000} ms per frame, " +
                           $"{perCar * 1000:0} us per car per frame, {allocated / (double)steps:0.0} B allocated per physics step");
         Console.WriteLine($"           frames that allocated: {allocatingFrames} of {MeasuredFrames} (largest {largestFrame} B)");
+        // The race's pools (contacts, event queues, routines, sounds) grow to the race's busiest moment and then stay:
+        // the next 100 s show what is left once they have.
+        var (laterBytes, laterFrames, laterLargest) = CountAllocations(world, MeasuredFrames);
+        Console.WriteLine($"           the 100 s after: {laterBytes / (double)steps:0.0} B per physics step, {laterFrames} of {MeasuredFrames} frames allocated (largest {laterLargest} B)");
         if (cars == 4 && world.Find("Game_Manager")?.GetComponent<Game_Manager>()?.list_Cars[1] is { } cpu) MeasureDrivingStep(cpu);
         return new Figures(factor, perCar);
+    }
+
+    static (long Bytes, int Frames, long Largest) CountAllocations(World world, int frames)
+    {
+        long total = 0, largest = 0;
+        var allocating = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(FrameTime);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes == 0) continue;
+            total += bytes;
+            allocating++;
+            largest = Math.Max(largest, bytes);
+        }
+        return (total, allocating, largest);
     }
 
     static World CreateWorld(int seed, int cars) =>
