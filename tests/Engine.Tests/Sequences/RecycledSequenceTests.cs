@@ -20,15 +20,8 @@ public sealed class RecycledSequenceTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    sealed class Host : Script
+    sealed class Host : FrameJournal
     {
-        public required List<string> Journal;
-
-        public void Note(string what) => Journal.Add($"{World.Time.FrameCount}:{what}");
-
-        protected override void Update() => Note("Update");
-        protected override void LateUpdate() => Note("LateUpdate");
-
         /// <summary>The iterator <see cref="Blinker"/> stands for.</summary>
         public IEnumerator Blink(int times, object? wait)
         {
@@ -39,15 +32,6 @@ public sealed class RecycledSequenceTests : IDisposable
                 Note("blink");
             }
             Note("blink-end");
-        }
-
-        public IEnumerator Ticking()
-        {
-            while (true)
-            {
-                Note("tick");
-                yield return null;
-            }
         }
     }
 

@@ -19,17 +19,11 @@ public sealed class SequenceTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    /// <summary>Notes every frame stage so a resume can be placed within its frame.</summary>
-    sealed class Host : Script
+    /// <summary>Routines for every kind of wait, each noting when it resumes.</summary>
+    sealed class Host : FrameJournal
     {
-        public required List<string> Journal;
         public bool Flag;
         public int ConditionTests;
-
-        void Note(string what) => Journal.Add($"{World.Time.FrameCount}:{what}");
-
-        protected override void Update() => Note("Update");
-        protected override void LateUpdate() => Note("LateUpdate");
 
         public IEnumerator Yielding(object? yielded, int times = 1)
         {
@@ -50,15 +44,6 @@ public sealed class SequenceTests : IDisposable
         {
             yield return new WaitWhile(() => Flag);
             Note("resumed");
-        }
-
-        public IEnumerator Ticking()
-        {
-            while (true)
-            {
-                Note("tick");
-                yield return null;
-            }
         }
 
         IEnumerator Blink(int times)
