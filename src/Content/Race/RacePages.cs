@@ -66,6 +66,14 @@ public static class RacePages
     static CanvasGroup BuildHud(World world, Canvas canvas, RaceHud hud)
     {
         var page = UiBuilder.CreatePage(world, "Page_05_RaceDisplay", canvas);
+        // The side-by-side divider comes in two pieces (upper and lower half), as the race driver expects.
+        // First on the page, so the shared clock and map panels are drawn over the line.
+        hud.DividerUpper = UiBuilder.CreateImage(world, "LineSplitScreen_Part_01", page, new Vector2(0f, 180f), new Vector2(6f, 360f), new Color32(10, 10, 10)).GameObject;
+        hud.DividerLower = UiBuilder.CreateImage(world, "LineSplitScreen_Part_02", page, new Vector2(0f, -180f), new Vector2(6f, 360f), new Color32(10, 10, 10)).GameObject;
+        hud.DividerHorizontal = UiBuilder.CreateImage(world, "LineSplitScreen_Horizontal", page, Vector2.Zero, new Vector2(1280f, 6f), new Color32(10, 10, 10)).GameObject;
+        hud.DividerUpper.SetActive(false);
+        hud.DividerLower.SetActive(false);
+        hud.DividerHorizontal.SetActive(false);
         hud.PlayerOneArea = Area(world, page, "P1_Area");
         hud.PlayerTwoArea = Area(world, page, "P2_Area");
         BuildPlayer(world, hud.PlayerOneArea, 1, out hud.PositionP1Panel, out hud.PositionP1, out hud.LapP1, out hud.SpeedP1, out hud.SpeedP1Panel);
@@ -79,13 +87,6 @@ public static class RacePages
         hud.Countdown = UiBuilder.CreateText(world, "Txt_Countdown", page, new Vector2(0f, 80f), new Vector2(600f, 220f), "", 160f);
         hud.Countdown.Color = Accent;
 
-        // The side-by-side divider comes in two pieces (upper and lower half), as the race driver expects.
-        hud.DividerUpper = UiBuilder.CreateImage(world, "LineSplitScreen_Part_01", page, new Vector2(0f, 180f), new Vector2(6f, 360f), new Color32(10, 10, 10)).GameObject;
-        hud.DividerLower = UiBuilder.CreateImage(world, "LineSplitScreen_Part_02", page, new Vector2(0f, -180f), new Vector2(6f, 360f), new Color32(10, 10, 10)).GameObject;
-        hud.DividerHorizontal = UiBuilder.CreateImage(world, "LineSplitScreen_Horizontal", page, Vector2.Zero, new Vector2(1280f, 6f), new Color32(10, 10, 10)).GameObject;
-        hud.DividerUpper.SetActive(false);
-        hud.DividerLower.SetActive(false);
-        hud.DividerHorizontal.SetActive(false);
         hud.TimerPanel = timerPanel.GameObject.GetComponent<RectTransform>()!;
 
         var mapPanel = UiBuilder.CreateImage(world, "Minimap_Panel", page, Vector2.Zero, new Vector2(200f, 200f), new Color32(12, 16, 28, 130));
