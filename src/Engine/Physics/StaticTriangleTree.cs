@@ -14,7 +14,7 @@ internal sealed partial class StaticTriangleTree
     /// <summary>
     /// An inner node, one 64-byte cache line: the bounds of both children, what each child is, and the groups of
     /// the triangles below each (see <see cref="GroupsFor"/>). A child of 0 or more is the inner node at that index;
-    /// a negative one is leaf ~child, the triangles [leafFirst[~child], leafFirst[~child + 1]).
+    /// a negative one is a leaf, its triangles named by <see cref="LeafRange"/>.
     /// </summary>
     struct Branch
     {
@@ -117,20 +117,20 @@ internal sealed partial class StaticTriangleTree
             var rightLeaf = b.Right < 0;
             if (leftLeaf && rightLeaf && tRight < tLeft)
             {
-                if (tRight < ray.Best) TestLeaf(~b.Right, ref ray);
-                if (tLeft < ray.Best) TestLeaf(~b.Left, ref ray);
+                if (tRight < ray.Best) TestLeaf(b.Right, ref ray);
+                if (tLeft < ray.Best) TestLeaf(b.Left, ref ray);
                 tLeft = tRight = float.PositiveInfinity;
             }
             else
             {
                 if (leftLeaf)
                 {
-                    if (tLeft < ray.Best) TestLeaf(~b.Left, ref ray);
+                    if (tLeft < ray.Best) TestLeaf(b.Left, ref ray);
                     tLeft = float.PositiveInfinity;
                 }
                 if (rightLeaf)
                 {
-                    if (tRight < ray.Best) TestLeaf(~b.Right, ref ray);
+                    if (tRight < ray.Best) TestLeaf(b.Right, ref ray);
                     tRight = float.PositiveInfinity;
                 }
             }
@@ -187,17 +187,18 @@ internal sealed partial class StaticTriangleTree
         public int BestIndex;
     }
 
-    void TestLeaf(int leaf, ref RayState ray)
+    void TestLeaf(int child, ref RayState ray)
     {
-        var end = leafFirst[leaf + 1];
-        for (var i = leafFirst[leaf]; i < end; i++) TestTriangle(i, ref ray);
+        LeafRange(child, out var first, out var end);
+        for (var i = first; i < end; i++) TestTriangle(i, ref ray);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void TestTriangle(int i, ref RayState ray)
     {
         // The mesh's layer first: a wall-only ray along the road tests no road triangle.
-        if ((keys[i] & ray.Keys) == 0 || !triangles[i].Ray(ray.Origin, ray.Direction, ray.Best, out var t)) return;
+        ref readonly var r = ref rayTriangles[i];
+        if (((ray.Keys >> r.KeyBit) & 1L) == 0 || !StaticTriangle.Ray(r.A, r.E1, r.E2, ray.Origin, ray.Direction, ray.Best, out var t)) return;
         ray.Best = t;
         ray.BestIndex = i;
     }
@@ -230,16 +231,22 @@ internal sealed partial class StaticTriangleTree
             ref readonly var b = ref branches[stack[--top]];
             if ((b.LeftGroups & groups) != 0 && Overlaps(b.LeftMin, b.LeftMax, min, max))
             {
-                if (b.Left < 0) QueryRange(leafFirst[~b.Left], leafFirst[~b.Left + 1], min, max, wanted, results);
+                if (b.Left < 0) QueryLeaf(b.Left, min, max, wanted, results);
                 else stack[top++] = b.Left;
             }
             if ((b.RightGroups & groups) != 0 && Overlaps(b.RightMin, b.RightMax, min, max))
             {
-                if (b.Right < 0) QueryRange(leafFirst[~b.Right], leafFirst[~b.Right + 1], min, max, wanted, results);
+                if (b.Right < 0) QueryLeaf(b.Right, min, max, wanted, results);
                 else stack[top++] = b.Right;
             }
         }
         return results.Count - before;
+    }
+
+    void QueryLeaf(int child, in Vector3 min, in Vector3 max, long wanted, List<int> results)
+    {
+        LeafRange(child, out var first, out var end);
+        QueryRange(first, end, min, max, wanted, results);
     }
 
     void QueryRange(int first, int end, in Vector3 min, in Vector3 max, long wanted, List<int> results)
