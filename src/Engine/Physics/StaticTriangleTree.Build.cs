@@ -147,12 +147,13 @@ internal sealed partial class StaticTriangleTree
             ref var b = ref branches[branchOf[i]];
             var left = i + 1;
             var right = nodes[i].Next;
-            b.LeftMin = nodes[left].Min;
-            b.LeftMax = nodes[left].Max;
+            ref readonly var l = ref nodes[left];
+            ref readonly var r = ref nodes[right];
+            b.X = Row(l.Min.X, r.Min.X, l.Max.X, r.Max.X);
+            b.Y = Row(l.Min.Y, r.Min.Y, l.Max.Y, r.Max.Y);
+            b.Z = Row(l.Min.Z, r.Min.Z, l.Max.Z, r.Max.Z);
             b.Left = ChildCode(left);
             b.LeftGroups = nodes[left].Groups;
-            b.RightMin = nodes[right].Min;
-            b.RightMax = nodes[right].Max;
             b.Right = ChildCode(right);
             b.RightGroups = nodes[right].Groups;
         }
