@@ -27,21 +27,29 @@ internal readonly struct StaticTriangle
     /// triangles never slips between them. Hits at a distance in [0, <paramref name="maxDistance"/>) only.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Ray(in Vector3 origin, in Vector3 direction, float maxDistance, out float distance)
+    public bool Ray(in Vector3 origin, in Vector3 direction, float maxDistance, out float distance) =>
+        Ray(A, E1, E2, origin, direction, maxDistance, out distance);
+
+    /// <summary>
+    /// <see cref="Ray(in Vector3, in Vector3, float, out float)"/> for the triangle with corner <paramref name="a"/>
+    /// and edges <paramref name="e1"/>, <paramref name="e2"/>: the one test, so that every copy of a triangle gives the same answer.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Ray(in Vector3 a, in Vector3 e1, in Vector3 e2, in Vector3 origin, in Vector3 direction, float maxDistance, out float distance)
     {
         distance = 0f;
-        var p = Vector3.Cross(direction, E2);
-        var det = Vector3.Dot(E1, p);
+        var p = Vector3.Cross(direction, e2);
+        var det = Vector3.Dot(e1, p);
         // det = −direction · ((b − a) × (c − a)): positive only when the ray meets the front face.
         if (!(det > 0f)) return false;
         var inv = 1f / det;
-        var s = origin - A;
+        var s = origin - a;
         var u = Vector3.Dot(s, p) * inv;
         if (u < -EdgeTolerance || u > 1f + EdgeTolerance) return false;
-        var q = Vector3.Cross(s, E1);
+        var q = Vector3.Cross(s, e1);
         var v = Vector3.Dot(direction, q) * inv;
         if (v < -EdgeTolerance || u + v > 1f + EdgeTolerance) return false;
-        var t = Vector3.Dot(E2, q) * inv;
+        var t = Vector3.Dot(e2, q) * inv;
         if (!(t >= 0f) || t >= maxDistance) return false;
         distance = t;
         return true;

@@ -66,6 +66,7 @@ internal sealed partial class StaticTriangleTree
             keys = Array.Empty<long>();
             shapes = Array.Empty<MeshTriangleShape>();
             owners = Array.Empty<int>();
+            rayTriangles = Array.Empty<RayTriangle>();
             return;
         }
 
@@ -108,6 +109,7 @@ internal sealed partial class StaticTriangleTree
             owners[i] = sourceOwners[source];
             keys[i] = meshKeys[sourceOwners[source]];
         }
+        BuildRayTriangles();
         sourceTriangles = Array.Empty<StaticTriangle>();
         sourceGroups = Array.Empty<uint>();
         centroids = Array.Empty<Vector3>();
@@ -135,25 +137,30 @@ internal sealed partial class StaticTriangleTree
         branches = new Branch[branchCount];
         for (var i = 0; i < nodeCount; i++)
         {
-            if (nodes[i].Count != 0)
-            {
-                leafFirst[~branchOf[i]] = nodes[i].Next;
-                leafFirst[~branchOf[i] + 1] = nodes[i].Next + nodes[i].Count;
-                continue;
-            }
+            if (nodes[i].Count == 0) continue;
+            leafFirst[~branchOf[i]] = nodes[i].Next;
+            leafFirst[~branchOf[i] + 1] = nodes[i].Next + nodes[i].Count;
+        }
+        for (var i = 0; i < nodeCount; i++)
+        {
+            if (nodes[i].Count != 0) continue;
             ref var b = ref branches[branchOf[i]];
             var left = i + 1;
             var right = nodes[i].Next;
-            b.LeftMin = nodes[left].Min;
-            b.LeftMax = nodes[left].Max;
-            b.Left = branchOf[left];
+            ref readonly var l = ref nodes[left];
+            ref readonly var r = ref nodes[right];
+            b.X = Row(l.Min.X, r.Min.X, l.Max.X, r.Max.X);
+            b.Y = Row(l.Min.Y, r.Min.Y, l.Max.Y, r.Max.Y);
+            b.Z = Row(l.Min.Z, r.Min.Z, l.Max.Z, r.Max.Z);
+            b.Left = ChildCode(left);
             b.LeftGroups = nodes[left].Groups;
-            b.RightMin = nodes[right].Min;
-            b.RightMax = nodes[right].Max;
-            b.Right = branchOf[right];
+            b.Right = ChildCode(right);
             b.RightGroups = nodes[right].Groups;
         }
     }
+
+    /// <summary>What a branch names build node <paramref name="node"/> by: its branch index, or its leaf code.</summary>
+    int ChildCode(int node) => branchOf[node] >= 0 ? branchOf[node] : LeafCode(~branchOf[node]);
 
     /// <summary>Makes the node for order[start .. start + count) and, depth first, its children; returns its index.</summary>
     int BuildRange(int start, int count, int depth)

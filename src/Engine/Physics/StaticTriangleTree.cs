@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace PocketCircuit.Engine.Physics;
 
@@ -12,19 +13,19 @@ namespace PocketCircuit.Engine.Physics;
 internal sealed partial class StaticTriangleTree
 {
     /// <summary>
-    /// An inner node, one 64-byte cache line: the bounds of both children, what each child is, and the groups of
+    /// An inner node, one 64-byte cache line: the bounds of both children, one vector per axis (left min, right min,
+    /// left max, right max; see <see cref="EnterBoth"/>), what each child is, and the groups of
     /// the triangles below each (see <see cref="GroupsFor"/>). A child of 0 or more is the inner node at that index;
-    /// a negative one is leaf ~child, the triangles [leafFirst[~child], leafFirst[~child + 1]).
+    /// a negative one is a leaf, its triangles named by <see cref="LeafRange"/>.
     /// </summary>
     struct Branch
     {
-        public Vector3 LeftMin;
+        public Vector128<float> X;
+        public Vector128<float> Y;
+        public Vector128<float> Z;
         public int Left;
-        public Vector3 LeftMax;
-        public uint LeftGroups;
-        public Vector3 RightMin;
         public int Right;
-        public Vector3 RightMax;
+        public uint LeftGroups;
         public uint RightGroups;
     }
 
@@ -101,7 +102,6 @@ internal sealed partial class StaticTriangleTree
 
     void Walk(ref RayState ray)
     {
-        var origin = ray.Origin;
         var stack = pending;
         var stackEntry = pendingEntry;
         var top = 0;
@@ -110,27 +110,28 @@ internal sealed partial class StaticTriangleTree
         {
             ref readonly var b = ref branches[node];
             // A child with none of the ray's groups below it is passed over as if the ray missed it.
-            var tLeft = (b.LeftGroups & ray.Groups) != 0 ? RayBox.Enter(b.LeftMin, b.LeftMax, origin, ray.Inverse, ray.Best) : float.PositiveInfinity;
-            var tRight = (b.RightGroups & ray.Groups) != 0 ? RayBox.Enter(b.RightMin, b.RightMax, origin, ray.Inverse, ray.Best) : float.PositiveInfinity;
+            var entries = EnterBoth(b, ray);
+            var tLeft = (b.LeftGroups & ray.Groups) != 0 ? entries.ToScalar() : float.PositiveInfinity;
+            var tRight = (b.RightGroups & ray.Groups) != 0 ? entries.GetElement(1) : float.PositiveInfinity;
             // Leaves the ray reaches are tested at once, the nearer first; that leaves at most two branches to walk.
             var leftLeaf = b.Left < 0;
             var rightLeaf = b.Right < 0;
             if (leftLeaf && rightLeaf && tRight < tLeft)
             {
-                if (tRight < ray.Best) TestLeaf(~b.Right, ref ray);
-                if (tLeft < ray.Best) TestLeaf(~b.Left, ref ray);
+                if (tRight < ray.Best) TestLeaf(b.Right, ref ray);
+                if (tLeft < ray.Best) TestLeaf(b.Left, ref ray);
                 tLeft = tRight = float.PositiveInfinity;
             }
             else
             {
                 if (leftLeaf)
                 {
-                    if (tLeft < ray.Best) TestLeaf(~b.Left, ref ray);
+                    if (tLeft < ray.Best) TestLeaf(b.Left, ref ray);
                     tLeft = float.PositiveInfinity;
                 }
                 if (rightLeaf)
                 {
-                    if (tRight < ray.Best) TestLeaf(~b.Right, ref ray);
+                    if (tRight < ray.Best) TestLeaf(b.Right, ref ray);
                     tRight = float.PositiveInfinity;
                 }
             }
@@ -172,6 +173,12 @@ internal sealed partial class StaticTriangleTree
             Origin = origin;
             Direction = direction;
             Inverse = RayBox.Inverse(direction);
+            OriginX = Vector128.Create(origin.X);
+            OriginY = Vector128.Create(origin.Y);
+            OriginZ = Vector128.Create(origin.Z);
+            InverseX = Vector128.Create(Inverse.X);
+            InverseY = Vector128.Create(Inverse.Y);
+            InverseZ = Vector128.Create(Inverse.Z);
             Best = maxDistance;
             BestIndex = -1;
             Keys = keys;
@@ -181,23 +188,26 @@ internal sealed partial class StaticTriangleTree
         public readonly Vector3 Origin;
         public readonly Vector3 Direction;
         public readonly Vector3 Inverse;
+        // The origin and slopes across all lanes, for both children's slab test at once.
+        public readonly Vector128<float> OriginX, OriginY, OriginZ, InverseX, InverseY, InverseZ;
         public readonly long Keys;
         public readonly uint Groups;
         public float Best;
         public int BestIndex;
     }
 
-    void TestLeaf(int leaf, ref RayState ray)
+    void TestLeaf(int child, ref RayState ray)
     {
-        var end = leafFirst[leaf + 1];
-        for (var i = leafFirst[leaf]; i < end; i++) TestTriangle(i, ref ray);
+        LeafRange(child, out var first, out var end);
+        for (var i = first; i < end; i++) TestTriangle(i, ref ray);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void TestTriangle(int i, ref RayState ray)
     {
         // The mesh's layer first: a wall-only ray along the road tests no road triangle.
-        if ((keys[i] & ray.Keys) == 0 || !triangles[i].Ray(ray.Origin, ray.Direction, ray.Best, out var t)) return;
+        ref readonly var r = ref rayTriangles[i];
+        if (((ray.Keys >> r.KeyBit) & 1L) == 0 || !StaticTriangle.Ray(r.A, r.E1, r.E2, ray.Origin, ray.Direction, ray.Best, out var t)) return;
         ray.Best = t;
         ray.BestIndex = i;
     }
@@ -222,24 +232,32 @@ internal sealed partial class StaticTriangleTree
             QueryRange(0, rootLeafCount, min, max, wanted, results);
             return results.Count - before;
         }
+        var rows = new BoxRows(min, max);
         var stack = pending;
         var top = 0;
         stack[top++] = 0;
         while (top > 0)
         {
             ref readonly var b = ref branches[stack[--top]];
-            if ((b.LeftGroups & groups) != 0 && Overlaps(b.LeftMin, b.LeftMax, min, max))
+            var overlaps = OverlapsBoth(b, rows);
+            if ((b.LeftGroups & groups) != 0 && (overlaps & LeftLanes) == LeftLanes)
             {
-                if (b.Left < 0) QueryRange(leafFirst[~b.Left], leafFirst[~b.Left + 1], min, max, wanted, results);
+                if (b.Left < 0) QueryLeaf(b.Left, min, max, wanted, results);
                 else stack[top++] = b.Left;
             }
-            if ((b.RightGroups & groups) != 0 && Overlaps(b.RightMin, b.RightMax, min, max))
+            if ((b.RightGroups & groups) != 0 && (overlaps & RightLanes) == RightLanes)
             {
-                if (b.Right < 0) QueryRange(leafFirst[~b.Right], leafFirst[~b.Right + 1], min, max, wanted, results);
+                if (b.Right < 0) QueryLeaf(b.Right, min, max, wanted, results);
                 else stack[top++] = b.Right;
             }
         }
         return results.Count - before;
+    }
+
+    void QueryLeaf(int child, in Vector3 min, in Vector3 max, long wanted, List<int> results)
+    {
+        LeafRange(child, out var first, out var end);
+        QueryRange(first, end, min, max, wanted, results);
     }
 
     void QueryRange(int first, int end, in Vector3 min, in Vector3 max, long wanted, List<int> results)

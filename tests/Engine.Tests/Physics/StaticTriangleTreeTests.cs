@@ -137,6 +137,46 @@ public sealed class StaticTriangleTreeTests
         }
     }
 
+    [Theory]
+    [InlineData(7, 24)]
+    [InlineData(8, 3)]
+    public void Tree_LeavesThroughTheStartTable_AnswerExactlyAsPackedLeaves(int seed, int cells)
+    {
+        using var world = NewWorld();
+        var random = new Random(seed);
+        var mesh = BumpyMesh(world, random, cells, flipEvery: 3);
+        world.Physics.Sync();
+        var sources = new List<MeshCollider> { mesh };
+        var packed = new StaticTriangleTree();
+        var listed = new StaticTriangleTree { PackLeaves = false };
+        packed.Build(sources);
+        listed.Build(sources);
+
+        var hits = 0;
+        var packedFound = new List<int>();
+        var listedFound = new List<int>();
+        for (var i = 0; i < 300; i++)
+        {
+            var origin = mesh.Transform.Position + RandomPoint(random, cells * 0.3f, i % 2 == 0 ? 1.5f : -1.5f, 3f);
+            var unit = Vector3.Normalize(mesh.Transform.Position + RandomPoint(random, cells * 0.3f, -0.3f, 1f) - origin);
+            var a = packed.RayCast(origin, unit, 20f, ~0, out var aDistance, out var aNormal, out var aHit);
+            var b = listed.RayCast(origin, unit, 20f, ~0, out var bDistance, out var bNormal, out var bHit);
+            Assert.Equal(a, b);
+            Assert.Equal(aDistance, bDistance);
+            Assert.Equal(aNormal, bNormal);
+            Assert.Same(aHit, bHit);
+            if (a) hits++;
+
+            var half = new Vector3(0.5f * (float)random.NextDouble());
+            packedFound.Clear();
+            listedFound.Clear();
+            packed.Query(origin - new Vector3(0f, 1.5f, 0f) - half, origin + half, packedFound);
+            listed.Query(origin - new Vector3(0f, 1.5f, 0f) - half, origin + half, listedFound);
+            Assert.Equal(packedFound, listedFound);
+        }
+        Assert.True(hits > 30, $"only {hits} rays hit: the fixture does not test much");
+    }
+
     [Fact]
     public void Tree_BuiltOverSeveralMeshes_NamesTheOwnerOfEachTriangleAndRebuildsWhenOneLeaves()
     {
