@@ -111,7 +111,16 @@ public sealed class MeshCollider : Collider
         var holder = host.CreateRigidBody();
         holder.MotionType = MotionType.Static;
         holder.Tag = this;
-        holder.AddShapes(builtShapes, MassInertiaUpdateMode.Preserve);
+        try
+        {
+            holder.AddShapes(builtShapes, MassInertiaUpdateMode.Preserve);
+        }
+        catch
+        {
+            // Refused by the library (the caller logs it): nothing of this mesh stays behind.
+            host.Remove(holder);
+            throw;
+        }
 
         body = simulation.CreateRigidBody();
         body.MotionType = MotionType.Static;

@@ -118,7 +118,18 @@ public sealed partial class PhysicsWorld
         {
             if (mesh.FindBodyAbove() != null)
                 world.Log.WarningOnce($"MeshCollider.Body.{mesh.Name}", $"MeshCollider on '{mesh.Name}' is under a rigid body; triangle meshes are static and stay where they are.");
-            if (!mesh.Build(Simulation, ShapeHost, out var meshBody)) return;
+            Jitter2.Dynamics.RigidBody? meshBody;
+            try
+            {
+                if (!mesh.Build(Simulation, ShapeHost, out meshBody)) return;
+            }
+            catch (Exception e)
+            {
+                // The library refuses some meshes outright (a triangle too large for its tree): the level plays on without it.
+                world.Log.Error($"MeshCollider on '{mesh.Name}' could not enter the physics world: {e.Message}");
+                mesh.Clear();
+                return;
+            }
             collider.StaticBody = meshBody;
             collider.Owner = null;
             collider.InWorld = true;

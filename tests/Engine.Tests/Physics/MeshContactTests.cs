@@ -199,4 +199,22 @@ public sealed class MeshContactTests
             Hits.Add((collision.Collider, collision.RelativeVelocity, collision.ContactPoints.ToArray()));
         }
     }
+
+    [Fact]
+    public void Mesh_TheLibraryRefuses_IsLoggedAndTheRestOfTheWorldPlaysOn()
+    {
+        using var world = NewWorld();
+        Ground(world);
+        // A triangle far too large for the library's tree (a broken content file, say).
+        var huge = Ground(world, halfSize: 1e8f, y: -1f, cells: 1, tag: "Huge");
+
+        var body = BoxBody(world, "Crate", new Vector3(0f, 1f, 0f), new Vector3(0.4f));
+        Run(world, 1.5f);
+
+        Assert.True(world.Log.Contains("could not enter the physics world"));
+        Assert.False(huge.IsInWorld);
+        Assert.InRange(body.Transform.Position.Y, 0.15f, 0.25f);
+        Assert.True(world.Physics.Raycast(new Vector3(2f, 2f, 2f), -Vector3.UnitY, 5f, out var hit));
+        Assert.Equal("Ground", hit.Collider.GameObject.Tag);
+    }
 }
