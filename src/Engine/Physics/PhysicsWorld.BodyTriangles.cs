@@ -45,22 +45,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Fills <see cref="triangleHits"/> with the triangles of the body's list that a search for this shape alone
-    /// (with these keys) would find, in the same order; gives the searched box as that search does.
+    /// Fills <see cref="triangleHits"/> with the triangles of the body's list that a search of this reach's box alone
+    /// (with these keys) would find, in the same order.
     /// </summary>
-    void PickShapeTriangles(RigidBodyShape shape, long keys, out Vector3 center, out Vector3 halfSize)
+    void PickShapeTriangles(in ShapeReach reach, long keys)
     {
-        var box = shape.WorldBoundingBox;
-        var margin = new Vector3(StaticQueryMargin);
-        var min = box.Min.ToGame() - margin;
-        var max = box.Max.ToGame() + margin;
-        center = (min + max) * 0.5f;
-        halfSize = (max - min) * 0.5f;
         triangleHits.Clear();
         for (var i = 0; i < bodyTriangles.Count; i++)
         {
             var index = bodyTriangles[i];
-            if ((staticTriangles.Key(index) & keys) != 0 && staticTriangles.BoundsOverlap(index, min, max)) triangleHits.Add(index);
+            if ((staticTriangles.Key(index) & keys) != 0 && staticTriangles.BoundsOverlap(index, reach.Min, reach.Max)) triangleHits.Add(index);
         }
     }
 }

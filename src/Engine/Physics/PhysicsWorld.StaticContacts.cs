@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -36,18 +35,12 @@ public sealed partial class PhysicsWorld
             {
                 var collider = colliders[c];
                 if (collider.IsTrigger || collider.Shape is not { } shape) continue;
-                PickShapeTriangles(shape, StaticTriangleTree.AllSolidKeys, out var center, out var halfSize);
-                // The turned shape itself clear of a triangle's plane cannot touch it: a car's body floating on its
-                // springs over the road reaches the narrow phase only when it really dips in.
-                Vector3 extentCenter = default, extentX = default, extentY = default, extentZ = default;
-                var extentRadius = 0f;
-                var exact = shape is ColliderShape primitive && primitive.WorldExtent(out extentCenter, out extentX, out extentY, out extentZ, out extentRadius);
+                var reach = new ShapeReach(shape, StaticQueryMargin);
+                PickShapeTriangles(reach, StaticTriangleTree.AllSolidKeys);
                 for (var i = 0; i < triangleHits.Count; i++)
                 {
                     var index = triangleHits[i];
-                    ref readonly var triangle = ref staticTriangles.Triangle(index);
-                    if (triangle.ClearOf(center, halfSize)) continue;
-                    if (exact && triangle.ClearOf(extentCenter, extentX, extentY, extentZ, extentRadius + StaticQueryMargin)) continue;
+                    if (reach.Misses(staticTriangles.Triangle(index))) continue;
                     var mesh = staticTriangles.Owner(index);
                     if (mesh.StaticBody == null) continue;
                     Collide(shape, body, staticTriangles.Shape(index), mesh.StaticBody);
@@ -57,26 +50,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>
-    /// Fills <see cref="triangleHits"/> with the triangles near a body's shape; gives the searched box (game units)
-    /// for the plane test. The bounds are the library's (see <see cref="AddToBodyBox"/>).
-    /// </summary>
-    void GatherTriangles(RigidBodyShape shape, long keys, out Vector3 center, out Vector3 halfSize)
+    /// <summary>Fills <see cref="triangleHits"/> with the triangles of the meshes <paramref name="keys"/> names in a reach's box.</summary>
+    void GatherTriangles(in ShapeReach reach, long keys)
     {
-        var box = shape.WorldBoundingBox;
-        GatherTriangles(box.Min.ToGame(), box.Max.ToGame(), keys, out center, out halfSize);
-    }
-
-    /// <summary>Fills <see cref="triangleHits"/> with the triangles of the meshes <paramref name="keys"/> names near a box.</summary>
-    void GatherTriangles(Vector3 min, Vector3 max, long keys, out Vector3 center, out Vector3 halfSize)
-    {
-        var margin = new Vector3(StaticQueryMargin);
-        min -= margin;
-        max += margin;
-        center = (min + max) * 0.5f;
-        halfSize = (max - min) * 0.5f;
         triangleHits.Clear();
-        staticTriangles.Query(min, max, keys, triangleHits);
+        staticTriangles.Query(reach.Min, reach.Max, keys, triangleHits);
     }
 
     /// <summary>One shape against one triangle, ordered and registered the way the library does it for a pair.</summary>

@@ -86,13 +86,14 @@ public sealed partial class PhysicsWorld
         var move = velocity.ToNumerics() * stepSeconds;
         var min = box.Min.ToNumerics() - turn + Vector3.Min(move, Vector3.Zero);
         var max = box.Max.ToNumerics() + turn + Vector3.Max(move, Vector3.Zero);
-        GatherTriangles(min * JitterMath.InverseScale, max * JitterMath.InverseScale, StaticTriangleTree.AllSolidKeys, out var center, out var halfSize);
+        var reachable = new ShapeReach(min * JitterMath.InverseScale, max * JitterMath.InverseScale, StaticQueryMargin);
+        GatherTriangles(reachable, StaticTriangleTree.AllSolidKeys);
 
         sweepHits.Clear();
         for (var i = 0; i < triangleHits.Count; i++)
         {
             var index = triangleHits[i];
-            if (staticTriangles.Triangle(index).ClearOf(center, halfSize)) continue;
+            if (reachable.Misses(staticTriangles.Triangle(index))) continue;
             var mesh = staticTriangles.Owner(index);
             if (mesh.StaticBody == null) continue;
             SweepPair(shape, body, staticTriangles.Shape(index), mesh.StaticBody, reach, stepSeconds);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -37,8 +36,6 @@ public sealed partial class PhysicsWorld
     void AddStaticTriggerCandidates()
     {
         if (staticTriangles.Count == 0) return;
-        Vector3 extentCenter = default, extentX = default, extentY = default, extentZ = default;
-        var extentRadius = 0f;
         var triggerMeshes = staticTriangles.HasTriggerMeshes;
         for (var b = 0; b < bodies.Count; b++)
         {
@@ -51,17 +48,15 @@ public sealed partial class PhysicsWorld
                 if (collider.Shape is not { } shape || !(collider.IsTrigger || triggerMeshes)) continue;
                 // A trigger feels every mesh; a solid shape only the trigger meshes.
                 var keys = collider.IsTrigger ? StaticTriangleTree.AllKeys : ~StaticTriangleTree.AllSolidKeys;
-                GatherTriangles(shape, keys, out var center, out var halfSize);
                 // A primitive is tested against each plane as it is turned, not only by its bounds: a car's trigger
                 // riding just above the road with a little pitch dips its bounds into the road, not itself.
-                var exact = shape is ColliderShape primitive && primitive.WorldExtent(out extentCenter, out extentX, out extentY, out extentZ, out extentRadius);
+                var reach = new ShapeReach(shape, StaticQueryMargin);
+                GatherTriangles(reach, keys);
                 for (var i = 0; i < triangleHits.Count; i++)
                 {
                     var index = triangleHits[i];
+                    if (reach.Misses(staticTriangles.Triangle(index))) continue;
                     var mesh = staticTriangles.Owner(index);
-                    ref readonly var triangle = ref staticTriangles.Triangle(index);
-                    if (triangle.ClearOf(center, halfSize)) continue;
-                    if (exact && triangle.ClearOf(extentCenter, extentX, extentY, extentZ, extentRadius + StaticQueryMargin)) continue;
                     AddTriggerCandidate(collider, shape, mesh, staticTriangles.Shape(index));
                 }
                 triangleHits.Clear();
