@@ -7,20 +7,9 @@ using PocketCircuit.Engine.Tests.Support;
 namespace PocketCircuit.Engine.Tests.Sequences;
 
 /// <summary>Handles to recycled runs, and reusable routines that must run exactly like the iterators they replace.</summary>
-public sealed class RecycledSequenceTests : IDisposable
+public sealed class RecycledSequenceTests() : FrameJournalTests<RecycledSequenceTests.Host>(journal => new Host { Journal = journal })
 {
-    readonly World world = new();
-    readonly List<string> journal = new();
-    readonly Host host;
-
-    public RecycledSequenceTests()
-    {
-        host = world.CreateObject("host").AddComponent(new Host { Journal = journal });
-    }
-
-    public void Dispose() => world.Dispose();
-
-    sealed class Host : FrameJournal
+    public sealed class Host : FrameJournal
     {
         /// <summary>The iterator <see cref="Blinker"/> stands for.</summary>
         public IEnumerator Blink(int times, object? wait)

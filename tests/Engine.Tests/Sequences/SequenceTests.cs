@@ -6,21 +6,10 @@ using PocketCircuit.Engine.Tests.Support;
 
 namespace PocketCircuit.Engine.Tests.Sequences;
 
-public sealed class SequenceTests : IDisposable
+public sealed class SequenceTests() : FrameJournalTests<SequenceTests.Host>(journal => new Host { Journal = journal })
 {
-    readonly World world = new();
-    readonly List<string> journal = new();
-    readonly Host host;
-
-    public SequenceTests()
-    {
-        host = world.CreateObject("host").AddComponent(new Host { Journal = journal });
-    }
-
-    public void Dispose() => world.Dispose();
-
     /// <summary>Routines for every kind of wait, each noting when it resumes.</summary>
-    sealed class Host : FrameJournal
+    public sealed class Host : FrameJournal
     {
         public bool Flag;
         public int ConditionTests;

@@ -1,4 +1,5 @@
 using System.Collections;
+using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Scene;
 
 namespace PocketCircuit.Engine.Tests.Support;
@@ -25,4 +26,17 @@ public abstract class FrameJournal : Script
             yield return null;
         }
     }
+}
+
+/// <summary>A world with one <typeparamref name="THost"/> on an object "host", noting into <see cref="journal"/>.</summary>
+public abstract class FrameJournalTests<THost> : IDisposable where THost : FrameJournal
+{
+    protected readonly World world = new();
+    protected readonly List<string> journal = new();
+    protected readonly THost host;
+
+    protected FrameJournalTests(Func<List<string>, THost> create) =>
+        host = world.CreateObject("host").AddComponent(create(journal));
+
+    public void Dispose() => world.Dispose();
 }
