@@ -47,24 +47,11 @@ public sealed class RaceBenchmark : IBenchmark
     {
         using var world = CreateWorld(seed, cars);
         for (var i = 0; i < WarmFrames; i++) world.Step(FrameTime);
-        var steps = 0L;
-        var allocatingFrames = 0;
-        var largestFrame = 0L;
         var clock = Stopwatch.StartNew();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            // Per frame too: a race should allocate nothing once warm, not merely little on average.
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            world.Step(FrameTime);
-            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (frameBytes == 0) continue;
-            allocatingFrames++;
-            largestFrame = Math.Max(largestFrame, frameBytes);
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        // Per frame too: a race should allocate nothing once warm, not merely little on average.
+        var (allocated, allocatingFrames, largestFrame) = CountAllocations(world, MeasuredFrames);
         clock.Stop();
-        steps = (long)Math.Round(MeasuredFrames * FrameTime / world.Time.FixedDeltaTime);
+        var steps = (long)Math.Round(MeasuredFrames * FrameTime / world.Time.FixedDeltaTime);
         var simulated = MeasuredFrames * FrameTime;
         var factor = simulated / clock.Elapsed.TotalSeconds;
         var perCar = clock.Elapsed.TotalMilliseconds / MeasuredFrames / cars;
