@@ -37,9 +37,13 @@ public static class CarChoicePage
         var title = UiBuilder.CreateText(world, "Title", page, new Vector2(0f, 318f), new Vector2(800f, 60f), "Choose your car", 44f);
         title.Color = BarFill;
 
-        // Slot 0 and 1 pictures are the big panels' (slot 1 is also a CPU card alone); CPU slots film smaller.
-        var sizes = new List<(int, int)> { (720, 405), (560, 315), (320, 180), (320, 180) };
-        var stands = CarShowroom.Build(world, sizes);
+        // One picture for every slot: slots 0 and 1 film at the big panels' size (slot 1 is also a card when
+        // alone), the CPU slots at the cards' size.
+        var stands = CarShowroom.Build(world, 1040, 720, new[]
+        {
+            new PixelRect(0, 0, 720, 405), new PixelRect(0, 405, 560, 315),
+            new PixelRect(720, 0, 320, 180), new PixelRect(720, 180, 320, 180),
+        });
 
         var selection = world.CreateObject("CarSelection").AddComponent(new CarSelection
         {
@@ -85,8 +89,8 @@ public static class CarChoicePage
             var widgets = new CarChoiceView.SlotWidgets { Camera = stands[k].Camera };
             stands[k].Camera.Enabled = false;
             selection.ListOfCars.Add(new _ListOfCars { pivotToSpawnCar = stands[k].Pivot });
-            if (k < 2) BuildPanel(world, page, k, stands[k].Picture, selection, widgets);
-            if (k >= 1) BuildCard(world, rivalsSolo, k, stands[k].Picture, widgets);
+            if (k < 2) BuildPanel(world, page, k, stands[k], selection, widgets);
+            if (k >= 1) BuildCard(world, rivalsSolo, k, stands[k], widgets);
             view.Slots.Add(widgets);
         }
 
@@ -100,13 +104,14 @@ public static class CarChoicePage
         return new Parts(page, view, selection, next, back);
     }
 
-    static void BuildPanel(World world, CanvasGroup page, int slot, RenderTexture picture, CarSelection selection, CarChoiceView.SlotWidgets widgets)
+    static void BuildPanel(World world, CanvasGroup page, int slot, CarShowroom.Stand stand, CarSelection selection, CarChoiceView.SlotWidgets widgets)
     {
         var panel = UiBuilder.CreateRect(world, "carSelection_J" + (slot + 1), page, Vector2.Zero, new Vector2(Picture.X + 16f, 500f));
         var frame = UiBuilder.CreateImage(world, "Frame", panel, new Vector2(0f, 80f), Picture + new Vector2(8f, 8f), FrameColor);
         frame.RaycastTarget = false;
         var raw = UiBuilder.CreateRect(world, "Car3D_J" + (slot + 1), panel, new Vector2(0f, 80f), Picture).GameObject.AddComponent<RawImage>();
-        raw.Texture = picture;
+        raw.Texture = stand.Picture;
+        raw.UvRect = stand.Region;
         raw.RaycastTarget = false;
         var who = UiBuilder.CreateText(world, "Player", panel, new Vector2(-Picture.X * 0.5f + 70f, 80f + Picture.Y * 0.5f - 22f),
             new Vector2(130f, 34f), "Player " + (slot + 1), 22f);
@@ -140,12 +145,13 @@ public static class CarChoicePage
         widgets.Panel = panel.GameObject;
     }
 
-    static void BuildCard(World world, RectTransform parent, int slot, RenderTexture picture, CarChoiceView.SlotWidgets widgets)
+    static void BuildCard(World world, RectTransform parent, int slot, CarShowroom.Stand stand, CarChoiceView.SlotWidgets widgets)
     {
         var card = UiBuilder.CreateImage(world, "Card_J" + (slot + 1), parent, Vector2.Zero, Card + new Vector2(6f, 6f), PanelColor);
         card.RaycastTarget = false;
         var raw = UiBuilder.CreateRect(world, "Car3D_J" + (slot + 1), card, Vector2.Zero, Card).GameObject.AddComponent<RawImage>();
-        raw.Texture = picture;
+        raw.Texture = stand.Picture;
+        raw.UvRect = stand.Region;
         raw.RaycastTarget = false;
         var band = UiBuilder.CreateImage(world, "NameBand", raw, new Vector2(0f, -Card.Y * 0.5f + 16f), new Vector2(Card.X, 32f), new Color32(10, 14, 26, 190));
         band.RaycastTarget = false;

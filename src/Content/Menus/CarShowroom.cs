@@ -10,7 +10,8 @@ namespace PocketCircuit.Content.Menus;
 /// <summary>
 /// The 3-D side of the car choice: one pedestal per start slot, far below the menu and far apart, each with a
 /// turning pivot for the slot's car and a camera that films it into a picture the page shows. The far clip keeps
-/// every camera to its own pedestal.
+/// every camera to its own pedestal. All cameras film into one picture, each into its own region of it, so the
+/// renderer draws them in one pass over one target.
 /// </summary>
 public static class CarShowroom
 {
@@ -21,18 +22,22 @@ public static class CarShowroom
     static readonly Color32 Floor = new(58, 66, 84);
     static readonly Color32 Rim = new(232, 150, 36);
 
-    /// <summary>One slot's stand: the pivot the car goes on, its camera and the picture it draws into.</summary>
-    public sealed record Stand(GameObject Pivot, Camera Camera, RenderTexture Picture);
+    /// <summary>One slot's stand: the pivot the car goes on, its camera, the picture it draws into and its region there (0–1, origin bottom left).</summary>
+    public sealed record Stand(GameObject Pivot, Camera Camera, RenderTexture Picture, Vector4 Region);
 
-    /// <summary>Builds a stand per picture size (slot order) under an object named "CarShowroom".</summary>
-    public static List<Stand> Build(World world, IReadOnlyList<(int Width, int Height)> pictureSizes)
+    /// <summary>
+    /// Builds a stand per region (slot order, pixels of a <paramref name="width"/> × <paramref name="height"/> picture,
+    /// origin bottom left) under an object named "CarShowroom".
+    /// </summary>
+    public static List<Stand> Build(World world, int width, int height, IReadOnlyList<PixelRect> regions)
     {
+        var picture = new RenderTexture("CarChoice", width, height);
         LightLikeTheRace(world);
         var root = world.CreateObject("CarShowroom");
         var pedestal = PedestalMesh();
         var material = new Material("Pedestal") { Color = Color32.White, UseVertexColors = true };
         var stands = new List<Stand>();
-        for (var k = 0; k < pictureSizes.Count; k++)
+        for (var k = 0; k < regions.Count; k++)
         {
             var stand = world.CreateObject("Stand_J" + (k + 1), root.Transform);
             stand.Transform.Position = Origin + new Vector3(Spacing * k, 0f, 0f);
@@ -44,8 +49,8 @@ public static class CarShowroom
             pivot.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.8f, 0f, 0f);
             pivot.AddComponent(new CarTurntable { degreesPerSecond = 28f + 4f * k });
 
-            var (width, height) = pictureSizes[k];
-            var picture = new RenderTexture("CarChoice_J" + (k + 1), width, height);
+            var r = regions[k];
+            var region = new Vector4((float)r.X / width, (float)r.Y / height, (float)r.Width / width, (float)r.Height / height);
             var cameraObject = world.CreateObject("Camera3D_J" + (k + 1), stand.Transform);
             cameraObject.Transform.LocalPosition = new Vector3(0f, 0.42f, -0.92f);
             cameraObject.Transform.LookAt(stand.Transform.Position + new Vector3(0f, 0.07f, 0f));
@@ -54,12 +59,14 @@ public static class CarShowroom
                 FieldOfView = 30f,
                 NearClipPlane = 0.05f,
                 FarClipPlane = 6f,
-                Clear = CameraClear.Sky,
+                Clear = CameraClear.SolidColor,
+                ClearColor = new Color32(40, 52, 80),
                 SkyTop = new Color32(22, 30, 52),
                 SkyHorizon = new Color32(70, 88, 124),
                 TargetTexture = picture,
+                Viewport = new ViewportRect(region.X, region.Y, region.Z, region.W),
             });
-            stands.Add(new Stand(pivot, camera, picture));
+            stands.Add(new Stand(pivot, camera, picture, region));
         }
         return stands;
     }
