@@ -63,10 +63,12 @@ public static class GameHost
         if (options.Track != null)
         {
             RaceLaunch.StoreChoices(world, options);
-            director = new RaceDirector(world, options.Laps, options.Autopilot, options.Split == null ? null : options.Split == "vertical", options.Touch);
+            director = new RaceDirector(world, new Game.Race.RaceOptions
+            {
+                Laps = options.Laps, Autopilot = options.Autopilot, Touch = options.Touch, Cars = options.Cars ?? 0,
+                SplitVertical = options.Split == null ? null : options.Split == "vertical",
+            });
             world.AddSystem(director);
-            if (options.Cars is { } cars and > 4)
-                world.Scenes.SceneLoaded += scene => { if (scene == options.Track) ExtraGrid.Grow(world, cars); };
             if (options.TraceSpeed != null) world.AddSystem(new SpeedTrace(options.TraceSpeed));
         }
         var first = options.Track ?? options.Scene ?? world.Scenes.GetScene(0).Name;
@@ -111,8 +113,8 @@ public static class GameHost
 
     static void PrintReport(World world, AppOptions options, RaceDirector? director, double wallSeconds)
     {
-        if (director?.LapCounter is not { } counter) return;
-        var report = RaceReport.From(director, counter, options.Track!, world.Time.FrameCount, world.Time.Time, wallSeconds);
+        if (director?.Result is not { } result) return;
+        var report = RaceReport.From(result, world.Time.FrameCount, world.Time.Time, wallSeconds);
         Console.Out.Write(report.ToTable());
         if (options.Report == "json") Console.Out.WriteLine(report.ToJson());
     }
