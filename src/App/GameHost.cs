@@ -108,7 +108,24 @@ public static class GameHost
         }
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
         PrintReport(world, options, director, clock.Elapsed.TotalSeconds);
-        return 0;
+        return UnfinishedRace(options, director) is { } unfinished ? Fail(unfinished) : 0;
+    }
+
+    /// <summary>With --until-finish, a race that stopped before every car was home is a failure: which cars?</summary>
+    static string? UnfinishedRace(AppOptions options, RaceDirector? director)
+    {
+        if (!options.UntilFinish || director == null || director.FinishedAtFrame != null) return null;
+        if (director.Result is not { } result || result.Cars.Count == 0) return "the race never started";
+        var missing = new List<string>();
+        foreach (var car in result.Cars)
+            if (!car.Finished) missing.Add($"{car.Driver} ({car.CarName}, {car.LapsCompleted} laps)");
+        return "the race stopped before every car finished; not finished: " + string.Join(", ", missing);
+    }
+
+    static int Fail(string reason)
+    {
+        Console.Error.WriteLine($"PocketCircuit: {reason}");
+        return 1;
     }
 
     static void PrintReport(World world, AppOptions options, RaceDirector? director, double wallSeconds)

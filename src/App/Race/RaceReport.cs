@@ -50,7 +50,7 @@ public sealed class RaceReport
             var best = row.BestLap is { } b ? RaceTimeText.Race(b) : "-";
             var gap = row.GapToWinner is { } g ? (g > 0f ? "+" + g.ToString("0.000", CultureInfo.InvariantCulture) : "-") : "";
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"{row.Position,3}  {row.Driver,-6}  {row.Car,-11}  {row.LapsCompleted,4}  {time,-9}  {best,-9}  {gap,-8}  {row.Respawns,8}  {row.TimeStuck,7:0.0}  {row.LongestStuck,9:0.0}  {row.Distance,8:0.0}");
+                $"{(row.Position > 0 ? row.Position.ToString(CultureInfo.InvariantCulture) : "\u2013"),3}  {row.Driver,-6}  {row.Car,-11}  {row.LapsCompleted,4}  {time,-9}  {best,-9}  {gap,-8}  {row.Respawns,8}  {row.TimeStuck,7:0.0}  {row.LongestStuck,9:0.0}  {row.Distance,8:0.0}");
         }
         return text.ToString();
     }
