@@ -91,6 +91,7 @@ public static class GameHost
             if (options.UntilFinish) PrintReport(world, options, director, clock.Elapsed.TotalSeconds);
             return code;
         }
+        if (input.Monkey != null) return Monkey.MonkeyRun.Run(world, input.Monkey, options.Monkey!.Value, options.Seed, options.FrameTime);
         return RunHeadless(world, options, input, director);
     }
 
