@@ -9,6 +9,7 @@ using PocketCircuit.Engine.Raylib.Window;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Storage;
+using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.App;
 
@@ -57,12 +58,13 @@ public static class GameHost
             Console.Error.WriteLine($"PocketCircuit: {reason}");
             return 2;
         }
+        world.SetService(new StartUpOptions { ResetSettings = options.ResetSettings });
         GameScenes.Register(world, library);
         RenderTestScenes.Register(world);
         RaceDirector? director = null;
         if (options.Track != null)
         {
-            RaceLaunch.StoreChoices(world, options);
+            RaceLaunch.StoreChoices(world, options, library);
             director = new RaceDirector(world, options.Laps, options.Autopilot, options.Split == null ? null : options.Split == "vertical", options.Touch);
             world.AddSystem(director);
             if (options.Cars is { } cars and > 4)

@@ -35,14 +35,25 @@ public static class RaceLaunch
         return null;
     }
 
-    /// <summary>Stores the race choices as the menus would.</summary>
-    public static void StoreChoices(World world, AppOptions options)
+    /// <summary>The choices a quick start races with.</summary>
+    public static RaceChoices Choices(AppOptions options, ContentLibrary library)
     {
+        var track = library.TrackTable.SceneName.IndexOf(options.Track ?? "");
+        return new RaceChoices
+        {
+            Mode = options.Mode ?? GameModes.Arcade,
+            Players = options.Players ?? 1,
+            Cars = new[] { options.Car ?? 0 },
+            Difficulty = options.Difficulty,
+            Track = track >= 0 ? track : null,
+        };
+    }
+
+    /// <summary>Stores the race choices as the menus would, for this run only: the player's stored choices stay as they were.</summary>
+    public static void StoreChoices(World world, AppOptions options, ContentLibrary library)
+    {
+        Choices(options, library).StoreForThisRun(world.Settings);
         var settings = world.Settings;
-        settings.SetString(SettingsKeys.Which_GameMode, options.Mode ?? GameModes.Arcade);
-        settings.SetInt(SettingsKeys.HowManyPlayers, options.Players ?? 1);
-        settings.SetInt(SettingsKeys.CarLastSelection(0), options.Car ?? 0);
-        if (options.Difficulty is { } difficulty) settings.SetInt(SettingsKeys.DifficultyChoise, difficulty);
         world.Log.Info("Direct race: track " + options.Track + ", mode " + settings.GetString(SettingsKeys.Which_GameMode) +
                        ", players " + settings.GetInt(SettingsKeys.HowManyPlayers).ToString(CultureInfo.InvariantCulture) + ".");
     }
