@@ -61,8 +61,15 @@ public static class GameHost
         world.SetService(new StartUpOptions { ResetSettings = options.ResetSettings });
         GameScenes.Register(world, library);
         RenderTestScenes.Register(world);
+        if (input.Player != null) ScriptedFlow.Connect(world, input.Player);
         RaceDirector? director = null;
-        if (options.Track != null)
+        if (options.Track == null && (options.Autopilot || options.Laps != null))
+        {
+            // From the menus: every race of the run gets the autopilot and the lap count.
+            director = new RaceDirector(world, options.Laps, options.Autopilot);
+            world.AddSystem(director);
+        }
+        else if (options.Track != null)
         {
             RaceLaunch.StoreChoices(world, options, library);
             director = new RaceDirector(world, options.Laps, options.Autopilot, options.Split == null ? null : options.Split == "vertical", options.Touch);
@@ -85,19 +92,21 @@ public static class GameHost
             if (options.UntilFinish && director != null) director.Finished += world.Quit;
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var code = WindowHost.Run(world, window, options, input, dataFolder);
+            Console.Out.WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
+            if (input.Player?.Failure != null) code = 1;
             // GPU resources go before the window (and its GL context) does.
             world.GetService<Engine.Raylib.Ui.RaylibUiDrawer>()?.Dispose();
             world.GetService<RaylibRenderer>()?.Dispose();
             if (options.UntilFinish) PrintReport(world, options, director, clock.Elapsed.TotalSeconds);
             return code;
         }
-        return RunHeadless(world, options, input, director);
+        return RunHeadless(world, options, input, director, library);
     }
 
     /// <summary>A race without --frames stops by itself after this many frames (20 minutes of game time).</summary>
     const long RaceFrameCap = 60L * 60 * 20;
 
-    static int RunHeadless(World world, AppOptions options, SessionInput input, RaceDirector? director)
+    static int RunHeadless(World world, AppOptions options, SessionInput input, RaceDirector? director, ContentLibrary library)
     {
         var frames = options.Frames ?? (director != null ? RaceFrameCap : long.MaxValue);
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -108,7 +117,9 @@ public static class GameHost
         }
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
         PrintReport(world, options, director, clock.Elapsed.TotalSeconds);
-        return 0;
+        Console.Out.WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
+        // A scripted flow whose wait never came true did not reach its end: that is a failed run.
+        return input.Player?.Failure != null ? 1 : 0;
     }
 
     static void PrintReport(World world, AppOptions options, RaceDirector? director, double wallSeconds)

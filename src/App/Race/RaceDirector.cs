@@ -25,6 +25,15 @@ public sealed class RaceDirector : WorldSystem
     {
         this.laps = laps;
         this.autopilot = autopilot;
+        // A run from the menus races several times: each track scene is watched afresh.
+        world.Scenes.SceneLoaded += _ =>
+        {
+            applied = false;
+            GameManager = null;
+            LapCounter = null;
+            FinishedAtFrame = null;
+            distance = stuck = stuckSpell = longestStuck = Array.Empty<float>();
+        };
         // The touch buttons must be shown before the cars start, so player 1's car connects to them.
         if (touch)
             world.Scenes.SceneLoaded += _ => world.FindIncludingInactive("Canvas_MobileButtons")?.SetActive(true);

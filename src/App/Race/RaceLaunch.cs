@@ -18,15 +18,15 @@ public static class RaceLaunch
     {
         var racing = options.Track != null;
         if (!racing && (options.Mode != null || options.Players != null || options.Car != null || options.Difficulty != null ||
-                        options.Laps != null || options.Cars != null || options.Split != null || options.TraceSpeed != null || options.Touch || options.UntilFinish || options.Autopilot || options.Report != null))
-            return "the race options (--mode, --players, --car, --difficulty, --laps, --cars, --until-finish, --autopilot, --report) need --track NAME";
+                        options.Cars != null || options.Split != null || options.TraceSpeed != null || options.Touch || options.UntilFinish || options.Report != null))
+            return "the race options (--mode, --players, --car, --difficulty, --cars, --until-finish, --report) need --track NAME";
+        if (options.Laps is { } laps && laps is < 1 or > 99) return "--laps must be between 1 and 99";
         if (!racing) return null;
         if (library.FindTrack(options.Track!) == null)
             return $"unknown track '{options.Track}' (tracks: {string.Join(", ", library.Tracks.ConvertAll(t => t.SceneName))})";
         if (options.Mode != null && Array.IndexOf(Modes, options.Mode) < 0) return $"unknown mode '{options.Mode}' (Arcade, TimeTrial or Championship)";
         if (options.Players is { } p && p is < 1 or > 2) return "--players must be 1 or 2";
         if (options.Difficulty is { } d && d is < 0 or > 2) return "--difficulty must be 0, 1 or 2";
-        if (options.Laps is { } l && l is < 1 or > 99) return "--laps must be between 1 and 99";
         if (options.Cars is { } n && n is < 4 or > ExtraGrid.MaxCars) return $"--cars must be between 4 and {ExtraGrid.MaxCars}";
         var cars = library.CarList.inventoryItem.Count > 0 ? library.CarList.inventoryItem[0].Cars.Count : 0;
         if (options.Car is { } c && (c < 0 || c >= cars)) return $"--car must be between 0 and {cars - 1}";

@@ -35,9 +35,9 @@ public sealed class InputScriptFile
         #   1 connect 1 Some Pad Name  pad 1 plugged in, with its name
         #   900 disconnect 1           pad 1 unplugged
         #   42 frame-time 0.0166667    frame 42 lasted this many seconds (recordings; replays use it)
-        #   1 wait scene Menu          from that frame on, hold the script until the scene named Menu is active;
-        #   1 wait page 2              ... until the active scene's menu canvas shows page 2. Frames on the lines
-        #                              after a wait count from the frame it came true (that frame is 0)
+        #   1 wait scene Menu          after the lines above it (and not before that frame), hold the script until
+        #   1 wait page 2              the scene Menu is active / the active scene's menu canvas shows page 2.
+        #                              Frames on the lines after a wait count from the frame it came true (0)
         #   30 end                     end the run (a headless run stops, a window closes)
         """;
 
@@ -73,8 +73,8 @@ public sealed class InputScriptFile
             script.events.Add(e with { Segment = segment });
             if (e.Command == InputScriptCommand.Wait) segment++;
         }
-        // Stable: changes on the same frame keep their file order; a wait stays after the lines before it.
-        var ordered = script.events.OrderBy(static e => e.Segment).ThenBy(static e => e.Frame).ToList();
+        // Stable: changes on the same frame keep their file order; a wait comes after every line above it.
+        var ordered = script.events.OrderBy(static e => e.Segment).ThenBy(static e => e.Command == InputScriptCommand.Wait).ThenBy(static e => e.Frame).ToList();
         script.events.Clear();
         script.events.AddRange(ordered);
         return script;
