@@ -54,7 +54,7 @@ public sealed partial class World
         component.OnAttached();
         if (component is Script script)
         {
-            script.Callbacks = ScriptCallbackCache.For(script.GetType());
+            script.Callbacks = ScriptCallbackCache.For(script);
             if (script.Callbacks.HasFlag(ScriptCallbacks.FixedUpdate)) fixedUpdateScripts.Add(script);
             if (script.Callbacks.HasFlag(ScriptCallbacks.Update)) updateScripts.Add(script);
             if (script.Callbacks.HasFlag(ScriptCallbacks.LateUpdate)) lateUpdateScripts.Add(script);

@@ -10,8 +10,14 @@ namespace PocketCircuit.Engine.Scene;
 /// before the first frame, FixedUpdate every physics step, Update and LateUpdate every frame, trigger and collision
 /// notifications, OnDisable and OnDestroy. Only the methods a script overrides are called.
 /// </summary>
+// Named sequences and the per-type callback check look methods up by reflection: keep every script's methods.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(ScriptMethods)]
 public abstract class Script : Behaviour
 {
+    internal const System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes ScriptMethods =
+        System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods |
+        System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     internal bool Awoken;
     internal bool Started;
     internal bool StartQueued;
