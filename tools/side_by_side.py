@@ -137,7 +137,7 @@ def main():
         shutil.rmtree(scratch, ignore_errors=True)
 
     print()
-    print(f"{args.runs} interleaved runs each; median (range). Ours: {os.path.relpath(program, ROOT)}")
+    print(f"{args.runs} interleaved runs each; median (range). Ours: {program}")
     print(f"{'':16}{'cars':>5}  {'kart-s per CPU-s':>22}  {'peak MB':>18}")
     for cars in (4, 20):
         for who, label in (("ours", ours.name), ("peer", Peer.name)):
