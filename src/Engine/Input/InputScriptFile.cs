@@ -4,7 +4,25 @@ using System.Numerics;
 namespace PocketCircuit.Engine.Input;
 
 /// <summary>What one line of an input script does.</summary>
-public enum InputScriptCommand { Press, Release, Axis, Mouse, Wheel, Connect, Disconnect, FrameTime }
+public enum InputScriptCommand
+{
+    /// <summary>Hold a key.</summary>
+    Press,
+    /// <summary>Release a key.</summary>
+    Release,
+    /// <summary>Set a pad axis to a value.</summary>
+    Axis,
+    /// <summary>Move the pointer.</summary>
+    Mouse,
+    /// <summary>Turn the mouse wheel.</summary>
+    Wheel,
+    /// <summary>Connect a named gamepad.</summary>
+    Connect,
+    /// <summary>Disconnect a gamepad.</summary>
+    Disconnect,
+    /// <summary>Set the frame time of a headless run.</summary>
+    FrameTime,
+}
 
 /// <summary>One parsed line of an input script.</summary>
 public readonly record struct InputScriptEvent(
@@ -35,11 +53,13 @@ public sealed class InputScriptFile
 
     readonly List<InputScriptEvent> events = new();
 
+    /// <summary>The script's events in file order.</summary>
     public IReadOnlyList<InputScriptEvent> Events => events;
 
     /// <summary>Problems found while reading, one line each ("line 7: ...").</summary>
     public List<string> Errors { get; } = new();
 
+    /// <summary>Appends an event.</summary>
     public void Add(InputScriptEvent e) => events.Add(e);
 
     /// <summary>Reads a script from text. Never throws for bad content: see <see cref="Errors"/>.</summary>
@@ -185,6 +205,7 @@ public sealed class InputScriptPlayer : IInputBackend
     readonly float[] times;
     int next;
 
+    /// <summary>A backend that plays <paramref name="script"/> from frame 1.</summary>
     public InputScriptPlayer(InputScriptFile script)
     {
         var list = new List<InputScriptEvent>();
@@ -219,6 +240,7 @@ public sealed class InputScriptPlayer : IInputBackend
     /// <summary>True once every change in the script has been applied.</summary>
     public bool Finished => next >= events.Length;
 
+    /// <inheritdoc/>
     public void Poll(long frame, InputState state)
     {
         live.MouseWheel = 0f;

@@ -23,6 +23,7 @@ public sealed partial class World
         return new BuildScope(this, mark);
     }
 
+    /// <summary>Marks a stretch of object building; disposing it ends the stretch (see <see cref="World.BeginBuild"/>).</summary>
     public readonly struct BuildScope : IDisposable
     {
         readonly World world;
@@ -34,6 +35,7 @@ public sealed partial class World
             this.mark = mark;
         }
 
+        /// <summary>Ends the building stretch; nothing for a default value.</summary>
         public void Dispose() => world?.EndBuild(mark);
     }
 
