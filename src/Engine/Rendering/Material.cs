@@ -16,7 +16,7 @@ public sealed class Material
     public Color32 Color { get; set; } = Color32.White;
 
     /// <summary>Picture multiplied with the colour; null draws the colour alone.</summary>
-    public Texture? Texture { get; set; }
+    public Sprite? Texture { get; set; }
 
     /// <summary>Multiply by the mesh's vertex colours (on by default).</summary>
     public bool UseVertexColors { get; set; } = true;

@@ -1,3 +1,5 @@
+using PocketCircuit.Engine.Rendering;
+
 namespace PocketCircuit.Engine.UI;
 
 /// <summary>A picture, or a flat colour when it has none, filling its rectangle, tinted by <see cref="Graphic.Color"/>.</summary>
