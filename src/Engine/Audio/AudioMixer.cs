@@ -21,6 +21,7 @@ public sealed partial class AudioMixer : WorldSystem
     double pendingFrames;
     float masterVolume = 1f;
 
+    /// <summary>A mixer producing stereo at <paramref name="sampleRate"/> samples per second.</summary>
     public AudioMixer(int sampleRate = 48000)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
@@ -32,6 +33,7 @@ public sealed partial class AudioMixer : WorldSystem
     /// <summary>After every other system's end of frame: everything the frame changed is heard in its own block.</summary>
     public override int Order => 1000;
 
+    /// <summary>Output samples per second per channel.</summary>
     public int SampleRate { get; }
 
     /// <summary>Length of the start/stop ramps in sample frames (5 ms).</summary>
@@ -47,6 +49,7 @@ public sealed partial class AudioMixer : WorldSystem
     /// <summary>Sample frames rendered since the world started.</summary>
     public long FramesRendered { get; private set; }
 
+    /// <summary>Every registered source, playing or not.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
 
     /// <summary>The world's mixer, installed (with no sink) on first use.</summary>
@@ -64,6 +67,7 @@ public sealed partial class AudioMixer : WorldSystem
     /// <summary>Sends every rendered block to this sink too; the mixer disposes it at shutdown.</summary>
     public void AddSink(IAudioSink sink) => sinks.Add(sink);
 
+    /// <summary>Stops sending mixed sound to <paramref name="sink"/>; nothing if it was not added.</summary>
     public void RemoveSink(IAudioSink sink) => sinks.Remove(sink);
 
     internal void Register(AudioSource source) => sources.Add(source);
@@ -71,6 +75,7 @@ public sealed partial class AudioMixer : WorldSystem
     internal void Register(AudioListener listener) => listeners.Add(listener);
     internal void Unregister(AudioListener listener) => listeners.Remove(listener);
 
+    /// <inheritdoc/>
     public override void EndFrame(World world)
     {
         pendingFrames += world.Time.UnscaledDeltaTime * (double)SampleRate;
@@ -90,6 +95,7 @@ public sealed partial class AudioMixer : WorldSystem
         for (var i = 0; i < sinks.Count; i++) sinks[i].Write(output);
     }
 
+    /// <inheritdoc/>
     public override void Shutdown(World world)
     {
         for (var i = 0; i < sinks.Count; i++) sinks[i].Dispose();

@@ -2,7 +2,7 @@ using System.Numerics;
 using PocketCircuit.Engine.Physics;
 using static PocketCircuit.Engine.Tests.Physics.PhysicsFixture;
 
-namespace PocketCircuit.Engine.Tests.Physics;
+namespace PocketCircuit.Engine.Tests.Physics.Triangles;
 
 /// <summary>Bodies against mesh colliders: resting, sliding, fast hits, triggers and switching a mesh off.</summary>
 public sealed class MeshContactTests

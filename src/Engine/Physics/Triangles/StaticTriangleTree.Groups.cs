@@ -1,4 +1,4 @@
-namespace PocketCircuit.Engine.Physics;
+namespace PocketCircuit.Engine.Physics.Triangles;
 
 /// <summary>
 /// What a query may find. Each mesh has a key, one bit of 64: its layer among the solid meshes (bits 0–31) or

@@ -1,10 +1,11 @@
 using System.Numerics;
 using PocketCircuit.Engine.Physics;
+using PocketCircuit.Engine.Physics.Triangles;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using static PocketCircuit.Engine.Tests.Physics.PhysicsFixture;
 
-namespace PocketCircuit.Engine.Tests.Physics;
+namespace PocketCircuit.Engine.Tests.Physics.Triangles;
 
 /// <summary>The mesh colliders' own triangle tree, checked against a search over every triangle.</summary>
 public sealed class StaticTriangleTreeTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace PocketCircuit.Engine.Physics;
+namespace PocketCircuit.Engine.Physics.Triangles;
 
 /// <summary>
 /// How the walks reach a leaf's triangles without a second look-up: a branch names a leaf child by its first

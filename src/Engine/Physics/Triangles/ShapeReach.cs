@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace PocketCircuit.Engine.Physics;
+namespace PocketCircuit.Engine.Physics.Triangles;
 
 /// <summary>
 /// Where a shape can touch mesh triangles, in game units: the box searched in the triangle tree (its bounds with a

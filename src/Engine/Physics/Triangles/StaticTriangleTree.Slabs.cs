@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
-namespace PocketCircuit.Engine.Physics;
+namespace PocketCircuit.Engine.Physics.Triangles;
 
 /// <summary>
 /// Both children of a branch tested at once: each axis of a branch is one vector (left min, right min, left max,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PocketCircuit.Engine.Physics;
+namespace PocketCircuit.Engine.Physics.Triangles;
 
 /// <summary>
 /// The tree's build: a binned surface-area split into a binary tree of nodes laid out depth first, then folded

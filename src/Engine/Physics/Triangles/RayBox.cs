@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace PocketCircuit.Engine.Physics;
+namespace PocketCircuit.Engine.Physics.Triangles;
 
 /// <summary>The slab test of a ray against an axis-aligned box, shared by the triangle tree and the primitive list.</summary>
 internal static class RayBox
