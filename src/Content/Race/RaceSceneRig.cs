@@ -35,6 +35,7 @@ public static class RaceSceneRig
         var eventSystem = world.Find(SceneNames.EventSystem)!.AddComponent<EventSystem>();
         world.Find(SceneNames.RespawnOrderList)!.AddComponent<respawnOrder>();
         AttachTriggers(world);
+        AttachAnnouncementSources(world);
 
         var cam1 = AttachCamera(world.Find(SceneNames.Cam_P1)!);
         var cam2 = AttachCamera(world.FindIncludingInactive(SceneNames.Cam_P2)!);
@@ -53,6 +54,8 @@ public static class RaceSceneRig
             Txt_P1_Lap = pages.Hud.LapP1,
             Txt_P2_Lap = pages.Hud.LapP2,
         });
+
+        SceneAudioRig.AttachRace(world, lapCounter);
 
         var countdownSource = managerObject.AddComponent<AudioSource>();
         countdownSource.Volume = 0.6f;
@@ -106,6 +109,26 @@ public static class RaceSceneRig
             rotationDamping = 3.5f,
             heightDamping = 3f,
         });
+
+    /// <summary>
+    /// The lap and checkpoint announcements play on the first object of their tag: give it a flat (non-positional)
+    /// source, so the jingle is heard wherever the listener is.
+    /// </summary>
+    static void AttachAnnouncementSources(World world)
+    {
+        foreach (var tag in AnnouncementTags)
+        {
+            var holder = world.FindWithTag(tag);
+            if (holder == null || holder.GetComponent<AudioSource>() != null) continue;
+            var source = holder.AddComponent<AudioSource>();
+            source.Volume = AnnouncementVolume;
+        }
+    }
+
+    static readonly string[] AnnouncementTags = { SceneTags.TriggerSoundLap, SceneTags.Checkpoints };
+
+    /// <summary>Level of the lap and checkpoint jingles: clear over the engines, below the countdown.</summary>
+    public const float AnnouncementVolume = 0.5f;
 
     static void AttachTriggers(World world)
     {

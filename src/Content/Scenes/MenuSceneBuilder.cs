@@ -26,6 +26,7 @@ public static class MenuSceneBuilder
         var events = world.CreateObject("EventSystem").AddComponent<EventSystem>();
         world.CreateObject("championshipManager");
 
+        Audio.SceneAudioRig.AttachMenu(world);
         var canvas = canvasObject.AddComponent<Canvas>();
         var loader = canvasObject.AddComponent<LoadAScene>();
         var page = UiBuilder.CreatePage(world, "Page_QuickRace", canvas);
