@@ -127,12 +127,16 @@ public sealed class SettingsStore
         }
     }
 
+    static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     void Load()
     {
         if (!File.Exists(path)) return;
         try
         {
-            var bytes = File.ReadAllBytes(path!);
+            ReadOnlyMemory<byte> bytes = File.ReadAllBytes(path!);
+            // Editors on some systems save UTF-8 with a byte-order mark; the JSON reader refuses it.
+            if (bytes.Span.StartsWith(Utf8ByteOrderMark)) bytes = bytes[Utf8ByteOrderMark.Length..];
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             foreach (var entry in document.RootElement.EnumerateObject())
