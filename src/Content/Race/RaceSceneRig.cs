@@ -41,6 +41,8 @@ public static class RaceSceneRig
         var cam2 = AttachCamera(world.FindIncludingInactive(SceneNames.Cam_P2)!);
 
         var pages = RacePages.Build(world, canvasObject, library);
+        pages.NameEntry.Leaderboard.trackDisplayName = track.Definition.DisplayName;
+        pages.NameEntry.Leaderboard.eventSystem = eventSystem;
         var menu = canvasObject.AddComponent(new Menu_Manager());
         foreach (var page in pages.Pages) menu.List_GroupCanvas.Add(page);
 
@@ -93,8 +95,8 @@ public static class RaceSceneRig
             canvasMobileInputs = mobile,
             defaultInputsValues = library.DefaultInputs,
             firstSelectedArcadeResult = pages.RestartButton.GameObject,
-            firstSelectedNameEntry = pages.NameEntryButton.GameObject,
-            leaderboard = pages.TimeTrialTime,
+            firstSelectedNameEntry = pages.NameEntry.Wheel.GameObject,
+            leaderboard = pages.NameEntry.Leaderboard,
         });
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });
         canvasObject.AddComponent(new RaceHudLayout { gameManager = manager, hud = pages.Hud });
