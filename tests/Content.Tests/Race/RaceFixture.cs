@@ -30,8 +30,9 @@ public sealed record RaceChoices
 /// </summary>
 public sealed class RaceFixture : HeadlessWorld
 {
-    public RaceFixture(ContentLibrary library, string track, RaceChoices? choices = null, Action<World>? beforeLoad = null)
-        : base((choices ?? new RaceChoices()).Seed)
+    public RaceFixture(ContentLibrary library, string track, RaceChoices? choices = null, Action<World>? beforeLoad = null,
+        string? settingsFile = null)
+        : base((choices ?? new RaceChoices()).Seed, settingsFile)
     {
         choices ??= new RaceChoices();
         GameScenes.Register(World, library);
