@@ -98,6 +98,7 @@ public static class RaceSceneRig
             firstSelectedNameEntry = pages.NameEntry.Wheel.GameObject,
             leaderboard = pages.NameEntry.Leaderboard,
         });
+        GhostRig.Attach(world, manager, pages.Hud);
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });
         canvasObject.AddComponent(new RaceHudLayout { gameManager = manager, hud = pages.Hud });
         pages.Hud.Minimap.GameObject.AddComponent(new Minimap { gameManager = manager });
