@@ -68,8 +68,17 @@ public sealed class GhostRecorder : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Finished && lapcounter != null && lapcounter.startTimer && other.GameObject.CompareTag("Checkpoints")) Split();
+        if (Finished || lapcounter == null || !lapcounter.startTimer || !other.GameObject.CompareTag("Checkpoints")) return;
+        // Each of the car's colliders enters the volume: one split per volume per pass.
+        if (other.GameObject == lastVolume && lapcounter.Timer - lastVolumeTime < RepassSeconds) return;
+        lastVolume = other.GameObject;
+        lastVolumeTime = lapcounter.Timer;
+        Split();
     }
+
+    const float RepassSeconds = 3f;
+    GameObject? lastVolume;
+    float lastVolumeTime;
 
     void Sample()
     {

@@ -55,7 +55,9 @@ public sealed class GhostTests : IDisposable
                 return recorder.Finished;
             }, 120f, "the finish of run 1");
             Assert.True(recorder.SavedAsBest);
-            Assert.True(recorder.Run.SplitCount >= 2, "no checkpoint splits were noted");
+            // One checkpoint halfway round and the lap: one split each, in race order.
+            Assert.Equal(2, recorder.Run.SplitCount);
+            Assert.True(recorder.Run.Splits[1] > recorder.Run.Splits[0] + 5f);
         }
         var stored = File.ReadAllBytes(GhostPath);
         Assert.InRange(stored.Length, 1000, 200_000);
