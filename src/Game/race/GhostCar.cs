@@ -16,8 +16,8 @@ public sealed class GhostCar : Script
     public GhostRun? run;
     public LapCounter? lapcounter;
 
-    /// <summary>Opacity of the copy, 0–255.</summary>
-    public byte alpha = 110;
+    /// <summary>Tint and opacity of the copy: a pale blue see-through car, told apart from the player's at a glance.</summary>
+    public Color32 tint = new(150, 200, 255, 120);
 
     readonly List<Transform> steerPivots = new();
     int stepsSinceStart;
@@ -65,7 +65,7 @@ public sealed class GhostCar : Script
                 var c = renderer.Material.Color;
                 material = new Material("Ghost " + renderer.Material.Name)
                 {
-                    Color = new Color32(c.R, c.G, c.B, alpha),
+                    Color = new Color32((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), tint.A),
                     Texture = renderer.Material.Texture,
                     UseVertexColors = renderer.Material.UseVertexColors,
                 };

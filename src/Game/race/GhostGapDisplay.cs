@@ -12,12 +12,20 @@ namespace PocketCircuit.Game.Race;
 public sealed class GhostGapDisplay : Script
 {
     public Text? txt_Gap;
+
+    /// <summary>Shown and hidden with the gap (its background); the text itself when unset.</summary>
+    public GameObject? obj_Panel;
     public GhostRun? ghost;
     public float showSeconds = 2.5f;
     public Color32 aheadColor = new(70, 220, 110);
     public Color32 behindColor = new(240, 70, 60);
 
     float shownFor = -1f;
+
+    GameObject Shown => obj_Panel ?? txt_Gap!.GameObject;
+
+    /// <summary>True while a gap is on screen.</summary>
+    public bool IsShowing => shownFor >= 0f;
 
     /// <summary>The last gap shown, seconds (negative: ahead of the ghost).</summary>
     public float LastGap { get; private set; }
@@ -30,7 +38,7 @@ public sealed class GhostGapDisplay : Script
         Span<char> buffer = stackalloc char[24];
         txt_Gap.SetContent(buffer[..Format(LastGap, buffer)]);
         txt_Gap.Color = LastGap <= 0f ? aheadColor : behindColor;
-        txt_Gap.GameObject.SetActive(true);
+        Shown.SetActive(true);
         shownFor = 0f;
     }
 
@@ -40,7 +48,7 @@ public sealed class GhostGapDisplay : Script
         shownFor += Time.DeltaTime;
         if (shownFor < showSeconds) return;
         shownFor = -1f;
-        txt_Gap.GameObject.SetActive(false);
+        Shown.SetActive(false);
     }
 
     /// <summary>"-0.412", "+1.030", "+1:02.500": sign, minutes from one minute on, seconds and milliseconds.</summary>

@@ -84,7 +84,7 @@ public sealed class GhostTests : IDisposable
                     compared++;
                 }
                 var display = director.gapDisplay!;
-                if (display.txt_Gap!.GameObject.ActiveSelf && (gaps.Count == 0 || gaps[^1] != display.LastGap)) gaps.Add(display.LastGap);
+                if (display.IsShowing && (gaps.Count == 0 || gaps[^1] != display.LastGap)) gaps.Add(display.LastGap);
                 return director.Recorder!.Finished;
             }, 160f, "the finish of run 2");
 
