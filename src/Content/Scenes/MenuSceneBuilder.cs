@@ -19,6 +19,7 @@ public static class MenuSceneBuilder
     {
         var library = world.GetService<ContentLibrary>() ?? ContentLibrary.Load(ContentPaths.Locate(), world.Log);
 
+        Audio.SceneAudioRig.AttachMenu(world);
         var canvasObject = world.CreateObject(SceneNames.Canvas_MainMenu);
         var canvas = canvasObject.AddComponent<Canvas>();
         var pages = canvasObject.AddComponent<Menu_Manager>();

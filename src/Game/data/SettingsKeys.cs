@@ -23,6 +23,9 @@ public static class SettingsKeys
     // Preferences.
     public const string GlobalVolume = "GlobalVolume";
 
+    /// <summary>int: 0 hides the Time Trial ghost car; absent or any other value shows it.</summary>
+    public const string ShowGhost = "ShowGhost";
+
     /// <summary>Suffix of a track's unlock key; the value "Unlocked" opens the track.</summary>
     public const string LockSuffix = "_Lock";
 
