@@ -91,6 +91,7 @@ public static class RaceSceneRig
             defaultInputsValues = library.DefaultInputs,
             firstSelectedArcadeResult = pages.RestartButton.GameObject,
             firstSelectedNameEntry = pages.NameEntryButton.GameObject,
+            firstSelectedChampionshipResult = pages.ChampionshipNextButton.GameObject,
             leaderboard = pages.TimeTrialTime,
         });
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });

@@ -24,7 +24,7 @@ public static class MenuSceneBuilder
         world.CreateObject("ObjectsReference");
         world.CreateObject("TrackSelection");
         var events = world.CreateObject("EventSystem").AddComponent<EventSystem>();
-        world.CreateObject("championshipManager");
+        ChampionshipKeeperRig.Attach(world.CreateObject("championshipManager"), world.GetService<ContentLibrary>());
 
         var canvas = canvasObject.AddComponent<Canvas>();
         var loader = canvasObject.AddComponent<LoadAScene>();
