@@ -60,7 +60,8 @@ public static class GameHost
         GameScenes.Register(world, library);
         RenderTestScenes.Register(world);
         RaceDirector? director = null;
-        if (options.Track != null)
+        ChampionshipRun? championship = null;
+        if (options.Track != null || options.Championship != null)
         {
             RaceLaunch.StoreChoices(world, options);
             director = new RaceDirector(world, options.Laps, options.Autopilot, options.Split == null ? null : options.Split == "vertical", options.Touch);
@@ -68,8 +69,13 @@ public static class GameHost
             if (options.Cars is { } cars and > 4)
                 world.Scenes.SceneLoaded += scene => { if (scene == options.Track) ExtraGrid.Grow(world, cars); };
             if (options.TraceSpeed != null) world.AddSystem(new SpeedTrace(options.TraceSpeed));
+            if (options.Championship is { } n)
+            {
+                championship = new ChampionshipRun(world, n, director);
+                world.AddSystem(championship);
+            }
         }
-        var first = options.Track ?? options.Scene ?? world.Scenes.GetScene(0).Name;
+        var first = options.Track ?? FirstChampionshipTrack(options, library) ?? options.Scene ?? world.Scenes.GetScene(0).Name;
         if (world.Scenes.IndexOf(first) < 0)
         {
             Console.Error.WriteLine($"PocketCircuit: unknown scene '{first}'");
@@ -80,37 +86,51 @@ public static class GameHost
         if (window != null)
         {
             // --until-finish ends a windowed race too, once every car is home.
-            if (options.UntilFinish && director != null) director.Finished += world.Quit;
+            if (options.UntilFinish && championship != null) championship.Finished += world.Quit;
+            else if (options.UntilFinish && director != null) director.Finished += world.Quit;
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var code = WindowHost.Run(world, window, options, input, dataFolder);
             // GPU resources go before the window (and its GL context) does.
             world.GetService<Engine.Raylib.Ui.RaylibUiDrawer>()?.Dispose();
             world.GetService<RaylibRenderer>()?.Dispose();
-            if (options.UntilFinish) PrintReport(world, options, director, clock.Elapsed.TotalSeconds);
+            if (options.UntilFinish) PrintReport(world, options, library, director, championship, clock.Elapsed.TotalSeconds);
             return code;
         }
-        return RunHeadless(world, options, input, director);
+        return RunHeadless(world, options, library, input, director, championship);
     }
+
+    static string? FirstChampionshipTrack(AppOptions options, ContentLibrary library) =>
+        options.Championship is { } n ? library.Championships.listOfChampionship[n].scenesName[0] : null;
 
     /// <summary>A race without --frames stops by itself after this many frames (20 minutes of game time).</summary>
     const long RaceFrameCap = 60L * 60 * 20;
 
-    static int RunHeadless(World world, AppOptions options, SessionInput input, RaceDirector? director)
+    static int RunHeadless(World world, AppOptions options, ContentLibrary library, SessionInput input, RaceDirector? director, ChampionshipRun? championship)
     {
-        var frames = options.Frames ?? (director != null ? RaceFrameCap : long.MaxValue);
+        var races = championship != null ? library.Championships.listOfChampionship[options.Championship!.Value].scenesName.Count : 1;
+        var frames = options.Frames ?? (director != null ? RaceFrameCap * races : long.MaxValue);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (long frame = 1; frame <= frames && !world.QuitRequested; frame++)
         {
             world.Step(input.FrameTime(frame, options.FrameTime));
-            if (options.UntilFinish && director?.FinishedAtFrame != null) break;
+            if (options.UntilFinish && (championship != null ? championship.IsDone : director?.FinishedAtFrame != null)) break;
         }
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
-        PrintReport(world, options, director, clock.Elapsed.TotalSeconds);
+        PrintReport(world, options, library, director, championship, clock.Elapsed.TotalSeconds);
         return 0;
     }
 
-    static void PrintReport(World world, AppOptions options, RaceDirector? director, double wallSeconds)
+    static void PrintReport(World world, AppOptions options, ContentLibrary library, RaceDirector? director, ChampionshipRun? championship, double wallSeconds)
     {
+        if (championship != null)
+        {
+            var n = options.Championship!.Value;
+            var name = library.Championships.listOfChampionship[n].championshipName;
+            var players = options.Players ?? 1;
+            Console.Out.Write(ChampionshipReport.ToTable(championship, name, players));
+            if (options.Report == "json") Console.Out.WriteLine(ChampionshipReport.ToJson(championship, n, name, players));
+            return;
+        }
         if (director?.LapCounter is not { } counter) return;
         var report = RaceReport.From(director, counter, options.Track!, world.Time.FrameCount, world.Time.Time, wallSeconds);
         Console.Out.Write(report.ToTable());

@@ -25,6 +25,8 @@ public sealed class RaceDirector : WorldSystem
     {
         this.laps = laps;
         this.autopilot = autopilot;
+        // A championship loads one track after another: each scene is a race of its own.
+        world.Scenes.SceneLoaded += _ => NewRace();
         // The touch buttons must be shown before the cars start, so player 1's car connects to them.
         if (touch)
             world.Scenes.SceneLoaded += _ => world.FindIncludingInactive("Canvas_MobileButtons")?.SetActive(true);
@@ -37,6 +39,18 @@ public sealed class RaceDirector : WorldSystem
     }
 
     public override int Order => 100;
+
+    void NewRace()
+    {
+        applied = false;
+        LapCounter = null;
+        GameManager = null;
+        FinishedAtFrame = null;
+        distance = Array.Empty<float>();
+        stuck = Array.Empty<float>();
+        stuckSpell = Array.Empty<float>();
+        longestStuck = Array.Empty<float>();
+    }
 
     public LapCounter? LapCounter { get; private set; }
     public Game_Manager? GameManager { get; private set; }

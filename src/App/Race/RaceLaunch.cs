@@ -16,12 +16,20 @@ public static class RaceLaunch
     /// <summary>Checks the race options; returns a one-line reason when they are wrong.</summary>
     public static string? Validate(AppOptions options, ContentLibrary library)
     {
-        var racing = options.Track != null;
+        var racing = options.Track != null || options.Championship != null;
         if (!racing && (options.Mode != null || options.Players != null || options.Car != null || options.Difficulty != null ||
                         options.Laps != null || options.Cars != null || options.Split != null || options.TraceSpeed != null || options.Touch || options.UntilFinish || options.Autopilot || options.Report != null))
-            return "the race options (--mode, --players, --car, --difficulty, --laps, --cars, --until-finish, --autopilot, --report) need --track NAME";
+            return "the race options (--mode, --players, --car, --difficulty, --laps, --cars, --until-finish, --autopilot, --report) need --track NAME or --championship N";
         if (!racing) return null;
-        if (library.FindTrack(options.Track!) == null)
+        if (options.Championship is { } championship)
+        {
+            if (options.Track != null) return "--championship plays its own tracks; leave out --track";
+            if (options.Mode != GameModes.Championship) return "--championship goes with --mode Championship";
+            var count = library.Championships.listOfChampionship.Count;
+            if (championship < 0 || championship >= count) return $"--championship must be between 0 and {count - 1}";
+            if (options.Cars != null || options.TraceSpeed != null || options.Touch) return "--cars, --trace-speed and --touch need --track";
+        }
+        else if (library.FindTrack(options.Track!) == null)
             return $"unknown track '{options.Track}' (tracks: {string.Join(", ", library.Tracks.ConvertAll(t => t.SceneName))})";
         if (options.Mode != null && Array.IndexOf(Modes, options.Mode) < 0) return $"unknown mode '{options.Mode}' (Arcade, TimeTrial or Championship)";
         if (options.Players is { } p && p is < 1 or > 2) return "--players must be 1 or 2";
@@ -43,7 +51,7 @@ public static class RaceLaunch
         settings.SetInt(SettingsKeys.HowManyPlayers, options.Players ?? 1);
         settings.SetInt(SettingsKeys.CarLastSelection(0), options.Car ?? 0);
         if (options.Difficulty is { } difficulty) settings.SetInt(SettingsKeys.DifficultyChoise, difficulty);
-        world.Log.Info("Direct race: track " + options.Track + ", mode " + settings.GetString(SettingsKeys.Which_GameMode) +
+        world.Log.Info((options.Championship is { } c ? "Direct championship " + c.ToString(CultureInfo.InvariantCulture) : "Direct race: track " + options.Track) + ", mode " + settings.GetString(SettingsKeys.Which_GameMode) +
                        ", players " + settings.GetInt(SettingsKeys.HowManyPlayers).ToString(CultureInfo.InvariantCulture) + ".");
     }
 }
