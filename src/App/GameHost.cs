@@ -64,10 +64,12 @@ public static class GameHost
         if (options.Track != null || options.Championship != null)
         {
             RaceLaunch.StoreChoices(world, options);
-            director = new RaceDirector(world, options.Laps, options.Autopilot, options.Split == null ? null : options.Split == "vertical", options.Touch);
+            director = new RaceDirector(world, new Game.Race.RaceOptions
+            {
+                Laps = options.Laps, Autopilot = options.Autopilot, Touch = options.Touch, Cars = options.Cars ?? 0,
+                SplitVertical = options.Split == null ? null : options.Split == "vertical",
+            });
             world.AddSystem(director);
-            if (options.Cars is { } cars and > 4)
-                world.Scenes.SceneLoaded += scene => { if (scene == options.Track) ExtraGrid.Grow(world, cars); };
             if (options.TraceSpeed != null) world.AddSystem(new SpeedTrace(options.TraceSpeed));
             if (options.Championship is { } n)
             {
@@ -126,13 +128,12 @@ public static class GameHost
         {
             var n = options.Championship!.Value;
             var name = library.Championships.listOfChampionship[n].championshipName;
-            var players = options.Players ?? 1;
-            Console.Out.Write(ChampionshipReport.ToTable(championship, name, players));
-            if (options.Report == "json") Console.Out.WriteLine(ChampionshipReport.ToJson(championship, n, name, players));
+            Console.Out.Write(ChampionshipReport.ToTable(championship, name));
+            if (options.Report == "json") Console.Out.WriteLine(ChampionshipReport.ToJson(championship, n, name));
             return;
         }
-        if (director?.LapCounter is not { } counter) return;
-        var report = RaceReport.From(director, counter, options.Track!, world.Time.FrameCount, world.Time.Time, wallSeconds);
+        if (director?.Result is not { } result) return;
+        var report = RaceReport.From(result, world.Time.FrameCount, world.Time.Time, wallSeconds);
         Console.Out.Write(report.ToTable());
         if (options.Report == "json") Console.Out.WriteLine(report.ToJson());
     }

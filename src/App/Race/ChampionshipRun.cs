@@ -24,7 +24,7 @@ public sealed class ChampionshipRun : WorldSystem
     long raceStartFrame;
     double raceStartTime;
     readonly System.Diagnostics.Stopwatch raceClock = new();
-    RaceReport? pending;
+    (long Frames, double Simulated, double Wall) measured;
 
     public ChampionshipRun(World world, int championship, RaceDirector director)
     {
@@ -33,29 +33,29 @@ public sealed class ChampionshipRun : WorldSystem
         world.Scenes.SceneLoaded += _ => OnTrackLoaded(world);
     }
 
-    // After the race director has taken its figures for the frame.
+    // After the race director has picked up the race's result.
     public override int Order => 110;
 
-    /// <summary>Every race counted so far: its report and the keeper's record of places, points and standings.</summary>
-    public List<(RaceReport Report, ChampionshipRace Race)> Races { get; } = new();
-
-    public championshipM? Keeper { get; private set; }
+    /// <summary>Every race counted so far: its published result (places, points, standings) and its report.</summary>
+    public List<(RaceResult Result, RaceReport Report)> Races { get; } = new();
 
     public bool IsDone => stage == Stage.Done;
+
+    /// <summary>The last counted race's result once it closed the championship, else null.</summary>
+    public RaceResult? Final => Races.Count > 0 && Races[^1].Result.ChampionshipEnded ? Races[^1].Result : null;
 
     /// <summary>Raised once the final standings are shown.</summary>
     public event Action? Finished;
 
     void OnTrackLoaded(World world)
     {
-        Keeper = championshipM.Of(world);
-        if (first && Keeper != null)
+        if (first && championshipM.Of(world) is { } keeper)
         {
             // The first track is loaded straight away, as the championship page's confirmation would.
             first = false;
-            Keeper.currentSelectedChampionship = championship;
-            Keeper.currentTrackInTheList = 0;
-            Keeper.listScore.Clear();
+            keeper.currentSelectedChampionship = championship;
+            keeper.currentTrackInTheList = 0;
+            keeper.listScore.Clear();
         }
         stage = Stage.Racing;
         playerHomeFor = 0f;
@@ -66,28 +66,27 @@ public sealed class ChampionshipRun : WorldSystem
 
     public override void AfterUpdate(World world)
     {
-        var keeper = Keeper;
-        if (keeper == null) return;
+        var result = director.Result;
+        if (result == null) return;
         switch (stage)
         {
             case Stage.Racing:
-                if (director.LapCounter is not { initDone: true } counter || !RaceOver(world, counter)) return;
-                pending = RaceReport.From(director, counter, world.Scenes.ActiveSceneName, world.Time.FrameCount - raceStartFrame,
-                    world.Time.TimeAsDouble - raceStartTime, raceClock.Elapsed.TotalSeconds);
+                if (!RaceOver(world, result)) return;
+                measured = (world.Time.FrameCount - raceStartFrame, world.Time.TimeAsDouble - raceStartTime, raceClock.Elapsed.TotalSeconds);
                 stage = Stage.Counting;
                 break;
             case Stage.Counting:
                 // The board ignores the press until its opening stamp has landed.
-                if (keeper.Results.Races.Count <= Races.Count)
+                if (result.Standings.Count == 0)
                 {
                     PressSelectedOnBoard(world);
                     return;
                 }
-                Races.Add((pending!, keeper.Results.Races[^1]));
+                Races.Add((result, RaceReport.From(result, measured.Frames, measured.Simulated, measured.Wall)));
                 stage = Stage.Standings;
                 break;
             case Stage.Standings:
-                if (keeper.Results.Ended)
+                if (result.ChampionshipEnded)
                 {
                     stage = Stage.Done;
                     Finished?.Invoke();
@@ -98,10 +97,10 @@ public sealed class ChampionshipRun : WorldSystem
         }
     }
 
-    bool RaceOver(World world, LapCounter counter)
+    bool RaceOver(World world, RaceResult result)
     {
-        if (director.FinishedAtFrame != null) return true;
-        if (counter.raceFinished.Count == 0 || !counter.raceFinished[0]) return false;
+        if (result.EveryCarFinished) return true;
+        if (result.Of(0) is not { Finished: true }) return false;
         playerHomeFor += world.Time.DeltaTime;
         return playerHomeFor >= StragglerSeconds;
     }

@@ -35,7 +35,7 @@ public static class RaceLaunch
         if (options.Players is { } p && p is < 1 or > 2) return "--players must be 1 or 2";
         if (options.Difficulty is { } d && d is < 0 or > 2) return "--difficulty must be 0, 1 or 2";
         if (options.Laps is { } l && l is < 1 or > 99) return "--laps must be between 1 and 99";
-        if (options.Cars is { } n && n is < 4 or > ExtraGrid.MaxCars) return $"--cars must be between 4 and {ExtraGrid.MaxCars}";
+        if (options.Cars is { } n && n is < 4 or > Game.Race.RaceOptions.MaxCars) return $"--cars must be between 4 and {Game.Race.RaceOptions.MaxCars}";
         var cars = library.CarList.inventoryItem.Count > 0 ? library.CarList.inventoryItem[0].Cars.Count : 0;
         if (options.Car is { } c && (c < 0 || c >= cars)) return $"--car must be between 0 and {cars - 1}";
         if (options.Report != null && options.Report != "json") return "--report takes 'json'";

@@ -27,9 +27,6 @@ public sealed partial class championshipM
         }
     }
 
-    /// <summary>The races of the running championship counted so far (kept in memory only, like the points).</summary>
-    public ChampionshipResults Results { get; } = new();
-
     readonly List<carPositionCompare> standings = new();
     readonly List<int> lastRacePlace = new();
     readonly List<int> standingCars = new();
@@ -42,7 +39,6 @@ public sealed partial class championshipM
     /// </summary>
     public void VEX_CalculateResult(List<int> listCarPosition, List<int> listPoints)
     {
-        if (listScore.Count == 0) Results.Begin(currentSelectedChampionship);
         if (listScore.Count == 0 && Find("Game_Manager")?.GetComponent<Game_Manager>() is { } manager)
             for (var i = 0; i < manager.list_Cars.Count; i++) listScore.Add(0);
 
@@ -95,17 +91,27 @@ public sealed partial class championshipM
         }
     }
 
+    /// <summary>Puts the points counted per car and the standings into the race's published result.</summary>
     void PublishRace(List<int> listCarPosition, List<int> listPoints)
     {
-        var track = World.Scenes.ActiveSceneName;
-        Results.Add(new ChampionshipRace(track, currentTrackInTheList, listCarPosition.ToArray(), listPoints.ToArray(),
-            standingCars.ToArray(), standingTotals.ToArray()));
+        if (World.GetService<RaceResult>() is not { } result) return;
+        var places = Math.Min(listCarPosition.Count, listPoints.Count);
+        for (var p = 0; p < places; p++)
+            if (result.Of(listCarPosition[p]) is { } row) row.Points = listPoints[p];
+        result.Standings.Clear();
+        for (var k = 0; k < standingCars.Count; k++)
+        {
+            var car = standingCars[k];
+            var driver = result.Of(car)?.Driver ?? "CPU " + (car + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            result.Standings.Add(new RaceResult.Standing(car, driver, standingTotals[k]));
+        }
     }
 
     /// <summary>Called by the result board once the last track's standings are shown.</summary>
     public void NoteChampionshipEnded(int? unlocked)
     {
-        Results.Ended = true;
-        Results.Unlocked = unlocked;
+        if (World.GetService<RaceResult>() is not { } result) return;
+        result.ChampionshipEnded = true;
+        result.UnlockedChampionship = unlocked;
     }
 }

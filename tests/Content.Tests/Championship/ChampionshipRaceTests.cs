@@ -1,5 +1,6 @@
 using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Content.Tests.Championship;
 
@@ -47,8 +48,11 @@ public class ChampionshipRaceTests
         Assert.Equal(new[] { 7, 5, 5, 3 }, keeper.listScore);
         Assert.Equal(new[] { "P1", "CPU  2", "CPU  3", "CPU  4" }, game.Column(1));
         Assert.Equal(new[] { "7", "5", "5", "3" }, game.Column(3));
-        Assert.Equal(2, keeper.Results.Races.Count);
-        Assert.Equal(new[] { 0, 1, 2, 3 }, keeper.Results.Races[1].StandingCars);
+        var result = game.World.GetService<RaceResult>()!;
+        Assert.Equal(new[] { 0, 1, 2, 3 }, result.Standings.Select(s => s.Index));
+        Assert.Equal(new[] { 7, 5, 5, 3 }, result.Standings.Select(s => s.Total));
+        Assert.Equal(new[] { 4, 3, 1, 2 }, result.Cars.Select(c => c.Points));
+        Assert.False(result.ChampionshipEnded);
     }
 
     public static TheoryData<int[]?, int[], bool, bool> LastTrackCases => new()
@@ -87,7 +91,9 @@ public class ChampionshipRaceTests
         foreach (var scene in next.scenesName)
             if (scene != "Track_DuneSands") // open from the start
                 Assert.Equal(playerLeads && unlockTracks, game.Settings.GetString(SettingsKeys.TrackLock(scene)) == "Unlocked");
-        Assert.Equal(playerLeads ? 1 : null, keeper.Results.Unlocked);
+        var result = game.World.GetService<RaceResult>()!;
+        Assert.True(result.ChampionshipEnded);
+        Assert.Equal(playerLeads ? 1 : null, result.UnlockedChampionship);
         // The race's CPU difficulty came from the championship, not from the menu's choice.
         Assert.Equal(inventory.listOfChampionship[RookieCup].AI_Difficulty[2], game.Settings.GetInt(SettingsKeys.DifficultyChoise));
     }
