@@ -38,6 +38,7 @@ public sealed class AppOptions
     public string? RecordInput { get; private set; }
     public string? ExportPreviews { get; private set; }
     public string? Bench { get; private set; }
+    public long? Monkey { get; private set; }
 
     /// <summary>Options the rest of the app has not wired yet; using one is an error, not a silent no-op.</summary>
     public static readonly HashSet<string> NotYetAvailable = new()
@@ -77,6 +78,7 @@ public sealed class AppOptions
         new("--input-script", "FILE", "Play scripted input from FILE.", static (o, v) => o.InputScript = v),
         new("--record-input", "FILE", "Record this session's input to FILE.", static (o, v) => o.RecordInput = v),
         new("--export-previews", "DIR", "Write each track's top-down preview picture into DIR and exit.", static (o, v) => o.ExportPreviews = v),
+        new("--monkey", "FRAMES", "Headless from boot under random keys, pad, mouse and touch input for FRAMES frames; prints exceptions, errors and screens visited (exit 1 on any exception).", static (o, v) => { o.Monkey = PositiveLong("--monkey", v); o.Headless = true; }),
         new("--bench", "NAME", "Run a benchmark and print its figures (see --bench list).", static (o, v) => o.Bench = v),
     };
 

@@ -98,6 +98,7 @@ public static class GameHost
             if (options.UntilFinish) PrintReport(world, options, library, director, championship, clock.Elapsed.TotalSeconds);
             return code;
         }
+        if (input.Monkey != null) return Monkey.MonkeyRun.Run(world, input.Monkey, options.Monkey!.Value, options.Seed, options.FrameTime);
         return RunHeadless(world, options, library, input, director, championship);
     }
 
@@ -119,7 +120,27 @@ public static class GameHost
         }
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
         PrintReport(world, options, library, director, championship, clock.Elapsed.TotalSeconds);
-        return 0;
+        return UnfinishedRace(options, director, championship) is { } unfinished ? Fail(unfinished) : 0;
+    }
+
+    /// <summary>With --until-finish, a race that stopped before every car was home (a championship before its final result) is a failure: why?</summary>
+    static string? UnfinishedRace(AppOptions options, RaceDirector? director, ChampionshipRun? championship)
+    {
+        if (!options.UntilFinish) return null;
+        if (championship != null)
+            return championship.IsDone ? null : $"the championship stopped before its final result ({championship.Races.Count} races counted)";
+        if (director == null || director.FinishedAtFrame != null) return null;
+        if (director.Result is not { } result || result.Cars.Count == 0) return "the race never started";
+        var missing = new List<string>();
+        foreach (var car in result.Cars)
+            if (!car.Finished) missing.Add($"{car.Driver} ({car.CarName}, {car.LapsCompleted} laps)");
+        return "the race stopped before every car finished; not finished: " + string.Join(", ", missing);
+    }
+
+    static int Fail(string reason)
+    {
+        Console.Error.WriteLine($"PocketCircuit: {reason}");
+        return 1;
     }
 
     static void PrintReport(World world, AppOptions options, ContentLibrary library, RaceDirector? director, ChampionshipRun? championship, double wallSeconds)
