@@ -14,6 +14,9 @@ public sealed class ChampionshipRun : WorldSystem
     /// <summary>Once player 1 is home, how long CPU cars still on the road get before the board is completed without them.</summary>
     public const float StragglerSeconds = 120f;
 
+    /// <summary>How long the standings stay up before the next track is confirmed (someone watching can read them).</summary>
+    public const float StandingsSeconds = 3f;
+
     enum Stage { Racing, Counting, Standings, Loading, Done }
 
     readonly int championship;
@@ -21,6 +24,7 @@ public sealed class ChampionshipRun : WorldSystem
     Stage stage = Stage.Loading;
     bool first = true;
     float playerHomeFor;
+    float standingsFor;
     long raceStartFrame;
     double raceStartTime;
     readonly System.Diagnostics.Stopwatch raceClock = new();
@@ -83,7 +87,9 @@ public sealed class ChampionshipRun : WorldSystem
                     return;
                 }
                 Races.Add((result, RaceReport.From(result, measured.Frames, measured.Simulated, measured.Wall)));
+                world.Log.Info($"Championship race {Races.Count} on {result.Track} counted at frame {world.Time.FrameCount}.");
                 stage = Stage.Standings;
+                standingsFor = 0f;
                 break;
             case Stage.Standings:
                 if (result.ChampionshipEnded)
@@ -92,7 +98,8 @@ public sealed class ChampionshipRun : WorldSystem
                     Finished?.Invoke();
                     return;
                 }
-                if (PressSelectedOnBoard(world)) stage = Stage.Loading;
+                standingsFor += world.Time.DeltaTime;
+                if (standingsFor >= StandingsSeconds && PressSelectedOnBoard(world)) stage = Stage.Loading;
                 break;
         }
     }
