@@ -9,6 +9,7 @@ using PocketCircuit.Engine.Raylib.Window;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Storage;
+using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.App;
 
@@ -57,13 +58,29 @@ public static class GameHost
             Console.Error.WriteLine($"PocketCircuit: {reason}");
             return 2;
         }
+        world.SetService(new StartUpOptions { ResetSettings = options.ResetSettings });
         GameScenes.Register(world, library);
         RenderTestScenes.Register(world);
+        if (input.Player != null) ScriptedFlow.Connect(world, input.Player);
         RaceDirector? director = null;
         ChampionshipRun? championship = null;
-        if (options.Track != null || options.Championship != null)
+        if (options.Championship is { } n)
         {
-            RaceLaunch.StoreChoices(world, options);
+            RaceLaunch.StoreChoices(world, options, library);
+            director = new RaceDirector(world, new Game.Race.RaceOptions { Laps = options.Laps, Autopilot = options.Autopilot });
+            world.AddSystem(director);
+            championship = new ChampionshipRun(world, n, director);
+            world.AddSystem(championship);
+        }
+        else if (options.Track == null && (options.Autopilot || options.Laps != null))
+        {
+            // From the menus: every race of the run gets the autopilot and the lap count.
+            director = new RaceDirector(world, new Game.Race.RaceOptions { Laps = options.Laps, Autopilot = options.Autopilot });
+            world.AddSystem(director);
+        }
+        else if (options.Track != null)
+        {
+            RaceLaunch.StoreChoices(world, options, library);
             director = new RaceDirector(world, new Game.Race.RaceOptions
             {
                 Laps = options.Laps, Autopilot = options.Autopilot, Touch = options.Touch, Cars = options.Cars ?? 0,
@@ -71,11 +88,6 @@ public static class GameHost
             });
             world.AddSystem(director);
             if (options.TraceSpeed != null) world.AddSystem(new SpeedTrace(options.TraceSpeed));
-            if (options.Championship is { } n)
-            {
-                championship = new ChampionshipRun(world, n, director);
-                world.AddSystem(championship);
-            }
         }
         var first = options.Track ?? FirstChampionshipTrack(options, library) ?? options.Scene ?? world.Scenes.GetScene(0).Name;
         if (world.Scenes.IndexOf(first) < 0)
@@ -92,6 +104,8 @@ public static class GameHost
             else if (options.UntilFinish && director != null) director.Finished += world.Quit;
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var code = WindowHost.Run(world, window, options, input, dataFolder);
+            Console.Out.WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
+            if (input.Player?.Failure != null) code = 1;
             // GPU resources go before the window (and its GL context) does.
             world.GetService<Engine.Raylib.Ui.RaylibUiDrawer>()?.Dispose();
             world.GetService<RaylibRenderer>()?.Dispose();
@@ -99,7 +113,7 @@ public static class GameHost
             return code;
         }
         if (input.Monkey != null) return Monkey.MonkeyRun.Run(world, input.Monkey, options.Monkey!.Value, options.Seed, options.FrameTime);
-        return RunHeadless(world, options, library, input, director, championship);
+        return RunHeadless(world, options, input, director, library, championship);
     }
 
     static string? FirstChampionshipTrack(AppOptions options, ContentLibrary library) =>
@@ -108,7 +122,7 @@ public static class GameHost
     /// <summary>A race without --frames stops by itself after this many frames (20 minutes of game time).</summary>
     const long RaceFrameCap = 60L * 60 * 20;
 
-    static int RunHeadless(World world, AppOptions options, ContentLibrary library, SessionInput input, RaceDirector? director, ChampionshipRun? championship)
+    static int RunHeadless(World world, AppOptions options, SessionInput input, RaceDirector? director, ContentLibrary library, ChampionshipRun? championship)
     {
         var races = championship != null ? library.Championships.listOfChampionship[options.Championship!.Value].scenesName.Count : 1;
         var frames = options.Frames ?? (director != null ? RaceFrameCap * races : long.MaxValue);
@@ -120,7 +134,10 @@ public static class GameHost
         }
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
         PrintReport(world, options, library, director, championship, clock.Elapsed.TotalSeconds);
-        return UnfinishedRace(options, director, championship) is { } unfinished ? Fail(unfinished) : 0;
+        Console.Out.WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
+        if (UnfinishedRace(options, director, championship) is { } unfinished) return Fail(unfinished);
+        // A scripted flow whose wait never came true did not reach its end: that is a failed run.
+        return input.Player?.Failure != null ? 1 : 0;
     }
 
     /// <summary>With --until-finish, a race that stopped before every car was home (a championship before its final result) is a failure: why?</summary>

@@ -9,20 +9,20 @@ namespace PocketCircuit.App.Race;
 /// </summary>
 public sealed class RaceDirector : WorldSystem
 {
+    RaceResult? stale;
+
     public RaceDirector(World world, RaceOptions options)
     {
         world.SetService(options);
-        // A championship loads one track after another: each scene is a race of its own.
+        // A run from the menus races several times: each track scene is watched afresh, and the result the last
+        // race left behind as a service is not taken for the next one's.
         world.Scenes.SceneLoaded += _ =>
         {
-            previous = Result ?? world.GetService<RaceResult>();
+            stale = Result ?? world.GetService<RaceResult>();
             Result = null;
             FinishedAtFrame = null;
         };
     }
-
-    // The last scene's result stays the world's service until the new race publishes its own.
-    RaceResult? previous;
 
     public override int Order => 100;
 
@@ -37,7 +37,7 @@ public sealed class RaceDirector : WorldSystem
 
     public override void AfterUpdate(World world)
     {
-        if (Result == null && world.GetService<RaceResult>() is { } published && !ReferenceEquals(published, previous)) Result = published;
+        if (Result == null && world.GetService<RaceResult>() is { } published && !ReferenceEquals(published, stale)) Result = published;
         if (FinishedAtFrame != null || Result is not { EveryCarFinished: true }) return;
         FinishedAtFrame = world.Time.FrameCount;
         Finished?.Invoke();

@@ -2,6 +2,7 @@
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Scene;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
 
@@ -11,7 +12,7 @@ namespace PocketCircuit.Game.Championship;
 /// The championship keeper on "championshipManager": the one object that survives scene loads. It knows which
 /// championship and track are being played, the points of every car so far and which championships are open.
 /// </summary>
-public sealed partial class championshipM : Script, IChampionshipDifficultySource, ISkidMarkSetting
+public sealed partial class championshipM : Script, IChampionshipDifficultySource, ISkidMarkSetting, IChampionshipProgress
 {
     /// <summary>Physics layer of every object tagged "Wall" (the cars' wall rays look for it).</summary>
     public const int WallLayer = 16;
@@ -90,6 +91,13 @@ public sealed partial class championshipM : Script, IChampionshipDifficultySourc
     }
 
     bool ISkidMarkSetting.b_GlobalSkidMark => b_GlobalSkidMark;
+
+    /// <summary>The main menu's reset when it opens: the next championship starts from its first track with no points.</summary>
+    public void ResetProgress()
+    {
+        currentTrackInTheList = 0;
+        listScore.Clear();
+    }
 
     /// <summary>Whether championship <paramref name="index"/> is open; false outside the list.</summary>
     public bool IsUnlocked(int index) => index >= 0 && index < listChampionshipState.Count && listChampionshipState[index];

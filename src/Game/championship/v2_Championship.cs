@@ -151,7 +151,7 @@ public sealed class v2_Championship : Script
     {
         currentSelectedChampionship = currentstartValue + slotValue;
         var keeper = Keeper;
-        Log.Info(currentSelectedChampionship.ToString(CultureInfo.InvariantCulture));
+        Log.Info("Championship " + currentSelectedChampionship.ToString(CultureInfo.InvariantCulture) + " picked");
         if (keeper != null && keeper.IsUnlocked(currentSelectedChampionship))
         {
             keeper.currentSelectedChampionship = currentSelectedChampionship;
