@@ -97,6 +97,7 @@ public static class RaceSceneRig
             firstSelectedArcadeResult = pages.RestartButton.GameObject,
             firstSelectedNameEntry = pages.NameEntry.Wheel.GameObject,
             leaderboard = pages.NameEntry.Leaderboard,
+            firstSelectedChampionshipResult = pages.ChampionshipNextButton.GameObject,
         });
         GhostRig.Attach(world, manager, pages.Hud);
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });

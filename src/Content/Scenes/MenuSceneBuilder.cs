@@ -35,7 +35,7 @@ public static class MenuSceneBuilder
         trackSelection.AddComponent<TrackSelection>();
         var trackButtons = trackSelection.AddComponent(new UIButtons { menuManager = pages });
         var events = world.CreateObject(SceneNames.EventSystem).AddComponent<EventSystem>();
-        world.CreateObject(SceneNames.championshipManager);
+        ChampionshipKeeperRig.Attach(world.CreateObject(SceneNames.championshipManager), library);
         var chooses = world.CreateObject("ModeChoice").AddComponent<MainMenuManageChooses>();
         var init = world.CreateObject("MainMenuInit").AddComponent(new MainMenuInit { menuManager = pages, eventSystem = events });
         canvasObject.AddComponent(new MenuFocus { menuManager = pages, eventSystem = events });
