@@ -22,6 +22,7 @@ public sealed partial class World : IDisposable
         Settings = options.Settings ?? new SettingsStore(null, Log);
         Sequences = new SequenceRunner(this);
         Scenes = new SceneManager(this);
+        MainThread = new MainThreadQueue(Log, Environment.CurrentManagedThreadId);
     }
 
     public GameTime Time { get; } = new();
@@ -30,6 +31,9 @@ public sealed partial class World : IDisposable
     public SettingsStore Settings { get; }
     public SequenceRunner Sequences { get; }
     public SceneManager Scenes { get; }
+
+    /// <summary>Work handed over from other threads; drained once per frame before the scripts run.</summary>
+    public MainThreadQueue MainThread { get; }
 
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
