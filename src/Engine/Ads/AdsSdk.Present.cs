@@ -105,6 +105,7 @@ public sealed partial class AdsSdk
             if (ad == null) return;
             presented = null;
             ad.StateField = AdState.Used;
+            live.Remove(ad);
         }
         var reward = ad.RewardCallback;
         ad.RewardCallback = null;
@@ -140,6 +141,7 @@ public sealed partial class AdsSdk
     /// </summary>
     public override void BeginFrame(World world)
     {
+        TrackBackground(world);
         if (Options.FrameClock && !worker.AdvanceTo(world.Time.UnscaledTime, TimeSpan.FromSeconds(Options.WorkerWaitLimitSeconds)))
             world.Log.WarningOnce("ads-worker-stuck", "Ads SDK: the worker did not finish its due work in time; this frame goes on without it.");
 
@@ -158,6 +160,23 @@ public sealed partial class AdsSdk
         if (input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Backspace)) return true;
         if (input.GetKeyDown(KeyCodes.AnyJoystickButton(PadButtons.Back)) || input.GetKeyDown(KeyCodes.AnyJoystickButton(PadButtons.Confirm))) return true;
         return input.GetMouseButtonDown(0) && overlay.IsOverCloseButton(input.MousePosition);
+    }
+
+    /// <summary>
+    /// When true, time spent in the background does not count toward a full-screen advertisement's close countdown
+    /// (the option some phone platforms offer to pause the application under an advertisement).
+    /// </summary>
+    public bool PauseAppOnBackground { get; set; }
+
+    double backgroundSince = -1;
+
+    void TrackBackground(World world)
+    {
+        if (world.IsInBackground == backgroundSince >= 0) return;
+        var now = world.Time.UnscaledTime;
+        if (world.IsInBackground) { backgroundSince = now; return; }
+        lock (gate) if (PauseAppOnBackground && presented != null) presentedAt += now - backgroundSince;
+        backgroundSince = -1;
     }
 
     /// <summary>Stops the worker thread; pending completions are dropped.</summary>

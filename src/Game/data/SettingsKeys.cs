@@ -23,6 +23,9 @@ public static class SettingsKeys
     // Preferences.
     public const string GlobalVolume = "GlobalVolume";
 
+    /// <summary>1 when the player switched advertisements off on the options page; absent or 0 shows them.</summary>
+    public const string AdsOff = "AdsOff";
+
     /// <summary>Suffix of a track's unlock key; the value "Unlocked" opens the track.</summary>
     public const string LockSuffix = "_Lock";
 
