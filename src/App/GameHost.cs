@@ -57,6 +57,7 @@ public static class GameHost
             Console.Error.WriteLine($"PocketCircuit: {reason}");
             return 2;
         }
+        AdsSetup.Install(world, options, library);
         GameScenes.Register(world, library);
         RenderTestScenes.Register(world);
         RaceDirector? director = null;
