@@ -36,6 +36,14 @@ internal sealed class AdsWorld : IDisposable
         for (var t = 0f; t < seconds - 1e-4f; t += Frame) World.Step(Frame);
     }
 
+    public void Tap(KeyCode key)
+    {
+        Input.Press(key);
+        World.Step(Frame);
+        Input.Release(key);
+        World.Step(Frame);
+    }
+
     public void Dispose() => World.Dispose();
 
     sealed class Cards : IAdCreativeProvider
