@@ -25,6 +25,7 @@ public static class MenuSceneBuilder
         world.CreateObject("TrackSelection");
         var events = world.CreateObject("EventSystem").AddComponent<EventSystem>();
         world.CreateObject("championshipManager");
+        Ads.MenuAdsObject.Add(world);
 
         var canvas = canvasObject.AddComponent<Canvas>();
         var loader = canvasObject.AddComponent<LoadAScene>();

@@ -63,8 +63,9 @@ internal sealed class AdOverlay
         if (root!.ActiveSelf != anything) root.SetActive(anything);
         if (!anything) return;
 
-        ShowBanner(sdk, banners[0], top);
-        ShowBanner(sdk, banners[1], bottom);
+        // A full-screen advertisement covers the banners; they come back when it closes.
+        ShowBanner(sdk, banners[0], presented == null ? top : null);
+        ShowBanner(sdk, banners[1], presented == null ? bottom : null);
         Fill(full!, presented);
         if (presented != null) UpdateClose(sdk);
         else closeSeconds = -1;
@@ -135,10 +136,11 @@ internal sealed class AdOverlay
         var rect = strip.GameObject.GetComponent<RectTransform>()!;
         var edge = new Vector2(0.5f, top ? 1f : 0f);
         rect.Set(edge, edge, edge, new Vector2(0f, top ? -6f : 6f), size);
-        var picture = UiBuilder.CreateImage(world, "Picture", strip, new Vector2(-size.X / 2f + 84f, 0f), new Vector2(156f, size.Y - 12f), Color32.White);
+        var pictureSide = size.Y - 12f;
+        var picture = UiBuilder.CreateImage(world, "Picture", strip, new Vector2(-size.X / 2f + 40f + pictureSide / 2f, 0f), new Vector2(pictureSide, pictureSide), Color32.White);
         picture.PreserveAspect = true;
-        var textLeft = -size.X / 2f + 176f;
-        var textWidth = size.X - 190f;
+        var textLeft = -size.X / 2f + 56f + pictureSide;
+        var textWidth = size.X / 2f - textLeft - 16f;
         var headline = UiBuilder.CreateText(world, "Headline", strip, new Vector2(textLeft + textWidth / 2f, 16f), new Vector2(textWidth, 40f), "", 26f, TextAnchor.MiddleLeft);
         headline.Color = InkColor;
         var body = UiBuilder.CreateText(world, "Body", strip, new Vector2(textLeft + textWidth / 2f, -20f), new Vector2(textWidth, 32f), "", 18f, TextAnchor.MiddleLeft);

@@ -1,11 +1,12 @@
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Ads;
 
 /// <summary>
 /// Counts the races since the last interstitial, so that one is shown at most once every
-/// <see cref="RacesBetweenInterstitials"/> races. A race is a scene with the race driver "Game_Manager"; the count
-/// lives for the session, in a world service that sees every scene load.
+/// <see cref="RacesBetweenInterstitials"/> races. A race is a scene with the race driver "Game_Manager"; a world
+/// service sees every scene load and keeps the count in the settings store, so it carries over to the next session.
 /// </summary>
 public sealed class InterstitialPacing
 {
@@ -30,7 +31,11 @@ public sealed class InterstitialPacing
     }
 
     /// <summary>Races started since the last interstitial was shown.</summary>
-    public int RacesSinceLast { get; private set; }
+    public int RacesSinceLast
+    {
+        get => world.Settings.GetInt(SettingsKeys.AdsRacesSinceInterstitial);
+        private set => world.Settings.SetInt(SettingsKeys.AdsRacesSinceInterstitial, value);
+    }
 
     /// <summary>True when enough races have passed and no race is on: an interstitial may be shown now.</summary>
     public bool Due => RacesSinceLast >= RacesBetweenInterstitials && !InRace(world);
@@ -45,6 +50,7 @@ public sealed class InterstitialPacing
 
     void OnSceneLoaded(string scene)
     {
-        if (InRace(world)) RacesSinceLast++;
+        // A stored count that went wrong (edited, negative) starts again rather than blocking or forcing ads.
+        if (InRace(world)) RacesSinceLast = Math.Clamp(RacesSinceLast, 0, RacesBetweenInterstitials) + 1;
     }
 }
