@@ -100,6 +100,23 @@ public sealed class AdmoBAdsTests : IDisposable
     }
 
     [Fact]
+    public void FloodOfRequestsAndShows_HoldsOneOfEachAndShowsOnce()
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            admob.RequestBanner();
+            admob.RequestInterstitial();
+        }
+        ads.Seconds(1f);
+        for (var i = 0; i < 10; i++) admob.ShowInterstitialBetween();
+        ads.Seconds(0.2f);
+
+        var loaded = ads.Sdk!.InspectLoaded();
+        Assert.Equal(new[] { AdFormat.Banner, AdFormat.Interstitial }, loaded.Select(e => e.Format).OrderBy(f => f));
+        Assert.Equal(AdState.Showing, loaded.Single(e => e.Format == AdFormat.Interstitial).State);
+    }
+
+    [Fact]
     public void Destroying_TheScript_TakesItsBannerAway()
     {
         admob.RequestBanner();
