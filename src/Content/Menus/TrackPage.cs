@@ -85,6 +85,7 @@ public static class TrackPage
         buttons.Refused = ctx.Sounds.Refuse;
 
         ScreenPieces.ChainVertically(new Selectable[] { trackValue, difficultyValue, play });
+        AdsMenuPieces.RewardButton(ctx, page, left + new Vector2(0f, -296f), trackValue, play);
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.CarChoice));
         ScreenPieces.Hints(ctx, page, "Left / right: change     Return / A: confirm     Esc / B: back");
         ScreenPieces.Focus(page, trackValue, back);

@@ -14,8 +14,9 @@ namespace PocketCircuit.Engine.Ads;
 /// </summary>
 internal sealed class AdOverlay
 {
-    /// <summary>Points to UI reference units: a 1280×720 canvas stands for a landscape phone about 400 points tall.</summary>
-    const float PointScale = 1.8f;
+    /// <summary>Points to UI reference units: a 1280×720 canvas stands for a landscape phone about 580 points tall, so
+    /// the standard banner (400 × 62 units) clears the titles the game's pages put under it.</summary>
+    const float PointScale = 1.25f;
 
     /// <summary>Above every canvas a game builds.</summary>
     const int SortOrder = 30_000;
@@ -136,16 +137,16 @@ internal sealed class AdOverlay
         var rect = strip.GameObject.GetComponent<RectTransform>()!;
         var edge = new Vector2(0.5f, top ? 1f : 0f);
         rect.Set(edge, edge, edge, new Vector2(0f, top ? -6f : 6f), size);
-        var pictureSide = size.Y - 12f;
-        var picture = UiBuilder.CreateImage(world, "Picture", strip, new Vector2(-size.X / 2f + 40f + pictureSide / 2f, 0f), new Vector2(pictureSide, pictureSide), Color32.White);
+        var pictureSide = size.Y - 10f;
+        var picture = UiBuilder.CreateImage(world, "Picture", strip, new Vector2(-size.X / 2f + 36f + pictureSide / 2f, 0f), new Vector2(pictureSide, pictureSide), Color32.White);
         picture.PreserveAspect = true;
-        var textLeft = -size.X / 2f + 56f + pictureSide;
+        var textLeft = -size.X / 2f + 48f + pictureSide;
         var textWidth = size.X / 2f - textLeft - 16f;
-        var headline = UiBuilder.CreateText(world, "Headline", strip, new Vector2(textLeft + textWidth / 2f, 16f), new Vector2(textWidth, 40f), "", 26f, TextAnchor.MiddleLeft);
+        var headline = UiBuilder.CreateText(world, "Headline", strip, new Vector2(textLeft + textWidth / 2f, 12f), new Vector2(textWidth, 30f), "", 22f, TextAnchor.MiddleLeft);
         headline.Color = InkColor;
-        var body = UiBuilder.CreateText(world, "Body", strip, new Vector2(textLeft + textWidth / 2f, -20f), new Vector2(textWidth, 32f), "", 18f, TextAnchor.MiddleLeft);
+        var body = UiBuilder.CreateText(world, "Body", strip, new Vector2(textLeft + textWidth / 2f, -15f), new Vector2(textWidth, 24f), "", 16f, TextAnchor.MiddleLeft);
         body.Color = MutedInk;
-        Badge(strip, new Vector2(-size.X / 2f + 18f, size.Y / 2f - 12f));
+        Badge(strip, new Vector2(-size.X / 2f + 17f, size.Y / 2f - 11f));
         strip.GameObject.SetActive(false);
         return new Card { Root = strip.GameObject, Picture = picture, Headline = headline, Body = body };
     }

@@ -35,7 +35,7 @@ public sealed class AdsWindowTests
             var image = PngImage.Load(shot);
 
             // The banner's card near its right end, past its text.
-            var bannerSpot = image[Width / 2 + 130, 40];
+            var bannerSpot = image[Width / 2 + 80, 28];
             // Inside the interstitial's card, at its left edge below the picture; the close button at the top right.
             var cardSpot = image[100, 300];
             var closeSpot = image[Width - 30, 21];
