@@ -42,6 +42,9 @@ public sealed class SceneManager
     public event Action<string>? SceneLoaded;
 
     /// <summary>Appends a scene to the build list and returns its index.</summary>
+    /// <summary>True while a scene switch or a background load is pending (the current scene is about to go).</summary>
+    public bool IsLoading => loads.Count > 0 || pendingSwitch != null;
+
     public int Add(SceneDefinition scene)
     {
         buildList.Add(scene);
