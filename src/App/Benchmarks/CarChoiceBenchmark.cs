@@ -8,14 +8,13 @@ using PocketCircuit.Engine.Raylib.Ui;
 using PocketCircuit.Engine.Raylib.Window;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scenes;
-using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.App.Benchmarks;
 
 /// <summary>
-/// `--bench car-choice`: the car-choice page in a 1280×720 window (vsync off), in one run: two players with their
+/// `--bench car-choice`: the main menu's car-choice page in a 1280×720 window (vsync off), in one run: two players with their
 /// live models (and the CPU cards) beside the same page with every model hidden, then the same for one player. Shown
 /// and hidden alternate in short blocks, many times over, so a busy machine's drift falls on both alike. Prints
 /// frames per second, the 95th-percentile frame time and the managed bytes allocated per frame of each, and the
@@ -27,7 +26,6 @@ public sealed class CarChoiceBenchmark : IBenchmark
     const int BlockFrames = 120;
     const int Rounds = 8;
     const int MeasuredFrames = BlockFrames * Rounds;
-    const string Scene = "CarChoiceBench";
 
     public string Name => "car-choice";
     public string Description => "Frame rate and allocations of the car-choice page with its live car models, beside the same page with them hidden (needs a display).";
@@ -79,17 +77,13 @@ public sealed class CarChoiceBenchmark : IBenchmark
         using var ui = new RaylibUiDrawer(world.Log) { ResolveRenderTexture = renderer.TryGetTexture };
         renderer.AddOverlay(ui);
 
-        var library = ContentLibrary.Load(ContentPaths.Locate(), world.Log);
-        GameScenes.Register(world, library);
-        CarChoicePage.Parts? parts = null;
-        world.Scenes.Add(new SceneDefinition(Scene, w =>
-        {
-            UiBuilder.CreateEventSystem(w);
-            parts = CarChoicePage.Build(w, UiBuilder.CreateCanvas(w, "Canvas_MainMenu"), library);
-        }));
+        world.Log.WriteToStandardError = false;
+        GameScenes.Register(world, ContentLibrary.Load(ContentPaths.Locate(), world.Log));
+        world.SetService(new StartUpOptions { WaitDuration = 0f });
         world.Settings.SetString(SettingsKeys.Which_GameMode, GameModes.Arcade);
-        world.Scenes.LoadImmediately(Scene);
-        var page = parts!;
+        world.Scenes.LoadImmediately(GameScenes.Menu);
+        var pages = world.Find("Canvas_MainMenu")!.GetComponent<Menu_Manager>()!;
+        var view = world.FindIncludingInactive("Page_03_CarChoice")!.GetComponent<CarChoiceView>()!;
 
         var phases = new List<Phase>
         {
@@ -116,10 +110,10 @@ public sealed class CarChoiceBenchmark : IBenchmark
                 {
                     // Reopen the page for the block's player count, as the mode page does.
                     world.Settings.SetInt(SettingsKeys.HowManyPlayers, phase.Players);
-                    page.Page.GameObject.SetActive(false);
-                    page.Page.GameObject.SetActive(true);
+                    pages.GoToOtherPageWithHisNumber(MenuPages.Hub);
+                    pages.GoToOtherPageWithHisNumber(MenuPages.CarChoice);
                 }
-                else if (inBlock == 2 && !phase.Models) page.View.ShowModels(false);
+                else if (inBlock == 2 && !phase.Models) view.ShowModels(false);
                 if (inBlock == WarmupFrames - 1) blockBytes = GC.GetAllocatedBytesForCurrentThread();
                 else if (inBlock >= WarmupFrames)
                 {

@@ -4,6 +4,8 @@ using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Scene;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Championship;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Content.Menus;
@@ -17,25 +19,22 @@ public static class CarChoicePage
 {
     public const int Slots = 4;
 
-    static readonly Color32 PanelColor = new(14, 20, 36, 230);
-    static readonly Color32 FrameColor = new(232, 150, 36);
-    static readonly Color32 BarBack = new(40, 48, 70);
-    static readonly Color32 BarFill = new(255, 196, 40);
-    static readonly Color32 Muted = new(170, 182, 204);
+    static readonly Color32 PanelColor = MenuTheme.Panel;
+    static readonly Color32 FrameColor = MenuTheme.AccentDeep;
+    static readonly Color32 BarBack = MenuTheme.Button;
+    static readonly Color32 BarFill = MenuTheme.Accent;
+    static readonly Color32 Muted = MenuTheme.TextDim;
     static readonly string[] Figures = { "Top speed", "Acceleration", "Grip" };
 
     static readonly Vector2 Picture = new(560f, 315f);
     static readonly Vector2 Card = new(240f, 135f);
 
-    /// <summary>What the page's callers wire: the page, its view and the selection script.</summary>
-    public sealed record Parts(CanvasGroup Page, CarChoiceView View, CarSelection Selection, Button Continue, Button Back);
-
-    public static Parts Build(World world, Component parent, ContentLibrary? library, string pageName = "Page_CarChoice")
+    public static CanvasGroup Build(MenuContext ctx)
     {
-        var page = UiBuilder.CreatePage(world, pageName, parent);
-        UiBuilder.CreateImage(world, "Background", page, Vector2.Zero, new Vector2(1280f, 720f), new Color32(24, 34, 58)).RaycastTarget = false;
-        var title = UiBuilder.CreateText(world, "Title", page, new Vector2(0f, 318f), new Vector2(800f, 60f), "Choose your car", 44f);
-        title.Color = BarFill;
+        var world = ctx.World;
+        var library = ctx.Library;
+        var page = ScreenPieces.Page(ctx, MenuPages.CarChoice, "Page_03_CarChoice");
+        var title = ScreenPieces.Title(ctx, page, "CHOOSE YOUR CAR", 318f, 54f);
 
         // One picture for every slot: slots 0 and 1 film at the big panels' size (slot 1 is also a card when
         // alone), the CPU slots at the cards' size.
@@ -48,64 +47,79 @@ public static class CarChoicePage
         var selection = world.CreateObject("CarSelection").AddComponent(new CarSelection
         {
             parentMenu = page.GameObject,
-            inventoryItemCar = library?.CarList,
+            inventoryItemCar = library.CarList,
         });
         var view = page.GameObject.AddComponent(new CarChoiceView
         {
             carSelection = selection,
             Title = title,
-            Scale = library != null ? FigureScale.Of(library.Cars) : new FigureScale(1f, 1f, 1f, 1f, 1f, 1f),
-            SoloPanelPosition = new Vector2(-150f, 20f),
-            SoloPanelScale = 1.2f,
-            DuoPanelLeft = new Vector2(-315f, 40f),
-            DuoPanelRight = new Vector2(315f, 40f),
+            Scale = FigureScale.Of(library.Cars),
+            SoloPanelPosition = new Vector2(-150f, 24f),
+            SoloPanelScale = 1.12f,
+            DuoPanelLeft = new Vector2(-318f, 40f),
+            DuoPanelRight = new Vector2(318f, 40f),
             DuoPanelScale = 1f,
         });
 
-        var rivalsSolo = UiBuilder.CreateRect(world, "Rivals_Solo", page, new Vector2(455f, 10f), new Vector2(280f, 520f));
-        Label(world, rivalsSolo, new Vector2(0f, 240f), "Rivals");
-        var rivalsDuo = UiBuilder.CreateRect(world, "Rivals_Multi", page, new Vector2(-120f, -262f), new Vector2(620f, 150f));
-        Label(world, rivalsDuo, new Vector2(-390f, 0f), "Rivals");
-        view.RivalsSolo = rivalsSolo.GameObject;
-        view.RivalsDuo = rivalsDuo.GameObject;
-        view.RivalCardSpotsSolo = new RectTransform?[]
-        {
-            UiBuilder.CreateRect(world, "Spot_1", rivalsSolo, new Vector2(0f, 140f), Card),
-            UiBuilder.CreateRect(world, "Spot_2", rivalsSolo, new Vector2(0f, -10f), Card),
-            UiBuilder.CreateRect(world, "Spot_3", rivalsSolo, new Vector2(0f, -160f), Card),
-        };
-        view.RivalCardSpotsDuo = new RectTransform?[]
-        {
-            UiBuilder.CreateRect(world, "Spot_1", rivalsDuo, new Vector2(-130f, 0f), Card),
-            UiBuilder.CreateRect(world, "Spot_2", rivalsDuo, new Vector2(130f, 0f), Card),
-        };
-        var note = UiBuilder.CreateText(world, "TimeTrialNote", page, new Vector2(455f, 10f), new Vector2(280f, 200f),
-            "Time Trial\nyou race alone\nagainst the clock", 26f);
-        note.Color = Muted;
+        // The CPU cars: a column beside one player, a row under two.
+        var rivals = UiBuilder.CreateRect(world, "carSelection_J4Plus", page, Vector2.Zero, new Vector2(280f, 520f));
+        var rivalsLabel = UiBuilder.CreateText(world, "Label", rivals, Vector2.Zero, new Vector2(200f, 36f), "Rivals", MenuTheme.BodySize);
+        rivalsLabel.Color = MenuTheme.TextDim;
+        view.Rivals = rivals;
+        view.RivalsLabel = rivalsLabel.GameObject.GetComponent<RectTransform>();
+        var note = UiBuilder.CreateText(world, "TimeTrialNote", page, new Vector2(455f, 40f), new Vector2(300f, 200f),
+            "Time Trial\nyou race alone\nagainst the clock", MenuTheme.BodySize);
+        note.Color = MenuTheme.TextDim;
         view.TimeTrialNote = note.GameObject;
 
+        var arrows = new List<Selectable>();
         for (var k = 0; k < Slots; k++)
         {
             var widgets = new CarChoiceView.SlotWidgets { Camera = stands[k].Camera };
             stands[k].Camera.Enabled = false;
             selection.ListOfCars.Add(new _ListOfCars { pivotToSpawnCar = stands[k].Pivot });
-            if (k < 2) BuildPanel(world, page, k, stands[k], selection, widgets);
-            if (k >= 1) BuildCard(world, rivalsSolo, k, stands[k], widgets);
+            if (k < 2) BuildPanel(ctx, page, k, stands[k], selection, widgets);
+            if (k >= 1) BuildCard(world, rivals, k, stands[k], widgets);
             view.Slots.Add(widgets);
         }
 
-        var back = UiBuilder.CreateButton(world, "Btn_Back_CarChoice", page, new Vector2(-540f, 318f), new Vector2(160f, 52f), "Back");
-        var next = UiBuilder.CreateButton(world, "Btn_Continue_CarChoice", page, new Vector2(470f, -300f), new Vector2(260f, 64f), "Continue");
-        // Up and down only: left and right belong to the car arrows.
-        back.Navigation = new Navigation(NavigationMode.Vertical);
-        next.Navigation = new Navigation(NavigationMode.Vertical);
-        back.OnClick.AddListener(view.Back);
-        next.OnClick.AddListener(view.Continue);
-        return new Parts(page, view, selection, next, back);
+        // The panels and cards the mode choice and the track page's way back show and hide.
+        var references = ctx.ObjectsReference;
+        references.carSelection_J1 = view.Slots[0].Panel;
+        references.carSelection_J2 = view.Slots[1].Panel;
+        references.carSelection_J4Plus = rivals.GameObject;
+        references.J4Plus_J2_Camera3D = view.Slots[1].Card;
+        if (ctx.TrackButtons.GameObject.GetComponent<TrackSelection>() is { } trackSelection)
+        {
+            trackSelection.J2 = view.Slots[1].Panel;
+            trackSelection.carSelection = selection;
+        }
+
+        var next = ScreenPieces.Button(ctx, page, "Btn_Continue", "Continue", new Vector2(470f, -300f), () => Continue(ctx),
+            new Vector2(260f, 60f));
+        var back = ScreenPieces.Back(ctx, page, () => ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.Mode));
+        // Up and down only: left and right belong to the cars.
+        ScreenPieces.ChainVertically(new Selectable[] { next, back });
+        ScreenPieces.Hints(ctx, page, "Left / right: change car (player 2: S / F)     Return / A: continue     Esc / B: back");
+        ScreenPieces.Focus(page, next, back);
+        return page;
     }
 
-    static void BuildPanel(World world, CanvasGroup page, int slot, CarShowroom.Stand stand, CarSelection selection, CarChoiceView.SlotWidgets widgets)
+    /// <summary>Arcade and Time Trial go on to the track page, Championship to the championship choice.</summary>
+    static void Continue(MenuContext ctx)
     {
+        if (ctx.World.Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.Championship)
+        {
+            ctx.Chooses.VEX_PressButtonChampionship();
+            ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.Championship);
+            return;
+        }
+        ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.Track);
+    }
+
+    static void BuildPanel(MenuContext ctx, CanvasGroup page, int slot, CarShowroom.Stand stand, CarSelection selection, CarChoiceView.SlotWidgets widgets)
+    {
+        var world = ctx.World;
         var panel = UiBuilder.CreateRect(world, "carSelection_J" + (slot + 1), page, Vector2.Zero, new Vector2(Picture.X + 16f, 500f));
         var frame = UiBuilder.CreateImage(world, "Frame", panel, new Vector2(0f, 80f), Picture + new Vector2(8f, 8f), FrameColor);
         frame.RaycastTarget = false;
@@ -118,13 +132,11 @@ public static class CarChoicePage
         who.Color = BarFill;
 
         // On-screen arrows over the picture's edges; out of the keyboard's way (left and right step the car).
-        var left = UiBuilder.CreateButton(world, "Btn_Previous_J" + (slot + 1), panel, new Vector2(-Picture.X * 0.5f + 34f, 80f), new Vector2(56f, 96f), "<");
-        var right = UiBuilder.CreateButton(world, "Btn_Next_J" + (slot + 1), panel, new Vector2(Picture.X * 0.5f - 34f, 80f), new Vector2(56f, 96f), ">");
+        var s = slot;
+        var left = ScreenPieces.Button(ctx, panel, "Btn_Previous_J" + (slot + 1), "<", new Vector2(-Picture.X * 0.5f + 34f, 80f), () => selection.lastCar(s), new Vector2(56f, 96f));
+        var right = ScreenPieces.Button(ctx, panel, "Btn_Next_J" + (slot + 1), ">", new Vector2(Picture.X * 0.5f - 34f, 80f), () => selection.NextCar(s), new Vector2(56f, 96f));
         left.Navigation = new Navigation(NavigationMode.None);
         right.Navigation = new Navigation(NavigationMode.None);
-        var s = slot;
-        left.OnClick.AddListener(() => selection.lastCar(s));
-        right.OnClick.AddListener(() => selection.NextCar(s));
 
         var plate = UiBuilder.CreateImage(world, "NamePlate", panel, new Vector2(0f, -112f), new Vector2(Picture.X, 48f), PanelColor);
         plate.RaycastTarget = false;
@@ -159,11 +171,5 @@ public static class CarChoicePage
         var tag = UiBuilder.CreateText(world, "Cpu", raw, new Vector2(-Card.X * 0.5f + 30f, Card.Y * 0.5f - 14f), new Vector2(56f, 24f), "CPU", 16f);
         tag.Color = FrameColor;
         widgets.Card = card.GameObject;
-    }
-
-    static void Label(World world, RectTransform parent, Vector2 position, string text)
-    {
-        var label = UiBuilder.CreateText(world, "Label", parent, position, new Vector2(200f, 36f), text, 26f);
-        label.Color = Muted;
     }
 }

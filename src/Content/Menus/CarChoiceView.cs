@@ -1,6 +1,5 @@
 using System.Numerics;
 using PocketCircuit.Content.Cars;
-using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Scene;
 using PocketCircuit.Engine.UI;
@@ -13,7 +12,7 @@ namespace PocketCircuit.Content.Menus;
 /// The car-choice page's presentation: when the page opens it lays out the panels for the stored player count and
 /// mode (one big panel alone, two side by side, the CPU cars as small cards), fills the slots through
 /// <see cref="CarSelection"/>, and redraws a panel's car name and figure bars whenever its slot shows another car.
-/// The cameras only film while the page is open. Escape or the pad's back button goes back.
+/// The cameras only film while the page is open.
 /// </summary>
 public sealed class CarChoiceView : Script
 {
@@ -35,13 +34,10 @@ public sealed class CarChoiceView : Script
     /// <summary>Where the two player panels stand: alone centred on the left, or side by side.</summary>
     public Vector2 SoloPanelPosition, DuoPanelLeft, DuoPanelRight;
     public float SoloPanelScale = 1f, DuoPanelScale = 1f;
-    public GameObject? RivalsSolo, RivalsDuo, TimeTrialNote;
-    public RectTransform?[] RivalCardSpotsSolo = Array.Empty<RectTransform?>();
-    public RectTransform?[] RivalCardSpotsDuo = Array.Empty<RectTransform?>();
+    /// <summary>The CPU cards' panel and its caption: a column right of one player, a row under two.</summary>
+    public RectTransform? Rivals, RivalsLabel;
+    public GameObject? TimeTrialNote;
     public Text? Title;
-
-    public Action? onBack;
-    public Action? onContinue;
 
     /// <summary>Width of a full figure bar in canvas units.</summary>
     public float BarWidth = 260f;
@@ -76,20 +72,14 @@ public sealed class CarChoiceView : Script
             pendingOpen = false;
             Open();
         }
-        var input = World.Input;
-        if (input.GetKeyDown(KeyCode.Escape) || input.GetButtonDown("Cancel")) Back();
     }
-
-    public void Back() => onBack?.Invoke();
-
-    public void Continue() => onContinue?.Invoke();
 
     /// <summary>Lays the page out for the stored choices and fills every slot.</summary>
     public void Open()
     {
         var players = Settings.GetInt(SettingsKeys.HowManyPlayers) == 2 ? 2 : 1;
         var timeTrial = Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.TimeTrial;
-        if (Title != null) Title.Content = players == 2 ? "Choose your cars" : "Choose your car";
+        if (Title != null) Title.Content = players == 2 ? "CHOOSE YOUR CARS" : "CHOOSE YOUR CAR";
 
         for (var s = 0; s < Slots.Count; s++)
         {
@@ -100,10 +90,9 @@ public sealed class CarChoiceView : Script
         }
         PlacePanel(0, players == 2 ? DuoPanelLeft : SoloPanelPosition, players == 2 ? DuoPanelScale : SoloPanelScale);
         PlacePanel(1, DuoPanelRight, DuoPanelScale);
-        RivalsSolo?.SetActive(!timeTrial && players == 1);
-        RivalsDuo?.SetActive(!timeTrial && players == 2);
+        Rivals?.GameObject.SetActive(!timeTrial);
         TimeTrialNote?.SetActive(timeTrial);
-        PlaceCards(players == 2 ? RivalCardSpotsDuo : RivalCardSpotsSolo, players == 2 ? 2 : 1);
+        PlaceCards(players);
 
         carSelection?.initCarSelection(players);
         ShowModels(true);
@@ -129,16 +118,19 @@ public sealed class CarChoiceView : Script
         rect.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
-    /// <summary>The CPU cards, from the first CPU slot on, go to the spots of the layout in slot order.</summary>
-    void PlaceCards(RectTransform?[] spots, int firstCpuSlot)
+    /// <summary>The CPU cards, from the first CPU slot on, in a column beside one player or a row under two.</summary>
+    void PlaceCards(int players)
     {
-        for (var s = firstCpuSlot; s < Slots.Count; s++)
+        if (Rivals == null) return;
+        var row = players == 2;
+        Rivals.AnchoredPosition = row ? new Vector2(-110f, -262f) : new Vector2(462f, 24f);
+        if (RivalsLabel != null) RivalsLabel.AnchoredPosition = row ? new Vector2(-330f, 0f) : new Vector2(0f, 236f);
+        var first = players == 2 ? 2 : 1;
+        for (var s = first; s < Slots.Count; s++)
         {
-            var index = s - firstCpuSlot;
             if (Slots[s].Card?.GetComponent<RectTransform>() is not { } card) continue;
-            if (index >= spots.Length || spots[index] is not { } spot) { card.GameObject.SetActive(false); continue; }
-            card.Transform.SetParent(spot.Transform, keepWorldPose: false);
-            card.AnchoredPosition = Vector2.Zero;
+            var index = s - first;
+            card.AnchoredPosition = row ? new Vector2(-130f + 260f * index, 0f) : new Vector2(0f, 136f - 150f * index);
         }
     }
 

@@ -12,9 +12,12 @@ namespace PocketCircuit.Engine.Storage;
 /// </summary>
 public sealed class SettingsStore
 {
+    /// <summary>Name of the store's file in the data folder.</summary>
     public const string FileName = "settings.json";
 
     readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    // Keys whose saved form stays as it was when they were held back (null: absent), whatever this run writes.
+    readonly Dictionary<string, StoredValue?> heldBack = new(StringComparer.Ordinal);
     readonly string? path;
     readonly GameLog log;
     // A failed save is not retried every frame: only after the next change, or at exit.
@@ -29,38 +32,66 @@ public sealed class SettingsStore
         if (path != null) Load();
     }
 
+    /// <summary>The file the store loads and saves, or null for an in-memory store.</summary>
     public string? FilePath => path;
+    /// <summary>Whether a value changed since the last save.</summary>
     public bool IsDirty { get; private set; }
+    /// <summary>Number of keys held.</summary>
     public int Count => values.Count;
 
+    /// <summary>The integer under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.Kind == ValueKind.Int ? v.Int : defaultValue;
 
+    /// <summary>The float under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var v) && v.Kind == ValueKind.Float ? v.Float : defaultValue;
 
+    /// <summary>The string under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v.Kind == ValueKind.String ? v.String! : defaultValue;
 
+    /// <summary>Stores an integer (replacing any value of any type); visible at once, saved at the end of the frame.</summary>
     public void SetInt(string key, int value) => Set(key, new StoredValue(ValueKind.Int, value, 0f, null));
+    /// <summary>Stores a float (replacing any value of any type); visible at once, saved at the end of the frame.</summary>
     public void SetFloat(string key, float value) => Set(key, new StoredValue(ValueKind.Float, 0, value, null));
+    /// <summary>Stores a string (null stores ""), replacing any value of any type; saved at the end of the frame.</summary>
     public void SetString(string key, string value) => Set(key, new StoredValue(ValueKind.String, 0, 0f, value ?? ""));
 
+    /// <summary>Whether a value of any type is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Removes the key; nothing when it is absent.</summary>
     public void DeleteKey(string key)
     {
         if (values.Remove(key)) MarkChanged();
     }
 
+    /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
+        heldBack.Clear();
         if (values.Count == 0) return;
         values.Clear();
         MarkChanged();
     }
 
+    /// <summary>Every key held, in no particular order.</summary>
     public IEnumerable<string> Keys => values.Keys;
+
+    /// <summary>
+    /// From now on this run reads and writes <paramref name="key"/> as usual, but the file keeps the value it holds
+    /// now (or its absence): for choices that hold for one run only. Holding a key twice keeps the first value.
+    /// <see cref="DeleteAll"/> releases every held key.
+    /// </summary>
+    public void HoldBack(string key)
+    {
+        if (heldBack.ContainsKey(key)) return;
+        heldBack[key] = values.TryGetValue(key, out var v) ? v : null;
+    }
+
+    /// <summary>True when <paramref name="key"/> is held back from the saved file (see <see cref="HoldBack"/>).</summary>
+    public bool IsHeldBack(string key) => heldBack.ContainsKey(key);
 
     void Set(string key, StoredValue value)
     {
@@ -98,16 +129,21 @@ public sealed class SettingsStore
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
                     writer.WriteStartObject();
-                    foreach (var (key, value) in values)
+                    foreach (var (key, current) in values)
                     {
-                        writer.WriteStartObject(key);
-                        switch (value.Kind)
+                        var value = current;
+                        if (heldBack.TryGetValue(key, out var held))
                         {
-                            case ValueKind.Int: writer.WriteNumber("int", value.Int); break;
-                            case ValueKind.Float: writer.WriteString("float", value.Float.ToString("R", CultureInfo.InvariantCulture)); break;
-                            default: writer.WriteString("string", value.String); break;
+                            if (held is not { } kept) continue;
+                            value = kept;
                         }
-                        writer.WriteEndObject();
+                        WriteValue(writer, key, value);
+                    }
+                    // A held key this run deleted is still saved as it was.
+                    foreach (var (key, held) in heldBack)
+                    {
+                        if (values.ContainsKey(key) || held is not { } kept) continue;
+                        WriteValue(writer, key, kept);
                     }
                     writer.WriteEndObject();
                 }
@@ -129,6 +165,18 @@ public sealed class SettingsStore
 
     static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
+    static void WriteValue(Utf8JsonWriter writer, string key, StoredValue value)
+    {
+        writer.WriteStartObject(key);
+        switch (value.Kind)
+        {
+            case ValueKind.Int: writer.WriteNumber("int", value.Int); break;
+            case ValueKind.Float: writer.WriteString("float", value.Float.ToString("R", CultureInfo.InvariantCulture)); break;
+            default: writer.WriteString("string", value.String); break;
+        }
+        writer.WriteEndObject();
+    }
+
     void Load()
     {
         if (!File.Exists(path)) return;
@@ -139,8 +187,15 @@ public sealed class SettingsStore
             if (bytes.Span.StartsWith(Utf8ByteOrderMark)) bytes = bytes[Utf8ByteOrderMark.Length..];
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            // One value of a shape we do not know costs that key only; the file is still kept aside whole.
+            var badKeys = new List<string>();
             foreach (var entry in document.RootElement.EnumerateObject())
-                values[entry.Name] = Parse(entry.Value) ?? throw new FormatException($"key '{entry.Name}' has no valid value");
+            {
+                if (Parse(entry.Value) is { } value) values[entry.Name] = value;
+                else badKeys.Add(entry.Name);
+            }
+            if (badKeys.Count > 0)
+                MoveAside($"no valid value for {string.Join(", ", badKeys.Take(5).Select(k => "'" + k + "'"))}{(badKeys.Count > 5 ? " and " + (badKeys.Count - 5) + " more" : "")}");
         }
         catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or
                                        DecoderFallbackException or ArgumentException or InvalidOperationException)
@@ -171,7 +226,9 @@ public sealed class SettingsStore
         try
         {
             File.Move(path!, aside, overwrite: false);
-            log.Warning($"Settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started with empty settings.");
+            log.Warning(values.Count == 0
+                ? $"Settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started with empty settings."
+                : $"Settings file '{path}' could not be read whole ({reason}); moved it to '{aside}' and kept the {values.Count} readable settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

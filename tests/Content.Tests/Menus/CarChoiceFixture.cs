@@ -5,7 +5,6 @@ using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Scene;
-using PocketCircuit.Engine.Scenes;
 using PocketCircuit.Engine.Storage;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
@@ -14,16 +13,16 @@ using PocketCircuit.Game.Menus;
 namespace PocketCircuit.Content.Tests.Menus;
 
 /// <summary>
-/// The car-choice page headless, with the real content, scripted input and a settings store (in memory, or a file
-/// for restarts), the factory bindings stored unless told otherwise. The choices the mode page makes are stored first; <see cref="Open"/> shows the page.
+/// The real game booted headless into the main menu, with the real content, scripted input and a settings store
+/// (in memory, or a file for restarts; the factory bindings stored unless told otherwise). <see cref="Open"/>
+/// clicks the hub's player count and the mode, which opens the car-choice page.
 /// </summary>
 public sealed class CarChoiceFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
-    const string Scene = "CarChoiceTest";
 
-    public CarChoiceFixture(ContentLibrary library, int players = 1, string mode = GameModes.Arcade, int seed = 3,
-        string? settingsFile = null, Action<SettingsStore>? beforeOpen = null, bool bindings = true)
+    public CarChoiceFixture(ContentLibrary library, int seed = 3, string? settingsFile = null,
+        Action<SettingsStore>? beforeBoot = null, bool bindings = true)
     {
         Log = new GameLog { WriteToStandardError = false };
         Settings = new SettingsStore(settingsFile, Log);
@@ -31,38 +30,31 @@ public sealed class CarChoiceFixture : IDisposable
         PhysicsWorld.Install(World);
         Input = new ScriptedInput();
         InputSystem.Install(World, Input);
+        World.SetService(new StartUpOptions { WaitDuration = 0f });
         GameScenes.Register(World, library);
-        CarChoicePage.Parts? parts = null;
-        World.Scenes.Add(new SceneDefinition(Scene, w =>
-        {
-            UiBuilder.CreateEventSystem(w);
-            var canvas = UiBuilder.CreateCanvas(w, "Canvas_MainMenu");
-            var home = UiBuilder.CreatePage(w, "Page_Home", canvas);
-            parts = CarChoicePage.Build(w, canvas, library);
-            parts.Page.GameObject.SetActive(false);
-            home.GameObject.SetActive(true);
-        }));
         if (bindings && !Settings.HasKey(SettingsKeys.BindingsStoredMarker)) Race.FlatTrack.StoreFactoryBindings(Settings);
-        Settings.SetInt(SettingsKeys.HowManyPlayers, players);
-        Settings.SetString(SettingsKeys.Which_GameMode, mode);
-        beforeOpen?.Invoke(Settings);
-        World.Scenes.LoadImmediately(Scene);
-        Parts = parts!;
-        Step();
+        beforeBoot?.Invoke(Settings);
+        World.Scenes.LoadImmediately(0);
+        for (var i = 0; i < 300 && World.Scenes.ActiveSceneName != GameScenes.Menu; i++) Step();
+        Assert.Equal(GameScenes.Menu, World.Scenes.ActiveSceneName);
+        Step(3);
     }
 
     public World World { get; }
     public GameLog Log { get; }
     public SettingsStore Settings { get; }
     public ScriptedInput Input { get; }
-    public CarChoicePage.Parts Parts { get; }
-    public CarSelection Selection => Parts.Selection;
+    public CarSelection Selection => World.Find("CarSelection")!.GetComponent<CarSelection>()!;
+    public CarChoiceView View => Page.GetComponent<CarChoiceView>()!;
+    public GameObject Page => World.FindIncludingInactive("Page_03_CarChoice")!;
+    public int ShownPage => MenuPages.ShownPage(World);
 
-    /// <summary>Shows the page, as the mode page's button does, and lets it fill its slots.</summary>
-    public void Open()
+    /// <summary>Solo or Multi on the hub, then the mode: the way a player reaches the car choice.</summary>
+    public void Open(int players = 1, string mode = "Btn_Arcade")
     {
-        Parts.Page.GameObject.SetActive(true);
-        Step();
+        Click(players == 2 ? "Btn_Multi" : "Btn_Solo");
+        Click(mode);
+        Assert.Equal(MenuPages.CarChoice, ShownPage);
     }
 
     public void Step(int frames = 1)
@@ -79,12 +71,22 @@ public sealed class CarChoiceFixture : IDisposable
         Step();
     }
 
+    /// <summary>Presses the button named <paramref name="name"/> as a click would.</summary>
+    public void Click(string name)
+    {
+        var button = World.FindIncludingInactive(name)?.GetComponent<Button>();
+        Assert.True(button != null, $"no button '{name}'");
+        Assert.True(button!.IsInteractable(), $"button '{name}' cannot be pressed now");
+        button.Press();
+        Step(2);
+    }
+
     public int Stored(int slot) => Settings.GetInt(SettingsKeys.CarLastSelection(slot));
 
     /// <summary>The template name of the model a slot shows.</summary>
     public string? Shown(int slot) => Selection.ModelOf(slot)?.Name;
 
-    public GameObject? Find(string name) => World.Find(name);
+    public GameObject? Find(string name) => World.FindIncludingInactive(name);
 
     public void Dispose() => World.Dispose();
 }

@@ -28,7 +28,7 @@ public sealed class CarSelectionTests
         var count = CarCount(0);
         from = (from + count) % count;
         to = (to + count) % count;
-        using var page = new CarChoiceFixture(content.Library, beforeOpen: s => s.SetInt(SettingsKeys.CarLastSelection(0), from));
+        using var page = new CarChoiceFixture(content.Library, beforeBoot: s => s.SetInt(SettingsKeys.CarLastSelection(0), from));
         page.Open();
         Assert.Equal(CarName(0, from), page.Shown(0));
 
@@ -67,8 +67,8 @@ public sealed class CarSelectionTests
     [InlineData(2, true)]
     public void PlayerTwoKeys_StepSlotOne_OnlyInATwoPlayerGame(int players, bool steps)
     {
-        using var page = new CarChoiceFixture(content.Library, players, beforeOpen: s => s.SetInt(SettingsKeys.CarLastSelection(1), 0));
-        page.Open();
+        using var page = new CarChoiceFixture(content.Library, beforeBoot: s => s.SetInt(SettingsKeys.CarLastSelection(1), 0));
+        page.Open(players);
         var before = page.Selection.ListOfCars[1].currentCarSelection;
 
         page.Tap(KeyCode.F); // player 2's factory right key
@@ -80,12 +80,12 @@ public sealed class CarSelectionTests
     [Fact]
     public void TwoPlayers_MayTakeTheSameCar()
     {
-        using var page = new CarChoiceFixture(content.Library, players: 2, beforeOpen: s =>
+        using var page = new CarChoiceFixture(content.Library, beforeBoot: s =>
         {
             s.SetInt(SettingsKeys.CarLastSelection(0), 0);
             s.SetInt(SettingsKeys.CarLastSelection(1), 1);
         });
-        page.Open();
+        page.Open(players: 2);
 
         page.Tap(KeyCode.LeftArrow); // player 1: 0 → last
         page.Tap(KeyCode.S);         // player 2: 1 → 0
@@ -101,8 +101,8 @@ public sealed class CarSelectionTests
     [Fact]
     public void OnScreenArrows_StepTheirPlayersCar()
     {
-        using var page = new CarChoiceFixture(content.Library, players: 2);
-        page.Open();
+        using var page = new CarChoiceFixture(content.Library);
+        page.Open(players: 2);
 
         page.Find("Btn_Next_J1")!.GetComponent<Button>()!.Press();
         page.Find("Btn_Previous_J2")!.GetComponent<Button>()!.Press();
@@ -132,7 +132,7 @@ public sealed class CarSelectionTests
     [Fact]
     public void StoredIndexBeyondTheList_FallsBackToTheFirstCar_AndIsLogged()
     {
-        using var page = new CarChoiceFixture(content.Library, beforeOpen: s => s.SetInt(SettingsKeys.CarLastSelection(0), 7));
+        using var page = new CarChoiceFixture(content.Library, beforeBoot: s => s.SetInt(SettingsKeys.CarLastSelection(0), 7));
         page.Open();
 
         Assert.Equal(0, page.Stored(0));
@@ -159,17 +159,17 @@ public sealed class CarSelectionTests
         var file = Path.Combine(folder, "settings.json");
         try
         {
-            using (var first = new CarChoiceFixture(content.Library, players: 2, settingsFile: file))
+            using (var first = new CarChoiceFixture(content.Library, settingsFile: file))
             {
-                first.Open();
+                first.Open(players: 2);
                 first.Tap(KeyCode.RightArrow);
                 first.Tap(KeyCode.RightArrow);
                 first.Tap(KeyCode.F);
                 first.Settings.Save();
             }
 
-            using var again = new CarChoiceFixture(content.Library, players: 2, settingsFile: file);
-            again.Open();
+            using var again = new CarChoiceFixture(content.Library, settingsFile: file);
+            again.Open(players: 2);
             Assert.Equal(2, again.Stored(0));
             Assert.Equal(CarName(0, 2), again.Shown(0));
             var cpu = again.Stored(2);
@@ -214,8 +214,9 @@ public sealed class CarSelectionTests
     [Fact]
     public void RepluggedGamepad_StartsWithAClearLatch()
     {
-        using var page = new CarChoiceFixture(content.Library);
+        using var page = new CarChoiceFixture(content.Library, beforeBoot: _ => { });
         page.Input.ConnectJoystick(1, "Pad");
+        page.Step();
         page.Open();
         page.Input.SetAxis(1, 1, 1f);
         page.Step(2);
