@@ -53,6 +53,7 @@ public static class CarChoicePage
         {
             carSelection = selection,
             Title = title,
+            TitleShadow = title.Transform.Parent?.Find("Shadow")?.GameObject.GetComponent<Text>(),
             Scale = FigureScale.Of(library.Cars),
             SoloPanelPosition = new Vector2(-150f, 24f),
             SoloPanelScale = 1.12f,

@@ -37,7 +37,7 @@ public sealed class CarChoiceView : Script
     /// <summary>The CPU cards' panel and its caption: a column right of one player, a row under two.</summary>
     public RectTransform? Rivals, RivalsLabel;
     public GameObject? TimeTrialNote;
-    public Text? Title;
+    public Text? Title, TitleShadow;
 
     /// <summary>Width of a full figure bar in canvas units.</summary>
     public float BarWidth = 260f;
@@ -79,7 +79,9 @@ public sealed class CarChoiceView : Script
     {
         var players = Settings.GetInt(SettingsKeys.HowManyPlayers) == 2 ? 2 : 1;
         var timeTrial = Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.TimeTrial;
-        if (Title != null) Title.Content = players == 2 ? "CHOOSE YOUR CARS" : "CHOOSE YOUR CAR";
+        var title = players == 2 ? "CHOOSE YOUR CARS" : "CHOOSE YOUR CAR";
+        SetText(Title, title);
+        SetText(TitleShadow, title);
 
         for (var s = 0; s < Slots.Count; s++)
         {
@@ -123,14 +125,17 @@ public sealed class CarChoiceView : Script
     {
         if (Rivals == null) return;
         var row = players == 2;
-        Rivals.AnchoredPosition = row ? new Vector2(-110f, -262f) : new Vector2(462f, 24f);
-        if (RivalsLabel != null) RivalsLabel.AnchoredPosition = row ? new Vector2(-330f, 0f) : new Vector2(0f, 236f);
+        Rivals.AnchoredPosition = row ? new Vector2(0f, -272f) : new Vector2(462f, 24f);
+        if (RivalsLabel != null) RivalsLabel.AnchoredPosition = row ? new Vector2(-250f, 0f) : new Vector2(0f, 236f);
         var first = players == 2 ? 2 : 1;
         for (var s = first; s < Slots.Count; s++)
         {
             if (Slots[s].Card?.GetComponent<RectTransform>() is not { } card) continue;
             var index = s - first;
-            card.AnchoredPosition = row ? new Vector2(-130f + 260f * index, 0f) : new Vector2(0f, 136f - 150f * index);
+            // Under two panels the cards are smaller, between the Back and Continue buttons.
+            card.AnchoredPosition = row ? new Vector2(-75f + 210f * index, 0f) : new Vector2(0f, 136f - 150f * index);
+            var scale = row ? 0.8f : 1f;
+            card.Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Input;
 
 namespace PocketCircuit.Game.Menus;
 
@@ -15,6 +16,12 @@ public sealed partial class CarSelection
     static readonly string[] PadRightKeys = { SettingsKeys.Binding(1, BindingDevices.Pad, BindingActions.Right), SettingsKeys.Binding(2, BindingDevices.Pad, BindingActions.Right) };
     static readonly string[] DesktopLeftKeys = { SettingsKeys.Binding(1, BindingDevices.Desktop, BindingActions.Left), SettingsKeys.Binding(2, BindingDevices.Desktop, BindingActions.Left) };
     static readonly string[] DesktopRightKeys = { SettingsKeys.Binding(1, BindingDevices.Desktop, BindingActions.Right), SettingsKeys.Binding(2, BindingDevices.Desktop, BindingActions.Right) };
+    // Read in place of the stored texts until bindings are stored (a fresh installation before its first race or
+    // visit to the binding editor), so both players can choose from the first start.
+    static readonly string[] FactoryPadLeft = { FactoryBindings.Pad(1)[0], FactoryBindings.Pad(2)[0] };
+    static readonly string[] FactoryPadRight = { FactoryBindings.Pad(1)[1], FactoryBindings.Pad(2)[1] };
+    static readonly string[] FactoryDesktopLeft = { FactoryBindings.Desktop(1)[0], FactoryBindings.Desktop(2)[0] };
+    static readonly string[] FactoryDesktopRight = { FactoryBindings.Desktop(1)[1], FactoryBindings.Desktop(2)[1] };
     const string LeftArrow = "LeftArrow";
     const string RightArrow = "RightArrow";
 
@@ -41,10 +48,10 @@ public sealed partial class CarSelection
             padConnected[i] = connected;
             if (!connected) continue;
 
-            var padLeft = Settings.GetString(PadLeftKeys[i]);
-            var padRight = Settings.GetString(PadRightKeys[i]);
-            var anyPadLeft1 = Settings.GetString(PadLeftKeys[0]);
-            var anyPadLeft2 = Settings.GetString(PadLeftKeys[1]);
+            var padLeft = Bound(PadLeftKeys, FactoryPadLeft, i);
+            var padRight = Bound(PadRightKeys, FactoryPadRight, i);
+            var anyPadLeft1 = Bound(PadLeftKeys, FactoryPadLeft, 0);
+            var anyPadLeft2 = Bound(PadLeftKeys, FactoryPadLeft, 1);
             for (var a = 0; a < AxesPerPad; a++)
             {
                 var axis = AxisNames[i * AxesPerPad + a];
@@ -86,14 +93,14 @@ public sealed partial class CarSelection
         for (var p = 0; p < 2; p++)
         {
             if (p == 1 && players != 2) break;
-            if (name == Settings.GetString(DesktopLeftKeys[p]) ||
-                (p == 0 && name == LeftArrow && Settings.GetString(DesktopLeftKeys[0]) != LeftArrow))
+            if (name == Bound(DesktopLeftKeys, FactoryDesktopLeft, p) ||
+                (p == 0 && name == LeftArrow && Bound(DesktopLeftKeys, FactoryDesktopLeft, 0) != LeftArrow))
                 lastCar(p);
-            if (name == Settings.GetString(DesktopRightKeys[p]) ||
-                (p == 0 && name == RightArrow && Settings.GetString(DesktopRightKeys[0]) != RightArrow))
+            if (name == Bound(DesktopRightKeys, FactoryDesktopRight, p) ||
+                (p == 0 && name == RightArrow && Bound(DesktopRightKeys, FactoryDesktopRight, 0) != RightArrow))
                 NextCar(p);
-            if (name == Settings.GetString(PadLeftKeys[p])) lastCar(p);
-            if (name == Settings.GetString(PadRightKeys[p])) NextCar(p);
+            if (name == Bound(PadLeftKeys, FactoryPadLeft, p)) lastCar(p);
+            if (name == Bound(PadRightKeys, FactoryPadRight, p)) NextCar(p);
         }
     }
 
@@ -109,12 +116,16 @@ public sealed partial class CarSelection
         if (name == LeftArrow || name == RightArrow) return key;
         for (var p = 0; p < 2; p++)
         {
-            if (name == Settings.GetString(DesktopLeftKeys[p]) || name == Settings.GetString(DesktopRightKeys[p]) ||
-                name == Settings.GetString(PadLeftKeys[p]) || name == Settings.GetString(PadRightKeys[p]))
+            if (name == Bound(DesktopLeftKeys, FactoryDesktopLeft, p) || name == Bound(DesktopRightKeys, FactoryDesktopRight, p) ||
+                name == Bound(PadLeftKeys, FactoryPadLeft, p) || name == Bound(PadRightKeys, FactoryPadRight, p))
                 return key;
         }
         return KeyCode.None;
     }
+
+    /// <summary>Player <paramref name="p"/>'s stored binding text, or the factory one while no bindings are stored.</summary>
+    string Bound(string[] keys, string[] factory, int p) =>
+        Settings.HasKey(SettingsKeys.BindingsStoredMarker) ? Settings.GetString(keys[p]) : factory[p];
 
     /// <summary>Each connected pad's name + " : " + its index; a line is made again only when its pad changes.</summary>
     void RebuildGamepadNames(IReadOnlyList<string> names)

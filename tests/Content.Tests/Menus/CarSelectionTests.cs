@@ -63,11 +63,12 @@ public sealed class CarSelectionTests
     }
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, true)]
-    public void PlayerTwoKeys_StepSlotOne_OnlyInATwoPlayerGame(int players, bool steps)
+    [InlineData(1, true, false)]
+    [InlineData(2, true, true)]
+    [InlineData(2, false, true)] // a fresh installation: no bindings stored yet, the factory keys work
+    public void PlayerTwoKeys_StepSlotOne_OnlyInATwoPlayerGame(int players, bool bindingsStored, bool steps)
     {
-        using var page = new CarChoiceFixture(content.Library, beforeBoot: s => s.SetInt(SettingsKeys.CarLastSelection(1), 0));
+        using var page = new CarChoiceFixture(content.Library, bindings: bindingsStored, beforeBoot: s => s.SetInt(SettingsKeys.CarLastSelection(1), 0));
         page.Open(players);
         var before = page.Selection.ListOfCars[1].currentCarSelection;
 
@@ -75,6 +76,7 @@ public sealed class CarSelectionTests
 
         Assert.Equal(steps ? (before + 1) % CarCount(1) : before, page.Selection.ListOfCars[1].currentCarSelection);
         Assert.Equal(0, page.Selection.ListOfCars[0].currentCarSelection);
+        Assert.Equal(bindingsStored, page.Settings.HasKey(SettingsKeys.BindingsStoredMarker));
     }
 
     [Fact]
