@@ -76,7 +76,7 @@ public static class CarChoicePage
         var arrows = new List<Selectable>();
         for (var k = 0; k < Slots; k++)
         {
-            var widgets = new CarChoiceView.SlotWidgets { Camera = stands[k].Camera };
+            var widgets = new CarChoiceView.SlotWidgets { Camera = stands[k].Camera, Turntable = stands[k].Pivot.GetComponent<CarTurntable>() };
             stands[k].Camera.Enabled = false;
             selection.ListOfCars.Add(new _ListOfCars { pivotToSpawnCar = stands[k].Pivot });
             if (k < 2) BuildPanel(ctx, page, k, stands[k], selection, widgets);

@@ -12,7 +12,9 @@ namespace PocketCircuit.Content.Menus;
 /// The car-choice page's presentation: when the page opens it lays out the panels for the stored player count and
 /// mode (one big panel alone, two side by side, the CPU cars as small cards), fills the slots through
 /// <see cref="CarSelection"/>, and redraws a panel's car name and figure bars whenever its slot shows another car.
-/// The cameras only film while the page is open.
+/// The cameras only film while the page is open, and then one picture per frame: a slot whose car just changed
+/// first, otherwise the players' views in turn with every fourth frame for one CPU card. The pictures keep what
+/// was last filmed, and the pedestals turn slowly enough that a picture a few frames old looks the same.
 /// </summary>
 public sealed class CarChoiceView : Script
 {
@@ -25,6 +27,7 @@ public sealed class CarChoiceView : Script
         public GameObject? Card;
         public Text? CardName;
         public Camera? Camera;
+        public CarTurntable? Turntable;
     }
 
     public CarSelection? carSelection;
@@ -42,7 +45,14 @@ public sealed class CarChoiceView : Script
     /// <summary>Width of a full figure bar in canvas units.</summary>
     public float BarWidth = 260f;
 
+    /// <summary>Turning speed of a player's pedestal and of a CPU card's, in degrees per second.</summary>
+    public float PlayerTurnSpeed = 30f, CardTurnSpeed = 12f;
+
     bool pendingOpen;
+    bool[] dirty = Array.Empty<bool>();
+    int[] playerSlots = Array.Empty<int>();
+    int[] cardSlots = Array.Empty<int>();
+    int filmFrame, playerTurn, cardTurn;
 
     /// <summary>True while the page's cameras film (models shown); the frame-rate benchmark switches it off.</summary>
     public bool ModelsShown { get; private set; }
@@ -96,22 +106,51 @@ public sealed class CarChoiceView : Script
         TimeTrialNote?.SetActive(timeTrial);
         PlaceCards(players);
 
+        if (dirty.Length != Slots.Count) dirty = new bool[Slots.Count];
+        playerSlots = players == 2 ? new[] { 0, 1 } : new[] { 0 };
+        cardSlots = timeTrial ? Array.Empty<int>() : players == 2 ? new[] { 2, 3 } : new[] { 1, 2, 3 };
+        for (var s = 0; s < Slots.Count; s++)
+            if (Slots[s].Turntable is { } turntable) turntable.degreesPerSecond = Array.IndexOf(playerSlots, s) >= 0 ? PlayerTurnSpeed : CardTurnSpeed;
+
         carSelection?.initCarSelection(players);
         ShowModels(true);
         for (var s = 0; s < Slots.Count; s++) Redraw(s);
     }
 
-    /// <summary>Films (or stops filming) the models of the slots this layout shows.</summary>
+    /// <summary>Films the models of the slots this layout shows (every one of them soon), or stops filming.</summary>
     public void ShowModels(bool shown)
     {
         ModelsShown = shown;
-        foreach (var slot in Slots)
+        for (var s = 0; s < Slots.Count; s++)
         {
-            if (slot.Camera == null) continue;
-            var visible = (slot.Panel?.ActiveSelf ?? false) || (slot.Card?.ActiveSelf ?? false);
-            slot.Camera.Enabled = shown && visible;
+            if (s < dirty.Length) dirty[s] = shown && IsShown(s);
+            if (Slots[s].Camera is { } camera) camera.Enabled = false;
         }
     }
+
+    protected override void LateUpdate()
+    {
+        if (!ModelsShown) return;
+        var chosen = NextToFilm();
+        for (var s = 0; s < Slots.Count; s++)
+            if (Slots[s].Camera is { } camera) camera.Enabled = s == chosen;
+    }
+
+    /// <summary>The one slot filmed this frame, or -1.</summary>
+    public int NextToFilm()
+    {
+        for (var s = 0; s < dirty.Length; s++)
+        {
+            if (!dirty[s]) continue;
+            dirty[s] = false;
+            if (IsShown(s)) return s;
+        }
+        var frame = filmFrame++;
+        if (cardSlots.Length > 0 && (frame % 4 == 3 || playerSlots.Length == 0)) return cardSlots[cardTurn++ % cardSlots.Length];
+        return playerSlots.Length > 0 ? playerSlots[playerTurn++ % playerSlots.Length] : -1;
+    }
+
+    bool IsShown(int slot) => (Slots[slot].Panel?.ActiveSelf ?? false) || (Slots[slot].Card?.ActiveSelf ?? false);
 
     void PlacePanel(int slot, Vector2 position, float scale)
     {
@@ -142,6 +181,7 @@ public sealed class CarChoiceView : Script
     void Redraw(int slot)
     {
         if (slot < 0 || slot >= Slots.Count) return;
+        if (slot < dirty.Length && ModelsShown) dirty[slot] = true;
         var widgets = Slots[slot];
         var definition = carSelection?.ModelOf(slot)?.GetComponent<CarParts>()?.Definition;
         var name = definition == null ? "No car" : definition.DisplayName.Length > 0 ? definition.DisplayName : definition.Name;

@@ -47,7 +47,7 @@ public static class CarShowroom
             var pivot = world.CreateObject("pivotToSpawnCar_J" + (k + 1), stand.Transform);
             pivot.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
             pivot.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.8f, 0f, 0f);
-            pivot.AddComponent(new CarTurntable { degreesPerSecond = 28f + 4f * k });
+            pivot.AddComponent(new CarTurntable { degreesPerSecond = 30f });
 
             var r = regions[k];
             var region = new Vector4((float)r.X / width, (float)r.Y / height, (float)r.Width / width, (float)r.Height / height);

@@ -4,6 +4,7 @@ using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Vehicle;
 
 namespace PocketCircuit.Content.Tests.Menus;
@@ -232,5 +233,34 @@ public sealed class CarSelectionTests
         page.Input.ConnectJoystick(1, "Pad");
         page.Step(2);
         Assert.Equal(2, page.Stored(0));
+    }
+
+    [Theory]
+    [InlineData(1, "Btn_Arcade", 4)]
+    [InlineData(2, "Btn_Arcade", 4)]
+    [InlineData(1, "Btn_TimeTrial", 1)]
+    public void Page_FilmsOnePicturePerFrame_EveryShownSlotInTurn_AChangedOneAtOnce(int players, string mode, int shown)
+    {
+        using var page = new CarChoiceFixture(content.Library);
+        page.Open(players, mode);
+        var cameras = page.View.Slots.Select(s => s.Camera!).ToArray();
+        var filmed = new HashSet<int>();
+        for (var frame = 0; frame < 16; frame++)
+        {
+            page.Step();
+            var on = Enumerable.Range(0, cameras.Length).Where(i => cameras[i].Enabled).ToArray();
+            Assert.True(on.Length <= 1, $"frame {frame}: {on.Length} cameras film");
+            filmed.UnionWith(on);
+        }
+        Assert.Equal(shown, filmed.Count);
+
+        page.Input.Press(KeyCode.RightArrow);
+        page.Step();
+        Assert.True(cameras[0].Enabled, "the changed car is filmed at once");
+        page.Input.Release(KeyCode.RightArrow);
+
+        page.Tap(KeyCode.Escape);
+        Assert.Equal(MenuPages.Mode, page.ShownPage);
+        Assert.All(cameras, c => Assert.False(c.Enabled));
     }
 }
