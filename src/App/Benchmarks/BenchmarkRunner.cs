@@ -7,6 +7,7 @@ public static class BenchmarkRunner
     public static IReadOnlyList<IBenchmark> All() =>
         new IBenchmark[]
         {
+            new CarChoiceBenchmark(),
             new EmptyFrameBenchmark(),
             new MixerBenchmark(),
             new PhysicsBenchmark(),
