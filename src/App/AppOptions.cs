@@ -132,6 +132,8 @@ public sealed class AppOptions
         CheckParentFolder("--audio-out", AudioOut);
         CheckParentFolder("--record-input", RecordInput);
         CheckParentFolder("--screenshot", ScreenshotFile);
+        if (InputScript != null && !File.Exists(InputScript))
+            throw new ArgumentException($"cannot read input script '{InputScript}': no such file");
         if (ExportPreviews != null && !Directory.Exists(ExportPreviews))
             throw new ArgumentException($"option '--export-previews' needs an existing folder; '{ExportPreviews}' does not exist");
     }
