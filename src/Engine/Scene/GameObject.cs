@@ -54,6 +54,8 @@ public sealed class GameObject
 
     /// <summary>Active in the hierarchy and already announced so to its components (false mid-way through an activation).</summary>
     internal bool AnnouncedActive => activeInHierarchy && notifiedActive;
+
+    /// <summary>Whether the object and every parent are active: only then do its scripts run and its colliders and renderers count.</summary>
     public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>True once Destroy was called; the object leaves the scene at the end of the frame.</summary>
