@@ -94,6 +94,7 @@ public sealed partial class CarController
         Grp_BodyPlusBlobShadow?.SetActive(true);
     }
 
+    // Pooled, not an iterator: it ends every respawn, inside a running race, where `--bench race` counts allocations.
     sealed class ActivateRoutine(CarController car) : Routine(nameof(I_ActivateCar))
     {
         public override bool MoveNext()
