@@ -1,7 +1,7 @@
 using PocketCircuit.Content.Cars;
 using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Diagnostics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Content.Data;

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Core;

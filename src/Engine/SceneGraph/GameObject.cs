@@ -1,7 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Runtime;
 
-namespace PocketCircuit.Engine.Scene;
+namespace PocketCircuit.Engine.SceneGraph;
 
 /// <summary>
 /// A scene object: name, tag, physics layer, active flag and transform, carrying components.

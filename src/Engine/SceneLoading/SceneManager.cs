@@ -1,6 +1,6 @@
 using PocketCircuit.Engine.Runtime;
 
-namespace PocketCircuit.Engine.Scenes;
+namespace PocketCircuit.Engine.SceneLoading;
 
 /// <summary>How much of a frame a background load may take; kept for callers, every priority loads the same way.</summary>
 public enum LoadingPriority
