@@ -129,6 +129,7 @@ public sealed class impact : Script
     public IEnumerator StopAcceleration(Vector3 dir) => gripLosses.Next();
 
     /// <summary><see cref="StopAcceleration"/> as a reusable routine: bumps come often in a race.</summary>
+    // Measured: written as an iterator, `--bench race` with 20 cars has 128 of 6000 frames allocating instead of 27.
     sealed class GripLossRoutine(impact owner) : Routine(nameof(StopAcceleration))
     {
         const int Holding = 1, Restored = 2;
