@@ -4,7 +4,7 @@ using PocketCircuit.Content.Scenes;
 using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Input;

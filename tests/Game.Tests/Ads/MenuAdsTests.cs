@@ -1,5 +1,5 @@
 using PocketCircuit.Engine.Ads;
-using PocketCircuit.Engine.Scenes;
+using PocketCircuit.Engine.SceneLoading;
 using PocketCircuit.Game.Ads;
 
 namespace PocketCircuit.Game.Tests.Ads;

@@ -1,4 +1,4 @@
-namespace PocketCircuit.Engine.Scene;
+namespace PocketCircuit.Engine.SceneGraph;
 
 /// <summary>A component that can be switched on and off.</summary>
 public abstract class Behaviour : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Runtime;
 
-namespace PocketCircuit.Engine.Scene;
+namespace PocketCircuit.Engine.SceneGraph;
 
 /// <summary>
 /// A scene object: name, tag, physics layer, active flag and transform, carrying components.
@@ -54,6 +54,8 @@ public sealed class GameObject
 
     /// <summary>Active in the hierarchy and already announced so to its components (false mid-way through an activation).</summary>
     internal bool AnnouncedActive => activeInHierarchy && notifiedActive;
+
+    /// <summary>Whether the object and every parent are active: only then do its scripts run and its colliders and renderers count.</summary>
     public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>True once Destroy was called; the object leaves the scene at the end of the frame.</summary>

@@ -1,8 +1,8 @@
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scenes;
+using PocketCircuit.Engine.SceneLoading;
 using PocketCircuit.Engine.Tests.Support;
 
-namespace PocketCircuit.Engine.Tests.Scenes;
+namespace PocketCircuit.Engine.Tests.SceneLoading;
 
 public sealed class SceneManagerTests : IDisposable
 {

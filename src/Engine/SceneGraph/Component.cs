@@ -1,6 +1,6 @@
 using PocketCircuit.Engine.Runtime;
 
-namespace PocketCircuit.Engine.Scene;
+namespace PocketCircuit.Engine.SceneGraph;
 
 /// <summary>Something attached to a scene object. Data-only and engine components derive from this directly.</summary>
 public abstract class Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PocketCircuit.Engine.Scene;
+namespace PocketCircuit.Engine.SceneGraph;
 
 /// <summary>Rotation helpers for the engine's convention: degrees, Euler order z, then x, then y.</summary>
 public static class MathUtil

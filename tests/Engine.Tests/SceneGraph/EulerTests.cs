@@ -1,8 +1,8 @@
 using System.Numerics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Tests.Support;
 
-namespace PocketCircuit.Engine.Tests.Scene;
+namespace PocketCircuit.Engine.Tests.SceneGraph;
 
 public sealed class EulerTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PocketCircuit.Engine.Scene;
+namespace PocketCircuit.Engine.SceneGraph;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, relative to its parent. Axes: x right, y up, z forward

@@ -1,4 +1,4 @@
-namespace PocketCircuit.Engine.Scenes;
+namespace PocketCircuit.Engine.SceneLoading;
 
 /// <summary>
 /// A background scene load. Progress climbs to 0.9 over a few frames and waits there while activation is held;

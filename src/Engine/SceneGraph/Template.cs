@@ -1,6 +1,6 @@
 using PocketCircuit.Engine.Runtime;
 
-namespace PocketCircuit.Engine.Scene;
+namespace PocketCircuit.Engine.SceneGraph;
 
 /// <summary>
 /// A named recipe that builds a fresh object tree (cars, result rows, effects). The builder creates the root under

@@ -3,7 +3,7 @@ using System.Numerics;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Sequences;
 
-namespace PocketCircuit.Engine.Scene;
+namespace PocketCircuit.Engine.SceneGraph;
 
 /// <summary>
 /// A component with behaviour. The engine calls, per object: Awake at creation (if active), OnEnable, Start once

@@ -1,6 +1,6 @@
 using PocketCircuit.Engine.Runtime;
 
-namespace PocketCircuit.Engine.Scenes;
+namespace PocketCircuit.Engine.SceneLoading;
 
 /// <summary>How much of a frame a background load may take; kept for callers, every priority loads the same way.</summary>
 public enum LoadingPriority
@@ -41,10 +41,10 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene has been built and activated.</summary>
     public event Action<string>? SceneLoaded;
 
-    /// <summary>Appends a scene to the build list and returns its index.</summary>
     /// <summary>True while a scene switch or a background load is pending (the current scene is about to go).</summary>
     public bool IsLoading => loads.Count > 0 || pendingSwitch != null;
 
+    /// <summary>Appends a scene to the build list and returns its index.</summary>
     public int Add(SceneDefinition scene)
     {
         buildList.Add(scene);

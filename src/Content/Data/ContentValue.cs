@@ -10,11 +10,11 @@ namespace PocketCircuit.Content.Data;
 /// range is reported (file and field path) and the default is used instead; a missing field silently takes the
 /// default unless it is read as required.
 /// </summary>
-public readonly struct JsonNode
+public readonly struct ContentValue
 {
     readonly JsonElement element;
 
-    public JsonNode(JsonElement element, string file, string path, ContentIssues issues)
+    public ContentValue(JsonElement element, string file, string path, ContentIssues issues)
     {
         this.element = element;
         File = file;
@@ -144,18 +144,18 @@ public readonly struct JsonNode
     }
 
     /// <summary>The object under <paramref name="name"/>, or null (reported when present but not an object, or required).</summary>
-    public JsonNode? Object(string name, bool required = false)
+    public ContentValue? Object(string name, bool required = false)
     {
         if (!TryGet(name, required, out var v)) return null;
-        if (v.ValueKind == JsonValueKind.Object) return new JsonNode(v, File, Child(name), Issues);
+        if (v.ValueKind == JsonValueKind.Object) return new ContentValue(v, File, Child(name), Issues);
         Report(name, $"should be an object, found {Describe(v)}");
         return null;
     }
 
     /// <summary>The items of the array under <paramref name="name"/> (empty when missing or not an array, which is reported).</summary>
-    public List<JsonNode> Array(string name, bool required = false)
+    public List<ContentValue> Array(string name, bool required = false)
     {
-        var items = new List<JsonNode>();
+        var items = new List<ContentValue>();
         if (!TryGet(name, required, out var v)) return items;
         if (v.ValueKind != JsonValueKind.Array)
         {
@@ -165,7 +165,7 @@ public readonly struct JsonNode
         var i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            items.Add(new JsonNode(item, File, $"{Child(name)}[{i}]", Issues));
+            items.Add(new ContentValue(item, File, $"{Child(name)}[{i}]", Issues));
             i++;
         }
         return items;

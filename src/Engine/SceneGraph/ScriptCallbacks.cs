@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
-namespace PocketCircuit.Engine.Scene;
+namespace PocketCircuit.Engine.SceneGraph;
 
 /// <summary>Which per-frame and per-step methods a script type overrides, found once per type.</summary>
 [Flags]
