@@ -124,7 +124,10 @@ public sealed class InputSystem : WorldSystem
         return MathF.Abs(pad) > MathF.Abs(keyValue) ? pad : keyValue + mouse;
     }
 
-    /// <summary>A named axis in −1…1 without smoothing.</summary>
+    /// <summary>
+    /// A named axis in −1…1 without smoothing: exactly 0 inside the axis's dead zone and exactly ±1 inside its full
+    /// zone (see <see cref="AxisDefinition"/>); 0 (logged once) for a name the configuration lacks.
+    /// </summary>
     public float GetAxisRaw(string name)
     {
         if (resetThisFrame || !TryAxis(name, out var axis)) return 0f;
@@ -196,6 +199,7 @@ public sealed class InputSystem : WorldSystem
             if (axis.Joystick != 0 && axis.Joystick != j) continue;
             var v = current.Axes[j - 1, axis.JoystickAxis - 1];
             if (MathF.Abs(v) < axis.DeadZone) continue;
+            if (MathF.Abs(v) >= 1f - axis.FullZone) v = v > 0f ? 1f : -1f;
             if (MathF.Abs(v) > MathF.Abs(best)) best = v;
         }
         return axis.InvertJoystick ? -best : best;
