@@ -27,3 +27,38 @@ public sealed class AxisZoneTests
         Assert.Equal(0f, input.GetAxisRaw("Joystick1Axis6"));
     }
 }
+
+/// <summary>After a reset, what was held stays released until let go; a fresh press counts.</summary>
+public sealed class InputResetTests
+{
+    [Fact]
+    public void HeldKeyAndStick_ReadReleasedAfterResetUntilLetGo()
+    {
+        using var world = new World(new WorldOptions { Seed = 1 });
+        var pad = new ScriptedInput();
+        var input = InputSystem.Install(world, pad);
+        pad.Press(KeyCode.Return);
+        pad.SetAxis(1, 1, -1f);
+        world.Step(1f / 60f);
+        Assert.True(input.GetKeyDown(KeyCode.Return));
+
+        input.ResetInputAxes();
+        Assert.False(input.GetKey(KeyCode.Return));
+        for (var i = 0; i < 3; i++)
+        {
+            world.Step(1f / 60f);
+            Assert.False(input.GetKey(KeyCode.Return));
+            Assert.False(input.GetKeyUp(KeyCode.Return));
+            Assert.Equal(0f, input.GetAxisRaw("Joystick1Axis1"));
+        }
+
+        pad.Release(KeyCode.Return);
+        pad.SetAxis(1, 1, 0f);
+        world.Step(1f / 60f);
+        pad.Press(KeyCode.Return);
+        pad.SetAxis(1, 1, -1f);
+        world.Step(1f / 60f);
+        Assert.True(input.GetKeyDown(KeyCode.Return));
+        Assert.Equal(-1f, input.GetAxisRaw("Joystick1Axis1"));
+    }
+}
