@@ -28,6 +28,7 @@ public static class RacePages
         public Button RestartButton = null!;
         public Button NameEntryButton = null!;
         public TimeTrialTimeDisplay TimeTrialTime = null!;
+        public PausePage.Result Pause = null!;
     }
 
     public static Result Build(World world, GameObject canvasObject, ContentLibrary library)
@@ -41,7 +42,7 @@ public static class RacePages
         result.Pages[10] = Banner(world, canvas, "Page_10_Congratulation", "FINISHED!");
         result.Pages[6] = BuildArcadeResult(world, canvas, loader, result);
         result.Pages[9] = BuildTimeTrialEnd(world, canvas, loader, result);
-        result.Pages[0] = Banner(world, canvas, "Page_00_Pause", "PAUSED");
+        result.Pages[0] = (result.Pause = PausePage.Build(world, canvas, loader)).Page;
 
         // Every page starts hidden; the race driver shows 7, then 5.
         foreach (var page in result.Pages)
