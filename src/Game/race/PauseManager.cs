@@ -18,6 +18,9 @@ public sealed class PauseManager : Script
     /// <summary>True between a pausing and a resuming <see cref="PauseGame"/>.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>The frame of the last <see cref="PauseGame"/> (−1 before the first).</summary>
+    public long ToggledInFrame { get; private set; } = -1;
+
     public void PauseGame()
     {
         var manager = Find("Game_Manager");
@@ -34,6 +37,7 @@ public sealed class PauseManager : Script
 
         if (Find("StartLine_lapCounter")?.GetComponent<LapCounter>() is { } lap) lap.b_Pause = !lap.b_Pause;
         IsPaused = !IsPaused;
+        ToggledInFrame = Time.FrameCount;
     }
 
     void ToggleEffects()

@@ -9,6 +9,9 @@ public static class PauseMenuOpening
 {
     public static void Open(World world, Menu_Manager? canvas, EventSystem? eventSystem, bool online)
     {
+        var manager = world.Find(PauseTags.PauseManager)?.GetComponent<PauseManager>();
+        // A pause press while paused, or in the frame the pause page resumed, belongs to the pause page (it resumes).
+        if (!online && manager != null && (manager.IsPaused || manager.ToggledInFrame == world.Time.FrameCount)) return;
         var page = online ? PauseTags.OnlinePausePage : PauseTags.PausePage;
         canvas?.GoToOtherPageWithHisNumber(page);
         var first = world.FindIncludingInactive(online ? PauseTags.btn_ResumeOnline : PauseTags.btn_Sound);
@@ -19,8 +22,6 @@ public static class PauseMenuOpening
         }
         // The online mode only shows its page; nothing freezes.
         if (online) return;
-        var manager = world.Find(PauseTags.PauseManager)?.GetComponent<PauseManager>();
-        // Asked again while the pause page shows (nothing selected any more), the race stays paused.
-        if (manager != null && !manager.IsPaused) manager.PauseGame();
+        manager?.PauseGame();
     }
 }
