@@ -37,6 +37,7 @@ public sealed class AppOptions
     public string? RecordInput { get; private set; }
     public string? ExportPreviews { get; private set; }
     public string? Bench { get; private set; }
+    public long? Monkey { get; private set; }
 
     /// <summary>Options the rest of the app has not wired yet; using one is an error, not a silent no-op.</summary>
     public static readonly HashSet<string> NotYetAvailable = new()
@@ -49,7 +50,7 @@ public sealed class AppOptions
     {
         new("--help", null, "Show this help and exit.", static (o, _) => o.Help = true),
         new("--headless", null, "Run without a window: fixed frame time, as fast as possible.", static (o, _) => o.Headless = true),
-        new("--frame-time", "SECONDS", "Frame time of a headless run (default 0.016667); given, it fixes the window's frame time too.", static (o, v) => { o.FrameTime = PositiveFloat("--frame-time", v); o.FrameTimeGiven = true; }),
+        new("--frame-time", "SECONDS", "Frame time of a headless run (default 0.016667); given, it fixes the window's frame time too.", static (o, v) => { o.FrameTime = FrameTimeValue(v); o.FrameTimeGiven = true; }),
         new("--frames", "N", "Stop after N frames.", static (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--seed", "N", "Seed of the random source: the same seed and input give the same race.", static (o, v) => o.Seed = Int("--seed", v)),
         new("--data-dir", "DIR", "Folder for settings, log and screenshots (else $POCKET_CIRCUIT_DATA_DIR, else $XDG_DATA_HOME/pocket-circuit).", static (o, v) => o.DataDir = v),
@@ -75,6 +76,7 @@ public sealed class AppOptions
         new("--input-script", "FILE", "Play scripted input from FILE.", static (o, v) => o.InputScript = v),
         new("--record-input", "FILE", "Record this session's input to FILE.", static (o, v) => o.RecordInput = v),
         new("--export-previews", "DIR", "Write each track's top-down preview picture into DIR and exit.", static (o, v) => o.ExportPreviews = v),
+        new("--monkey", "FRAMES", "Headless from boot under random keys, pad, mouse and touch input for FRAMES frames; prints exceptions, errors and screens visited (exit 1 on any exception).", static (o, v) => { o.Monkey = PositiveLong("--monkey", v); o.Headless = true; }),
         new("--bench", "NAME", "Run a benchmark and print its figures (see --bench list).", static (o, v) => o.Bench = v),
     };
 
@@ -104,7 +106,37 @@ public sealed class AppOptions
             else if (inlineValue != null) throw new ArgumentException($"option '{option.Name}' takes no value");
             option.Apply(options, value);
         }
+        options.CheckOutputFolders();
         return options;
+    }
+
+    /// <summary>The longest frame the physics can take in its stride (five of its 0.02 s steps).</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    static float FrameTimeValue(string value)
+    {
+        var f = PositiveFloat("--frame-time", value);
+        return f <= MaxFrameTime ? f : throw new ArgumentException($"option '--frame-time' must be at most {MaxFrameTime.ToString(CultureInfo.InvariantCulture)} s, not '{value}'");
+    }
+
+    /// <summary>Files the run will write must have a folder to go into: refuse before the game starts, not after.</summary>
+    void CheckOutputFolders()
+    {
+        CheckParentFolder("--trace-speed", TraceSpeed);
+        CheckParentFolder("--audio-out", AudioOut);
+        CheckParentFolder("--record-input", RecordInput);
+        CheckParentFolder("--screenshot", ScreenshotFile);
+        if (ExportPreviews != null && !Directory.Exists(ExportPreviews))
+            throw new ArgumentException($"option '--export-previews' needs an existing folder; '{ExportPreviews}' does not exist");
+    }
+
+    static void CheckParentFolder(string name, string? file)
+    {
+        if (file == null) return;
+        if (file.Length == 0 || Directory.Exists(file)) throw new ArgumentException($"option '{name}' needs a file name, not '{file}'");
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            throw new ArgumentException($"option '{name}': the folder '{folder}' does not exist");
     }
 
     public static string HelpText()

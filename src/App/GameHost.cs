@@ -63,10 +63,12 @@ public static class GameHost
         if (options.Track != null)
         {
             RaceLaunch.StoreChoices(world, options);
-            director = new RaceDirector(world, options.Laps, options.Autopilot, options.Split == null ? null : options.Split == "vertical", options.Touch);
+            director = new RaceDirector(world, new Game.Race.RaceOptions
+            {
+                Laps = options.Laps, Autopilot = options.Autopilot, Touch = options.Touch, Cars = options.Cars ?? 0,
+                SplitVertical = options.Split == null ? null : options.Split == "vertical",
+            });
             world.AddSystem(director);
-            if (options.Cars is { } cars and > 4)
-                world.Scenes.SceneLoaded += scene => { if (scene == options.Track) ExtraGrid.Grow(world, cars); };
             if (options.TraceSpeed != null) world.AddSystem(new SpeedTrace(options.TraceSpeed));
         }
         var first = options.Track ?? options.Scene ?? world.Scenes.GetScene(0).Name;
@@ -89,6 +91,7 @@ public static class GameHost
             if (options.UntilFinish) PrintReport(world, options, director, clock.Elapsed.TotalSeconds);
             return code;
         }
+        if (input.Monkey != null) return Monkey.MonkeyRun.Run(world, input.Monkey, options.Monkey!.Value, options.Seed, options.FrameTime);
         return RunHeadless(world, options, input, director);
     }
 
@@ -106,13 +109,30 @@ public static class GameHost
         }
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
         PrintReport(world, options, director, clock.Elapsed.TotalSeconds);
-        return 0;
+        return UnfinishedRace(options, director) is { } unfinished ? Fail(unfinished) : 0;
+    }
+
+    /// <summary>With --until-finish, a race that stopped before every car was home is a failure: which cars?</summary>
+    static string? UnfinishedRace(AppOptions options, RaceDirector? director)
+    {
+        if (!options.UntilFinish || director == null || director.FinishedAtFrame != null) return null;
+        if (director.Result is not { } result || result.Cars.Count == 0) return "the race never started";
+        var missing = new List<string>();
+        foreach (var car in result.Cars)
+            if (!car.Finished) missing.Add($"{car.Driver} ({car.CarName}, {car.LapsCompleted} laps)");
+        return "the race stopped before every car finished; not finished: " + string.Join(", ", missing);
+    }
+
+    static int Fail(string reason)
+    {
+        Console.Error.WriteLine($"PocketCircuit: {reason}");
+        return 1;
     }
 
     static void PrintReport(World world, AppOptions options, RaceDirector? director, double wallSeconds)
     {
-        if (director?.LapCounter is not { } counter) return;
-        var report = RaceReport.From(director, counter, options.Track!, world.Time.FrameCount, world.Time.Time, wallSeconds);
+        if (director?.Result is not { } result) return;
+        var report = RaceReport.From(result, world.Time.FrameCount, world.Time.Time, wallSeconds);
         Console.Out.Write(report.ToTable());
         if (options.Report == "json") Console.Out.WriteLine(report.ToJson());
     }

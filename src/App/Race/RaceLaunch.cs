@@ -20,20 +20,23 @@ public static class RaceLaunch
         if (!racing && (options.Mode != null || options.Players != null || options.Car != null || options.Difficulty != null ||
                         options.Laps != null || options.Cars != null || options.Split != null || options.TraceSpeed != null || options.Touch || options.UntilFinish || options.Autopilot || options.Report != null))
             return "the race options (--mode, --players, --car, --difficulty, --laps, --cars, --until-finish, --autopilot, --report) need --track NAME";
-        if (!racing) return null;
+        if (!racing) return options.Scene == null && NoCar(library) ? "the content has no car to race (see the content errors in the log about content/car_list.json and content/cars/)" : null;
         if (library.FindTrack(options.Track!) == null)
             return $"unknown track '{options.Track}' (tracks: {string.Join(", ", library.Tracks.ConvertAll(t => t.SceneName))})";
         if (options.Mode != null && Array.IndexOf(Modes, options.Mode) < 0) return $"unknown mode '{options.Mode}' (Arcade, TimeTrial or Championship)";
         if (options.Players is { } p && p is < 1 or > 2) return "--players must be 1 or 2";
         if (options.Difficulty is { } d && d is < 0 or > 2) return "--difficulty must be 0, 1 or 2";
         if (options.Laps is { } l && l is < 1 or > 99) return "--laps must be between 1 and 99";
-        if (options.Cars is { } n && n is < 4 or > ExtraGrid.MaxCars) return $"--cars must be between 4 and {ExtraGrid.MaxCars}";
+        if (options.Cars is { } n && n is < 4 or > Game.Race.RaceOptions.MaxCars) return $"--cars must be between 4 and {Game.Race.RaceOptions.MaxCars}";
         var cars = library.CarList.inventoryItem.Count > 0 ? library.CarList.inventoryItem[0].Cars.Count : 0;
+        if (cars == 0) return "the content has no car to race (see the content errors in the log about content/car_list.json and content/cars/)";
         if (options.Car is { } c && (c < 0 || c >= cars)) return $"--car must be between 0 and {cars - 1}";
         if (options.Report != null && options.Report != "json") return "--report takes 'json'";
         if (options.Split is not (null or "vertical" or "horizontal")) return "--split takes 'vertical' or 'horizontal'";
         return null;
     }
+
+    static bool NoCar(ContentLibrary library) => library.CarList.inventoryItem.Count == 0 || library.CarList.inventoryItem[0].Cars.Count == 0;
 
     /// <summary>Stores the race choices as the menus would.</summary>
     public static void StoreChoices(World world, AppOptions options)

@@ -22,12 +22,16 @@ public sealed class GameLog : IDisposable
 
     public event Action<LogLevel, string>? LineLogged;
 
-    /// <summary>Also appends every line to this file; failures to open it are reported once and ignored.</summary>
+    /// <summary>
+    /// Also appends every line to this file, which starts empty; the previous run's file is kept beside it as
+    /// <see cref="PreviousPath"/> (one generation). Failures to open it are reported once and ignored.
+    /// </summary>
     public void OpenFile(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
             file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -35,6 +39,10 @@ public sealed class GameLog : IDisposable
             Warning($"Log file '{path}' could not be opened: {e.Message}");
         }
     }
+
+    /// <summary>Where the previous run's log is kept: "name.log" becomes "name.previous.log".</summary>
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
 
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);

@@ -36,6 +36,9 @@ public sealed partial class World : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Withdraws a quit request (a host that keeps running whatever the game asks, e.g. a random-input run).</summary>
+    public void CancelQuit() => QuitRequested = false;
+
     public void AddSystem(WorldSystem system)
     {
         systems.Add(system);

@@ -127,16 +127,27 @@ public sealed class SettingsStore
         }
     }
 
+    static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     void Load()
     {
         if (!File.Exists(path)) return;
         try
         {
-            var bytes = File.ReadAllBytes(path!);
+            ReadOnlyMemory<byte> bytes = File.ReadAllBytes(path!);
+            // Editors on some systems save UTF-8 with a byte-order mark; the JSON reader refuses it.
+            if (bytes.Span.StartsWith(Utf8ByteOrderMark)) bytes = bytes[Utf8ByteOrderMark.Length..];
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            // One value of a shape we do not know costs that key only; the file is still kept aside whole.
+            var badKeys = new List<string>();
             foreach (var entry in document.RootElement.EnumerateObject())
-                values[entry.Name] = Parse(entry.Value) ?? throw new FormatException($"key '{entry.Name}' has no valid value");
+            {
+                if (Parse(entry.Value) is { } value) values[entry.Name] = value;
+                else badKeys.Add(entry.Name);
+            }
+            if (badKeys.Count > 0)
+                MoveAside($"no valid value for {string.Join(", ", badKeys.Take(5).Select(k => "'" + k + "'"))}{(badKeys.Count > 5 ? " and " + (badKeys.Count - 5) + " more" : "")}");
         }
         catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or
                                        DecoderFallbackException or ArgumentException or InvalidOperationException)
@@ -167,7 +178,9 @@ public sealed class SettingsStore
         try
         {
             File.Move(path!, aside, overwrite: false);
-            log.Warning($"Settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started with empty settings.");
+            log.Warning(values.Count == 0
+                ? $"Settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started with empty settings."
+                : $"Settings file '{path}' could not be read whole ({reason}); moved it to '{aside}' and kept the {values.Count} readable settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -104,4 +104,16 @@ public sealed class ExitCodeTests : IDisposable
         Assert.Equal(expected, code);
         if (expected == 0) Assert.Contains("empty-frame", output);
     }
+
+    [Fact]
+    public void UntilFinish_StoppedByTheFrameLimit_ExitsOneAndNamesTheCarsStillRacing()
+    {
+        var (code, output, error) = Run("--headless", "--track", "Track_SunsetSpeedway", "--autopilot", "--until-finish", "--frames", "300", "--data-dir", dataDir);
+
+        Assert.Equal(1, code);
+        Assert.Contains("not finished: P1", error);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("PocketCircuit: ", StringComparison.Ordinal));
+        // No car has a place before the start: the table shows a dash, not position 0.
+        Assert.DoesNotContain("\n  0  ", output);
+    }
 }

@@ -153,4 +153,21 @@ public class RaceSetupTests
         if (!vertical) Assert.Equal(new PocketCircuit.Engine.Rendering.ViewportRect(0f, -0.5f, 1f, 1f), Viewport(race.Manager.cam_P2));
         Assert.Equal(vertical, race.Manager.obj_LineSplitScreen_Part_01!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(-3, 0)]
+    public void StoredDifficultyOutsideTheTable_RacesAtTheNearestLevel_LoggedOnce(int stored, int level)
+    {
+        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Difficulty = stored });
+        race.Step();
+
+        var table = race.Manager.GameObject.GetComponent<DifficultyManager>()!.difficulties;
+        var cpu = race.Car(1)!;
+        Assert.Equal(table[level].addGlobalSpeedOffset[0], cpu.offsetSpeedDifficultyManager);
+        Assert.Equal(1, race.Log.Count("is outside the difficulty table; racing at level " + level));
+        race.StartRace();
+        race.Seconds(2f);
+        Assert.All(race.Cars, car => Assert.True(car.GameObject.Transform.Position.Length() < 1000f));
+    }
 }
