@@ -206,11 +206,16 @@ public sealed partial class SetupInputs : Script
     /// <summary>The first key code, in enumeration order, that went down this frame; the no-key code if none.</summary>
     public KeyCode FindTheKeyCodeUpdate() => World.Input.FirstDown();
 
+    // A press that ends a capture (its sequence runs after Update) must not start the next one in the same frame.
+    bool waitingBeforeSequences;
+
+    protected override void Update() => waitingBeforeSequences = b_WaitForInputs;
+
     // After the event system has moved the selection and handled the pointer, so a click's row is the selected one.
     protected override void LateUpdate()
     {
         PadRoute();
-        if (b_Enabled && !b_WaitForInputs) TryStartCapture();
+        if (b_Enabled && !b_WaitForInputs && !waitingBeforeSequences) TryStartCapture();
     }
 
     /// <summary>A pad button on a type button or the reset button works it, whatever <see cref="b_Enabled"/> is.</summary>
