@@ -65,8 +65,10 @@ public static class ControlsPage
             firstSelected = columns[0][0].GameObject,
         });
         back.OnClick.AddListener(menu.Back);
-        if (world.Find(Check_GamepadInputs) == null)
-            world.CreateObject(Check_GamepadInputs).AddComponent(new CheckForInputs { b_PauseInput = false, defaultInputsValues = factory });
+        // The menu's pad confirm; the editor tells it about every new pad binding. No pause in the menu.
+        var check = world.FindIncludingInactive(Check_GamepadInputs) ?? world.CreateObject(Check_GamepadInputs);
+        if (check.GetComponent<CheckForInputs>() == null)
+            check.AddComponent(new CheckForInputs { b_PauseInput = false, defaultInputsValues = factory });
         return new Result { Page = page, Setup = setup, Menu = menu, Back = back };
     }
 

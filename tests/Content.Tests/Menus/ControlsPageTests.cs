@@ -259,6 +259,40 @@ public class ControlsPageTests
         Assert.Equal(4, menu.Pages.CurrentPage);
     }
 
+    [Fact]
+    public void PadConfirm_ClicksAPlainButtonOnce_WhetherOrNotItIsAlsoTheSubmitButton()
+    {
+        using var menu = new ControlsFixture();
+        var clicks = 0;
+        var plain = Engine.UI.UiBuilder.CreateButton(menu.World, "Btn_Plain", menu.Controls.Page, new System.Numerics.Vector2(0f, 300f), new System.Numerics.Vector2(100f, 40f), "Plain");
+        plain.OnClick.AddListener(() => clicks++);
+        menu.Select(plain.GameObject);
+
+        // Player 2's factory confirm is the south face, which is also the event system's submit.
+        menu.Tap(KeyCodes.JoystickButton(2, 16));
+        Assert.Equal(1, clicks);
+        // A confirm moved to another button clicks through the menu input alone.
+        menu.Settings.SetString("PP_2_Pad_Validate", "Joystick2Button2");
+        menu.World.Find("Check_GamepadInputs")!.GetComponent<CheckForInputs>()!.updateInputs();
+        menu.Tap(KeyCodes.JoystickButton(2, 2));
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void TwoMessagesForBothPlayers_TheFirstIsNotClearedByItsOwnTimer()
+    {
+        using var menu = new ControlsFixture();
+        var setup = menu.Setup;
+        setup.NewTextInfo(setup.ListOfVisualizationObjects[0].Info, "first");
+        menu.Seconds(0.5f);
+        setup.NewTextInfo(setup.ListOfVisualizationObjects[1].Info, "second");
+        menu.Seconds(2.5f);
+        Assert.Equal("first", menu.Info(1));
+        Assert.Equal("", menu.Info(2));
+        setup.StopAllSequences();
+        Assert.Equal("", menu.Info(1));
+    }
+
     public static TheoryData<bool, int, string> BadTexts => new()
     {
         { false, Accelerate, "Nonsense" },
