@@ -80,8 +80,8 @@ public sealed partial class SetupInputs
         else if (key == KeyCode.Escape) Refuse(InputCanceled, pad: false);
         else
         {
+            // Stored for the row the capture started on, even if the pointer has moved the selection since.
             if (m_Text != null) m_Text.Content = name;
-            s_currentButtonToModify = eventSystem?.CurrentSelectedGameObject?.Name ?? s_currentButtonToModify;
             UpdateStoredKeyboardInputs(name);
         }
         SetNavigation(true);
@@ -228,16 +228,18 @@ public sealed partial class SetupInputs
         editor.NewTextInfo(editor.InfoOf(k), message);
     });
 
-    /// <summary>Calls <paramref name="action"/> for every column and row whose button is the selected object.</summary>
+    /// <summary>
+    /// Calls <paramref name="action"/> for the row being captured (the selected one when the capture started; the
+    /// pointer may hover elsewhere since). Nothing when no object is selected.
+    /// </summary>
     void ForMatchingRows(Action<SetupInputs, int, int> action)
     {
-        var selected = eventSystem?.CurrentSelectedGameObject;
-        if (selected == null) return;
+        if (eventSystem?.CurrentSelectedGameObject == null) return;
         for (var k = 0; k < ListOfVisualizationObjects.Count && k < ListOfInputs.Count; k++)
         {
             var buttons = ListOfVisualizationObjects[k].Buttons;
             for (var i = 0; i < buttons.Count; i++)
-                if (buttons[i] is { } button && button.Name == selected.Name) action(this, k, i);
+                if (buttons[i] is { } button && button.Name == s_currentButtonToModify) action(this, k, i);
         }
     }
 

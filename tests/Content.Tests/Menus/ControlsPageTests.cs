@@ -63,6 +63,19 @@ public class ControlsPageTests
         Assert.Equal("W", menu.Setup.ListOfInputs[0].Desktop[Accelerate]);
     }
 
+    [Fact]
+    public void Capture_StoresForItsOwnRow_WhenThePointerMovesTheSelection()
+    {
+        using var menu = new ControlsFixture();
+        menu.StartCapture(Accelerate, 1);
+        // The mouse passing over another row selects it.
+        menu.Events.SetSelectedGameObject(menu.Row(Brake, 1));
+        menu.Tap(KeyCode.W);
+        Assert.Equal("W", menu.Stored(1, false, Accelerate));
+        Assert.Equal("DownArrow", menu.Stored(1, false, Brake));
+        Assert.Equal("W", menu.RowText(Accelerate, 1));
+    }
+
     public static TheoryData<string, int, int, string, string> Refusals => new()
     {
         // column device, player, row, what is pressed, message
