@@ -9,6 +9,7 @@ using PocketCircuit.Engine.Raylib.Window;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Storage;
+using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.App;
 
@@ -57,12 +58,20 @@ public static class GameHost
             Console.Error.WriteLine($"PocketCircuit: {reason}");
             return 2;
         }
+        world.SetService(new StartUpOptions { ResetSettings = options.ResetSettings });
         GameScenes.Register(world, library);
         RenderTestScenes.Register(world);
+        if (input.Player != null) ScriptedFlow.Connect(world, input.Player);
         RaceDirector? director = null;
-        if (options.Track != null)
+        if (options.Track == null && (options.Autopilot || options.Laps != null))
         {
-            RaceLaunch.StoreChoices(world, options);
+            // From the menus: every race of the run gets the autopilot and the lap count.
+            director = new RaceDirector(world, new Game.Race.RaceOptions { Laps = options.Laps, Autopilot = options.Autopilot });
+            world.AddSystem(director);
+        }
+        else if (options.Track != null)
+        {
+            RaceLaunch.StoreChoices(world, options, library);
             director = new RaceDirector(world, new Game.Race.RaceOptions
             {
                 Laps = options.Laps, Autopilot = options.Autopilot, Touch = options.Touch, Cars = options.Cars ?? 0,
@@ -85,6 +94,8 @@ public static class GameHost
             if (options.UntilFinish && director != null) director.Finished += world.Quit;
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var code = WindowHost.Run(world, window, options, input, dataFolder);
+            Console.Out.WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
+            if (input.Player?.Failure != null) code = 1;
             // GPU resources go before the window (and its GL context) does.
             world.GetService<Engine.Raylib.Ui.RaylibUiDrawer>()?.Dispose();
             world.GetService<RaylibRenderer>()?.Dispose();
@@ -92,13 +103,13 @@ public static class GameHost
             return code;
         }
         if (input.Monkey != null) return Monkey.MonkeyRun.Run(world, input.Monkey, options.Monkey!.Value, options.Seed, options.FrameTime);
-        return RunHeadless(world, options, input, director);
+        return RunHeadless(world, options, input, director, library);
     }
 
     /// <summary>A race without --frames stops by itself after this many frames (20 minutes of game time).</summary>
     const long RaceFrameCap = 60L * 60 * 20;
 
-    static int RunHeadless(World world, AppOptions options, SessionInput input, RaceDirector? director)
+    static int RunHeadless(World world, AppOptions options, SessionInput input, RaceDirector? director, ContentLibrary library)
     {
         var frames = options.Frames ?? (director != null ? RaceFrameCap : long.MaxValue);
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -109,7 +120,10 @@ public static class GameHost
         }
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
         PrintReport(world, options, director, clock.Elapsed.TotalSeconds);
-        return UnfinishedRace(options, director) is { } unfinished ? Fail(unfinished) : 0;
+        Console.Out.WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
+        if (UnfinishedRace(options, director) is { } unfinished) return Fail(unfinished);
+        // A scripted flow whose wait never came true did not reach its end: that is a failed run.
+        return input.Player?.Failure != null ? 1 : 0;
     }
 
     /// <summary>With --until-finish, a race that stopped before every car was home is a failure: which cars?</summary>

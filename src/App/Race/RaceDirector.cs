@@ -9,7 +9,20 @@ namespace PocketCircuit.App.Race;
 /// </summary>
 public sealed class RaceDirector : WorldSystem
 {
-    public RaceDirector(World world, RaceOptions options) => world.SetService(options);
+    RaceResult? stale;
+
+    public RaceDirector(World world, RaceOptions options)
+    {
+        world.SetService(options);
+        // A run from the menus races several times: each track scene is watched afresh, and the result the last
+        // race left behind as a service is not taken for the next one's.
+        world.Scenes.SceneLoaded += _ =>
+        {
+            stale = Result ?? world.GetService<RaceResult>();
+            Result = null;
+            FinishedAtFrame = null;
+        };
+    }
 
     public override int Order => 100;
 
@@ -24,7 +37,7 @@ public sealed class RaceDirector : WorldSystem
 
     public override void AfterUpdate(World world)
     {
-        Result ??= world.GetService<RaceResult>();
+        if (Result == null && world.GetService<RaceResult>() is { } published && !ReferenceEquals(published, stale)) Result = published;
         if (FinishedAtFrame != null || Result is not { EveryCarFinished: true }) return;
         FinishedAtFrame = world.Time.FrameCount;
         Finished?.Invoke();

@@ -18,15 +18,15 @@ public static class RaceLaunch
     {
         var racing = options.Track != null;
         if (!racing && (options.Mode != null || options.Players != null || options.Car != null || options.Difficulty != null ||
-                        options.Laps != null || options.Cars != null || options.Split != null || options.TraceSpeed != null || options.Touch || options.UntilFinish || options.Autopilot || options.Report != null))
-            return "the race options (--mode, --players, --car, --difficulty, --laps, --cars, --until-finish, --autopilot, --report) need --track NAME";
+                        options.Cars != null || options.Split != null || options.TraceSpeed != null || options.Touch || options.UntilFinish || options.Report != null))
+            return "the race options (--mode, --players, --car, --difficulty, --cars, --until-finish, --report) need --track NAME";
+        if (options.Laps is { } laps && laps is < 1 or > 99) return "--laps must be between 1 and 99";
         if (!racing) return options.Scene == null && NoCar(library) ? "the content has no car to race (see the content errors in the log about content/car_list.json and content/cars/)" : null;
         if (library.FindTrack(options.Track!) == null)
             return $"unknown track '{options.Track}' (tracks: {string.Join(", ", library.Tracks.ConvertAll(t => t.SceneName))})";
         if (options.Mode != null && Array.IndexOf(Modes, options.Mode) < 0) return $"unknown mode '{options.Mode}' (Arcade, TimeTrial or Championship)";
         if (options.Players is { } p && p is < 1 or > 2) return "--players must be 1 or 2";
         if (options.Difficulty is { } d && d is < 0 or > 2) return "--difficulty must be 0, 1 or 2";
-        if (options.Laps is { } l && l is < 1 or > 99) return "--laps must be between 1 and 99";
         if (options.Cars is { } n && n is < 4 or > Game.Race.RaceOptions.MaxCars) return $"--cars must be between 4 and {Game.Race.RaceOptions.MaxCars}";
         var cars = library.CarList.inventoryItem.Count > 0 ? library.CarList.inventoryItem[0].Cars.Count : 0;
         if (cars == 0) return "the content has no car to race (see the content errors in the log about content/car_list.json and content/cars/)";
@@ -38,14 +38,25 @@ public static class RaceLaunch
 
     static bool NoCar(ContentLibrary library) => library.CarList.inventoryItem.Count == 0 || library.CarList.inventoryItem[0].Cars.Count == 0;
 
-    /// <summary>Stores the race choices as the menus would.</summary>
-    public static void StoreChoices(World world, AppOptions options)
+    /// <summary>The choices a quick start races with.</summary>
+    public static RaceChoices Choices(AppOptions options, ContentLibrary library)
     {
+        var track = library.TrackTable.SceneName.IndexOf(options.Track ?? "");
+        return new RaceChoices
+        {
+            Mode = options.Mode ?? GameModes.Arcade,
+            Players = options.Players ?? 1,
+            Cars = new[] { options.Car ?? 0 },
+            Difficulty = options.Difficulty,
+            Track = track >= 0 ? track : null,
+        };
+    }
+
+    /// <summary>Stores the race choices as the menus would, for this run only: the player's stored choices stay as they were.</summary>
+    public static void StoreChoices(World world, AppOptions options, ContentLibrary library)
+    {
+        Choices(options, library).StoreForThisRun(world.Settings);
         var settings = world.Settings;
-        settings.SetString(SettingsKeys.Which_GameMode, options.Mode ?? GameModes.Arcade);
-        settings.SetInt(SettingsKeys.HowManyPlayers, options.Players ?? 1);
-        settings.SetInt(SettingsKeys.CarLastSelection(0), options.Car ?? 0);
-        if (options.Difficulty is { } difficulty) settings.SetInt(SettingsKeys.DifficultyChoise, difficulty);
         world.Log.Info("Direct race: track " + options.Track + ", mode " + settings.GetString(SettingsKeys.Which_GameMode) +
                        ", players " + settings.GetInt(SettingsKeys.HowManyPlayers).ToString(CultureInfo.InvariantCulture) + ".");
     }

@@ -15,6 +15,8 @@ public sealed class SettingsStore
     public const string FileName = "settings.json";
 
     readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    // Keys whose saved form stays as it was when they were held back (null: absent), whatever this run writes.
+    readonly Dictionary<string, StoredValue?> heldBack = new(StringComparer.Ordinal);
     readonly string? path;
     readonly GameLog log;
     // A failed save is not retried every frame: only after the next change, or at exit.
@@ -55,12 +57,27 @@ public sealed class SettingsStore
 
     public void DeleteAll()
     {
+        heldBack.Clear();
         if (values.Count == 0) return;
         values.Clear();
         MarkChanged();
     }
 
     public IEnumerable<string> Keys => values.Keys;
+
+    /// <summary>
+    /// From now on this run reads and writes <paramref name="key"/> as usual, but the file keeps the value it holds
+    /// now (or its absence): for choices that hold for one run only. Holding a key twice keeps the first value.
+    /// <see cref="DeleteAll"/> releases every held key.
+    /// </summary>
+    public void HoldBack(string key)
+    {
+        if (heldBack.ContainsKey(key)) return;
+        heldBack[key] = values.TryGetValue(key, out var v) ? v : null;
+    }
+
+    /// <summary>True when <paramref name="key"/> is held back from the saved file (see <see cref="HoldBack"/>).</summary>
+    public bool IsHeldBack(string key) => heldBack.ContainsKey(key);
 
     void Set(string key, StoredValue value)
     {
@@ -98,16 +115,21 @@ public sealed class SettingsStore
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
                     writer.WriteStartObject();
-                    foreach (var (key, value) in values)
+                    foreach (var (key, current) in values)
                     {
-                        writer.WriteStartObject(key);
-                        switch (value.Kind)
+                        var value = current;
+                        if (heldBack.TryGetValue(key, out var held))
                         {
-                            case ValueKind.Int: writer.WriteNumber("int", value.Int); break;
-                            case ValueKind.Float: writer.WriteString("float", value.Float.ToString("R", CultureInfo.InvariantCulture)); break;
-                            default: writer.WriteString("string", value.String); break;
+                            if (held is not { } kept) continue;
+                            value = kept;
                         }
-                        writer.WriteEndObject();
+                        WriteValue(writer, key, value);
+                    }
+                    // A held key this run deleted is still saved as it was.
+                    foreach (var (key, held) in heldBack)
+                    {
+                        if (values.ContainsKey(key) || held is not { } kept) continue;
+                        WriteValue(writer, key, kept);
                     }
                     writer.WriteEndObject();
                 }
@@ -128,6 +150,18 @@ public sealed class SettingsStore
     }
 
     static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    static void WriteValue(Utf8JsonWriter writer, string key, StoredValue value)
+    {
+        writer.WriteStartObject(key);
+        switch (value.Kind)
+        {
+            case ValueKind.Int: writer.WriteNumber("int", value.Int); break;
+            case ValueKind.Float: writer.WriteString("float", value.Float.ToString("R", CultureInfo.InvariantCulture)); break;
+            default: writer.WriteString("string", value.String); break;
+        }
+        writer.WriteEndObject();
+    }
 
     void Load()
     {

@@ -1,42 +1,41 @@
-using PocketCircuit.Content.Menus;
+using PocketCircuit.Content.Data;
 using PocketCircuit.Content.Tests.Race;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Scene;
 using PocketCircuit.Engine.UI;
-using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Content.Tests.Menus;
 
 /// <summary>
-/// The controls page on a menu canvas, headless, with scripted keys and pads: an options page 4 to come back
-/// to, the page itself as page 5, opened.
+/// The real game booted headless to its main menu, with scripted keys and pads, and the controls page opened from
+/// the options page's Controls button.
 /// </summary>
 public sealed class ControlsFixture : HeadlessWorld
 {
-    public ControlsFixture(DefaultInputsValues? factory = null, int pads = 2, Action<ControlsFixture>? beforeOpen = null) : base(1)
+    public ControlsFixture(ContentLibrary library, int pads = 2, Action<ControlsFixture>? beforeBoot = null) : base(3)
     {
         for (var j = 1; j <= pads; j++) Input.ConnectJoystick(j, "Pad " + j);
-        Events = UiBuilder.CreateEventSystem(World);
-        var canvas = UiBuilder.CreateCanvas(World, "Canvas_MainMenu");
-        Pages = canvas.GameObject.AddComponent<Menu_Manager>();
-        for (var i = 0; i < 6; i++) Pages.List_GroupCanvas.Add(null);
-        var options = UiBuilder.CreatePage(World, "Page_04_Options", canvas);
-        Pages.List_GroupCanvas[4] = options;
-        Controls = ControlsPage.Build(World, canvas, Pages, factory);
-        Pages.List_GroupCanvas[5] = Controls.Page;
-        Controls.Page.GameObject.SetActive(false);
-        Step();
-        beforeOpen?.Invoke(this);
-        Pages.GoToOtherPageWithHisNumber(5);
+        World.SetService(new StartUpOptions { WaitDuration = 0f });
+        GameScenes.Register(World, library);
+        beforeBoot?.Invoke(this);
+        World.Scenes.LoadImmediately(0);
+        StepUntil(() => World.Scenes.ActiveSceneName == GameScenes.Menu, 5f, "the main menu");
+        Step(3);
+        Pages.GoToOtherPageWithHisNumber(MenuPages.Options);
         Step(2);
+        Click("Btn_Controls");
+        Step(2);
+        Assert.Equal(MenuPages.Controls, Pages.CurrentPage);
     }
 
-    public EventSystem Events { get; }
-    public Menu_Manager Pages { get; }
-    public ControlsPage.Result Controls { get; }
-    public SetupInputs Setup => Controls.Setup;
+    public Menu_Manager Pages => World.Find("Canvas_MainMenu")!.GetComponent<Menu_Manager>()!;
+    public EventSystem Events => World.Find("EventSystem")!.GetComponent<EventSystem>()!;
+    public CanvasGroup Page => Pages.List_GroupCanvas[MenuPages.Controls]!;
+    public SetupInputs Setup => Page.GameObject.GetComponent<SetupInputs>()!;
+    public Button Back => Page.Transform.FindDescendant("Btn_Back")!.GameObject.GetComponent<Button>()!;
 
     public GameObject Row(int action, int player) => World.FindIncludingInactive(InputEditorNames.RowButton(action, player))!;
 
@@ -45,6 +44,14 @@ public sealed class ControlsFixture : HeadlessWorld
     public string Info(int player) => World.FindIncludingInactive("Txt_Info_J" + player)!.GetComponent<Text>()!.Content;
 
     public string Stored(int player, bool pad, int action) => Settings.GetString(StoredBindings.Key(player, pad, action));
+
+    public void Click(string name)
+    {
+        var button = World.Find(name)?.GetComponent<Button>();
+        Assert.True(button != null, $"no button '{name}' shown");
+        button!.Press();
+        Step();
+    }
 
     public void Select(GameObject target)
     {
@@ -62,12 +69,8 @@ public sealed class ControlsFixture : HeadlessWorld
     }
 
     /// <summary>Switches player 1's (0) or player 2's (1) column to the gamepad with a click.</summary>
-    public void ShowGamepad(int column)
-    {
-        var name = column == 0 ? InputEditorNames.Btn_Choose_Controller_J1 : InputEditorNames.Btn_Choose_Controller_J2;
-        World.Find(name)!.GetComponent<Button>()!.Press();
-        Step();
-    }
+    public void ShowGamepad(int column) =>
+        Click(column == 0 ? InputEditorNames.Btn_Choose_Controller_J1 : InputEditorNames.Btn_Choose_Controller_J2);
 
     /// <summary>Selects a row and confirms it with Return: the capture then waits.</summary>
     public void StartCapture(int action, int player)

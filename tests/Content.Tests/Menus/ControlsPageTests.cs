@@ -11,10 +11,14 @@ public class ControlsPageTests
 {
     const int Left = 0, Right = 1, Accelerate = 2, Brake = 3, Respawn = 5, Confirm = 6, Pause = 8;
 
+    readonly ContentFixture content;
+
+    public ControlsPageTests(ContentFixture content) => this.content = content;
+
     [Fact]
     public void FirstStart_StoresTheFactoryTable_KeyboardViewHidesTheMenuRows()
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         Assert.Equal(new[] { "LeftArrow", "RightArrow", "UpArrow", "DownArrow", "", "H" }, Enumerable.Range(0, 6).Select(i => menu.RowText(i, 1)));
         Assert.Equal("S", menu.Stored(2, false, Left));
         Assert.Equal("Joystick2Button9", menu.Stored(2, true, Pause));
@@ -34,7 +38,7 @@ public class ControlsPageTests
     [Fact]
     public void PlayerTwoColumn_NeedsASecondPad()
     {
-        using var menu = new ControlsFixture(pads: 1);
+        using var menu = new ControlsFixture(content.Library, pads: 1);
         menu.ShowGamepad(1);
         Assert.Equal("Keyboard", menu.Setup.s_ControllerTypeP2);
         menu.ShowGamepad(0);
@@ -44,7 +48,7 @@ public class ControlsPageTests
     [Fact]
     public void KeyboardCapture_TakesTheNextKey_NotTheConfirmingOne()
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         menu.Select(menu.Row(Accelerate, 1));
         // Return confirms the row and stays held: it is not taken as the new key.
         menu.Input.Press(KeyCode.Return);
@@ -66,7 +70,7 @@ public class ControlsPageTests
     [Fact]
     public void Capture_StoresForItsOwnRow_WhenThePointerMovesTheSelection()
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         menu.StartCapture(Accelerate, 1);
         // The mouse passing over another row selects it.
         menu.Events.SetSelectedGameObject(menu.Row(Brake, 1));
@@ -94,7 +98,7 @@ public class ControlsPageTests
     [MemberData(nameof(Refusals))]
     public void Capture_Refuses_RestoresTheRowAndSaysWhy(string device, int player, int row, string press, string message)
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         var pad = device == "Gamepad";
         if (pad) menu.ShowGamepad(player - 1);
         var before = menu.Stored(player, pad, row);
@@ -121,7 +125,7 @@ public class ControlsPageTests
     [Fact]
     public void GamepadCapture_MouseIsRefused_AndTheCaptureKeepsWaiting()
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         menu.ShowGamepad(0);
         menu.StartCapture(Accelerate, 1);
         menu.Tap(KeyCode.Mouse1);
@@ -136,7 +140,7 @@ public class ControlsPageTests
     [Fact]
     public void GamepadCapture_StickOnSteerLeft_BindsBothSteeringRows()
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         menu.ShowGamepad(1);
         menu.StartCapture(Left, 2);
         menu.Input.SetAxis(2, 4, -1f);
@@ -155,7 +159,7 @@ public class ControlsPageTests
     [Fact]
     public void GamepadCapture_HalfPressedTriggerWaits_FullOneIsTaken()
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         menu.ShowGamepad(0);
         menu.StartCapture(Accelerate, 1);
         menu.Input.SetAxis(1, 5, 0.5f);
@@ -173,7 +177,7 @@ public class ControlsPageTests
     [Fact]
     public void GamepadCapture_ThePadPressThatConfirmsIsNotTaken()
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         menu.ShowGamepad(0);
         menu.Select(menu.Row(Respawn, 1));
         var south = KeyCodes.JoystickButton(1, 16);
@@ -189,7 +193,7 @@ public class ControlsPageTests
     [Fact]
     public void FactoryReset_WhileOnTheGamepad_KeepsTheGamepadView()
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         menu.StartCapture(Accelerate, 1);
         menu.Tap(KeyCode.W);
         menu.ShowGamepad(0);
@@ -208,7 +212,7 @@ public class ControlsPageTests
     [Fact]
     public void PadOnTheResetButton_ResetsOnce_AndPadOnTheTypeButtonTogglesOnce()
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         menu.Select(menu.World.Find("Btn_Choose_Controller_J1")!);
         // South face: the event system's submit and the editor's pad route both see it; one toggle.
         menu.Tap(KeyCodes.JoystickButton(1, 16));
@@ -220,7 +224,7 @@ public class ControlsPageTests
     [Fact]
     public void StopAllSequences_DuringACapture_EndsIt()
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         menu.StartCapture(Accelerate, 1);
         menu.Setup.StopAllSequences();
         Assert.False(menu.Setup.b_WaitForInputs);
@@ -236,9 +240,9 @@ public class ControlsPageTests
     [Fact]
     public void LeavingThePage_EndsACapture_AndEscapeOutsideACaptureGoesBack()
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         menu.StartCapture(Accelerate, 1);
-        menu.Controls.Back.Press();
+        menu.Back.Press();
         menu.Step(2);
         Assert.Equal(4, menu.Pages.CurrentPage);
         Assert.False(menu.Setup.b_WaitForInputs);
@@ -260,13 +264,13 @@ public class ControlsPageTests
     [Fact]
     public void NewPadConfirm_ClicksMenuButtonsAtOnce()
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         menu.ShowGamepad(0);
         menu.StartCapture(Confirm, 1);
         menu.Tap(KeyCodes.JoystickButton(1, 19));
         Assert.Equal("Joystick1Button19", menu.Stored(1, true, Confirm));
 
-        menu.Select(menu.Controls.Back.GameObject);
+        menu.Select(menu.Back.GameObject);
         menu.Tap(KeyCodes.JoystickButton(1, 19));
         menu.Step();
         Assert.Equal(4, menu.Pages.CurrentPage);
@@ -275,9 +279,9 @@ public class ControlsPageTests
     [Fact]
     public void PadConfirm_ClicksAPlainButtonOnce_WhetherOrNotItIsAlsoTheSubmitButton()
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         var clicks = 0;
-        var plain = Engine.UI.UiBuilder.CreateButton(menu.World, "Btn_Plain", menu.Controls.Page, new System.Numerics.Vector2(0f, 300f), new System.Numerics.Vector2(100f, 40f), "Plain");
+        var plain = Engine.UI.UiBuilder.CreateButton(menu.World, "Btn_Plain", menu.Page, new System.Numerics.Vector2(0f, 300f), new System.Numerics.Vector2(100f, 40f), "Plain");
         plain.OnClick.AddListener(() => clicks++);
         menu.Select(plain.GameObject);
 
@@ -294,7 +298,7 @@ public class ControlsPageTests
     [Fact]
     public void TwoMessagesForBothPlayers_TheFirstIsNotClearedByItsOwnTimer()
     {
-        using var menu = new ControlsFixture();
+        using var menu = new ControlsFixture(content.Library);
         var setup = menu.Setup;
         setup.NewTextInfo(setup.ListOfVisualizationObjects[0].Info, "first");
         menu.Seconds(0.5f);
@@ -323,7 +327,7 @@ public class ControlsPageTests
     public void BadStoredText_RowShowsTheFactoryBinding_AndTheLogNamesTheKey(bool pad, int row, string text)
     {
         var key = StoredBindings.Key(1, pad, row);
-        using var menu = new ControlsFixture(beforeOpen: m => m.Settings.SetString(key, text));
+        using var menu = new ControlsFixture(content.Library, beforeBoot: m => { StoredBindings.WriteFactory(m.Settings, null); m.Settings.SetString(key, text); });
         if (pad) menu.ShowGamepad(0);
         var factory = StoredBindings.Factory(null, 1, pad, row);
         Assert.Equal(factory, menu.RowText(row, 1));

@@ -2,6 +2,7 @@ using PocketCircuit.Content.Tests.Race;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Storage;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 
 namespace PocketCircuit.Content.Tests.Menus;
@@ -26,7 +27,7 @@ public class RebindAndRaceTests
     public void NewKeyAndStick_DriveTheNextRace_OldOnesDoNot()
     {
         SettingsStore stored;
-        using (var menu = new ControlsFixture())
+        using (var menu = new ControlsFixture(content.Library))
         {
             menu.StartCapture(2, 1);
             menu.Tap(KeyCode.W);

@@ -1,3 +1,4 @@
+using PocketCircuit.Game.Data;
 using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Content.Tests.Race;

@@ -4,6 +4,7 @@ using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Scene;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Content.Tests.Race;

@@ -159,7 +159,8 @@ public class RaceSetupTests
     [InlineData(-3, 0)]
     public void StoredDifficultyOutsideTheTable_RacesAtTheNearestLevel_LoggedOnce(int stored, int level)
     {
-        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Difficulty = stored });
+        // Stored data from outside the menus: the writer refuses such a value, so it goes straight into the store.
+        using var race = new RaceFixture(content.Library, Track, beforeLoad: w => w.Settings.SetInt(SettingsKeys.DifficultyChoise, stored));
         race.Step();
 
         var table = race.Manager.GameObject.GetComponent<DifficultyManager>()!.difficulties;
