@@ -60,6 +60,7 @@ public static class ControlsPage
             backPage = MenuPages.Options,
         });
         var back = ScreenPieces.Back(ctx, page, menu.Back);
+        Link(columns, back, reset);
 
         // The menu's pad confirm; the editor tells it about every new pad binding. No pause in the menu.
         var check = world.FindIncludingInactive(Check_GamepadInputs) ?? world.CreateObject(Check_GamepadInputs);
@@ -117,6 +118,27 @@ public static class ControlsPage
         setup.ListOfVisualizationObjects.Add(visuals);
         setup.ListOfInputs.Add(new _ListOfInputs());
         return buttons;
+    }
+
+    /// <summary>
+    /// Up and down walk a column (device switch, then the rows), left and right go to the same row of the other
+    /// player. A hidden row is passed over: navigation falls back to the nearest shown widget that way.
+    /// </summary>
+    static void Link(Button[][] columns, Button back, Button reset)
+    {
+        for (var k = 0; k < 2; k++)
+        {
+            var column = columns[k];
+            var other = columns[1 - k];
+            for (var i = 0; i < column.Length; i++)
+                column[i].Navigation = new Navigation(NavigationMode.Explicit,
+                    SelectOnUp: i > 0 ? column[i - 1] : null,
+                    SelectOnDown: i + 1 < column.Length ? column[i + 1] : k == 0 ? back : reset,
+                    SelectOnLeft: other[i],
+                    SelectOnRight: other[i]);
+        }
+        back.Navigation = new Navigation(NavigationMode.Explicit, SelectOnRight: reset, SelectOnLeft: reset);
+        reset.Navigation = new Navigation(NavigationMode.Explicit, SelectOnRight: back, SelectOnLeft: back);
     }
 
     /// <summary>The editor finds a button's text as its child "txt".</summary>

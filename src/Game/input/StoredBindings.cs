@@ -48,12 +48,16 @@ public static class StoredBindings
         return "not a gamepad button or axis";
     }
 
-    /// <summary>The stored binding, or the factory binding (logged once per key and text) when the stored one cannot be used.</summary>
+    /// <summary>
+    /// The stored binding, or the factory binding when the stored one cannot be used (logged once per key and
+    /// text) or when none is stored yet (quietly: a fresh installation).
+    /// </summary>
     public static string Read(SettingsStore settings, GameLog log, DefaultInputsValues? asset, int player, bool pad, int action)
     {
         var key = Key(player, pad, action);
-        var text = settings.GetString(key);
         var factory = Factory(asset, player, pad, action);
+        if (!settings.HasKey(key)) return factory;
+        var text = settings.GetString(key);
         var problem = Problem(text, pad, action, factory);
         if (problem == null) return text;
         log.WarningOnce("binding:" + key + "=" + text, $"Binding {key} holds '{text}', which is {problem}; its factory binding '{factory}' is used.");
