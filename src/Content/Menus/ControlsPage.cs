@@ -24,7 +24,7 @@ public static class ControlsPage
 
     const float ColumnX = 300f;
     const float TypeY = 172f;
-    const float FirstRowY = 122f;
+    const float FirstRowY = 110f;
     const float RowStep = 40f;
 
     public static CanvasGroup Build(MenuContext ctx) => BuildParts(ctx).Page;
@@ -43,7 +43,7 @@ public static class ControlsPage
         var world = ctx.World;
         var factory = ctx.Library.DefaultInputs;
         var page = ScreenPieces.Page(ctx, MenuPages.Controls, "Page_05_Controls");
-        ScreenPieces.Title(ctx, page, "CONTROLS", 292f, 64f);
+        ScreenPieces.Title(ctx, page, "CONTROLS", 304f, 58f);
 
         var setup = page.GameObject.AddComponent(new SetupInputs { defaultInputsValues = factory });
         var columns = new Button[2][];
@@ -79,8 +79,8 @@ public static class ControlsPage
         var world = ctx.World;
         var player = k + 1;
         var x = k == 0 ? -ColumnX : ColumnX;
-        ScreenPieces.Panel(ctx, page, "Column_J" + player, new Vector2(x, -30f), new Vector2(560f, 500f));
-        var header = UiBuilder.CreateText(world, "Txt_Player_J" + player, page, new Vector2(x, 212f), new Vector2(520f, 40f), "PLAYER " + player, 30f);
+        ScreenPieces.Panel(ctx, page, "Column_J" + player, new Vector2(x, -24f), new Vector2(560f, 476f));
+        var header = UiBuilder.CreateText(world, "Txt_Player_J" + player, page, new Vector2(x, 238f), new Vector2(520f, 40f), "PLAYER " + player, 30f);
         header.Color = MenuTheme.Accent;
 
         var column = k;
@@ -95,7 +95,7 @@ public static class ControlsPage
         for (var i = 0; i < StoredBindings.Actions; i++)
         {
             var action = BindingActions.InIndexOrder[i];
-            var y = FirstRowY - i * RowStep - 12f;
+            var y = FirstRowY - i * RowStep;
             var shadow = UiBuilder.CreateImage(world, "Shadow_" + action + "_J" + player, page, new Vector2(x, y), new Vector2(520f, RowStep - 4f), RowShade);
             shadow.RaycastTarget = false;
             var caption = UiBuilder.CreateText(world, "Txt_" + action + "_J" + player, page,
@@ -112,7 +112,7 @@ public static class ControlsPage
             visuals.InputNames.Add(binding);
             buttons[i + 1] = row;
         }
-        var info = UiBuilder.CreateText(world, "Txt_Info_J" + player, page, new Vector2(x, -258f), new Vector2(520f, 34f), "", MenuTheme.SmallSize + 2f);
+        var info = UiBuilder.CreateText(world, "Txt_Info_J" + player, page, new Vector2(x, -240f), new Vector2(520f, 34f), "", MenuTheme.SmallSize + 2f);
         info.Color = Warn;
         visuals.Info = info;
         setup.ListOfVisualizationObjects.Add(visuals);

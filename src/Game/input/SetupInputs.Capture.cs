@@ -84,6 +84,13 @@ public sealed partial class SetupInputs
             if (m_Text != null) m_Text.Content = name;
             UpdateStoredKeyboardInputs(name);
         }
+        EndCapture();
+    }
+
+    /// <summary>Navigation back on; the press that ended the capture (an arrow, the stick) must not move the selection.</summary>
+    void EndCapture()
+    {
+        World.Input.ResetInputAxes();
         SetNavigation(true);
     }
 
@@ -95,7 +102,7 @@ public sealed partial class SetupInputs
         {
             if (!b_WaitForInputs)
             {
-                SetNavigation(true);
+                EndCapture();
                 yield break;
             }
             var pads = input.GetJoystickNames();

@@ -105,7 +105,15 @@ public class ControlsPageTests
         menu.StartCapture(row, player);
 
         var parts = press.Split(' ');
-        if (parts[0] == "key") menu.Tap(Enum.Parse<KeyCode>(parts[1]));
+        if (parts[0] == "key")
+        {
+            // Held a few frames, as a finger does.
+            var key = Enum.Parse<KeyCode>(parts[1]);
+            menu.Input.Press(key);
+            menu.Step(3);
+            menu.Input.Release(key);
+            menu.Step();
+        }
         else
         {
             menu.Input.SetAxis(int.Parse(parts[1]), int.Parse(parts[2]), float.Parse(parts[3]));
@@ -113,6 +121,8 @@ public class ControlsPageTests
         }
 
         Assert.Equal(message, menu.Info(player));
+        // The refused press does not go on to move the selection (an arrow, a stick).
+        Assert.Equal(menu.Row(row, player), menu.Events.CurrentSelectedGameObject);
         Assert.Equal(before, menu.Stored(player, pad, row));
         Assert.Equal(before, menu.RowText(row, player));
         Assert.False(menu.Setup.b_WaitForInputs);
