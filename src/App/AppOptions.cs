@@ -18,6 +18,7 @@ public sealed class AppOptions
     public string? Mode { get; private set; }
     public int? Players { get; private set; }
     public string? Track { get; private set; }
+    public int? Championship { get; private set; }
     public int? Car { get; private set; }
     public int? Difficulty { get; private set; }
     public int? Laps { get; private set; }
@@ -37,6 +38,7 @@ public sealed class AppOptions
     public string? RecordInput { get; private set; }
     public string? ExportPreviews { get; private set; }
     public string? Bench { get; private set; }
+    public bool NoAds { get; private set; }
     public long? Monkey { get; private set; }
     public bool ResetSettings { get; private set; }
 
@@ -60,6 +62,7 @@ public sealed class AppOptions
         new("--mode", "MODE", "Race mode for a direct start: Arcade, TimeTrial or Championship.", static (o, v) => o.Mode = v),
         new("--players", "N", "Local players, 1 or 2.", static (o, v) => o.Players = Int("--players", v)),
         new("--track", "NAME", "Track scene to race.", static (o, v) => o.Track = v),
+        new("--championship", "N", "Play championship N (0 first) track after track through its result pages, with --mode Championship.", static (o, v) => o.Championship = Int("--championship", v)),
         new("--car", "N", "Car index for player 1.", static (o, v) => o.Car = Int("--car", v)),
         new("--difficulty", "N", "CPU difficulty: 0 Easy, 1 Medium, 2 Expert.", static (o, v) => o.Difficulty = Int("--difficulty", v)),
         new("--laps", "N", "Laps of the race.", static (o, v) => o.Laps = Int("--laps", v)),
@@ -78,6 +81,7 @@ public sealed class AppOptions
         new("--input-script", "FILE", "Play scripted input from FILE.", static (o, v) => o.InputScript = v),
         new("--record-input", "FILE", "Record this session's input to FILE.", static (o, v) => o.RecordInput = v),
         new("--export-previews", "DIR", "Write each track's top-down preview picture into DIR and exit.", static (o, v) => o.ExportPreviews = v),
+        new("--no-ads", null, "Turn all advertising off: no banner, no interstitial, no rewarded advertisement.", static (o, _) => o.NoAds = true),
         new("--monkey", "FRAMES", "Headless from boot under random keys, pad, mouse and touch input for FRAMES frames; prints exceptions, errors and screens visited (exit 1 on any exception).", static (o, v) => { o.Monkey = PositiveLong("--monkey", v); o.Headless = true; }),
         new("--bench", "NAME", "Run a benchmark and print its figures (see --bench list).", static (o, v) => o.Bench = v),
     };
