@@ -149,6 +149,23 @@ public class PauseTests
     }
 
     [Fact]
+    public void OnlineMode_PauseInputShowsItsOwnPage_AndTheRaceGoesOn()
+    {
+        using var race = new RaceFixture(content.Library, "Track_SunsetSpeedway");
+        race.StartRace();
+        // The game never writes this mode; the pause input reads it when asked.
+        race.Settings.SetString(SettingsKeys.Which_GameMode, GameModes.OnlineMultiPlayer);
+        var clock = race.LapCounter.Timer;
+        Tap(race, KeyCode.P);
+        race.Seconds(0.5f);
+        Assert.False(Manager(race).IsPaused);
+        Assert.All(race.Cars, c => Assert.False(c.b_Pause));
+        Assert.True(race.LapCounter.Timer > clock);
+        // This game has no online pause page: the canvas says so instead of showing one.
+        Assert.True(race.Log.Contains("has no page 15"));
+    }
+
+    [Fact]
     public void Effects_PlayingOnesFreezeAndGoOn_StoppedOnesStayStopped()
     {
         using var race = TwoPlayerRace(content);
