@@ -105,6 +105,13 @@ public sealed partial class SetupInputs
                 EndCapture();
                 yield break;
             }
+            // Escape cancels even when no pad is connected any more (one was unplugged during the capture).
+            if (input.GetKey(KeyCode.Escape) && CancelMatchingRows())
+            {
+                b_WaitForInputs = false;
+                EndCapture();
+                yield break;
+            }
             var pads = input.GetJoystickNames();
             for (var c = 0; c < pads.Count && b_WaitForInputs; c++)
             {
@@ -127,7 +134,6 @@ public sealed partial class SetupInputs
                 {
                     var key = (KeyCode)code;
                     if (!input.GetKey(key)) continue;
-                    if (key == KeyCode.Escape && CancelMatchingRows()) b_WaitForInputs = false;
                     if (BindingTexts.IsPadButton(BindingTexts.NameOf(key), out var joystick, out _) && joystick == c + 1 && code < KeyCodes.FirstAnyJoystickButton)
                     {
                         b_WaitForInputs = false;

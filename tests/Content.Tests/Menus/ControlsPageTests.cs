@@ -148,6 +148,21 @@ public class ControlsPageTests
     }
 
     [Fact]
+    public void GamepadCapture_PadUnplugged_EscapeStillCancels()
+    {
+        using var menu = new ControlsFixture(content.Library);
+        menu.ShowGamepad(0);
+        menu.StartCapture(Accelerate, 1);
+        menu.Input.ConnectJoystick(1, "");
+        menu.Input.ConnectJoystick(2, "");
+        menu.Step();
+        menu.Tap(KeyCode.Escape);
+        Assert.False(menu.Setup.b_WaitForInputs);
+        Assert.Equal("Input canceled", menu.Info(1));
+        Assert.True(menu.Events.SendNavigationEvents);
+    }
+
+    [Fact]
     public void GamepadCapture_StickOnSteerLeft_BindsBothSteeringRows()
     {
         using var menu = new ControlsFixture(content.Library);
