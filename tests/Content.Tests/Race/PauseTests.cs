@@ -97,6 +97,16 @@ public class PauseTests
     }
 
     [Fact]
+    public void PausePageMainMenu_LeadsToTheMenu()
+    {
+        using var race = TwoPlayerRace(content);
+        race.StartRace();
+        Tap(race, KeyCode.P);
+        race.Find("btn_MainMenu")!.GetComponent<Button>()!.Press();
+        race.StepUntil(() => race.World.Scenes.ActiveSceneName == "Menu", 3f, "the main menu");
+    }
+
+    [Fact]
     public void PauseInCountdown_HoldsTheCountdown_AndPadBackResumes()
     {
         using var race = TwoPlayerRace(content);
