@@ -58,6 +58,7 @@ public static class GameHost
             Console.Error.WriteLine($"PocketCircuit: {reason}");
             return 2;
         }
+        AdsSetup.Install(world, options, library);
         world.SetService(new StartUpOptions { ResetSettings = options.ResetSettings });
         GameScenes.Register(world, library);
         RenderTestScenes.Register(world);

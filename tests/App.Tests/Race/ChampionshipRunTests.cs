@@ -16,10 +16,10 @@ public sealed class ChampionshipRunTests
                         "--until-finish", "--report", "json", "--data-dir", folder.FullName },
                 timeoutMs: 180_000);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
-            // The JSON object sits between the tables and the closing "ended in scene" line.
+            // The report, then the line naming where the run ended.
             var start = result.Output.IndexOf("\n{", StringComparison.Ordinal);
-            var end = result.Output.LastIndexOf("\n}", StringComparison.Ordinal);
-            using var report = JsonDocument.Parse(result.Output[start..(end + 2)]);
+            using var report = JsonDocument.Parse(result.Output[start..(result.Output.LastIndexOf('}') + 1)]);
+            Assert.Contains("ended in scene", result.Output[result.Output.LastIndexOf('}')..]);
             var root = report.RootElement;
 
             var races = root.GetProperty("races").EnumerateArray().ToList();
