@@ -132,6 +132,8 @@ public static class ChampionshipPage
         var group = UiBuilder.CreateRect(world, "Grp_YesNo_Start", page, Vector2.Zero, Vector2.Zero);
         group.Stretch();
         UiBuilder.CreateImage(world, "Shade", group, Vector2.Zero, new Vector2(1280f, 720f), new Color32(0, 0, 0, 150));
+        // Solid under the themed panel, so the cards behind do not show through the question.
+        UiBuilder.CreateImage(world, "Backing", group, new Vector2(0f, 10f), new Vector2(640f, 330f), new Color32(10, 12, 26));
         ScreenPieces.Panel(ctx, group, "Panel", new Vector2(0f, 10f), new Vector2(640f, 330f));
         var question = UiBuilder.CreateText(world, "Txt_Question", group, new Vector2(0f, 110f), new Vector2(600f, 60f), "", MenuTheme.HeadingSize);
         question.Color = MenuTheme.Accent;
