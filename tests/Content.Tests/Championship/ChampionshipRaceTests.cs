@@ -131,4 +131,17 @@ public class ChampionshipRaceTests
         Assert.Equal(0, game.Keeper.currentTrackInTheList);
         Assert.Empty(game.Keeper.listScore);
     }
+
+    [Fact]
+    public void RaceStartedStraightOnATrack_TakesItsPlaceInTheFirstChampionshipThatHasIt()
+    {
+        using var race = new PocketCircuit.Content.Tests.Race.RaceFixture(content.Library, "Track_AlpineRidge",
+            new RaceChoices { Mode = GameModes.Championship, Difficulty = Difficulties.Easy });
+        race.Step(2);
+
+        var keeper = championshipM.Of(race.World)!;
+        Assert.Equal(1, keeper.currentSelectedChampionship);
+        Assert.Equal(1, keeper.currentTrackInTheList);
+        Assert.Equal(content.Library.Championships.listOfChampionship[1].AI_Difficulty[1], race.Settings.GetInt(SettingsKeys.DifficultyChoise));
+    }
 }
