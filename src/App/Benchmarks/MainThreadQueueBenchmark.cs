@@ -64,7 +64,7 @@ public sealed class MainThreadQueueBenchmark : IBenchmark
         worker.Join();
         queue.Drain();
         Console.WriteLine($"  {Posted} actions posted from a worker and drained: {clock.Elapsed.TotalMilliseconds:F1} ms, {ran} ran on the main thread");
-        return ran == Posted && drainBytes == 0 ? 0 : 1;
+        return ran == Posted && drainBytes == 0 && frameBytes == 0 && bannerBytes == 0 ? 0 : 1;
     }
 
     sealed class OneCard : IAdCreativeProvider
