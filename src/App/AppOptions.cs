@@ -18,6 +18,7 @@ public sealed class AppOptions
     public string? Mode { get; private set; }
     public int? Players { get; private set; }
     public string? Track { get; private set; }
+    public int? Championship { get; private set; }
     public int? Car { get; private set; }
     public int? Difficulty { get; private set; }
     public int? Laps { get; private set; }
@@ -61,6 +62,7 @@ public sealed class AppOptions
         new("--mode", "MODE", "Race mode for a direct start: Arcade, TimeTrial or Championship.", static (o, v) => o.Mode = v),
         new("--players", "N", "Local players, 1 or 2.", static (o, v) => o.Players = Int("--players", v)),
         new("--track", "NAME", "Track scene to race.", static (o, v) => o.Track = v),
+        new("--championship", "N", "Play championship N (0 first) track after track through its result pages, with --mode Championship.", static (o, v) => o.Championship = Int("--championship", v)),
         new("--car", "N", "Car index for player 1.", static (o, v) => o.Car = Int("--car", v)),
         new("--difficulty", "N", "CPU difficulty: 0 Easy, 1 Medium, 2 Expert.", static (o, v) => o.Difficulty = Int("--difficulty", v)),
         new("--laps", "N", "Laps of the race.", static (o, v) => o.Laps = Int("--laps", v)),

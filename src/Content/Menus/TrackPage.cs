@@ -86,7 +86,8 @@ public static class TrackPage
 
         ScreenPieces.ChainVertically(new Selectable[] { trackValue, difficultyValue, play });
         AdsMenuPieces.RewardButton(ctx, page, left + new Vector2(0f, -296f), trackValue, play);
-        var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.CarChoice));
+        var trackSelection = ctx.TrackButtons.GameObject.GetComponent<Game.Championship.TrackSelection>();
+        var back = ScreenPieces.Back(ctx, page, () => { trackSelection?.BackFromTrackSelection(); ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.CarChoice); });
         ScreenPieces.Hints(ctx, page, "Left / right: change     Return / A: confirm     Esc / B: back");
         ScreenPieces.Focus(page, trackValue, back);
         ctx.Init.Case01_FirstSelectedObject = trackValue.GameObject;

@@ -83,7 +83,7 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
     }
 
     /// <summary>The GPU copy of a picture (uploaded on first use, refreshed when it changes).</summary>
-    public bool TryGetTexture(Engine.Rendering.Texture picture, out Texture2D texture)
+    public bool TryGetTexture(Engine.Rendering.Sprite picture, out Texture2D texture)
     {
         if (disposed) { texture = default; return false; }
         texture = textures.Get(picture);

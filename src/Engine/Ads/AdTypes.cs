@@ -1,3 +1,4 @@
+using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Engine.Ads;

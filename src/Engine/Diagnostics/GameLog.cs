@@ -1,6 +1,15 @@
 namespace PocketCircuit.Engine.Diagnostics;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel
+{
+    /// <summary>Normal progress.</summary>
+    Info,
+    /// <summary>Something odd that the game carried on from.</summary>
+    Warning,
+    /// <summary>Something failed; the game carries on where it can.</summary>
+    Error,
+}
 
 /// <summary>
 /// The developer log: plain lines to standard error and an optional log file. Lines are kept in memory
@@ -15,11 +24,13 @@ public sealed class GameLog : IDisposable
     readonly object gate = new();
     StreamWriter? file;
 
+    /// <summary>Also write each line to standard error (on by default).</summary>
     public bool WriteToStandardError { get; set; } = true;
 
     /// <summary>Lines logged so far (most recent <c>10,000</c>).</summary>
     public IReadOnlyList<string> Lines => lines;
 
+    /// <summary>Raised for every line written, with its level and text (tests read the log through it).</summary>
     public event Action<LogLevel, string>? LineLogged;
 
     /// <summary>
@@ -44,8 +55,11 @@ public sealed class GameLog : IDisposable
     public static string PreviousPath(string path) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
 
+    /// <summary>Writes an information line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>Writes a warning line.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>Writes an error line.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Logs a warning only the first time this key is seen (for problems that would repeat every frame).</summary>
@@ -89,6 +103,7 @@ public sealed class GameLog : IDisposable
         LineLogged?.Invoke(level, message);
     }
 
+    /// <summary>Flushes and closes the log file; later lines go to standard error only.</summary>
     public void Dispose()
     {
         lock (gate)

@@ -25,7 +25,9 @@ public sealed class InputConfiguration
     readonly Dictionary<string, KeyCode[]> buttons = new(StringComparer.Ordinal);
     readonly List<AxisDefinition> axisList = new();
 
+    /// <summary>Named axes by name.</summary>
     public IReadOnlyDictionary<string, AxisDefinition> Axes => axes;
+    /// <summary>Named buttons by name, each with the keys that press it.</summary>
     public IReadOnlyDictionary<string, KeyCode[]> Buttons => buttons;
 
     /// <summary>Every axis in a list, for walking without allocation.</summary>
@@ -34,6 +36,7 @@ public sealed class InputConfiguration
     /// <summary>Bumped by every change, so readers can keep what they derive from the configuration until it changes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Adds (or replaces) the axis of that name.</summary>
     public void AddAxis(AxisDefinition axis)
     {
         if (axes.TryGetValue(axis.Name, out var old)) axisList.Remove(old);
@@ -42,15 +45,19 @@ public sealed class InputConfiguration
         Version++;
     }
 
+    /// <summary>Adds (or replaces) the button <paramref name="name"/>, held while any of <paramref name="keys"/> is.</summary>
     public void AddButton(string name, params KeyCode[] keys)
     {
         buttons[name] = keys;
         Version++;
     }
 
+    /// <summary>Finds the axis of that name; false when there is none.</summary>
     public bool TryGetAxis(string name, out AxisDefinition axis) => axes.TryGetValue(name, out axis!);
+    /// <summary>Finds the keys of the named button; false when there is none.</summary>
     public bool TryGetButton(string name, out KeyCode[] keys) => buttons.TryGetValue(name, out keys!);
 
+    /// <summary>The game's configuration: "Horizontal", "Vertical", "Submit", "Cancel", "Mouse X", "Mouse Y", every pad's axes and buttons.</summary>
     public static InputConfiguration CreateDefault()
     {
         var config = new InputConfiguration();

@@ -25,15 +25,19 @@ public sealed class InputSystem : WorldSystem
     bool resetThisFrame;
     Vector2 mouseDelta;
 
+    /// <summary>An input system over <paramref name="backend"/> (none: nothing is ever held) and <paramref name="configuration"/> (default: the game's).</summary>
     public InputSystem(IInputBackend? backend = null, InputConfiguration? configuration = null)
     {
         Backend = backend ?? new ScriptedInput();
         Configuration = configuration ?? InputConfiguration.CreateDefault();
     }
 
+    /// <inheritdoc/>
     public override int Order => -100;
 
+    /// <summary>Where the raw state comes from each frame; may be swapped at run time.</summary>
     public IInputBackend Backend { get; set; }
+    /// <summary>The named axes and buttons.</summary>
     public InputConfiguration Configuration { get; }
 
     /// <summary>The state read this frame (for recorders and the UI's event system).</summary>
@@ -48,6 +52,7 @@ public sealed class InputSystem : WorldSystem
         return system;
     }
 
+    /// <inheritdoc/>
     public override void BeginFrame(World world)
     {
         this.world = world;
@@ -61,15 +66,23 @@ public sealed class InputSystem : WorldSystem
     /// <summary>True after <see cref="ResetInputAxes"/> for the rest of the frame: everything reads as released.</summary>
     public bool IsResetThisFrame => resetThisFrame;
 
+    /// <summary>Whether the key is held this frame.</summary>
     public bool GetKey(KeyCode key) => !resetThisFrame && IsHeld(current, key);
+    /// <summary>Whether the key went down this frame (held now, not in the previous frame).</summary>
     public bool GetKeyDown(KeyCode key) => !resetThisFrame && IsHeld(current, key) && !IsHeld(previous, key);
+    /// <summary>Whether the key was released this frame.</summary>
     public bool GetKeyUp(KeyCode key) => !resetThisFrame && !IsHeld(current, key) && IsHeld(previous, key);
 
+    /// <summary>Whether mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) is held.</summary>
     public bool GetMouseButton(int button) => GetKey(KeyCodes.Mouse(button));
+    /// <summary>Whether mouse button <paramref name="button"/> went down this frame.</summary>
     public bool GetMouseButtonDown(int button) => GetKeyDown(KeyCodes.Mouse(button));
+    /// <summary>Whether mouse button <paramref name="button"/> was released this frame.</summary>
     public bool GetMouseButtonUp(int button) => GetKeyUp(KeyCodes.Mouse(button));
 
+    /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 MousePosition => current.MousePosition;
+    /// <summary>Wheel movement this frame.</summary>
     public float MouseWheel => current.MouseWheel;
 
     /// <summary>True while any key, mouse button or pad button is held.</summary>
@@ -142,6 +155,7 @@ public sealed class InputSystem : WorldSystem
         return false;
     }
 
+    /// <summary>Whether any key of the named button went down this frame; an unknown name reads false (logged once).</summary>
     public bool GetButtonDown(string name)
     {
         if (resetThisFrame || !TryButton(name, out var keys)) return false;

@@ -27,6 +27,7 @@ public sealed partial class Collision
     /// <summary>This side's collider in the contact.</summary>
     public Collider ThisCollider { get; internal set; } = null!;
 
+    /// <summary>The other object's transform.</summary>
     public Transform Transform => GameObject.Transform;
 
     /// <summary>Tag of the other object (<see cref="GameObject"/>).</summary>

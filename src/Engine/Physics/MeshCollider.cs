@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Physics.Triangles;
 
 namespace PocketCircuit.Engine.Physics;
 

@@ -253,6 +253,7 @@ public sealed partial class RigidBody : Component
 
     // --- Engine hooks ----------------------------------------------------------------------------------------
 
+    /// <inheritdoc/>
     protected internal override void OnAttached()
     {
         Physics = PhysicsWorld.Install(World);
@@ -260,8 +261,10 @@ public sealed partial class RigidBody : Component
         Physics.Register(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnHierarchyActiveChanged(bool active) => Physics?.MarkStructureDirty(this);
 
+    /// <inheritdoc/>
     protected internal override void OnRemoved()
     {
         Transform.WorldPoseChanged -= OnTransformChanged;

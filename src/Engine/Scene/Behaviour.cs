@@ -5,6 +5,7 @@ public abstract class Behaviour : Component
 {
     bool enabled = true;
 
+    /// <summary>Whether the component takes part: a disabled script gets no frame, step or notification calls, and its sequences stop.</summary>
     public bool Enabled
     {
         get => enabled;

@@ -9,14 +9,19 @@ public abstract class Component
 
     /// <summary>The owning object. Valid from the moment the component is added.</summary>
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    /// <summary>The transform of the object it is on.</summary>
     public Transform Transform => GameObject.Transform;
+    /// <summary>The world of the object it is on.</summary>
     public World World => GameObject.World;
+    /// <summary>Whether it is on an object (false before it is added and after it is removed).</summary>
     public bool IsAttached => gameObject != null;
 
     /// <summary>True after the component was removed or its object destroyed.</summary>
     public bool IsRemoved { get; internal set; }
 
+    /// <summary>The object's name.</summary>
     public string Name => GameObject.Name;
+    /// <summary>The object's tag.</summary>
     public string Tag => GameObject.Tag;
 
     internal void Attach(GameObject owner) => gameObject = owner;

@@ -9,6 +9,7 @@ namespace PocketCircuit.Engine.Scene;
 /// </summary>
 public sealed class GameObject
 {
+    /// <summary>The tag an object has until one is given.</summary>
     public const string Untagged = "Untagged";
 
     readonly List<Component> components = new();
@@ -24,9 +25,13 @@ public sealed class GameObject
         Transform = new Transform(this);
     }
 
+    /// <summary>The world the object lives in.</summary>
     public World World { get; }
+    /// <summary>The object's name; look-ups by name match it exactly.</summary>
     public string Name { get; set; }
+    /// <summary>The object's tag (default "Untagged"); look-ups by tag match it exactly.</summary>
     public string Tag { get; set; } = Untagged;
+    /// <summary>Position, rotation, scale and place in the hierarchy; every object has one.</summary>
     public Transform Transform { get; }
 
     /// <summary>Physics layer 0–31.</summary>
@@ -44,6 +49,7 @@ public sealed class GameObject
 
     internal Action<GameObject>? LayerChanged;
 
+    /// <summary>The object's own active flag; it is active in the scene only if every parent is active too.</summary>
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active in the hierarchy and already announced so to its components (false mid-way through an activation).</summary>
@@ -56,14 +62,18 @@ public sealed class GameObject
     /// <summary>Set once the object is fully removed from its world.</summary>
     public bool IsGone { get; internal set; }
 
+    /// <summary>Whether the object survives a scene load.</summary>
     public bool KeepAcrossLoads { get; internal set; }
 
     internal bool Registered { get; set; }
 
+    /// <summary>The components on the object, its transform first, in the order added.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Whether the tag is exactly <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>Sets the own active flag; objects whose hierarchy activity changes hear OnEnable/OnDisable (and Awake the first time).</summary>
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
@@ -108,6 +118,7 @@ public sealed class GameObject
         UpdateActivation(parent == null || parent.GameObject.ActiveInHierarchy);
     }
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/>; a script added to an active object is awoken at once.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
         var component = new T();
@@ -137,18 +148,21 @@ public sealed class GameObject
         World.OnComponentRemoved(component);
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components) if (c is T t) return t;
         return null;
     }
 
+    /// <summary>Finds the first component of type <typeparamref name="T"/> on this object; false (and default) when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component != null;
     }
 
+    /// <summary>Appends every component of type <typeparamref name="T"/> on this object to <paramref name="results"/> (not cleared first).</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in components) if (c is T t) results.Add(t);
@@ -179,6 +193,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Components of type <typeparamref name="T"/> on this object and all descendants, depth first; inactive objects only when <paramref name="includeInactive"/>.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
@@ -217,7 +232,9 @@ public sealed class GameObject
 
     internal void RemoveAllComponentsSilently() => components.Clear();
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 
+    /// <summary>World position (shorthand for the transform's).</summary>
     public Vector3 Position => Transform.Position;
 }

@@ -5,13 +5,16 @@ namespace PocketCircuit.Engine.Scene;
 /// <summary>Rotation helpers for the engine's convention: degrees, Euler order z, then x, then y.</summary>
 public static class MathUtil
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Rotation from Euler angles in degrees (x pitch, y yaw, z roll), applied z, then x, then y.</summary>
     public static Quaternion FromEulerDegrees(Vector3 euler) =>
         Quaternion.CreateFromYawPitchRoll(euler.Y * Deg2Rad, euler.X * Deg2Rad, euler.Z * Deg2Rad);
 
+    /// <summary>A rotation from Euler angles in degrees, applied z, then x, then y.</summary>
     public static Quaternion FromEulerDegrees(float x, float y, float z) => FromEulerDegrees(new Vector3(x, y, z));
 
     /// <summary>
@@ -52,6 +55,7 @@ public static class MathUtil
             : MathF.Atan2(cosXSinY, cosXCosY);
     }
 
+    /// <summary>The same angle in degrees within [0, 360).</summary>
     public static float Wrap360(float degrees)
     {
         var d = degrees % 360f;

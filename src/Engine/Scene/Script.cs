@@ -10,8 +10,14 @@ namespace PocketCircuit.Engine.Scene;
 /// before the first frame, FixedUpdate every physics step, Update and LateUpdate every frame, trigger and collision
 /// notifications, OnDisable and OnDestroy. Only the methods a script overrides are called.
 /// </summary>
+// Named sequences and the per-type callback check look methods up by reflection: keep every script's methods.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(ScriptMethods)]
 public abstract class Script : Behaviour
 {
+    internal const System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes ScriptMethods =
+        System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods |
+        System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     internal bool Awoken;
     internal bool Started;
     internal bool StartQueued;
@@ -20,16 +26,27 @@ public abstract class Script : Behaviour
     internal ScriptCallbacks Callbacks;
     internal readonly List<SequenceState> OwnSequences = new();
 
+    /// <summary>Called once when the object is created or first becomes active.</summary>
     protected virtual void Awake() { }
+    /// <summary>Called whenever the script becomes enabled on an active object, after Awake.</summary>
     protected virtual void OnEnable() { }
+    /// <summary>Called once, before the script's first frame, after every Awake of that frame.</summary>
     protected virtual void Start() { }
+    /// <summary>Called every physics step (0.02 s), before the physics world steps.</summary>
     protected virtual void FixedUpdate() { }
+    /// <summary>Called every rendered frame.</summary>
     protected virtual void Update() { }
+    /// <summary>Called every rendered frame after every Update and the sequences waiting for a frame.</summary>
     protected virtual void LateUpdate() { }
+    /// <summary>Called when the script is disabled or its object leaves the active hierarchy.</summary>
     protected virtual void OnDisable() { }
+    /// <summary>Called once when the object or the script is destroyed.</summary>
     protected virtual void OnDestroy() { }
+    /// <summary>A collider entered a trigger volume this script hears about (<paramref name="other"/> is the one that is not its own).</summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>A collider left a trigger volume this script hears about.</summary>
     protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>A solid collision began with a body or collider this script hears about.</summary>
     protected internal virtual void OnCollisionEnter(Collision collision) { }
 
     internal void CallAwake() => Awake();
@@ -93,22 +110,33 @@ public abstract class Script : Behaviour
     /// <summary>Stops the sequence driving this routine object, if any.</summary>
     public void StopCoroutine(IEnumerator routine) => World.Sequences.StopByRoutine(this, routine);
 
+    /// <summary>Stops every sequence this script started.</summary>
     public void StopAllCoroutines() => World.Sequences.StopAll(this);
 
     // --- Conveniences over the world ------------------------------------------------------------------------
 
+    /// <summary>The world's clock.</summary>
     protected Runtime.GameTime Time => World.Time;
+    /// <summary>The world's seeded random source.</summary>
     protected Runtime.GameRandom Random => World.Random;
+    /// <summary>The world's log.</summary>
     protected Diagnostics.GameLog Log => World.Log;
+    /// <summary>The world's settings store.</summary>
     protected Storage.SettingsStore Settings => World.Settings;
 
+    /// <summary>The active object named exactly <paramref name="name"/>, or null.</summary>
     protected GameObject? Find(string name) => World.Find(name);
+    /// <summary>An active object tagged <paramref name="tag"/>, or null.</summary>
     protected GameObject? FindWithTag(string tag) => World.FindWithTag(tag);
+    /// <summary>Destroys the object (and its children) at the end of the frame.</summary>
     protected void Destroy(GameObject target) => World.Destroy(target);
+    /// <summary>Removes the component at the end of the frame.</summary>
     protected void Destroy(Component target) => World.Destroy(target);
 
+    /// <summary>Builds a new object tree from <paramref name="template"/> at a world position and rotation, under <paramref name="parent"/> if given; its root is named "NAME(Clone)".</summary>
     protected GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         World.Instantiate(template, position, rotation, parent);
 
+    /// <summary>Builds a new object tree from <paramref name="template"/> under <paramref name="parent"/> if given; its root is named "NAME(Clone)".</summary>
     protected GameObject Instantiate(Template template, Transform? parent = null) => World.Instantiate(template, parent);
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace PocketCircuit.Engine.Scene;
@@ -17,22 +18,21 @@ internal static class ScriptCallbackCache
 {
     static readonly ConcurrentDictionary<Type, ScriptCallbacks> cache = new();
 
-    public static ScriptCallbacks For(Type type) => cache.GetOrAdd(type, static t =>
+    public static ScriptCallbacks For(Script script)
     {
+        var type = script.GetType();
+        if (cache.TryGetValue(type, out var known)) return known;
         var result = ScriptCallbacks.None;
-        if (Overrides(t, "FixedUpdate")) result |= ScriptCallbacks.FixedUpdate;
-        if (Overrides(t, "Update")) result |= ScriptCallbacks.Update;
-        if (Overrides(t, "LateUpdate")) result |= ScriptCallbacks.LateUpdate;
-        return result;
-    });
+        if (Overrides(type, "FixedUpdate")) result |= ScriptCallbacks.FixedUpdate;
+        if (Overrides(type, "Update")) result |= ScriptCallbacks.Update;
+        if (Overrides(type, "LateUpdate")) result |= ScriptCallbacks.LateUpdate;
+        return cache[type] = result;
+    }
 
-    static bool Overrides(Type type, string name)
+    static bool Overrides([DynamicallyAccessedMembers(Script.ScriptMethods)] Type type, string name)
     {
-        for (var t = type; t != null && t != typeof(Script); t = t.BaseType)
-        {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m != null && m.GetBaseDefinition().DeclaringType == typeof(Script)) return true;
-        }
-        return false;
+        // Without DeclaredOnly the look-up finds the most derived override of the protected virtual.
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Script) && m.GetBaseDefinition().DeclaringType == typeof(Script);
     }
 }

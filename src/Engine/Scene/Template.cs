@@ -10,15 +10,18 @@ public sealed class Template
 {
     readonly Func<World, Transform?, GameObject> build;
 
+    /// <summary>A recipe named <paramref name="name"/> whose <paramref name="build"/> makes the tree and returns its root.</summary>
     public Template(string name, Func<World, Transform?, GameObject> build)
     {
         Name = name;
         this.build = build;
     }
 
+    /// <summary>Name of the recipe (the built root is named after it).</summary>
     public string Name { get; }
 
     internal GameObject Build(World world, Transform? parent) => build(world, parent);
 
+    /// <summary>The template's name.</summary>
     public override string ToString() => Name;
 }

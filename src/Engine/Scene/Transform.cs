@@ -21,26 +21,36 @@ public sealed class Transform
 
     internal Transform(GameObject owner) => GameObject = owner;
 
+    /// <summary>The object this transform belongs to.</summary>
     public GameObject GameObject { get; }
+    /// <summary>The parent transform, or null at the root of the scene.</summary>
     public Transform? Parent { get; private set; }
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => children.Count;
+    /// <summary>The direct child at <paramref name="index"/> (in sibling order); throws outside 0…<see cref="ChildCount"/>−1.</summary>
     public Transform GetChild(int index) => children[index];
+    /// <summary>Direct children in sibling order.</summary>
     public IReadOnlyList<Transform> Children => children;
     internal List<Transform> ChildList => children;
 
     /// <summary>Raised after any change of this transform's world pose (set by code, or moved by a parent).</summary>
     internal Action<Transform>? WorldPoseChanged;
 
+    /// <summary>Position relative to the parent, in the parent's units.</summary>
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
+    /// <summary>Rotation relative to the parent; normalised on write.</summary>
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+    /// <summary>Scale relative to the parent, per axis.</summary>
     public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
 
+    /// <summary>Position in world coordinates; writing it sets the local position that lands there.</summary>
     public Vector3 Position
     {
         get { Refresh(); return worldPosition; }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>Rotation in world coordinates; writing it sets the local rotation that gives it.</summary>
     public Quaternion Rotation
     {
         get { Refresh(); return worldRotation; }
@@ -57,14 +67,18 @@ public sealed class Transform
         set => LocalRotation = MathUtil.FromEulerDegrees(value);
     }
 
+    /// <summary>World rotation as Euler angles in degrees (applied z, then x, then y), each in [0, 360).</summary>
     public Vector3 EulerAngles
     {
         get => MathUtil.ToEulerDegrees(Rotation);
         set => Rotation = MathUtil.FromEulerDegrees(value);
     }
 
+    /// <summary>The world direction of local +z.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>The world direction of local +x.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>The world direction of local +y.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Sets world position and rotation in one change.</summary>
@@ -79,15 +93,19 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>A local direction turned into world coordinates (rotation only: no scale, no position).</summary>
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+    /// <summary>A world direction turned into local coordinates (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
 
+    /// <summary>A local point in world coordinates (scale, rotation and position of every parent).</summary>
     public Vector3 TransformPoint(Vector3 point)
     {
         Refresh();
         return worldPosition + Vector3.Transform(point * worldScale, worldRotation);
     }
 
+    /// <summary>A world point in local coordinates; an axis with zero scale maps to 0.</summary>
     public Vector3 InverseTransformPoint(Vector3 point)
     {
         Refresh();
@@ -118,6 +136,7 @@ public sealed class Transform
     /// <summary>Turns forward toward a world point with world up as the up hint. Does nothing when the point is here.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
+    /// <summary>Turns so that forward (+z) points at <paramref name="target"/> and up leans toward <paramref name="worldUp"/>; nothing when the target is at the position.</summary>
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
         var direction = target - Position;
@@ -155,6 +174,7 @@ public sealed class Transform
         GameObject.OnParentChanged();
     }
 
+    /// <summary>Place among the parent's children (0 at the root).</summary>
     public int SiblingIndex => Parent == null ? 0 : Parent.children.IndexOf(this);
 
     /// <summary>Depth-first search of the descendants (inactive ones included) for an exact name.</summary>
@@ -189,6 +209,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Whether <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p != null; p = p.Parent) if (p == other) return true;

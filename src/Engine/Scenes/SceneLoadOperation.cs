@@ -8,11 +8,13 @@ public sealed class SceneLoadOperation
 {
     internal SceneLoadOperation(int buildIndex) => BuildIndex = buildIndex;
 
+    /// <summary>Build index of the scene being loaded.</summary>
     public int BuildIndex { get; }
 
     /// <summary>0 … 0.9 while loading; 1 when done.</summary>
     public float Progress { get; internal set; }
 
+    /// <summary>True once the new scene has replaced the old one.</summary>
     public bool IsDone { get; internal set; }
 
     /// <summary>While false, the load stops at 0.9 and the current scene stays.</summary>

@@ -2,7 +2,18 @@ using PocketCircuit.Engine.Runtime;
 
 namespace PocketCircuit.Engine.Scenes;
 
-public enum LoadingPriority { Low, BelowNormal, Normal, High }
+/// <summary>How much of a frame a background load may take; kept for callers, every priority loads the same way.</summary>
+public enum LoadingPriority
+{
+    /// <summary>Lowest priority.</summary>
+    Low,
+    /// <summary>Below normal.</summary>
+    BelowNormal,
+    /// <summary>The default.</summary>
+    Normal,
+    /// <summary>Highest priority.</summary>
+    High,
+}
 
 /// <summary>The build list of scenes and loading by index or name, at once (next frame end) or in the background.</summary>
 public sealed class SceneManager
@@ -17,8 +28,11 @@ public sealed class SceneManager
 
     internal SceneManager(World world) => this.world = world;
 
+    /// <summary>Number of scenes in the build list.</summary>
     public int SceneCount => buildList.Count;
+    /// <summary>Name of the scene last loaded; "" before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";
+    /// <summary>Build index of the scene last loaded; −1 before the first load.</summary>
     public int ActiveSceneIndex { get; private set; } = -1;
 
     /// <summary>Kept for the menus' settings; loading speed does not depend on it here.</summary>
@@ -27,6 +41,7 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene has been built and activated.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Appends a scene to the build list and returns its index.</summary>
     /// <summary>True while a scene switch or a background load is pending (the current scene is about to go).</summary>
     public bool IsLoading => loads.Count > 0 || pendingSwitch != null;
 
@@ -36,6 +51,7 @@ public sealed class SceneManager
         return buildList.Count - 1;
     }
 
+    /// <summary>The scene at <paramref name="index"/>; throws outside the build list.</summary>
     public SceneDefinition GetScene(int index) => buildList[index];
 
     /// <summary>Build index of a scene name, or −1.</summary>
@@ -49,6 +65,7 @@ public sealed class SceneManager
     /// <summary>Replaces the current scene at the end of this frame. Unknown names are logged and ignored.</summary>
     public void Load(string name) => Load(Resolve(name));
 
+    /// <summary>Loads the scene at <paramref name="index"/> at the end of the current frame; an unknown index is logged and ignored.</summary>
     public void Load(int index)
     {
         if (!IsValid(index)) return;
@@ -58,6 +75,7 @@ public sealed class SceneManager
     /// <summary>Starts a background load; null (logged) when the scene is not in the build list.</summary>
     public SceneLoadOperation? LoadAsync(string name) => LoadAsync(Resolve(name));
 
+    /// <summary>Starts loading the scene at <paramref name="index"/> over the following frames; null (logged) for an unknown index.</summary>
     public SceneLoadOperation? LoadAsync(int index)
     {
         if (!IsValid(index)) return null;
@@ -73,6 +91,7 @@ public sealed class SceneManager
         Switch(index);
     }
 
+    /// <summary>Loads the scene named <paramref name="name"/> now, replacing every object not kept across loads.</summary>
     public void LoadImmediately(string name) => LoadImmediately(Resolve(name));
 
     int Resolve(string name)

@@ -14,6 +14,7 @@ public sealed class SequenceRunner
 
     internal SequenceRunner(World world) => this.world = world;
 
+    /// <summary>Number of sequences running.</summary>
     public int Count => running.Count;
 
     internal Sequence Start(Script owner, IEnumerator routine, string name)

@@ -12,6 +12,7 @@ namespace PocketCircuit.Engine.Storage;
 /// </summary>
 public sealed class SettingsStore
 {
+    /// <summary>Name of the store's file in the data folder.</summary>
     public const string FileName = "settings.json";
 
     readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
@@ -31,30 +32,42 @@ public sealed class SettingsStore
         if (path != null) Load();
     }
 
+    /// <summary>The file the store loads and saves, or null for an in-memory store.</summary>
     public string? FilePath => path;
+    /// <summary>Whether a value changed since the last save.</summary>
     public bool IsDirty { get; private set; }
+    /// <summary>Number of keys held.</summary>
     public int Count => values.Count;
 
+    /// <summary>The integer under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.Kind == ValueKind.Int ? v.Int : defaultValue;
 
+    /// <summary>The float under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var v) && v.Kind == ValueKind.Float ? v.Float : defaultValue;
 
+    /// <summary>The string under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v.Kind == ValueKind.String ? v.String! : defaultValue;
 
+    /// <summary>Stores an integer (replacing any value of any type); visible at once, saved at the end of the frame.</summary>
     public void SetInt(string key, int value) => Set(key, new StoredValue(ValueKind.Int, value, 0f, null));
+    /// <summary>Stores a float (replacing any value of any type); visible at once, saved at the end of the frame.</summary>
     public void SetFloat(string key, float value) => Set(key, new StoredValue(ValueKind.Float, 0, value, null));
+    /// <summary>Stores a string (null stores ""), replacing any value of any type; saved at the end of the frame.</summary>
     public void SetString(string key, string value) => Set(key, new StoredValue(ValueKind.String, 0, 0f, value ?? ""));
 
+    /// <summary>Whether a value of any type is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Removes the key; nothing when it is absent.</summary>
     public void DeleteKey(string key)
     {
         if (values.Remove(key)) MarkChanged();
     }
 
+    /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         heldBack.Clear();
@@ -63,6 +76,7 @@ public sealed class SettingsStore
         MarkChanged();
     }
 
+    /// <summary>Every key held, in no particular order.</summary>
     public IEnumerable<string> Keys => values.Keys;
 
     /// <summary>

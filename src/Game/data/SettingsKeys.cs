@@ -23,6 +23,8 @@ public static class SettingsKeys
     // Preferences.
     public const string GlobalVolume = "GlobalVolume";
 
+    /// <summary>int: 0 hides the Time Trial ghost car; absent or any other value shows it.</summary>
+    public const string ShowGhost = "ShowGhost";
     /// <summary>1 when the player switched advertisements off on the options page; absent or 0 shows them.</summary>
     public const string AdsOff = "AdsOff";
 

@@ -1,3 +1,4 @@
+using PocketCircuit.Engine.Rendering;
 using System.Numerics;
 using PocketCircuit.Engine.Scene;
 using PocketCircuit.Engine.UI;
