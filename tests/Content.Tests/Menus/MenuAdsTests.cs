@@ -43,6 +43,7 @@ public sealed class MenuAdsTests
 
         menu.Tap(KeyCode.DownArrow);
         Assert.Equal("Btn_WatchAdToUnlock", menu.Selected?.Name);
+        Assert.Equal(Game.Ads.RewardButton.ReadyLabel, menu.World.FindIncludingInactive("Btn_WatchAdToUnlock")!.Transform.Find("Text")?.GameObject.GetComponent<Text>()?.Content);
         menu.Tap(KeyCode.Return);
         Assert.NotNull(sdk.Presented);
         menu.Seconds(0.5f);
