@@ -71,7 +71,7 @@ public sealed class AppOptions
         new("--split", "vertical|horizontal", "Two players: side by side (default) or one above the other.", static (o, v) => o.Split = v),
         new("--trace-speed", "FILE.csv", "With --track: write player 1's speed every 0.1 s of game time (seconds,units per second).", static (o, v) => o.TraceSpeed = v),
         new("--touch", null, "With --track: show player 1's on-screen driving buttons (the mouse presses them).", static (o, _) => o.Touch = true),
-        new("--autopilot", null, "A CPU driver drives player 1's car.", static (o, _) => o.Autopilot = true),
+        new("--autopilot", null, "A CPU driver drives the local players' cars (player 1, and player 2 in a two-player race).", static (o, _) => o.Autopilot = true),
         new("--report", "FORMAT", "Print the race result as 'json' as well as the table.", static (o, v) => o.Report = v),
         new("--screenshot", "FILE", "Save a screenshot to FILE (PNG) at --at-frame.", static (o, v) => o.ScreenshotFile = v),
         new("--at-frame", "N", "Frame of --screenshot.", static (o, v) => o.ScreenshotFrame = PositiveLong("--at-frame", v)),
@@ -132,6 +132,8 @@ public sealed class AppOptions
         CheckParentFolder("--audio-out", AudioOut);
         CheckParentFolder("--record-input", RecordInput);
         CheckParentFolder("--screenshot", ScreenshotFile);
+        if (InputScript != null && !File.Exists(InputScript))
+            throw new ArgumentException($"cannot read input script '{InputScript}': no such file");
         if (ExportPreviews != null && !Directory.Exists(ExportPreviews))
             throw new ArgumentException($"option '--export-previews' needs an existing folder; '{ExportPreviews}' does not exist");
     }

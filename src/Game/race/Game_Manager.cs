@@ -171,6 +171,7 @@ public sealed partial class Game_Manager : Script
             if (players == 2)
             {
                 if (ai != null) ai.Enabled = false;
+                if (controller != null) ApplyAutopilot(controller);
                 Player2Position?.SetActive(true);
                 Player2PositionPart2?.SetActive(true);
                 Player2LapCounter?.SetActive(true);
