@@ -1,4 +1,5 @@
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
 
@@ -120,11 +121,15 @@ public sealed class RaceDirector : WorldSystem
             if (LapCounter.Txt_P1_Lap != null) LapCounter.Txt_P1_Lap.Content = text;
             if (LapCounter.Txt_P2_Lap != null) LapCounter.Txt_P2_Lap.Content = text;
         }
-        if (autopilot && manager.list_Cars.Count > 0 && manager.list_Cars[0] is CarController car && car.carAI != null)
+        if (!autopilot) return;
+        // Player 1's car, and in a two-player race player 2's too, so a scripted run reaches the result board.
+        var humans = world.Settings.GetInt(SettingsKeys.HowManyPlayers) == 2 ? 2 : 1;
+        for (var i = 0; i < humans && i < manager.list_Cars.Count; i++)
         {
+            if (manager.list_Cars[i] is not CarController car || car.carAI == null) continue;
             car.carAI.Enabled = true;
             car.b_AutoAcceleration = true;
-            world.Log.Info("Autopilot drives player 1's car.");
+            world.Log.Info($"Autopilot drives player {i + 1}'s car.");
         }
     }
 }

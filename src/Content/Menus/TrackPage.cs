@@ -84,7 +84,6 @@ public static class TrackPage
         play.GameObject.AddComponent(new objGrow { speed = 0.9f, curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.05f), new Keyframe(1f, 1f)) });
         buttons.Refused = ctx.Sounds.Refuse;
 
-        ScreenPieces.ChainVertically(new Selectable[] { trackValue, difficultyValue, play });
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.CarChoice));
         ScreenPieces.Hints(ctx, page, "Left / right: change     Return / A: confirm     Esc / B: back");
         ScreenPieces.Focus(page, trackValue, back);
@@ -106,6 +105,13 @@ public static class TrackPage
         init.difficulty_02?.SetActive(!timeTrial);
         init.difficulty_03?.SetActive(!timeTrial);
         init.difficulty_04?.SetActive(!timeTrial);
+        // Up and down skip the hidden difficulty.
+        var world = ctx.World;
+        var track = world.FindIncludingInactive("Btn_TrackName")?.GetComponent<Selectable>();
+        var difficulty = world.FindIncludingInactive("Btn_Difficulty")?.GetComponent<Selectable>();
+        var play = world.FindIncludingInactive("Btn_Play")?.GetComponent<Selectable>();
+        if (track != null && difficulty != null && play != null)
+            ScreenPieces.ChainVertically(timeTrial ? new[] { track, play } : new[] { track, difficulty, play });
         if (timeTrial) ctx.TrackButtons.UIButtonUpdateLeaderboardSystem();
     }
 }
