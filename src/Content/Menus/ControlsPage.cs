@@ -4,7 +4,7 @@ using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Content.Menus;
 
-/// <summary>Page 5, controls: where the binding editor of both players goes; until then it names the default keys.</summary>
+/// <summary>Page 5, controls: the keys and pads of both players.</summary>
 public static class ControlsPage
 {
     public static CanvasGroup Build(MenuContext ctx)
@@ -16,7 +16,7 @@ public static class ControlsPage
         rows[1].Content = "Player 2: E / S / D / F, C respawns, or the second gamepad";
         rows[2].Content = "Menus: arrows or stick to move, Return or A to confirm";
         rows[3].Content = "Esc or B goes back";
-        rows[4].Content = "The binding editor comes here";
+        rows[4].Content = "F11: full screen     F12: screenshot";
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Options));
         ScreenPieces.Hints(ctx, page);
         ScreenPieces.Focus(page, back, back);
