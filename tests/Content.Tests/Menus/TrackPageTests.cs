@@ -1,5 +1,6 @@
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Ads;
 using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
@@ -151,5 +152,24 @@ public sealed class TrackPageTests
         menu.MainMenu.SceneName[0] = content.Library.TrackTable.SceneName[0];
         menu.Click("Btn_Play");
         menu.StepUntil(() => menu.Scene == content.Library.TrackTable.SceneName[0], 3f, "the track scene");
+    }
+
+    [Fact]
+    public void RewardedAd_WithoutAnAdvertisingLayer_OnlyLogs_AndARewardFromOneOpensTheTrack()
+    {
+        var locked = content.Library.TrackTable.UnlockOrLock.IndexOf(false);
+        var key = content.Library.TrackTable.SceneName[locked] + "_Lock";
+        using var menu = OnTrackPage(locked);
+        menu.ReachMenu();
+
+        menu.TrackButtons.ShowRewardedAd();
+        menu.TrackButtons.ShowDefaultAd();
+        Assert.Equal(1, menu.Log.Count("Ads not ready rewardedVideo"));
+        Assert.False(menu.Settings.HasKey(key));
+
+        AdsSeam.Of(menu.World).Rewarded = (_, onRewarded) => onRewarded();
+        menu.TrackButtons.ShowRewardedAd();
+        Assert.Equal(TrackLockValues.Unlocked, menu.Settings.GetString(key));
+        Assert.False(menu.World.FindIncludingInactive("ButtonLock")!.ActiveSelf);
     }
 }
