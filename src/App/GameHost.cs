@@ -62,6 +62,7 @@ public static class GameHost
         GameScenes.Register(world, library);
         RenderTestScenes.Register(world);
         if (input.Player != null) ScriptedFlow.Connect(world, input.Player);
+        world.AddSystem(new StartUpTimings());
         RaceDirector? director = null;
         if (options.Track == null && (options.Autopilot || options.Laps != null))
         {
