@@ -94,4 +94,28 @@ public sealed class StartUpAndEntryTests
         // A mode this game does not know is said in the log and treated as Arcade.
         Assert.Equal(mode == "Rally" ? 1 : 0, menu.Log.Count("Stored mode 'Rally' is not a mode of this game"));
     }
+
+    sealed class ProgressProbe : Engine.Scene.Script, IChampionshipProgress
+    {
+        public int Resets;
+        public void ResetProgress() => Resets++;
+    }
+
+    [Fact]
+    public void MenuEntry_ResetsTheProgressOfTheChampionshipKeptFromTheRace()
+    {
+        ProgressProbe? probe = null;
+        using var menu = new MenuFixture(content.Library, beforeBoot: m =>
+        {
+            m.Settings.SetString(SettingsKeys.Which_GameMode, GameModes.Championship);
+            m.Settings.SetInt(SettingsKeys.WeAreOnTrack, 1);
+            var keeper = m.World.CreateObject("championshipManager");
+            m.World.DontDestroyOnLoad(keeper);
+            probe = keeper.AddComponent<ProgressProbe>();
+        }, inMenu: true);
+        menu.ReachMenu();
+        Assert.Equal(1, probe!.Resets);
+        Assert.Equal(MenuPages.Championship, menu.Page);
+        Assert.Null(menu.Selected);
+    }
 }
