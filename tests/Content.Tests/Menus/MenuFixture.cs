@@ -14,7 +14,8 @@ namespace PocketCircuit.Content.Tests.Menus;
 /// </summary>
 public sealed class MenuFixture : HeadlessWorld
 {
-    public MenuFixture(ContentLibrary library, float startUpWait = 0f, Action<MenuFixture>? beforeBoot = null, int seed = 3) : base(seed)
+    public MenuFixture(ContentLibrary library, float startUpWait = 0f, Action<MenuFixture>? beforeBoot = null, int seed = 3,
+        string? settingsFile = null) : base(seed, settingsFile)
     {
         Library = library;
         World.SetService(new StartUpOptions { WaitDuration = startUpWait });
