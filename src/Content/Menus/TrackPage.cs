@@ -106,6 +106,15 @@ public static class TrackPage
         init.difficulty_02?.SetActive(!timeTrial);
         init.difficulty_03?.SetActive(!timeTrial);
         init.difficulty_04?.SetActive(!timeTrial);
+        // A hidden difficulty cannot be selected: in Time Trial up and down go straight between the track and Play.
+        var track = ctx.Canvas.Transform.FindDescendant("Btn_TrackName")?.GameObject.GetComponent<Selectable>();
+        var play = ctx.Canvas.Transform.FindDescendant("Btn_Play")?.GameObject.GetComponent<Selectable>();
+        var difficulty = init.difficulty_02?.GetComponent<Selectable>();
+        if (track != null && play != null && difficulty != null)
+        {
+            track.Navigation = track.Navigation with { SelectOnDown = timeTrial ? play : difficulty };
+            play.Navigation = play.Navigation with { SelectOnUp = timeTrial ? track : difficulty };
+        }
         if (timeTrial) ctx.TrackButtons.UIButtonUpdateLeaderboardSystem();
     }
 }
