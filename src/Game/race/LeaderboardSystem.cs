@@ -54,6 +54,12 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
         PlayerNameText = last.Length > 0 ? last : Placeholder;
     }
 
+    /// <summary>In the main menu the table is drawn whenever its panel opens, for the track selected then.</summary>
+    protected override void OnEnable()
+    {
+        if (Find("ScrollMenu_Manager") != null) UpdateLeaderboard();
+    }
+
     /// <summary>Shows the time just driven ("CurrentScore") on the name-entry page, beside the table it is driven against.</summary>
     public void InitPlayerScore()
     {

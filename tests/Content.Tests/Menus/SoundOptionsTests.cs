@@ -93,12 +93,14 @@ public sealed class SoundOptionsTests : IDisposable
         menu.Click("Btn_TimeTrial");
         menu.Tap(KeyCode.Return);                         // car choice
         Assert.Equal(MenuPages.Track, menu.Page);
+        var board = menu.Find<LeaderboardSystem>("LeaderboardSystem")!;
+        Assert.Equal(menu.MainMenu.TableName[menu.MainMenu.CurrentScene], board.txt_OnLeaderboard_LCD_Name!.Content);
+        Assert.NotEqual("", board.txt_OnLeaderboard_Name!.Content);
         // The first start seeded every table; one more entry, faster than the seeds, stored out of order.
         var first = menu.MainMenu.SceneName[menu.MainMenu.CurrentScene];
         menu.Settings.SetString(LeaderboardText.Key(first), menu.Settings.GetString(LeaderboardText.Key(first)) + LeaderboardText.Entry("ZIP", 60000));
         menu.TrackButtons.UIButtonUpdateLeaderboardSystem();
 
-        var board = menu.Find<LeaderboardSystem>("LeaderboardSystem")!;
         Assert.True(board.GameObject.ActiveInHierarchy);
         Assert.Equal(menu.MainMenu.TableName[menu.MainMenu.CurrentScene], board.txt_OnLeaderboard_LCD_Name!.Content);
         Assert.StartsWith("<color=#FFFFFFFF>ZIP\n</color>", board.txt_OnLeaderboard_Name!.Content);
