@@ -15,7 +15,7 @@ public static class SceneAudioRig
     public const float MenuMusicVolume = 0.45f;
 
     /// <summary>Full level of the race music, once the countdown is over: under the engines, over silence.</summary>
-    public const float RaceMusicVolume = 0.8f;
+    public const float RaceMusicVolume = 1f;
 
     /// <summary>Numbers of the clips in the music object's <see cref="ManageAudio.list_Sounds"/>.</summary>
     public const int ClickSound = 0, WrongSound = 1;
