@@ -12,7 +12,7 @@ namespace PocketCircuit.Content.Audio;
 public static class SceneAudioRig
 {
     /// <summary>Full level of the menu music.</summary>
-    public const float MenuMusicVolume = 0.45f;
+    public const float MenuMusicVolume = 1f;
 
     /// <summary>Full level of the race music, once the countdown is over: under the engines, over silence.</summary>
     public const float RaceMusicVolume = 1f;
