@@ -22,8 +22,13 @@ public static class SceneAudioRig
 
     public sealed record Parts(AudioManager Volume, ManageAudio Music, SceneMusic Player);
 
-    /// <summary>Menu scenes: the menu loop fades in from silence.</summary>
-    public static Parts AttachMenu(World world) => Attach(world, SoundLibrary.Shared.MenuMusic, MenuMusicVolume, null);
+    /// <summary>Menu scenes: the menu loop fades in from silence, and out when the loading page opens.</summary>
+    public static Parts AttachMenu(World world)
+    {
+        var parts = Attach(world, SoundLibrary.Shared.MenuMusic, MenuMusicVolume, null);
+        parts.Player.fadeOutOnPage = Game.Menus.MenuPages.Loading;
+        return parts;
+    }
 
     /// <summary>Track scenes: the race loop starts ducked under the countdown and comes up at the start.</summary>
     public static Parts AttachRace(World world, LapCounter lapCounter) =>

@@ -71,6 +71,23 @@ public sealed class SoundOptionsTests : IDisposable
     }
 
     [Fact]
+    public void MenuMusic_FadesInAtBoot_AndOutWhenTheLoadingPageOpens()
+    {
+        using var menu = Boot();
+        menu.ReachMenu();
+        var music = menu.World.Find("Music")!.GetComponent<ManageAudio>()!;
+        Assert.True(music._audio!.IsPlaying);
+        menu.Seconds(4f);
+        Assert.Equal(music.AudioRefVolume, music._audio.Volume);
+
+        menu.World.Find("Canvas_MainMenu")!.GetComponent<Menu_Manager>()!.GoToOtherPageWithHisNumber(MenuPages.Loading);
+        menu.Seconds(1f);
+        Assert.InRange(music._audio.Volume, 0.05f, music.AudioRefVolume - 0.01f);
+        menu.Seconds(5f);
+        Assert.False(music._audio.IsPlaying);
+    }
+
+    [Fact]
     public void GhostToggle_StoresTheChoice()
     {
         using var menu = Boot();
