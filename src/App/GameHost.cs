@@ -34,9 +34,18 @@ public static class GameHost
             return 3;
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        // Nothing is printed or written until the command is known to be good: a rejected one prints its reason only.
         var log = new GameLog();
-        log.OpenFile(Path.Combine(dataFolder, "pocket-circuit.log"));
+        log.Hold();
+        var library = ContentLibrary.Load(ContentPaths.Locate(), log);
+        if ((RaceLaunch.Validate(options, library) ?? UnknownFirstScene(options, library, log)) is { } reason)
+        {
+            Console.Error.WriteLine($"PocketCircuit: {reason}");
+            return 2;
+        }
+
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        log.Release(Path.Combine(dataFolder, "pocket-circuit.log"));
         var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log);
         using var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Settings = settings });
         log.Info($"Pocket Circuit starting (data folder '{dataFolder}', seed {options.Seed}).");
@@ -52,17 +61,12 @@ public static class GameHost
         AudioOutput.Install(world, options, useDevice: !options.Headless);
         PhysicsWorld.Install(world);
 
-        var library = ContentLibrary.Load(ContentPaths.Locate(), world.Log);
-        if (RaceLaunch.Validate(options, library) is { } reason)
-        {
-            Console.Error.WriteLine($"PocketCircuit: {reason}");
-            return 2;
-        }
         AdsSetup.Install(world, options, library);
         world.SetService(new StartUpOptions { ResetSettings = options.ResetSettings });
         GameScenes.Register(world, library);
         RenderTestScenes.Register(world);
         if (input.Player != null) ScriptedFlow.Connect(world, input.Player);
+        world.AddSystem(new StartUpTimings());
         RaceDirector? director = null;
         ChampionshipRun? championship = null;
         if (options.Championship is { } n)
@@ -90,13 +94,7 @@ public static class GameHost
             world.AddSystem(director);
             if (options.TraceSpeed != null) world.AddSystem(new SpeedTrace(options.TraceSpeed));
         }
-        var first = options.Track ?? FirstChampionshipTrack(options, library) ?? options.Scene ?? world.Scenes.GetScene(0).Name;
-        if (world.Scenes.IndexOf(first) < 0)
-        {
-            Console.Error.WriteLine($"PocketCircuit: unknown scene '{first}'");
-            return 2;
-        }
-        world.Scenes.LoadImmediately(first);
+        world.Scenes.LoadImmediately(FirstScene(options, library) ?? world.Scenes.GetScene(0).Name);
 
         if (window != null)
         {
@@ -113,8 +111,22 @@ public static class GameHost
             if (options.UntilFinish) PrintReport(world, options, library, director, championship, clock.Elapsed.TotalSeconds);
             return code;
         }
+        if (options.Soak is { } soakRaces && director != null) return Soak.SoakRun.Run(world, library, director, soakRaces, options.Laps, options.FrameTime);
         if (input.Monkey != null) return Monkey.MonkeyRun.Run(world, input.Monkey, options.Monkey!.Value, options.Seed, options.FrameTime);
         return RunHeadless(world, options, input, director, library, championship);
+    }
+
+    /// <summary>The scene the run starts in, or null for the start-up scene.</summary>
+    static string? FirstScene(AppOptions options, ContentLibrary library) => options.Track ?? FirstChampionshipTrack(options, library) ?? options.Scene;
+
+    /// <summary>Checks the start scene against the build list of a scratch world, before anything is written.</summary>
+    static string? UnknownFirstScene(AppOptions options, ContentLibrary library, GameLog log)
+    {
+        if (FirstScene(options, library) is not { } first) return null;
+        using var probe = new World(new WorldOptions { Seed = options.Seed, Log = log });
+        GameScenes.Register(probe, library);
+        RenderTestScenes.Register(probe);
+        return probe.Scenes.IndexOf(first) < 0 ? $"unknown scene '{first}'" : null;
     }
 
     static string? FirstChampionshipTrack(AppOptions options, ContentLibrary library) =>

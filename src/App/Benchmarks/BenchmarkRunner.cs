@@ -9,10 +9,13 @@ public static class BenchmarkRunner
         {
             new CarChoiceBenchmark(),
             new EmptyFrameBenchmark(),
+            new MainThreadQueueBenchmark(),
+            new MenuPageBenchmark(),
             new MixerBenchmark(),
             new PhysicsBenchmark(),
             new RaceBenchmark(),
             new RenderBenchmark(),
+            new SaveBenchmark(),
             new UiBenchmark(),
         }.OrderBy(b => b.Name, StringComparer.Ordinal).ToList();
 

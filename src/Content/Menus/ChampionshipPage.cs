@@ -17,7 +17,7 @@ namespace PocketCircuit.Content.Menus;
 public static class ChampionshipPage
 {
     const float SlotSpacing = 380f;
-    const float SlotY = 40f;
+    const float SlotY = 0f;
 
     /// <summary>The badge's slot is authored at twice its shown size: the championship's icon size (0.5) scales it down.</summary>
     static readonly Vector2 SlotSize = new(360f, 360f);
@@ -77,12 +77,11 @@ public static class ChampionshipPage
     {
         var world = ctx.World;
         var x = (i - 1) * SlotSpacing;
-        ScreenPieces.Panel(ctx, page, "Card_0" + i, new Vector2(x, SlotY - 20f), new Vector2(320f, 380f));
-
-        var glow = UiBuilder.CreateImage(world, "Selector_0" + i, page, new Vector2(x, SlotY + 40f), new Vector2(250f, 250f), MenuTheme.Accent);
-        glow.Sprite = MenuPictures.Glow;
+        // The selection marker is a thick accent frame drawn under the card.
+        var glow = UiBuilder.CreateImage(world, "Selector_0" + i, page, new Vector2(x, SlotY - 20f), new Vector2(340f, 400f), MenuTheme.Accent);
         glow.RaycastTarget = false;
         glow.GameObject.SetActive(false);
+        ScreenPieces.Panel(ctx, page, "Card_0" + i, new Vector2(x, SlotY - 20f), new Vector2(320f, 380f));
 
         var slot = UiBuilder.CreateButton(world, "Slot_0" + i, page, new Vector2(x, SlotY + 40f), SlotSize, "", Color32.White);
         var icon = slot.GameObject.GetComponent<Image>()!;
@@ -123,7 +122,7 @@ public static class ChampionshipPage
         back.Navigation = new Navigation(NavigationMode.Explicit) { SelectOnUp = slots[0], SelectOnRight = slots[0] };
     }
 
-    sealed record ConfirmPanel(Engine.Scene.GameObject Panel, Action<int> Open);
+    sealed record ConfirmPanel(Engine.SceneGraph.GameObject Panel, Action<int> Open);
 
     /// <summary>"Grp_YesNo_Start": Start this championship? Yes shows the press-any-key screen, No goes back to the cards.</summary>
     static ConfirmPanel Confirmation(MenuContext ctx, CanvasGroup page, v2_Championship choice, Button back)
@@ -133,6 +132,8 @@ public static class ChampionshipPage
         var group = UiBuilder.CreateRect(world, "Grp_YesNo_Start", page, Vector2.Zero, Vector2.Zero);
         group.Stretch();
         UiBuilder.CreateImage(world, "Shade", group, Vector2.Zero, new Vector2(1280f, 720f), new Color32(0, 0, 0, 150));
+        // Solid under the themed panel, so the cards behind do not show through the question.
+        UiBuilder.CreateImage(world, "Backing", group, new Vector2(0f, 10f), new Vector2(640f, 330f), new Color32(10, 12, 26));
         ScreenPieces.Panel(ctx, group, "Panel", new Vector2(0f, 10f), new Vector2(640f, 330f));
         var question = UiBuilder.CreateText(world, "Txt_Question", group, new Vector2(0f, 110f), new Vector2(600f, 60f), "", MenuTheme.HeadingSize);
         question.Color = MenuTheme.Accent;

@@ -106,6 +106,17 @@ public sealed class ExitCodeTests : IDisposable
     }
 
     [Fact]
+    public void BenchList_HoldsEveryBenchmarkInTheApp()
+    {
+        // The list is written out by hand (an ahead-of-time build keeps no type search): a new benchmark must be on it.
+        var written = typeof(AppOptions).Assembly.GetTypes()
+            .Where(t => typeof(PocketCircuit.App.Benchmarks.IBenchmark).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
+            .Select(t => t.Name).OrderBy(n => n).ToList();
+        var listed = PocketCircuit.App.Benchmarks.BenchmarkRunner.All().Select(b => b.GetType().Name).OrderBy(n => n).ToList();
+        Assert.Equal(written, listed);
+    }
+
+    [Fact]
     public void UntilFinish_StoppedByTheFrameLimit_ExitsOneAndNamesTheCarsStillRacing()
     {
         var (code, output, error) = Run("--headless", "--track", "Track_SunsetSpeedway", "--autopilot", "--until-finish", "--frames", "300", "--data-dir", dataDir);
@@ -115,5 +126,22 @@ public sealed class ExitCodeTests : IDisposable
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("PocketCircuit: ", StringComparison.Ordinal));
         // No car has a place before the start: the table shows a dash, not position 0.
         Assert.DoesNotContain("\n  0  ", output);
+    }
+
+    [Theory]
+    [InlineData("--headless", "--track", "Track_Nowhere")]
+    [InlineData("--headless", "--scene", "Nowhere")]
+    [InlineData("--headless", "--track", "Track_SunsetSpeedway", "--car", "99")]
+    [InlineData("--headless", "--input-script", "/no/such/script.txt")]
+    [InlineData("--headless", "--frame-time", "5")]
+    public void RejectedCommand_PrintsOnlyItsReason_AndTouchesNoFile(params string[] args)
+    {
+        var (code, output, error) = Run(args.Concat(new[] { "--data-dir", dataDir }).ToArray());
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("PocketCircuit: ", line);
+        Assert.False(Directory.Exists(dataDir));
     }
 }
