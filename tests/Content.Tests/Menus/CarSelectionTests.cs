@@ -239,13 +239,13 @@ public sealed class CarSelectionTests
     [InlineData(1, "Btn_Arcade", 4)]
     [InlineData(2, "Btn_Arcade", 4)]
     [InlineData(1, "Btn_TimeTrial", 1)]
-    public void Page_FilmsOnePicturePerFrame_EveryShownSlotInTurn_AChangedOneAtOnce(int players, string mode, int shown)
+    public void Page_FilmsAtMostOnePicturePerFrame_EveryShownSlotInTurn_AChangedOneAtOnce(int players, string mode, int shown)
     {
         using var page = new CarChoiceFixture(content.Library);
         page.Open(players, mode);
         var cameras = page.View.Slots.Select(s => s.Camera!).ToArray();
         var filmed = new HashSet<int>();
-        for (var frame = 0; frame < 16; frame++)
+        for (var frame = 0; frame < 32; frame++)
         {
             page.Step();
             var on = Enumerable.Range(0, cameras.Length).Where(i => cameras[i].Enabled).ToArray();
