@@ -8,10 +8,12 @@ public static class BenchmarkRunner
         new IBenchmark[]
         {
             new EmptyFrameBenchmark(),
+            new MainThreadQueueBenchmark(),
             new MixerBenchmark(),
             new PhysicsBenchmark(),
             new RaceBenchmark(),
             new RenderBenchmark(),
+            new SaveBenchmark(),
             new UiBenchmark(),
         }.OrderBy(b => b.Name, StringComparer.Ordinal).ToList();
 

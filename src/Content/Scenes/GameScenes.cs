@@ -34,7 +34,9 @@ public static class GameScenes
 
     static void BuildStartUp(World world)
     {
+        var options = world.GetService<StartUpOptions>() ?? new StartUpOptions();
         var root = world.CreateObject("StartUp");
-        root.AddComponent<StartUpPlaceholder>();
+        root.AddComponent(new InitPage { WaitDuration = options.WaitDuration, ForceSettingsInitialization = options.ResetSettings });
+        Menus.StartUpScreen.Build(world);
     }
 }

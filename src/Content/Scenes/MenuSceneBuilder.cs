@@ -1,59 +1,70 @@
-using System.Numerics;
+using PocketCircuit.Content.Audio;
 using PocketCircuit.Content.Data;
-using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Content.Menus;
+using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Content.Scenes;
 
 /// <summary>
-/// The main-menu scene: the objects the menu scripts will live on, and until then a quick race menu (mode,
-/// players, one button per open track) that keyboard, gamepad and mouse can drive.
+/// The main-menu scene "Menu": the menu's managers and "Canvas_MainMenu" with its numbered pages, one builder file
+/// per page under Content/Menus.
 /// </summary>
 public static class MenuSceneBuilder
 {
-    static readonly Color32 Panel = new(12, 16, 28, 200);
-    static readonly Color32 Accent = new(255, 196, 40);
-
     public static void Build(World world)
     {
-        var canvasObject = world.CreateObject("Canvas_MainMenu");
-        world.CreateObject("ScrollMenu_Manager");
-        world.CreateObject("ObjectsReference");
-        world.CreateObject("TrackSelection");
-        var events = world.CreateObject("EventSystem").AddComponent<EventSystem>();
-        world.CreateObject("championshipManager");
+        var library = world.GetService<ContentLibrary>() ?? ContentLibrary.Load(ContentPaths.Locate(), world.Log);
 
+        Audio.SceneAudioRig.AttachMenu(world);
+        var canvasObject = world.CreateObject(SceneNames.Canvas_MainMenu);
         var canvas = canvasObject.AddComponent<Canvas>();
-        var loader = canvasObject.AddComponent<LoadAScene>();
-        var page = UiBuilder.CreatePage(world, "Page_QuickRace", canvas);
-        UiBuilder.CreateImage(world, "Background", page, Vector2.Zero, new Vector2(1280f, 720f), new Color32(30, 44, 70));
-        UiBuilder.CreateImage(world, "Board", page, new Vector2(0f, -10f), new Vector2(720f, 600f), Panel);
-        var title = UiBuilder.CreateText(world, "Title", page, new Vector2(0f, 240f), new Vector2(700f, 80f), "Pocket Circuit", 64f);
-        title.Color = Accent;
+        var pages = canvasObject.AddComponent<Menu_Manager>();
+        canvasObject.AddComponent<LoadAScene>();
+        var source = canvasObject.AddComponent<AudioSource>();
+        var sounds = canvasObject.AddComponent(new MenuSounds { source = source, clickClip = SoundLibrary.Shared.MenuClick, refuseClip = SoundLibrary.Shared.Wrong });
 
-        var menu = world.CreateObject("Menu").AddComponent(new QuickRaceMenu { loader = loader });
-        var mode = UiBuilder.CreateButton(world, "Btn_Mode", page, new Vector2(-175f, 150f), new Vector2(330f, 56f), "Mode");
-        var players = UiBuilder.CreateButton(world, "Btn_Players", page, new Vector2(175f, 150f), new Vector2(330f, 56f), "Players");
-        menu.txt_Mode = mode.GameObject.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-        menu.txt_Players = players.GameObject.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-        mode.OnClick.AddListener(menu.NextMode);
-        players.OnClick.AddListener(menu.NextPlayers);
+        // The track table first: the track buttons read it when they wake.
+        var mainMenu = world.CreateObject("ScrollMenu_Manager").AddComponent<MainMenu>();
+        mainMenu.UseTable(library.TrackTable);
+        var objectsReference = world.CreateObject("ObjectsReference").AddComponent<objRef_MainMenu>();
+        var trackSelection = world.CreateObject("TrackSelection");
+        trackSelection.AddComponent<TrackSelection>();
+        var trackButtons = trackSelection.AddComponent(new UIButtons { menuManager = pages });
+        var events = world.CreateObject(SceneNames.EventSystem).AddComponent<EventSystem>();
+        ChampionshipKeeperRig.Attach(world.CreateObject(SceneNames.championshipManager), library);
+        Ads.MenuAdsObject.Add(world);
+        var chooses = world.CreateObject("ModeChoice").AddComponent<MainMenuManageChooses>();
+        var init = world.CreateObject("MainMenuInit").AddComponent(new MainMenuInit { menuManager = pages, eventSystem = events });
+        canvasObject.AddComponent(new MenuFocus { menuManager = pages, eventSystem = events });
 
-        var library = world.GetService<ContentLibrary>();
-        var table = library?.TrackTable;
-        Button? first = null;
-        for (var i = 0; table != null && i < table.Count; i++)
+        var ctx = new MenuContext
         {
-            var scene = table.SceneName[i];
-            var label = i < table.TableName.Count ? table.TableName[i] : scene;
-            var y = 60f - i * 66f;
-            var button = UiBuilder.CreateButton(world, "Btn_Track_" + scene, page, new Vector2(0f, y), new Vector2(560f, 56f), label);
-            button.OnClick.AddListener(() => menu.Race(scene));
-            first ??= button;
+            World = world, Canvas = canvas, Library = library, Pages = pages, Events = events, Sounds = sounds,
+            MainMenu = mainMenu, Init = init, Chooses = chooses, ObjectsReference = objectsReference, TrackButtons = trackButtons,
+        };
+
+        // One line per page. The car choice (3), controls (5) and championship (11) builders are replaced whole by
+        // the screens that grow there.
+        HubPage.Build(ctx);
+        ModePage.Build(ctx);
+        TrackPage.Build(ctx);
+        CarChoicePage.Build(ctx);
+        OptionsPage.Build(ctx);
+        ControlsPage.Build(ctx);
+        LoadingPage.Build(ctx);
+        ChampionshipPage.Build(ctx);
+
+        // Only the hub is shown until the entry script picks the first page.
+        for (var i = 0; i < pages.List_GroupCanvas.Count; i++)
+        {
+            if (pages.List_GroupCanvas[i] is not { } page) continue;
+            var shown = i == MenuPages.Hub;
+            page.Alpha = shown ? 1f : 0f;
+            page.GameObject.SetActive(shown);
         }
-        events.FirstSelectedGameObject = (first ?? mode).GameObject;
     }
 }

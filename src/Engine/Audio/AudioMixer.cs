@@ -28,6 +28,7 @@ public sealed partial class AudioMixer : WorldSystem
         SampleRate = sampleRate;
         block = new float[(int)MathF.Ceiling(sampleRate * MaxBlockSeconds) * 2];
         RampFrames = Math.Max(1, sampleRate / 200);
+        Bus = new MasterBus(sampleRate);
     }
 
     /// <summary>After every other system's end of frame: everything the frame changed is heard in its own block.</summary>
@@ -45,6 +46,9 @@ public sealed partial class AudioMixer : WorldSystem
         get => masterVolume;
         set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The master bus every rendered block goes through: leveller and soft limiter, so the sum never clips.</summary>
+    public MasterBus Bus { get; }
 
     /// <summary>Sample frames rendered since the world started.</summary>
     public long FramesRendered { get; private set; }
@@ -102,7 +106,10 @@ public sealed partial class AudioMixer : WorldSystem
         sinks.Clear();
     }
 
-    /// <summary>Mixes the next <c>output.Length / 2</c> stereo frames of every source into <paramref name="output"/> (overwritten).</summary>
+    /// <summary>
+    /// Mixes the next <c>output.Length / 2</c> stereo frames of every source into <paramref name="output"/>
+    /// (overwritten), through the master <see cref="Bus"/>.
+    /// </summary>
     public void Render(Span<float> output)
     {
         output.Clear();
@@ -118,6 +125,7 @@ public sealed partial class AudioMixer : WorldSystem
                 if (source.OneShots[s].Active) RenderVoice(ref source.OneShots[s], source.Pitch, false, left, right, output);
         }
         RenderTails(output);
+        Bus.Process(output);
         FramesRendered += frames;
     }
 

@@ -49,6 +49,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>True while the main clip plays (not paused, not finished).</summary>
     public bool IsPlaying => Main.Active && !Paused;
 
+    /// <summary>True while the main clip or any one-shot is sounding (not paused, not finished); mute does not count.</summary>
+    public bool IsSounding => !Paused && AnyActive();
+
     /// <summary>Playback position of the main clip in seconds.</summary>
     public float Time
     {

@@ -33,12 +33,16 @@ public sealed class GameLog : IDisposable
     /// <summary>Raised for every line written, with its level and text (tests read the log through it).</summary>
     public event Action<LogLevel, string>? LineLogged;
 
-    /// <summary>Also appends every line to this file; failures to open it are reported once and ignored.</summary>
+    /// <summary>
+    /// Also appends every line to this file, which starts empty; the previous run's file is kept beside it as
+    /// <see cref="PreviousPath"/> (one generation). Failures to open it are reported once and ignored.
+    /// </summary>
     public void OpenFile(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
             file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -46,6 +50,10 @@ public sealed class GameLog : IDisposable
             Warning($"Log file '{path}' could not be opened: {e.Message}");
         }
     }
+
+    /// <summary>Where the previous run's log is kept: "name.log" becomes "name.previous.log".</summary>
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
 
     /// <summary>Writes an information line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -76,6 +84,39 @@ public sealed class GameLog : IDisposable
         }
     }
 
+    /// <summary>
+    /// Holds every line back from standard error and the file (they are still kept and raised) until
+    /// <see cref="Release"/>: a command that turns out to be wrong then prints only its reason and writes no file.
+    /// </summary>
+    public void Hold()
+    {
+        lock (gate) holding ??= new List<string>();
+    }
+
+    /// <summary>Ends a <see cref="Hold"/>: opens <paramref name="filePath"/> (if given), then writes the held lines to standard error and the file, in order.</summary>
+    public void Release(string? filePath)
+    {
+        List<string>? held;
+        lock (gate)
+        {
+            held = holding;
+            holding = null;
+        }
+        if (filePath != null) OpenFile(filePath);
+        if (held == null) return;
+        lock (gate)
+        {
+            foreach (var prefixed in held)
+            {
+                if (WriteToStandardError) Console.Error.WriteLine(prefixed);
+                try { file?.WriteLine(prefixed); }
+                catch (IOException) { file = null; }
+            }
+        }
+    }
+
+    List<string>? holding;
+
     void Write(LogLevel level, string message)
     {
         var prefixed = level switch
@@ -88,9 +129,13 @@ public sealed class GameLog : IDisposable
         {
             if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 10);
             lines.Add(message);
-            if (WriteToStandardError) Console.Error.WriteLine(prefixed);
-            try { file?.WriteLine(prefixed); }
-            catch (IOException) { file = null; } // a full disk stops the file, not the game
+            if (holding != null) holding.Add(prefixed);
+            else
+            {
+                if (WriteToStandardError) Console.Error.WriteLine(prefixed);
+                try { file?.WriteLine(prefixed); }
+                catch (IOException) { file = null; } // a full disk stops the file, not the game
+            }
         }
         LineLogged?.Invoke(level, message);
     }

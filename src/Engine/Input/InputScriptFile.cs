@@ -22,12 +22,20 @@ public enum InputScriptCommand
     Disconnect,
     /// <summary>Set the frame time of a headless run.</summary>
     FrameTime,
+    /// <summary>Hold the script until a condition (a scene, a menu page) holds.</summary>
+    Wait,
+    /// <summary>End the run.</summary>
+    End,
 }
 
-/// <summary>One parsed line of an input script.</summary>
+/// <summary>
+/// One parsed line of an input script. <paramref name="Segment"/> counts the waits before the line: its frame counts
+/// from the frame the last of them came true (from the run's start in segment 0). A wait's <paramref name="Name"/>
+/// is its kind ("scene" or "page") and <paramref name="Argument"/> what it waits for.
+/// </summary>
 public readonly record struct InputScriptEvent(
     long Frame, InputScriptCommand Command, KeyCode Key = KeyCode.None, int Pad = 0, int Axis = 0, float Value = 0f,
-    Vector2 Position = default, string Name = "");
+    Vector2 Position = default, string Name = "", string Argument = "", int Segment = 0);
 
 /// <summary>
 /// Scripted input as a small line-based text file, written by <see cref="InputRecorder"/> and played back by
@@ -49,6 +57,10 @@ public sealed class InputScriptFile
         #   1 connect 1 Some Pad Name  pad 1 plugged in, with its name
         #   900 disconnect 1           pad 1 unplugged
         #   42 frame-time 0.0166667    frame 42 lasted this many seconds (recordings; replays use it)
+        #   1 wait scene Menu          after the lines above it (and not before that frame), hold the script until
+        #   1 wait page 2              the scene Menu is active / the active scene's menu canvas shows page 2.
+        #                              Frames on the lines after a wait count from the frame it came true (0)
+        #   30 end                     end the run (a headless run stops, a window closes)
         """;
 
     readonly List<InputScriptEvent> events = new();
@@ -67,6 +79,7 @@ public sealed class InputScriptFile
     {
         var script = new InputScriptFile();
         var lineNumber = 0;
+        var segment = 0;
         foreach (var rawLine in text.Split('\n'))
         {
             lineNumber++;
@@ -76,11 +89,16 @@ public sealed class InputScriptFile
             line = line.Trim();
             if (line.Length == 0) continue;
             var error = ParseLine(line, out var e);
-            if (error != null) script.Errors.Add($"line {lineNumber}: {error} ('{rawLine.Trim()}')");
-            else script.events.Add(e);
+            if (error != null)
+            {
+                script.Errors.Add($"line {lineNumber}: {error} ('{rawLine.Trim()}')");
+                continue;
+            }
+            script.events.Add(e with { Segment = segment });
+            if (e.Command == InputScriptCommand.Wait) segment++;
         }
-        // Stable: changes on the same frame keep their file order.
-        var ordered = script.events.OrderBy(static e => e.Frame).ToList();
+        // Stable: changes on the same frame keep their file order; a wait comes after every line above it.
+        var ordered = script.events.OrderBy(static e => e.Segment).ThenBy(static e => e.Command == InputScriptCommand.Wait).ThenBy(static e => e.Frame).ToList();
         script.events.Clear();
         script.events.AddRange(ordered);
         return script;
@@ -137,6 +155,15 @@ public sealed class InputScriptFile
                 if (parts.Length != 3 || !Float(parts[2], out var seconds) || seconds <= 0f) return "'frame-time' needs positive SECONDS";
                 e = new InputScriptEvent(frame, InputScriptCommand.FrameTime, Value: seconds);
                 return null;
+            case "wait":
+                if (parts.Length < 4 || parts[2] is not ("scene" or "page")) return "'wait' needs 'scene NAME' or 'page N'";
+                if (parts[2] == "page" && (parts.Length != 4 || !Int(parts[3], out _))) return "'wait page' needs a page number";
+                e = new InputScriptEvent(frame, InputScriptCommand.Wait, Name: parts[2], Argument: string.Join(' ', parts, 3, parts.Length - 3));
+                return null;
+            case "end":
+                if (parts.Length != 2) return "'end' takes nothing";
+                e = new InputScriptEvent(frame, InputScriptCommand.End);
+                return null;
             default:
                 return $"unknown command '{command}'";
         }
@@ -170,6 +197,8 @@ public sealed class InputScriptFile
             case InputScriptCommand.Connect: writer.Write(" connect "); writer.Write(e.Pad); writer.Write(' '); writer.Write(OneLine(e.Name)); break;
             case InputScriptCommand.Disconnect: writer.Write(" disconnect "); writer.Write(e.Pad); break;
             case InputScriptCommand.FrameTime: writer.Write(" frame-time "); WriteFloat(writer, e.Value); break;
+            case InputScriptCommand.Wait: writer.Write(" wait "); writer.Write(e.Name); writer.Write(' '); writer.Write(e.Argument); break;
+            case InputScriptCommand.End: writer.Write(" end"); break;
         }
         writer.WriteLine();
     }
@@ -195,15 +224,22 @@ public sealed class InputScriptFile
 
 /// <summary>
 /// Plays an <see cref="InputScriptFile"/> as an input backend: every change applies at the poll of its frame and
-/// holds. Playback walks a sorted array, so polling allocates nothing.
+/// holds. A wait line holds the rest of the script until <see cref="Conditions"/> says its condition is true; the
+/// lines after it count their frames from then. Playback walks a sorted array, so polling allocates nothing.
 /// </summary>
 public sealed class InputScriptPlayer : IInputBackend
 {
+    /// <summary>Frames a wait may hold before the script gives up on it (10 minutes at 60 frames per second).</summary>
+    public const long DefaultWaitLimit = 36_000;
+
     readonly InputScriptEvent[] events;
     readonly InputState live = new();
     readonly long[] timeFrames;
     readonly float[] times;
     int next;
+    // Frame that frame 0 of the current segment stands for: the poll frame at which the last wait came true.
+    long anchor;
+    long waitingSince = -1;
 
     /// <summary>A backend that plays <paramref name="script"/> from frame 1.</summary>
     public InputScriptPlayer(InputScriptFile script)
@@ -240,16 +276,55 @@ public sealed class InputScriptPlayer : IInputBackend
     /// <summary>True once every change in the script has been applied.</summary>
     public bool Finished => next >= events.Length;
 
+    /// <summary>
+    /// Answers a wait line: (kind, argument) → whether it holds now, e.g. ("scene", "Menu") or ("page", "2"). Asked
+    /// once per poll while the wait is due. Without it every wait holds at once.
+    /// </summary>
+    public Func<string, string, bool>? Conditions { get; set; }
+
+    /// <summary>Frames a wait may hold before the script ends the run as failed.</summary>
+    public long WaitLimit { get; set; } = DefaultWaitLimit;
+
+    /// <summary>True once an end line was reached, or a wait gave up (see <see cref="Failure"/>).</summary>
+    public bool EndRequested { get; private set; }
+
+    /// <summary>Why the script ended early: the wait that never came true; null otherwise.</summary>
+    public string? Failure { get; private set; }
+
     /// <inheritdoc/>
     public void Poll(long frame, InputState state)
     {
         live.MouseWheel = 0f;
-        while (next < events.Length && events[next].Frame <= frame)
+        while (next < events.Length && !EndRequested)
         {
-            Apply(events[next]);
+            var e = events[next];
+            if (anchor + e.Frame > frame) break;
+            if (e.Command == InputScriptCommand.Wait)
+            {
+                if (!WaitHolds(e, frame)) break;
+                anchor = frame;
+            }
+            else if (e.Command == InputScriptCommand.End) EndRequested = true;
+            else Apply(e);
             next++;
         }
         live.CopyTo(state);
+    }
+
+    bool WaitHolds(in InputScriptEvent e, long frame)
+    {
+        if (Conditions == null || Conditions(e.Name, e.Argument))
+        {
+            waitingSince = -1;
+            return true;
+        }
+        if (waitingSince < 0) waitingSince = frame;
+        if (frame - waitingSince >= WaitLimit)
+        {
+            Failure = $"wait {e.Name} {e.Argument} did not come true within {WaitLimit} frames";
+            EndRequested = true;
+        }
+        return false;
     }
 
     void Apply(in InputScriptEvent e)

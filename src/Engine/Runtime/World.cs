@@ -23,6 +23,7 @@ public sealed partial class World : IDisposable
         Settings = options.Settings ?? new SettingsStore(null, Log);
         Sequences = new SequenceRunner(this);
         Scenes = new SceneManager(this);
+        MainThread = new MainThreadQueue(Log, Environment.CurrentManagedThreadId);
     }
 
     /// <summary>Frame time, physics step, time scale and frame count.</summary>
@@ -38,11 +39,17 @@ public sealed partial class World : IDisposable
     /// <summary>The build list of scenes and the loading of them.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>Work handed over from other threads; drained once per frame before the scripts run.</summary>
+    public MainThreadQueue MainThread { get; }
+
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
 
     /// <summary>Asks the host to stop after the current frame (<see cref="QuitRequested"/> turns true).</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Withdraws a quit request (a host that keeps running whatever the game asks, e.g. a random-input run).</summary>
+    public void CancelQuit() => QuitRequested = false;
 
     /// <summary>Adds a system; systems run in ascending <see cref="WorldSystem.Order"/>, equal orders in the order added.</summary>
     public void AddSystem(WorldSystem system)

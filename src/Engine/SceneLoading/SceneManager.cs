@@ -41,6 +41,9 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene has been built and activated.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>True while a scene switch or a background load is pending (the current scene is about to go).</summary>
+    public bool IsLoading => loads.Count > 0 || pendingSwitch != null;
+
     /// <summary>Appends a scene to the build list and returns its index.</summary>
     public int Add(SceneDefinition scene)
     {

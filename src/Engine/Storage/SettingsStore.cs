@@ -16,6 +16,8 @@ public sealed class SettingsStore
     public const string FileName = "settings.json";
 
     readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    // Keys whose saved form stays as it was when they were held back (null: absent), whatever this run writes.
+    readonly Dictionary<string, StoredValue?> heldBack = new(StringComparer.Ordinal);
     readonly string? path;
     readonly GameLog log;
     // A failed save is not retried every frame: only after the next change, or at exit.
@@ -70,6 +72,7 @@ public sealed class SettingsStore
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
+        heldBack.Clear();
         if (values.Count == 0) return;
         values.Clear();
         MarkChanged();
@@ -77,6 +80,20 @@ public sealed class SettingsStore
 
     /// <summary>Every key held, in no particular order.</summary>
     public IEnumerable<string> Keys => values.Keys;
+
+    /// <summary>
+    /// From now on this run reads and writes <paramref name="key"/> as usual, but the file keeps the value it holds
+    /// now (or its absence): for choices that hold for one run only. Holding a key twice keeps the first value.
+    /// <see cref="DeleteAll"/> releases every held key.
+    /// </summary>
+    public void HoldBack(string key)
+    {
+        if (heldBack.ContainsKey(key)) return;
+        heldBack[key] = values.TryGetValue(key, out var v) ? v : null;
+    }
+
+    /// <summary>True when <paramref name="key"/> is held back from the saved file (see <see cref="HoldBack"/>).</summary>
+    public bool IsHeldBack(string key) => heldBack.ContainsKey(key);
 
     void Set(string key, StoredValue value)
     {
@@ -114,16 +131,21 @@ public sealed class SettingsStore
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
                     writer.WriteStartObject();
-                    foreach (var (key, value) in values)
+                    foreach (var (key, current) in values)
                     {
-                        writer.WriteStartObject(key);
-                        switch (value.Kind)
+                        var value = current;
+                        if (heldBack.TryGetValue(key, out var held))
                         {
-                            case ValueKind.Int: writer.WriteNumber("int", value.Int); break;
-                            case ValueKind.Float: writer.WriteString("float", value.Float.ToString("R", CultureInfo.InvariantCulture)); break;
-                            default: writer.WriteString("string", value.String); break;
+                            if (held is not { } kept) continue;
+                            value = kept;
                         }
-                        writer.WriteEndObject();
+                        WriteValue(writer, key, value);
+                    }
+                    // A held key this run deleted is still saved as it was.
+                    foreach (var (key, held) in heldBack)
+                    {
+                        if (values.ContainsKey(key) || held is not { } kept) continue;
+                        WriteValue(writer, key, kept);
                     }
                     writer.WriteEndObject();
                 }
@@ -143,16 +165,39 @@ public sealed class SettingsStore
         }
     }
 
+    static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    static void WriteValue(Utf8JsonWriter writer, string key, StoredValue value)
+    {
+        writer.WriteStartObject(key);
+        switch (value.Kind)
+        {
+            case ValueKind.Int: writer.WriteNumber("int", value.Int); break;
+            case ValueKind.Float: writer.WriteString("float", value.Float.ToString("R", CultureInfo.InvariantCulture)); break;
+            default: writer.WriteString("string", value.String); break;
+        }
+        writer.WriteEndObject();
+    }
+
     void Load()
     {
         if (!File.Exists(path)) return;
         try
         {
-            var bytes = File.ReadAllBytes(path!);
+            ReadOnlyMemory<byte> bytes = File.ReadAllBytes(path!);
+            // Editors on some systems save UTF-8 with a byte-order mark; the JSON reader refuses it.
+            if (bytes.Span.StartsWith(Utf8ByteOrderMark)) bytes = bytes[Utf8ByteOrderMark.Length..];
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            // One value of a shape we do not know costs that key only; the file is still kept aside whole.
+            var badKeys = new List<string>();
             foreach (var entry in document.RootElement.EnumerateObject())
-                values[entry.Name] = Parse(entry.Value) ?? throw new FormatException($"key '{entry.Name}' has no valid value");
+            {
+                if (Parse(entry.Value) is { } value) values[entry.Name] = value;
+                else badKeys.Add(entry.Name);
+            }
+            if (badKeys.Count > 0)
+                MoveAside($"no valid value for {string.Join(", ", badKeys.Take(5).Select(k => "'" + k + "'"))}{(badKeys.Count > 5 ? " and " + (badKeys.Count - 5) + " more" : "")}");
         }
         catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or
                                        DecoderFallbackException or ArgumentException or InvalidOperationException)
@@ -183,7 +228,9 @@ public sealed class SettingsStore
         try
         {
             File.Move(path!, aside, overwrite: false);
-            log.Warning($"Settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started with empty settings.");
+            log.Warning(values.Count == 0
+                ? $"Settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started with empty settings."
+                : $"Settings file '{path}' could not be read whole ({reason}); moved it to '{aside}' and kept the {values.Count} readable settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -65,9 +65,19 @@ public sealed partial class CarAI : Script
     {
         difficultyManager = Find("Game_Manager")?.GetComponent<DifficultyManager>();
         if (difficultyManager == null || carController == null || carController.playerNumber == 1) return;
-        var d = Settings.GetInt(SettingsKeys.DifficultyChoise);
+        var levels = difficultyManager.difficulties;
+        if (levels.Count == 0)
+        {
+            Log.WarningOnce("CarAI.NoDifficulty", "VEX Creator : the difficulty table is empty; CPU cars keep their authored values.");
+            return;
+        }
+        var stored = Settings.GetInt(SettingsKeys.DifficultyChoise);
+        // A stored choice is player data: one outside the table races at the nearest level.
+        var d = Math.Clamp(stored, 0, levels.Count - 1);
+        if (d != stored)
+            Log.WarningOnce("CarAI.DifficultyChoise", "Stored \"DifficultyChoise\" " + stored + " is outside the difficulty table; racing at level " + d + ".");
         var k = carController.playerNumber - 2;
-        var entry = difficultyManager.difficulties[d];
+        var entry = levels[d];
         carController.offsetSpeedDifficultyManager = entry.addGlobalSpeedOffset[k];
         successRate_BestTargetPos = entry.waypointSuccesRate[k];
         TargetPosMin = entry.waypointMinTarget[k];

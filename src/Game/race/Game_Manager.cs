@@ -3,6 +3,7 @@ using System.Globalization;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Vehicle;
@@ -72,11 +73,11 @@ public sealed partial class Game_Manager : Script
 
     protected override void Start()
     {
+        ApplyHostOptions();
         if (lapcounter != null)
         {
-            var text = "Lap 1/" + lapcounter.lapNumber.ToString(CultureInfo.InvariantCulture);
-            SetText(Player1LapCounter, text);
-            SetText(Player2LapCounter, text);
+            ShowFirstLap(Player1LapCounter, lapcounter.lapNumber);
+            ShowFirstLap(Player2LapCounter, lapcounter.lapNumber);
         }
         if (inventoryItemCar != null) b_UseCountdown = inventoryItemCar.b_Countdown;
         if (Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.OnlineMultiPlayer) return;
@@ -163,12 +164,14 @@ public sealed partial class Game_Manager : Script
         if (k == 0)
         {
             if (ai != null) ai.Enabled = false;
+            if (controller != null) ApplyAutopilot(controller);
         }
         else if (k == 1)
         {
             if (players == 2)
             {
                 if (ai != null) ai.Enabled = false;
+                if (controller != null) ApplyAutopilot(controller);
                 Player2Position?.SetActive(true);
                 Player2PositionPart2?.SetActive(true);
                 Player2LapCounter?.SetActive(true);
@@ -197,6 +200,7 @@ public sealed partial class Game_Manager : Script
         if (controller != null) controller.playerNumber = 1;
         var ai = car.GetComponent<CarAI>();
         if (ai != null) ai.Enabled = false;
+        if (controller != null) ApplyAutopilot(controller);
         var start = Find("Start_Position_04");
         if (start != null) PlaceOnStart(car, start);
         Player1Position?.SetActive(false);
@@ -303,10 +307,10 @@ public sealed partial class Game_Manager : Script
 
     public void Pause() => b_Pause = !b_Pause;
 
-    static void SetText(GameObject? holder, string text)
+    static void ShowFirstLap(GameObject? holder, int laps)
     {
         var label = holder?.GetComponentInChildren<Text>(true);
-        if (label != null) label.Content = text;
+        if (label != null) LapText.Show(label, 1, laps);
     }
 
     static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

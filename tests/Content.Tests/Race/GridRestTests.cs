@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCircuit.Engine.Physics;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Content.Tests.Race;
 

@@ -11,34 +11,18 @@ using PocketCircuit.Game.Vehicle;
 
 namespace PocketCircuit.Content.Tests.Race;
 
-/// <summary>The choices the menus write before they load a track scene.</summary>
-public sealed record RaceChoices
-{
-    public string Mode { get; init; } = GameModes.Arcade;
-    public int Players { get; init; } = 1;
-    public int Difficulty { get; init; }
-
-    /// <summary>Car index per slot ("Player_k_CarLastSelection"); slots left out are not written (read as 0).</summary>
-    public int[] Cars { get; init; } = Array.Empty<int>();
-
-    public int Seed { get; init; } = 3;
-}
-
 /// <summary>
 /// A real track scene, headless: physics, scripted input, the content library, the build list and the settings the
 /// menus would write, then the track loaded. Steps frames at 1/60 s.
 /// </summary>
 public sealed class RaceFixture : HeadlessWorld
 {
-    public RaceFixture(ContentLibrary library, string track, RaceChoices? choices = null, Action<World>? beforeLoad = null)
-        : base((choices ?? new RaceChoices()).Seed)
+    public RaceFixture(ContentLibrary library, string track, RaceChoices? choices = null, Action<World>? beforeLoad = null, int seed = 3,
+        string? settingsFile = null)
+        : base(seed, settingsFile)
     {
-        choices ??= new RaceChoices();
         GameScenes.Register(World, library);
-        Settings.SetString(SettingsKeys.Which_GameMode, choices.Mode);
-        Settings.SetInt(SettingsKeys.HowManyPlayers, choices.Players);
-        Settings.SetInt(SettingsKeys.DifficultyChoise, choices.Difficulty);
-        for (var k = 0; k < choices.Cars.Length; k++) Settings.SetInt(SettingsKeys.CarLastSelection(k), choices.Cars[k]);
+        (choices ?? new RaceChoices()).Store(Settings);
         beforeLoad?.Invoke(World);
         World.Scenes.LoadImmediately(track);
         Manager = World.Find("Game_Manager")!.GetComponent<Game_Manager>()!;

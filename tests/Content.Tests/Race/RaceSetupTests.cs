@@ -153,4 +153,36 @@ public class RaceSetupTests
         if (!vertical) Assert.Equal(new PocketCircuit.Engine.Rendering.ViewportRect(0f, -0.5f, 1f, 1f), Viewport(race.Manager.cam_P2));
         Assert.Equal(vertical, race.Manager.obj_LineSplitScreen_Part_01!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(-3, 0)]
+    public void StoredDifficultyOutsideTheTable_RacesAtTheNearestLevel_LoggedOnce(int stored, int level)
+    {
+        // Stored data from outside the menus: the writer refuses such a value, so it goes straight into the store.
+        using var race = new RaceFixture(content.Library, Track, beforeLoad: w => w.Settings.SetInt(SettingsKeys.DifficultyChoise, stored));
+        race.Step();
+
+        var table = race.Manager.GameObject.GetComponent<DifficultyManager>()!.difficulties;
+        var cpu = race.Car(1)!;
+        Assert.Equal(table[level].addGlobalSpeedOffset[0], cpu.offsetSpeedDifficultyManager);
+        Assert.Equal(1, race.Log.Count("is outside the difficulty table; racing at level " + level));
+        race.StartRace();
+        race.Seconds(2f);
+        Assert.All(race.Cars, car => Assert.True(car.GameObject.Transform.Position.Length() < 1000f));
+    }
+
+    [Fact]
+    public void Autopilot_InATwoPlayerRace_DrivesBothPlayersCars_WhichStayThePlayers()
+    {
+        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Players = 2 },
+            beforeLoad: w => w.SetService(new PocketCircuit.Game.Race.RaceOptions { Autopilot = true }));
+        race.StartRace();
+        race.Seconds(4f);
+
+        Assert.True(race.Car(0)!.carPathFollow!.progressDistance > 3f);
+        Assert.True(race.Car(1)!.carPathFollow!.progressDistance > 3f);
+        Assert.False(race.LapCounter.player2IsManageByCPU);
+        Assert.Equal(new[] { "P1", "P2" }, race.LapCounter.Result.Cars.Take(2).Select(c => c.Driver));
+    }
 }

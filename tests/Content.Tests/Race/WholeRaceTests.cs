@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Core;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Content.Tests.Race;
@@ -29,7 +30,7 @@ public class WholeRaceTests
     [Fact]
     public void ArcadeRace_OneLap_EndsOnTheResultBoardWithOneRowPerCarInFinishingOrder()
     {
-        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Cars = new[] { 0, 1, 2, 3 }, Seed = 3 });
+        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Cars = new[] { 0, 1, 2, 3 } }, seed: 3);
         Autopilot(race, laps: 1);
         var counter = race.LapCounter;
 
@@ -60,7 +61,7 @@ public class WholeRaceTests
     /// <summary>Every car's pose, speed, progress and position after 25 s of a race, to the last bit.</summary>
     string Snapshot(int seed)
     {
-        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Cars = new[] { 0, 1, 2, 3 }, Difficulty = 1, Seed = seed });
+        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Cars = new[] { 0, 1, 2, 3 }, Difficulty = 1 }, seed: seed);
         Autopilot(race, laps: 3);
         race.Seconds(25f);
         var text = new StringBuilder();

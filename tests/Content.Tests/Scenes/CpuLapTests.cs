@@ -25,9 +25,7 @@ public class CpuLapTests
     {
         var log = new Engine.Diagnostics.GameLog { WriteToStandardError = false };
         var world = new World(new WorldOptions { Log = log, Seed = 7 });
-        world.Settings.SetString(SettingsKeys.Which_GameMode, GameModes.Arcade);
-        world.Settings.SetInt(SettingsKeys.HowManyPlayers, 1);
-        world.Settings.SetInt(SettingsKeys.DifficultyChoise, difficulty);
+        new RaceChoices { Difficulty = difficulty }.Store(world.Settings);
         GameScenes.Register(world, content.Library);
         world.Scenes.LoadImmediately(scene);
 

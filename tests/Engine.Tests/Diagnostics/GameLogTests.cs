@@ -69,4 +69,21 @@ public sealed class GameLogTests
         Assert.True(log.Contains("could not be opened"));
         Assert.True(log.Contains("still fine"));
     }
+
+    [Fact]
+    public void OpenFile_KeepsThePreviousRunsLogBesideTheNewOne()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "pocket-circuit.log");
+        foreach (var run in new[] { "first", "second", "third" })
+        {
+            var log = new GameLog { WriteToStandardError = false };
+            log.OpenFile(path);
+            log.Info(run);
+            log.Dispose();
+        }
+        Assert.Equal(new[] { "third" }, File.ReadAllLines(path));
+        Assert.Equal(new[] { "second" }, File.ReadAllLines(GameLog.PreviousPath(path)));
+        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
+    }
 }

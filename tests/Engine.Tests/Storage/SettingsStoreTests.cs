@@ -75,6 +75,22 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void FileWithByteOrderMark_IsReadWhole()
+    {
+        var store = Open();
+        store.SetInt("HowManyPlayers", 2);
+        store.SetString("Which_GameMode", "TimeTrial");
+        store.Save();
+        File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(StorePath)]);
+
+        var reopened = Open();
+        Assert.Equal(2, reopened.GetInt("HowManyPlayers"));
+        Assert.Equal("TimeTrial", reopened.GetString("Which_GameMode"));
+        Assert.Single(Directory.GetFiles(folder.Path));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void SavedStore_OpenedAgain_HasEveryValueAndType()
     {
         var store = Open();

@@ -3,16 +3,17 @@ using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.App.Race;
+namespace PocketCircuit.Content.Scenes;
 
 /// <summary>
 /// A bigger field than a track was made for (the 20-car benchmark race): grid slots from "Start_Position_05" on, in
 /// pairs behind the last slot, a steering target "P5_Target"… per extra car, and every difficulty column long
-/// enough for every CPU car. Runs once the track scene is built, before the race driver creates the cars.
+/// enough for every CPU car. The track builder runs it when the host's race options ask for more cars than the
+/// track has slots, once the scene is built and before the race driver creates the cars.
 /// </summary>
 public static class ExtraGrid
 {
-    public const int MaxCars = 20;
+    public const int MaxCars = RaceOptions.MaxCars;
 
     // Rows of two behind the last slot: as far apart as the track's own rows, a little narrower.
     const float RowSpacing = 0.55f;

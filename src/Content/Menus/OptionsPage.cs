@@ -1,0 +1,59 @@
+using System.Numerics;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Menus;
+
+namespace PocketCircuit.Content.Menus;
+
+/// <summary>Page 4, options: display quality, screen resolution, the sound controls' slot and the way to the controls page.</summary>
+public static class OptionsPage
+{
+    /// <summary>The empty panel where the sound controls (volume, mute) go.</summary>
+    public const string SoundSlot = "SoundSlot";
+
+    public static CanvasGroup Build(MenuContext ctx)
+    {
+        var page = ScreenPieces.Page(ctx, MenuPages.Options, "Page_04_Options");
+        var world = ctx.World;
+        ScreenPieces.Title(ctx, page, "OPTIONS", 270f, 76f);
+        var quality = page.GameObject.AddComponent<QualitySelector>();
+
+        ScreenPieces.Heading(ctx, page, "Display quality", new Vector2(-300f, 180f));
+        var levels = QualitySettings.Of(world).Names;
+        var qualityButtons = new List<Selectable>();
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = i;
+            var button = ScreenPieces.Button(ctx, page, "Btn_Quality_" + levels[i], levels[i], new Vector2(-300f, 120f - i * 66f),
+                () => quality.ChooseQualitySettings(level), new Vector2(300f, 54f));
+            var check = UiBuilder.CreateImage(world, "Checkmark", button, new Vector2(120f, 0f), new Vector2(22f, 22f), MenuTheme.Accent);
+            check.RaycastTarget = false;
+            quality.l_QualityButtons.Add(button);
+            quality.l_QualityCheckmarks.Add(check.GameObject);
+            qualityButtons.Add(button);
+        }
+
+        var (_, resolution, resolutionText) = ScreenPieces.Stepper(ctx, page, "Resolution", "Screen resolution", new Vector2(300f, 120f),
+            () => quality.ChooseResolution(-1), () => quality.ChooseResolution(1));
+        resolution.GameObject.Name = "Btn_Resolution";
+        quality.txt_Resolution = resolutionText;
+        var apply = ScreenPieces.Button(ctx, page, "Btn_ApplyResolution", "Apply (full screen)", new Vector2(300f, 40f),
+            quality.ValidateResolution, new Vector2(380f, 54f));
+
+        var sound = ScreenPieces.Panel(ctx, page, SoundSlot, new Vector2(300f, -90f), new Vector2(440f, 150f));
+        sound.Color = new Color32(0, 0, 0, 0);
+        sound.GameObject.Transform.Find("Fill")!.GameObject.GetComponent<Image>()!.Color = new Color32(0, 0, 0, 0);
+
+        var controls = ScreenPieces.Button(ctx, page, "Btn_Controls", "Controls", new Vector2(300f, -220f), ctx.Go(MenuPages.Controls));
+        var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Hub));
+
+        if (AdsMenuPieces.Toggle(ctx, page, new Vector2(-300f, 120f - qualityButtons.Count * 66f - 24f)) is { } ads) qualityButtons.Add(ads);
+
+        // Two columns: up and down inside each, left and right between them.
+        ScreenPieces.ChainVertically(qualityButtons);
+        ScreenPieces.ChainVertically(new Selectable[] { resolution, apply, controls });
+        ScreenPieces.Hints(ctx, page);
+        ScreenPieces.Focus(page, qualityButtons.Count > 0 ? qualityButtons[0] : controls, back);
+        return page;
+    }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using PocketCircuit.Content.Pictures;
+using PocketCircuit.Engine.Animation;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.UiFx;
+
+namespace PocketCircuit.Content.Menus;
+
+/// <summary>
+/// The few pieces every menu screen is built from, in the shared theme: page with backdrop, title, button column,
+/// picture card, list, value stepper, slider, toggle, back button and the hint bar.
+/// </summary>
+public static class ScreenPieces
+{
+    /// <summary>A page of the menu canvas with the painted backdrop, registered under its number.</summary>
+    public static CanvasGroup Page(MenuContext ctx, int number, string name, bool backdrop = true)
+    {
+        var page = UiBuilder.CreatePage(ctx.World, name, ctx.Canvas);
+        while (ctx.Pages.List_GroupCanvas.Count <= number) ctx.Pages.List_GroupCanvas.Add(null);
+        ctx.Pages.List_GroupCanvas[number] = page;
+        page.GameObject.AddComponent<MenuPage>();
+        if (backdrop)
+        {
+            var picture = UiBuilder.CreateImage(ctx.World, "Backdrop", page, Vector2.Zero, Vector2.Zero, Color32.White);
+            picture.Sprite = MenuPictures.Backdrop;
+            picture.RaycastTarget = false;
+            picture.GameObject.GetComponent<RectTransform>()!.Stretch();
+        }
+        return page;
+    }
+
+    /// <summary>What the page selects when it opens, and the button the back input presses.</summary>
+    public static void Focus(CanvasGroup page, Selectable? first, Button? back)
+    {
+        var info = page.GameObject.GetComponent<MenuPage>()!;
+        info.FirstSelected = first?.GameObject;
+        info.BackButton = back;
+    }
+
+    /// <summary>The big title with its drop shadow; it pops in when the page opens.</summary>
+    public static Text Title(MenuContext ctx, Component parent, string content, float y = MenuTheme.TitleY, float size = MenuTheme.TitleSize)
+    {
+        var holder = UiBuilder.CreateRect(ctx.World, "Title", parent, new Vector2(0f, y), new Vector2(1100f, size * 1.3f));
+        var shadow = UiBuilder.CreateText(ctx.World, "Shadow", holder, new Vector2(4f, -5f), new Vector2(1100f, size * 1.3f), content, size);
+        shadow.Color = MenuTheme.Shadow;
+        var text = UiBuilder.CreateText(ctx.World, "Text", holder, Vector2.Zero, new Vector2(1100f, size * 1.3f), content, size);
+        text.Color = MenuTheme.Accent;
+        holder.GameObject.AddComponent(new SimpleScale
+        {
+            rectTransform = holder,
+            speed = 3,
+            curveX = PopCurve(),
+            curveY = PopCurve(),
+            startAnimation = true,
+        });
+        return text;
+    }
+
+    /// <summary>A smaller heading under the title.</summary>
+    public static Text Heading(MenuContext ctx, Component parent, string content, Vector2 position, float size = MenuTheme.BodySize)
+    {
+        var text = UiBuilder.CreateText(ctx.World, "Heading", parent, position, new Vector2(900f, size * 1.5f), content, size);
+        text.Color = MenuTheme.TextDim;
+        return text;
+    }
+
+    /// <summary>A dark rounded-looking panel with a thin accent edge.</summary>
+    public static Image Panel(MenuContext ctx, Component parent, string name, Vector2 position, Vector2 size)
+    {
+        var edge = UiBuilder.CreateImage(ctx.World, name, parent, position, size + new Vector2(4f), MenuTheme.PanelEdge);
+        edge.RaycastTarget = false;
+        var panel = UiBuilder.CreateImage(ctx.World, "Fill", edge, Vector2.Zero, size, MenuTheme.Panel);
+        panel.RaycastTarget = false;
+        return edge;
+    }
+
+    /// <summary>
+    /// One menu button in the theme: it is selected by the pointer, shows a sliding arrow while selected, and
+    /// clicks.
+    /// </summary>
+    public static Button Button(MenuContext ctx, Component parent, string name, string label, Vector2 position, Action onClick,
+        Vector2? size = null, bool clickSound = true)
+    {
+        var s = size ?? MenuTheme.ButtonSize;
+        var button = UiBuilder.CreateButton(ctx.World, name, parent, position, s, label, MenuTheme.Button);
+        var text = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        text.FontSize = MathF.Min(MenuTheme.ButtonTextSize, s.Y * 0.5f);
+        text.Color = MenuTheme.TextLight;
+        button.GameObject.AddComponent<HoverSelect>();
+
+        var arrowHolder = UiBuilder.CreateRect(ctx.World, "ArrowSlot", button, new Vector2(-s.X * 0.5f - 26f, 0f), new Vector2(30f, 30f));
+        var arrow = UiBuilder.CreateImage(ctx.World, "Arrow", arrowHolder, Vector2.Zero, new Vector2(30f, 30f), MenuTheme.Accent);
+        arrow.Sprite = MenuPictures.Arrow;
+        arrow.RaycastTarget = false;
+        arrowHolder.GameObject.AddComponent(new objTranslate
+        {
+            AxisX = true,
+            speed = 1.6f,
+            curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.18f), new Keyframe(1f, 1f)),
+        });
+        arrowHolder.GameObject.SetActive(false);
+        button.GameObject.AddComponent(new VEX_ButtonTasks { objArrow_01 = arrowHolder.GameObject, slotNumber = 0 });
+
+        if (clickSound) button.OnClick.AddListener(ctx.Sounds.Click);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A column of buttons centred on <paramref name="top"/>'s x, the first at its y; explicit up/down navigation that wraps.</summary>
+    public static Button[] ButtonColumn(MenuContext ctx, Component parent, Vector2 top, params (string Name, string Label, Action OnClick)[] entries)
+    {
+        var buttons = new Button[entries.Length];
+        var step = MenuTheme.ButtonSize.Y + MenuTheme.ButtonGap;
+        for (var i = 0; i < entries.Length; i++)
+            buttons[i] = Button(ctx, parent, entries[i].Name, entries[i].Label, top - new Vector2(0f, i * step), entries[i].OnClick);
+        ChainVertically(buttons);
+        return buttons;
+    }
+
+    /// <summary>Up and down move through <paramref name="buttons"/> in order, wrapping at both ends.</summary>
+    public static void ChainVertically(IReadOnlyList<Selectable> buttons)
+    {
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var navigation = buttons[i].Navigation;
+            navigation.Mode = NavigationMode.Explicit;
+            navigation.SelectOnUp = buttons[(i - 1 + buttons.Count) % buttons.Count];
+            navigation.SelectOnDown = buttons[(i + 1) % buttons.Count];
+            buttons[i].Navigation = navigation;
+        }
+    }
+
+    /// <summary>The page's Back button, bottom left; the back input presses it too.</summary>
+    public static Button Back(MenuContext ctx, Component parent, Action onClick) =>
+        Button(ctx, parent, "Btn_Back", "Back", MenuTheme.BackButtonPosition, onClick, MenuTheme.SmallButtonSize);
+
+    /// <summary>A framed picture: the frame, the picture filling it, and an optional caption below.</summary>
+    public static Image PictureCard(MenuContext ctx, Component parent, string name, Vector2 position, Vector2 size, Sprite? picture, string? caption = null)
+    {
+        var frame = UiBuilder.CreateImage(ctx.World, name, parent, position, size + new Vector2(10f), MenuTheme.Panel);
+        frame.RaycastTarget = false;
+        var image = UiBuilder.CreateImage(ctx.World, "Picture", frame, Vector2.Zero, size, Color32.White);
+        image.Sprite = picture;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        if (caption != null)
+        {
+            var text = UiBuilder.CreateText(ctx.World, "Caption", frame, new Vector2(0f, -size.Y * 0.5f - 26f), new Vector2(size.X + 40f, 36f), caption, MenuTheme.BodySize);
+            text.Color = MenuTheme.TextLight;
+        }
+        return image;
+    }
+
+    /// <summary>A list of text rows in a panel, top to bottom (the rows are the returned texts).</summary>
+    public static Text[] List(MenuContext ctx, Component parent, string name, Vector2 position, Vector2 size, int rows)
+    {
+        var panel = Panel(ctx, parent, name, position, size);
+        var texts = new Text[rows];
+        var rowHeight = size.Y / MathF.Max(1, rows);
+        for (var i = 0; i < rows; i++)
+        {
+            var y = size.Y * 0.5f - rowHeight * (i + 0.5f);
+            texts[i] = UiBuilder.CreateText(ctx.World, "Row" + i, panel, new Vector2(0f, y), new Vector2(size.X - 30f, rowHeight), "", MenuTheme.BodySize, TextAnchor.MiddleLeft);
+            texts[i].Color = MenuTheme.TextLight;
+        }
+        return texts;
+    }
+
+    /// <summary>
+    /// A value stepper, grouped under one object named <paramref name="name"/>: a label, a middle button showing
+    /// the value (Return or click steps forward; left and right step too) and arrow buttons either side.
+    /// </summary>
+    public static (RectTransform Group, Button Value, Text Text) Stepper(MenuContext ctx, Component parent, string name, string label,
+        Vector2 position, Action previous, Action next)
+    {
+        var group = UiBuilder.CreateRect(ctx.World, name, parent, position, new Vector2(MenuTheme.ButtonSize.X + 200f, 120f));
+        var caption = UiBuilder.CreateText(ctx.World, "Label", group, new Vector2(0f, 48f), new Vector2(380f, 30f), label, MenuTheme.SmallSize);
+        caption.Color = MenuTheme.TextDim;
+        var value = Button(ctx, group, "Value", "", Vector2.Zero, next);
+        var text = value.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        var offset = new Vector2(MenuTheme.ButtonSize.X * 0.5f + 44f, 0f);
+        var left = Button(ctx, group, "Left", "<", -offset, previous, new Vector2(56f, 56f));
+        var right = Button(ctx, group, "Right", ">", offset, next, new Vector2(56f, 56f));
+        value.GameObject.AddComponent(new StepOnSideways { previous = left, next = right });
+        // The arrows are for the pointer; keys and pads step from the middle button, so the arrows lead back to it.
+        foreach (var arrow in new[] { left, right })
+            arrow.Navigation = new Navigation(NavigationMode.Explicit) { SelectOnUp = value, SelectOnDown = value, SelectOnLeft = value, SelectOnRight = value };
+        return (group, value, text);
+    }
+
+    /// <summary>A labelled slider in the theme.</summary>
+    public static Slider Slider(MenuContext ctx, Component parent, string name, string label, Vector2 position, float value)
+    {
+        var caption = UiBuilder.CreateText(ctx.World, name + "_Label", parent, position + new Vector2(0f, 34f), new Vector2(380f, 30f), label, MenuTheme.SmallSize);
+        caption.Color = MenuTheme.TextDim;
+        var slider = UiBuilder.CreateSlider(ctx.World, name, parent, position, new Vector2(360f, 16f), value);
+        slider.GameObject.AddComponent<HoverSelect>();
+        return slider;
+    }
+
+    /// <summary>A labelled toggle in the theme.</summary>
+    public static Toggle Toggle(MenuContext ctx, Component parent, string name, string label, Vector2 position, bool isOn)
+    {
+        var toggle = UiBuilder.CreateToggle(ctx.World, name, parent, position, label, isOn);
+        toggle.GameObject.AddComponent<HoverSelect>();
+        toggle.OnValueChanged.AddListener(_ => ctx.Sounds.Click());
+        return toggle;
+    }
+
+    /// <summary>The hint bar along the bottom edge: which keys and buttons do what.</summary>
+    public static void Hints(MenuContext ctx, Component parent, string content = "Arrows / stick: move     Return / A: confirm     Esc / B: back")
+    {
+        var bar = UiBuilder.CreateImage(ctx.World, "HintBar", parent, new Vector2(0f, -345f), new Vector2(1280f, 30f), MenuTheme.Shade);
+        bar.RaycastTarget = false;
+        var text = UiBuilder.CreateText(ctx.World, "Hints", bar, Vector2.Zero, new Vector2(1240f, 30f), content, 18f);
+        text.Color = MenuTheme.TextDim;
+    }
+
+    static AnimationCurve PopCurve() => new(new Keyframe(0f, 0.6f), new Keyframe(0.7f, 1.08f), new Keyframe(1f, 1f));
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using PocketCircuit.Content.Pictures;
+using PocketCircuit.Engine.Animation;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.UiFx;
+
+namespace PocketCircuit.Content.Menus;
+
+/// <summary>
+/// Page 2, the track: the previous, selected and next track pictures with the lock badge and name, the difficulty
+/// (Arcade) or the leaderboard (Time Trial), and Play.
+/// </summary>
+public static class TrackPage
+{
+    public const string LeaderboardSlot = "LeaderboardSlot";
+
+    public static CanvasGroup Build(MenuContext ctx)
+    {
+        var page = ScreenPieces.Page(ctx, MenuPages.Track, "Page_02_Track");
+        var world = ctx.World;
+        var menu = ctx.MainMenu;
+        var buttons = ctx.TrackButtons;
+
+        // The selected track's picture, large and dimmed, behind everything else on the page.
+        var background = UiBuilder.CreateImage(world, "TrackBackground", page, new Vector2(-200f, 0f), new Vector2(720f, 720f), new Color32(255, 255, 255, 46));
+        background.PreserveAspect = true;
+        background.RaycastTarget = false;
+        menu.S_CurrentBackground = background.GameObject;
+        buttons.S_CurrentBackground = background.GameObject;
+
+        var title = ScreenPieces.Title(ctx, page, "ARCADE", 285f, 64f);
+        page.GameObject.AddComponent(new ModeTitle { title = title });
+
+        var left = new Vector2(-230f, 40f);
+        var last = ScreenPieces.PictureCard(ctx, page, "S_LastScene", left + new Vector2(-300f, 10f), new Vector2(150f, 150f), null);
+        var current = ScreenPieces.PictureCard(ctx, page, "S_CurrentScene", left, new Vector2(300f, 300f), null);
+        var next = ScreenPieces.PictureCard(ctx, page, "S_NextScene", left + new Vector2(300f, 10f), new Vector2(150f, 150f), null);
+        menu.S_LastScene = last.GameObject;
+        menu.S_CurrentScene = current.GameObject;
+        menu.S_NextScene = next.GameObject;
+        last.Color = new Color32(255, 255, 255, 150);
+        next.Color = new Color32(255, 255, 255, 150);
+
+        var padlock = UiBuilder.CreateImage(world, "ButtonLock", current, new Vector2(0f, 0f), new Vector2(120f, 120f), Color32.White);
+        padlock.Sprite = MenuPictures.Padlock;
+        padlock.RaycastTarget = false;
+        var lockedText = UiBuilder.CreateText(world, "Txt_Locked", padlock, new Vector2(0f, -84f), new Vector2(300f, 34f), "LOCKED", MenuTheme.BodySize);
+        lockedText.Color = MenuTheme.Locked;
+        padlock.GameObject.AddComponent(new objGrow { speed = 0.8f, curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.1f), new Keyframe(1f, 1f)) });
+        menu.ButtonLock = padlock.GameObject;
+
+        var (trackGroup, trackValue, trackName) = ScreenPieces.Stepper(ctx, page, "Track", "Track", left + new Vector2(0f, -232f),
+            buttons.LastScene, buttons.NextScene);
+        trackValue.GameObject.Name = "Btn_TrackName";
+        menu.TextTableName = trackName;
+        buttons.TextTableName = trackName;
+
+        // Right column: difficulty (Arcade) or the leaderboard slot (Time Trial), then Play.
+        var right = new Vector2(370f, 120f);
+        var (difficultyGroup, difficultyValue, difficultyText) = ScreenPieces.Stepper(ctx, page, "Difficulty", "CPU difficulty", right,
+            buttons.chooseDifficultyBack, buttons.chooseDifficulty);
+        difficultyValue.GameObject.Name = "Btn_Difficulty";
+        buttons.TextDifficulty = difficultyText;
+        ctx.Init.difficulty_01 = difficultyGroup.Transform.Find("Label")!.GameObject;
+        ctx.Init.difficulty_02 = difficultyValue.GameObject;
+        ctx.Init.difficulty_03 = difficultyGroup.Transform.Find("Left")!.GameObject;
+        ctx.Init.difficulty_04 = difficultyGroup.Transform.Find("Right")!.GameObject;
+
+        // The leaderboard panel of the selected track goes here (with its drop shadow behind it).
+        var shadow = UiBuilder.CreateImage(world, "LeaderboardShadow", page, right + new Vector2(6f, -66f), new Vector2(400f, 300f), MenuTheme.Shadow);
+        shadow.RaycastTarget = false;
+        var slot = ScreenPieces.Panel(ctx, page, LeaderboardSlot, right + new Vector2(0f, -60f), new Vector2(400f, 300f));
+        ctx.Init.leaderboard = slot.GameObject;
+        ctx.Init.leaderboardShadow = shadow.GameObject;
+
+        var play = ScreenPieces.Button(ctx, page, "Btn_Play", "PLAY", new Vector2(370f, -250f), () =>
+        {
+            if (menu.IsOpen(menu.CurrentScene) || !buttons.b_lock) ctx.Sounds.Click();
+            buttons.LoadASceneWhenPlayIsPressed_MainMenu();
+        }, new Vector2(300f, 80f), clickSound: false);
+        play.GameObject.AddComponent(new objGrow { speed = 0.9f, curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.05f), new Keyframe(1f, 1f)) });
+        buttons.Refused = ctx.Sounds.Refuse;
+
+        ScreenPieces.ChainVertically(new Selectable[] { trackValue, difficultyValue, play });
+        AdsMenuPieces.RewardButton(ctx, page, left + new Vector2(0f, -296f), trackValue, play);
+        var trackSelection = ctx.TrackButtons.GameObject.GetComponent<Game.Championship.TrackSelection>();
+        var back = ScreenPieces.Back(ctx, page, () => { trackSelection?.BackFromTrackSelection(); ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.CarChoice); });
+        ScreenPieces.Hints(ctx, page, "Left / right: change     Return / A: confirm     Esc / B: back");
+        ScreenPieces.Focus(page, trackValue, back);
+        ctx.Init.Case01_FirstSelectedObject = trackValue.GameObject;
+        ctx.Chooses.btn_ValidateArcadeTrial = play;
+        buttons.ShowSelectedTrack();
+        ShowModeExtras(ctx, world.Settings.GetString(SettingsKeys.Which_GameMode));
+        return page;
+    }
+
+    /// <summary>Time Trial shows the leaderboard slot, the other modes the difficulty stepper.</summary>
+    public static void ShowModeExtras(MenuContext ctx, string mode)
+    {
+        var timeTrial = mode == GameModes.TimeTrial;
+        var init = ctx.Init;
+        init.leaderboard?.SetActive(timeTrial);
+        init.leaderboardShadow?.SetActive(timeTrial);
+        init.difficulty_01?.SetActive(!timeTrial);
+        init.difficulty_02?.SetActive(!timeTrial);
+        init.difficulty_03?.SetActive(!timeTrial);
+        init.difficulty_04?.SetActive(!timeTrial);
+        if (timeTrial) ctx.TrackButtons.UIButtonUpdateLeaderboardSystem();
+    }
+}

@@ -1,0 +1,29 @@
+namespace PocketCircuit.Game.Data;
+
+/// <summary>One leaderboard entry as read from a track's stored table.</summary>
+public sealed class PlayerScoreCompare : IComparable<PlayerScoreCompare>
+{
+    public string name = "";
+
+    /// <summary>The time in milliseconds, as written.</summary>
+    public string score = "";
+
+    /// <summary>The lap column; written entries leave it empty.</summary>
+    public string _loop = "";
+
+    /// <summary>The sort key: the time in milliseconds.</summary>
+    public int total;
+
+    public PlayerScoreCompare() { }
+
+    public PlayerScoreCompare(string name, string score, string loop, int total)
+    {
+        this.name = name;
+        this.score = score;
+        _loop = loop;
+        this.total = total;
+    }
+
+    /// <summary>An absent entry counts as smaller; otherwise the faster time sorts first.</summary>
+    public int CompareTo(PlayerScoreCompare? other) => other == null ? 1 : total.CompareTo(other.total);
+}

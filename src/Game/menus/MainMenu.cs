@@ -1,0 +1,106 @@
+using PocketCircuit.Engine.Rendering;
+using System.Numerics;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
+
+namespace PocketCircuit.Game.Menus;
+
+/// <summary>
+/// On "ScrollMenu_Manager": the track table of Arcade and Time Trial and the selected track. On entry it restores
+/// the last selected track, opens the tracks that start unlocked and, on an installation's first start, seeds the
+/// leaderboards.
+/// </summary>
+public sealed class MainMenu : Script
+{
+    public List<string> TableName = new();
+    public List<string> SceneName = new();
+    public List<bool> UnlockOrLock = new();
+    public List<Sprite?> TableSpriteList = new();
+    public List<Sprite?> TableBackgroundSpriteList = new();
+    public List<Vector2> TableVector2SpriteList = new();
+    public List<_LeadName> LeadName = new();
+    public List<bool> ShowLeaderboard = new();
+    public bool ShowParts;
+    public bool ShowSettingsInfos;
+
+    /// <summary>Index of the selected track.</summary>
+    public int CurrentScene;
+
+    public GameObject? ButtonLock;
+    public GameObject? S_LastScene;
+    public GameObject? S_CurrentScene;
+    public GameObject? S_NextScene;
+    public GameObject? S_CurrentBackground;
+    public Text? TextTableName;
+    public int CheckModification;
+
+    /// <summary>Copies the content's track table into the parallel lists (the scene builder calls it before wake).</summary>
+    public void UseTable(MainMenuTrackTable table)
+    {
+        TableName = new List<string>(table.TableName);
+        SceneName = new List<string>(table.SceneName);
+        UnlockOrLock = new List<bool>(table.UnlockOrLock);
+        TableSpriteList = new List<Sprite?>(table.TableSpriteList);
+        TableBackgroundSpriteList = new List<Sprite?>(table.TableBackgroundSpriteList);
+        TableVector2SpriteList = new List<Vector2>(table.TableVector2SpriteList);
+        LeadName = new List<_LeadName>(table.LeadName);
+    }
+
+    protected override void Awake()
+    {
+        if (!Settings.HasKey(SettingsKeys.LastTableLoaded))
+        {
+            RaceChoices.WriteTrack(Settings, 0);
+            Log.Info("Start for the first Time");
+            for (var i = 0; i < LeadName.Count && i < SceneName.Count; i++)
+                Settings.SetString(LeaderboardText.Key(SceneName[i]), SeedText(LeadName[i]));
+            CurrentScene = 0;
+        }
+        else CurrentScene = Settings.GetInt(SettingsKeys.LastTableLoaded);
+
+        if (SceneName.Count > 0 && (CurrentScene < 0 || CurrentScene >= SceneName.Count))
+        {
+            // The stored index comes from an older or edited track table: start on the first track.
+            Log.Warning($"Stored track {CurrentScene} is not in the track table of {SceneName.Count}; the first track is selected.");
+            CurrentScene = 0;
+            RaceChoices.WriteTrack(Settings, 0);
+        }
+
+        for (var i = 0; i < UnlockOrLock.Count && i < SceneName.Count; i++)
+            if (UnlockOrLock[i]) Settings.SetString(SettingsKeys.TrackLock(SceneName[i]), TrackLockValues.Unlocked);
+
+        if (SceneName.Count == 0) return;
+        ButtonLock?.SetActive(!IsOpen(CurrentScene));
+        if (TextTableName != null) TextTableName.Content = TableName[CurrentScene];
+        ShowBackground(CurrentScene);
+        SetPicture(S_CurrentScene, TableSpriteList[CurrentScene]);
+    }
+
+    /// <summary>True when the store holds "Unlocked" under track <paramref name="track"/>'s lock key.</summary>
+    public bool IsOpen(int track) =>
+        track >= 0 && track < SceneName.Count && Settings.GetString(SettingsKeys.TrackLock(SceneName[track])) == TrackLockValues.Unlocked;
+
+    /// <summary>The background picture of track <paramref name="track"/>, scaled by its entry of <see cref="TableVector2SpriteList"/>.</summary>
+    public void ShowBackground(int track)
+    {
+        if (S_CurrentBackground == null || track < 0 || track >= TableBackgroundSpriteList.Count) return;
+        SetPicture(S_CurrentBackground, TableBackgroundSpriteList[track]);
+        var scale = track < TableVector2SpriteList.Count ? TableVector2SpriteList[track] : Vector2.One;
+        S_CurrentBackground.Transform.LocalScale = new Vector3(scale.X, scale.Y, 1f);
+    }
+
+    internal static void SetPicture(GameObject? target, Sprite? picture)
+    {
+        var image = target?.GetComponent<Image>();
+        if (image != null) image.Sprite = picture;
+    }
+
+    /// <summary>The seed table of one track in the leaderboard's stored form; the empty text for an empty list.</summary>
+    public static string SeedText(_LeadName lead)
+    {
+        var text = new System.Text.StringBuilder();
+        for (var j = 0; j < lead.Names.Count && j < lead.Score.Count; j++) text.Append(LeaderboardText.Entry(lead.Names[j], lead.Score[j]));
+        return text.ToString();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.Sequences;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
+
+namespace PocketCircuit.Game.Menus;
+
+/// <summary>What the main menu asks of the championship keeper when it opens: forget the progress of the last series.</summary>
+public interface IChampionshipProgress
+{
+    /// <summary>Sets the current track of the series to 0 and empties the scores.</summary>
+    void ResetProgress();
+}
+
+/// <summary>
+/// Chooses the main menu's first page: the hub after boot, the track page after an Arcade or Time Trial race, the
+/// championship page after a Championship race; and shows the leaderboard or the difficulty selectors for the mode.
+/// </summary>
+public sealed class MainMenuInit : Script
+{
+    public Menu_Manager? menuManager;
+    public EventSystem? eventSystem;
+
+    /// <summary>Selected when the menu opens on the track page (2).</summary>
+    public GameObject? Case01_FirstSelectedObject;
+
+    /// <summary>Selected when the menu opens on the hub page (0).</summary>
+    public GameObject? Case02_FirstSelectedObject;
+
+    /// <summary>Carried for the designers; never read.</summary>
+    public GameObject? Case03_FirstSelectedObject;
+
+    public GameObject? leaderboard;
+    public GameObject? leaderboardShadow;
+    public GameObject? difficulty_01;
+    public GameObject? difficulty_02;
+    public GameObject? difficulty_03;
+    public GameObject? difficulty_04;
+
+    protected override void Awake() => StartCoroutine(VEX_Init());
+
+    public IEnumerator VEX_Init()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        ResetChampionship();
+
+        var mode = Settings.GetString(SettingsKeys.Which_GameMode);
+        if (Settings.GetInt(SettingsKeys.WeAreOnTrack) != 1)
+        {
+            Log.Info("Start On hub Menu");
+            Open(MenuPages.Hub, Case02_FirstSelectedObject);
+        }
+        else if (mode == GameModes.OnlineMultiPlayer) Open(MenuPages.Hub, Case02_FirstSelectedObject);
+        else if (mode == GameModes.Championship) Open(MenuPages.Championship, null);
+        else
+        {
+            if (mode is not (GameModes.Arcade or GameModes.TimeTrial))
+                Log.Warning($"Stored mode '{mode}' is not a mode of this game; the menu opens the track page as after an Arcade race.");
+            Open(MenuPages.Track, Case01_FirstSelectedObject);
+        }
+        Settings.SetInt(SettingsKeys.WeAreOnTrack, 0);
+
+        var timeTrial = mode == GameModes.TimeTrial;
+        leaderboard?.SetActive(timeTrial);
+        leaderboardShadow?.SetActive(timeTrial);
+        difficulty_01?.SetActive(!timeTrial);
+        difficulty_02?.SetActive(!timeTrial);
+        difficulty_03?.SetActive(!timeTrial);
+        difficulty_04?.SetActive(!timeTrial);
+        yield return null;
+    }
+
+    void Open(int page, GameObject? select)
+    {
+        menuManager?.GoToOtherPageWithHisNumber(page);
+        if (select != null) eventSystem?.SetSelectedGameObject(select);
+    }
+
+    void ResetChampionship()
+    {
+        var keeper = Find("championshipManager");
+        if (keeper == null) return;
+        foreach (var component in keeper.Components)
+            if (component is IChampionshipProgress progress) progress.ResetProgress();
+    }
+}

@@ -1,0 +1,36 @@
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.UI;
+
+namespace PocketCircuit.Game.Menus;
+
+/// <summary>Highlight arrows beside a button: the arrow of this button's slot shows while it is hovered or selected.</summary>
+public sealed class VEX_ButtonTasks : Script, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
+{
+    public GameObject? objArrow_01;
+    public GameObject? objArrow_02;
+    public GameObject? objArrow_03;
+
+    /// <summary>0, 1 or 2: which arrow belongs to this button; any other value makes every handler do nothing.</summary>
+    public int slotNumber;
+
+    public void OnPointerEnter(PointerEventData eventData) => ShowOwnArrow();
+    public void OnSelect(BaseEventData eventData) => ShowOwnArrow();
+    public void OnPointerExit(PointerEventData eventData) => HideAll();
+    public void OnDeselect(BaseEventData eventData) => HideAll();
+
+    void ShowOwnArrow()
+    {
+        if (slotNumber is < 0 or > 2) return;
+        objArrow_01?.SetActive(slotNumber == 0);
+        objArrow_02?.SetActive(slotNumber == 1);
+        objArrow_03?.SetActive(slotNumber == 2);
+    }
+
+    void HideAll()
+    {
+        if (slotNumber is < 0 or > 2) return;
+        objArrow_01?.SetActive(false);
+        objArrow_02?.SetActive(false);
+        objArrow_03?.SetActive(false);
+    }
+}

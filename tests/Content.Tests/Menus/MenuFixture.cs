@@ -1,0 +1,61 @@
+using PocketCircuit.Content.Data;
+using PocketCircuit.Content.Tests.Race;
+using PocketCircuit.Engine.Input;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Championship;
+using PocketCircuit.Game.Menus;
+
+namespace PocketCircuit.Content.Tests.Menus;
+
+/// <summary>
+/// The real game from its start-up scene, headless, with the real content: steps frames at 1/60 s, presses keys
+/// and buttons, and reads the menu's state.
+/// </summary>
+public sealed class MenuFixture : HeadlessWorld
+{
+    public MenuFixture(ContentLibrary library, float startUpWait = 0f, Action<MenuFixture>? beforeBoot = null, int seed = 3) : base(seed)
+    {
+        Library = library;
+        World.SetService(new StartUpOptions { WaitDuration = startUpWait });
+        GameScenes.Register(World, library);
+        beforeBoot?.Invoke(this);
+        World.Scenes.LoadImmediately(0);
+    }
+
+    public ContentLibrary Library { get; }
+
+    public string Scene => World.Scenes.ActiveSceneName;
+    public int Page => MenuPages.ShownPage(World);
+    public MainMenu MainMenu => World.Find("ScrollMenu_Manager")!.GetComponent<MainMenu>()!;
+    public UIButtons TrackButtons => World.Find("TrackSelection")!.GetComponent<UIButtons>()!;
+    public GameObject? Selected => World.Ui.EventSystem?.CurrentSelectedGameObject;
+
+    /// <summary>Steps until the main menu runs and its entry page is chosen.</summary>
+    public void ReachMenu()
+    {
+        StepUntil(() => Scene == GameScenes.Menu, 5f, "the main menu");
+        Step(3);
+    }
+
+    /// <summary>Presses and releases a key over three frames, then lets the menu settle for a few more.</summary>
+    public void Tap(KeyCode key)
+    {
+        Input.Press(key);
+        Step(2);
+        Input.Release(key);
+        Step(4);
+    }
+
+    /// <summary>Presses the button named <paramref name="name"/> as a click would.</summary>
+    public void Click(string name)
+    {
+        var button = World.FindIncludingInactive(name)?.GetComponent<Button>();
+        Assert.True(button != null, $"no button '{name}'");
+        Assert.True(button!.IsInteractable(), $"button '{name}' cannot be pressed now");
+        button.Press();
+        Step(2);
+    }
+
+    public T? Find<T>(string name) where T : class => World.FindIncludingInactive(name)?.GetComponent<T>();
+}
