@@ -66,6 +66,7 @@ public static class GameHost
         GameScenes.Register(world, library);
         RenderTestScenes.Register(world);
         if (input.Player != null) ScriptedFlow.Connect(world, input.Player);
+        world.AddSystem(new StartUpTimings());
         RaceDirector? director = null;
         ChampionshipRun? championship = null;
         if (options.Championship is { } n)
@@ -110,6 +111,7 @@ public static class GameHost
             if (options.UntilFinish) PrintReport(world, options, library, director, championship, clock.Elapsed.TotalSeconds);
             return code;
         }
+        if (options.Soak is { } soakRaces && director != null) return Soak.SoakRun.Run(world, library, director, soakRaces, options.Laps, options.FrameTime);
         if (input.Monkey != null) return Monkey.MonkeyRun.Run(world, input.Monkey, options.Monkey!.Value, options.Seed, options.FrameTime);
         return RunHeadless(world, options, input, director, library, championship);
     }

@@ -124,7 +124,7 @@ public static class ChampionshipPage
         back.Navigation = new Navigation(NavigationMode.Explicit) { SelectOnUp = slots[0], SelectOnRight = slots[0] };
     }
 
-    sealed record ConfirmPanel(Engine.Scene.GameObject Panel, Action<int> Open);
+    sealed record ConfirmPanel(Engine.SceneGraph.GameObject Panel, Action<int> Open);
 
     /// <summary>"Grp_YesNo_Start": Start this championship? Yes shows the press-any-key screen, No goes back to the cards.</summary>
     static ConfirmPanel Confirmation(MenuContext ctx, CanvasGroup page, v2_Championship choice, Button back)

@@ -4,7 +4,7 @@ using PocketCircuit.Content.Scenes;
 using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Input;
@@ -72,7 +72,8 @@ public static class RaceSceneRig
         var mobile = world.Find(SceneNames.Canvas_MobileButtons);
         if (mobile != null) TouchOverlay.Build(world, mobile);
         mobile?.SetActive(false);
-        canvasObject.AddComponent(new MobileInitAfterPause { MobileInputCanvas = mobile });
+        var afterPause = canvasObject.AddComponent(new MobileInitAfterPause { MobileInputCanvas = mobile });
+        PauseRig.Attach(world, pages, menu, eventSystem, afterPause, mobile, library);
 
         var manager = managerObject.AddComponent(new Game_Manager
         {

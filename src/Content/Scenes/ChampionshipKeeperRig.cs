@@ -1,5 +1,5 @@
 using PocketCircuit.Content.Data;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Championship;
 
 namespace PocketCircuit.Content.Scenes;

@@ -3,6 +3,7 @@ using PocketCircuit.Content.Data;
 using PocketCircuit.Content.Menus;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Menus;

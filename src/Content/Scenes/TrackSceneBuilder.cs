@@ -4,7 +4,7 @@ using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Animation;
 using PocketCircuit.Engine.Paths;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 

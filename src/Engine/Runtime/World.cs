@@ -1,5 +1,5 @@
 using PocketCircuit.Engine.Diagnostics;
-using PocketCircuit.Engine.Scenes;
+using PocketCircuit.Engine.SceneLoading;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.Storage;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using PocketCircuit.Engine.Ads;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Game.Ads;

@@ -1,6 +1,6 @@
 #pragma warning disable CS8981 // the lower-case type name is the name designers and other scripts use
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Race;

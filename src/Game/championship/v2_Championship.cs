@@ -2,7 +2,7 @@
 using System.Globalization;
 using System.Numerics;
 using PocketCircuit.Engine.Audio;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 

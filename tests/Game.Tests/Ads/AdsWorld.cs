@@ -1,7 +1,7 @@
 using PocketCircuit.Engine.Ads;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Game.Tests.Ads;
 

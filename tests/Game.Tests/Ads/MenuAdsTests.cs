@@ -1,5 +1,5 @@
 using PocketCircuit.Engine.Ads;
-using PocketCircuit.Engine.Scenes;
+using PocketCircuit.Engine.SceneLoading;
 using PocketCircuit.Game.Ads;
 
 namespace PocketCircuit.Game.Tests.Ads;
@@ -87,6 +87,28 @@ public sealed class MenuAdsTests : IDisposable
         ads.Seconds(1f);
         Assert.Equal(1, rewards);
         Assert.True(RewardedUnlock.Show(ads.World, () => rewards++));
+    }
+
+    sealed class RewardTarget : Engine.SceneGraph.Script
+    {
+        public int Rewards;
+        public void F_Reward() => Rewards++;
+    }
+
+    [Fact]
+    public void RewardThroughTheSeam_ForAScreenThatWentAway_IsDropped()
+    {
+        var target = ads.World.CreateObject("Target").AddComponent<RewardTarget>();
+        AdsSeam.Of(ads.World).ShowRewardedAd(ads.World, target.F_Reward);
+        ads.World.Step(AdsWorld.Frame);
+        Assert.NotNull(ads.Sdk!.Presented);
+
+        ads.World.Destroy(target.GameObject);
+        ads.World.Step(AdsWorld.Frame);
+        ads.Sdk.CloseFullScreenAd();
+        ads.Seconds(0.3f);
+        Assert.Equal(0, target.Rewards);
+        Assert.DoesNotContain(ads.World.Log.Lines, l => l.Contains("threw"));
     }
 
     [Fact]
