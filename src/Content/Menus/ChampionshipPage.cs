@@ -54,7 +54,8 @@ public static class ChampionshipPage
         var back = ScreenPieces.Back(ctx, page, () =>
         {
             ctx.Chooses.VEX_PressButtonBackFromChampionship();
-            ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.Mode);
+            // The championship choice comes after the car choice.
+            ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.CarChoice);
         });
         Navigate(slots, last, next, back);
 

@@ -24,7 +24,7 @@ public sealed class ChampionshipPageWindowTests
         {
             var shot = Path.Combine(folder.FullName, "page11.png");
             var result = AppProcess.Run(
-                new[] { "--size", "1280x720", "--frame-time", "0.0166667", "--input-script", Script(), "--screenshot", shot, "--at-frame", "262", "--data-dir", folder.FullName },
+                new[] { "--size", "1280x720", "--frame-time", "0.0166667", "--input-script", Script(), "--screenshot", shot, "--at-frame", "274", "--data-dir", folder.FullName },
                 wrapper: new[] { xvfb!, "-a", "-s", "-screen 0 1280x1024x24" }, timeoutMs: 120_000);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
             var image = PngImage.Load(shot);
