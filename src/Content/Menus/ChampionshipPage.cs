@@ -26,7 +26,6 @@ public static class ChampionshipPage
 
     public static CanvasGroup Build(MenuContext ctx)
     {
-        var world = ctx.World;
         var page = ScreenPieces.Page(ctx, MenuPages.Championship, "Page_11_Championship");
         ScreenPieces.Title(ctx, page, "CHAMPIONSHIP", 270f, 76f);
         ScreenPieces.Heading(ctx, page, "Win a championship to open the next one and its tracks", new Vector2(0f, 204f), MenuTheme.SmallSize);
@@ -144,9 +143,8 @@ public static class ChampionshipPage
         tracks.Color = MenuTheme.TextLight;
 
         var transition = Transition(ctx, page, choice);
-        Button? yes = null;
         var no = ScreenPieces.Button(ctx, group, "Btn_No", "No", new Vector2(150f, -80f), () => { }, new Vector2(240f, 64f));
-        yes = ScreenPieces.Button(ctx, group, "Btn_Yes", "Start", new Vector2(-150f, -80f), () =>
+        var yes = ScreenPieces.Button(ctx, group, "Btn_Yes", "Start", new Vector2(-150f, -80f), () =>
         {
             group.GameObject.SetActive(false);
             info.BackButton = null;
