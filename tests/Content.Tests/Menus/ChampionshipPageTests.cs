@@ -23,7 +23,7 @@ public sealed class ChampionshipPageTests
         menu.Tap(KeyCode.DownArrow);
         menu.Tap(KeyCode.DownArrow);
         menu.Tap(KeyCode.Return);
-        // The car choice first: Continue has the focus.
+        // The cars first, then the championship.
         Assert.Equal(MenuPages.CarChoice, menu.Page);
         menu.Tap(KeyCode.Return);
         Assert.Equal(MenuPages.Championship, menu.Page);

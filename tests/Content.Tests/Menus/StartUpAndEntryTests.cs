@@ -116,7 +116,6 @@ public sealed class StartUpAndEntryTests
         menu.ReachMenu();
         Assert.Equal(1, probe!.Resets);
         Assert.Equal(MenuPages.Championship, menu.Page);
-        // The championship page gives the focus to the card of the keeper's championship.
         Assert.Equal("Slot_00", menu.Selected?.Name);
     }
 }
