@@ -7,8 +7,10 @@ public static class BenchmarkRunner
     public static IReadOnlyList<IBenchmark> All() =>
         new IBenchmark[]
         {
+            new CarChoiceBenchmark(),
             new EmptyFrameBenchmark(),
             new MainThreadQueueBenchmark(),
+            new MenuPageBenchmark(),
             new MixerBenchmark(),
             new PhysicsBenchmark(),
             new RaceBenchmark(),

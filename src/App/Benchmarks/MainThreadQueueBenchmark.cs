@@ -23,7 +23,7 @@ public sealed class MainThreadQueueBenchmark : IBenchmark
         var frames = (int)Math.Min(options.Frames ?? DefaultFrames, 10_000_000);
         using var world = new World(new WorldOptions { Seed = options.Seed });
         InputSystem.Install(world, new ScriptedInput());
-        var sdk = AdsSdk.Install(world, new AdsSdkOptions { FrameClock = true, Seed = options.Seed });
+        var sdk = AdsSdk.Install(world, new AdsSdkOptions { FrameClock = true, Seed = options.Seed }, new OneCard());
         // The SDK's worker thread exists and has run once, as after a first load in the game.
         sdk.Initialize(null);
         for (var i = 0; i < 60; i++) world.Step(1f / 60f);
@@ -45,6 +45,17 @@ public sealed class MainThreadQueueBenchmark : IBenchmark
         var frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"  idle frames with the ads SDK x{worldFrames}: {frameUs:F2} us each, allocated {frameBytes} B = {(double)frameBytes / worldFrames:F3} B/frame (target 0)");
 
+        // The menu's steady state: a banner on screen, its impression recorded.
+        var banner = new BannerView(sdk, "bench", AdSize.Banner, AdPosition.Top);
+        banner.LoadAd(AdRequest.CreateDefault());
+        for (var i = 0; i < 120; i++) world.Step(1f / 60f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        clock.Restart();
+        for (var i = 0; i < worldFrames; i++) world.Step(1f / 60f);
+        var bannerUs = clock.Elapsed.TotalMilliseconds * 1e3 / worldFrames;
+        var bannerBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"  frames with a banner on screen x{worldFrames}: {bannerUs:F2} us each, allocated {bannerBytes} B = {(double)bannerBytes / worldFrames:F3} B/frame (target 0)");
+
         var ran = 0;
         Action count = () => ran++;
         clock.Restart();
@@ -53,6 +64,13 @@ public sealed class MainThreadQueueBenchmark : IBenchmark
         worker.Join();
         queue.Drain();
         Console.WriteLine($"  {Posted} actions posted from a worker and drained: {clock.Elapsed.TotalMilliseconds:F1} ms, {ran} ran on the main thread");
-        return ran == Posted && drainBytes == 0 ? 0 : 1;
+        return ran == Posted && drainBytes == 0 && frameBytes == 0 && bannerBytes == 0 ? 0 : 1;
+    }
+
+    sealed class OneCard : IAdCreativeProvider
+    {
+        static readonly AdCreative Card = new(null, "Benchmark", "A card");
+
+        public AdCreative Creative(AdFormat format, string adUnitId, int serial) => Card;
     }
 }

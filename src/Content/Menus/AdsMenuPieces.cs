@@ -10,8 +10,13 @@ public static class AdsMenuPieces
     /// <summary>"Watch an ad to unlock" under the selected track, shown only while it is locked and ads are on.</summary>
     public static Button RewardButton(MenuContext ctx, CanvasGroup page, Vector2 position, Selectable above, Selectable afterUnlock)
     {
-        var button = ScreenPieces.Button(ctx, page, "Btn_WatchAdToUnlock", "Watch an ad to unlock", position, static () => { }, new Vector2(330f, 50f));
-        page.GameObject.AddComponent(new RewardButton { trackButtons = ctx.TrackButtons, button = button, above = above, afterUnlock = afterUnlock });
+        var button = ScreenPieces.Button(ctx, page, "Btn_WatchAdToUnlock", Game.Ads.RewardButton.ReadyLabel, position, static () => { },
+            new Vector2(330f, 50f), clickSound: false);
+        page.GameObject.AddComponent(new RewardButton
+        {
+            trackButtons = ctx.TrackButtons, button = button, above = above, afterUnlock = afterUnlock,
+            clicked = ctx.Sounds.Click, refused = ctx.Sounds.Refuse,
+        });
         return button;
     }
 

@@ -16,6 +16,7 @@ public static class ModePage
         var playerText = ScreenPieces.Heading(ctx, page, "", new Vector2(0f, 196f));
         playerText.GameObject.Name = "Txt_Players";
 
+        ScreenPieces.Panel(ctx, page, "Board", new Vector2(0f, -10f), new Vector2(620f, 370f));
         var chooses = ctx.Chooses;
         var buttons = ScreenPieces.ButtonColumn(ctx, page, new Vector2(0f, 100f),
             ("Btn_Arcade", "Arcade", () => Pick(ctx, GameModes.Arcade)),
@@ -45,14 +46,12 @@ public static class ModePage
     static void Pick(MenuContext ctx, string mode)
     {
         ctx.Chooses.Choose_GameMode(mode);
-        if (mode == GameModes.Championship)
+        // Every mode chooses its cars first; the car page goes on to the track or championship choice.
+        if (mode != GameModes.Championship)
         {
-            ctx.Chooses.VEX_PressButtonChampionship();
-            ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.Championship);
-            return;
+            ctx.Chooses.VEX_PressButtonArcadeTrial();
+            TrackPage.ShowModeExtras(ctx, mode);
         }
-        ctx.Chooses.VEX_PressButtonArcadeTrial();
-        TrackPage.ShowModeExtras(ctx, mode);
         ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.CarChoice);
     }
 }

@@ -53,6 +53,8 @@ public static class ChampionshipResultPage
         var next = UiBuilder.CreateButton(world, "Btn_NextPage", root, new Vector2(20f, -250f), new Vector2(340f, 64f), "Standings");
         var nextTrack = UiBuilder.CreateButton(world, "Btn_NextTrack", root, new Vector2(20f, -250f), new Vector2(340f, 64f), "Next Track");
         var restart = UiBuilder.CreateButton(world, "Btn_RestartChampionship", root, new Vector2(20f, -250f), new Vector2(340f, 64f), "Restart Championship");
+        // The pointer selects what it is over, as on every menu page.
+        foreach (var button in new[] { menu, next, nextTrack, restart }) button.GameObject.AddComponent<HoverSelect>();
         nextTrack.GameObject.SetActive(false);
         restart.GameObject.SetActive(false);
         Link(menu, nextTrack);

@@ -28,6 +28,7 @@ public static class RacePages
         public Button RestartButton = null!;
         public NameEntryPage.Parts NameEntry = null!;
         public Button ChampionshipNextButton = null!;
+        public PausePage.Result Pause = null!;
     }
 
     public static Result Build(World world, GameObject canvasObject, ContentLibrary library)
@@ -41,7 +42,7 @@ public static class RacePages
         result.Pages[10] = Banner(world, canvas, "Page_10_Congratulation", "FINISHED!");
         result.Pages[6] = BuildArcadeResult(world, canvas, loader, result);
         result.Pages[9] = (result.NameEntry = NameEntryPage.Build(world, canvas, loader)).Page;
-        result.Pages[0] = Banner(world, canvas, "Page_00_Pause", "PAUSED");
+        result.Pages[0] = (result.Pause = PausePage.Build(world, canvas, loader)).Page;
         result.Pages[ChampionshipResultPage.Number] = ChampionshipResultPage.Build(world, canvas, loader, out result.ChampionshipNextButton);
 
         // Every page starts hidden; the race driver shows 7, then 5.

@@ -72,7 +72,8 @@ public static class RaceSceneRig
         var mobile = world.Find(SceneNames.Canvas_MobileButtons);
         if (mobile != null) TouchOverlay.Build(world, mobile);
         mobile?.SetActive(false);
-        canvasObject.AddComponent(new MobileInitAfterPause { MobileInputCanvas = mobile });
+        var afterPause = canvasObject.AddComponent(new MobileInitAfterPause { MobileInputCanvas = mobile });
+        PauseRig.Attach(world, pages, menu, eventSystem, afterPause, mobile, library);
 
         var manager = managerObject.AddComponent(new Game_Manager
         {

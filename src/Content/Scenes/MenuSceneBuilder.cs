@@ -3,6 +3,7 @@ using PocketCircuit.Content.Data;
 using PocketCircuit.Content.Menus;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Menus;
@@ -57,6 +58,8 @@ public static class MenuSceneBuilder
         ControlsPage.Build(ctx);
         LoadingPage.Build(ctx);
         ChampionshipPage.Build(ctx);
+        SoundControls.Build(ctx);
+        LeaderboardPanel.Build(ctx);
 
         // Only the hub is shown until the entry script picks the first page.
         for (var i = 0; i < pages.List_GroupCanvas.Count; i++)

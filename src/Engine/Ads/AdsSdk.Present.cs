@@ -126,6 +126,13 @@ public sealed partial class AdsSdk
             if (banner.ImpressionRecorded || banner.StateField != AdState.Loaded) return;
             banner.ImpressionRecorded = true;
         }
+        ScheduleImpression(banner);
+    }
+
+    // Apart from the check above, which runs every frame a banner shows: a lambda's captures are allocated on entry
+    // to the method that declares them, even when it returns early.
+    void ScheduleImpression(BannerView banner)
+    {
         var value = NextValue();
         worker.Schedule(0, () =>
         {

@@ -17,13 +17,26 @@ public sealed class RewardButton : Script
     public Selectable? above;
     public Selectable? afterUnlock;
 
+    /// <summary>Played when the advertisement starts, and when none is ready yet.</summary>
+    public Action? clicked;
+    public Action? refused;
+
+    public const string ReadyLabel = "Watch an ad to unlock";
+    public const string WaitingLabel = "Ad on its way...";
+
     Selectable? aboveDown;
+    AdmoBAds? admob;
+    Text? label;
     bool shown = true;
+    bool ready;
 
     protected override void Start()
     {
         if (above != null) aboveDown = above.Navigation.SelectOnDown;
         button?.OnClick.AddListener(Watch);
+        label = button?.GameObject.Transform.Find("Text")?.GameObject.GetComponent<Text>();
+        admob = World.FindComponent<AdmoBAds>();
+        ready = !IsReady();
         Apply(ShouldShow());
     }
 
@@ -31,10 +44,24 @@ public sealed class RewardButton : Script
     {
         var show = ShouldShow();
         if (show != shown) Apply(show);
+        if (!show) return;
+        var now = IsReady();
+        if (now == ready) return;
+        ready = now;
+        if (label != null) label.Content = now ? ReadyLabel : WaitingLabel;
     }
 
-    /// <summary>Asks for the rewarded advertisement (the button's click).</summary>
-    public void Watch() => trackButtons?.ShowRewardedAd();
+    /// <summary>Asks for the rewarded advertisement (the button's click); a refusal sound when none is ready.</summary>
+    public void Watch()
+    {
+        if (trackButtons == null) return;
+        var wasReady = IsReady();
+        trackButtons.ShowRewardedAd();
+        if (wasReady) clicked?.Invoke();
+        else refused?.Invoke();
+    }
+
+    bool IsReady() => admob is { IsRemoved: false, Interstitial: { } ad } && ad.IsLoaded();
 
     bool ShouldShow() => trackButtons != null && trackButtons.b_lock && AdsPreference.Enabled(World);
 

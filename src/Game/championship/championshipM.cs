@@ -49,6 +49,8 @@ public sealed partial class championshipM : Script, IChampionshipDifficultySourc
         {
             World.SetService(this);
             instance = this;
+            // Before any script starts: the race driver reads the difficulty of this track at its start.
+            FindTheTrackWeWokeOn();
         }
         else
         {
@@ -65,6 +67,24 @@ public sealed partial class championshipM : Script, IChampionshipDifficultySourc
         World.DontDestroyOnLoad(GameObject);
         if (b_InitSave) Settings.DeleteKey(SettingsKeys.chamionnshipState);
         VEX_Load_ChampionshipData();
+    }
+
+    /// <summary>
+    /// A keeper that wakes on a track its indices do not point at (a race started straight on a track) takes that
+    /// track's place in the first championship that has it, so the board's next track follows on from it.
+    /// </summary>
+    void FindTheTrackWeWokeOn()
+    {
+        var scene = World.Scenes.ActiveSceneName;
+        if (champInventory == null || CurrentTrackScene == scene) return;
+        for (var c = 0; c < champInventory.listOfChampionship.Count; c++)
+        {
+            var track = champInventory.listOfChampionship[c].scenesName.IndexOf(scene);
+            if (track < 0) continue;
+            currentSelectedChampionship = c;
+            currentTrackInTheList = track;
+            return;
+        }
     }
 
     void PutWallsOnTheirLayer()

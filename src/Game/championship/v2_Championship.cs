@@ -77,7 +77,8 @@ public sealed class v2_Championship : Script
             Focus(slot_01[SlotCount - 1]);
             objSelector[SlotCount - 1]?.SetActive(true);
         }
-        if (nextChampionship is { ActiveSelf: true } && Count <= 2) nextChampionship.SetActive(false);
+        // An arrow with nothing behind it goes: with exactly three championships there is no next page either.
+        if (nextChampionship is { ActiveSelf: true } && currentstartValue + SlotCount >= Count) nextChampionship.SetActive(false);
     }
 
     /// <summary>Shows championship <paramref name="k"/> in slot <paramref name="i"/>.</summary>

@@ -149,10 +149,7 @@ public sealed partial class Game_Manager : Script
 
     void CreateGridCar(int k, int players)
     {
-        var entries = inventoryItemCar!.inventoryItem;
-        var template = k < entries.Count
-            ? entries[k].Cars[Settings.GetInt(SettingsKeys.CarLastSelection(k))]
-            : entries[0].Cars[0];
+        if (GridTemplate(k) is not { } template) return;
         var car = Instantiate(template);
         car.Name = car.Name.Replace("(Clone)", "", StringComparison.Ordinal);
 
@@ -193,7 +190,7 @@ public sealed partial class Game_Manager : Script
 
     void CreateTimeTrialCar()
     {
-        var template = inventoryItemCar!.inventoryItem[0].Cars[Settings.GetInt(SettingsKeys.CarLastSelection(0))];
+        if (GridTemplate(0) is not { } template) return;
         var car = Instantiate(template);
         car.Name = car.Name.Replace("(Clone)", "", StringComparison.Ordinal);
         var controller = car.GetComponent<CarController>();

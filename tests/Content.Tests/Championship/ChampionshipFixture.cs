@@ -16,12 +16,13 @@ namespace PocketCircuit.Content.Tests.Championship;
 /// </summary>
 public sealed class ChampionshipFixture : HeadlessWorld
 {
-    public ChampionshipFixture(ContentLibrary library, int championship, int track = 0, championshipInventory? inventory = null, int difficulty = Difficulties.Easy)
+    public ChampionshipFixture(ContentLibrary library, int championship, int track = 0, championshipInventory? inventory = null,
+        int difficulty = Difficulties.Easy, int players = 1)
         : base(5)
     {
         GameScenes.Register(World, library);
         Settings.SetString(SettingsKeys.Which_GameMode, GameModes.Championship);
-        Settings.SetInt(SettingsKeys.HowManyPlayers, 1);
+        Settings.SetInt(SettingsKeys.HowManyPlayers, players);
         Settings.SetInt(SettingsKeys.DifficultyChoise, difficulty);
         // The keeper the menu scene made, kept across the load as its start step would.
         var keeperObject = World.CreateObject("championshipManager");

@@ -55,23 +55,25 @@ public class ChampionshipRaceTests
         Assert.False(result.ChampionshipEnded);
     }
 
-    public static TheoryData<int[]?, int[], bool, bool> LastTrackCases => new()
+    public static TheoryData<int[]?, int[], bool, int, bool> LastTrackCases => new()
     {
-        // earlier points, finishing order, the asset opens tracks, player 1 leads
-        { null, new[] { 0, 1, 2, 3 }, true, true },
-        { null, new[] { 0, 1, 2, 3 }, false, true },
-        { new[] { 5, 6, 0, 0 }, new[] { 0, 1, 2, 3 }, true, true },   // level on 9: player 1 won the last race
-        { new[] { 6, 5, 0, 0 }, new[] { 1, 0, 2, 3 }, true, false },  // level on 9: the CPU car won the last race
-        { null, new[] { 1, 0, 2, 3 }, true, false },
+        // earlier points, finishing order, the asset opens tracks, players, a player leads
+        { null, new[] { 0, 1, 2, 3 }, true, 1, true },
+        { null, new[] { 0, 1, 2, 3 }, false, 1, true },
+        { new[] { 5, 6, 0, 0 }, new[] { 0, 1, 2, 3 }, true, 1, true },   // level on 9: player 1 won the last race
+        { new[] { 6, 5, 0, 0 }, new[] { 1, 0, 2, 3 }, true, 1, false },  // level on 9: the CPU car won the last race
+        { null, new[] { 1, 0, 2, 3 }, true, 1, false },
+        { null, new[] { 1, 0, 2, 3 }, true, 2, true },                   // player 2's win counts too
+        { null, new[] { 2, 1, 0, 3 }, true, 2, false },
     };
 
     [Theory]
     [MemberData(nameof(LastTrackCases))]
-    public void LastTrack_ShowsTheFinalResult_AndAPlayerLeadOpensTheNextChampionship(int[]? earlier, int[] order, bool unlockTracks, bool playerLeads)
+    public void LastTrack_ShowsTheFinalResult_AndAPlayerLeadOpensTheNextChampionship(int[]? earlier, int[] order, bool unlockTracks, int players, bool playerLeads)
     {
         var inventory = new championshipInventory { UnlockTrackInArcadeAndTimeTrial = unlockTracks };
         inventory.listOfChampionship.AddRange(content.Library.Championships.listOfChampionship);
-        using var game = new ChampionshipFixture(content.Library, RookieCup, track: 2, inventory, difficulty: Difficulties.Expert);
+        using var game = new ChampionshipFixture(content.Library, RookieCup, track: 2, inventory, difficulty: Difficulties.Expert, players: players);
         if (earlier != null) game.Keeper.listScore.AddRange(earlier);
 
         game.PlayRace(order);
@@ -79,6 +81,7 @@ public class ChampionshipRaceTests
         var keeper = game.Keeper;
         var next = inventory.listOfChampionship[1];
         Assert.Equal("Final Result", game.Board.txt_ScreenTitle!.Content);
+        Assert.Equal(players == 2 && order[0] == 1 ? "P2" : order[0] == 0 ? "P1" : "CPU  " + (order[0] + 1), game.Cell(0, 1));
         Assert.True(game.Board.objRestartChampionship!.ActiveSelf);
         Assert.False(game.Board.objNextTrack!.ActiveSelf);
         Assert.Equal(3, keeper.currentTrackInTheList);
@@ -127,5 +130,18 @@ public class ChampionshipRaceTests
         Assert.Equal(RookieCup, game.Keeper.currentSelectedChampionship);
         Assert.Equal(0, game.Keeper.currentTrackInTheList);
         Assert.Empty(game.Keeper.listScore);
+    }
+
+    [Fact]
+    public void RaceStartedStraightOnATrack_TakesItsPlaceInTheFirstChampionshipThatHasIt()
+    {
+        using var race = new PocketCircuit.Content.Tests.Race.RaceFixture(content.Library, "Track_AlpineRidge",
+            new RaceChoices { Mode = GameModes.Championship, Difficulty = Difficulties.Easy });
+        race.Step(2);
+
+        var keeper = championshipM.Of(race.World)!;
+        Assert.Equal(1, keeper.currentSelectedChampionship);
+        Assert.Equal(1, keeper.currentTrackInTheList);
+        Assert.Equal(content.Library.Championships.listOfChampionship[1].AI_Difficulty[1], race.Settings.GetInt(SettingsKeys.DifficultyChoise));
     }
 }

@@ -89,6 +89,28 @@ public sealed class MenuAdsTests : IDisposable
         Assert.True(RewardedUnlock.Show(ads.World, () => rewards++));
     }
 
+    sealed class RewardTarget : Engine.SceneGraph.Script
+    {
+        public int Rewards;
+        public void F_Reward() => Rewards++;
+    }
+
+    [Fact]
+    public void RewardThroughTheSeam_ForAScreenThatWentAway_IsDropped()
+    {
+        var target = ads.World.CreateObject("Target").AddComponent<RewardTarget>();
+        AdsSeam.Of(ads.World).ShowRewardedAd(ads.World, target.F_Reward);
+        ads.World.Step(AdsWorld.Frame);
+        Assert.NotNull(ads.Sdk!.Presented);
+
+        ads.World.Destroy(target.GameObject);
+        ads.World.Step(AdsWorld.Frame);
+        ads.Sdk.CloseFullScreenAd();
+        ads.Seconds(0.3f);
+        Assert.Equal(0, target.Rewards);
+        Assert.DoesNotContain(ads.World.Log.Lines, l => l.Contains("threw"));
+    }
+
     [Fact]
     public void SwitchingAdsOff_TakesTheBannerAwayAndShowsNothing()
     {

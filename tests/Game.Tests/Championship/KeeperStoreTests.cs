@@ -107,6 +107,21 @@ public class KeeperStoreTests
     }
 
     [Fact]
+    public void EveryKeeper_PutsTheScenesWallsOnLayer16_TheDuplicateToo()
+    {
+        using var rig = new Rig();
+        rig.AddKeeper();
+        var wall = rig.World.CreateObject("Wall_A");
+        wall.Tag = "Wall";
+        var other = rig.World.CreateObject("Kerb");
+
+        rig.AddKeeper();
+
+        Assert.Equal(16, wall.Layer);
+        Assert.Equal(0, other.Layer);
+    }
+
+    [Fact]
     public void SecondKeeper_RemovesItselfAfterTheFrame_AndLeavesTheStoreAlone()
     {
         using var rig = new Rig();
