@@ -263,4 +263,24 @@ public sealed class CarSelectionTests
         Assert.Equal(MenuPages.Mode, page.ShownPage);
         Assert.All(cameras, c => Assert.False(c.Enabled));
     }
+
+    [Fact]
+    public void Keyboard_TwoPlayersChooseAndContinue_AndBackFromTheTrackPageKeepsBothChoices()
+    {
+        using var page = new CarChoiceFixture(content.Library, bindings: false);
+        page.Open(players: 2);
+
+        page.Tap(KeyCode.RightArrow);
+        page.Tap(KeyCode.S);
+        Assert.Equal("Btn_Continue", page.World.Ui.EventSystem?.CurrentSelectedGameObject?.Name);
+        page.Tap(KeyCode.Return);
+        page.Step(2);
+        Assert.Equal(MenuPages.Track, page.ShownPage);
+
+        page.Tap(KeyCode.Escape);
+        page.Step(2);
+        Assert.Equal(MenuPages.CarChoice, page.ShownPage);
+        Assert.Equal((1, CarCount(1) - 1), (page.Stored(0), page.Stored(1)));
+        Assert.Equal(CarName(1, CarCount(1) - 1), page.Shown(1));
+    }
 }
