@@ -18,6 +18,7 @@ public sealed class AppOptions
     public string? Mode { get; private set; }
     public int? Players { get; private set; }
     public string? Track { get; private set; }
+    public int? Championship { get; private set; }
     public int? Car { get; private set; }
     public int? Difficulty { get; private set; }
     public int? Laps { get; private set; }
@@ -37,6 +38,9 @@ public sealed class AppOptions
     public string? RecordInput { get; private set; }
     public string? ExportPreviews { get; private set; }
     public string? Bench { get; private set; }
+    public bool NoAds { get; private set; }
+    public long? Monkey { get; private set; }
+    public int? Soak { get; private set; }
     public bool ResetSettings { get; private set; }
 
     /// <summary>Options the rest of the app has not wired yet; using one is an error, not a silent no-op.</summary>
@@ -50,7 +54,7 @@ public sealed class AppOptions
     {
         new("--help", null, "Show this help and exit.", static (o, _) => o.Help = true),
         new("--headless", null, "Run without a window: fixed frame time, as fast as possible.", static (o, _) => o.Headless = true),
-        new("--frame-time", "SECONDS", "Frame time of a headless run (default 0.016667); given, it fixes the window's frame time too.", static (o, v) => { o.FrameTime = PositiveFloat("--frame-time", v); o.FrameTimeGiven = true; }),
+        new("--frame-time", "SECONDS", "Frame time of a headless run (default 0.016667); given, it fixes the window's frame time too.", static (o, v) => { o.FrameTime = FrameTimeValue(v); o.FrameTimeGiven = true; }),
         new("--frames", "N", "Stop after N frames.", static (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--seed", "N", "Seed of the random source: the same seed and input give the same race.", static (o, v) => o.Seed = Int("--seed", v)),
         new("--data-dir", "DIR", "Folder for settings, log and screenshots (else $POCKET_CIRCUIT_DATA_DIR, else $XDG_DATA_HOME/pocket-circuit).", static (o, v) => o.DataDir = v),
@@ -59,6 +63,7 @@ public sealed class AppOptions
         new("--mode", "MODE", "Race mode for a direct start: Arcade, TimeTrial or Championship.", static (o, v) => o.Mode = v),
         new("--players", "N", "Local players, 1 or 2.", static (o, v) => o.Players = Int("--players", v)),
         new("--track", "NAME", "Track scene to race.", static (o, v) => o.Track = v),
+        new("--championship", "N", "Play championship N (0 first) track after track through its result pages, with --mode Championship.", static (o, v) => o.Championship = Int("--championship", v)),
         new("--car", "N", "Car index for player 1.", static (o, v) => o.Car = Int("--car", v)),
         new("--difficulty", "N", "CPU difficulty: 0 Easy, 1 Medium, 2 Expert.", static (o, v) => o.Difficulty = Int("--difficulty", v)),
         new("--laps", "N", "Laps of the race.", static (o, v) => o.Laps = Int("--laps", v)),
@@ -67,7 +72,7 @@ public sealed class AppOptions
         new("--split", "vertical|horizontal", "Two players: side by side (default) or one above the other.", static (o, v) => o.Split = v),
         new("--trace-speed", "FILE.csv", "With --track: write player 1's speed every 0.1 s of game time (seconds,units per second).", static (o, v) => o.TraceSpeed = v),
         new("--touch", null, "With --track: show player 1's on-screen driving buttons (the mouse presses them).", static (o, _) => o.Touch = true),
-        new("--autopilot", null, "A CPU driver drives player 1's car.", static (o, _) => o.Autopilot = true),
+        new("--autopilot", null, "A CPU driver drives the local players' cars (player 1, and player 2 in a two-player race).", static (o, _) => o.Autopilot = true),
         new("--report", "FORMAT", "Print the race result as 'json' as well as the table.", static (o, v) => o.Report = v),
         new("--screenshot", "FILE", "Save a screenshot to FILE (PNG) at --at-frame.", static (o, v) => o.ScreenshotFile = v),
         new("--at-frame", "N", "Frame of --screenshot.", static (o, v) => o.ScreenshotFrame = PositiveLong("--at-frame", v)),
@@ -77,6 +82,9 @@ public sealed class AppOptions
         new("--input-script", "FILE", "Play scripted input from FILE.", static (o, v) => o.InputScript = v),
         new("--record-input", "FILE", "Record this session's input to FILE.", static (o, v) => o.RecordInput = v),
         new("--export-previews", "DIR", "Write each track's top-down preview picture into DIR and exit.", static (o, v) => o.ExportPreviews = v),
+        new("--no-ads", null, "Turn all advertising off: no banner, no interstitial, no rewarded advertisement.", static (o, _) => o.NoAds = true),
+        new("--monkey", "FRAMES", "Headless from boot under random keys, pad, mouse and touch input for FRAMES frames; prints exceptions, errors and screens visited (exit 1 on any exception).", static (o, v) => { o.Monkey = PositiveLong("--monkey", v); o.Headless = true; }),
+        new("--soak", "N", "Headless: N races back to back in one process over every track and mode, cars on the autopilot; checks finishes, stuck time and memory (exit 1 on a miss).", static (o, v) => { o.Soak = (int)PositiveLong("--soak", v); o.Headless = true; o.Autopilot = true; }),
         new("--bench", "NAME", "Run a benchmark and print its figures (see --bench list).", static (o, v) => o.Bench = v),
     };
 
@@ -106,7 +114,39 @@ public sealed class AppOptions
             else if (inlineValue != null) throw new ArgumentException($"option '{option.Name}' takes no value");
             option.Apply(options, value);
         }
+        options.CheckOutputFolders();
         return options;
+    }
+
+    /// <summary>The longest frame the physics can take in its stride (five of its 0.02 s steps).</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    static float FrameTimeValue(string value)
+    {
+        var f = PositiveFloat("--frame-time", value);
+        return f <= MaxFrameTime ? f : throw new ArgumentException($"option '--frame-time' must be at most {MaxFrameTime.ToString(CultureInfo.InvariantCulture)} s, not '{value}'");
+    }
+
+    /// <summary>Files the run will write must have a folder to go into: refuse before the game starts, not after.</summary>
+    void CheckOutputFolders()
+    {
+        CheckParentFolder("--trace-speed", TraceSpeed);
+        CheckParentFolder("--audio-out", AudioOut);
+        CheckParentFolder("--record-input", RecordInput);
+        CheckParentFolder("--screenshot", ScreenshotFile);
+        if (InputScript != null && !File.Exists(InputScript))
+            throw new ArgumentException($"cannot read input script '{InputScript}': no such file");
+        if (ExportPreviews != null && !Directory.Exists(ExportPreviews))
+            throw new ArgumentException($"option '--export-previews' needs an existing folder; '{ExportPreviews}' does not exist");
+    }
+
+    static void CheckParentFolder(string name, string? file)
+    {
+        if (file == null) return;
+        if (file.Length == 0 || Directory.Exists(file)) throw new ArgumentException($"option '{name}' needs a file name, not '{file}'");
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            throw new ArgumentException($"option '{name}': the folder '{folder}' does not exist");
     }
 
     public static string HelpText()

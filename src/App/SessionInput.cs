@@ -21,6 +21,9 @@ public sealed class SessionInput : IDisposable
 
     public InputRecorder? Recorder { get; }
 
+    /// <summary>The random input of a --monkey run.</summary>
+    public Monkey.MonkeyInput? Monkey { get; private init; }
+
     /// <summary>
     /// Installs the world's input. Returns null and prints one line when a script cannot be read or a recording
     /// cannot be created; lines of a script that make no sense are logged and skipped.
@@ -42,7 +45,8 @@ public sealed class SessionInput : IDisposable
             world.Log.Info($"Playing input script '{options.InputScript}' ({script.Events.Count} changes).");
         }
 
-        IInputBackend backend = player != null ? player : window ? new RaylibInput() : new ScriptedInput();
+        var monkey = options.Monkey != null ? new Monkey.MonkeyInput(options.Seed) : null;
+        IInputBackend backend = player != null ? player : monkey != null ? monkey : window ? new RaylibInput() : new ScriptedInput();
         InputRecorder? recorder = null;
         if (options.RecordInput != null)
         {
@@ -57,7 +61,7 @@ public sealed class SessionInput : IDisposable
         }
 
         InputSystem.Install(world, backend);
-        return new SessionInput(player, recorder);
+        return new SessionInput(player, recorder) { Monkey = monkey };
     }
 
     /// <summary>The frame time a replay asks for, or <paramref name="fallback"/>.</summary>

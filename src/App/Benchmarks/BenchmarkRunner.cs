@@ -1,16 +1,20 @@
-using System.Reflection;
-
 namespace PocketCircuit.App.Benchmarks;
 
-/// <summary>Finds and runs benchmarks by name; `--bench list` prints them.</summary>
+/// <summary>Runs benchmarks by name; `--bench list` prints them.</summary>
 public static class BenchmarkRunner
 {
+    /// <summary>Every benchmark, one line each (a list rather than a type search, so an ahead-of-time build keeps them).</summary>
     public static IReadOnlyList<IBenchmark> All() =>
-        typeof(IBenchmark).Assembly.GetTypes()
-            .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
-            .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
-            .OrderBy(b => b.Name, StringComparer.Ordinal)
-            .ToList();
+        new IBenchmark[]
+        {
+            new EmptyFrameBenchmark(),
+            new MainThreadQueueBenchmark(),
+            new MixerBenchmark(),
+            new PhysicsBenchmark(),
+            new RaceBenchmark(),
+            new RenderBenchmark(),
+            new UiBenchmark(),
+        }.OrderBy(b => b.Name, StringComparer.Ordinal).ToList();
 
     public static int Run(string name, AppOptions options)
     {

@@ -4,6 +4,7 @@ using PocketCircuit.Content;
 using PocketCircuit.Content.Data;
 using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.Input;
+using PocketCircuit.Engine.Raylib.Ui;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;

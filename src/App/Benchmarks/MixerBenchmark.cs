@@ -5,7 +5,10 @@ using PocketCircuit.Engine.Runtime;
 
 namespace PocketCircuit.App.Benchmarks;
 
-/// <summary>Cost of mixing 16 playing sources (engine loops at various pitches, half of them positional) per second of sound.</summary>
+/// <summary>
+/// Cost of mixing 16 playing sources (engine and skid loops at various pitches, half of them positional, and both
+/// music loops) through the master bus's leveller and limiter, per second of sound.
+/// </summary>
 public sealed class MixerBenchmark : IBenchmark
 {
     public string Name => "mixer";
@@ -17,7 +20,7 @@ public sealed class MixerBenchmark : IBenchmark
         var mixer = AudioMixer.Install(world, AudioOutput.SampleRate);
         world.CreateObject("Listener").AddComponent<AudioListener>();
         var sounds = SoundLibrary.Shared;
-        var clips = new[] { sounds.EngineLoop, sounds.SkidLoop, sounds.MenuMusic, sounds.EngineLoop };
+        var clips = new[] { sounds.EngineLoop, sounds.SkidLoop, sounds.MenuMusic, sounds.EngineLoop, sounds.RaceMusic };
         for (var i = 0; i < 16; i++)
         {
             var source = world.CreateObject("Source" + i).AddComponent<AudioSource>();
@@ -45,7 +48,8 @@ public sealed class MixerBenchmark : IBenchmark
         mixWatch.Stop();
 
         var perSecondMs = mixWatch.Elapsed.TotalMilliseconds / seconds;
-        Console.WriteLine($"mixer: 16 sources, {seconds} s of audio at {mixer.SampleRate} Hz");
+        Console.WriteLine($"mixer: 16 sources, music and master bus on, {seconds} s of audio at {mixer.SampleRate} Hz");
+        Console.WriteLine($"  bus gain      lowest {mixer.Bus.LowestGain:F3} (1 = never reduced)");
         Console.WriteLine($"  mix cost      {perSecondMs:F3} ms per second of audio = {perSecondMs / 10:F3} % of one core");
         Console.WriteLine($"  frame + mix   {stopwatch.Elapsed.TotalMilliseconds / (seconds * 60) * 1000:F1} us per 1/60 s frame");
         Console.WriteLine($"  allocated     {allocated / (double)(seconds * 60):F1} bytes per frame");

@@ -84,8 +84,7 @@ public sealed class RaceBenchmark : IBenchmark
     }
 
     static World CreateWorld(int seed, int cars) =>
-        RaceWorld.Create(seed, Track, GameModes.Arcade, Difficulties.Expert, autopilot: true, laps: 50, input: null, out _,
-            cars > 4 ? w => ExtraGrid.Grow(w, cars) : null);
+        RaceWorld.Create(seed, Track, GameModes.Arcade, Difficulties.Expert, autopilot: true, laps: 50, input: null, out _, cars: cars);
 
     /// <summary>One car's control stage and driving step, called on their own (no world step), 10,000 times.</summary>
     static void MeasureDrivingStep(CarController car)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using PocketCircuit.Engine.Input;
+using PocketCircuit.Engine.Raylib.Ui;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.UI;

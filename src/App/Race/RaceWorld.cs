@@ -6,6 +6,7 @@ using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.App.Race;
 
@@ -13,7 +14,7 @@ namespace PocketCircuit.App.Race;
 public static class RaceWorld
 {
     public static World Create(int seed, string track, string mode, int difficulty, bool autopilot, int? laps,
-        ScriptedInput? input, out RaceDirector director, Action<World>? beforeStart = null)
+        ScriptedInput? input, out RaceDirector director, Action<World>? beforeStart = null, int cars = 0)
     {
         var world = new World(new WorldOptions { Seed = seed });
         InputSystem.Install(world, input ?? new ScriptedInput());
@@ -24,7 +25,7 @@ public static class RaceWorld
         world.Settings.SetString(SettingsKeys.Which_GameMode, mode);
         world.Settings.SetInt(SettingsKeys.HowManyPlayers, 1);
         world.Settings.SetInt(SettingsKeys.DifficultyChoise, difficulty);
-        director = new RaceDirector(world, laps, autopilot);
+        director = new RaceDirector(world, new RaceOptions { Laps = laps, Autopilot = autopilot, Cars = cars });
         world.AddSystem(director);
         if (beforeStart != null) world.Scenes.SceneLoaded += _ => beforeStart(world);
         world.Scenes.LoadImmediately(track);

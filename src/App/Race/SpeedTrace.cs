@@ -15,7 +15,7 @@ public sealed class SpeedTrace : WorldSystem, IDisposable
     readonly StreamWriter writer;
     double clock;
     double nextSample;
-    Game_Manager? manager;
+    RaceResult? result;
 
     public SpeedTrace(string path)
     {
@@ -31,8 +31,8 @@ public sealed class SpeedTrace : WorldSystem, IDisposable
         clock += world.Time.UnscaledDeltaTime;
         if (clock + 1e-9 < nextSample) return;
         nextSample += Interval;
-        if (manager == null || manager.IsRemoved) manager = world.Find("Game_Manager")?.GetComponent<Game_Manager>();
-        var speed = manager != null && manager.list_Cars.Count > 0 && manager.list_Cars[0]?.rb is { } body ? body.Velocity.Length() : 0f;
+        result ??= world.GetService<RaceResult>();
+        var speed = result?.Of(0)?.Speed ?? 0f;
         writer.Write(clock.ToString("0.000", CultureInfo.InvariantCulture));
         writer.Write(',');
         writer.WriteLine(speed.ToString("0.0000", CultureInfo.InvariantCulture));

@@ -6,7 +6,7 @@ namespace PocketCircuit.Content.Audio;
 /// The game's sounds, synthesised so the repository carries no recordings. Each call builds a fresh clip; build
 /// them once at start (<see cref="SoundLibrary"/>) and share them.
 /// </summary>
-public static class GameSounds
+public static partial class GameSounds
 {
     /// <summary>Fundamental of the engine loop at pitch 1; the car's pitch (0.5 idle … about 1.4 flat out) scales it.</summary>
     public const float EngineFundamental = 110f;
@@ -156,11 +156,12 @@ public static class GameSounds
         }
     }
 
-    static void AddSample(float[] buffer, float[] sample, float start, float gain)
+    /// <summary>Adds a short sample with an exponential decay of <paramref name="decayFrames"/>, wrapping round the loop.</summary>
+    static void AddSample(float[] buffer, float[] sample, float start, float gain, float decayFrames = 400f)
     {
         var s = (int)(start * Synth.Rate);
         for (var i = 0; i < sample.Length; i++)
-            buffer[(s + i) % buffer.Length] += gain * sample[i] * MathF.Exp(-i / 400f) * MathF.Min(1f, i / 24f);
+            buffer[(s + i) % buffer.Length] += gain * sample[i] * MathF.Exp(-i / decayFrames) * MathF.Min(1f, i / 24f);
     }
 
     static AudioClip Note(string name, float seconds, float frequency, float[] harmonics, float amplitude, float decay)

@@ -19,4 +19,5 @@ public sealed class SoundLibrary
     public AudioClip MenuClick { get; } = GameSounds.MenuClick();
     public AudioClip Wrong { get; } = GameSounds.Wrong();
     public AudioClip MenuMusic { get; } = GameSounds.MenuMusic();
+    public AudioClip RaceMusic { get; } = GameSounds.RaceMusic();
 }

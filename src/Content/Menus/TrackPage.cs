@@ -88,7 +88,10 @@ public static class TrackPage
         play.GameObject.AddComponent(new objGrow { speed = 0.9f, curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.05f), new Keyframe(1f, 1f)) });
         buttons.Refused = ctx.Sounds.Refuse;
 
-        var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.CarChoice));
+        ScreenPieces.ChainVertically(new Selectable[] { trackValue, difficultyValue, play });
+        AdsMenuPieces.RewardButton(ctx, page, left + new Vector2(0f, -296f), trackValue, play);
+        var trackSelection = ctx.TrackButtons.GameObject.GetComponent<Game.Championship.TrackSelection>();
+        var back = ScreenPieces.Back(ctx, page, () => { trackSelection?.BackFromTrackSelection(); ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.CarChoice); });
         ScreenPieces.Hints(ctx, page, "Left / right: change     Return / A: confirm     Esc / B: back");
         ScreenPieces.Focus(page, trackValue, back);
         ctx.Init.Case01_FirstSelectedObject = trackValue.GameObject;

@@ -2,7 +2,7 @@ using System.Numerics;
 using PocketCircuit.Content.Data;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Race;
@@ -11,7 +11,7 @@ namespace PocketCircuit.Content.Race;
 
 /// <summary>
 /// The race canvas's numbered pages: 0 pause, 5 race display, 6 Arcade result, 7 set-up, 9 name entry,
-/// 10 congratulation. Numbers without a page stay empty.
+/// 10 congratulation, 12 Championship board. Numbers without a page stay empty.
 /// </summary>
 public static class RacePages
 {
@@ -26,8 +26,9 @@ public static class RacePages
         public CanvasGroup?[] Pages = new CanvasGroup?[PageCount];
         public RaceHud Hud = new();
         public Button RestartButton = null!;
-        public Button NameEntryButton = null!;
-        public TimeTrialTimeDisplay TimeTrialTime = null!;
+        public NameEntryPage.Parts NameEntry = null!;
+        public Button ChampionshipNextButton = null!;
+        public PausePage.Result Pause = null!;
     }
 
     public static Result Build(World world, GameObject canvasObject, ContentLibrary library)
@@ -40,8 +41,9 @@ public static class RacePages
         result.Pages[5] = BuildHud(world, canvas, result.Hud);
         result.Pages[10] = Banner(world, canvas, "Page_10_Congratulation", "FINISHED!");
         result.Pages[6] = BuildArcadeResult(world, canvas, loader, result);
-        result.Pages[9] = BuildTimeTrialEnd(world, canvas, loader, result);
-        result.Pages[0] = Banner(world, canvas, "Page_00_Pause", "PAUSED");
+        result.Pages[9] = (result.NameEntry = NameEntryPage.Build(world, canvas, loader)).Page;
+        result.Pages[0] = (result.Pause = PausePage.Build(world, canvas, loader)).Page;
+        result.Pages[ChampionshipResultPage.Number] = ChampionshipResultPage.Build(world, canvas, loader, out result.ChampionshipNextButton);
 
         // Every page starts hidden; the race driver shows 7, then 5.
         foreach (var page in result.Pages)
@@ -186,24 +188,6 @@ public static class RacePages
         }
         return row;
     });
-
-    static CanvasGroup BuildTimeTrialEnd(World world, Canvas canvas, LoadAScene loader, Result result)
-    {
-        var page = UiBuilder.CreatePage(world, "Page_09_NameEntry", canvas);
-        UiBuilder.CreateImage(world, "Board", page, Vector2.Zero, new Vector2(700f, 360f), Panel);
-        var title = UiBuilder.CreateText(world, "Txt_Title", page, new Vector2(0f, 110f), new Vector2(640f, 70f), "Time Trial", 52f);
-        title.Color = Accent;
-        result.TimeTrialTime = page.GameObject.AddComponent(new TimeTrialTimeDisplay
-        {
-            txt_Leaderboard_Score = UiBuilder.CreateText(world, "Txt_Leaderboard_Score", page, new Vector2(0f, 20f), new Vector2(640f, 80f), "", 64f),
-        });
-        var retry = UiBuilder.CreateButton(world, "Btn_Retry", page, new Vector2(-160f, -110f), new Vector2(280f, 60f), "Retry");
-        var menu = UiBuilder.CreateButton(world, "Btn_MainMenu", page, new Vector2(160f, -110f), new Vector2(280f, 60f), "Main Menu");
-        retry.OnClick.AddListener(loader.ReloadAScene);
-        menu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(10));
-        result.NameEntryButton = retry;
-        return page;
-    }
 
     static void Anchor(Component element, Vector2 min, Vector2 max, Vector2 position, Vector2? pivot = null)
     {

@@ -4,7 +4,7 @@ using PocketCircuit.Content.Scenes;
 using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Input;
@@ -35,11 +35,14 @@ public static class RaceSceneRig
         var eventSystem = world.Find(SceneNames.EventSystem)!.AddComponent<EventSystem>();
         world.Find(SceneNames.RespawnOrderList)!.AddComponent<respawnOrder>();
         AttachTriggers(world);
+        AttachAnnouncementSources(world);
 
         var cam1 = AttachCamera(world.Find(SceneNames.Cam_P1)!);
         var cam2 = AttachCamera(world.FindIncludingInactive(SceneNames.Cam_P2)!);
 
         var pages = RacePages.Build(world, canvasObject, library);
+        pages.NameEntry.Leaderboard.trackDisplayName = track.Definition.DisplayName;
+        pages.NameEntry.Leaderboard.eventSystem = eventSystem;
         var menu = canvasObject.AddComponent(new Menu_Manager());
         foreach (var page in pages.Pages) menu.List_GroupCanvas.Add(page);
 
@@ -54,6 +57,8 @@ public static class RaceSceneRig
             Txt_P2_Lap = pages.Hud.LapP2,
         });
 
+        SceneAudioRig.AttachRace(world, lapCounter);
+
         var countdownSource = managerObject.AddComponent<AudioSource>();
         countdownSource.Volume = 0.6f;
         var countdown = managerObject.AddComponent(new Countdown
@@ -67,7 +72,8 @@ public static class RaceSceneRig
         var mobile = world.Find(SceneNames.Canvas_MobileButtons);
         if (mobile != null) TouchOverlay.Build(world, mobile);
         mobile?.SetActive(false);
-        canvasObject.AddComponent(new MobileInitAfterPause { MobileInputCanvas = mobile });
+        var afterPause = canvasObject.AddComponent(new MobileInitAfterPause { MobileInputCanvas = mobile });
+        PauseRig.Attach(world, pages, menu, eventSystem, afterPause, mobile, library);
 
         var manager = managerObject.AddComponent(new Game_Manager
         {
@@ -90,9 +96,11 @@ public static class RaceSceneRig
             canvasMobileInputs = mobile,
             defaultInputsValues = library.DefaultInputs,
             firstSelectedArcadeResult = pages.RestartButton.GameObject,
-            firstSelectedNameEntry = pages.NameEntryButton.GameObject,
-            leaderboard = pages.TimeTrialTime,
+            firstSelectedNameEntry = pages.NameEntry.Wheel.GameObject,
+            leaderboard = pages.NameEntry.Leaderboard,
+            firstSelectedChampionshipResult = pages.ChampionshipNextButton.GameObject,
         });
+        GhostRig.Attach(world, manager, pages.Hud);
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });
         canvasObject.AddComponent(new RaceHudLayout { gameManager = manager, hud = pages.Hud });
         pages.Hud.Minimap.GameObject.AddComponent(new Minimap { gameManager = manager });
@@ -106,6 +114,26 @@ public static class RaceSceneRig
             rotationDamping = 3.5f,
             heightDamping = 3f,
         });
+
+    /// <summary>
+    /// The lap and checkpoint announcements play on the first object of their tag: give it a flat (non-positional)
+    /// source, so the jingle is heard wherever the listener is.
+    /// </summary>
+    static void AttachAnnouncementSources(World world)
+    {
+        foreach (var tag in AnnouncementTags)
+        {
+            var holder = world.FindWithTag(tag);
+            if (holder == null || holder.GetComponent<AudioSource>() != null) continue;
+            var source = holder.AddComponent<AudioSource>();
+            source.Volume = AnnouncementVolume;
+        }
+    }
+
+    static readonly string[] AnnouncementTags = { SceneTags.TriggerSoundLap, SceneTags.Checkpoints };
+
+    /// <summary>Level of the lap and checkpoint jingles: clear over the engines, below the countdown.</summary>
+    public const float AnnouncementVolume = 0.5f;
 
     static void AttachTriggers(World world)
     {

@@ -68,10 +68,9 @@ public sealed class TrackLayout
             Grid.Add(new Placement(p, TrackCenterline.Facing(f)));
         }
 
-        // Lap announcement just past the line; checkpoint announcements at a third and two thirds of the lap.
+        // Lap announcement just past the line; the checkpoint announcement halfway round, far from the line's.
         SoundLap = LowAcrossRoad(line.Sample(1.5f), 0.3f);
-        Announcements.Add(LowAcrossRoad(line.Sample(length / 3f), 0.3f));
-        Announcements.Add(LowAcrossRoad(line.Sample(length * 2f / 3f), 0.3f));
+        Announcements.Add(LowAcrossRoad(line.Sample(length / 2f), 0.3f));
 
         foreach (var trigger in line.Track.AiTriggers)
             AiTriggers.Add((LowAcrossRoad(line.Sample(DistanceOfU(trigger.At)), 0.4f), trigger));

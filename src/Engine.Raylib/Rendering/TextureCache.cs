@@ -1,6 +1,6 @@
 using PocketCircuit.Engine.Rendering;
 using Raylib_cs;
-using EngineTexture = PocketCircuit.Engine.Rendering.Texture;
+using EngineTexture = PocketCircuit.Engine.Rendering.Sprite;
 using EngineRenderTexture = PocketCircuit.Engine.Rendering.RenderTexture;
 
 namespace PocketCircuit.Engine.Raylib.Rendering;

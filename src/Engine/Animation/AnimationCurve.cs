@@ -11,12 +11,14 @@ public sealed class AnimationCurve
 {
     readonly List<Keyframe> keys = new();
 
+    /// <summary>A curve through these keyframes, sorted by time; no keys evaluates to 0.</summary>
     public AnimationCurve(params Keyframe[] keys)
     {
         this.keys.AddRange(keys);
         this.keys.Sort(static (a, b) => a.Time.CompareTo(b.Time));
     }
 
+    /// <summary>The keyframes in time order.</summary>
     public IReadOnlyList<Keyframe> Keys => keys;
 
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
@@ -26,8 +28,10 @@ public sealed class AnimationCurve
         return new AnimationCurve(new Keyframe(t0, v0, slope, slope), new Keyframe(t1, v1, slope, slope));
     }
 
+    /// <summary>A flat curve that evaluates to <paramref name="value"/> at every time.</summary>
     public static AnimationCurve Constant(float value) => new(new Keyframe(0f, value));
 
+    /// <summary>The curve's value at <paramref name="time"/> (seconds); before the first key and after the last it holds that key's value.</summary>
     public float Evaluate(float time)
     {
         if (keys.Count == 0) return 0f;

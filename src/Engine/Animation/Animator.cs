@@ -1,10 +1,11 @@
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Animation;
 
 /// <summary>A short authored animation an <see cref="Animator"/> plays on its object.</summary>
 public interface IAnimationClip
 {
+    /// <summary>Length of the clip in seconds; playing stops once it is reached.</summary>
     float Duration { get; }
 
     /// <summary>Applies the pose at <paramref name="time"/> seconds (0 … Duration) to the object.</summary>
@@ -18,10 +19,13 @@ public sealed class Animator : Script
     IAnimationClip? playing;
     float clock;
 
+    /// <summary>Registers (or replaces) the clip that <paramref name="trigger"/> plays.</summary>
     public void AddClip(string trigger, IAnimationClip clip) => clips[trigger] = clip;
 
+    /// <summary>Whether a clip is registered under <paramref name="trigger"/>.</summary>
     public bool HasTrigger(string trigger) => clips.ContainsKey(trigger);
 
+    /// <summary>The trigger whose clip is playing, or null when none is.</summary>
     public string? Playing { get; private set; }
 
     /// <summary>Starts the clip of that trigger from its beginning.</summary>
@@ -34,6 +38,7 @@ public sealed class Animator : Script
         if (IsAttached) clip.Apply(GameObject, 0f);
     }
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (playing == null) return;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Animation;
 
@@ -8,6 +8,7 @@ public sealed class ScalePulseClip : IAnimationClip
 {
     readonly Vector3 baseScale;
 
+    /// <summary>A pulse from <paramref name="baseScale"/> up to <paramref name="peak"/> times it and back, over <paramref name="duration"/> seconds.</summary>
     public ScalePulseClip(Vector3 baseScale, float peak = 1.3f, float duration = 0.3f)
     {
         this.baseScale = baseScale;
@@ -15,9 +16,12 @@ public sealed class ScalePulseClip : IAnimationClip
         Curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(duration * 0.4f, peak), new Keyframe(duration, 1f));
     }
 
+    /// <summary>Scale factor over the clip's time (1 at both ends).</summary>
     public AnimationCurve Curve { get; }
+    /// <inheritdoc/>
     public float Duration { get; }
 
+    /// <inheritdoc/>
     public void Apply(GameObject target, float time) => target.Transform.LocalScale = baseScale * Curve.Evaluate(time);
 }
 
@@ -27,6 +31,7 @@ public sealed class SlideClip : IAnimationClip
     readonly Vector3 from;
     readonly Vector3 to;
 
+    /// <summary>A move of the local position from <paramref name="from"/> to <paramref name="to"/> over <paramref name="duration"/> seconds, eased.</summary>
     public SlideClip(Vector3 from, Vector3 to, float duration = 0.4f)
     {
         this.from = from;
@@ -34,8 +39,10 @@ public sealed class SlideClip : IAnimationClip
         Duration = duration;
     }
 
+    /// <inheritdoc/>
     public float Duration { get; }
 
+    /// <inheritdoc/>
     public void Apply(GameObject target, float time)
     {
         var t = Duration <= 0 ? 1f : Math.Clamp(time / Duration, 0f, 1f);

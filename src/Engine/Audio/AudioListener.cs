@@ -1,4 +1,4 @@
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Audio;
 
@@ -16,6 +16,8 @@ public sealed class AudioListener : Behaviour
         set => AudioMixer.Of(World).MasterVolume = value;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnAttached() => AudioMixer.Of(World).Register(this);
+    /// <inheritdoc/>
     protected internal override void OnRemoved() => AudioMixer.Of(World).Unregister(this);
 }

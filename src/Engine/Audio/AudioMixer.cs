@@ -21,17 +21,20 @@ public sealed partial class AudioMixer : WorldSystem
     double pendingFrames;
     float masterVolume = 1f;
 
+    /// <summary>A mixer producing stereo at <paramref name="sampleRate"/> samples per second.</summary>
     public AudioMixer(int sampleRate = 48000)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         SampleRate = sampleRate;
         block = new float[(int)MathF.Ceiling(sampleRate * MaxBlockSeconds) * 2];
         RampFrames = Math.Max(1, sampleRate / 200);
+        Bus = new MasterBus(sampleRate);
     }
 
     /// <summary>After every other system's end of frame: everything the frame changed is heard in its own block.</summary>
     public override int Order => 1000;
 
+    /// <summary>Output samples per second per channel.</summary>
     public int SampleRate { get; }
 
     /// <summary>Length of the start/stop ramps in sample frames (5 ms).</summary>
@@ -44,9 +47,13 @@ public sealed partial class AudioMixer : WorldSystem
         set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The master bus every rendered block goes through: leveller and soft limiter, so the sum never clips.</summary>
+    public MasterBus Bus { get; }
+
     /// <summary>Sample frames rendered since the world started.</summary>
     public long FramesRendered { get; private set; }
 
+    /// <summary>Every registered source, playing or not.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
 
     /// <summary>The world's mixer, installed (with no sink) on first use.</summary>
@@ -64,6 +71,7 @@ public sealed partial class AudioMixer : WorldSystem
     /// <summary>Sends every rendered block to this sink too; the mixer disposes it at shutdown.</summary>
     public void AddSink(IAudioSink sink) => sinks.Add(sink);
 
+    /// <summary>Stops sending mixed sound to <paramref name="sink"/>; nothing if it was not added.</summary>
     public void RemoveSink(IAudioSink sink) => sinks.Remove(sink);
 
     internal void Register(AudioSource source) => sources.Add(source);
@@ -71,6 +79,7 @@ public sealed partial class AudioMixer : WorldSystem
     internal void Register(AudioListener listener) => listeners.Add(listener);
     internal void Unregister(AudioListener listener) => listeners.Remove(listener);
 
+    /// <inheritdoc/>
     public override void EndFrame(World world)
     {
         pendingFrames += world.Time.UnscaledDeltaTime * (double)SampleRate;
@@ -90,13 +99,17 @@ public sealed partial class AudioMixer : WorldSystem
         for (var i = 0; i < sinks.Count; i++) sinks[i].Write(output);
     }
 
+    /// <inheritdoc/>
     public override void Shutdown(World world)
     {
         for (var i = 0; i < sinks.Count; i++) sinks[i].Dispose();
         sinks.Clear();
     }
 
-    /// <summary>Mixes the next <c>output.Length / 2</c> stereo frames of every source into <paramref name="output"/> (overwritten).</summary>
+    /// <summary>
+    /// Mixes the next <c>output.Length / 2</c> stereo frames of every source into <paramref name="output"/>
+    /// (overwritten), through the master <see cref="Bus"/>.
+    /// </summary>
     public void Render(Span<float> output)
     {
         output.Clear();
@@ -112,6 +125,7 @@ public sealed partial class AudioMixer : WorldSystem
                 if (source.OneShots[s].Active) RenderVoice(ref source.OneShots[s], source.Pitch, false, left, right, output);
         }
         RenderTails(output);
+        Bus.Process(output);
         FramesRendered += frames;
     }
 

@@ -1,4 +1,4 @@
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Audio;
 
@@ -20,14 +20,18 @@ public sealed class AudioSource : Behaviour
     internal readonly Voice[] OneShots = new Voice[MaxOneShots];
     internal bool Paused;
 
+    /// <summary>The clip played; null plays nothing.</summary>
     public AudioClip? Clip { get; set; }
 
+    /// <summary>Loudness 0…1 (values outside are clamped).</summary>
     public float Volume { get => volume; set => volume = Math.Clamp(value, 0f, 1f); }
 
     /// <summary>Playback speed, 0–3.</summary>
     public float Pitch { get => pitch; set => pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 3f); }
 
+    /// <summary>Starts the clip again from its beginning when it ends.</summary>
     public bool Loop { get; set; }
+    /// <summary>Keeps playing (and advancing) without being heard.</summary>
     public bool Mute { get; set; }
 
     /// <summary>0 = flat (no distance or direction), 1 = fully positional.</summary>
@@ -44,6 +48,9 @@ public sealed class AudioSource : Behaviour
 
     /// <summary>True while the main clip plays (not paused, not finished).</summary>
     public bool IsPlaying => Main.Active && !Paused;
+
+    /// <summary>True while the main clip or any one-shot is sounding (not paused, not finished); mute does not count.</summary>
+    public bool IsSounding => !Paused && AnyActive();
 
     /// <summary>Playback position of the main clip in seconds.</summary>
     public float Time
@@ -91,6 +98,7 @@ public sealed class AudioSource : Behaviour
         Paused = true;
     }
 
+    /// <summary>Resumes a paused source where it stopped; nothing if it is not paused.</summary>
     public void UnPause()
     {
         if (!Paused) return;
@@ -127,11 +135,15 @@ public sealed class AudioSource : Behaviour
         return false;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnAttached() => AudioMixer.Of(World).Register(this);
 
+    /// <inheritdoc/>
     protected internal override void OnHierarchyActiveChanged(bool active) => ActiveChanged();
+    /// <inheritdoc/>
     protected internal override void OnEnabledChanged(bool enabled) => ActiveChanged();
 
+    /// <inheritdoc/>
     protected internal override void OnRemoved()
     {
         Stop();

@@ -10,6 +10,8 @@ public interface IAudioSink : IDisposable
 /// <summary>Discards the sound.</summary>
 public sealed class NullAudioSink : IAudioSink
 {
+    /// <inheritdoc/>
     public void Write(ReadOnlySpan<float> stereo) { }
+    /// <inheritdoc/>
     public void Dispose() { }
 }

@@ -18,6 +18,7 @@ public sealed class WavFileSink : IAudioSink
     long dataBytes;
     int blocksSinceFlush;
 
+    /// <summary>Creates (or replaces) the WAV file at <paramref name="path"/>; a failure is logged and the sink writes nothing.</summary>
     public WavFileSink(string path, int sampleRate, GameLog? log = null)
     {
         this.path = path;
@@ -37,11 +38,13 @@ public sealed class WavFileSink : IAudioSink
         }
     }
 
+    /// <summary>Samples per second per channel written in the header.</summary>
     public int SampleRate { get; }
 
     /// <summary>Sample frames written so far.</summary>
     public long FramesWritten => dataBytes / 4;
 
+    /// <inheritdoc/>
     public void Write(ReadOnlySpan<float> stereo)
     {
         if (stream == null) return;
@@ -99,6 +102,7 @@ public sealed class WavFileSink : IAudioSink
         stream!.Write(h);
     }
 
+    /// <summary>Completes the header with the final sizes and closes the file.</summary>
     public void Dispose()
     {
         if (stream == null) return;

@@ -1,6 +1,15 @@
 namespace PocketCircuit.Engine.Diagnostics;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel
+{
+    /// <summary>Normal progress.</summary>
+    Info,
+    /// <summary>Something odd that the game carried on from.</summary>
+    Warning,
+    /// <summary>Something failed; the game carries on where it can.</summary>
+    Error,
+}
 
 /// <summary>
 /// The developer log: plain lines to standard error and an optional log file. Lines are kept in memory
@@ -15,11 +24,13 @@ public sealed class GameLog : IDisposable
     readonly object gate = new();
     StreamWriter? file;
 
+    /// <summary>Also write each line to standard error (on by default).</summary>
     public bool WriteToStandardError { get; set; } = true;
 
     /// <summary>Lines logged so far (most recent <c>10,000</c>).</summary>
     public IReadOnlyList<string> Lines => lines;
 
+    /// <summary>Raised for every line written, with its level and text (tests read the log through it).</summary>
     public event Action<LogLevel, string>? LineLogged;
 
     /// <summary>
@@ -44,8 +55,11 @@ public sealed class GameLog : IDisposable
     public static string PreviousPath(string path) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
 
+    /// <summary>Writes an information line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>Writes a warning line.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>Writes an error line.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Logs a warning only the first time this key is seen (for problems that would repeat every frame).</summary>
@@ -70,6 +84,39 @@ public sealed class GameLog : IDisposable
         }
     }
 
+    /// <summary>
+    /// Holds every line back from standard error and the file (they are still kept and raised) until
+    /// <see cref="Release"/>: a command that turns out to be wrong then prints only its reason and writes no file.
+    /// </summary>
+    public void Hold()
+    {
+        lock (gate) holding ??= new List<string>();
+    }
+
+    /// <summary>Ends a <see cref="Hold"/>: opens <paramref name="filePath"/> (if given), then writes the held lines to standard error and the file, in order.</summary>
+    public void Release(string? filePath)
+    {
+        List<string>? held;
+        lock (gate)
+        {
+            held = holding;
+            holding = null;
+        }
+        if (filePath != null) OpenFile(filePath);
+        if (held == null) return;
+        lock (gate)
+        {
+            foreach (var prefixed in held)
+            {
+                if (WriteToStandardError) Console.Error.WriteLine(prefixed);
+                try { file?.WriteLine(prefixed); }
+                catch (IOException) { file = null; }
+            }
+        }
+    }
+
+    List<string>? holding;
+
     void Write(LogLevel level, string message)
     {
         var prefixed = level switch
@@ -82,13 +129,18 @@ public sealed class GameLog : IDisposable
         {
             if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 10);
             lines.Add(message);
-            if (WriteToStandardError) Console.Error.WriteLine(prefixed);
-            try { file?.WriteLine(prefixed); }
-            catch (IOException) { file = null; } // a full disk stops the file, not the game
+            if (holding != null) holding.Add(prefixed);
+            else
+            {
+                if (WriteToStandardError) Console.Error.WriteLine(prefixed);
+                try { file?.WriteLine(prefixed); }
+                catch (IOException) { file = null; } // a full disk stops the file, not the game
+            }
         }
         LineLogged?.Invoke(level, message);
     }
 
+    /// <summary>Flushes and closes the log file; later lines go to standard error only.</summary>
     public void Dispose()
     {
         lock (gate)

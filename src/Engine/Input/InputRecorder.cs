@@ -16,6 +16,7 @@ public sealed class InputRecorder : IInputBackend, IDisposable
     float lastFrameTime = float.NaN;
     bool disposed;
 
+    /// <summary>Records what <paramref name="inner"/> reports, frame by frame, to <paramref name="writer"/> in the input script format.</summary>
     public InputRecorder(IInputBackend inner, TextWriter writer, World? world = null)
     {
         this.inner = inner;
@@ -32,6 +33,7 @@ public sealed class InputRecorder : IInputBackend, IDisposable
         return new InputRecorder(inner, new StreamWriter(path, false), world);
     }
 
+    /// <inheritdoc/>
     public void Poll(long frame, InputState state)
     {
         inner.Poll(frame, state);
@@ -88,6 +90,7 @@ public sealed class InputRecorder : IInputBackend, IDisposable
 
     void Write(in InputScriptEvent e) => InputScriptFile.WriteEvent(writer, e);
 
+    /// <summary>Flushes and closes the recording.</summary>
     public void Dispose()
     {
         if (disposed) return;

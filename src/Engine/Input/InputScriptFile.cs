@@ -4,7 +4,29 @@ using System.Numerics;
 namespace PocketCircuit.Engine.Input;
 
 /// <summary>What one line of an input script does.</summary>
-public enum InputScriptCommand { Press, Release, Axis, Mouse, Wheel, Connect, Disconnect, FrameTime, Wait, End }
+public enum InputScriptCommand
+{
+    /// <summary>Hold a key.</summary>
+    Press,
+    /// <summary>Release a key.</summary>
+    Release,
+    /// <summary>Set a pad axis to a value.</summary>
+    Axis,
+    /// <summary>Move the pointer.</summary>
+    Mouse,
+    /// <summary>Turn the mouse wheel.</summary>
+    Wheel,
+    /// <summary>Connect a named gamepad.</summary>
+    Connect,
+    /// <summary>Disconnect a gamepad.</summary>
+    Disconnect,
+    /// <summary>Set the frame time of a headless run.</summary>
+    FrameTime,
+    /// <summary>Hold the script until a condition (a scene, a menu page) holds.</summary>
+    Wait,
+    /// <summary>End the run.</summary>
+    End,
+}
 
 /// <summary>
 /// One parsed line of an input script. <paramref name="Segment"/> counts the waits before the line: its frame counts
@@ -43,11 +65,13 @@ public sealed class InputScriptFile
 
     readonly List<InputScriptEvent> events = new();
 
+    /// <summary>The script's events in file order.</summary>
     public IReadOnlyList<InputScriptEvent> Events => events;
 
     /// <summary>Problems found while reading, one line each ("line 7: ...").</summary>
     public List<string> Errors { get; } = new();
 
+    /// <summary>Appends an event.</summary>
     public void Add(InputScriptEvent e) => events.Add(e);
 
     /// <summary>Reads a script from text. Never throws for bad content: see <see cref="Errors"/>.</summary>
@@ -217,6 +241,7 @@ public sealed class InputScriptPlayer : IInputBackend
     long anchor;
     long waitingSince = -1;
 
+    /// <summary>A backend that plays <paramref name="script"/> from frame 1.</summary>
     public InputScriptPlayer(InputScriptFile script)
     {
         var list = new List<InputScriptEvent>();
@@ -266,6 +291,7 @@ public sealed class InputScriptPlayer : IInputBackend
     /// <summary>Why the script ended early: the wait that never came true; null otherwise.</summary>
     public string? Failure { get; private set; }
 
+    /// <inheritdoc/>
     public void Poll(long frame, InputState state)
     {
         live.MouseWheel = 0f;

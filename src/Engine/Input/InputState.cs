@@ -9,6 +9,7 @@ namespace PocketCircuit.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Held state per key code, indexed by the code's value.</summary>
     public readonly bool[] Held = new bool[KeyCodes.Count];
 
     /// <summary>Axis values indexed [pad − 1, axis − 1].</summary>
@@ -20,13 +21,16 @@ public sealed class InputState
     /// <summary>Mouse position in window pixels, origin top left.</summary>
     public Vector2 MousePosition;
 
+    /// <summary>Wheel movement this frame (positive away from the user).</summary>
     public float MouseWheel;
 
+    /// <summary>A state with nothing held, no joystick connected and every axis at rest.</summary>
     public InputState()
     {
         Array.Fill(JoystickNames, "");
     }
 
+    /// <summary>Copies every value into <paramref name="other"/>.</summary>
     public void CopyTo(InputState other)
     {
         Array.Copy(Held, other.Held, Held.Length);
@@ -36,6 +40,7 @@ public sealed class InputState
         other.MouseWheel = MouseWheel;
     }
 
+    /// <summary>Releases every key, centres every axis and clears the wheel (joystick names stay).</summary>
     public void Clear()
     {
         Array.Clear(Held);

@@ -21,19 +21,26 @@ public sealed class InputSystem : WorldSystem
     // Names already warned about, one set per kind, so a lookup of an unknown name allocates nothing.
     readonly HashSet<string> reportedUnknownAxes = new(StringComparer.Ordinal);
     readonly HashSet<string> reportedUnknownButtons = new(StringComparer.Ordinal);
+    // What was held or deflected at the last reset reads as released until the device lets go of it.
+    readonly bool[] suppressedKeys = new bool[KeyCodes.Count];
+    readonly bool[,] suppressedAxes = new bool[KeyCodes.Joysticks, KeyCodes.AxesPerJoystick];
     World? world;
     bool resetThisFrame;
     Vector2 mouseDelta;
 
+    /// <summary>An input system over <paramref name="backend"/> (none: nothing is ever held) and <paramref name="configuration"/> (default: the game's).</summary>
     public InputSystem(IInputBackend? backend = null, InputConfiguration? configuration = null)
     {
         Backend = backend ?? new ScriptedInput();
         Configuration = configuration ?? InputConfiguration.CreateDefault();
     }
 
+    /// <inheritdoc/>
     public override int Order => -100;
 
+    /// <summary>Where the raw state comes from each frame; may be swapped at run time.</summary>
     public IInputBackend Backend { get; set; }
+    /// <summary>The named axes and buttons.</summary>
     public InputConfiguration Configuration { get; }
 
     /// <summary>The state read this frame (for recorders and the UI's event system).</summary>
@@ -48,11 +55,13 @@ public sealed class InputSystem : WorldSystem
         return system;
     }
 
+    /// <inheritdoc/>
     public override void BeginFrame(World world)
     {
         this.world = world;
         current.CopyTo(previous);
         Backend.Poll(world.Time.FrameCount, current);
+        MaskSuppressed();
         mouseDelta = current.MousePosition - previous.MousePosition;
         resetThisFrame = false;
         UpdateSmoothing(world.Time.UnscaledDeltaTime);
@@ -61,15 +70,23 @@ public sealed class InputSystem : WorldSystem
     /// <summary>True after <see cref="ResetInputAxes"/> for the rest of the frame: everything reads as released.</summary>
     public bool IsResetThisFrame => resetThisFrame;
 
+    /// <summary>Whether the key is held this frame.</summary>
     public bool GetKey(KeyCode key) => !resetThisFrame && IsHeld(current, key);
+    /// <summary>Whether the key went down this frame (held now, not in the previous frame).</summary>
     public bool GetKeyDown(KeyCode key) => !resetThisFrame && IsHeld(current, key) && !IsHeld(previous, key);
+    /// <summary>Whether the key was released this frame.</summary>
     public bool GetKeyUp(KeyCode key) => !resetThisFrame && !IsHeld(current, key) && IsHeld(previous, key);
 
+    /// <summary>Whether mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) is held.</summary>
     public bool GetMouseButton(int button) => GetKey(KeyCodes.Mouse(button));
+    /// <summary>Whether mouse button <paramref name="button"/> went down this frame.</summary>
     public bool GetMouseButtonDown(int button) => GetKeyDown(KeyCodes.Mouse(button));
+    /// <summary>Whether mouse button <paramref name="button"/> was released this frame.</summary>
     public bool GetMouseButtonUp(int button) => GetKeyUp(KeyCodes.Mouse(button));
 
+    /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 MousePosition => current.MousePosition;
+    /// <summary>Wheel movement this frame.</summary>
     public float MouseWheel => current.MouseWheel;
 
     /// <summary>True while any key, mouse button or pad button is held.</summary>
@@ -124,7 +141,10 @@ public sealed class InputSystem : WorldSystem
         return MathF.Abs(pad) > MathF.Abs(keyValue) ? pad : keyValue + mouse;
     }
 
-    /// <summary>A named axis in −1…1 without smoothing.</summary>
+    /// <summary>
+    /// A named axis in −1…1 without smoothing: exactly 0 inside the axis's dead zone and exactly ±1 inside its full
+    /// zone (see <see cref="AxisDefinition"/>); 0 (logged once) for a name the configuration lacks.
+    /// </summary>
     public float GetAxisRaw(string name)
     {
         if (resetThisFrame || !TryAxis(name, out var axis)) return 0f;
@@ -142,6 +162,7 @@ public sealed class InputSystem : WorldSystem
         return false;
     }
 
+    /// <summary>Whether any key of the named button went down this frame; an unknown name reads false (logged once).</summary>
     public bool GetButtonDown(string name)
     {
         if (resetThisFrame || !TryButton(name, out var keys)) return false;
@@ -158,11 +179,41 @@ public sealed class InputSystem : WorldSystem
     /// <summary>Names of the connected pads, one entry per pad slot ("" for an empty slot).</summary>
     public IReadOnlyList<string> GetJoystickNames() => current.JoystickNames;
 
-    /// <summary>Everything reads as released for the rest of this frame, and smoothed axes restart from 0.</summary>
+    /// <summary>
+    /// Everything reads as released for the rest of this frame, and smoothed axes restart from 0. A key, button or
+    /// pad axis still held at the reset keeps reading released (0) until it is let go, so the press that caused the
+    /// reset is never taken again; pressing it anew counts.
+    /// </summary>
     public void ResetInputAxes()
     {
         resetThisFrame = true;
         Array.Clear(smoothValues, 0, smoothSlots.Count);
+        for (var i = 1; i < KeyCodes.Count; i++) suppressedKeys[i] |= current.Held[i];
+        for (var j = 0; j < KeyCodes.Joysticks; j++)
+            for (var a = 0; a < KeyCodes.AxesPerJoystick; a++)
+                suppressedAxes[j, a] |= MathF.Abs(current.Axes[j, a]) >= AxisReleased;
+        // This frame's state becomes the next frame's "before": released, so no key reads as let go next frame.
+        MaskSuppressed();
+    }
+
+    /// <summary>A pad axis nearer rest than this has been let go (after a reset).</summary>
+    const float AxisReleased = 0.2f;
+
+    void MaskSuppressed()
+    {
+        for (var i = 1; i < KeyCodes.Count; i++)
+        {
+            if (!suppressedKeys[i]) continue;
+            if (current.Held[i]) current.Held[i] = false;
+            else suppressedKeys[i] = false;
+        }
+        for (var j = 0; j < KeyCodes.Joysticks; j++)
+            for (var a = 0; a < KeyCodes.AxesPerJoystick; a++)
+            {
+                if (!suppressedAxes[j, a]) continue;
+                if (MathF.Abs(current.Axes[j, a]) >= AxisReleased) current.Axes[j, a] = 0f;
+                else suppressedAxes[j, a] = false;
+            }
     }
 
     static bool IsHeld(InputState state, KeyCode key)
@@ -196,6 +247,7 @@ public sealed class InputSystem : WorldSystem
             if (axis.Joystick != 0 && axis.Joystick != j) continue;
             var v = current.Axes[j - 1, axis.JoystickAxis - 1];
             if (MathF.Abs(v) < axis.DeadZone) continue;
+            if (MathF.Abs(v) >= 1f - axis.FullZone) v = v > 0f ? 1f : -1f;
             if (MathF.Abs(v) > MathF.Abs(best)) best = v;
         }
         return axis.InvertJoystick ? -best : best;

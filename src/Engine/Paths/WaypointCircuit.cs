@@ -1,5 +1,5 @@
 using System.Numerics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Paths;
 
@@ -29,6 +29,7 @@ public sealed class WaypointCircuit : Component
     /// <summary>The waypoints in driving order. Call <see cref="Refresh"/> after changing them or moving one.</summary>
     public List<Transform> Waypoints => waypoints;
 
+    /// <summary>Number of waypoints in the loop.</summary>
     public int WaypointCount => waypoints.Count;
 
     /// <summary>Total length of the loop; 0 with fewer than two distinct waypoints.</summary>

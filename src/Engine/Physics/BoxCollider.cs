@@ -9,6 +9,7 @@ public sealed class BoxCollider : Collider
     Vector3 center;
     Vector3 size = Vector3.One;
 
+    /// <summary>Centre of the box in the object's local coordinates.</summary>
     public Vector3 Center { get => center; set { if (center == value) return; center = value; ShapeChanged(); } }
 
     /// <summary>Full edge lengths along the object's x, y and z.</summary>

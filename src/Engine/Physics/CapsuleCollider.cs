@@ -14,10 +14,13 @@ public sealed class CapsuleCollider : Collider
     float height = 2f;
     int direction = 1;
 
+    /// <summary>Centre of the capsule in the object's local coordinates.</summary>
     public Vector3 Center { get => center; set { if (center == value) return; center = value; ShapeChanged(); } }
 
+    /// <summary>Radius of the rounded ends and the cylinder, in local units.</summary>
     public float Radius { get => radius; set { if (radius == value) return; radius = value; ShapeChanged(); } }
 
+    /// <summary>Total height including both rounded ends, in local units (at least twice the radius).</summary>
     public float Height { get => height; set { if (height == value) return; height = value; ShapeChanged(); } }
 
     /// <summary>The axis the capsule lies along: 0 = x, 1 = y, 2 = z. Other values read as y.</summary>

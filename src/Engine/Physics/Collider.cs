@@ -1,6 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Physics;
 
@@ -83,16 +83,20 @@ public abstract partial class Collider : Behaviour
         Physics?.MarkDirty(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnAttached()
     {
         Physics = PhysicsWorld.Install(World);
         Physics.Register(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnHierarchyActiveChanged(bool active) => Physics?.MarkDirty(this);
 
+    /// <inheritdoc/>
     protected internal override void OnEnabledChanged(bool enabled) => Physics?.MarkDirty(this);
 
+    /// <inheritdoc/>
     protected internal override void OnRemoved() => Physics?.Unregister(this);
 
     internal void OnLayerChanged(GameObject _) => Physics?.LayerChanged(this);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Physics;
 
@@ -27,6 +27,7 @@ public sealed partial class Collision
     /// <summary>This side's collider in the contact.</summary>
     public Collider ThisCollider { get; internal set; } = null!;
 
+    /// <summary>The other object's transform.</summary>
     public Transform Transform => GameObject.Transform;
 
     /// <summary>Tag of the other object (<see cref="GameObject"/>).</summary>

@@ -6,6 +6,7 @@ namespace PocketCircuit.Engine.Physics;
 /// </summary>
 public static class Layers
 {
+    /// <summary>The layer every object starts on.</summary>
     public const int Default = 0;
 
     /// <summary>"Ignore Raycast": objects on this layer are skipped by queries that name no mask.</summary>

@@ -21,7 +21,8 @@ internal static class PairSetTrim
     const string LibraryVersion = "2.13.0";
 
     static readonly FieldInfo? PairsField = typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
-    static readonly FieldInfo? SlotsField = PairsField?.FieldType.GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
+    // Named by string (not through the field's type) so that an ahead-of-time build keeps the field it reads.
+    static readonly FieldInfo? SlotsField = Type.GetType("Jitter2.Collision.PairHashSet, Jitter2")?.GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
 
     /// <summary>Trims the pair table of a freshly made simulation; false (and logged once) when it could not.</summary>
     public static bool Apply(Jitter2.World simulation, GameLog log)
@@ -32,7 +33,7 @@ internal static class PairSetTrim
             try
             {
                 var set = PairsField!.GetValue(simulation.DynamicTree);
-                SlotsField!.SetValue(set, Array.CreateInstance(SlotsField.FieldType.GetElementType()!, Slots));
+                SlotsField!.SetValue(set, Array.CreateInstanceFromArrayType(SlotsField.FieldType, Slots));
                 if (simulation.DynamicTree.HashSetInfo.TotalSize == Slots) return true;
                 problem = "the table did not take the new size";
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using PocketCircuit.Engine.Physics.Triangles;
 
 namespace PocketCircuit.Engine.Physics;
 

@@ -3,6 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Physics.Triangles;
 
 namespace PocketCircuit.Engine.Physics;
 

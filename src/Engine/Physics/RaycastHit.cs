@@ -1,5 +1,5 @@
 using System.Numerics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Physics;
 
@@ -24,6 +24,7 @@ public struct RaycastHit
     /// <summary>Tag of the collider's object.</summary>
     public readonly string Tag => Collider.GameObject.Tag;
 
+    /// <summary>The transform of the hit collider's object.</summary>
     public readonly Transform Transform => Collider.GameObject.Transform;
 
     /// <summary>The rigid body the collider belongs to, or null for a static collider.</summary>

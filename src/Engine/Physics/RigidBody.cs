@@ -1,6 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Physics;
 
@@ -253,6 +253,7 @@ public sealed partial class RigidBody : Component
 
     // --- Engine hooks ----------------------------------------------------------------------------------------
 
+    /// <inheritdoc/>
     protected internal override void OnAttached()
     {
         Physics = PhysicsWorld.Install(World);
@@ -260,8 +261,10 @@ public sealed partial class RigidBody : Component
         Physics.Register(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnHierarchyActiveChanged(bool active) => Physics?.MarkStructureDirty(this);
 
+    /// <inheritdoc/>
     protected internal override void OnRemoved()
     {
         Transform.WorldPoseChanged -= OnTransformChanged;

@@ -10,6 +10,7 @@ public sealed partial class Camera
     /// </summary>
     public Matrix4x4 ViewMatrix => ViewFrom(Transform.Position, Transform.Rotation);
 
+    /// <summary>The view matrix of a camera at <paramref name="position"/> looking along the rotation's forward (+z), up +y.</summary>
     public static Matrix4x4 ViewFrom(Vector3 position, Quaternion rotation) =>
         Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
 

@@ -1,4 +1,4 @@
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Rendering;
 
@@ -7,6 +7,7 @@ public enum CameraClear
 {
     /// <summary>A vertical gradient from <see cref="Camera.SkyHorizon"/> at the bottom to <see cref="Camera.SkyTop"/>.</summary>
     Sky,
+    /// <summary>A flat <see cref="Camera.ClearColor"/>.</summary>
     SolidColor,
     /// <summary>Keeps the picture below and only clears depth (overlay cameras).</summary>
     DepthOnly,
@@ -21,12 +22,18 @@ public sealed partial class Camera : RenderComponent
     /// <summary>Vertical field of view in degrees, 1–179.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>Nearest distance drawn, in world units.</summary>
     public float NearClipPlane { get; set; } = 0.05f;
+    /// <summary>Farthest distance drawn, in world units (quality levels may draw less).</summary>
     public float FarClipPlane { get; set; } = 400f;
 
+    /// <summary>What fills the viewport before drawing: the sky gradient or a flat colour.</summary>
     public CameraClear Clear { get; set; } = CameraClear.Sky;
+    /// <summary>Fill colour when <see cref="Clear"/> is a solid colour.</summary>
     public Color32 ClearColor { get; set; } = new(49, 77, 121);
+    /// <summary>Sky colour at the top of the viewport.</summary>
     public Color32 SkyTop { get; set; } = new(70, 130, 210);
+    /// <summary>Sky colour at the horizon.</summary>
     public Color32 SkyHorizon { get; set; } = new(190, 215, 240);
 
     /// <summary>Normalised screen rectangle, origin bottom left; clipped to the screen when drawn.</summary>

@@ -7,6 +7,7 @@ public struct Frustum
 {
     Plane left, right, bottom, top, near, far;
 
+    /// <summary>The six planes of the view volume of a combined view-projection matrix.</summary>
     public static Frustum FromViewProjection(in Matrix4x4 m)
     {
         // With v * M, clip.x = dot(v, column 1) and so on; each plane is column 4 ± a column.

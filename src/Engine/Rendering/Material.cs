@@ -6,14 +6,17 @@ namespace PocketCircuit.Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
+    /// <summary>A white, untextured material.</summary>
     public Material(string name = "Material") => Name = name;
 
+    /// <summary>Name used in logs.</summary>
     public string Name { get; }
 
     /// <summary>Multiplies texture and vertex colours; its alpha above 0 and below 255 makes the material see-through.</summary>
     public Color32 Color { get; set; } = Color32.White;
 
-    public Texture? Texture { get; set; }
+    /// <summary>Picture multiplied with the colour; null draws the colour alone.</summary>
+    public Sprite? Texture { get; set; }
 
     /// <summary>Multiply by the mesh's vertex colours (on by default).</summary>
     public bool UseVertexColors { get; set; } = true;
@@ -24,7 +27,9 @@ public sealed class Material
     /// <summary>Draw both faces of every triangle (flat signs, foliage cards).</summary>
     public bool DoubleSided { get; set; }
 
+    /// <summary>Whether the colour has alpha below 255 (drawn after the opaque meshes).</summary>
     public bool IsTransparent => Color.A < 255;
 
+    /// <summary>A material of that name and colour.</summary>
     public static Material Create(string name, Color32 color) => new(name) { Color = color };
 }

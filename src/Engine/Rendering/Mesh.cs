@@ -5,9 +5,12 @@ namespace PocketCircuit.Engine.Rendering;
 /// <summary>An RGBA colour with bytes per channel.</summary>
 public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
 {
+    /// <summary>Opaque white.</summary>
     public static readonly Color32 White = new(255, 255, 255);
+    /// <summary>Opaque black.</summary>
     public static readonly Color32 Black = new(0, 0, 0);
 
+    /// <summary>A colour from 0…1 channels (clamped).</summary>
     public static Color32 FromFloats(float r, float g, float b, float a = 1f) =>
         new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
 
@@ -21,21 +24,31 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>An empty mesh.</summary>
     public Mesh(string name) => Name = name;
 
+    /// <summary>Name used in logs.</summary>
     public string Name { get; }
+    /// <summary>Vertex positions in the mesh's local coordinates.</summary>
     public List<Vector3> Positions { get; } = new();
+    /// <summary>One normal per vertex; may be empty (the renderer then lights it flat).</summary>
     public List<Vector3> Normals { get; } = new();
+    /// <summary>One colour per vertex; empty draws white.</summary>
     public List<Color32> Colors { get; } = new();
+    /// <summary>One texture coordinate per vertex; (0, 0) is the picture's top-left.</summary>
     public List<Vector2> TexCoords { get; } = new();
+    /// <summary>Three vertex indices per triangle.</summary>
     public List<int> Indices { get; } = new();
 
     /// <summary>Bumped on every change so backends know to upload again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Number of vertices.</summary>
     public int VertexCount => Positions.Count;
+    /// <summary>Number of triangles.</summary>
     public int TriangleCount => Indices.Count / 3;
 
+    /// <summary>Tells renderers to upload the mesh again after its lists changed.</summary>
     public void MarkChanged() => Version++;
 
     /// <summary>Adds a vertex and returns its index. Missing attributes get defaults (up normal, white, 0 uv).</summary>
@@ -48,6 +61,7 @@ public sealed class Mesh
         return Positions.Count - 1;
     }
 
+    /// <summary>Adds the triangle of vertices <paramref name="a"/>, <paramref name="b"/>, <paramref name="c"/>.</summary>
     public void AddTriangle(int a, int b, int c)
     {
         Indices.Add(a);

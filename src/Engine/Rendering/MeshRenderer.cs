@@ -7,7 +7,9 @@ public sealed class MeshRenderer : RenderComponent
     Material? material;
     bool isStatic;
 
+    /// <summary>The mesh drawn; null draws nothing.</summary>
     public Mesh? Mesh { get => mesh; set { mesh = value; StaticChanged(); } }
+    /// <summary>The material drawn with; null draws white.</summary>
     public Material? Material { get => material; set { material = value; StaticChanged(); } }
 
     /// <summary>

@@ -5,9 +5,13 @@ namespace PocketCircuit.Engine.Rendering;
 /// <summary>One live particle.</summary>
 public struct Particle
 {
+    /// <summary>World position.</summary>
     public Vector3 Position;
+    /// <summary>World velocity, units per second.</summary>
     public Vector3 Velocity;
+    /// <summary>Seconds since it was emitted.</summary>
     public float Age;
+    /// <summary>Seconds it lives.</summary>
     public float Lifetime;
 }
 
@@ -31,20 +35,27 @@ public sealed class ParticleSystem : RenderComponent
     /// <summary>Seconds a particle lives.</summary>
     public float Lifetime { get; set; } = 0.8f;
 
+    /// <summary>Speed of a new particle, units per second, in a random direction.</summary>
     public float StartSpeed { get; set; } = 0.6f;
 
     /// <summary>Cone spread: 0 straight along the object's up, 1 a half sphere.</summary>
     public float Spread { get; set; } = 0.5f;
 
+    /// <summary>Size when emitted, in world units.</summary>
     public float StartSize { get; set; } = 0.08f;
+    /// <summary>Size at the end of its life, in world units.</summary>
     public float EndSize { get; set; } = 0.25f;
+    /// <summary>Colour when emitted.</summary>
     public Color32 StartColor { get; set; } = new(200, 190, 170, 200);
+    /// <summary>Colour at the end of its life (alpha 0 fades it out).</summary>
     public Color32 EndColor { get; set; } = new(200, 190, 170, 0);
+    /// <summary>Acceleration of every particle, units per second squared (positive y rises, like smoke).</summary>
     public Vector3 Gravity { get; set; } = new(0f, 0.2f, 0f);
 
     /// <summary>Start playing when the object first becomes active.</summary>
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>Most particles alive at once; emitting beyond it replaces none (extra ones are dropped).</summary>
     public int MaxParticles
     {
         get => pool.Length;
@@ -57,12 +68,15 @@ public sealed class ParticleSystem : RenderComponent
         }
     }
 
+    /// <summary>Whether it emits and advances.</summary>
     public bool IsPlaying { get; private set; }
+    /// <summary>Whether it is paused (particles stay where they are).</summary>
     public bool IsPaused { get; private set; }
 
     /// <summary>Live particles (also while stopped, until they fade).</summary>
     public int ParticleCount => alive;
 
+    /// <summary>The live particles, for renderers.</summary>
     public ReadOnlySpan<Particle> Particles => pool.AsSpan(0, alive);
 
     /// <summary>Starts emitting, or resumes a paused effect where it was.</summary>
@@ -89,6 +103,7 @@ public sealed class ParticleSystem : RenderComponent
         if (clear) alive = 0;
     }
 
+    /// <summary>Removes every live particle.</summary>
     public void Clear() => alive = 0;
 
     /// <summary>Emits <paramref name="count"/> particles now (up to the pool size), playing or not.</summary>

@@ -19,6 +19,7 @@ public sealed class QualitySettings
     readonly List<QualityLevel> levels;
     int current;
 
+    /// <summary>Quality levels <paramref name="levels"/> (default: Low, Medium, High, Ultra), starting at <paramref name="initialLevel"/> (−1: the highest but one).</summary>
     public QualitySettings(IEnumerable<QualityLevel>? levels = null, int initialLevel = -1)
     {
         this.levels = new List<QualityLevel>(levels ?? DefaultLevels);
@@ -26,6 +27,7 @@ public sealed class QualitySettings
         current = initialLevel >= 0 ? Math.Min(initialLevel, this.levels.Count - 1) : Math.Min(2, this.levels.Count - 1);
     }
 
+    /// <summary>Low, Medium, High and Ultra.</summary>
     public static readonly IReadOnlyList<QualityLevel> DefaultLevels = new[]
     {
         new QualityLevel("Low", 0, 0, false, 80f, 8),
@@ -34,10 +36,15 @@ public sealed class QualitySettings
         new QualityLevel("Ultra", 4, 28, true, 500f, 96),
     };
 
+    /// <summary>The levels, lowest first.</summary>
     public IReadOnlyList<QualityLevel> Levels => levels;
+    /// <summary>The levels' names, lowest first.</summary>
     public IReadOnlyList<string> Names => levels.ConvertAll(static l => l.Name);
+    /// <summary>Number of levels.</summary>
     public int LevelCount => levels.Count;
+    /// <summary>Index of the level in force.</summary>
     public int CurrentLevel => current;
+    /// <summary>The level in force.</summary>
     public QualityLevel Current => levels[current];
 
     /// <summary>Raised after the level changed, with the new index.</summary>

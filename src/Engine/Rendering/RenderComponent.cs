@@ -1,4 +1,4 @@
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Rendering;
 
@@ -17,10 +17,14 @@ public abstract class RenderComponent : Behaviour
     /// <summary>True while the registry lists this component.</summary>
     protected bool IsListed => listed;
 
+    /// <inheritdoc/>
     protected internal override void OnAttached() => Sync();
+    /// <inheritdoc/>
     protected internal override void OnHierarchyActiveChanged(bool active) => Sync();
+    /// <inheritdoc/>
     protected internal override void OnEnabledChanged(bool enabled) => Sync();
 
+    /// <inheritdoc/>
     protected internal override void OnRemoved()
     {
         if (listed) Unregister(Registry);

@@ -9,10 +9,15 @@ namespace PocketCircuit.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry : WorldSystem
 {
+    /// <summary>Mesh renderers attached to live objects.</summary>
     public List<MeshRenderer> MeshRenderers { get; } = new();
+    /// <summary>Cameras attached to live objects.</summary>
     public List<Camera> Cameras { get; } = new();
+    /// <summary>Trail renderers attached to live objects.</summary>
     public List<TrailRenderer> Trails { get; } = new();
+    /// <summary>Particle systems attached to live objects.</summary>
     public List<ParticleSystem> ParticleSystems { get; } = new();
+    /// <summary>Blob shadows attached to live objects.</summary>
     public List<BlobShadow> BlobShadows { get; } = new();
 
     /// <summary>Bumped whenever the set of static mesh renderers (or one's mesh or material) changes.</summary>
@@ -21,6 +26,7 @@ public sealed class RenderRegistry : WorldSystem
     /// <summary>Before renderers (which use larger orders).</summary>
     public override int Order => 900;
 
+    /// <inheritdoc/>
     public override void Render(World world)
     {
         var budget = QualitySettings.Of(world).Current.MaxParticles;

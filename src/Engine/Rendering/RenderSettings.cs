@@ -15,12 +15,15 @@ public sealed class RenderSettings
         set => lightDirection = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : -Vector3.UnitY;
     }
 
+    /// <summary>Colour of the directional light.</summary>
     public Color32 LightColor { get; set; } = new(255, 248, 235);
 
     /// <summary>Light that reaches every face, in shadow or not.</summary>
     public Color32 AmbientColor { get; set; } = new(105, 112, 128);
 
+    /// <summary>Whether distance fog is drawn.</summary>
     public bool Fog { get; set; } = true;
+    /// <summary>Colour the fog fades to.</summary>
     public Color32 FogColor { get; set; } = new(190, 215, 240);
 
     /// <summary>Distance at which fog begins (world units).</summary>

@@ -5,6 +5,7 @@ namespace PocketCircuit.Engine.Rendering;
 /// <summary>A display mode: size in pixels and refresh rate in hertz (0 when unknown).</summary>
 public readonly record struct Resolution(int Width, int Height, int RefreshRate = 60)
 {
+    /// <summary>"WIDTHxHEIGHT".</summary>
     public override string ToString() => $"{Width}x{Height}";
 }
 
@@ -17,6 +18,7 @@ public sealed class Screen
 {
     readonly List<Resolution> resolutions = new();
 
+    /// <summary>A screen of that size; <paramref name="supported"/> lists the resolutions offered (default: the current one).</summary>
     public Screen(int width, int height, IEnumerable<Resolution>? supported = null)
     {
         Width = width;
@@ -31,13 +33,17 @@ public sealed class Screen
         new(1600, 900), new(1920, 1080), new(2560, 1440),
     };
 
+    /// <summary>Window width in pixels.</summary>
     public int Width { get; private set; }
+    /// <summary>Window height in pixels.</summary>
     public int Height { get; private set; }
+    /// <summary>Whether the window fills the screen.</summary>
     public bool FullScreen { get; private set; }
 
     /// <summary>Supported resolutions, smallest first.</summary>
     public IReadOnlyList<Resolution> Resolutions => resolutions;
 
+    /// <summary>Current width and height.</summary>
     public Resolution CurrentResolution => new(Width, Height);
 
     /// <summary>True when a backend applies requests (a window); false applies them at once.</summary>

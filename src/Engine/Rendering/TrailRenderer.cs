@@ -20,6 +20,7 @@ public sealed class TrailRenderer : RenderComponent
     bool segmentPending = true;
     bool hadPoints;
 
+    /// <summary>Whether moving adds points; switching off leaves the drawn trail to fade.</summary>
     public bool Emitting
     {
         get => emitting;
@@ -33,11 +34,13 @@ public sealed class TrailRenderer : RenderComponent
     /// <summary>Ribbon width in world units.</summary>
     public float Width { get; set; } = 0.06f;
 
+    /// <summary>Colour of the trail (alpha fades with age).</summary>
     public Color32 Color { get; set; } = new(30, 30, 30, 170);
 
     /// <summary>Seconds a point stays visible.</summary>
     public float Lifetime { get; set; } = 8f;
 
+    /// <summary>Least distance, in world units, between two recorded points.</summary>
     public float MinVertexDistance { get; set; } = 0.03f;
 
     /// <summary>Destroy the object once every point has faded, emitting or not (a finished mark cleans itself up).</summary>
@@ -69,6 +72,7 @@ public sealed class TrailRenderer : RenderComponent
         }
     }
 
+    /// <summary>Number of recorded points.</summary>
     public int PointCount => count;
 
     /// <summary>Point <paramref name="index"/>, oldest first.</summary>

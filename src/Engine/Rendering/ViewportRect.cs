@@ -7,6 +7,7 @@ namespace PocketCircuit.Engine.Rendering;
 /// </summary>
 public readonly record struct ViewportRect(float X, float Y, float Width, float Height)
 {
+    /// <summary>The whole screen.</summary>
     public static readonly ViewportRect Full = new(0f, 0f, 1f, 1f);
 
     /// <summary>The clipped rectangle in whole pixels of a target of the given size; empty when nothing is left.</summary>
@@ -27,7 +28,9 @@ public readonly record struct ViewportRect(float X, float Y, float Width, float 
 /// <summary>A rectangle of pixels with its origin at the bottom left of the target (OpenGL's convention).</summary>
 public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 {
+    /// <summary>Whether it has no area.</summary>
     public bool IsEmpty => Width <= 0 || Height <= 0;
+    /// <summary>Width over height; 1 for an empty rectangle.</summary>
     public float Aspect => Height > 0 ? (float)Width / Height : 1f;
 
     /// <summary>The top edge measured from the top of a target of this height (for top-left-origin pictures).</summary>

@@ -1,4 +1,4 @@
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Runtime;
 
@@ -23,6 +23,7 @@ public sealed partial class World
         return new BuildScope(this, mark);
     }
 
+    /// <summary>Marks a stretch of object building; disposing it ends the stretch (see <see cref="World.BeginBuild"/>).</summary>
     public readonly struct BuildScope : IDisposable
     {
         readonly World world;
@@ -34,6 +35,7 @@ public sealed partial class World
             this.mark = mark;
         }
 
+        /// <summary>Ends the building stretch; nothing for a default value.</summary>
         public void Dispose() => world?.EndBuild(mark);
     }
 
@@ -54,7 +56,7 @@ public sealed partial class World
         component.OnAttached();
         if (component is Script script)
         {
-            script.Callbacks = ScriptCallbackCache.For(script.GetType());
+            script.Callbacks = ScriptCallbackCache.For(script);
             if (script.Callbacks.HasFlag(ScriptCallbacks.FixedUpdate)) fixedUpdateScripts.Add(script);
             if (script.Callbacks.HasFlag(ScriptCallbacks.Update)) updateScripts.Add(script);
             if (script.Callbacks.HasFlag(ScriptCallbacks.LateUpdate)) lateUpdateScripts.Add(script);

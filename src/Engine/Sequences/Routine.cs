@@ -19,6 +19,7 @@ public abstract class Routine : IEnumerator
     /// <param name="name">The name StopCoroutine(name) finds it by: the iterator method it stands for.</param>
     protected Routine(string name) => Name = name;
 
+    /// <summary>The iterator method's name, used to stop it by name.</summary>
     public string Name { get; }
 
     /// <summary>Where the next <see cref="MoveNext"/> goes on; 0 at each start.</summary>

@@ -36,9 +36,14 @@ public readonly struct Sequence : IEquatable<Sequence>
     /// <summary>Whether this handle stands for the current run of <paramref name="record"/>.</summary>
     internal bool Is(SequenceState record) => state == record && generation == record.Generation;
 
+    /// <summary>Whether both handles name the same run.</summary>
     public bool Equals(Sequence other) => state == other.state && generation == other.generation;
+    /// <summary>Whether <paramref name="obj"/> is a handle to the same run.</summary>
     public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
+    /// <summary>Hash of the run named.</summary>
     public override int GetHashCode() => HashCode.Combine(state, generation);
+    /// <summary>Whether both handles name the same run.</summary>
     public static bool operator ==(Sequence a, Sequence b) => a.Equals(b);
+    /// <summary>Whether the handles name different runs.</summary>
     public static bool operator !=(Sequence a, Sequence b) => !a.Equals(b);
 }

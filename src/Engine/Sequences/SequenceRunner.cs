@@ -1,6 +1,6 @@
 using System.Collections;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Sequences;
 
@@ -14,6 +14,7 @@ public sealed class SequenceRunner
 
     internal SequenceRunner(World world) => this.world = world;
 
+    /// <summary>Number of sequences running.</summary>
     public int Count => running.Count;
 
     internal Sequence Start(Script owner, IEnumerator routine, string name)

@@ -3,6 +3,7 @@ namespace PocketCircuit.Engine.Storage;
 /// <summary>Where the game keeps its settings, log and screenshots.</summary>
 public static class DataFolder
 {
+    /// <summary>Environment variable naming the data folder (used when no command-line option does).</summary>
     public const string EnvironmentVariable = "POCKET_CIRCUIT_DATA_DIR";
     const string AppFolder = "pocket-circuit";
 

@@ -12,6 +12,7 @@ namespace PocketCircuit.Engine.Storage;
 /// </summary>
 public sealed class SettingsStore
 {
+    /// <summary>Name of the store's file in the data folder.</summary>
     public const string FileName = "settings.json";
 
     readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
@@ -23,7 +24,9 @@ public sealed class SettingsStore
     long changeCount;
     long failedAtChange = -1;
 
+    /// <summary>A store over the file at <paramref name="path"/>, loaded now; an unreadable file is moved aside and logged.</summary>
     /// <param name="path">The file to load and save; null keeps the store in memory only.</param>
+    /// <param name="log">Where load and save problems are written.</param>
     public SettingsStore(string? path, GameLog log)
     {
         this.path = path;
@@ -31,30 +34,42 @@ public sealed class SettingsStore
         if (path != null) Load();
     }
 
+    /// <summary>The file the store loads and saves, or null for an in-memory store.</summary>
     public string? FilePath => path;
+    /// <summary>Whether a value changed since the last save.</summary>
     public bool IsDirty { get; private set; }
+    /// <summary>Number of keys held.</summary>
     public int Count => values.Count;
 
+    /// <summary>The integer under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.Kind == ValueKind.Int ? v.Int : defaultValue;
 
+    /// <summary>The float under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var v) && v.Kind == ValueKind.Float ? v.Float : defaultValue;
 
+    /// <summary>The string under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v.Kind == ValueKind.String ? v.String! : defaultValue;
 
+    /// <summary>Stores an integer (replacing any value of any type); visible at once, saved at the end of the frame.</summary>
     public void SetInt(string key, int value) => Set(key, new StoredValue(ValueKind.Int, value, 0f, null));
+    /// <summary>Stores a float (replacing any value of any type); visible at once, saved at the end of the frame.</summary>
     public void SetFloat(string key, float value) => Set(key, new StoredValue(ValueKind.Float, 0, value, null));
+    /// <summary>Stores a string (null stores ""), replacing any value of any type; saved at the end of the frame.</summary>
     public void SetString(string key, string value) => Set(key, new StoredValue(ValueKind.String, 0, 0f, value ?? ""));
 
+    /// <summary>Whether a value of any type is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Removes the key; nothing when it is absent.</summary>
     public void DeleteKey(string key)
     {
         if (values.Remove(key)) MarkChanged();
     }
 
+    /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         heldBack.Clear();
@@ -63,6 +78,7 @@ public sealed class SettingsStore
         MarkChanged();
     }
 
+    /// <summary>Every key held, in no particular order.</summary>
     public IEnumerable<string> Keys => values.Keys;
 
     /// <summary>
@@ -173,8 +189,15 @@ public sealed class SettingsStore
             if (bytes.Span.StartsWith(Utf8ByteOrderMark)) bytes = bytes[Utf8ByteOrderMark.Length..];
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            // One value of a shape we do not know costs that key only; the file is still kept aside whole.
+            var badKeys = new List<string>();
             foreach (var entry in document.RootElement.EnumerateObject())
-                values[entry.Name] = Parse(entry.Value) ?? throw new FormatException($"key '{entry.Name}' has no valid value");
+            {
+                if (Parse(entry.Value) is { } value) values[entry.Name] = value;
+                else badKeys.Add(entry.Name);
+            }
+            if (badKeys.Count > 0)
+                MoveAside($"no valid value for {string.Join(", ", badKeys.Take(5).Select(k => "'" + k + "'"))}{(badKeys.Count > 5 ? " and " + (badKeys.Count - 5) + " more" : "")}");
         }
         catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or
                                        DecoderFallbackException or ArgumentException or InvalidOperationException)
@@ -205,7 +228,9 @@ public sealed class SettingsStore
         try
         {
             File.Move(path!, aside, overwrite: false);
-            log.Warning($"Settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started with empty settings.");
+            log.Warning(values.Count == 0
+                ? $"Settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started with empty settings."
+                : $"Settings file '{path}' could not be read whole ({reason}); moved it to '{aside}' and kept the {values.Count} readable settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,14 +5,17 @@ public sealed class GameRandom
 {
     Random random;
 
+    /// <summary>A source seeded with <paramref name="seed"/>; the same seed gives the same numbers.</summary>
     public GameRandom(int seed)
     {
         Seed = seed;
         random = new Random(seed);
     }
 
+    /// <summary>The seed last given.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>Restarts the sequence of numbers from <paramref name="seed"/>.</summary>
     public void Reseed(int seed)
     {
         Seed = seed;

@@ -43,6 +43,7 @@ public sealed class GameTime
     /// <summary>Frames begun since the world started; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>True while a physics step runs (frame time then reads as the step length).</summary>
     public bool InFixedStep { get; internal set; }
 
     /// <summary>Most physics steps one frame may run; time beyond that is dropped so a slow frame cannot snowball.</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.UI;
 
@@ -11,11 +11,13 @@ namespace PocketCircuit.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    /// <summary>The layout's reference size in UI units; the canvas scales it to the window.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
     /// <summary>0 scales with the window width, 1 with its height, in between blends (logarithmically).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>Drawing and hit-testing order among canvases: higher is on top.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>Reference units to screen pixels, as of the last layout.</summary>
@@ -36,11 +38,13 @@ public sealed class Canvas : Behaviour
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnAttached()
     {
         if (GameObject.GetComponent<RectTransform>() == null) GameObject.AddComponent<RectTransform>();
         UiSystem.Of(World).Register(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnRemoved() => UiSystem.Of(World).Unregister(this);
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.UI;
 
@@ -8,8 +8,11 @@ public class BaseEventData
 {
     internal BaseEventData(EventSystem eventSystem) => EventSystem = eventSystem;
 
+    /// <summary>The event system that sent the event.</summary>
     public EventSystem EventSystem { get; }
+    /// <summary>Whether a handler has consumed the event.</summary>
     public bool Used { get; private set; }
+    /// <summary>Marks the event consumed.</summary>
     public void Use() => Used = true;
     internal void Reset() => Used = false;
 
@@ -25,7 +28,9 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 Position { get; internal set; }
 
+    /// <summary>Pointer movement since the previous frame, in UI units.</summary>
     public Vector2 Delta { get; internal set; }
+    /// <summary>Where the pointer went down, in UI units.</summary>
     public Vector2 PressPosition { get; internal set; }
 
     /// <summary>The topmost object under the pointer that catches it, or null.</summary>
@@ -44,13 +49,28 @@ public sealed class PointerEventData : BaseEventData
     public int Button { get; internal set; }
 }
 
-public enum MoveDirection { None, Left, Up, Right, Down }
+/// <summary>A navigation direction.</summary>
+public enum MoveDirection
+{
+    /// <summary>No direction (the input is inside the dead zone).</summary>
+    None,
+    /// <summary>Left.</summary>
+    Left,
+    /// <summary>Up.</summary>
+    Up,
+    /// <summary>Right.</summary>
+    Right,
+    /// <summary>Down.</summary>
+    Down,
+}
 
 /// <summary>A navigation event: the direction the selection should move.</summary>
 public sealed class AxisEventData : BaseEventData
 {
     internal AxisEventData(EventSystem eventSystem) : base(eventSystem) { }
 
+    /// <summary>The direction of the move.</summary>
     public MoveDirection MoveDir { get; internal set; }
+    /// <summary>The raw input vector that made the move.</summary>
     public Vector2 MoveVector { get; internal set; }
 }

@@ -1,4 +1,4 @@
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.UI;
 
@@ -10,6 +10,7 @@ namespace PocketCircuit.Engine.UI;
 /// </summary>
 public sealed partial class EventSystem : Script
 {
+    /// <summary>The named button that clicks the selected object unless another is set.</summary>
     public const string DefaultSubmitButton = "Submit";
 
     GameObject? selected;
@@ -24,8 +25,11 @@ public sealed partial class EventSystem : Script
     /// <summary>Name of the input button that clicks the selected widget.</summary>
     public string SubmitButton { get; set; } = DefaultSubmitButton;
 
+    /// <summary>The named button that sends cancel to the selected object.</summary>
     public string CancelButton { get; set; } = "Cancel";
+    /// <summary>The named axis that moves the selection left and right.</summary>
     public string HorizontalAxis { get; set; } = "Horizontal";
+    /// <summary>The named axis that moves the selection up and down.</summary>
     public string VerticalAxis { get; set; } = "Vertical";
 
     /// <summary>Seconds a held direction waits before it repeats.</summary>
@@ -34,6 +38,7 @@ public sealed partial class EventSystem : Script
     /// <summary>Moves per second while a direction stays held after the delay.</summary>
     public float InputActionsPerSecond { get; set; } = 10f;
 
+    /// <summary>The selected object, or null.</summary>
     public GameObject? CurrentSelectedGameObject => selected;
 
     /// <summary>True while select/deselect handlers run; a selection made from inside them is ignored.</summary>
@@ -63,12 +68,14 @@ public sealed partial class EventSystem : Script
         finally { AlreadySelecting = false; }
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         var ui = UiSystem.Of(World);
         ui.EventSystem ??= this;
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         var ui = UiSystem.Of(World);
@@ -76,11 +83,13 @@ public sealed partial class EventSystem : Script
         ReleasePointer();
     }
 
+    /// <inheritdoc/>
     protected override void Start()
     {
         if (FirstSelectedGameObject != null && selected == null) SetSelectedGameObject(FirstSelectedGameObject);
     }
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         var ui = UiSystem.Of(World);

@@ -1,4 +1,4 @@
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.UI;
 
@@ -42,6 +42,7 @@ public static class ExecuteEvents
         return null;
     }
 
+    /// <summary>Whether any enabled component on <paramref name="obj"/> handles <typeparamref name="THandler"/>.</summary>
     public static bool HasHandler<THandler>(GameObject obj) where THandler : class, IEventSystemHandler
     {
         if (!obj.ActiveInHierarchy) return false;
@@ -54,15 +55,26 @@ public static class ExecuteEvents
     static bool IsLive(Component c) => !c.IsRemoved && (c is not Behaviour b || b.Enabled);
 
     // Cached calls, so sending an event allocates nothing.
+    /// <summary>Calls OnPointerEnter.</summary>
     public static readonly Action<IPointerEnterHandler, PointerEventData> PointerEnter = static (h, d) => h.OnPointerEnter(d);
+    /// <summary>Calls OnPointerExit.</summary>
     public static readonly Action<IPointerExitHandler, PointerEventData> PointerExit = static (h, d) => h.OnPointerExit(d);
+    /// <summary>Calls OnPointerDown.</summary>
     public static readonly Action<IPointerDownHandler, PointerEventData> PointerDown = static (h, d) => h.OnPointerDown(d);
+    /// <summary>Calls OnPointerUp.</summary>
     public static readonly Action<IPointerUpHandler, PointerEventData> PointerUp = static (h, d) => h.OnPointerUp(d);
+    /// <summary>Calls OnPointerClick.</summary>
     public static readonly Action<IPointerClickHandler, PointerEventData> PointerClick = static (h, d) => h.OnPointerClick(d);
+    /// <summary>Calls OnDrag.</summary>
     public static readonly Action<IDragHandler, PointerEventData> Drag = static (h, d) => h.OnDrag(d);
+    /// <summary>Calls OnSelect.</summary>
     public static readonly Action<ISelectHandler, BaseEventData> Select = static (h, d) => h.OnSelect(d);
+    /// <summary>Calls OnDeselect.</summary>
     public static readonly Action<IDeselectHandler, BaseEventData> Deselect = static (h, d) => h.OnDeselect(d);
+    /// <summary>Calls OnMove.</summary>
     public static readonly Action<IMoveHandler, AxisEventData> Move = static (h, d) => h.OnMove(d);
+    /// <summary>Calls OnSubmit.</summary>
     public static readonly Action<ISubmitHandler, BaseEventData> Submit = static (h, d) => h.OnSubmit(d);
+    /// <summary>Calls OnCancel.</summary>
     public static readonly Action<ICancelHandler, BaseEventData> Cancel = static (h, d) => h.OnCancel(d);
 }

@@ -13,8 +13,10 @@ public interface IFontMetrics
 /// <summary>Metrics that approximate a proportional sans font; used headless and before a real font is loaded.</summary>
 public sealed class FallbackFontMetrics : IFontMetrics
 {
+    /// <summary>The one instance.</summary>
     public static readonly FallbackFontMetrics Instance = new();
 
+    /// <inheritdoc/>
     public float Advance(int codepoint, float fontSize) => codepoint switch
     {
         ' ' => 0.3f * fontSize,
@@ -23,5 +25,6 @@ public sealed class FallbackFontMetrics : IFontMetrics
         _ => 0.55f * fontSize,
     };
 
+    /// <inheritdoc/>
     public float LineHeight(float fontSize) => 1.2f * fontSize;
 }

@@ -1,11 +1,12 @@
 using PocketCircuit.Engine.Rendering;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.UI;
 
 /// <summary>A visible UI element: a colour, and whether it catches the pointer.</summary>
 public abstract class Graphic : Behaviour
 {
+    /// <summary>Tint multiplied with the picture (or the flat colour drawn).</summary>
     public Color32 Color { get; set; } = Color32.White;
 
     /// <summary>When true the element catches the pointer (its events go to it and its ancestors).</summary>

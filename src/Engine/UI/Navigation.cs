@@ -1,5 +1,6 @@
 namespace PocketCircuit.Engine.UI;
 
+/// <summary>How arrow keys, d-pad and stick move the selection away from a widget.</summary>
 public enum NavigationMode
 {
     /// <summary>Keyboard and pad navigation never leave or reach this widget.</summary>
@@ -27,5 +28,6 @@ public record struct Navigation(
     Selectable? SelectOnLeft = null,
     Selectable? SelectOnRight = null)
 {
+    /// <summary>Automatic navigation: the nearest selectable in the pressed direction.</summary>
     public static Navigation Default => new(NavigationMode.Automatic);
 }

@@ -6,6 +6,7 @@ namespace PocketCircuit.Engine.UI;
 /// <summary>Shows what a camera renders into a <see cref="RenderTexture"/> (live 3-D car previews), or a picture.</summary>
 public sealed class RawImage : Graphic
 {
+    /// <summary>The camera picture drawn; null draws nothing.</summary>
     public RenderTexture? Texture { get; set; }
 
     /// <summary>Shown when there is no render texture.</summary>

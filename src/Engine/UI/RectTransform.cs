@@ -1,5 +1,5 @@
 using System.Numerics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.UI;
 
@@ -42,8 +42,11 @@ public sealed class RectTransform : Component
     RectTransform? cachedParentRect;
     bool parentRectCached;
 
+    /// <summary>Lower-left anchor as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get => anchorMin; set { Adopt(); anchorMin = value; WriteLocal(CurrentReference()); } }
+    /// <summary>Upper-right anchor as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMax { get => anchorMax; set { Adopt(); anchorMax = value; WriteLocal(CurrentReference()); } }
+    /// <summary>The point of the rectangle (as a fraction of its size) that the anchored position places.</summary>
     public Vector2 Pivot { get => pivot; set { Adopt(); pivot = value; WriteLocal(CurrentReference()); } }
 
     /// <summary>Size added to the anchored (stretched) size; the whole size when both anchors are equal.</summary>
@@ -124,6 +127,7 @@ public sealed class RectTransform : Component
     public Vector2 ScreenToLocal(Vector2 screenPoint) =>
         Matrix3x2.Invert(ScreenMatrix, out var inverse) ? Vector2.Transform(screenPoint, inverse) : new Vector2(float.NaN);
 
+    /// <inheritdoc/>
     protected internal override void OnAttached()
     {
         var p = Transform.LocalPosition;

@@ -18,8 +18,11 @@ public sealed class ParsedText
     readonly List<TextRun> runs = new();
     readonly List<Color32> colorStack = new();
 
+    /// <summary>Number of visible characters.</summary>
     public int Length { get; private set; }
+    /// <summary>The visible characters (colour tags removed).</summary>
     public ReadOnlySpan<char> Chars => chars.AsSpan(0, Length);
+    /// <summary>Runs of characters that share a colour, in order.</summary>
     public IReadOnlyList<TextRun> Runs => runs;
 
     /// <summary>The displayed characters as a new string (for tests and tools).</summary>
@@ -33,8 +36,10 @@ public sealed class ParsedText
         return runs.Count > 0 ? runs[^1].Color : Color32.White;
     }
 
+    /// <summary>Parses <paramref name="source"/> (null reads as "") into characters and colour runs.</summary>
     public void Parse(string? source, Color32 baseColor, bool richText = true) => Parse((source ?? "").AsSpan(), baseColor, richText);
 
+    /// <summary>Parses <paramref name="source"/>: with <paramref name="richText"/>, &lt;color=#RRGGBBAA&gt; spans set colours; a malformed tag is kept as text.</summary>
     public void Parse(ReadOnlySpan<char> source, Color32 baseColor, bool richText = true)
     {
         Length = 0;

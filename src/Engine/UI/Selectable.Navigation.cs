@@ -4,9 +4,13 @@ namespace PocketCircuit.Engine.UI;
 
 public abstract partial class Selectable
 {
+    /// <summary>The selectable that pressing up reaches, or null.</summary>
     public Selectable? FindSelectableOnUp() => FindSelectable(MoveDirection.Up);
+    /// <summary>The selectable that pressing down reaches, or null.</summary>
     public Selectable? FindSelectableOnDown() => FindSelectable(MoveDirection.Down);
+    /// <summary>The selectable that pressing left reaches, or null.</summary>
     public Selectable? FindSelectableOnLeft() => FindSelectable(MoveDirection.Left);
+    /// <summary>The selectable that pressing right reaches, or null.</summary>
     public Selectable? FindSelectableOnRight() => FindSelectable(MoveDirection.Right);
 
     /// <summary>

@@ -1,4 +1,4 @@
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.UI;
 
@@ -28,28 +28,36 @@ public abstract partial class Selectable : Behaviour,
         }
     }
 
+    /// <summary>How the arrow keys leave this selectable: automatic, explicit neighbours, or none.</summary>
     public Navigation Navigation { get; set; } = Navigation.Default;
 
     /// <summary>The graphic whose tint or picture shows the state.</summary>
     public Graphic? TargetGraphic { get => targetGraphic; set { targetGraphic = value; RefreshLook(); } }
     Graphic? targetGraphic;
 
+    /// <summary>How the look follows the state: colour tint, picture swap or nothing.</summary>
     public Transition Transition { get => transition; set { transition = value; RefreshLook(); } }
     Transition transition = Transition.ColorTint;
 
+    /// <summary>Tints per state for a colour-tint transition.</summary>
     public ColorBlock Colors { get => colors; set { colors = value; RefreshLook(); } }
     ColorBlock colors = ColorBlock.Default;
 
+    /// <summary>Pictures per state for a picture-swap transition.</summary>
     public SpriteState SpriteState { get => spriteState; set { spriteState = value; RefreshLook(); } }
     SpriteState spriteState;
 
+    /// <summary>Whether the pointer is over it.</summary>
     public bool IsPointerInside => pointerInside;
+    /// <summary>Whether the pointer went down on it and is still over it.</summary>
     public bool IsPressed => pointerDown && pointerInside;
+    /// <summary>Whether it is the event system's selected object.</summary>
     public bool IsSelected => hasSelection;
 
     /// <summary>Usable now: its own flag and every canvas group above allow it, and it is active and enabled.</summary>
     public bool IsInteractable() => interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
 
+    /// <summary>The state that decides the look: disabled, pressed, selected, highlighted or normal, in that priority.</summary>
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled
         : IsPressed ? SelectionState.Pressed
@@ -65,9 +73,12 @@ public abstract partial class Selectable : Behaviour,
         events.SetSelectedGameObject(GameObject);
     }
 
+    /// <inheritdoc/>
     public virtual void OnPointerEnter(PointerEventData eventData) { pointerInside = true; RefreshLook(); }
+    /// <inheritdoc/>
     public virtual void OnPointerExit(PointerEventData eventData) { pointerInside = false; RefreshLook(); }
 
+    /// <inheritdoc/>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (eventData.Button != 0) return;
@@ -76,6 +87,7 @@ public abstract partial class Selectable : Behaviour,
         RefreshLook();
     }
 
+    /// <inheritdoc/>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.Button != 0) return;
@@ -83,9 +95,12 @@ public abstract partial class Selectable : Behaviour,
         RefreshLook();
     }
 
+    /// <inheritdoc/>
     public virtual void OnSelect(BaseEventData eventData) { hasSelection = true; RefreshLook(); }
+    /// <inheritdoc/>
     public virtual void OnDeselect(BaseEventData eventData) { hasSelection = false; RefreshLook(); }
 
+    /// <inheritdoc/>
     public virtual void OnMove(AxisEventData eventData)
     {
         var next = FindSelectable(eventData.MoveDir);
@@ -105,13 +120,17 @@ public abstract partial class Selectable : Behaviour,
         if (TargetGraphic is Image image) image.StateSprite = Transition == Transition.SpriteSwap ? SpriteState.For(state) : null;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnAttached()
     {
         TargetGraphic ??= GameObject.GetComponent<Graphic>();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnHierarchyActiveChanged(bool active) => UpdateRegistration();
+    /// <inheritdoc/>
     protected internal override void OnEnabledChanged(bool enabled) => UpdateRegistration();
+    /// <inheritdoc/>
     protected internal override void OnRemoved() => UpdateRegistration();
 
     void UpdateRegistration()

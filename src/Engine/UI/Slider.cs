@@ -13,6 +13,7 @@ public sealed class Slider : Selectable, IDragHandler
     float maxValue = 1f;
     float value;
 
+    /// <summary>Raised with the new value whenever it changes (not by <see cref="SetValueWithoutNotify"/>).</summary>
     public UiEvent<float> OnValueChanged { get; } = new();
 
     /// <summary>Stretched from the left edge to the value.</summary>
@@ -21,11 +22,15 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>Placed at the value.</summary>
     public RectTransform? HandleRect { get; set; }
 
+    /// <summary>Rounds the value to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
+    /// <summary>The value at the left end; the value is clamped into range when it changes.</summary>
     public float MinValue { get => minValue; set { minValue = value; Set(this.value, true); } }
+    /// <summary>The value at the right end; the value is clamped into range when it changes.</summary>
     public float MaxValue { get => maxValue; set { maxValue = value; Set(this.value, true); } }
 
+    /// <summary>The value, clamped to the range (and rounded with <see cref="WholeNumbers"/>); setting it notifies listeners.</summary>
     public float Value
     {
         get => value;
@@ -39,6 +44,7 @@ public sealed class Slider : Selectable, IDragHandler
         set => Value = minValue + (maxValue - minValue) * Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Sets the value without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, false);
 
     void Set(float newValue, bool notify)
@@ -69,17 +75,20 @@ public sealed class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <inheritdoc/>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
         if (eventData.Button == 0 && IsInteractable()) SetFromPointer(eventData.Position);
     }
 
+    /// <inheritdoc/>
     public void OnDrag(PointerEventData eventData)
     {
         if (eventData.Button == 0 && IsInteractable()) SetFromPointer(eventData.Position);
     }
 
+    /// <inheritdoc/>
     public override void OnMove(AxisEventData eventData)
     {
         if (!IsInteractable() || eventData.MoveDir is MoveDirection.Up or MoveDirection.Down or MoveDirection.None)

@@ -24,6 +24,7 @@ public sealed class Text : Graphic
     IFontMetrics? laidOutWith;
     Vector2 laidOutBox;
 
+    /// <summary>A text that lets clicks through (it is not a pointer target).</summary>
     public Text() => RaycastTarget = false;
 
     /// <summary>The text, with markup.</summary>
@@ -71,9 +72,11 @@ public sealed class Text : Graphic
     ReadOnlySpan<char> PendingChars => pending.AsSpan(0, pendingLength);
     ReadOnlySpan<char> CurrentChars => hasPending ? PendingChars : content.AsSpan();
 
+    /// <summary>Font size in UI units.</summary>
     public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; layoutDirty = true; } } }
     float fontSize = 24f;
 
+    /// <summary>Where the text sits in its rectangle.</summary>
     public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; layoutDirty = true; } } }
     TextAnchor alignment = TextAnchor.UpperLeft;
 

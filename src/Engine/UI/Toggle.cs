@@ -5,11 +5,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     bool isOn;
 
+    /// <summary>Raised with the new state whenever it changes.</summary>
     public UiEvent<bool> OnValueChanged { get; } = new();
 
     /// <summary>Shown while the toggle is on (the check mark).</summary>
     public Graphic? Graphic { get; set; }
 
+    /// <summary>On or off; setting it raises <see cref="OnValueChanged"/> when it changes.</summary>
     public bool IsOn
     {
         get => isOn;
@@ -32,11 +34,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         if (Graphic != null) Graphic.Enabled = isOn;
     }
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button == 0 && IsInteractable()) IsOn = !IsOn;
     }
 
+    /// <inheritdoc/>
     public void OnSubmit(BaseEventData eventData)
     {
         if (IsInteractable()) IsOn = !IsOn;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.UI;
 
@@ -12,6 +12,7 @@ public static class UiBuilder
     public static EventSystem CreateEventSystem(World world) =>
         world.CreateObject("EventSystem").AddComponent<EventSystem>();
 
+    /// <summary>Creates a canvas object (scaling the 1280×720 reference to the window) with an event system if the world has none.</summary>
     public static Canvas CreateCanvas(World world, string name, int sortOrder = 0)
     {
         var canvas = world.CreateObject(name).AddComponent<Canvas>();
@@ -37,6 +38,7 @@ public static class UiBuilder
         return rect.GameObject.AddComponent<CanvasGroup>();
     }
 
+    /// <summary>Creates an image of that colour at <paramref name="position"/> with <paramref name="size"/> (UI units) under <paramref name="parent"/>.</summary>
     public static Image CreateImage(World world, string name, Component parent, Vector2 position, Vector2 size, Color32 color)
     {
         var image = CreateRect(world, name, parent, position, size).GameObject.AddComponent<Image>();
@@ -44,6 +46,7 @@ public static class UiBuilder
         return image;
     }
 
+    /// <summary>Creates a text at <paramref name="position"/> with <paramref name="size"/> (UI units) under <paramref name="parent"/>.</summary>
     public static Text CreateText(World world, string name, Component parent, Vector2 position, Vector2 size, string content,
         float fontSize = 24f, TextAnchor alignment = TextAnchor.MiddleCenter)
     {

@@ -8,8 +8,10 @@ public sealed class UiEvent
 {
     Action[] listeners = Array.Empty<Action>();
 
+    /// <summary>Number of listeners.</summary>
     public int ListenerCount => listeners.Length;
 
+    /// <summary>Adds a listener; adding one twice calls it twice.</summary>
     public void AddListener(Action listener)
     {
         var next = new Action[listeners.Length + 1];
@@ -18,6 +20,7 @@ public sealed class UiEvent
         listeners = next;
     }
 
+    /// <summary>Removes one registration of the listener; nothing if it is not there.</summary>
     public void RemoveListener(Action listener)
     {
         var index = Array.IndexOf(listeners, listener);
@@ -28,8 +31,10 @@ public sealed class UiEvent
         listeners = next;
     }
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners = Array.Empty<Action>();
 
+    /// <summary>Calls every listener in the order added; a listener added or removed meanwhile takes effect next time.</summary>
     public void Invoke()
     {
         var current = listeners;
@@ -42,8 +47,10 @@ public sealed class UiEvent<T>
 {
     Action<T>[] listeners = Array.Empty<Action<T>>();
 
+    /// <summary>Number of listeners.</summary>
     public int ListenerCount => listeners.Length;
 
+    /// <summary>Adds a listener; adding one twice calls it twice.</summary>
     public void AddListener(Action<T> listener)
     {
         var next = new Action<T>[listeners.Length + 1];
@@ -52,6 +59,7 @@ public sealed class UiEvent<T>
         listeners = next;
     }
 
+    /// <summary>Removes one registration of the listener; nothing if it is not there.</summary>
     public void RemoveListener(Action<T> listener)
     {
         var index = Array.IndexOf(listeners, listener);
@@ -62,8 +70,10 @@ public sealed class UiEvent<T>
         listeners = next;
     }
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners = Array.Empty<Action<T>>();
 
+    /// <summary>Calls every listener with <paramref name="value"/> in the order added.</summary>
     public void Invoke(T value)
     {
         var current = listeners;

@@ -19,6 +19,7 @@ public sealed partial class UiSystem
 
     UiSystem(World world) => World = world;
 
+    /// <summary>The world the UI belongs to.</summary>
     public World World { get; }
 
     /// <summary>The world's UI, created on first use.</summary>
@@ -40,6 +41,7 @@ public sealed partial class UiSystem
     /// <summary>The event system that handles input (the first one enabled).</summary>
     public EventSystem? EventSystem { get; internal set; }
 
+    /// <summary>Every canvas, in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>Buttons, toggles and sliders that are active and enabled.</summary>

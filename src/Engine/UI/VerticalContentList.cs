@@ -1,5 +1,5 @@
 using System.Numerics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.UI;
 
@@ -10,10 +10,15 @@ namespace PocketCircuit.Engine.UI;
 /// </summary>
 public sealed class VerticalContentList : Component
 {
+    /// <summary>Gap between items in UI units.</summary>
     public float Spacing { get; set; } = 4f;
+    /// <summary>Space above the first item in UI units.</summary>
     public float PaddingTop { get; set; }
+    /// <summary>Space below the last item in UI units.</summary>
     public float PaddingBottom { get; set; }
+    /// <summary>Space left of every item in UI units.</summary>
     public float PaddingLeft { get; set; }
+    /// <summary>Space right of every item in UI units.</summary>
     public float PaddingRight { get; set; }
 
     /// <summary>Height of the stacked children after the last arrangement.</summary>

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Vehicle;
@@ -72,11 +73,11 @@ public sealed partial class Game_Manager : Script
 
     protected override void Start()
     {
+        ApplyHostOptions();
         if (lapcounter != null)
         {
-            var text = "Lap 1/" + lapcounter.lapNumber.ToString(CultureInfo.InvariantCulture);
-            SetText(Player1LapCounter, text);
-            SetText(Player2LapCounter, text);
+            ShowFirstLap(Player1LapCounter, lapcounter.lapNumber);
+            ShowFirstLap(Player2LapCounter, lapcounter.lapNumber);
         }
         if (inventoryItemCar != null) b_UseCountdown = inventoryItemCar.b_Countdown;
         if (Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.OnlineMultiPlayer) return;
@@ -148,10 +149,7 @@ public sealed partial class Game_Manager : Script
 
     void CreateGridCar(int k, int players)
     {
-        var entries = inventoryItemCar!.inventoryItem;
-        var template = k < entries.Count
-            ? entries[k].Cars[Settings.GetInt(SettingsKeys.CarLastSelection(k))]
-            : entries[0].Cars[0];
+        if (GridTemplate(k) is not { } template) return;
         var car = Instantiate(template);
         car.Name = car.Name.Replace("(Clone)", "", StringComparison.Ordinal);
 
@@ -163,12 +161,14 @@ public sealed partial class Game_Manager : Script
         if (k == 0)
         {
             if (ai != null) ai.Enabled = false;
+            if (controller != null) ApplyAutopilot(controller);
         }
         else if (k == 1)
         {
             if (players == 2)
             {
                 if (ai != null) ai.Enabled = false;
+                if (controller != null) ApplyAutopilot(controller);
                 Player2Position?.SetActive(true);
                 Player2PositionPart2?.SetActive(true);
                 Player2LapCounter?.SetActive(true);
@@ -190,13 +190,14 @@ public sealed partial class Game_Manager : Script
 
     void CreateTimeTrialCar()
     {
-        var template = inventoryItemCar!.inventoryItem[0].Cars[Settings.GetInt(SettingsKeys.CarLastSelection(0))];
+        if (GridTemplate(0) is not { } template) return;
         var car = Instantiate(template);
         car.Name = car.Name.Replace("(Clone)", "", StringComparison.Ordinal);
         var controller = car.GetComponent<CarController>();
         if (controller != null) controller.playerNumber = 1;
         var ai = car.GetComponent<CarAI>();
         if (ai != null) ai.Enabled = false;
+        if (controller != null) ApplyAutopilot(controller);
         var start = Find("Start_Position_04");
         if (start != null) PlaceOnStart(car, start);
         Player1Position?.SetActive(false);
@@ -210,7 +211,7 @@ public sealed partial class Game_Manager : Script
     {
         var body = car.GetComponent<Engine.Physics.RigidBody>();
         var position = start.Transform.Position + new System.Numerics.Vector3(0f, 0.15f, 0f);
-        var rotation = Engine.Scene.MathUtil.FromEulerDegrees(start.Transform.EulerAngles);
+        var rotation = Engine.SceneGraph.MathUtil.FromEulerDegrees(start.Transform.EulerAngles);
         if (body != null) body.Teleport(position, rotation);
         else car.Transform.SetPositionAndRotation(position, rotation);
     }
@@ -303,10 +304,10 @@ public sealed partial class Game_Manager : Script
 
     public void Pause() => b_Pause = !b_Pause;
 
-    static void SetText(GameObject? holder, string text)
+    static void ShowFirstLap(GameObject? holder, int laps)
     {
         var label = holder?.GetComponentInChildren<Text>(true);
-        if (label != null) label.Content = text;
+        if (label != null) LapText.Show(label, 1, laps);
     }
 
     static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

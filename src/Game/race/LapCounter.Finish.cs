@@ -1,5 +1,6 @@
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Race;
@@ -14,12 +15,15 @@ public sealed partial class LapCounter
         var follower = entering.GetComponent<CarPathFollow>();
         if (follower == null) return;
 
+        for (var i = 0; i < car.Count; i++)
+            if (car[i] != null && car[i]!.GameObject == entering && startTimer) RecordLap(i, follower.iLapCounter);
+
         if (follower.iLapCounter < lapNumber + 1 && b_ActivateLapCounter)
         {
             if (car.Count > 0 && car[0] != null && car[0]!.GameObject == entering && Txt_P1_Lap != null)
-                ShowLap(Txt_P1_Lap, car[0]!.iLapCounter);
+                LapText.Show(Txt_P1_Lap, car[0]!.iLapCounter, lapNumber);
             if (car.Count > 1 && car[1] != null && car[1]!.GameObject.Name == entering.Name && Txt_P2_Lap != null)
-                ShowLap(Txt_P2_Lap, car[1]!.iLapCounter);
+                LapText.Show(Txt_P2_Lap, car[1]!.iLapCounter, lapNumber);
         }
 
         if (!b_ActivateLapCounter || follower.iLapCounter < lapNumber + 1) return;

@@ -3,7 +3,7 @@ using System.Globalization;
 using PocketCircuit.Engine.Paths;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Rendering;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Core;
@@ -76,8 +76,9 @@ public sealed partial class LapCounter : Script
         while (carPosition.Count != gameManager.howManyCarsInRace) yield return null;
 
         InitCar();
-        if (car.Count > 0 && car[0] != null && Txt_P1_Lap != null) ShowLap(Txt_P1_Lap, car[0]!.iLapCounter);
-        if (car.Count > 1 && car[1] != null && Txt_P2_Lap != null) ShowLap(Txt_P2_Lap, car[1]!.iLapCounter);
+        if (car.Count > 0 && car[0] != null && Txt_P1_Lap != null) LapText.Show(Txt_P1_Lap, car[0]!.iLapCounter, lapNumber);
+        if (car.Count > 1 && car[1] != null && Txt_P2_Lap != null) LapText.Show(Txt_P2_Lap, car[1]!.iLapCounter, lapNumber);
+        PublishResult();
         yield return null;
     }
 
@@ -112,22 +113,10 @@ public sealed partial class LapCounter : Script
         if (Track != null && trackLengthReference == 0f) trackLengthReference = Track.Length;
         positionOnRace();
         if (startTimer) F_Timer();
+        RecordResult();
     }
 
     public void displayLap(int carAddLap) { }
 
     public void CheckIfNextTrackMustBeUnlocked() { }
-
-    /// <summary>"Lap n/laps", written without building a string (cars cross the line all race long).</summary>
-    void ShowLap(Text label, int lap)
-    {
-        Span<char> text = stackalloc char[32];
-        "Lap ".AsSpan().CopyTo(text);
-        var length = 4;
-        lap.TryFormat(text[length..], out var written, default, CultureInfo.InvariantCulture);
-        length += written;
-        text[length++] = '/';
-        lapNumber.TryFormat(text[length..], out written, default, CultureInfo.InvariantCulture);
-        label.SetContent(text[..(length + written)]);
-    }
 }

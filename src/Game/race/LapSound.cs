@@ -2,14 +2,14 @@ using System.Collections;
 using PocketCircuit.Engine.Animation;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
 
 namespace PocketCircuit.Game.Race;
 
-/// <summary>Announces lap 2 and checkpoints with a sound and a short "Checks" text as the car drives through.</summary>
+/// <summary>Announces lap 2 (when the race has one) and the checkpoint halfway round with a sound and a short "Checks" text as the car drives through.</summary>
 public sealed class LapSound : Script
 {
     public AudioClip? lap2;
@@ -18,6 +18,7 @@ public sealed class LapSound : Script
     Text? checks;
     Animator? checksAnim;
     CarPathFollow? carFollow;
+    LapCounter? lapCounter;
 
     static readonly WaitForSeconds ClearDelay = new(1.24f);
     static readonly WaitForSeconds RearmDelay = new(3f);
@@ -30,10 +31,15 @@ public sealed class LapSound : Script
         carFollow = GameObject.GetComponent<CarPathFollow>();
     }
 
+    protected override void Start() => lapCounter = Find("StartLine_lapCounter")?.GetComponent<LapCounter>();
+
+    /// <summary>A lap is announced only while it is still to be driven: the finish of a one-lap race is no "Lap 2".</summary>
+    bool LapLeftToDrive(int lap) => lapCounter == null || lap <= lapCounter.lapNumber;
+
     protected override void OnTriggerEnter(Collider other)
     {
         var volume = other.GameObject;
-        if (volume.CompareTag("TriggerSoundLap") && carFollow != null && carFollow.iLapCounter == 2)
+        if (volume.CompareTag("TriggerSoundLap") && carFollow != null && carFollow.iLapCounter == 2 && LapLeftToDrive(2))
             Announce(volume, other, lap2, "Lap 2");
         else if (volume.CompareTag("Checkpoints"))
             Announce(volume, other, checkpoint, "Checkpoint");

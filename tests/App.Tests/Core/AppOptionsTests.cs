@@ -32,6 +32,14 @@ public sealed class AppOptionsTests
     [InlineData("--seed", "1.5")]
     [InlineData("--frame-time", "-1")]
     [InlineData("--frame-time", "NaN")]
+    [InlineData("--frame-time", "5")]
+    [InlineData("--frame-time", "0.11")]
+    [InlineData("--trace-speed", "/no/such/folder/speed.csv")]
+    [InlineData("--audio-out", "/no/such/folder/a.wav")]
+    [InlineData("--record-input", "/no/such/folder/in.txt")]
+    [InlineData("--screenshot", "/no/such/folder/shot.png")]
+    [InlineData("--export-previews", "/no/such/folder")]
+    [InlineData("--audio-out", "/tmp")]
     [InlineData("--headless=yes")]
     [InlineData("--bogus")]
     [InlineData("race")]
@@ -40,6 +48,14 @@ public sealed class AppOptionsTests
         var error = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));
         Assert.DoesNotContain('\n', error.Message);
         Assert.False(string.IsNullOrWhiteSpace(error.Message));
+    }
+
+    [Fact]
+    public void Parse_FrameTimeUpToThePhysicsLimit_AndOutputsIntoExistingFolders_AreTaken()
+    {
+        var folder = Path.GetTempPath();
+        var options = AppOptions.Parse(new[] { "--frame-time", "0.1", "--audio-out", Path.Combine(folder, "a.wav"), "--export-previews", folder, "--trace-speed", "speed.csv" });
+        Assert.Equal(0.1f, options.FrameTime);
     }
 
     [Fact]

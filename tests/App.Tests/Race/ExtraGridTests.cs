@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCircuit.App.Race;
+using PocketCircuit.Content.Scenes;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 
@@ -11,8 +12,7 @@ public sealed class ExtraGridTests
     [Fact]
     public void TwentyCars_EachOnItsOwnSlot_AllDriveOff()
     {
-        using var world = RaceWorld.Create(5, "Track_GrandTour", GameModes.Arcade, 1, autopilot: true, laps: 1, null, out var director,
-            w => Assert.True(ExtraGrid.Grow(w, 20)));
+        using var world = RaceWorld.Create(5, "Track_GrandTour", GameModes.Arcade, 1, autopilot: true, laps: 1, null, out var director, cars: 20);
         for (var i = 0; i < 30; i++) world.Step(1f / 60f);
         var manager = world.Find("Game_Manager")!.GetComponent<Game_Manager>()!;
         Assert.Equal(20, manager.list_Cars.Count);
@@ -26,7 +26,7 @@ public sealed class ExtraGridTests
         for (var i = 0; i < 60 * 14; i++) world.Step(1f / 60f);
         for (var i = 0; i < 20; i++)
             Assert.True(Vector3.Distance(grid[i], manager.list_Cars[i]!.Transform.Position) > 2f, $"car {i + 1} is still on the grid");
-        var positions = director.LapCounter!.carPosition;
+        var positions = director.Result!.Cars.Select(c => c.Place);
         Assert.Equal(Enumerable.Range(1, 20), positions.Order());
     }
 

@@ -95,7 +95,7 @@ public sealed class StartUpAndEntryTests
         Assert.Equal(mode == "Rally" ? 1 : 0, menu.Log.Count("Stored mode 'Rally' is not a mode of this game"));
     }
 
-    sealed class ProgressProbe : Engine.Scene.Script, IChampionshipProgress
+    sealed class ProgressProbe : Engine.SceneGraph.Script, IChampionshipProgress
     {
         public int Resets;
         public void ResetProgress() => Resets++;

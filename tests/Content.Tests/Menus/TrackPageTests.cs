@@ -1,3 +1,4 @@
+using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ads;

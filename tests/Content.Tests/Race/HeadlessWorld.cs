@@ -13,10 +13,11 @@ public abstract class HeadlessWorld : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    protected HeadlessWorld(int seed)
+    /// <param name="settingsFile">Where the settings are kept; null keeps them in memory. Two worlds on one file are a restart.</param>
+    protected HeadlessWorld(int seed, string? settingsFile = null)
     {
         Log = new GameLog { WriteToStandardError = false };
-        Settings = new SettingsStore(null, Log);
+        Settings = new SettingsStore(settingsFile, Log);
         World = new World(new WorldOptions { Seed = seed, Log = Log, Settings = Settings });
         PhysicsWorld.Install(World);
         Input = new ScriptedInput();

@@ -3,7 +3,7 @@ using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Storage;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
@@ -17,8 +17,9 @@ namespace PocketCircuit.Content.Tests.Race;
 /// </summary>
 public sealed class RaceFixture : HeadlessWorld
 {
-    public RaceFixture(ContentLibrary library, string track, RaceChoices? choices = null, Action<World>? beforeLoad = null, int seed = 3)
-        : base(seed)
+    public RaceFixture(ContentLibrary library, string track, RaceChoices? choices = null, Action<World>? beforeLoad = null, int seed = 3,
+        string? settingsFile = null)
+        : base(seed, settingsFile)
     {
         GameScenes.Register(World, library);
         (choices ?? new RaceChoices()).Store(Settings);

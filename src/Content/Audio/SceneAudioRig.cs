@@ -1,0 +1,47 @@
+using PocketCircuit.Engine.Audio;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Race;
+
+namespace PocketCircuit.Content.Audio;
+
+/// <summary>
+/// The sound objects every scene carries: the master volume keeper "AudioManager" and the music "Music" (a looping
+/// source driven by <see cref="ManageAudio"/>, with the interface clicks as its numbered clips).
+/// </summary>
+public static class SceneAudioRig
+{
+    /// <summary>Full level of the menu music.</summary>
+    public const float MenuMusicVolume = 0.45f;
+
+    /// <summary>Full level of the race music, once the countdown is over: under the engines, over silence.</summary>
+    public const float RaceMusicVolume = 0.8f;
+
+    /// <summary>Numbers of the clips in the music object's <see cref="ManageAudio.list_Sounds"/>.</summary>
+    public const int ClickSound = 0, WrongSound = 1;
+
+    public sealed record Parts(AudioManager Volume, ManageAudio Music, SceneMusic Player);
+
+    /// <summary>Menu scenes: the menu loop fades in from silence.</summary>
+    public static Parts AttachMenu(World world) => Attach(world, SoundLibrary.Shared.MenuMusic, MenuMusicVolume, null);
+
+    /// <summary>Track scenes: the race loop starts ducked under the countdown and comes up at the start.</summary>
+    public static Parts AttachRace(World world, LapCounter lapCounter) =>
+        Attach(world, SoundLibrary.Shared.RaceMusic, RaceMusicVolume, lapCounter);
+
+    static Parts Attach(World world, AudioClip clip, float volume, LapCounter? lapCounter)
+    {
+        var volumeObject = world.Find("AudioManager") ?? world.CreateObject("AudioManager");
+        var manager = volumeObject.GetComponent<AudioManager>() ?? volumeObject.AddComponent<AudioManager>();
+
+        var musicObject = world.CreateObject("Music");
+        var source = musicObject.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        source.Volume = volume;
+        var sounds = SoundLibrary.Shared;
+        var music = musicObject.AddComponent(new ManageAudio { list_Sounds = new List<AudioClip?> { sounds.MenuClick, sounds.Wrong } });
+        var player = musicObject.AddComponent(new SceneMusic { music = music, lapcounter = lapCounter });
+        return new Parts(manager, music, player);
+    }
+}

@@ -1,0 +1,79 @@
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
+
+namespace PocketCircuit.Game.Race;
+
+/// <summary>
+/// Under the race clock: at each checkpoint and lap, the gap to the ghost at the same split, "-0.412" in green when
+/// the player is ahead, "+1.030" in red when behind, shown for a moment. Writes into the text's own buffer.
+/// </summary>
+public sealed class GhostGapDisplay : Script
+{
+    public Text? txt_Gap;
+
+    /// <summary>Shown and hidden with the gap (its background); the text itself when unset.</summary>
+    public GameObject? obj_Panel;
+    public GhostRun? ghost;
+    public float showSeconds = 2.5f;
+    public Color32 aheadColor = new(70, 220, 110);
+    public Color32 behindColor = new(240, 70, 60);
+
+    float shownFor = -1f;
+
+    GameObject Shown => obj_Panel ?? txt_Gap!.GameObject;
+
+    /// <summary>True while a gap is on screen.</summary>
+    public bool IsShowing => shownFor >= 0f;
+
+    /// <summary>The last gap shown, seconds (negative: ahead of the ghost).</summary>
+    public float LastGap { get; private set; }
+
+    /// <summary>Shows the gap at split <paramref name="index"/>, reached at <paramref name="raceTime"/>; nothing without a ghost split there.</summary>
+    public void ShowGap(int index, float raceTime)
+    {
+        if (ghost == null || txt_Gap == null || index < 0 || index >= ghost.SplitCount) return;
+        LastGap = raceTime - ghost.Splits[index];
+        Span<char> buffer = stackalloc char[24];
+        txt_Gap.SetContent(buffer[..Format(LastGap, buffer)]);
+        txt_Gap.Color = LastGap <= 0f ? aheadColor : behindColor;
+        Shown.SetActive(true);
+        shownFor = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (shownFor < 0f || txt_Gap == null) return;
+        shownFor += Time.DeltaTime;
+        if (shownFor < showSeconds) return;
+        shownFor = -1f;
+        Shown.SetActive(false);
+    }
+
+    /// <summary>"-0.412", "+1.030", "+1:02.500": sign, minutes from one minute on, seconds and milliseconds.</summary>
+    public static int Format(float gap, Span<char> destination)
+    {
+        var i = 0;
+        destination[i++] = gap <= 0f ? '-' : '+';
+        var ms = (long)MathF.Round(MathF.Abs(gap) * 1000f);
+        if (ms > 99L * 60_000) ms = 99L * 60_000;
+        var minutes = ms / 60_000;
+        var seconds = ms / 1000 % 60;
+        var milli = ms % 1000;
+        if (minutes > 0)
+        {
+            if (minutes >= 10) destination[i++] = (char)('0' + minutes / 10);
+            destination[i++] = (char)('0' + minutes % 10);
+            destination[i++] = ':';
+            destination[i++] = (char)('0' + seconds / 10);
+        }
+        else if (seconds >= 10) destination[i++] = (char)('0' + seconds / 10);
+        destination[i++] = (char)('0' + seconds % 10);
+        destination[i++] = '.';
+        destination[i++] = (char)('0' + milli / 100);
+        destination[i++] = (char)('0' + milli / 10 % 10);
+        destination[i++] = (char)('0' + milli % 10);
+        return i;
+    }
+}

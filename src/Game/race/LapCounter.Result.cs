@@ -1,0 +1,118 @@
+using PocketCircuit.Game.Data;
+
+namespace PocketCircuit.Game.Race;
+
+public sealed partial class LapCounter
+{
+    /// <summary>The race's result so far; published as a world service once the grid is known.</summary>
+    public RaceResult Result { get; } = new();
+
+    /// <summary>Makes one row per car of the grid and publishes the result.</summary>
+    void PublishResult()
+    {
+        Result.Cars.Clear();
+        Result.Track = World.Scenes.ActiveSceneName;
+        Result.Mode = Settings.GetString(SettingsKeys.Which_GameMode);
+        for (var i = 0; i < carController.Count; i++)
+        {
+            var controller = carController[i];
+            if (controller == null) continue;
+            Result.Cars.Add(new RaceResult.Car
+            {
+                Index = i,
+                PlayerNumber = controller.playerNumber,
+                Driver = DriverName(i),
+                CarName = controller.GameObject.Name,
+                LastLap = 1,
+            });
+        }
+        RecordResult();
+        World.SetService(Result);
+    }
+
+    string DriverName(int index)
+    {
+        var number = index + 1;
+        if (number == 1) return "P1";
+        if (number == 2 && !player2IsManageByCPU) return "P2";
+        return "CPU " + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A place held this long counts as taken: two cars side by side swap the lead often, that is one fight.</summary>
+    public const float PlaceHoldSeconds = 1f;
+
+    /// <summary>
+    /// Counts a car's move up the order once it has held its new place for <see cref="PlaceHoldSeconds"/>, so the
+    /// ranking's small back and forth between cars running side by side is not taken for overtakes.
+    /// </summary>
+    void CountPlaceChange(RaceResult.Car row, int place, bool finished, float dt)
+    {
+        if (place == 0) return;
+        if (row.HeldPlace == 0 || !startTimer) { row.HeldPlace = place; row.CandidatePlace = place; row.CandidateHeld = 0f; return; }
+        if (finished) return;
+        if (place != row.CandidatePlace) { row.CandidatePlace = place; row.CandidateHeld = 0f; return; }
+        if (place == row.HeldPlace) return;
+        row.CandidateHeld += dt;
+        if (row.CandidateHeld < PlaceHoldSeconds) return;
+        if (place < row.HeldPlace) Result.PlaceChanges += row.HeldPlace - place;
+        row.HeldPlace = place;
+    }
+
+    /// <summary>A car crossed the start line on lap <paramref name="lap"/>: the lap before it ends now.</summary>
+    void RecordLap(int index, int lap)
+    {
+        var row = Result.Of(index);
+        if (row == null || lap <= row.LastLap || row.LastLap > lapNumber) return;
+        var took = Timer - row.LapStartedAt;
+        if (took > 0f && (row.BestLap == 0f || took < row.BestLap)) row.BestLap = took;
+        row.LapStartedAt = Timer;
+        row.LastLap = lap;
+    }
+
+    /// <summary>Brings every row up to date: place, laps, lap times, stuck time, distance, finish and gaps.</summary>
+    void RecordResult()
+    {
+        var dt = Time.DeltaTime;
+        Result.Laps = lapNumber;
+        Result.RaceTime = Timer;
+        Result.Started = startTimer;
+        var winner = 0f;
+        foreach (var row in Result.Cars)
+        {
+            var i = row.Index;
+            var controller = carController[i];
+            if (controller == null) continue;
+            var finished = raceFinished[i];
+            CountPlaceChange(row, carPosition[i], finished, dt);
+            row.Place = carPosition[i];
+            row.Respawns = controller.RespawnCount;
+
+            row.LapsCompleted = finished ? lapNumber : Math.Clamp(carLap[i] - 1, 0, lapNumber);
+
+            if (finished && !row.Finished)
+            {
+                row.Finished = true;
+                row.Time = carTime[i];
+            }
+            // A shared place may still be settled after the finish: the points follow the place.
+            if (row.Finished) row.Points = Result.Mode == GameModes.Championship ? Math.Max(0, car.Count - row.Place + 1) : 0;
+            if (row.Finished && row.Place == 1) winner = row.Time;
+
+            row.Speed = controller.rb?.Velocity.Length() ?? 0f;
+            if (controller.rb == null || finished || controller.b_CountdownActivate || controller.b_Pause) continue;
+            row.Distance += row.Speed * dt;
+            if (!controller.b_CarIsRespawning && controller._localVelovity() < RaceResult.StuckSpeed)
+            {
+                row.TimeStuck += dt;
+                row.StuckSpell += dt;
+                if (row.StuckSpell > row.LongestStuck) row.LongestStuck = row.StuckSpell;
+            }
+            else
+            {
+                row.StuckSpell = 0f;
+            }
+        }
+        if (winner <= 0f) return;
+        foreach (var row in Result.Cars) row.GapToWinner = row.Finished ? row.Time - winner : 0f;
+    }
+}

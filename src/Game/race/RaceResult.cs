@@ -1,0 +1,108 @@
+namespace PocketCircuit.Game.Race;
+
+/// <summary>
+/// What a race has produced so far, kept up to date by the lap counter every frame and published as a world
+/// service once the grid is known. Hosts (the app's report, benchmarks, tests) read this and nothing else of the
+/// race. Its rows are filled in place: reading it allocates nothing and it stays valid for the rest of the scene.
+/// </summary>
+public sealed class RaceResult
+{
+    /// <summary>Below this forward speed (units per second), racing and not respawning, a car counts as stuck.</summary>
+    public const float StuckSpeed = 0.1f;
+
+    /// <summary>One car of the race.</summary>
+    public sealed class Car
+    {
+        /// <summary>Car index (player number − 1).</summary>
+        public int Index { get; internal set; }
+        public int PlayerNumber { get; internal set; }
+
+        /// <summary>"P1", "P2" for a person's car, "CPU n" otherwise (the autopilot's car is "P1").</summary>
+        public string Driver { get; internal set; } = "";
+
+        /// <summary>The car's object name (its model).</summary>
+        public string CarName { get; internal set; } = "";
+
+        /// <summary>Race position, 1 leading; 0 before the first ranking.</summary>
+        public int Place { get; internal set; }
+        public int LapsCompleted { get; internal set; }
+        public bool Finished { get; internal set; }
+
+        /// <summary>Race time at the finish in seconds; 0 until finished.</summary>
+        public float Time { get; internal set; }
+
+        /// <summary>Fastest completed lap in seconds; 0 before the first lap is done.</summary>
+        public float BestLap { get; internal set; }
+
+        /// <summary>Seconds behind the winner at the finish; 0 for the winner and for cars still racing.</summary>
+        public float GapToWinner { get; internal set; }
+        public int Respawns { get; internal set; }
+
+        /// <summary>Seconds spent below <see cref="StuckSpeed"/>, in total and in the longest single spell.</summary>
+        public float TimeStuck { get; internal set; }
+        public float LongestStuck { get; internal set; }
+
+        /// <summary>Distance driven while racing, in world units.</summary>
+        public float Distance { get; internal set; }
+
+        /// <summary>Current speed in world units per second (0 once finished).</summary>
+        public float Speed { get; internal set; }
+
+        /// <summary>Championship points of this race: (cars − place + 1) once finished; 0 in other modes.</summary>
+        public int Points { get; internal set; }
+
+        internal float StuckSpell;
+        internal float LapStartedAt;
+        internal int LastLap;
+        internal int HeldPlace;
+        internal int CandidatePlace;
+        internal float CandidateHeld;
+    }
+
+    /// <summary>Scene name of the track.</summary>
+    public string Track { get; internal set; } = "";
+    public string Mode { get; internal set; } = "";
+    public int Laps { get; internal set; }
+
+    /// <summary>The race clock, seconds since the start.</summary>
+    public float RaceTime { get; internal set; }
+
+    /// <summary>True once the countdown has released the cars.</summary>
+    public bool Started { get; internal set; }
+
+    /// <summary>Overtakes since the start: every time a racing car moves up a place, one.</summary>
+    public int PlaceChanges { get; internal set; }
+
+    /// <summary>A car's place in the championship standings: its index, its driver label and its points so far.</summary>
+    public readonly record struct Standing(int Index, string Driver, int Total);
+
+    /// <summary>The championship standings once this race has been counted, leader first; empty before and in other modes.</summary>
+    public List<Standing> Standings { get; } = new();
+
+    /// <summary>True once this race's standings closed its championship (its last track).</summary>
+    public bool ChampionshipEnded { get; internal set; }
+
+    /// <summary>The championship that a player's win opened with this race, or null.</summary>
+    public int? UnlockedChampionship { get; internal set; }
+
+    /// <summary>Every car of the race, by car index (slots without a car are left out).</summary>
+    public List<Car> Cars { get; } = new();
+
+    /// <summary>True when there is at least one car and every car has finished.</summary>
+    public bool EveryCarFinished
+    {
+        get
+        {
+            if (Cars.Count == 0) return false;
+            foreach (var car in Cars) if (!car.Finished) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The row of a car index, or null.</summary>
+    public Car? Of(int index)
+    {
+        foreach (var car in Cars) if (car.Index == index) return car;
+        return null;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Text;
+using PocketCircuit.Engine.Diagnostics;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Storage;
+
+namespace PocketCircuit.Content.Tests.Data;
+
+/// <summary>
+/// Mutated content files: loading never throws, the files that were not touched load as before, and a track that
+/// still loads builds its scene and runs a frame.
+/// </summary>
+public class ContentFuzzTests
+{
+    static readonly string[] Files =
+    {
+        "car_list.json", "championships.json", "default_inputs.json", "difficulty.json", "global_prefs.json", "grip.json",
+        "online_tracks.json", "track_table.json", "cars/comet.json", "tracks/sunset_speedway.json",
+    };
+
+    [Fact]
+    public void MutatedFiles_LoadWithoutThrowing_AndTheRestOfTheContentStays()
+    {
+        var random = new Random(21);
+        using var content = new ScratchContent();
+        var originals = Files.ToDictionary(f => f, content.Read);
+        for (var run = 0; run < 60; run++)
+        {
+            var file = Files[run % Files.Length];
+            content.Write(file, Mutate(originals[file], random));
+
+            var (library, _) = content.Load();
+
+            // A mutated track or car can drop out; nothing else can.
+            Assert.InRange(library.Tracks.Count, file.StartsWith("tracks/") || file == "track_table.json" ? 0 : 6, 6);
+            Assert.InRange(library.Cars.Count, file.StartsWith("cars/") || file == "car_list.json" ? 0 : 4, 4);
+            if (file == "tracks/sunset_speedway.json" && library.FindTrack("Track_SunsetSpeedway") is { } track)
+                RunOneFrame(library, track.SceneName);
+            content.Write(file, originals[file]);
+        }
+    }
+
+    static void RunOneFrame(Content.Data.ContentLibrary library, string scene)
+    {
+        var log = new GameLog { WriteToStandardError = false };
+        using var world = new World(new WorldOptions { Seed = 1, Log = log, Settings = new SettingsStore(null, log) });
+        PocketCircuit.Engine.Physics.PhysicsWorld.Install(world);
+        PocketCircuit.Engine.Input.InputSystem.Install(world, new PocketCircuit.Engine.Input.ScriptedInput());
+        GameScenes.Register(world, library);
+        world.Scenes.LoadImmediately(scene);
+        for (var i = 0; i < 3; i++) world.Step(1f / 60f);
+    }
+
+    static string Mutate(string json, Random random)
+    {
+        switch (random.Next(5))
+        {
+            case 0: return json[..random.Next(json.Length)];
+            case 1:
+            {
+                // A number becomes a string, a negative or a huge value.
+                var chars = json.ToCharArray();
+                var digits = Enumerable.Range(0, chars.Length).Where(i => char.IsDigit(chars[i])).ToArray();
+                if (digits.Length == 0) return json;
+                var at = digits[random.Next(digits.Length)];
+                return json[..at] + new[] { "\"x\"", "-9", "1e30", "0", "null", "[]" }[random.Next(6)] + json[(at + 1)..];
+            }
+            case 2:
+            {
+                var lines = json.Split('\n').ToList();
+                if (lines.Count > 2) lines.RemoveAt(random.Next(1, lines.Count - 1));
+                return string.Join('\n', lines);
+            }
+            case 3:
+            {
+                var text = new StringBuilder(json);
+                for (var i = random.Next(1, 8); i > 0; i--) text[random.Next(text.Length)] = "{}[],:\"a0 "[random.Next(10)];
+                return text.ToString();
+            }
+            default: return json.Replace("[", "[[", StringComparison.Ordinal);
+        }
+    }
+}
