@@ -9,6 +9,7 @@ public static class BenchmarkRunner
         {
             new EmptyFrameBenchmark(),
             new MainThreadQueueBenchmark(),
+            new MenuPageBenchmark(),
             new MixerBenchmark(),
             new PhysicsBenchmark(),
             new RaceBenchmark(),
