@@ -7,6 +7,7 @@ public static class BenchmarkRunner
     public static IReadOnlyList<IBenchmark> All() =>
         new IBenchmark[]
         {
+            new CarChoiceBenchmark(),
             new EmptyFrameBenchmark(),
             new MainThreadQueueBenchmark(),
             new MenuPageBenchmark(),
@@ -14,6 +15,7 @@ public static class BenchmarkRunner
             new PhysicsBenchmark(),
             new RaceBenchmark(),
             new RenderBenchmark(),
+            new SaveBenchmark(),
             new UiBenchmark(),
         }.OrderBy(b => b.Name, StringComparer.Ordinal).ToList();
 

@@ -12,18 +12,23 @@ namespace PocketCircuit.Content.Audio;
 public static class SceneAudioRig
 {
     /// <summary>Full level of the menu music.</summary>
-    public const float MenuMusicVolume = 0.45f;
+    public const float MenuMusicVolume = 1f;
 
     /// <summary>Full level of the race music, once the countdown is over: under the engines, over silence.</summary>
-    public const float RaceMusicVolume = 0.8f;
+    public const float RaceMusicVolume = 1f;
 
     /// <summary>Numbers of the clips in the music object's <see cref="ManageAudio.list_Sounds"/>.</summary>
     public const int ClickSound = 0, WrongSound = 1;
 
     public sealed record Parts(AudioManager Volume, ManageAudio Music, SceneMusic Player);
 
-    /// <summary>Menu scenes: the menu loop fades in from silence.</summary>
-    public static Parts AttachMenu(World world) => Attach(world, SoundLibrary.Shared.MenuMusic, MenuMusicVolume, null);
+    /// <summary>Menu scenes: the menu loop fades in from silence, and out when the loading page opens.</summary>
+    public static Parts AttachMenu(World world)
+    {
+        var parts = Attach(world, SoundLibrary.Shared.MenuMusic, MenuMusicVolume, null);
+        parts.Player.fadeOutOnPage = Game.Menus.MenuPages.Loading;
+        return parts;
+    }
 
     /// <summary>Track scenes: the race loop starts ducked under the countdown and comes up at the start.</summary>
     public static Parts AttachRace(World world, LapCounter lapCounter) =>

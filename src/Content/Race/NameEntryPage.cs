@@ -94,7 +94,7 @@ public static class NameEntryPage
 
     static CharacterWheel BuildWheel(World world, CanvasGroup page, LeaderboardSystem leaderboard)
     {
-        const float cell = 58f;
+        const float cell = 50f;
         var strip = UiBuilder.CreateImage(world, "Wheel", page, new Vector2(-300f, -45f), new Vector2(cell * WindowSize + 20f, 78f), new Color32(255, 255, 255, 18));
         var slot = UiBuilder.CreateImage(world, "Wheel_Slot", strip, Vector2.Zero, new Vector2(cell + 6f, 74f), Color32.White);
         var wheel = strip.GameObject.AddComponent(new CharacterWheel { leaderboard = leaderboard });
@@ -112,8 +112,8 @@ public static class NameEntryPage
         }
         leaderboard.txt_Center = texts;
 
-        var left = UiBuilder.CreateButton(world, "Btn_LastLetter", page, new Vector2(-300f - cell * WindowSize / 2f - 40f, -45f), new Vector2(44f, 64f), "<");
-        var right = UiBuilder.CreateButton(world, "Btn_NextLetter", page, new Vector2(-300f + cell * WindowSize / 2f + 40f, -45f), new Vector2(44f, 64f), ">");
+        var left = UiBuilder.CreateButton(world, "Btn_LastLetter", page, new Vector2(-300f - cell * WindowSize / 2f - 36f, -45f), new Vector2(44f, 64f), "<");
+        var right = UiBuilder.CreateButton(world, "Btn_NextLetter", page, new Vector2(-300f + cell * WindowSize / 2f + 36f, -45f), new Vector2(44f, 64f), ">");
         left.OnClick.AddListener(leaderboard.Display_Last_Letter);
         right.OnClick.AddListener(leaderboard.Display_Next_Letter);
         // The arrows are for the pointer; keys and pads turn the wheel itself.

@@ -58,6 +58,8 @@ public static class MenuSceneBuilder
         ControlsPage.Build(ctx);
         LoadingPage.Build(ctx);
         ChampionshipPage.Build(ctx);
+        SoundControls.Build(ctx);
+        LeaderboardPanel.Build(ctx);
 
         // Only the hub is shown until the entry script picks the first page.
         for (var i = 0; i < pages.List_GroupCanvas.Count; i++)

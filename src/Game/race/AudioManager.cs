@@ -26,8 +26,17 @@ public sealed class AudioManager : Script
             volume = 1f;
             Settings.SetFloat(SettingsKeys.GlobalVolume, volume);
         }
-        tmpSliderVolume?.SetValueWithoutNotify(volume);
         ApplyToListener();
+        ShowVolume();
+    }
+
+    /// <summary>
+    /// Moves the slider to the volume and switches the toggle on unless the volume is 0 (then it stays as authored).
+    /// Called at start, and again by a page that hands over its slider and toggle after the scene started.
+    /// </summary>
+    public void ShowVolume()
+    {
+        tmpSliderVolume?.SetValueWithoutNotify(volume);
         if (tmpToggleEnebleAudio != null && volume != 0f) tmpToggleEnebleAudio.SetIsOnWithoutNotify(true);
     }
 

@@ -12,7 +12,7 @@ namespace PocketCircuit.Game.Race;
 /// wheel and confirms it, which appends the time just driven to the track's table; in the main menu the same
 /// script shows the selected track's table, best time first.
 /// </summary>
-public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard
+public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Championship.ILeaderboardView
 {
     /// <summary>The scene's event system, which is also its input module here.</summary>
     public EventSystem? eventSystem;
@@ -54,10 +54,18 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard
         PlayerNameText = last.Length > 0 ? last : Placeholder;
     }
 
-    /// <summary>Shows the time just driven ("CurrentScore") on the name-entry page.</summary>
+    /// <summary>In the main menu the table is drawn whenever its panel opens, for the track selected then.</summary>
+    protected override void OnEnable()
+    {
+        if (Find("ScrollMenu_Manager") != null) UpdateLeaderboard();
+    }
+
+    /// <summary>Shows the time just driven ("CurrentScore") on the name-entry page, beside the table it is driven against.</summary>
     public void InitPlayerScore()
     {
         if (txt_Leaderboard_Score != null) txt_Leaderboard_Score.Content = F_Timer(PlayerScore() * 0.001f);
+        var scene = World.Scenes.ActiveSceneName;
+        ShowTable(scene, trackDisplayName.Length > 0 ? trackDisplayName : scene);
     }
 
     public void Display_Next_Letter()
@@ -122,6 +130,15 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard
         Settings.SetString(SettingsKeys.LastTimeTrialPlayer, PlayerName());
         ShowTable(scene, trackDisplayName.Length > 0 ? trackDisplayName : scene, highlightLast: true);
         obj_PanelLeaderboard?.SetActive(true);
+    }
+
+    /// <summary>The table of the track selected in the main menu (the track table on "ScrollMenu_Manager").</summary>
+    public void UpdateLeaderboard()
+    {
+        var table = Find("ScrollMenu_Manager")?.GetComponent<Menus.MainMenu>();
+        if (table == null || table.CurrentScene < 0 || table.CurrentScene >= table.SceneName.Count) return;
+        var index = table.CurrentScene;
+        ShowTable(table.SceneName[index], index < table.TableName.Count ? table.TableName[index] : table.SceneName[index]);
     }
 
     /// <summary>

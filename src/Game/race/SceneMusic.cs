@@ -5,7 +5,8 @@ namespace PocketCircuit.Game.Race;
 /// <summary>
 /// Starts a scene's music loop through its <see cref="ManageAudio"/>. In the menus it fades in from silence on
 /// the first frame. In a race (with a lap counter) it starts quietly under the countdown, so the beeps are heard,
-/// and fades up to its full level when the race clock starts.
+/// and fades up to its full level when the race clock starts. In the menus it fades out again when the page
+/// <see cref="fadeOutOnPage"/> (the loading page) opens.
 /// </summary>
 public sealed class SceneMusic : Script
 {
@@ -15,7 +16,12 @@ public sealed class SceneMusic : Script
     /// <summary>Fraction of the music's level kept under the countdown.</summary>
     public float duckUnderCountdown = 0.3f;
 
+    /// <summary>Menu page whose opening fades the music out; -1 for none.</summary>
+    public int fadeOutOnPage = -1;
+
     bool started;
+    bool fadingOut;
+    Menus.Menu_Manager? pages;
 
     protected override void Update()
     {
@@ -26,7 +32,22 @@ public sealed class SceneMusic : Script
             started = true;
             source.Volume = lapcounter == null ? 0f : music.AudioRefVolume * duckUnderCountdown;
             source.Play();
-            if (lapcounter == null) { music.audioFadeIn(); Enabled = false; }
+            if (lapcounter == null)
+            {
+                music.audioFadeIn();
+                pages = Find("Canvas_MainMenu")?.GetComponent<Menus.Menu_Manager>();
+                if (pages == null || fadeOutOnPage < 0) Enabled = false;
+            }
+            return;
+        }
+        if (lapcounter == null)
+        {
+            if (!fadingOut && pages != null && pages.CurrentPage == fadeOutOnPage)
+            {
+                fadingOut = true;
+                music.audioFadeOut();
+                Enabled = false;
+            }
             return;
         }
         if (lapcounter != null && lapcounter.startTimer)

@@ -23,7 +23,7 @@ public sealed class ChampionshipPageTests
         menu.Tap(KeyCode.DownArrow);
         menu.Tap(KeyCode.DownArrow);
         menu.Tap(KeyCode.Return);
-        // Every mode chooses its cars first: Continue leads on to the championship choice.
+        // The cars first, then the championship.
         Assert.Equal(MenuPages.CarChoice, menu.Page);
         menu.Tap(KeyCode.Return);
         Assert.Equal(MenuPages.Championship, menu.Page);

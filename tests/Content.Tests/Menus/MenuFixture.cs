@@ -15,7 +15,8 @@ namespace PocketCircuit.Content.Tests.Menus;
 public sealed class MenuFixture : HeadlessWorld
 {
     /// <param name="inMenu">Start straight in the menu scene, as a race's way back does (a boot clears "WeAreOnTrack").</param>
-    public MenuFixture(ContentLibrary library, float startUpWait = 0f, Action<MenuFixture>? beforeBoot = null, bool inMenu = false, int seed = 3) : base(seed)
+    public MenuFixture(ContentLibrary library, float startUpWait = 0f, Action<MenuFixture>? beforeBoot = null, bool inMenu = false, int seed = 3,
+        string? settingsFile = null) : base(seed, settingsFile)
     {
         Library = library;
         World.SetService(new StartUpOptions { WaitDuration = startUpWait });

@@ -36,15 +36,23 @@ public sealed class MenuFlowTests
     [Theory]
     [InlineData("Btn_Solo", MenuPages.Mode, MenuPages.Hub)]
     [InlineData("Btn_Options", MenuPages.Options, MenuPages.Hub)]
-    [InlineData("Btn_Options Btn_Controls", MenuPages.Controls, MenuPages.Options)]
-    [InlineData("Btn_Solo Btn_Arcade", MenuPages.CarChoice, MenuPages.Mode)]
-    [InlineData("Btn_Solo Btn_Arcade Btn_Continue", MenuPages.Track, MenuPages.CarChoice)]
-    [InlineData("Btn_Solo Btn_Championship Btn_Continue", MenuPages.Championship, MenuPages.Mode)]
-    public void EveryPage_IsReachedByItsButtons_AndEscapeLeadsBack(string buttons, int page, int back)
+    [InlineData("Btn_Controls", MenuPages.Controls, MenuPages.Options)]
+    [InlineData("Btn_Arcade", MenuPages.CarChoice, MenuPages.Mode)]
+    [InlineData("Btn_Championship", MenuPages.CarChoice, MenuPages.Mode)]
+    [InlineData("Btn_Continue", MenuPages.Track, MenuPages.CarChoice)]
+    public void EveryPage_IsReachedByItsButton_AndEscapeLeadsBack(string button, int page, int back)
     {
         using var menu = new MenuFixture(content.Library);
         menu.ReachMenu();
-        foreach (var button in buttons.Split(' ')) menu.Click(button);
+        var path = new Dictionary<string, string[]>
+        {
+            ["Btn_Controls"] = new[] { "Btn_Options" },
+            ["Btn_Arcade"] = new[] { "Btn_Solo" },
+            ["Btn_Championship"] = new[] { "Btn_Solo" },
+            ["Btn_Continue"] = new[] { "Btn_Solo", "Btn_Arcade" },
+        };
+        foreach (var step in path.GetValueOrDefault(button, Array.Empty<string>())) menu.Click(step);
+        menu.Click(button);
         Assert.Equal(page, menu.Page);
 
         menu.Tap(KeyCode.Escape);

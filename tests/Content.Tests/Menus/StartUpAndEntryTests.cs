@@ -71,7 +71,7 @@ public sealed class StartUpAndEntryTests
     [Theory]
     [InlineData(GameModes.Arcade, MenuPages.Track, "Btn_TrackName", false)]
     [InlineData(GameModes.TimeTrial, MenuPages.Track, "Btn_TrackName", true)]
-    [InlineData(GameModes.Championship, MenuPages.Championship, null, false)]
+    [InlineData(GameModes.Championship, MenuPages.Championship, "Slot_00", false)]
     [InlineData(GameModes.OnlineMultiPlayer, MenuPages.Hub, "Btn_Solo", false)]
     [InlineData("Rally", MenuPages.Track, "Btn_TrackName", false)]
     public void BackFromARace_OpensThePageOfTheModeJustPlayed(string mode, int page, string? selected, bool leaderboard)
@@ -85,8 +85,7 @@ public sealed class StartUpAndEntryTests
         menu.ReachMenu();
 
         Assert.Equal(page, menu.Page);
-        // The championship page picks its own first card; the entry itself selects nothing there.
-        if (selected != null) Assert.Equal(selected, menu.Selected?.Name);
+        Assert.Equal(selected, menu.Selected?.Name);
         Assert.Equal(0, menu.Settings.GetInt(SettingsKeys.WeAreOnTrack));
         Assert.Equal(0, menu.Log.Count("Start On hub Menu"));
         Assert.Equal(2, menu.MainMenu.CurrentScene);
@@ -117,5 +116,6 @@ public sealed class StartUpAndEntryTests
         menu.ReachMenu();
         Assert.Equal(1, probe!.Resets);
         Assert.Equal(MenuPages.Championship, menu.Page);
+        Assert.Equal("Slot_00", menu.Selected?.Name);
     }
 }
