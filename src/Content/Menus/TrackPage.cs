@@ -75,8 +75,6 @@ public static class TrackPage
         var shadow = UiBuilder.CreateImage(world, "LeaderboardShadow", page, right + new Vector2(6f, -66f), new Vector2(400f, 300f), MenuTheme.Shadow);
         shadow.RaycastTarget = false;
         var slot = ScreenPieces.Panel(ctx, page, LeaderboardSlot, right + new Vector2(0f, -60f), new Vector2(400f, 300f));
-        var heading = UiBuilder.CreateText(world, "Heading", slot, new Vector2(0f, 124f), new Vector2(380f, 36f), "BEST TIMES", MenuTheme.BodySize);
-        heading.Color = MenuTheme.Accent;
         ctx.Init.leaderboard = slot.GameObject;
         ctx.Init.leaderboardShadow = shadow.GameObject;
 
