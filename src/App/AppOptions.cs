@@ -18,6 +18,7 @@ public sealed class AppOptions
     public string? Mode { get; private set; }
     public int? Players { get; private set; }
     public string? Track { get; private set; }
+    public int? Championship { get; private set; }
     public int? Car { get; private set; }
     public int? Difficulty { get; private set; }
     public int? Laps { get; private set; }
@@ -37,7 +38,9 @@ public sealed class AppOptions
     public string? RecordInput { get; private set; }
     public string? ExportPreviews { get; private set; }
     public string? Bench { get; private set; }
+    public bool NoAds { get; private set; }
     public long? Monkey { get; private set; }
+    public int? Soak { get; private set; }
     public bool ResetSettings { get; private set; }
 
     /// <summary>Options the rest of the app has not wired yet; using one is an error, not a silent no-op.</summary>
@@ -60,6 +63,7 @@ public sealed class AppOptions
         new("--mode", "MODE", "Race mode for a direct start: Arcade, TimeTrial or Championship.", static (o, v) => o.Mode = v),
         new("--players", "N", "Local players, 1 or 2.", static (o, v) => o.Players = Int("--players", v)),
         new("--track", "NAME", "Track scene to race.", static (o, v) => o.Track = v),
+        new("--championship", "N", "Play championship N (0 first) track after track through its result pages, with --mode Championship.", static (o, v) => o.Championship = Int("--championship", v)),
         new("--car", "N", "Car index for player 1.", static (o, v) => o.Car = Int("--car", v)),
         new("--difficulty", "N", "CPU difficulty: 0 Easy, 1 Medium, 2 Expert.", static (o, v) => o.Difficulty = Int("--difficulty", v)),
         new("--laps", "N", "Laps of the race.", static (o, v) => o.Laps = Int("--laps", v)),
@@ -68,7 +72,7 @@ public sealed class AppOptions
         new("--split", "vertical|horizontal", "Two players: side by side (default) or one above the other.", static (o, v) => o.Split = v),
         new("--trace-speed", "FILE.csv", "With --track: write player 1's speed every 0.1 s of game time (seconds,units per second).", static (o, v) => o.TraceSpeed = v),
         new("--touch", null, "With --track: show player 1's on-screen driving buttons (the mouse presses them).", static (o, _) => o.Touch = true),
-        new("--autopilot", null, "A CPU driver drives player 1's car.", static (o, _) => o.Autopilot = true),
+        new("--autopilot", null, "A CPU driver drives the local players' cars (player 1, and player 2 in a two-player race).", static (o, _) => o.Autopilot = true),
         new("--report", "FORMAT", "Print the race result as 'json' as well as the table.", static (o, v) => o.Report = v),
         new("--screenshot", "FILE", "Save a screenshot to FILE (PNG) at --at-frame.", static (o, v) => o.ScreenshotFile = v),
         new("--at-frame", "N", "Frame of --screenshot.", static (o, v) => o.ScreenshotFrame = PositiveLong("--at-frame", v)),
@@ -78,7 +82,9 @@ public sealed class AppOptions
         new("--input-script", "FILE", "Play scripted input from FILE.", static (o, v) => o.InputScript = v),
         new("--record-input", "FILE", "Record this session's input to FILE.", static (o, v) => o.RecordInput = v),
         new("--export-previews", "DIR", "Write each track's top-down preview picture into DIR and exit.", static (o, v) => o.ExportPreviews = v),
+        new("--no-ads", null, "Turn all advertising off: no banner, no interstitial, no rewarded advertisement.", static (o, _) => o.NoAds = true),
         new("--monkey", "FRAMES", "Headless from boot under random keys, pad, mouse and touch input for FRAMES frames; prints exceptions, errors and screens visited (exit 1 on any exception).", static (o, v) => { o.Monkey = PositiveLong("--monkey", v); o.Headless = true; }),
+        new("--soak", "N", "Headless: N races back to back in one process over every track and mode, cars on the autopilot; checks finishes, stuck time and memory (exit 1 on a miss).", static (o, v) => { o.Soak = (int)PositiveLong("--soak", v); o.Headless = true; o.Autopilot = true; }),
         new("--bench", "NAME", "Run a benchmark and print its figures (see --bench list).", static (o, v) => o.Bench = v),
     };
 
@@ -128,6 +134,8 @@ public sealed class AppOptions
         CheckParentFolder("--audio-out", AudioOut);
         CheckParentFolder("--record-input", RecordInput);
         CheckParentFolder("--screenshot", ScreenshotFile);
+        if (InputScript != null && !File.Exists(InputScript))
+            throw new ArgumentException($"cannot read input script '{InputScript}': no such file");
         if (ExportPreviews != null && !Directory.Exists(ExportPreviews))
             throw new ArgumentException($"option '--export-previews' needs an existing folder; '{ExportPreviews}' does not exist");
     }

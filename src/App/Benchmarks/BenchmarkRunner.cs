@@ -8,6 +8,7 @@ public static class BenchmarkRunner
         new IBenchmark[]
         {
             new EmptyFrameBenchmark(),
+            new MainThreadQueueBenchmark(),
             new MixerBenchmark(),
             new PhysicsBenchmark(),
             new RaceBenchmark(),

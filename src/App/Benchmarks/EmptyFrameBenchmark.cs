@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.App.Benchmarks;
 

@@ -5,7 +5,7 @@ using PocketCircuit.Engine.Raylib.Rendering;
 using PocketCircuit.Engine.Raylib.Window;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.App.Benchmarks;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
-using PocketCircuit.Engine.Scenes;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.SceneLoading;
 
 namespace PocketCircuit.App.Desktop;
 

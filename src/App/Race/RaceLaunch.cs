@@ -16,13 +16,21 @@ public static class RaceLaunch
     /// <summary>Checks the race options; returns a one-line reason when they are wrong.</summary>
     public static string? Validate(AppOptions options, ContentLibrary library)
     {
-        var racing = options.Track != null;
+        var racing = options.Track != null || options.Championship != null;
         if (!racing && (options.Mode != null || options.Players != null || options.Car != null || options.Difficulty != null ||
                         options.Cars != null || options.Split != null || options.TraceSpeed != null || options.Touch || options.UntilFinish || options.Report != null))
-            return "the race options (--mode, --players, --car, --difficulty, --cars, --until-finish, --report) need --track NAME";
+            return "the race options (--mode, --players, --car, --difficulty, --cars, --until-finish, --report) need --track NAME or --championship N";
         if (options.Laps is { } laps && laps is < 1 or > 99) return "--laps must be between 1 and 99";
         if (!racing) return options.Scene == null && NoCar(library) ? "the content has no car to race (see the content errors in the log about content/car_list.json and content/cars/)" : null;
-        if (library.FindTrack(options.Track!) == null)
+        if (options.Championship is { } championship)
+        {
+            if (options.Track != null) return "--championship plays its own tracks; leave out --track";
+            if (options.Mode != GameModes.Championship) return "--championship goes with --mode Championship";
+            var count = library.Championships.listOfChampionship.Count;
+            if (championship < 0 || championship >= count) return $"--championship must be between 0 and {count - 1}";
+            if (options.Cars != null || options.TraceSpeed != null || options.Touch || options.Split != null) return "--cars, --split, --trace-speed and --touch need --track";
+        }
+        else if (library.FindTrack(options.Track!) == null)
             return $"unknown track '{options.Track}' (tracks: {string.Join(", ", library.Tracks.ConvertAll(t => t.SceneName))})";
         if (options.Mode != null && Array.IndexOf(Modes, options.Mode) < 0) return $"unknown mode '{options.Mode}' (Arcade, TimeTrial or Championship)";
         if (options.Players is { } p && p is < 1 or > 2) return "--players must be 1 or 2";
@@ -57,7 +65,7 @@ public static class RaceLaunch
     {
         Choices(options, library).StoreForThisRun(world.Settings);
         var settings = world.Settings;
-        world.Log.Info("Direct race: track " + options.Track + ", mode " + settings.GetString(SettingsKeys.Which_GameMode) +
+        world.Log.Info((options.Championship is { } c ? "Direct championship " + c.ToString(CultureInfo.InvariantCulture) : "Direct race: track " + options.Track) + ", mode " + settings.GetString(SettingsKeys.Which_GameMode) +
                        ", players " + settings.GetInt(SettingsKeys.HowManyPlayers).ToString(CultureInfo.InvariantCulture) + ".");
     }
 }

@@ -58,42 +58,49 @@ public sealed class RaceReport
     public string ToJson()
     {
         using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true })) WriteJson(json);
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>More fields written into the report's object after the cars (a championship race's points and standings).</summary>
+    public Action<Utf8JsonWriter>? WriteExtra { get; set; }
+
+    /// <summary>Writes the report as one JSON object (a championship report nests one per race).</summary>
+    public void WriteJson(Utf8JsonWriter json)
+    {
+        json.WriteStartObject();
+        json.WriteString("track", Track);
+        json.WriteNumber("laps", Laps);
+        json.WriteNumber("frames", Frames);
+        json.WriteNumber("raceTime", Math.Round(RaceTime, 3));
+        json.WriteBoolean("everyCarFinished", EveryCarFinished);
+        json.WriteNumber("simulatedSeconds", Math.Round(SimulatedSeconds, 3));
+        json.WriteNumber("wallSeconds", Math.Round(WallSeconds, 3));
+        json.WriteNumber("placeChanges", PlaceChanges);
+        json.WriteStartArray("cars");
+        foreach (var row in Rows)
         {
             json.WriteStartObject();
-            json.WriteString("track", Track);
-            json.WriteNumber("laps", Laps);
-            json.WriteNumber("frames", Frames);
-            json.WriteNumber("raceTime", Math.Round(RaceTime, 3));
-            json.WriteBoolean("everyCarFinished", EveryCarFinished);
-            json.WriteNumber("simulatedSeconds", Math.Round(SimulatedSeconds, 3));
-            json.WriteNumber("wallSeconds", Math.Round(WallSeconds, 3));
-            json.WriteNumber("placeChanges", PlaceChanges);
-            json.WriteStartArray("cars");
-            foreach (var row in Rows)
-            {
-                json.WriteStartObject();
-                json.WriteNumber("position", row.Position);
-                json.WriteNumber("playerNumber", row.PlayerNumber);
-                json.WriteString("driver", row.Driver);
-                json.WriteString("car", row.Car);
-                json.WriteNumber("lapsCompleted", row.LapsCompleted);
-                json.WriteBoolean("finished", row.Finished);
-                if (row.TimeSeconds is { } t) json.WriteNumber("time", Math.Round(t, 3));
-                else json.WriteNull("time");
-                if (row.BestLap is { } best) json.WriteNumber("bestLap", Math.Round(best, 3));
-                else json.WriteNull("bestLap");
-                if (row.GapToWinner is { } gap) json.WriteNumber("gapToWinner", Math.Round(gap, 3));
-                else json.WriteNull("gapToWinner");
-                json.WriteNumber("respawns", row.Respawns);
-                json.WriteNumber("timeStuck", Math.Round(row.TimeStuck, 3));
-                json.WriteNumber("longestStuck", Math.Round(row.LongestStuck, 3));
-                json.WriteNumber("distance", Math.Round(row.Distance, 3));
-                json.WriteEndObject();
-            }
-            json.WriteEndArray();
+            json.WriteNumber("position", row.Position);
+            json.WriteNumber("playerNumber", row.PlayerNumber);
+            json.WriteString("driver", row.Driver);
+            json.WriteString("car", row.Car);
+            json.WriteNumber("lapsCompleted", row.LapsCompleted);
+            json.WriteBoolean("finished", row.Finished);
+            if (row.TimeSeconds is { } t) json.WriteNumber("time", Math.Round(t, 3));
+            else json.WriteNull("time");
+            if (row.BestLap is { } best) json.WriteNumber("bestLap", Math.Round(best, 3));
+            else json.WriteNull("bestLap");
+            if (row.GapToWinner is { } gap) json.WriteNumber("gapToWinner", Math.Round(gap, 3));
+            else json.WriteNull("gapToWinner");
+            json.WriteNumber("respawns", row.Respawns);
+            json.WriteNumber("timeStuck", Math.Round(row.TimeStuck, 3));
+            json.WriteNumber("longestStuck", Math.Round(row.LongestStuck, 3));
+            json.WriteNumber("distance", Math.Round(row.Distance, 3));
             json.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(stream.ToArray());
+        json.WriteEndArray();
+        WriteExtra?.Invoke(json);
+        json.WriteEndObject();
     }
 }

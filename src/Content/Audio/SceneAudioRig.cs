@@ -1,6 +1,6 @@
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Content.Audio;

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Content.Cars;
 

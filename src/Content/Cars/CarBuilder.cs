@@ -1,7 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Content.Cars;
 

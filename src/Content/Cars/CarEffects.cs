@@ -1,5 +1,5 @@
 using PocketCircuit.Engine.Rendering;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Content.Cars;
 

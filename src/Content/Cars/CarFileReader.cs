@@ -7,7 +7,7 @@ namespace PocketCircuit.Content.Cars;
 /// <summary>Reads a car file; out-of-range tuning is reported and falls back to the default for that field.</summary>
 public static class CarFileReader
 {
-    public static CarDefinition? Read(JsonNode root)
+    public static CarDefinition? Read(ContentValue root)
     {
         var d = new CarDefinition();
         var name = root.String("name", "", required: true, allowEmpty: false);
@@ -63,7 +63,7 @@ public static class CarFileReader
     }
 
     /// <summary>A curve as a list of [time, value] keys, joined by straight lines.</summary>
-    static AnimationCurve Curve(JsonNode node, string name, AnimationCurve fallback)
+    static AnimationCurve Curve(ContentValue node, string name, AnimationCurve fallback)
     {
         if (!node.Has(name)) return fallback;
         var keys = new List<(float T, float V)>();

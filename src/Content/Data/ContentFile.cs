@@ -2,14 +2,14 @@ using System.Text.Json;
 
 namespace PocketCircuit.Content.Data;
 
-/// <summary>Opens a content file as a <see cref="JsonNode"/>; a missing or unparsable file is reported and gives null.</summary>
+/// <summary>Opens a content file as a <see cref="ContentValue"/>; a missing or unparsable file is reported and gives null.</summary>
 public static class ContentFile
 {
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <param name="root">The content folder.</param>
     /// <param name="relativePath">Path inside it, with '/' separators; also the name used in reports.</param>
-    public static JsonNode? Open(string root, string relativePath, ContentIssues issues)
+    public static ContentValue? Open(string root, string relativePath, ContentIssues issues)
     {
         var full = Path.Combine(root, relativePath.Replace('/', Path.DirectorySeparatorChar));
         string text;
@@ -25,7 +25,7 @@ public static class ContentFile
         return Parse(text, relativePath, issues);
     }
 
-    public static JsonNode? Parse(string text, string name, ContentIssues issues)
+    public static ContentValue? Parse(string text, string name, ContentIssues issues)
     {
         try
         {
@@ -36,7 +36,7 @@ public static class ContentFile
                 issues.Report(name, "(file)", "should hold a JSON object");
                 return null;
             }
-            return new JsonNode(document.RootElement, name, "", issues);
+            return new ContentValue(document.RootElement, name, "", issues);
         }
         catch (JsonException e)
         {

@@ -1,7 +1,7 @@
 using PocketCircuit.Content.Cars;
 using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Diagnostics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Content.Data;
@@ -118,7 +118,7 @@ public sealed class ContentLibrary
         }
     }
 
-    InventoryCar LoadCarList(JsonNode? file)
+    InventoryCar LoadCarList(ContentValue? file)
     {
         var list = new InventoryCar();
         if (file is not { } root) return list;
@@ -147,7 +147,7 @@ public sealed class ContentLibrary
 
     readonly HashSet<string> failedCarFiles = new(StringComparer.Ordinal);
 
-    Template? CarTemplate(string path, JsonNode entry)
+    Template? CarTemplate(string path, ContentValue entry)
     {
         var existing = Cars.Find(c => c.File == path);
         if (existing != null) return CarTemplates[existing.Name];

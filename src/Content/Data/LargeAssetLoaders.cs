@@ -12,9 +12,9 @@ namespace PocketCircuit.Content.Data;
 public static class LargeAssetLoaders
 {
     /// <summary>One row of the track table file before it is matched with its loaded track.</summary>
-    public sealed record TrackTableRow(string File, bool Unlocked, Vector2 BackgroundScale, _LeadName Lead, JsonNode Node);
+    public sealed record TrackTableRow(string File, bool Unlocked, Vector2 BackgroundScale, _LeadName Lead, ContentValue Node);
 
-    public static List<TrackTableRow> TrackTableRows(JsonNode? file)
+    public static List<TrackTableRow> TrackTableRows(ContentValue? file)
     {
         var rows = new List<TrackTableRow>();
         if (file is not { } root) return rows;
@@ -63,7 +63,7 @@ public static class LargeAssetLoaders
         return table;
     }
 
-    public static championshipInventory Championships(JsonNode? file, IReadOnlyDictionary<string, LoadedTrack> tracksByScene)
+    public static championshipInventory Championships(ContentValue? file, IReadOnlyDictionary<string, LoadedTrack> tracksByScene)
     {
         var inventory = new championshipInventory();
         if (file is not { } root) return inventory;

@@ -5,7 +5,7 @@ namespace PocketCircuit.Content.Data;
 /// <summary>Readers for the small data assets. Each returns a usable record whatever the file holds.</summary>
 public static class SmallAssetLoaders
 {
-    public static InventoryGlobalPrefs GlobalPrefs(JsonNode? file)
+    public static InventoryGlobalPrefs GlobalPrefs(ContentValue? file)
     {
         var prefs = new InventoryGlobalPrefs();
         if (file is not { } root) return prefs;
@@ -17,7 +17,7 @@ public static class SmallAssetLoaders
         return prefs;
     }
 
-    public static DefaultInputsValues DefaultInputs(JsonNode? file)
+    public static DefaultInputsValues DefaultInputs(ContentValue? file)
     {
         var inputs = new DefaultInputsValues();
         if (file is not { } root) return inputs;
@@ -33,7 +33,7 @@ public static class SmallAssetLoaders
         return inputs;
     }
 
-    static void ReadBindingList(JsonNode player, string name, List<string> into)
+    static void ReadBindingList(ContentValue player, string name, List<string> into)
     {
         var items = player.Array(name, required: true);
         foreach (var item in items) into.Add(item.AsString(out var s) ? s : "");
@@ -42,7 +42,7 @@ public static class SmallAssetLoaders
         while (into.Count < BindingActions.InIndexOrder.Count) into.Add("");
     }
 
-    public static grip_Datas Grip(JsonNode? file)
+    public static grip_Datas Grip(ContentValue? file)
     {
         var grip = new grip_Datas();
         if (file is not { } root)
@@ -73,7 +73,7 @@ public static class SmallAssetLoaders
         return grip;
     }
 
-    public static inventoryOnlineTracks OnlineTracks(JsonNode? file)
+    public static inventoryOnlineTracks OnlineTracks(ContentValue? file)
     {
         var online = new inventoryOnlineTracks();
         if (file is not { } root) return online;
@@ -83,7 +83,7 @@ public static class SmallAssetLoaders
     }
 
     /// <summary>The difficulty table: three levels, each list one value per CPU car, all lists of a level equally long.</summary>
-    public static List<_difficulties> Difficulty(JsonNode? file)
+    public static List<_difficulties> Difficulty(ContentValue? file)
     {
         var levels = new List<_difficulties>();
         if (file is not { } root) return levels;
@@ -130,19 +130,19 @@ public static class SmallAssetLoaders
         while (list.Count < count) list.Add(value);
     }
 
-    static void ReadFloats(JsonNode level, string name, List<float> into, float min, float max, ref int count)
+    static void ReadFloats(ContentValue level, string name, List<float> into, float min, float max, ref int count)
     {
         foreach (var item in level.Array(name, required: true)) into.Add(item.AsFloat(out var f, min, max) ? f : 0f);
         CheckColumns(level, name, into.Count, ref count);
     }
 
-    static void ReadInts(JsonNode level, string name, List<int> into, ref int count)
+    static void ReadInts(ContentValue level, string name, List<int> into, ref int count)
     {
         foreach (var item in level.Array(name, required: true)) into.Add(item.AsInt(out var i, 0, 100) ? i : 100);
         CheckColumns(level, name, into.Count, ref count);
     }
 
-    static void CheckColumns(JsonNode level, string name, int n, ref int count)
+    static void CheckColumns(ContentValue level, string name, int n, ref int count)
     {
         if (count < 0) count = n;
         else if (n != count)

@@ -1,61 +1,176 @@
 using System.Numerics;
+using PocketCircuit.Content.Data;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Scene;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Content.Menus;
 
 /// <summary>
-/// Page 3, the car choice: for now one car stepper per local player (the stored "Player_k_CarLastSelection"),
-/// Continue to the track page and Back to the mode page.
+/// The car-choice page: a live picture per player with on-screen arrows, the car's name and three figure bars,
+/// the CPU cars as small live cards, Back and Continue. Builds the showroom it films and the
+/// <see cref="CarSelection"/> that runs it.
 /// </summary>
 public static class CarChoicePage
 {
+    public const int Slots = 4;
+
+    static readonly Color32 PanelColor = MenuTheme.Panel;
+    static readonly Color32 FrameColor = MenuTheme.AccentDeep;
+    static readonly Color32 BarBack = MenuTheme.Button;
+    static readonly Color32 BarFill = MenuTheme.Accent;
+    static readonly Color32 Muted = MenuTheme.TextDim;
+    static readonly string[] Figures = { "Top speed", "Acceleration", "Grip" };
+
+    static readonly Vector2 Picture = new(560f, 315f);
+    static readonly Vector2 Card = new(240f, 135f);
+
     public static CanvasGroup Build(MenuContext ctx)
     {
+        var world = ctx.World;
+        var library = ctx.Library;
         var page = ScreenPieces.Page(ctx, MenuPages.CarChoice, "Page_03_CarChoice");
-        ScreenPieces.Title(ctx, page, "CHOOSE YOUR CAR", 260f, 76f);
-        var settings = ctx.World.Settings;
-        var steppers = new List<Selectable>();
-        for (var slot = 0; slot < 2; slot++)
+        var title = ScreenPieces.Title(ctx, page, "CHOOSE YOUR CAR", 318f, 54f);
+
+        // One picture for every slot: slots 0 and 1 film at the big panels' size (slot 1 is also a card when
+        // alone), the CPU slots at the cards' size.
+        var stands = CarShowroom.Build(world, 1040, 720, new[]
         {
-            var s = slot;
-            var cars = ctx.Library.CarList.inventoryItem.Count > s ? ctx.Library.CarList.inventoryItem[s].Cars
-                : ctx.Library.CarList.inventoryItem.Count > 0 ? ctx.Library.CarList.inventoryItem[0].Cars : new();
-            Text? text = null;
-            void Show()
-            {
-                if (text == null || cars.Count == 0) return;
-                var index = Math.Clamp(settings.GetInt(SettingsKeys.CarLastSelection(s)), 0, cars.Count - 1);
-                text.Content = CarName(ctx, cars[index].Name);
-            }
-            void Step(int by)
-            {
-                if (cars.Count == 0) return;
-                var index = ((settings.GetInt(SettingsKeys.CarLastSelection(s)) + by) % cars.Count + cars.Count) % cars.Count;
-                RaceChoices.WriteCar(settings, s, index, cars[index].Name);
-                Show();
-            }
-            var (group, value, label) = ScreenPieces.Stepper(ctx, page, "Car_P" + (s + 1), "Player " + (s + 1), new Vector2(0f, 120f - s * 130f),
-                () => Step(-1), () => Step(1));
-            text = label;
-            Show();
-            steppers.Add(value);
-            if (s == 1) page.GameObject.AddComponent(new ShowForTwoPlayers { target = group.GameObject });
+            new PixelRect(0, 0, 720, 405), new PixelRect(0, 405, 560, 315),
+            new PixelRect(720, 0, 320, 180), new PixelRect(720, 180, 320, 180),
+        });
+
+        var selection = world.CreateObject("CarSelection").AddComponent(new CarSelection
+        {
+            parentMenu = page.GameObject,
+            inventoryItemCar = library.CarList,
+        });
+        var view = page.GameObject.AddComponent(new CarChoiceView
+        {
+            carSelection = selection,
+            Title = title,
+            TitleShadow = title.Transform.Parent?.Find("Shadow")?.GameObject.GetComponent<Text>(),
+            Scale = FigureScale.Of(library.Cars),
+            SoloPanelPosition = new Vector2(-150f, 24f),
+            SoloPanelScale = 1.12f,
+            DuoPanelLeft = new Vector2(-318f, 40f),
+            DuoPanelRight = new Vector2(318f, 40f),
+            DuoPanelScale = 1f,
+        });
+
+        // The CPU cars: a column beside one player, a row under two.
+        var rivals = UiBuilder.CreateRect(world, "carSelection_J4Plus", page, Vector2.Zero, new Vector2(280f, 520f));
+        var rivalsLabel = UiBuilder.CreateText(world, "Label", rivals, Vector2.Zero, new Vector2(200f, 36f), "Rivals", MenuTheme.BodySize);
+        rivalsLabel.Color = MenuTheme.TextDim;
+        view.Rivals = rivals;
+        view.RivalsLabel = rivalsLabel.GameObject.GetComponent<RectTransform>();
+        var note = UiBuilder.CreateText(world, "TimeTrialNote", page, new Vector2(455f, 40f), new Vector2(300f, 200f),
+            "Time Trial\nyou race alone\nagainst the clock", MenuTheme.BodySize);
+        note.Color = MenuTheme.TextDim;
+        view.TimeTrialNote = note.GameObject;
+
+        var arrows = new List<Selectable>();
+        for (var k = 0; k < Slots; k++)
+        {
+            var widgets = new CarChoiceView.SlotWidgets { Camera = stands[k].Camera, Turntable = stands[k].Pivot.GetComponent<CarTurntable>() };
+            stands[k].Camera.Enabled = false;
+            selection.ListOfCars.Add(new _ListOfCars { pivotToSpawnCar = stands[k].Pivot });
+            if (k < 2) BuildPanel(ctx, page, k, stands[k], selection, widgets);
+            if (k >= 1) BuildCard(world, rivals, k, stands[k], widgets);
+            view.Slots.Add(widgets);
         }
-        var next = ScreenPieces.Button(ctx, page, "Btn_Continue", "Continue", new Vector2(0f, -170f), ctx.Go(MenuPages.Track));
-        steppers.Add(next);
-        ScreenPieces.ChainVertically(steppers);
-        var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Mode));
-        ScreenPieces.Hints(ctx, page, "Left / right: change car     Return / A: confirm     Esc / B: back");
+
+        // The panels and cards the mode choice and the track page's way back show and hide.
+        var references = ctx.ObjectsReference;
+        references.carSelection_J1 = view.Slots[0].Panel;
+        references.carSelection_J2 = view.Slots[1].Panel;
+        references.carSelection_J4Plus = rivals.GameObject;
+        references.J4Plus_J2_Camera3D = view.Slots[1].Card;
+        if (ctx.TrackButtons.GameObject.GetComponent<TrackSelection>() is { } trackSelection)
+        {
+            trackSelection.J2 = view.Slots[1].Panel;
+            trackSelection.carSelection = selection;
+        }
+
+        var next = ScreenPieces.Button(ctx, page, "Btn_Continue", "Continue", new Vector2(470f, -300f), () => Continue(ctx),
+            new Vector2(260f, 60f));
+        var back = ScreenPieces.Back(ctx, page, () => ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.Mode));
+        // Up and down only: left and right belong to the cars.
+        ScreenPieces.ChainVertically(new Selectable[] { next, back });
+        ScreenPieces.Hints(ctx, page, "Left / right: change car (player 2: S / F)     Return / A: continue     Esc / B: back");
         ScreenPieces.Focus(page, next, back);
         return page;
     }
 
-    static string CarName(MenuContext ctx, string template)
+    /// <summary>Arcade and Time Trial go on to the track page, Championship to the championship choice.</summary>
+    static void Continue(MenuContext ctx)
     {
-        foreach (var car in ctx.Library.Cars)
-            if (car.Name == template && car.DisplayName.Length > 0) return car.DisplayName;
-        return template;
+        if (ctx.World.Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.Championship)
+        {
+            ctx.Chooses.VEX_PressButtonChampionship();
+            ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.Championship);
+            return;
+        }
+        ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.Track);
+    }
+
+    static void BuildPanel(MenuContext ctx, CanvasGroup page, int slot, CarShowroom.Stand stand, CarSelection selection, CarChoiceView.SlotWidgets widgets)
+    {
+        var world = ctx.World;
+        var panel = UiBuilder.CreateRect(world, "carSelection_J" + (slot + 1), page, Vector2.Zero, new Vector2(Picture.X + 16f, 500f));
+        var frame = UiBuilder.CreateImage(world, "Frame", panel, new Vector2(0f, 80f), Picture + new Vector2(8f, 8f), FrameColor);
+        frame.RaycastTarget = false;
+        var raw = UiBuilder.CreateRect(world, "Car3D_J" + (slot + 1), panel, new Vector2(0f, 80f), Picture).GameObject.AddComponent<RawImage>();
+        raw.Texture = stand.Picture;
+        raw.UvRect = stand.Region;
+        raw.RaycastTarget = false;
+        var who = UiBuilder.CreateText(world, "Player", panel, new Vector2(-Picture.X * 0.5f + 70f, 80f + Picture.Y * 0.5f - 22f),
+            new Vector2(130f, 34f), "Player " + (slot + 1), 22f);
+        who.Color = BarFill;
+
+        // On-screen arrows over the picture's edges; out of the keyboard's way (left and right step the car).
+        var s = slot;
+        var left = ScreenPieces.Button(ctx, panel, "Btn_Previous_J" + (slot + 1), "<", new Vector2(-Picture.X * 0.5f + 34f, 80f), () => selection.lastCar(s), new Vector2(56f, 96f));
+        var right = ScreenPieces.Button(ctx, panel, "Btn_Next_J" + (slot + 1), ">", new Vector2(Picture.X * 0.5f - 34f, 80f), () => selection.NextCar(s), new Vector2(56f, 96f));
+        left.Navigation = new Navigation(NavigationMode.None);
+        right.Navigation = new Navigation(NavigationMode.None);
+
+        var plate = UiBuilder.CreateImage(world, "NamePlate", panel, new Vector2(0f, -112f), new Vector2(Picture.X, 48f), PanelColor);
+        plate.RaycastTarget = false;
+        widgets.PanelName = UiBuilder.CreateText(world, "CarName", plate, Vector2.Zero, new Vector2(Picture.X - 20f, 44f), "", 32f);
+        for (var f = 0; f < Figures.Length; f++)
+        {
+            var y = -160f - f * 32f;
+            var label = UiBuilder.CreateText(world, "Label_" + Figures[f], panel, new Vector2(-170f, y), new Vector2(180f, 28f), Figures[f], 20f, TextAnchor.MiddleRight);
+            label.Color = Muted;
+            var back = UiBuilder.CreateImage(world, "Bar_" + Figures[f], panel, new Vector2(60f, y), new Vector2(260f, 14f), BarBack);
+            back.RaycastTarget = false;
+            var fill = UiBuilder.CreateImage(world, "Fill", back, Vector2.Zero, new Vector2(0f, 14f), BarFill);
+            fill.RaycastTarget = false;
+            var rect = fill.GameObject.GetComponent<RectTransform>()!;
+            rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 14f));
+            widgets.Bars[f] = rect;
+        }
+        widgets.Panel = panel.GameObject;
+    }
+
+    static void BuildCard(World world, RectTransform parent, int slot, CarShowroom.Stand stand, CarChoiceView.SlotWidgets widgets)
+    {
+        var card = UiBuilder.CreateImage(world, "Card_J" + (slot + 1), parent, Vector2.Zero, Card + new Vector2(6f, 6f), PanelColor);
+        card.RaycastTarget = false;
+        var raw = UiBuilder.CreateRect(world, "Car3D_J" + (slot + 1), card, Vector2.Zero, Card).GameObject.AddComponent<RawImage>();
+        raw.Texture = stand.Picture;
+        raw.UvRect = stand.Region;
+        raw.RaycastTarget = false;
+        var band = UiBuilder.CreateImage(world, "NameBand", raw, new Vector2(0f, -Card.Y * 0.5f + 16f), new Vector2(Card.X, 32f), new Color32(10, 14, 26, 190));
+        band.RaycastTarget = false;
+        widgets.CardName = UiBuilder.CreateText(world, "CarName", band, Vector2.Zero, new Vector2(Card.X - 10f, 30f), "", 20f);
+        var tag = UiBuilder.CreateText(world, "Cpu", raw, new Vector2(-Card.X * 0.5f + 30f, Card.Y * 0.5f - 14f), new Vector2(56f, 24f), "CPU", 16f);
+        tag.Color = FrameColor;
+        widgets.Card = card.GameObject;
     }
 }

@@ -1,25 +1,152 @@
 using System.Numerics;
+using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
+using static PocketCircuit.Game.Input.InputEditorNames;
 
 namespace PocketCircuit.Content.Menus;
 
-/// <summary>Page 5, controls: where the binding editor of both players goes; until then it names the default keys.</summary>
+/// <summary>
+/// Page 5, controls: player 1's column on the left, player 2's on the right, each with its device switch
+/// (keyboard or gamepad), nine rows (caption and binding; the menu rows only on the gamepad) and a message line;
+/// factory reset and Back at the bottom. The binding editor and the page's open and close live in
+/// <see cref="SetupInputs"/> and <see cref="ControlsMenu"/>.
+/// </summary>
 public static class ControlsPage
 {
-    public static CanvasGroup Build(MenuContext ctx)
+    public static readonly string[] Captions =
+        { "Steer Left", "Steer Right", "Accelerate", "Brake", "Spare", "Respawn", "Menu Confirm", "Menu Back", "Pause" };
+
+    static readonly Color32 RowShade = new(255, 255, 255, 16);
+    static readonly Color32 Warn = new(255, 128, 96);
+
+    const float ColumnX = 300f;
+    const float TypeY = 172f;
+    const float FirstRowY = 110f;
+    const float RowStep = 40f;
+
+    public static CanvasGroup Build(MenuContext ctx) => BuildParts(ctx).Page;
+
+    /// <summary>The page and its scripts, for the scene and for tests.</summary>
+    public sealed class Result
     {
+        public CanvasGroup Page = null!;
+        public SetupInputs Setup = null!;
+        public ControlsMenu Menu = null!;
+        public Button Back = null!;
+    }
+
+    public static Result BuildParts(MenuContext ctx)
+    {
+        var world = ctx.World;
+        var factory = ctx.Library.DefaultInputs;
         var page = ScreenPieces.Page(ctx, MenuPages.Controls, "Page_05_Controls");
-        ScreenPieces.Title(ctx, page, "CONTROLS", 270f, 76f);
-        var rows = ScreenPieces.List(ctx, page, "Txt_Controls", new Vector2(0f, 20f), new Vector2(760f, 300f), 5);
-        rows[0].Content = "Player 1: arrow keys, H respawns, or the first gamepad";
-        rows[1].Content = "Player 2: E / S / D / F, C respawns, or the second gamepad";
-        rows[2].Content = "Menus: arrows or stick to move, Return or A to confirm";
-        rows[3].Content = "Esc or B goes back";
-        rows[4].Content = "The binding editor comes here";
-        var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Options));
-        ScreenPieces.Hints(ctx, page);
-        ScreenPieces.Focus(page, back, back);
-        return page;
+        ScreenPieces.Title(ctx, page, "CONTROLS", 304f, 58f);
+
+        var setup = page.GameObject.AddComponent(new SetupInputs { defaultInputsValues = factory });
+        var columns = new Button[2][];
+        for (var k = 0; k < 2; k++) columns[k] = BuildColumn(ctx, page, setup, k);
+
+        var reset = ScreenPieces.Button(ctx, page, Btn_DefaultValue, "Factory Reset", new Vector2(300f, -310f), setup.OnDefaultValueButton, MenuTheme.SmallButtonSize);
+        reset.GameObject.Tag = TagNavigationInputMenu;
+        var menu = page.GameObject.AddComponent(new ControlsMenu
+        {
+            setupInputs = setup,
+            canvas = ctx.Pages,
+            carSettings = page.GameObject.AddComponent<UpdateCarSettingInUI>(),
+            firstSelected = columns[0][0].GameObject,
+            backPage = MenuPages.Options,
+        });
+        var back = ScreenPieces.Back(ctx, page, menu.Back);
+        Link(columns, back, reset);
+
+        // The menu's pad confirm; the editor tells it about every new pad binding. No pause in the menu.
+        var check = world.FindIncludingInactive(Check_GamepadInputs) ?? world.CreateObject(Check_GamepadInputs);
+        if (check.GetComponent<CheckForInputs>() == null)
+            check.AddComponent(new CheckForInputs { b_PauseInput = false, defaultInputsValues = factory });
+
+        ScreenPieces.Hints(ctx, page, "Return / A on a row: new key     Esc: cancel or back     Left / right: other player");
+        // Back is this page's own (ControlsMenu): the back input must not leave while a capture waits.
+        ScreenPieces.Focus(page, columns[0][0], null);
+        return new Result { Page = page, Setup = setup, Menu = menu, Back = back };
+    }
+
+    /// <summary>Column k (0 player 1, 1 player 2); returns its type button then its nine row buttons.</summary>
+    static Button[] BuildColumn(MenuContext ctx, CanvasGroup page, SetupInputs setup, int k)
+    {
+        var world = ctx.World;
+        var player = k + 1;
+        var x = k == 0 ? -ColumnX : ColumnX;
+        ScreenPieces.Panel(ctx, page, "Column_J" + player, new Vector2(x, -24f), new Vector2(560f, 476f));
+        var header = UiBuilder.CreateText(world, "Txt_Player_J" + player, page, new Vector2(x, 238f), new Vector2(520f, 40f), "PLAYER " + player, 30f);
+        header.Color = MenuTheme.Accent;
+
+        var column = k;
+        var type = ScreenPieces.Button(ctx, page, k == 0 ? Btn_Choose_Controller_J1 : Btn_Choose_Controller_J2, Keyboard,
+            new Vector2(x, TypeY), () => setup.OnControllerTypeButton(column), new Vector2(280f, 44f));
+        type.GameObject.Tag = TagNavigationInputMenu;
+        RenameLabel(type);
+
+        var visuals = new _ListOfVisualizationObjects();
+        var buttons = new Button[StoredBindings.Actions + 1];
+        buttons[0] = type;
+        for (var i = 0; i < StoredBindings.Actions; i++)
+        {
+            var action = BindingActions.InIndexOrder[i];
+            var y = FirstRowY - i * RowStep;
+            var shadow = UiBuilder.CreateImage(world, "Shadow_" + action + "_J" + player, page, new Vector2(x, y), new Vector2(520f, RowStep - 4f), RowShade);
+            shadow.RaycastTarget = false;
+            var caption = UiBuilder.CreateText(world, "Txt_" + action + "_J" + player, page,
+                new Vector2(x - 120f, y), new Vector2(240f, RowStep - 6f), Captions[i], MenuTheme.SmallSize + 2f, TextAnchor.MiddleLeft);
+            caption.Color = MenuTheme.TextDim;
+            // The row's click sound plays as the capture starts; the capture itself is the editor's.
+            var row = ScreenPieces.Button(ctx, page, RowButton(i, player), "", new Vector2(x + 130f, y), static () => { }, new Vector2(230f, RowStep - 8f));
+            row.GameObject.Tag = TagRemapInput;
+            visuals.Names.Add(caption);
+            visuals.Buttons.Add(row.GameObject);
+            visuals.Shadow.Add(shadow.GameObject);
+            var binding = RenameLabel(row);
+            if (binding != null) binding.FontSize = MenuTheme.SmallSize + 2f;
+            visuals.InputNames.Add(binding);
+            buttons[i + 1] = row;
+        }
+        var info = UiBuilder.CreateText(world, "Txt_Info_J" + player, page, new Vector2(x, -240f), new Vector2(520f, 34f), "", MenuTheme.SmallSize + 2f);
+        info.Color = Warn;
+        visuals.Info = info;
+        setup.ListOfVisualizationObjects.Add(visuals);
+        setup.ListOfInputs.Add(new _ListOfInputs());
+        return buttons;
+    }
+
+    /// <summary>
+    /// Up and down walk a column (device switch, then the rows), left and right go to the same row of the other
+    /// player. A hidden row is passed over: navigation falls back to the nearest shown widget that way.
+    /// </summary>
+    static void Link(Button[][] columns, Button back, Button reset)
+    {
+        for (var k = 0; k < 2; k++)
+        {
+            var column = columns[k];
+            var other = columns[1 - k];
+            for (var i = 0; i < column.Length; i++)
+                column[i].Navigation = new Navigation(NavigationMode.Explicit,
+                    SelectOnUp: i > 0 ? column[i - 1] : null,
+                    SelectOnDown: i + 1 < column.Length ? column[i + 1] : k == 0 ? back : reset,
+                    SelectOnLeft: other[i],
+                    SelectOnRight: other[i]);
+        }
+        back.Navigation = new Navigation(NavigationMode.Explicit, SelectOnRight: reset, SelectOnLeft: reset);
+        reset.Navigation = new Navigation(NavigationMode.Explicit, SelectOnRight: back, SelectOnLeft: back);
+    }
+
+    /// <summary>The editor finds a button's text as its child "txt".</summary>
+    static Text? RenameLabel(Button button)
+    {
+        var label = button.Transform.Find("Text");
+        if (label == null) return null;
+        label.GameObject.Name = TextChild;
+        return label.GameObject.GetComponent<Text>();
     }
 }

@@ -45,14 +45,12 @@ public static class ModePage
     static void Pick(MenuContext ctx, string mode)
     {
         ctx.Chooses.Choose_GameMode(mode);
-        if (mode == GameModes.Championship)
+        // Every mode chooses its cars first; the car page goes on to the track or championship choice.
+        if (mode != GameModes.Championship)
         {
-            ctx.Chooses.VEX_PressButtonChampionship();
-            ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.Championship);
-            return;
+            ctx.Chooses.VEX_PressButtonArcadeTrial();
+            TrackPage.ShowModeExtras(ctx, mode);
         }
-        ctx.Chooses.VEX_PressButtonArcadeTrial();
-        TrackPage.ShowModeExtras(ctx, mode);
         ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.CarChoice);
     }
 }

@@ -47,6 +47,8 @@ public static class OptionsPage
         var controls = ScreenPieces.Button(ctx, page, "Btn_Controls", "Controls", new Vector2(300f, -220f), ctx.Go(MenuPages.Controls));
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Hub));
 
+        if (AdsMenuPieces.Toggle(ctx, page, new Vector2(-300f, 120f - qualityButtons.Count * 66f - 24f)) is { } ads) qualityButtons.Add(ads);
+
         // Two columns: up and down inside each, left and right between them.
         ScreenPieces.ChainVertically(qualityButtons);
         ScreenPieces.ChainVertically(new Selectable[] { resolution, apply, controls });

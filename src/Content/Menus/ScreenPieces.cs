@@ -2,7 +2,7 @@ using System.Numerics;
 using PocketCircuit.Content.Pictures;
 using PocketCircuit.Engine.Animation;
 using PocketCircuit.Engine.Rendering;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.UiFx;

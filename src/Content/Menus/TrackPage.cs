@@ -85,7 +85,9 @@ public static class TrackPage
         buttons.Refused = ctx.Sounds.Refuse;
 
         ScreenPieces.ChainVertically(new Selectable[] { trackValue, difficultyValue, play });
-        var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.CarChoice));
+        AdsMenuPieces.RewardButton(ctx, page, left + new Vector2(0f, -296f), trackValue, play);
+        var trackSelection = ctx.TrackButtons.GameObject.GetComponent<Game.Championship.TrackSelection>();
+        var back = ScreenPieces.Back(ctx, page, () => { trackSelection?.BackFromTrackSelection(); ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.CarChoice); });
         ScreenPieces.Hints(ctx, page, "Left / right: change     Return / A: confirm     Esc / B: back");
         ScreenPieces.Focus(page, trackValue, back);
         ctx.Init.Case01_FirstSelectedObject = trackValue.GameObject;

@@ -3,7 +3,7 @@ using PocketCircuit.Content.Cars;
 using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;

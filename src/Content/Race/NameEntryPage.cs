@@ -132,14 +132,14 @@ public static class NameEntryPage
         p.MainMenu.Navigation = new Navigation(NavigationMode.Explicit, SelectOnUp: p.Validate, SelectOnDown: p.Wheel, SelectOnLeft: p.Retry, SelectOnRight: p.Retry);
     }
 
-    static Text Label(World world, Engine.Scene.Component parent, string name, Vector2 position, Vector2 size, string content, float fontSize, Color32 color)
+    static Text Label(World world, Engine.SceneGraph.Component parent, string name, Vector2 position, Vector2 size, string content, float fontSize, Color32 color)
     {
         var text = UiBuilder.CreateText(world, name, parent, position, size, content, fontSize);
         text.Color = color;
         return text;
     }
 
-    static Text Column(World world, Engine.Scene.Component parent, string name, float x, float width)
+    static Text Column(World world, Engine.SceneGraph.Component parent, string name, float x, float width)
     {
         var text = UiBuilder.CreateText(world, name, parent, new Vector2(x, -45f), new Vector2(width, 470f), "", 28f, TextAnchor.UpperCenter);
         text.RichText = true;

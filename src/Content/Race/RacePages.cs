@@ -2,7 +2,7 @@ using System.Numerics;
 using PocketCircuit.Content.Data;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Race;
@@ -11,7 +11,7 @@ namespace PocketCircuit.Content.Race;
 
 /// <summary>
 /// The race canvas's numbered pages: 0 pause, 5 race display, 6 Arcade result, 7 set-up, 9 name entry,
-/// 10 congratulation. Numbers without a page stay empty.
+/// 10 congratulation, 12 Championship board. Numbers without a page stay empty.
 /// </summary>
 public static class RacePages
 {
@@ -27,6 +27,8 @@ public static class RacePages
         public RaceHud Hud = new();
         public Button RestartButton = null!;
         public NameEntryPage.Parts NameEntry = null!;
+        public Button ChampionshipNextButton = null!;
+        public PausePage.Result Pause = null!;
     }
 
     public static Result Build(World world, GameObject canvasObject, ContentLibrary library)
@@ -40,7 +42,8 @@ public static class RacePages
         result.Pages[10] = Banner(world, canvas, "Page_10_Congratulation", "FINISHED!");
         result.Pages[6] = BuildArcadeResult(world, canvas, loader, result);
         result.Pages[9] = (result.NameEntry = NameEntryPage.Build(world, canvas, loader)).Page;
-        result.Pages[0] = Banner(world, canvas, "Page_00_Pause", "PAUSED");
+        result.Pages[0] = (result.Pause = PausePage.Build(world, canvas, loader)).Page;
+        result.Pages[ChampionshipResultPage.Number] = ChampionshipResultPage.Build(world, canvas, loader, out result.ChampionshipNextButton);
 
         // Every page starts hidden; the race driver shows 7, then 5.
         foreach (var page in result.Pages)

@@ -4,7 +4,7 @@ using PocketCircuit.Content.Scenes;
 using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Input;
@@ -72,7 +72,8 @@ public static class RaceSceneRig
         var mobile = world.Find(SceneNames.Canvas_MobileButtons);
         if (mobile != null) TouchOverlay.Build(world, mobile);
         mobile?.SetActive(false);
-        canvasObject.AddComponent(new MobileInitAfterPause { MobileInputCanvas = mobile });
+        var afterPause = canvasObject.AddComponent(new MobileInitAfterPause { MobileInputCanvas = mobile });
+        PauseRig.Attach(world, pages, menu, eventSystem, afterPause, mobile, library);
 
         var manager = managerObject.AddComponent(new Game_Manager
         {
@@ -97,6 +98,7 @@ public static class RaceSceneRig
             firstSelectedArcadeResult = pages.RestartButton.GameObject,
             firstSelectedNameEntry = pages.NameEntry.Wheel.GameObject,
             leaderboard = pages.NameEntry.Leaderboard,
+            firstSelectedChampionshipResult = pages.ChampionshipNextButton.GameObject,
         });
         GhostRig.Attach(world, manager, pages.Hud);
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });

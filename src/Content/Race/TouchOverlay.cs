@@ -1,7 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Input;
 
@@ -9,10 +9,14 @@ namespace PocketCircuit.Content.Race;
 
 /// <summary>
 /// The on-screen driving buttons of player 1 on "Canvas_MobileButtons": steer left and right at the bottom left,
-/// accelerate and brake at the bottom right, respawn above them. A press (touch or mouse) holds the control.
+/// accelerate and brake at the bottom right, respawn above them, and the pause button at the top. A press
+/// (touch or mouse) holds the control.
 /// </summary>
 public static class TouchOverlay
 {
+    /// <summary>The on-screen pause button, tagged "btn_Pause" (the race rig makes its click pause).</summary>
+    public const string PauseButtonName = "Btn_Pause";
+
     static readonly Color32 Face = new(20, 24, 36, 150);
 
     public static InitMobileInputs Build(World world, GameObject overlay)
@@ -27,6 +31,12 @@ public static class TouchOverlay
         Button(world, canvas, inputs, "Btn_Accelerate", "GO", new Vector2(1f, 0f), new Vector2(-30f, 80f), accelerate: true);
         Button(world, canvas, inputs, "Btn_Break", "BRAKE", new Vector2(1f, 0f), new Vector2(-190f, 80f), brake: true);
         Button(world, canvas, inputs, "Btn_Respawn", "RESET", new Vector2(1f, 0f), new Vector2(-30f, 240f), respawn: true);
+
+        var pause = UiBuilder.CreateButton(world, PauseButtonName, canvas, Vector2.Zero, new Vector2(80f, 56f), "II", Face);
+        var rect = pause.GameObject.GetComponent<RectTransform>()!;
+        // Beside the race clock at the top, clear of the position and map panels.
+        rect.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(1f, 1f), new Vector2(-124f, -10f), rect.SizeDelta);
+        pause.GameObject.Tag = Game.Race.PauseTags.btn_Pause;
         return inputs;
     }
 

@@ -1,6 +1,6 @@
 using PocketCircuit.Content.Data;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scenes;
+using PocketCircuit.Engine.SceneLoading;
 using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Content;

@@ -3,6 +3,7 @@ using PocketCircuit.Content.Data;
 using PocketCircuit.Content.Menus;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Menus;
@@ -35,7 +36,8 @@ public static class MenuSceneBuilder
         trackSelection.AddComponent<TrackSelection>();
         var trackButtons = trackSelection.AddComponent(new UIButtons { menuManager = pages });
         var events = world.CreateObject(SceneNames.EventSystem).AddComponent<EventSystem>();
-        world.CreateObject(SceneNames.championshipManager);
+        ChampionshipKeeperRig.Attach(world.CreateObject(SceneNames.championshipManager), library);
+        Ads.MenuAdsObject.Add(world);
         var chooses = world.CreateObject("ModeChoice").AddComponent<MainMenuManageChooses>();
         var init = world.CreateObject("MainMenuInit").AddComponent(new MainMenuInit { menuManager = pages, eventSystem = events });
         canvasObject.AddComponent(new MenuFocus { menuManager = pages, eventSystem = events });

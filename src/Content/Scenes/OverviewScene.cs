@@ -3,7 +3,7 @@ using PocketCircuit.Content.Data;
 using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Content.Scenes;
 

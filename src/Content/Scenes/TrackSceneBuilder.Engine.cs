@@ -6,7 +6,7 @@ using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Content.Scenes;
 

@@ -4,7 +4,7 @@ using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Animation;
 using PocketCircuit.Engine.Paths;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 
@@ -140,7 +140,7 @@ public static partial class TrackSceneBuilder
         var surfaces = world.CreateObject(SceneNames.Surface_Manager);
         surfaces.AddComponent(new SurfaceManager { grip = library.Grip });
         world.CreateObject(SceneNames.PauseManager);
-        world.CreateObject(SceneNames.championshipManager);
+        ChampionshipKeeperRig.Attach(world.CreateObject(SceneNames.championshipManager), library);
         world.CreateObject(SceneNames.EventSystem);
         world.CreateObject(SceneNames.Check_GamepadInputs);
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using PocketCircuit.Engine.Paths;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Content.Tracks;
 

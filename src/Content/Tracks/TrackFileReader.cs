@@ -11,7 +11,7 @@ public static class TrackFileReader
 {
     public const int MinimumPoints = 4;
 
-    public static TrackDefinition? Read(JsonNode root)
+    public static TrackDefinition? Read(ContentValue root)
     {
         var before = root.Issues.Count;
         var track = new TrackDefinition
@@ -118,7 +118,7 @@ public static class TrackFileReader
         return track;
     }
 
-    static RunoffSection ReadRunoff(JsonNode node, int count, bool isDefault) => new()
+    static RunoffSection ReadRunoff(ContentValue node, int count, bool isDefault) => new()
     {
         Range = isDefault ? new TrackRange(0, count) : ReadRange(node, count),
         Side = ReadSide(node),
@@ -126,10 +126,10 @@ public static class TrackFileReader
         Width = node.Float("width", 1.2f, 0f, 12f),
     };
 
-    static TrackRange ReadRange(JsonNode node, int count) =>
+    static TrackRange ReadRange(ContentValue node, int count) =>
         new(node.Float("from", 0f, 0f, count, required: true), node.Float("to", count, 0f, count, required: true));
 
-    static TrackSide ReadSide(JsonNode node)
+    static TrackSide ReadSide(ContentValue node)
     {
         var side = node.String("side", "both");
         switch (side)

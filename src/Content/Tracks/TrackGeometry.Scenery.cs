@@ -1,7 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Content.Meshes;
 using PocketCircuit.Engine.Rendering;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Content.Tracks;
 

@@ -136,5 +136,5 @@ public sealed partial class TrackGeometry
 /// <summary>Tag names the content uses beside the surfaces.</summary>
 public static class GameObjectTags
 {
-    public const string Untagged = PocketCircuit.Engine.Scene.GameObject.Untagged;
+    public const string Untagged = PocketCircuit.Engine.SceneGraph.GameObject.Untagged;
 }

@@ -134,7 +134,7 @@ public sealed partial class RaylibRenderer
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    internal static Matrix4x4 ModelMatrix(Engine.Scene.Transform transform) =>
+    internal static Matrix4x4 ModelMatrix(Engine.SceneGraph.Transform transform) =>
         Matrix4x4.CreateScale(transform.LossyScale) * Matrix4x4.CreateFromQuaternion(transform.Rotation) * Matrix4x4.CreateTranslation(transform.Position);
 
     void ClearView(Camera camera)

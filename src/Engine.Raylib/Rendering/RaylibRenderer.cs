@@ -107,16 +107,23 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Color.Black);
         var cameras = registry.CamerasInOrder();
-        // Off-screen cameras first, so the UI can show their pictures this same frame.
+        // Off-screen cameras first, so the UI can show their pictures this same frame. Cameras that share a picture
+        // (viewports of one atlas) draw in one pass over it: each switch of target costs a flush.
+        EngineRenderTexture? open = null;
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (camera.TargetTexture == null) continue;
             var target = textures.GetTarget(camera.TargetTexture);
-            Raylib_cs.Raylib.BeginTextureMode(target);
+            if (!ReferenceEquals(open, camera.TargetTexture))
+            {
+                if (open != null) Raylib_cs.Raylib.EndTextureMode();
+                Raylib_cs.Raylib.BeginTextureMode(target);
+                open = camera.TargetTexture;
+            }
             DrawCamera(camera, target.Texture.Width, target.Texture.Height, settings, quality, frame, ref stats);
-            Raylib_cs.Raylib.EndTextureMode();
         }
+        if (open != null) Raylib_cs.Raylib.EndTextureMode();
         var width = Raylib_cs.Raylib.GetRenderWidth();
         var height = Raylib_cs.Raylib.GetRenderHeight();
         for (var i = 0; i < cameras.Count; i++)

@@ -38,6 +38,7 @@ public static class DesktopRunner
             options.AfterFrame?.Invoke(frame);
 
             HandleWindowKeys(window, renderer, options, world);
+            world.ReportApplicationPause(Raylib_cs.Raylib.IsWindowMinimized());
             if (screen.TryTakeRequest(out var request)) window.Apply(request.Width, request.Height, request.FullScreen);
             if (screen.Width != window.Width || screen.Height != window.Height || screen.FullScreen != window.IsFullScreen)
                 screen.Report(window.Width, window.Height, window.IsFullScreen);

@@ -84,6 +84,39 @@ public sealed class GameLog : IDisposable
         }
     }
 
+    /// <summary>
+    /// Holds every line back from standard error and the file (they are still kept and raised) until
+    /// <see cref="Release"/>: a command that turns out to be wrong then prints only its reason and writes no file.
+    /// </summary>
+    public void Hold()
+    {
+        lock (gate) holding ??= new List<string>();
+    }
+
+    /// <summary>Ends a <see cref="Hold"/>: opens <paramref name="filePath"/> (if given), then writes the held lines to standard error and the file, in order.</summary>
+    public void Release(string? filePath)
+    {
+        List<string>? held;
+        lock (gate)
+        {
+            held = holding;
+            holding = null;
+        }
+        if (filePath != null) OpenFile(filePath);
+        if (held == null) return;
+        lock (gate)
+        {
+            foreach (var prefixed in held)
+            {
+                if (WriteToStandardError) Console.Error.WriteLine(prefixed);
+                try { file?.WriteLine(prefixed); }
+                catch (IOException) { file = null; }
+            }
+        }
+    }
+
+    List<string>? holding;
+
     void Write(LogLevel level, string message)
     {
         var prefixed = level switch
@@ -96,9 +129,13 @@ public sealed class GameLog : IDisposable
         {
             if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 10);
             lines.Add(message);
-            if (WriteToStandardError) Console.Error.WriteLine(prefixed);
-            try { file?.WriteLine(prefixed); }
-            catch (IOException) { file = null; } // a full disk stops the file, not the game
+            if (holding != null) holding.Add(prefixed);
+            else
+            {
+                if (WriteToStandardError) Console.Error.WriteLine(prefixed);
+                try { file?.WriteLine(prefixed); }
+                catch (IOException) { file = null; } // a full disk stops the file, not the game
+            }
         }
         LineLogged?.Invoke(level, message);
     }

@@ -1,6 +1,10 @@
 namespace PocketCircuit.Engine.Input;
 
-/// <summary>A named axis: keys for its negative and positive ends and/or a pad axis, and how it smooths.</summary>
+/// <summary>
+/// A named axis: keys for its negative and positive ends and/or a pad axis, and how it smooths. A pad value nearer 0
+/// than <see cref="DeadZone"/> reads exactly 0; one within <see cref="FullZone"/> of ±1 reads exactly ±1, so a
+/// stick or trigger pushed all the way reports full deflection even when the device gives 0.9999.
+/// </summary>
 public sealed record AxisDefinition(
     string Name,
     KeyCode[] Negative,
@@ -13,7 +17,8 @@ public sealed record AxisDefinition(
     float DeadZone = 0.19f,
     bool Snap = true,
     bool MouseX = false,
-    bool MouseY = false);
+    bool MouseY = false,
+    float FullZone = 0f);
 
 /// <summary>
 /// The named axes and buttons the game reads: "Horizontal", "Vertical", "Submit", "Cancel", "Mouse X", "Mouse Y",
@@ -57,6 +62,12 @@ public sealed class InputConfiguration
     /// <summary>Finds the keys of the named button; false when there is none.</summary>
     public bool TryGetButton(string name, out KeyCode[] keys) => buttons.TryGetValue(name, out keys!);
 
+    /// <summary>
+    /// How near ±1 a numbered pad axis must be to read exactly ±1. Small enough that a stick held at 0.99 still reads
+    /// 0.99 (a throttle needs exactly 1); the desktop backend already scales its sticks and triggers to reach 1.
+    /// </summary>
+    public const float FullDeflectionZone = 0.005f;
+
     /// <summary>The game's configuration: "Horizontal", "Vertical", "Submit", "Cancel", "Mouse X", "Mouse Y", every pad's axes and buttons.</summary>
     public static InputConfiguration CreateDefault()
     {
@@ -71,7 +82,7 @@ public sealed class InputConfiguration
         for (var j = 1; j <= KeyCodes.Joysticks; j++)
         {
             for (var a = 1; a <= KeyCodes.AxesPerJoystick; a++)
-                config.AddAxis(new AxisDefinition($"Joystick{j}Axis{a}", Array.Empty<KeyCode>(), Array.Empty<KeyCode>(), JoystickAxis: a, Joystick: j, DeadZone: 0.1f));
+                config.AddAxis(new AxisDefinition($"Joystick{j}Axis{a}", Array.Empty<KeyCode>(), Array.Empty<KeyCode>(), JoystickAxis: a, Joystick: j, DeadZone: 0.1f, FullZone: FullDeflectionZone));
             for (var b = 0; b < KeyCodes.ButtonsPerJoystick; b++)
                 config.AddButton($"Joystick{j}Button{b}", KeyCodes.JoystickButton(j, b));
         }

@@ -21,6 +21,9 @@ public sealed class InputSystem : WorldSystem
     // Names already warned about, one set per kind, so a lookup of an unknown name allocates nothing.
     readonly HashSet<string> reportedUnknownAxes = new(StringComparer.Ordinal);
     readonly HashSet<string> reportedUnknownButtons = new(StringComparer.Ordinal);
+    // What was held or deflected at the last reset reads as released until the device lets go of it.
+    readonly bool[] suppressedKeys = new bool[KeyCodes.Count];
+    readonly bool[,] suppressedAxes = new bool[KeyCodes.Joysticks, KeyCodes.AxesPerJoystick];
     World? world;
     bool resetThisFrame;
     Vector2 mouseDelta;
@@ -58,6 +61,7 @@ public sealed class InputSystem : WorldSystem
         this.world = world;
         current.CopyTo(previous);
         Backend.Poll(world.Time.FrameCount, current);
+        MaskSuppressed();
         mouseDelta = current.MousePosition - previous.MousePosition;
         resetThisFrame = false;
         UpdateSmoothing(world.Time.UnscaledDeltaTime);
@@ -137,7 +141,10 @@ public sealed class InputSystem : WorldSystem
         return MathF.Abs(pad) > MathF.Abs(keyValue) ? pad : keyValue + mouse;
     }
 
-    /// <summary>A named axis in −1…1 without smoothing.</summary>
+    /// <summary>
+    /// A named axis in −1…1 without smoothing: exactly 0 inside the axis's dead zone and exactly ±1 inside its full
+    /// zone (see <see cref="AxisDefinition"/>); 0 (logged once) for a name the configuration lacks.
+    /// </summary>
     public float GetAxisRaw(string name)
     {
         if (resetThisFrame || !TryAxis(name, out var axis)) return 0f;
@@ -172,11 +179,41 @@ public sealed class InputSystem : WorldSystem
     /// <summary>Names of the connected pads, one entry per pad slot ("" for an empty slot).</summary>
     public IReadOnlyList<string> GetJoystickNames() => current.JoystickNames;
 
-    /// <summary>Everything reads as released for the rest of this frame, and smoothed axes restart from 0.</summary>
+    /// <summary>
+    /// Everything reads as released for the rest of this frame, and smoothed axes restart from 0. A key, button or
+    /// pad axis still held at the reset keeps reading released (0) until it is let go, so the press that caused the
+    /// reset is never taken again; pressing it anew counts.
+    /// </summary>
     public void ResetInputAxes()
     {
         resetThisFrame = true;
         Array.Clear(smoothValues, 0, smoothSlots.Count);
+        for (var i = 1; i < KeyCodes.Count; i++) suppressedKeys[i] |= current.Held[i];
+        for (var j = 0; j < KeyCodes.Joysticks; j++)
+            for (var a = 0; a < KeyCodes.AxesPerJoystick; a++)
+                suppressedAxes[j, a] |= MathF.Abs(current.Axes[j, a]) >= AxisReleased;
+        // This frame's state becomes the next frame's "before": released, so no key reads as let go next frame.
+        MaskSuppressed();
+    }
+
+    /// <summary>A pad axis nearer rest than this has been let go (after a reset).</summary>
+    const float AxisReleased = 0.2f;
+
+    void MaskSuppressed()
+    {
+        for (var i = 1; i < KeyCodes.Count; i++)
+        {
+            if (!suppressedKeys[i]) continue;
+            if (current.Held[i]) current.Held[i] = false;
+            else suppressedKeys[i] = false;
+        }
+        for (var j = 0; j < KeyCodes.Joysticks; j++)
+            for (var a = 0; a < KeyCodes.AxesPerJoystick; a++)
+            {
+                if (!suppressedAxes[j, a]) continue;
+                if (MathF.Abs(current.Axes[j, a]) >= AxisReleased) current.Axes[j, a] = 0f;
+                else suppressedAxes[j, a] = false;
+            }
     }
 
     static bool IsHeld(InputState state, KeyCode key)
@@ -210,6 +247,7 @@ public sealed class InputSystem : WorldSystem
             if (axis.Joystick != 0 && axis.Joystick != j) continue;
             var v = current.Axes[j - 1, axis.JoystickAxis - 1];
             if (MathF.Abs(v) < axis.DeadZone) continue;
+            if (MathF.Abs(v) >= 1f - axis.FullZone) v = v > 0f ? 1f : -1f;
             if (MathF.Abs(v) > MathF.Abs(best)) best = v;
         }
         return axis.InvertJoystick ? -best : best;

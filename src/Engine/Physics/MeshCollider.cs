@@ -156,7 +156,7 @@ public sealed class MeshCollider : Collider
     internal bool OwnsShape(ulong shapeId) => shapeId >= firstShapeId && shapeId <= lastShapeId;
 
     /// <summary>
-    /// Front-face ray test against triangle <paramref name="index"/> (see <see cref="StaticTriangle.Ray"/>).
+    /// Front-face ray test against triangle <paramref name="index"/> (see <see cref="StaticTriangle.Ray(in System.Numerics.Vector3, in System.Numerics.Vector3, float, out float)"/>).
     /// </summary>
     internal bool RayTriangle(int index, in Vector3 origin, in Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {

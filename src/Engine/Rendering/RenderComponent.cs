@@ -1,4 +1,4 @@
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Rendering;
 

@@ -1,4 +1,4 @@
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Runtime;
 
@@ -7,7 +7,7 @@ public sealed partial class World
     float fixedAccumulator;
 
     /// <summary>
-    /// Runs one frame of <paramref name="deltaSeconds"/> real time: poll input → pending Starts → zero or more
+    /// Runs one frame of <paramref name="deltaSeconds"/> real time: poll input → main-thread queue → pending Starts → zero or more
     /// physics steps (each: FixedUpdate of every script, the physics step, its notifications, sequences waiting for
     /// it, then Starts of scripts added during the step) → Update → sequences waiting for the next frame, for seconds
     /// or a condition → LateUpdate → render → end-of-frame sequences → pending destroys → pending scene switch →
@@ -18,6 +18,7 @@ public sealed partial class World
     {
         Time.BeginFrame(deltaSeconds);
         for (var i = 0; i < systems.Count; i++) systems[i].BeginFrame(this);
+        MainThread.Drain();
         RunPendingStarts();
 
         fixedAccumulator += Time.DeltaTime;

@@ -1,5 +1,5 @@
 using PocketCircuit.Engine.Diagnostics;
-using PocketCircuit.Engine.Scenes;
+using PocketCircuit.Engine.SceneLoading;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.Storage;
 
@@ -23,6 +23,7 @@ public sealed partial class World : IDisposable
         Settings = options.Settings ?? new SettingsStore(null, Log);
         Sequences = new SequenceRunner(this);
         Scenes = new SceneManager(this);
+        MainThread = new MainThreadQueue(Log, Environment.CurrentManagedThreadId);
     }
 
     /// <summary>Frame time, physics step, time scale and frame count.</summary>
@@ -37,6 +38,9 @@ public sealed partial class World : IDisposable
     public SequenceRunner Sequences { get; }
     /// <summary>The build list of scenes and the loading of them.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>Work handed over from other threads; drained once per frame before the scripts run.</summary>
+    public MainThreadQueue MainThread { get; }
 
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }

@@ -1,6 +1,6 @@
 using System.Collections;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Sequences;
 

@@ -24,7 +24,9 @@ public sealed class SettingsStore
     long changeCount;
     long failedAtChange = -1;
 
+    /// <summary>A store over the file at <paramref name="path"/>, loaded now; an unreadable file is moved aside and logged.</summary>
     /// <param name="path">The file to load and save; null keeps the store in memory only.</param>
+    /// <param name="log">Where load and save problems are written.</param>
     public SettingsStore(string? path, GameLog log)
     {
         this.path = path;

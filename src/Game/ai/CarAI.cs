@@ -1,7 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Animation;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Vehicle;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using PocketCircuit.Engine.Paths;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
 

@@ -1,5 +1,5 @@
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Vehicle;
 
 namespace PocketCircuit.Game.Ai;

@@ -1,11 +1,99 @@
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Game.Championship;
 
-/// <summary>On "TrackSelection": the car-selection panels of start slots 2 to 4, which the mode choice shows or hides.</summary>
+/// <summary>What going back from the track page asks of the car selection: each car's last choice shown again.</summary>
+public interface ICarSelectionRestore
+{
+    void initCarSelectionFromTrackSelection();
+}
+
+/// <summary>
+/// On "TrackSelection": going back from the track page prepares the car selection for the chosen mode and player
+/// count — which car panels show, the second panel's caption and the buttons that go with it.
+/// </summary>
 public sealed class TrackSelection : Script
 {
     public GameObject? J2;
     public GameObject? J3;
     public GameObject? J4;
+
+    /// <summary>The car selection page's script (any script that can restore the last choices).</summary>
+    public Script? carSelection;
+    public GameObject? button_Trial;
+    public Text? TextPlayer2;
+    public GameObject? Buttons_Choose_Car;
+
+    /// <summary>The track page's back control: the car selection page as the mode and player count want it.</summary>
+    public void BackFromTrackSelection()
+    {
+        var mode = Settings.GetString(SettingsKeys.Which_GameMode);
+        var players = Settings.GetInt(SettingsKeys.HowManyPlayers);
+        var reference = References;
+
+        if (mode is GameModes.Arcade or GameModes.Championship)
+        {
+            if (reference is not { showMoreThan4Cars: true })
+            {
+                ShowPanels(true);
+            }
+            else if (players == 1)
+            {
+                ShowPanels(false);
+                VEX_ActivateMoreThan4Cars();
+            }
+            else if (players == 2)
+            {
+                J2?.SetActive(true);
+                J3?.SetActive(false);
+                J4?.SetActive(false);
+                reference.J4Plus_J2_Camera3D?.SetActive(false);
+                VEX_ActivateMoreThan4Cars();
+            }
+            else
+            {
+                VEX_ActivateMoreThan4Cars();
+            }
+        }
+        else if (mode == GameModes.TimeTrial)
+        {
+            ShowPanels(false);
+            reference?.carSelection_J4Plus?.SetActive(false);
+        }
+
+        if (players == 1)
+        {
+            button_Trial?.SetActive(true);
+            if (TextPlayer2 != null) TextPlayer2.Content = "CPU";
+            Buttons_Choose_Car?.SetActive(false);
+        }
+        else if (players == 2)
+        {
+            button_Trial?.SetActive(false);
+            if (TextPlayer2 != null) TextPlayer2.Content = "P2";
+            Buttons_Choose_Car?.SetActive(true);
+            VEX_ActivateMoreThan4Cars();
+        }
+
+        (carSelection as ICarSelectionRestore)?.initCarSelectionFromTrackSelection();
+    }
+
+    /// <summary>The extra-cars panel shows exactly when more than four cars race and not only the two players' cars are shown.</summary>
+    public void VEX_ActivateMoreThan4Cars()
+    {
+        if (References is not { } reference) return;
+        reference.carSelection_J4Plus?.SetActive(reference.showMoreThan4Cars && !reference.showOnlyP1andP2);
+    }
+
+    objRef_MainMenu? References => Find("ObjectsReference")?.GetComponent<objRef_MainMenu>();
+
+    void ShowPanels(bool shown)
+    {
+        J2?.SetActive(shown);
+        J3?.SetActive(shown);
+        J4?.SetActive(shown);
+    }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using PocketCircuit.Engine.Scene;
-using PocketCircuit.Engine.Scenes;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.SceneLoading;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ads;

@@ -25,6 +25,11 @@ public static class SettingsKeys
 
     /// <summary>int: 0 hides the Time Trial ghost car; absent or any other value shows it.</summary>
     public const string ShowGhost = "ShowGhost";
+    /// <summary>1 when the player switched advertisements off on the options page; absent or 0 shows them.</summary>
+    public const string AdsOff = "AdsOff";
+
+    /// <summary>Races started since the last interstitial; one is shown at most once every three races.</summary>
+    public const string AdsRacesSinceInterstitial = "AdsRacesSinceInterstitial";
 
     /// <summary>Suffix of a track's unlock key; the value "Unlocked" opens the track.</summary>
     public const string LockSuffix = "_Lock";

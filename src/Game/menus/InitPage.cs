@@ -5,7 +5,7 @@ using PocketCircuit.Game.Data;
 namespace PocketCircuit.Game.Menus;
 
 /// <summary>The start-up scene's script: optionally wipes the settings store, waits, then loads the main menu (build index 1).</summary>
-public sealed class InitPage : Engine.Scene.Script
+public sealed class InitPage : Engine.SceneGraph.Script
 {
     /// <summary>Seconds to wait before the main menu loads; 0 loads it after one frame.</summary>
     public float WaitDuration = 2f;

@@ -4,7 +4,7 @@ using PocketCircuit.Engine.Sequences;
 namespace PocketCircuit.Game.Menus;
 
 /// <summary>Menu-button scene loader: back to the menu, restart the track, or load by build index.</summary>
-public sealed class LoadAScene : Engine.Scene.Script
+public sealed class LoadAScene : Engine.SceneGraph.Script
 {
     public void VEX_LoadAScene(string scenName) => StartCoroutine(E_Load_LCD(scenName));
 

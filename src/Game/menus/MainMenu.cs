@@ -1,6 +1,6 @@
 using PocketCircuit.Engine.Rendering;
 using System.Numerics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 

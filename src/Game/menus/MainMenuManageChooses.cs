@@ -10,7 +10,7 @@ namespace PocketCircuit.Game.Menus;
 /// The player-count and mode choice: stores "HowManyPlayers" and "Which_GameMode", shows the car-selection panels
 /// the chosen mode needs and repairs the pad navigation of the mode page.
 /// </summary>
-public sealed class MainMenuManageChooses : Engine.Scene.Script
+public sealed class MainMenuManageChooses : Engine.SceneGraph.Script
 {
     public string b_ModeSoloMulti = "Solo";
     public string b_GameMode = GameModes.Arcade;
@@ -114,5 +114,5 @@ public sealed class MainMenuManageChooses : Engine.Scene.Script
         (changeBtnNavigation ??= new VEX_ChangeButtonNavigation()).VEX_NewButtonNavigation(btn_BackSelectMode, target, "Down");
     }
 
-    static void Show(Engine.Scene.GameObject? obj, bool shown) => obj?.SetActive(shown);
+    static void Show(Engine.SceneGraph.GameObject? obj, bool shown) => obj?.SetActive(shown);
 }

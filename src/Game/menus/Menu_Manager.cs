@@ -1,5 +1,5 @@
 using System.Collections;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
 

@@ -4,7 +4,7 @@ using PocketCircuit.Game.Data;
 namespace PocketCircuit.Game.Menus;
 
 /// <summary>Shows the stored mode's name ("ARCADE", "TIME TRIAL", "CHAMPIONSHIP") whenever its page opens.</summary>
-public sealed class ModeTitle : Engine.Scene.Script
+public sealed class ModeTitle : Engine.SceneGraph.Script
 {
     public Text? title;
 

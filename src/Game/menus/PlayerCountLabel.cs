@@ -4,7 +4,7 @@ using PocketCircuit.Game.Data;
 namespace PocketCircuit.Game.Menus;
 
 /// <summary>Shows the stored player count ("1 player" or "2 players, split screen") whenever its page opens.</summary>
-public sealed class PlayerCountLabel : Engine.Scene.Script
+public sealed class PlayerCountLabel : Engine.SceneGraph.Script
 {
     public Text? label;
 

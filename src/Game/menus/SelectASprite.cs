@@ -4,7 +4,7 @@ using PocketCircuit.Engine.UI;
 namespace PocketCircuit.Game.Menus;
 
 /// <summary>Switches its object's picture between an off and an on image (a button's resting and lit looks).</summary>
-public sealed class SelectASprite : Engine.Scene.Script
+public sealed class SelectASprite : Engine.SceneGraph.Script
 {
     public Sprite? SpriteOFF;
     public Sprite? SpriteON;

@@ -3,7 +3,7 @@ using PocketCircuit.Engine.UI;
 namespace PocketCircuit.Game.Menus;
 
 /// <summary>On a value stepper's middle button: left and right (keys, d-pad, stick) press the stepper's arrow buttons.</summary>
-public sealed class StepOnSideways : Engine.Scene.Script, IMoveHandler
+public sealed class StepOnSideways : Engine.SceneGraph.Script, IMoveHandler
 {
     public Button? previous;
     public Button? next;

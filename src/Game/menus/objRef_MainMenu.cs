@@ -1,5 +1,5 @@
 #pragma warning disable CS8981 // the lower-case type name is the name designers and other scripts use
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Game.Menus;
 

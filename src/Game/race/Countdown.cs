@@ -1,6 +1,6 @@
 using System.Globalization;
 using PocketCircuit.Engine.Audio;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 

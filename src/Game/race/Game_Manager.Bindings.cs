@@ -1,4 +1,3 @@
-using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 
 namespace PocketCircuit.Game.Race;
@@ -16,36 +15,7 @@ public sealed partial class Game_Manager
     /// From the asset: pad actions from its gamepad list; keyboard steering, throttle, brake and respawn from its
     /// desktop list; the spare action of both devices and the keyboard's menu keys always empty.
     /// </summary>
-    public void InputsData()
-    {
-        for (var player = 1; player <= 2; player++)
-        {
-            var entry = defaultInputsValues!.ListOfInputs[player - 1];
-            for (var a = 0; a < BindingActions.InIndexOrder.Count; a++)
-            {
-                var action = BindingActions.InIndexOrder[a];
-                var pad = a == 4 ? "" : At(entry.Gamepad, a);
-                var desktop = a is 4 or 6 or 7 or 8 ? "" : At(entry.Desktop, a);
-                Settings.SetString(SettingsKeys.Binding(player, BindingDevices.Pad, action), pad);
-                Settings.SetString(SettingsKeys.Binding(player, BindingDevices.Desktop, action), desktop);
-            }
-        }
-    }
+    public void InputsData() => StoredBindings.WriteFactory(Settings, defaultInputsValues);
 
-    public void InputsNoData()
-    {
-        for (var player = 1; player <= 2; player++)
-        {
-            var desktop = FactoryBindings.Desktop(player);
-            var pad = FactoryBindings.Pad(player);
-            for (var a = 0; a < BindingActions.InIndexOrder.Count; a++)
-            {
-                var action = BindingActions.InIndexOrder[a];
-                Settings.SetString(SettingsKeys.Binding(player, BindingDevices.Pad, action), pad[a]);
-                Settings.SetString(SettingsKeys.Binding(player, BindingDevices.Desktop, action), desktop[a]);
-            }
-        }
-    }
-
-    static string At(List<string> list, int index) => index < list.Count ? list[index] ?? "" : "";
+    public void InputsNoData() => StoredBindings.WriteFactory(Settings, null);
 }

@@ -19,13 +19,15 @@ public sealed partial class Game_Manager
         if (hostOptions.Touch) canvasMobileInputs?.SetActive(true);
     }
 
-    /// <summary>With the autopilot, player 1's car gets its CPU driver switched on before the car starts.</summary>
+    /// <summary>With the autopilot, a local player's car (player 1, player 2 in a two-player race) gets its CPU driver switched on before the car starts.</summary>
     void ApplyAutopilot(CarController car)
     {
-        if (hostOptions is not { Autopilot: true } || car.playerNumber != 1) return;
+        if (hostOptions is not { Autopilot: true } || car.playerNumber is not (1 or 2)) return;
         if (car.GameObject.GetComponent<CarAI>() is not { } ai) return;
         ai.Enabled = true;
         car.b_AutoAcceleration = true;
-        Log.Info("Autopilot drives player 1's car.");
+        // Still a person's car for the race: its driver is only standing in.
+        if (car.playerNumber == 2 && lapcounter != null) lapcounter.player2IsManageByCPU = false;
+        Log.Info("Autopilot drives player " + car.playerNumber + "'s car.");
     }
 }

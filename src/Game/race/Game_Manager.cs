@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Core;
@@ -149,10 +149,7 @@ public sealed partial class Game_Manager : Script
 
     void CreateGridCar(int k, int players)
     {
-        var entries = inventoryItemCar!.inventoryItem;
-        var template = k < entries.Count
-            ? entries[k].Cars[Settings.GetInt(SettingsKeys.CarLastSelection(k))]
-            : entries[0].Cars[0];
+        if (GridTemplate(k) is not { } template) return;
         var car = Instantiate(template);
         car.Name = car.Name.Replace("(Clone)", "", StringComparison.Ordinal);
 
@@ -171,6 +168,7 @@ public sealed partial class Game_Manager : Script
             if (players == 2)
             {
                 if (ai != null) ai.Enabled = false;
+                if (controller != null) ApplyAutopilot(controller);
                 Player2Position?.SetActive(true);
                 Player2PositionPart2?.SetActive(true);
                 Player2LapCounter?.SetActive(true);
@@ -192,7 +190,7 @@ public sealed partial class Game_Manager : Script
 
     void CreateTimeTrialCar()
     {
-        var template = inventoryItemCar!.inventoryItem[0].Cars[Settings.GetInt(SettingsKeys.CarLastSelection(0))];
+        if (GridTemplate(0) is not { } template) return;
         var car = Instantiate(template);
         car.Name = car.Name.Replace("(Clone)", "", StringComparison.Ordinal);
         var controller = car.GetComponent<CarController>();
@@ -213,7 +211,7 @@ public sealed partial class Game_Manager : Script
     {
         var body = car.GetComponent<Engine.Physics.RigidBody>();
         var position = start.Transform.Position + new System.Numerics.Vector3(0f, 0.15f, 0f);
-        var rotation = Engine.Scene.MathUtil.FromEulerDegrees(start.Transform.EulerAngles);
+        var rotation = Engine.SceneGraph.MathUtil.FromEulerDegrees(start.Transform.EulerAngles);
         if (body != null) body.Teleport(position, rotation);
         else car.Transform.SetPositionAndRotation(position, rotation);
     }

@@ -3,7 +3,7 @@ using System.Globalization;
 using PocketCircuit.Engine.Paths;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Rendering;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Core;

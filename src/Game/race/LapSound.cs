@@ -2,7 +2,7 @@ using System.Collections;
 using PocketCircuit.Engine.Animation;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;

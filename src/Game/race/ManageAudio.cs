@@ -1,6 +1,6 @@
 using System.Collections;
 using PocketCircuit.Engine.Audio;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Game.Race;
 

@@ -13,7 +13,7 @@ public sealed class RaceOptions
     public int? Laps { get; init; }
 
     /// <summary>
-    /// A CPU driver drives player 1's car (demos, soaks, benchmarks). It drives with a fixed skill that stands for a
+    /// A CPU driver drives the local players' cars, player 1's and in a two-player race player 2's (demos, soaks, benchmarks). It drives with a fixed skill that stands for a
     /// good player: the difficulty table does not apply to it, so it keeps a centred line, no speed or turning
     /// penalty and its car's own top speed, whatever the chosen difficulty.
     /// </summary>

@@ -73,6 +73,18 @@ public sealed class RaceResult
     /// <summary>Overtakes since the start: every time a racing car moves up a place, one.</summary>
     public int PlaceChanges { get; internal set; }
 
+    /// <summary>A car's place in the championship standings: its index, its driver label and its points so far.</summary>
+    public readonly record struct Standing(int Index, string Driver, int Total);
+
+    /// <summary>The championship standings once this race has been counted, leader first; empty before and in other modes.</summary>
+    public List<Standing> Standings { get; } = new();
+
+    /// <summary>True once this race's standings closed its championship (its last track).</summary>
+    public bool ChampionshipEnded { get; internal set; }
+
+    /// <summary>The championship that a player's win opened with this race, or null.</summary>
+    public int? UnlockedChampionship { get; internal set; }
+
     /// <summary>Every car of the race, by car index (slots without a car are left out).</summary>
     public List<Car> Cars { get; } = new();
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;

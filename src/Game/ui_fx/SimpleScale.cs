@@ -1,6 +1,6 @@
 using System.Numerics;
 using PocketCircuit.Engine.Animation;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Game.UiFx;

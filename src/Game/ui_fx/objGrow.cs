@@ -1,7 +1,7 @@
 #pragma warning disable CS8981 // the lower-case type name is the name designers and other scripts use
 using System.Numerics;
 using PocketCircuit.Engine.Animation;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Game.UiFx;
 

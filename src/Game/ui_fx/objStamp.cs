@@ -4,7 +4,7 @@ using System.Numerics;
 using PocketCircuit.Engine.Animation;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Input;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
 

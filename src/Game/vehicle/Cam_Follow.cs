@@ -1,6 +1,6 @@
 using System.Numerics;
 using PocketCircuit.Engine.Rendering;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Game.Vehicle;
 

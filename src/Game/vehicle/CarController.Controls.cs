@@ -7,21 +7,42 @@ namespace PocketCircuit.Game.Vehicle;
 
 public sealed partial class CarController
 {
-    /// <summary>Loads this car's bindings for <see cref="playerNumber"/> from the settings store.</summary>
+    /// <summary>
+    /// Loads this car's bindings for <see cref="playerNumber"/> from the settings store. A stored text that cannot
+    /// be that binding (no such key, empty, the other device's kind) drives with the factory binding instead.
+    /// </summary>
     public void UpdateCarInputs()
     {
         if (Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.OnlineMultiPlayer) return;
-        var prefix = "PP_" + playerNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Input_Left = Settings.GetString(prefix + "_Pad_Left");
-        Input_Right = Settings.GetString(prefix + "_Pad_Right");
-        Input_Accelerator = Settings.GetString(prefix + "_Pad_Acceleration");
-        Input_Break = Settings.GetString(prefix + "_Pad_Break");
-        Respawn = Settings.GetString(prefix + "_Pad_Respawn");
-        key_Left = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Left"));
-        key_Right = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Right"));
-        key_Up = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Acceleration"));
-        key_Down = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Break"));
-        key_Respawn = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Respawn"));
+        // Only players 1 and 2 have bindings; a CPU car with a higher number reads empty keys, as it always has.
+        if (playerNumber is 1 or 2)
+        {
+            var asset = Find("Game_Manager")?.GetComponent<Race.Game_Manager>()?.defaultInputsValues;
+            Input_Left = Binding(asset, true, 0);
+            Input_Right = Binding(asset, true, 1);
+            Input_Accelerator = Binding(asset, true, 2);
+            Input_Break = Binding(asset, true, 3);
+            Respawn = Binding(asset, true, 5);
+            key_Left = FindTheKeyCodeUpdate(Binding(asset, false, 0));
+            key_Right = FindTheKeyCodeUpdate(Binding(asset, false, 1));
+            key_Up = FindTheKeyCodeUpdate(Binding(asset, false, 2));
+            key_Down = FindTheKeyCodeUpdate(Binding(asset, false, 3));
+            key_Respawn = FindTheKeyCodeUpdate(Binding(asset, false, 5));
+        }
+        else
+        {
+            var prefix = "PP_" + playerNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Input_Left = Settings.GetString(prefix + "_Pad_Left");
+            Input_Right = Settings.GetString(prefix + "_Pad_Right");
+            Input_Accelerator = Settings.GetString(prefix + "_Pad_Acceleration");
+            Input_Break = Settings.GetString(prefix + "_Pad_Break");
+            Respawn = Settings.GetString(prefix + "_Pad_Respawn");
+            key_Left = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Left"));
+            key_Right = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Right"));
+            key_Up = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Acceleration"));
+            key_Down = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Break"));
+            key_Respawn = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Respawn"));
+        }
 
         if (playerNumber == 1)
         {
@@ -29,6 +50,8 @@ public sealed partial class CarController
             overlay?.GetComponent<InitMobileInputs>()?.F_InitMobileButtons(GameObject);
         }
     }
+
+    string Binding(DefaultInputsValues? asset, bool pad, int action) => StoredBindings.Read(Settings, Log, asset, playerNumber, pad, action);
 
     /// <summary>The key code whose name is exactly this text; <see cref="KeyCode.None"/> (never held) otherwise.</summary>
     public static KeyCode FindTheKeyCodeUpdate(string playerLoad) => KeyCodes.Parse(playerLoad);

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Core;
@@ -94,6 +94,7 @@ public sealed partial class CarController
         Grp_BodyPlusBlobShadow?.SetActive(true);
     }
 
+    // Pooled, not an iterator: it ends every respawn, inside a running race, where `--bench race` counts allocations.
     sealed class ActivateRoutine(CarController car) : Routine(nameof(I_ActivateCar))
     {
         public override bool MoveNext()

@@ -3,7 +3,7 @@ using PocketCircuit.Engine.Animation;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;

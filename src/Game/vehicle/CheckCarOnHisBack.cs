@@ -1,6 +1,6 @@
 using System.Collections;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Game.Core;
 
@@ -31,6 +31,7 @@ public sealed class CheckCarOnHisBack : Script
     // Every roof contact starts its own timer (as many as there are contacts); leaving any one stops them all.
     IEnumerator CarOnBackTimer() => roofTimers.Next();
 
+    // Pooled, not an iterator: cars touch the ground roof-first often in a race, and `--bench race` counts each iterator left behind.
     sealed class RoofTimer(CheckCarOnHisBack owner) : Routine(nameof(CarOnBackTimer))
     {
         float timer;

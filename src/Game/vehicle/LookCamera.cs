@@ -1,7 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Game.Vehicle;
 

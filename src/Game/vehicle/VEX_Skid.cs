@@ -1,6 +1,6 @@
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Ai;
 
 namespace PocketCircuit.Game.Vehicle;

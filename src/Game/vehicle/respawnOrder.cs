@@ -2,7 +2,7 @@
 using System.Globalization;
 using System.Numerics;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Game.Vehicle;
 

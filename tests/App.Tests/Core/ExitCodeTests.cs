@@ -116,4 +116,21 @@ public sealed class ExitCodeTests : IDisposable
         // No car has a place before the start: the table shows a dash, not position 0.
         Assert.DoesNotContain("\n  0  ", output);
     }
+
+    [Theory]
+    [InlineData("--headless", "--track", "Track_Nowhere")]
+    [InlineData("--headless", "--scene", "Nowhere")]
+    [InlineData("--headless", "--track", "Track_SunsetSpeedway", "--car", "99")]
+    [InlineData("--headless", "--input-script", "/no/such/script.txt")]
+    [InlineData("--headless", "--frame-time", "5")]
+    public void RejectedCommand_PrintsOnlyItsReason_AndTouchesNoFile(params string[] args)
+    {
+        var (code, output, error) = Run(args.Concat(new[] { "--data-dir", dataDir }).ToArray());
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("PocketCircuit: ", line);
+        Assert.False(Directory.Exists(dataDir));
+    }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 using PocketCircuit.App.Race;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;

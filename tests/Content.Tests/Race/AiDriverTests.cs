@@ -1,6 +1,6 @@
 using System.Numerics;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Vehicle;
 

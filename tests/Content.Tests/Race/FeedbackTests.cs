@@ -1,7 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Vehicle;
 
 namespace PocketCircuit.Content.Tests.Race;

@@ -171,4 +171,18 @@ public class RaceSetupTests
         race.Seconds(2f);
         Assert.All(race.Cars, car => Assert.True(car.GameObject.Transform.Position.Length() < 1000f));
     }
+
+    [Fact]
+    public void Autopilot_InATwoPlayerRace_DrivesBothPlayersCars_WhichStayThePlayers()
+    {
+        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Players = 2 },
+            beforeLoad: w => w.SetService(new PocketCircuit.Game.Race.RaceOptions { Autopilot = true }));
+        race.StartRace();
+        race.Seconds(4f);
+
+        Assert.True(race.Car(0)!.carPathFollow!.progressDistance > 3f);
+        Assert.True(race.Car(1)!.carPathFollow!.progressDistance > 3f);
+        Assert.False(race.LapCounter.player2IsManageByCPU);
+        Assert.Equal(new[] { "P1", "P2" }, race.LapCounter.Result.Cars.Take(2).Select(c => c.Driver));
+    }
 }

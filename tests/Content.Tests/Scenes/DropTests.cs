@@ -25,7 +25,7 @@ public class DropTests
         world.Scenes.LoadImmediately(scene);
         world.Step(1f / 60f);
 
-        var cars = new List<(CarDefinition Car, Engine.Scene.GameObject Root, Engine.Scene.Transform Slot)>();
+        var cars = new List<(CarDefinition Car, Engine.SceneGraph.GameObject Root, Engine.SceneGraph.Transform Slot)>();
         for (var k = 0; k < 4; k++)
         {
             var car = content.Library.Cars[k];

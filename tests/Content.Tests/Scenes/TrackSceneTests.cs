@@ -4,7 +4,7 @@ using PocketCircuit.Content.Scenes;
 using PocketCircuit.Content.Tests.Tracks;
 using PocketCircuit.Engine.Paths;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Content.Tests.Scenes;

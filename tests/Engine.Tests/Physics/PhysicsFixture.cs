@@ -2,7 +2,7 @@ using System.Numerics;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Engine.Tests.Physics;
 

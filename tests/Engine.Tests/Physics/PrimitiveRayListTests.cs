@@ -1,7 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using static PocketCircuit.Engine.Tests.Physics.PhysicsFixture;
 
 namespace PocketCircuit.Engine.Tests.Physics;

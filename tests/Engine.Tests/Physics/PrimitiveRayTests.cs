@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.LinearMath;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using static PocketCircuit.Engine.Tests.Physics.PhysicsFixture;
 
 namespace PocketCircuit.Engine.Tests.Physics;

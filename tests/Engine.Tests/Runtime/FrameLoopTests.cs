@@ -1,6 +1,6 @@
 using System.Collections;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.Tests.Support;
 
@@ -49,7 +49,7 @@ public sealed class FrameLoopTests : IDisposable
         waiter.StartCoroutine(waiter.Wait(WaitForEndOfFrame.Instance, "seq.EndOfFrame"));
         var doomed = world.CreateObject("doomed");
         doomed.AddRecorder("doomed", journal);
-        world.Scenes.Add(new PocketCircuit.Engine.Scenes.SceneDefinition("Next", w => journal.Add("scene.Build")));
+        world.Scenes.Add(new PocketCircuit.Engine.SceneLoading.SceneDefinition("Next", w => journal.Add("scene.Build")));
         journal.Clear();
 
         world.Destroy(doomed);

@@ -1,5 +1,5 @@
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Tests.Support;
 
 namespace PocketCircuit.Engine.Tests.Runtime;

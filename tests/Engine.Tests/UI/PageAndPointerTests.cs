@@ -1,6 +1,6 @@
 using System.Numerics;
 using PocketCircuit.Engine.Input;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Engine.Tests.UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Engine.Tests.UI;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Vehicle;
 
 namespace PocketCircuit.Game.Tests.Race;

@@ -1,7 +1,7 @@
 using System.Text;
 using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scenes;
+using PocketCircuit.Engine.SceneLoading;
 using PocketCircuit.Engine.Storage;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Paths;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Vehicle;
 

@@ -8,7 +8,7 @@ internal static class RayBox
 {
     /// <summary>
     /// Where a ray enters the box (0 when it starts inside), or +∞ when it misses the box or enters it no nearer
-    /// than <paramref name="limit"/>. <paramref name="inverse"/> is the direction's slopes from <see cref="Inverse"/>.
+    /// than <paramref name="limit"/>. <paramref name="inverse"/> is the direction's slopes from <see cref="Inverse(in System.Numerics.Vector3)"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Enter(in Vector3 min, in Vector3 max, in Vector3 origin, in Vector3 inverse, float limit)

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Globalization;
+using PocketCircuit.App.Race;
+using PocketCircuit.Content.Data;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
+
+namespace PocketCircuit.App.Soak;
+
+/// <summary>
+/// `--soak N`: N headless races back to back in one process, every track in turn and every mode in turn (Arcade,
+/// Time Trial, two players, Arcade at each difficulty), every local player's car on the autopilot. Prints one line per
+/// race and the process's resident memory after the first round of tracks and after the last race, and exits 1 when a car did not
+/// finish, a car stayed stuck longer than <see cref="MaxStuckSeconds"/> or memory grew by more than 5 %.
+/// </summary>
+public sealed class SoakRun
+{
+    public const float MaxStuckSeconds = 10f;
+    const long RaceFrameCap = 60L * 60 * 12;
+
+    readonly World world;
+    readonly ContentLibrary library;
+    readonly RaceDirector director;
+
+    SoakRun(World world, ContentLibrary library, RaceDirector director)
+    {
+        this.world = world;
+        this.library = library;
+        this.director = director;
+    }
+
+    public static int Run(World world, ContentLibrary library, RaceDirector director, int races, int? laps, float frameTime) =>
+        new SoakRun(world, library, director).Race(races, laps, frameTime);
+
+    int Race(int races, int? laps, float frameTime)
+    {
+        var tracks = library.TrackTable.SceneName;
+        var failures = 0;
+        long firstRss = 0;
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < races; i++)
+        {
+            var track = i % tracks.Count;
+            var (mode, players, difficulty) = Plan(i / tracks.Count);
+            new RaceChoices { Mode = mode, Players = players, Difficulty = difficulty, Track = track, Cars = new[] { i % 4, (i + 1) % 4 } }
+                .StoreForThisRun(world.Settings);
+            world.Scenes.LoadImmediately(tracks[track]);
+            long frames = 0;
+            while (director.FinishedAtFrame == null && frames++ < RaceFrameCap) world.Step(frameTime);
+
+            var result = director.Result;
+            var unfinished = result == null ? -1 : result.Cars.Count(c => !c.Finished);
+            var stuck = result == null || result.Cars.Count == 0 ? 0f : result.Cars.Max(c => c.LongestStuck);
+            var ok = unfinished == 0 && stuck <= MaxStuckSeconds;
+            if (!ok) failures++;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"race {i + 1,3}: {tracks[track],-22} {mode,-10} {players}P diff {difficulty}: {(unfinished == 0 ? "every car finished" : unfinished + " not finished")}, " +
+                $"longest stuck {stuck:0.0} s, {result?.RaceTime ?? 0f:0.0} s of race{(ok ? "" : "  <-- missed")}"));
+            // Memory is compared from the end of the first round of tracks on, once every track has been built once.
+            if (i == Math.Min(races, tracks.Count) - 1) firstRss = ResidentBytes();
+        }
+        GC.Collect();
+        var lastRss = ResidentBytes();
+        var growth = firstRss > 0 ? (double)lastRss / firstRss - 1.0 : 0.0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"soak: {races} races in {clock.Elapsed.TotalSeconds:0} s, {failures} missed a target; resident memory after the first round of tracks {firstRss / 1048576.0:0.0} MB, " +
+            $"after the last {lastRss / 1048576.0:0.0} MB ({growth * 100:+0.0;-0.0} %, target within 5 %)"));
+        return failures == 0 && growth <= 0.05 ? 0 : 1;
+    }
+
+    /// <summary>Rounds of the track list: one player, Time Trial, two players, then one player at each difficulty.</summary>
+    static (string Mode, int Players, int Difficulty) Plan(int round) => (round % 6) switch
+    {
+        0 => (GameModes.Arcade, 1, 1),
+        1 => (GameModes.TimeTrial, 1, 1),
+        2 => (GameModes.Arcade, 2, 1),
+        3 => (GameModes.Arcade, 1, 0),
+        4 => (GameModes.Arcade, 1, 2),
+        _ => (GameModes.Arcade, 2, 2),
+    };
+
+    static long ResidentBytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        return Environment.WorkingSet;
+    }
+}

@@ -1,0 +1,44 @@
+using PocketCircuit.Content.Data;
+using PocketCircuit.Engine.Ads;
+
+namespace PocketCircuit.Content.Ads;
+
+/// <summary>
+/// The game's own advertisement cards for the local SDK: one per track of the menu's table and one per
+/// championship, each with its picture and a line of text. Loads take them in turn, so successive
+/// advertisements show different cards.
+/// </summary>
+public sealed class HouseAdCards : IAdCreativeProvider
+{
+    readonly List<AdCreative> fullScreen = new();
+    readonly List<AdCreative> banners = new();
+
+    public HouseAdCards(ContentLibrary library)
+    {
+        var table = library.TrackTable;
+        for (var i = 0; i < table.Count; i++)
+        {
+            var name = i < table.TableName.Count ? table.TableName[i] : table.SceneName[i];
+            var picture = i < table.TableSpriteList.Count ? table.TableSpriteList[i] : null;
+            fullScreen.Add(new AdCreative(picture, name, "Race it in Arcade, or beat the clock in Time Trial"));
+            banners.Add(new AdCreative(picture, name, "On the track list now"));
+        }
+        foreach (var championship in library.Championships.listOfChampionship)
+        {
+            var picture = championship.scenesSprite.Find(static s => s != null);
+            var tracks = championship.scenesName.Count;
+            fullScreen.Add(new AdCreative(picture, championship.championshipName,
+                $"{tracks} tracks, points after every race: win it to open the next"));
+            banners.Add(new AdCreative(picture, championship.championshipName, $"Championship of {tracks} tracks"));
+        }
+    }
+
+    /// <summary>How many different cards there are.</summary>
+    public int Count => fullScreen.Count;
+
+    public AdCreative? Creative(AdFormat format, string adUnitId, int serial)
+    {
+        var list = format == AdFormat.Banner ? banners : fullScreen;
+        return list.Count == 0 ? null : list[(int)((uint)serial % (uint)list.Count)];
+    }
+}

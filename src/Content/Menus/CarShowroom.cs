@@ -1,0 +1,96 @@
+using System.Numerics;
+using PocketCircuit.Content.Meshes;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Game.Menus;
+
+namespace PocketCircuit.Content.Menus;
+
+/// <summary>
+/// The 3-D side of the car choice: one pedestal per start slot, far below the menu and far apart, each with a
+/// turning pivot for the slot's car and a camera that films it into a picture the page shows. The far clip keeps
+/// every camera to its own pedestal. All cameras film into one picture, each into its own region of it, so the
+/// renderer draws them in one pass over one target.
+/// </summary>
+public static class CarShowroom
+{
+    /// <summary>Where slot 0's pedestal stands; slot k is <see cref="Spacing"/> × k further along x.</summary>
+    public static readonly Vector3 Origin = new(0f, -500f, 0f);
+    public const float Spacing = 50f;
+
+    static readonly Color32 Floor = new(58, 66, 84);
+    static readonly Color32 Rim = new(232, 150, 36);
+
+    /// <summary>One slot's stand: the pivot the car goes on, its camera, the picture it draws into and its region there (0–1, origin bottom left).</summary>
+    public sealed record Stand(GameObject Pivot, Camera Camera, RenderTexture Picture, Vector4 Region);
+
+    /// <summary>
+    /// Builds a stand per region (slot order, pixels of a <paramref name="width"/> × <paramref name="height"/> picture,
+    /// origin bottom left) under an object named "CarShowroom".
+    /// </summary>
+    public static List<Stand> Build(World world, int width, int height, IReadOnlyList<PixelRect> regions)
+    {
+        var picture = new RenderTexture("CarChoice", width, height);
+        LightLikeTheRace(world);
+        var root = world.CreateObject("CarShowroom");
+        var pedestal = PedestalMesh();
+        var material = new Material("Pedestal") { Color = Color32.White, UseVertexColors = true };
+        var stands = new List<Stand>();
+        for (var k = 0; k < regions.Count; k++)
+        {
+            var stand = world.CreateObject("Stand_J" + (k + 1), root.Transform);
+            stand.Transform.Position = Origin + new Vector3(Spacing * k, 0f, 0f);
+            stand.AddComponent(new MeshRenderer { Mesh = pedestal, Material = material });
+
+            // The car's display point sits mid-height of the car: raise the pivot so its wheels meet the plate.
+            var pivot = world.CreateObject("pivotToSpawnCar_J" + (k + 1), stand.Transform);
+            pivot.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+            pivot.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.8f, 0f, 0f);
+            pivot.AddComponent(new CarTurntable { degreesPerSecond = 30f });
+
+            var r = regions[k];
+            var region = new Vector4((float)r.X / width, (float)r.Y / height, (float)r.Width / width, (float)r.Height / height);
+            var cameraObject = world.CreateObject("Camera3D_J" + (k + 1), stand.Transform);
+            cameraObject.Transform.LocalPosition = new Vector3(0f, 0.42f, -0.92f);
+            cameraObject.Transform.LookAt(stand.Transform.Position + new Vector3(0f, 0.07f, 0f));
+            var camera = cameraObject.AddComponent(new Camera
+            {
+                FieldOfView = 30f,
+                NearClipPlane = 0.05f,
+                FarClipPlane = 6f,
+                Clear = CameraClear.SolidColor,
+                ClearColor = new Color32(40, 52, 80),
+                SkyTop = new Color32(22, 30, 52),
+                SkyHorizon = new Color32(70, 88, 124),
+                TargetTexture = picture,
+                Viewport = new ViewportRect(region.X, region.Y, region.Z, region.W),
+            });
+            stands.Add(new Stand(pivot, camera, picture, region));
+        }
+        return stands;
+    }
+
+    /// <summary>A low round plate with a bright rim, like a show stand.</summary>
+    static Mesh PedestalMesh()
+    {
+        var mesh = new Mesh("CarPedestal");
+        MeshPrimitives.AddCylinder(mesh, new Vector3(0f, -0.03f, 0f), 0.34f, 0.34f, 0.02f, 40, MeshBuilder.Shade(Rim, 0.8f));
+        MeshPrimitives.AddCylinder(mesh, new Vector3(0f, -0.01f, 0f), 0.33f, 0.32f, 0.01f, 40, Floor);
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    /// <summary>The race's sun, sky light and fog (a track scene sets its own again when it loads).</summary>
+    static void LightLikeTheRace(World world)
+    {
+        var settings = RenderSettings.Of(world);
+        settings.LightDirection = new Vector3(-0.4f, -1f, 0.55f);
+        settings.LightColor = new Color32(255, 248, 235);
+        settings.AmbientColor = new Color32(110, 116, 130);
+        settings.Fog = true;
+        settings.FogColor = new Color32(70, 88, 124);
+        settings.FogStart = 40f;
+        settings.FogEnd = 160f;
+    }
+}

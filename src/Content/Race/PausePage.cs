@@ -1,0 +1,67 @@
+using System.Numerics;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Input;
+using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Race;
+
+namespace PocketCircuit.Content.Race;
+
+/// <summary>
+/// Race page 0, the pause: the race dimmed behind a card with Resume, the sound switch ("btn_Sound", selected when
+/// the page opens) and Main Menu, one above the other; a hint line says which keys resume.
+/// </summary>
+public static class PausePage
+{
+    static readonly Color32 Dim = new(6, 8, 16, 150);
+    static readonly Color32 Card = new(14, 20, 36, 235);
+    static readonly Color32 Accent = new(255, 196, 40);
+    static readonly Color32 Hint = new(170, 180, 200);
+
+    public sealed class Result
+    {
+        public CanvasGroup Page = null!;
+        public PauseMenu Menu = null!;
+        public Button Resume = null!;
+        public Button Sound = null!;
+        public Button MainMenu = null!;
+    }
+
+    public static Result Build(World world, Canvas canvas, LoadAScene loader)
+    {
+        var page = UiBuilder.CreatePage(world, "Page_00_Pause", canvas);
+        var dim = UiBuilder.CreateImage(world, "Dim", page, Vector2.Zero, Vector2.Zero, Dim);
+        dim.GameObject.GetComponent<RectTransform>()!.Stretch();
+        UiBuilder.CreateImage(world, "Card", page, new Vector2(0f, 0f), new Vector2(460f, 430f), Card);
+        UiBuilder.CreateImage(world, "Card_Band", page, new Vector2(0f, 190f), new Vector2(460f, 6f), Accent);
+        var title = UiBuilder.CreateText(world, "Title", page, new Vector2(0f, 140f), new Vector2(420f, 80f), "PAUSED", 64f);
+        title.Color = Accent;
+
+        var menu = page.GameObject.AddComponent(new PauseMenu { loader = loader });
+        var resume = UiBuilder.CreateButton(world, "btn_Resume", page, new Vector2(0f, 50f), new Vector2(340f, 62f), "Resume");
+        var sound = UiBuilder.CreateButton(world, PauseTags.btn_Sound, page, new Vector2(0f, -26f), new Vector2(340f, 62f), "Sound: On");
+        var mainMenu = UiBuilder.CreateButton(world, "btn_MainMenu", page, new Vector2(0f, -102f), new Vector2(340f, 62f), "Main Menu");
+        var soundSwitch = sound.GameObject.AddComponent(new PauseSoundButton { label = LabelOf(sound) });
+        resume.OnClick.AddListener(menu.Resume);
+        sound.OnClick.AddListener(soundSwitch.Toggle);
+        mainMenu.OnClick.AddListener(menu.MainMenu);
+        Chain(resume, sound, mainMenu);
+
+        var hint = UiBuilder.CreateText(world, "Txt_Hint", page, new Vector2(0f, -175f), new Vector2(440f, 34f), "Esc, P or Start to resume", 20f);
+        hint.Color = Hint;
+        return new Result { Page = page, Menu = menu, Resume = resume, Sound = sound, MainMenu = mainMenu };
+    }
+
+    static Text? LabelOf(Button button) => button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
+
+    /// <summary>Up and down walk the column and wrap round.</summary>
+    static void Chain(params Button[] buttons)
+    {
+        for (var i = 0; i < buttons.Length; i++)
+            buttons[i].Navigation = new Navigation(NavigationMode.Explicit,
+                SelectOnUp: buttons[(i + buttons.Length - 1) % buttons.Length],
+                SelectOnDown: buttons[(i + 1) % buttons.Length]);
+    }
+}

@@ -1,0 +1,38 @@
+using PocketCircuit.Content.Data;
+using PocketCircuit.Content.Scenes;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Input;
+using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Race;
+using PocketCircuit.Game.Race.VEX;
+
+namespace PocketCircuit.Content.Race;
+
+/// <summary>The pause in a track scene: the pause manager, the keyboard and pad pause input, the pause page's links, the touch pause button.</summary>
+public static class PauseRig
+{
+    public static void Attach(World world, RacePages.Result pages, Menu_Manager menu, EventSystem eventSystem,
+        MobileInitAfterPause afterPause, GameObject? mobile, ContentLibrary library)
+    {
+        world.Find(SceneNames.PauseManager)?.AddComponent<PauseManager>();
+        world.Find(SceneNames.Check_GamepadInputs)?.AddComponent(new CheckForInputs
+        {
+            obj_Result = pages.Pages[6]?.GameObject,
+            obj_SaveYourScore = pages.Pages[9]?.GameObject,
+            defaultInputsValues = library.DefaultInputs,
+        });
+
+        var pause = pages.Pause.Menu;
+        pause.canvas = menu;
+        pause.eventSystem = eventSystem;
+        pause.mobileAfterPause = afterPause;
+        pause.mobileOverlay = mobile;
+
+        var touchPause = mobile?.Transform.FindDescendant(TouchOverlay.PauseButtonName)?.GameObject;
+        if (touchPause == null) return;
+        var display = touchPause.AddComponent(new PauseMobile { canvas_MainMenu = menu });
+        touchPause.GetComponent<Button>()?.OnClick.AddListener(display.DisplayUIPauseMenu);
+    }
+}

@@ -1,6 +1,0 @@
-using PocketCircuit.Engine.Runtime;
-
-namespace PocketCircuit.Engine.Scenes;
-
-/// <summary>One entry of the build list: an index, a name and the function that fills the world with the scene's objects.</summary>
-public sealed record SceneDefinition(string Name, Action<World> Build);

@@ -1,0 +1,24 @@
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.SceneGraph;
+
+namespace PocketCircuit.Game.Ads;
+
+/// <summary>Connects the menus' advertisement seam to the game's advertising: the rewarded button and the default one.</summary>
+public static class AdsSeamWiring
+{
+    public static void Connect(World world)
+    {
+        var seam = AdsSeam.Of(world);
+        seam.Rewarded = static (w, onRewarded) =>
+        {
+            var shown = RewardedUnlock.Show(w, () =>
+            {
+                // The reward is for a screen that may have gone while the advertisement was up.
+                if (onRewarded.Target is Component { IsRemoved: true }) return;
+                onRewarded();
+            });
+            if (!shown) w.Log.Info("Ads not ready rewardedVideo");
+        };
+        seam.Interstitial = RewardedUnlock.ShowDefault;
+    }
+}

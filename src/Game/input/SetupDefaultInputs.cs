@@ -1,0 +1,11 @@
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Game.Data;
+
+namespace PocketCircuit.Game.Input;
+
+/// <summary>Holds the factory-bindings asset for the designers; no behaviour.</summary>
+public sealed class SetupDefaultInputs : Script
+{
+    public bool SeeInspector;
+    public DefaultInputsValues? defaultInputsValues;
+}

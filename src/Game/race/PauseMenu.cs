@@ -1,0 +1,51 @@
+using PocketCircuit.Engine.Input;
+using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Input;
+using PocketCircuit.Game.Menus;
+
+namespace PocketCircuit.Game.Race;
+
+/// <summary>
+/// The pause page's buttons: resume (the same pause call again, the race display back, the touch overlay back if
+/// the race started with it) and back to the main menu. Escape, the pad's back face, P or a player's pad pause
+/// resume as well. The touch overlay hides while the page shows.
+/// </summary>
+public sealed class PauseMenu : Script
+{
+    public Menu_Manager? canvas;
+    public EventSystem? eventSystem;
+    public MobileInitAfterPause? mobileAfterPause;
+    public GameObject? mobileOverlay;
+    public LoadAScene? loader;
+    long openedFrame = -1;
+    KeyCode padPauseP1;
+    KeyCode padPauseP2;
+
+    protected override void OnEnable()
+    {
+        // The press that opened the page must not close it in the same frame.
+        openedFrame = Time.FrameCount;
+        mobileOverlay?.SetActive(false);
+        padPauseP1 = BindingTexts.KeyCodeOf(StoredBindings.Read(Settings, Log, null, 1, true, 8));
+        padPauseP2 = BindingTexts.KeyCodeOf(StoredBindings.Read(Settings, Log, null, 2, true, 8));
+    }
+
+    protected override void Update()
+    {
+        if (Time.FrameCount == openedFrame) return;
+        var input = World.Input;
+        if (input.GetKeyDown(KeyCode.P) || input.GetKeyDown(padPauseP1) || input.GetKeyDown(padPauseP2) || input.GetButtonDown("Cancel")) Resume();
+    }
+
+    public void Resume()
+    {
+        if (Find(PauseTags.PauseManager)?.GetComponent<PauseManager>() is { IsPaused: true } manager) manager.PauseGame();
+        canvas?.GoToOtherPageWithHisNumber(PauseTags.RaceDisplayPage);
+        // Nothing selected during the race, so that P and the pad pause work again.
+        eventSystem?.SetSelectedGameObject(null);
+        mobileAfterPause?.ActivateMobileInput();
+    }
+
+    public void MainMenu() => loader?.VEX_LoadMenuScene(PauseTags.PausePage);
+}

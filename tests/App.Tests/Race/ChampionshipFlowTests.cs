@@ -1,0 +1,34 @@
+namespace PocketCircuit.App.Tests.Race;
+
+/// <summary>The committed championship flow, played headless from boot: every track, the final result, back to page 11.</summary>
+public sealed class ChampionshipFlowTests
+{
+    static string Flow()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "docs", "flows", "championship-from-boot.txt");
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException("docs/flows/championship-from-boot.txt not found above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public void ChampionshipFromBoot_EndsOnTheChampionshipPage_WithTheNextChampionshipOpen()
+    {
+        var folder = Directory.CreateTempSubdirectory("pc-champ-flow-");
+        try
+        {
+            var result = AppProcess.Run(new[] { "--headless", "--autopilot", "--laps", "1", "--input-script", Flow(), "--data-dir", folder.FullName },
+                timeoutMs: 180_000);
+
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+            Assert.Contains("ended in scene Menu, page 11", result.Output);
+            // One race set-up per track of the championship.
+            Assert.Equal(3, result.Error.Split("Game Mode : Championship").Length - 1);
+            Assert.Contains("New Championship Available", result.Error);
+            Assert.Contains("True,True,False,", File.ReadAllText(Path.Combine(folder.FullName, "settings.json")));
+        }
+        finally { folder.Delete(true); }
+    }
+}

@@ -1,0 +1,53 @@
+using PocketCircuit.Engine.Ads;
+using PocketCircuit.Engine.Input;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.SceneGraph;
+
+namespace PocketCircuit.Game.Tests.Ads;
+
+/// <summary>A world with scripted input and the local SDK on the frame clock; every load gets a card.</summary>
+internal sealed class AdsWorld : IDisposable
+{
+    public const float Frame = 0.1f;
+
+    public AdsWorld(bool installSdk = true, float failureRate = 0f)
+    {
+        World = new World();
+        Input = new ScriptedInput();
+        InputSystem.Install(World, Input);
+        if (installSdk)
+            Sdk = AdsSdk.Install(World, new AdsSdkOptions { FrameClock = true, LoadDelaySeconds = 0.5f, InitializationDelaySeconds = 0.1f, CloseAfterSeconds = 0f, FailureRate = failureRate },
+                new Cards());
+    }
+
+    public World World { get; }
+    public ScriptedInput Input { get; }
+    public AdsSdk? Sdk { get; }
+
+    public T Add<T>(string name) where T : Script, new()
+    {
+        var script = World.CreateObject(name).AddComponent<T>();
+        World.Step(Frame);
+        return script;
+    }
+
+    public void Seconds(float seconds)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += Frame) World.Step(Frame);
+    }
+
+    public void Tap(KeyCode key)
+    {
+        Input.Press(key);
+        World.Step(Frame);
+        Input.Release(key);
+        World.Step(Frame);
+    }
+
+    public void Dispose() => World.Dispose();
+
+    sealed class Cards : IAdCreativeProvider
+    {
+        public AdCreative Creative(AdFormat format, string adUnitId, int serial) => new(null, adUnitId, "card " + serial);
+    }
+}
