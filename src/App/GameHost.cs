@@ -66,6 +66,7 @@ public static class GameHost
         GameScenes.Register(world, library);
         RenderTestScenes.Register(world);
         if (input.Player != null) ScriptedFlow.Connect(world, input.Player);
+        world.AddSystem(new StartUpTimings());
         RaceDirector? director = null;
         ChampionshipRun? championship = null;
         if (options.Championship is { } n)

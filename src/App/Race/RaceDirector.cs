@@ -1,4 +1,5 @@
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.App.Race;

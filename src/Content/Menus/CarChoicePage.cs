@@ -2,7 +2,7 @@ using System.Numerics;
 using PocketCircuit.Content.Data;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Data;

@@ -2,7 +2,7 @@ using System.Numerics;
 using PocketCircuit.Content.Meshes;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Content.Menus;

@@ -31,6 +31,7 @@ public static class HubPage
         ScreenPieces.Title(ctx, page, "POCKET CIRCUIT", 250f, 104f);
         ScreenPieces.Heading(ctx, page, "toy-sized arcade racing", new Vector2(0f, 178f));
 
+        ScreenPieces.Panel(ctx, page, "Board", new Vector2(-300f, -10f), new Vector2(460f, 330f));
         var chooses = ctx.Chooses;
         var buttons = ScreenPieces.ButtonColumn(ctx, page, new Vector2(-300f, 90f),
             ("Btn_Solo", "Solo", () => { chooses.Choose_Solo_Or_Multi("Solo"); ModePage.Open(ctx); }),

@@ -16,6 +16,7 @@ public static class ModePage
         var playerText = ScreenPieces.Heading(ctx, page, "", new Vector2(0f, 196f));
         playerText.GameObject.Name = "Txt_Players";
 
+        ScreenPieces.Panel(ctx, page, "Board", new Vector2(0f, -10f), new Vector2(620f, 370f));
         var chooses = ctx.Chooses;
         var buttons = ScreenPieces.ButtonColumn(ctx, page, new Vector2(0f, 100f),
             ("Btn_Arcade", "Arcade", () => Pick(ctx, GameModes.Arcade)),

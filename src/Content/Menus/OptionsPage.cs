@@ -51,7 +51,10 @@ public static class OptionsPage
 
         // Two columns: up and down inside each, left and right between them.
         ScreenPieces.ChainVertically(qualityButtons);
-        ScreenPieces.ChainVertically(new Selectable[] { resolution, apply, controls });
+        var rightColumn = new Selectable[] { resolution, apply, controls };
+        ScreenPieces.ChainVertically(rightColumn);
+        // The resolution stepper keeps left and right for stepping.
+        if (qualityButtons.Count > 0) ScreenPieces.LinkColumns(qualityButtons, resolution, new Selectable[] { apply, controls }, qualityButtons[0]);
         ScreenPieces.Hints(ctx, page);
         ScreenPieces.Focus(page, qualityButtons.Count > 0 ? qualityButtons[0] : controls, back);
         return page;

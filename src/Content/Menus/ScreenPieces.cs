@@ -82,7 +82,7 @@ public static class ScreenPieces
     /// clicks.
     /// </summary>
     public static Button Button(MenuContext ctx, Component parent, string name, string label, Vector2 position, Action onClick,
-        Vector2? size = null, bool clickSound = true)
+        Vector2? size = null, bool clickSound = true, bool withArrow = true)
     {
         var s = size ?? MenuTheme.ButtonSize;
         var button = UiBuilder.CreateButton(ctx.World, name, parent, position, s, label, MenuTheme.Button);
@@ -90,6 +90,10 @@ public static class ScreenPieces
         text.FontSize = MathF.Min(MenuTheme.ButtonTextSize, s.Y * 0.5f);
         text.Color = MenuTheme.TextLight;
         button.GameObject.AddComponent<HoverSelect>();
+
+        if (clickSound) button.OnClick.AddListener(ctx.Sounds.Click);
+        button.OnClick.AddListener(onClick);
+        if (!withArrow) return button;
 
         var arrowHolder = UiBuilder.CreateRect(ctx.World, "ArrowSlot", button, new Vector2(-s.X * 0.5f - 26f, 0f), new Vector2(30f, 30f));
         var arrow = UiBuilder.CreateImage(ctx.World, "Arrow", arrowHolder, Vector2.Zero, new Vector2(30f, 30f), MenuTheme.Accent);
@@ -103,9 +107,6 @@ public static class ScreenPieces
         });
         arrowHolder.GameObject.SetActive(false);
         button.GameObject.AddComponent(new VEX_ButtonTasks { objArrow_01 = arrowHolder.GameObject, slotNumber = 0 });
-
-        if (clickSound) button.OnClick.AddListener(ctx.Sounds.Click);
-        button.OnClick.AddListener(onClick);
         return button;
     }
 
@@ -135,7 +136,26 @@ public static class ScreenPieces
 
     /// <summary>The page's Back button, bottom left; the back input presses it too.</summary>
     public static Button Back(MenuContext ctx, Component parent, Action onClick) =>
-        Button(ctx, parent, "Btn_Back", "Back", MenuTheme.BackButtonPosition, onClick, MenuTheme.SmallButtonSize);
+        Button(ctx, parent, "Btn_Back", "Back", MenuTheme.BackButtonPosition, onClick, MenuTheme.SmallButtonSize, withArrow: false);
+
+    /// <summary>Left from every widget of <paramref name="right"/> leads to <paramref name="leftTarget"/>, right from every one of <paramref name="left"/> to <paramref name="rightTarget"/>.</summary>
+    public static void LinkColumns(IReadOnlyList<Selectable> left, Selectable rightTarget, IReadOnlyList<Selectable> right, Selectable leftTarget)
+    {
+        foreach (var widget in left)
+        {
+            var navigation = widget.Navigation;
+            navigation.Mode = NavigationMode.Explicit;
+            navigation.SelectOnRight = rightTarget;
+            widget.Navigation = navigation;
+        }
+        foreach (var widget in right)
+        {
+            var navigation = widget.Navigation;
+            navigation.Mode = NavigationMode.Explicit;
+            navigation.SelectOnLeft = leftTarget;
+            widget.Navigation = navigation;
+        }
+    }
 
     /// <summary>A framed picture: the frame, the picture filling it, and an optional caption below.</summary>
     public static Image PictureCard(MenuContext ctx, Component parent, string name, Vector2 position, Vector2 size, Sprite? picture, string? caption = null)
@@ -179,11 +199,12 @@ public static class ScreenPieces
         var group = UiBuilder.CreateRect(ctx.World, name, parent, position, new Vector2(MenuTheme.ButtonSize.X + 200f, 120f));
         var caption = UiBuilder.CreateText(ctx.World, "Label", group, new Vector2(0f, 48f), new Vector2(380f, 30f), label, MenuTheme.SmallSize);
         caption.Color = MenuTheme.TextDim;
-        var value = Button(ctx, group, "Value", "", Vector2.Zero, next);
+        // The stepper's own arrows flank it, so the selection shows by colour alone.
+        var value = Button(ctx, group, "Value", "", Vector2.Zero, next, withArrow: false);
         var text = value.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
         var offset = new Vector2(MenuTheme.ButtonSize.X * 0.5f + 44f, 0f);
-        var left = Button(ctx, group, "Left", "<", -offset, previous, new Vector2(56f, 56f));
-        var right = Button(ctx, group, "Right", ">", offset, next, new Vector2(56f, 56f));
+        var left = Button(ctx, group, "Left", "<", -offset, previous, new Vector2(56f, 56f), withArrow: false);
+        var right = Button(ctx, group, "Right", ">", offset, next, new Vector2(56f, 56f), withArrow: false);
         value.GameObject.AddComponent(new StepOnSideways { previous = left, next = right });
         // The arrows are for the pointer; keys and pads step from the middle button, so the arrows lead back to it.
         foreach (var arrow in new[] { left, right })

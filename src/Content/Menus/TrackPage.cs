@@ -24,9 +24,9 @@ public static class TrackPage
         var menu = ctx.MainMenu;
         var buttons = ctx.TrackButtons;
 
-        // The selected track's picture, large and dimmed, behind everything else on the page.
-        var background = UiBuilder.CreateImage(world, "TrackBackground", page, new Vector2(-200f, 0f), new Vector2(720f, 720f), new Color32(255, 255, 255, 46));
-        background.PreserveAspect = true;
+        // The selected track's picture stretched faintly over the backdrop: the page takes the track's colours.
+        var background = UiBuilder.CreateImage(world, "TrackBackground", page, Vector2.Zero, Vector2.Zero, new Color32(255, 255, 255, 40));
+        background.GameObject.GetComponent<RectTransform>()!.Stretch();
         background.RaycastTarget = false;
         menu.S_CurrentBackground = background.GameObject;
         buttons.S_CurrentBackground = background.GameObject;
@@ -47,6 +47,8 @@ public static class TrackPage
         var padlock = UiBuilder.CreateImage(world, "ButtonLock", current, new Vector2(0f, 0f), new Vector2(120f, 120f), Color32.White);
         padlock.Sprite = MenuPictures.Padlock;
         padlock.RaycastTarget = false;
+        var band = UiBuilder.CreateImage(world, "Band", padlock, new Vector2(0f, -84f), new Vector2(300f, 40f), MenuTheme.Shade);
+        band.RaycastTarget = false;
         var lockedText = UiBuilder.CreateText(world, "Txt_Locked", padlock, new Vector2(0f, -84f), new Vector2(300f, 34f), "LOCKED", MenuTheme.BodySize);
         lockedText.Color = MenuTheme.Locked;
         padlock.GameObject.AddComponent(new objGrow { speed = 0.8f, curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.1f), new Keyframe(1f, 1f)) });
@@ -73,6 +75,8 @@ public static class TrackPage
         var shadow = UiBuilder.CreateImage(world, "LeaderboardShadow", page, right + new Vector2(6f, -66f), new Vector2(400f, 300f), MenuTheme.Shadow);
         shadow.RaycastTarget = false;
         var slot = ScreenPieces.Panel(ctx, page, LeaderboardSlot, right + new Vector2(0f, -60f), new Vector2(400f, 300f));
+        var heading = UiBuilder.CreateText(world, "Heading", slot, new Vector2(0f, 124f), new Vector2(380f, 36f), "BEST TIMES", MenuTheme.BodySize);
+        heading.Color = MenuTheme.Accent;
         ctx.Init.leaderboard = slot.GameObject;
         ctx.Init.leaderboardShadow = shadow.GameObject;
 
@@ -108,15 +112,13 @@ public static class TrackPage
         init.difficulty_02?.SetActive(!timeTrial);
         init.difficulty_03?.SetActive(!timeTrial);
         init.difficulty_04?.SetActive(!timeTrial);
-        // A hidden difficulty cannot be selected: in Time Trial up and down go straight between the track and Play.
-        var track = ctx.Canvas.Transform.FindDescendant("Btn_TrackName")?.GameObject.GetComponent<Selectable>();
-        var play = ctx.Canvas.Transform.FindDescendant("Btn_Play")?.GameObject.GetComponent<Selectable>();
-        var difficulty = init.difficulty_02?.GetComponent<Selectable>();
-        if (track != null && play != null && difficulty != null)
-        {
-            track.Navigation = track.Navigation with { SelectOnDown = timeTrial ? play : difficulty };
-            play.Navigation = play.Navigation with { SelectOnUp = timeTrial ? track : difficulty };
-        }
+        // Up and down skip the hidden difficulty.
+        var world = ctx.World;
+        var track = world.FindIncludingInactive("Btn_TrackName")?.GetComponent<Selectable>();
+        var difficulty = world.FindIncludingInactive("Btn_Difficulty")?.GetComponent<Selectable>();
+        var play = world.FindIncludingInactive("Btn_Play")?.GetComponent<Selectable>();
+        if (track != null && difficulty != null && play != null)
+            ScreenPieces.ChainVertically(timeTrial ? new[] { track, play } : new[] { track, difficulty, play });
         if (timeTrial) ctx.TrackButtons.UIButtonUpdateLeaderboardSystem();
     }
 }

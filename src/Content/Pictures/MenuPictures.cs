@@ -65,6 +65,8 @@ public static class MenuPictures
                     else if (dx < half * 0.025f + 0.5f && stripe) c = new Vector3(255, 214, 90);
                 }
             }
+            // The renderer's sampling at the top edge reaches the bottom row: keep that row the colour of the sky's top.
+            if (y == height - 1) c = skyTop;
             picture[x, y] = new Color32((byte)Math.Clamp(c.X, 0f, 255f), (byte)Math.Clamp(c.Y, 0f, 255f), (byte)Math.Clamp(c.Z, 0f, 255f), 255);
         }
         return picture;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;

@@ -1,7 +1,7 @@
 using PocketCircuit.Content.Data;
 using PocketCircuit.Content.Scenes;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;

@@ -32,6 +32,9 @@ public sealed class UIButtons : Script
     /// <summary>The loading page's picture: it shows the track being loaded.</summary>
     public Image? LoadingPicture;
 
+    /// <summary>The loading page's bar: its fill rectangle, stretched from the left to the loaded share.</summary>
+    public RectTransform? LoadingBar;
+
     /// <summary>Called when a press is refused (a locked track): the menu plays its refusal sound.</summary>
     public Action? Refused;
 
@@ -192,6 +195,7 @@ public sealed class UIButtons : Script
         }
         if (LoadingPicture != null && Track < menu.TableSpriteList.Count) LoadingPicture.Sprite = menu.TableSpriteList[Track];
         if (LoadingText != null) LoadingText.Content = "Loading 0%";
+        if (LoadingBar != null) LoadingBar.AnchorMax = new System.Numerics.Vector2(0f, 1f);
         menuManager?.GoToOtherPageWithHisNumber(MenuPages.Loading);
         yield return WaitForEndOfFrame.Instance;
         load = World.Scenes.LoadAsync(scene);
@@ -201,6 +205,7 @@ public sealed class UIButtons : Script
         {
             var p = Math.Clamp(load.Progress / 0.9f, 0f, 1f) * 100f;
             if (LoadingText != null) LoadingText.Content = "Loading " + p.ToString("n0", CultureInfo.InvariantCulture) + "%";
+            if (LoadingBar != null) LoadingBar.AnchorMax = new System.Numerics.Vector2(p / 100f, 1f);
             if (load.Progress >= 0.9f) load.AllowSceneActivation = true;
             yield return null;
         }

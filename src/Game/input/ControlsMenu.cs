@@ -1,5 +1,5 @@
 using PocketCircuit.Engine.Input;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Menus;
 using static PocketCircuit.Game.Input.InputEditorNames;

@@ -1,4 +1,4 @@
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Input;

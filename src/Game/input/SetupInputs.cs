@@ -1,6 +1,6 @@
 using System.Collections;
 using PocketCircuit.Engine.Input;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Physics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Data;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Game.Menus;
 

@@ -79,7 +79,21 @@ public sealed class MainMenu : Script
 
     /// <summary>True when the store holds "Unlocked" under track <paramref name="track"/>'s lock key.</summary>
     public bool IsOpen(int track) =>
-        track >= 0 && track < SceneName.Count && Settings.GetString(SettingsKeys.TrackLock(SceneName[track])) == TrackLockValues.Unlocked;
+        track >= 0 && track < SceneName.Count && Settings.GetString(LockKey(track)) == TrackLockValues.Unlocked;
+
+    // Browsing asks for lock keys on every step: build each key text once.
+    readonly List<string> lockKeys = new();
+
+    /// <summary>Track <paramref name="track"/>'s scene name + "_Lock".</summary>
+    public string LockKey(int track)
+    {
+        if (lockKeys.Count != SceneName.Count || (lockKeys.Count > track && (lockKeys[track].Length != SceneName[track].Length + SettingsKeys.LockSuffix.Length || !lockKeys[track].StartsWith(SceneName[track], StringComparison.Ordinal))))
+        {
+            lockKeys.Clear();
+            foreach (var scene in SceneName) lockKeys.Add(SettingsKeys.TrackLock(scene));
+        }
+        return lockKeys[track];
+    }
 
     /// <summary>The background picture of track <paramref name="track"/>, scaled by its entry of <see cref="TableVector2SpriteList"/>.</summary>
     public void ShowBackground(int track)

@@ -77,11 +77,16 @@ public sealed class MainMenuInit : Script
         if (select != null) eventSystem?.SetSelectedGameObject(select);
     }
 
+    /// <summary>The keeper kept from an earlier scene and the menu's own copy share the name: ask every one of them.</summary>
     void ResetChampionship()
     {
-        var keeper = Find("championshipManager");
-        if (keeper == null) return;
-        foreach (var component in keeper.Components)
-            if (component is IChampionshipProgress progress) progress.ResetProgress();
+        var objects = World.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var keeper = objects[i];
+            if (keeper.Name != "championshipManager" || keeper.IsDestroyed) continue;
+            foreach (var component in keeper.Components)
+                if (component is IChampionshipProgress progress) progress.ResetProgress();
+        }
     }
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Race;

@@ -1,5 +1,5 @@
 using PocketCircuit.Engine.Rendering;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Vehicle;
 

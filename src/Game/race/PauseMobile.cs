@@ -1,4 +1,4 @@
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;

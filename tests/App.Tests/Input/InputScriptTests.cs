@@ -53,6 +53,9 @@ public sealed class InputScriptTests
     [InlineData("5 jump", "unknown command")]
     [InlineData("5", "FRAME COMMAND")]
     [InlineData("5 frame-time -1", "positive")]
+    [InlineData("5 wait lap 2", "'wait' needs")]
+    [InlineData("5 wait page two", "page number")]
+    [InlineData("5 end now", "takes nothing")]
     public void Parse_BadLine_IsReportedWithItsNumber_AndTheRestStillPlays(string bad, string reason)
     {
         var script = InputScriptFile.Parse($"1 press A\n{bad}\n3 press B\n");
@@ -120,5 +123,49 @@ public sealed class InputScriptTests
         Assert.Equal(0.02f, player.FrameTime(3));
         Assert.Equal(0.02f, player.FrameTime(50));
         Assert.Same(recorder, input.Backend);
+    }
+
+    [Fact]
+    public void Player_WaitHoldsTheLinesAfterIt_WhichCountFromTheFrameItCameTrue()
+    {
+        var script = InputScriptFile.Parse("""
+            2 press A
+            1 wait scene Menu
+            3 press B
+            1 wait page 2
+            5 end
+            """);
+        Assert.Empty(script.Errors);
+        var scene = "StartUp";
+        var page = -1;
+        var player = new InputScriptPlayer(script) { Conditions = (kind, argument) => kind == "scene" ? argument == scene : argument == page.ToString() };
+        var state = new InputState();
+
+        for (long frame = 1; frame <= 10; frame++) player.Poll(frame, state);
+        Assert.True(state.Held[(int)KeyCode.A]);
+        scene = "Menu";
+        player.Poll(11, state);
+        player.Poll(13, state);
+        Assert.False(state.Held[(int)KeyCode.B]);
+        player.Poll(14, state);
+        Assert.True(state.Held[(int)KeyCode.B]);
+        page = 2;
+        player.Poll(20, state);
+        player.Poll(24, state);
+        Assert.False(player.EndRequested);
+        player.Poll(25, state);
+        Assert.True(player.EndRequested);
+        Assert.Null(player.Failure);
+    }
+
+    [Fact]
+    public void Player_WaitThatNeverComesTrue_EndsAfterItsLimitWithTheReason()
+    {
+        var player = new InputScriptPlayer(InputScriptFile.Parse("1 wait page 4\n2 press A\n")) { Conditions = (_, _) => false, WaitLimit = 50 };
+        var state = new InputState();
+        for (long frame = 1; frame <= 60 && !player.EndRequested; frame++) player.Poll(frame, state);
+        Assert.True(player.EndRequested);
+        Assert.Equal("wait page 4 did not come true within 50 frames", player.Failure);
+        Assert.False(state.Held[(int)KeyCode.A]);
     }
 }

@@ -4,7 +4,7 @@ using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Storage;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;

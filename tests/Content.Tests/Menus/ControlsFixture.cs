@@ -1,7 +1,7 @@
 using PocketCircuit.Content.Data;
 using PocketCircuit.Content.Tests.Race;
 using PocketCircuit.Engine.Input;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Input;

@@ -14,14 +14,16 @@ namespace PocketCircuit.Content.Tests.Menus;
 /// </summary>
 public sealed class MenuFixture : HeadlessWorld
 {
-    public MenuFixture(ContentLibrary library, float startUpWait = 0f, Action<MenuFixture>? beforeBoot = null, int seed = 3,
+    /// <param name="inMenu">Start straight in the menu scene, as a race's way back does (a boot clears "WeAreOnTrack").</param>
+    /// <param name="settingsFile">Where the settings are kept; null keeps them in memory. Two fixtures on one file are a restart.</param>
+    public MenuFixture(ContentLibrary library, float startUpWait = 0f, Action<MenuFixture>? beforeBoot = null, bool inMenu = false, int seed = 3,
         string? settingsFile = null) : base(seed, settingsFile)
     {
         Library = library;
         World.SetService(new StartUpOptions { WaitDuration = startUpWait });
         GameScenes.Register(World, library);
         beforeBoot?.Invoke(this);
-        World.Scenes.LoadImmediately(0);
+        World.Scenes.LoadImmediately(inMenu ? GameScenes.Menu : GameScenes.StartUp);
     }
 
     public ContentLibrary Library { get; }
@@ -56,6 +58,18 @@ public sealed class MenuFixture : HeadlessWorld
         Assert.True(button!.IsInteractable(), $"button '{name}' cannot be pressed now");
         button.Press();
         Step(2);
+    }
+
+    /// <summary>A restart: this run starts with every setting <paramref name="previous"/> had stored.</summary>
+    public void RestartFrom(MenuFixture previous)
+    {
+        foreach (var key in previous.Settings.Keys)
+        {
+            const string absent = "\u0001";
+            if (previous.Settings.GetString(key, absent) is var text && text != absent) Settings.SetString(key, text);
+            else if (previous.Settings.GetInt(key, int.MinValue) is var number && number != int.MinValue) Settings.SetInt(key, number);
+            else Settings.SetFloat(key, previous.Settings.GetFloat(key));
+        }
     }
 
     public T? Find<T>(string name) where T : class => World.FindIncludingInactive(name)?.GetComponent<T>();

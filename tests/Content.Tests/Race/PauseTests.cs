@@ -1,7 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Rendering;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Data;

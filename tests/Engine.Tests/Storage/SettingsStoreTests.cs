@@ -217,4 +217,32 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetFloat("Which_GameMode", 0f);
         Assert.True(store.IsDirty);
     }
+
+    [Fact]
+    public void HeldBackKeys_ReadAndWriteForThisRun_ButTheFileKeepsWhatTheyHeld()
+    {
+        var store = Open();
+        store.SetString("Which_GameMode", "TimeTrial");
+        store.SetInt("HowManyPlayers", 2);
+        store.HoldBack("Which_GameMode");
+        store.HoldBack("HowManyPlayers");
+        store.HoldBack("DifficultyChoise");
+        store.SetString("Which_GameMode", "Arcade");
+        store.DeleteKey("HowManyPlayers");
+        store.SetInt("DifficultyChoise", 2);
+        store.SetInt("WeAreOnTrack", 1);
+        Assert.Equal("Arcade", store.GetString("Which_GameMode"));
+        store.Save();
+
+        var reopened = Open();
+        Assert.Equal("TimeTrial", reopened.GetString("Which_GameMode"));
+        Assert.Equal(2, reopened.GetInt("HowManyPlayers"));
+        Assert.False(reopened.HasKey("DifficultyChoise"));
+        Assert.Equal(1, reopened.GetInt("WeAreOnTrack"));
+
+        // Deleting everything is the player's own wipe: nothing is held back from it.
+        store.DeleteAll();
+        store.Save();
+        Assert.Equal(0, Open().Count);
+    }
 }

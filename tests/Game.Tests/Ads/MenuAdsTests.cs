@@ -89,7 +89,7 @@ public sealed class MenuAdsTests : IDisposable
         Assert.True(RewardedUnlock.Show(ads.World, () => rewards++));
     }
 
-    sealed class RewardTarget : Engine.Scene.Script
+    sealed class RewardTarget : Engine.SceneGraph.Script
     {
         public int Rewards;
         public void F_Reward() => Rewards++;

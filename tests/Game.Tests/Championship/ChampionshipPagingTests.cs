@@ -1,6 +1,6 @@
 using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Engine.Scene;
+using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Data;

@@ -1,0 +1,96 @@
+using PocketCircuit.Engine.Diagnostics;
+using PocketCircuit.Engine.Storage;
+using PocketCircuit.Game.Data;
+
+namespace PocketCircuit.App.Tests.Menus;
+
+/// <summary>The game as a player meets it, from boot, played by the committed input scripts and the command line.</summary>
+public sealed class FlowScriptTests : IDisposable
+{
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "pc-flow-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    }
+
+    static string Flow(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "docs", "flows", name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException("flow script not found above the test folder", name);
+    }
+
+    static string LastLine(string output) => output.TrimEnd().Split('\n')[^1].Trim();
+
+    [Fact]
+    public void ArcadeFromBoot_RacesTheSecondTrackOnExpertAndComesBackToItsTrackPage()
+    {
+        var run = AppProcess.Run(new[] { "--headless", "--autopilot", "--laps", "1", "--input-script", Flow("arcade-from-boot.txt"), "--data-dir", dataDir }, timeoutMs: 120_000);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal("ended in scene Menu, page 2, track 2 (Track_DuneSands)", LastLine(run.Output));
+        var log = File.ReadAllText(Path.Combine(dataDir, "pocket-circuit.log"));
+        Assert.Contains("Game Mode : Arcade", log);
+        Assert.Contains("Difficulty : 2", log);
+        Assert.Contains("Autopilot drives player 1's car.", log);
+    }
+
+    [Fact]
+    public void AWaitThatNeverComesTrue_EndsTheRunAsFailed()
+    {
+        var script = Path.Combine(dataDir, "stuck.txt");
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(script, "1 wait scene Menu\n1 wait page 7\n");
+        var run = AppProcess.Run(new[] { "--headless", "--input-script", script, "--data-dir", dataDir });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("wait page 7 did not come true", run.Error);
+        Assert.Equal("ended in scene Menu, page 0, track 1 (Track_SunsetSpeedway)", LastLine(run.Output));
+    }
+
+    [Fact]
+    public void QuickStart_RacesWithItsOptions_ButKeepsThePlayersStoredChoices()
+    {
+        var store = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), new GameLog { WriteToStandardError = false });
+        new RaceChoices { Mode = GameModes.TimeTrial, Players = 2, Cars = new[] { 3 }, Difficulty = 1, Track = 4 }.Store(store);
+        store.Save();
+
+        var run = AppProcess.Run(new[] { "--headless", "--track", "Track_DuneSands", "--mode", "Arcade", "--difficulty", "2", "--frames", "30", "--data-dir", dataDir });
+
+        Assert.Equal(0, run.ExitCode);
+        var log = File.ReadAllText(Path.Combine(dataDir, "pocket-circuit.log"));
+        Assert.Contains("Game Mode : Arcade", log);
+        Assert.Contains("Difficulty : 2", log);
+        var after = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), new GameLog { WriteToStandardError = false });
+        Assert.Equal(GameModes.TimeTrial, after.GetString(SettingsKeys.Which_GameMode));
+        Assert.Equal(2, after.GetInt(SettingsKeys.HowManyPlayers));
+        Assert.Equal(3, after.GetInt(SettingsKeys.CarLastSelection(0)));
+        Assert.Equal(1, after.GetInt(SettingsKeys.DifficultyChoise));
+        Assert.Equal(4, after.GetInt(SettingsKeys.LastTableLoaded));
+        // What the race itself writes is kept: the track scene marks that the player is away on it.
+        Assert.Equal(1, after.GetInt(SettingsKeys.WeAreOnTrack));
+    }
+
+    [Fact]
+    public void ResetSettings_DeletesEveryKeyAtStartUp_AndLogsWhatWent()
+    {
+        var store = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), new GameLog { WriteToStandardError = false });
+        store.SetString("Track_CanyonTwist_Lock", "Unlocked");
+        store.SetInt(SettingsKeys.LastTableLoaded, 3);
+        store.Save();
+
+        var run = AppProcess.Run(new[] { "--headless", "--reset-settings", "--frames", "130", "--data-dir", dataDir });
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Settings reset: deleted 2 keys (LastTableLoaded, Track_CanyonTwist_Lock).", run.Error);
+        // The menu then starts as on a fresh installation.
+        Assert.Contains("Start for the first Time", run.Error);
+        var after = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), new GameLog { WriteToStandardError = false });
+        Assert.NotEqual("Unlocked", after.GetString("Track_CanyonTwist_Lock"));
+        Assert.Equal(0, after.GetInt(SettingsKeys.LastTableLoaded));
+    }
+}

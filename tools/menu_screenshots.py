@@ -1,0 +1,81 @@
+#!/usr/bin/env python3
+"""Takes a window screenshot of every main-menu page into docs/menus/ (run under xvfb-run -a where no display is).
+
+Each page is reached by a short input script from boot. A headless run of the script finds the frame its last
+line is reached at; the window then runs the same script at the same fixed frame time and saves that frame.
+"""
+import os, re, subprocess, sys, tempfile
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+APP = ["dotnet", os.path.join(ROOT, "src/App/bin/Release/net10.0/PocketCircuit.dll")]
+FRAME = "0.016666668"
+
+
+def tap(key, at=10):
+    return [f"{at} press {key}", f"{at + 2} release {key}"]
+
+
+def steps(*groups, settle=20):
+    """Waits for the hub, then per group taps its keys and waits for its page; ends 20 frames after the last tap."""
+    lines = ["1 wait scene Menu", "1 wait page 0"]
+    at = 0
+    for page, keys in groups:
+        at = 10
+        for key in keys:
+            lines += tap(key, at)
+            at += 10
+        if page is not None:
+            lines.append(f"1 wait page {page}")
+            at = 0
+    lines.append(f"{at + settle} end")
+    return lines
+
+
+SOLO = (1, ["Return"])
+MULTI = (1, ["DownArrow", "Return"])
+ARCADE = (3, ["Return"])
+TIMETRIAL = (3, ["DownArrow", "Return"])
+CONTINUE = (2, ["Return"])
+
+PAGES = {
+    "00-hub": steps(),
+    "01-mode": steps(SOLO),
+    "03-car-choice": steps(MULTI, (3, ["Return"]), (None, ["UpArrow", "RightArrow"])),
+    "02-track-arcade": steps(SOLO, ARCADE, CONTINUE, (None, ["RightArrow", "DownArrow", "RightArrow", "RightArrow", "RightArrow"])),
+    "02-track-locked": steps(SOLO, TIMETRIAL, CONTINUE, (None, ["LeftArrow", "LeftArrow", "LeftArrow"])),
+    "04-options": steps((4, ["DownArrow", "DownArrow", "Return"])),
+    "05-controls": steps((4, ["DownArrow", "DownArrow", "Return"]), (5, ["RightArrow", "DownArrow", "DownArrow", "Return"])),
+    "11-championship": steps(SOLO, (11, ["DownArrow", "DownArrow", "Return"])),
+    "10-loading": steps(SOLO, ARCADE, CONTINUE, (None, ["DownArrow", "DownArrow", "Return"]), settle=-7),
+}
+
+
+def run(args):
+    return subprocess.run(APP + args, capture_output=True, text=True, cwd=ROOT)
+
+
+def main():
+    out = os.path.join(ROOT, "docs", "menus")
+    os.makedirs(out, exist_ok=True)
+    only = set(sys.argv[1:])
+    for name, lines in PAGES.items():
+        if only and name not in only:
+            continue
+        with tempfile.TemporaryDirectory() as data:
+            script = os.path.join(data, "script.txt")
+            with open(script, "w") as f:
+                f.write("\n".join(lines) + "\n")
+            headless = run(["--headless", "--frame-time", FRAME, "--input-script", script, "--data-dir", data])
+            frames = int(re.search(r"ended after (\d+) frames", headless.stderr).group(1))
+        with tempfile.TemporaryDirectory() as data:
+            script = os.path.join(data, "script.txt")
+            with open(script, "w") as f:
+                f.write("\n".join(lines[:-1]) + "\n")
+            picture = os.path.join(out, name + ".png")
+            shot = run(["--frame-time", FRAME, "--input-script", script, "--data-dir", data,
+                        "--screenshot", picture, "--at-frame", str(frames), "--frames", str(frames + 1)])
+            print(f"{name}: frame {frames} -> {os.path.relpath(picture, ROOT)}" + ("" if shot.returncode == 0 else f" (exit {shot.returncode})"))
+
+
+if __name__ == "__main__":
+    main()
