@@ -7,12 +7,15 @@ public static class BenchmarkRunner
     public static IReadOnlyList<IBenchmark> All() =>
         new IBenchmark[]
         {
+            new CarChoiceBenchmark(),
             new EmptyFrameBenchmark(),
             new MainThreadQueueBenchmark(),
+            new MenuPageBenchmark(),
             new MixerBenchmark(),
             new PhysicsBenchmark(),
             new RaceBenchmark(),
             new RenderBenchmark(),
+            new SaveBenchmark(),
             new UiBenchmark(),
         }.OrderBy(b => b.Name, StringComparer.Ordinal).ToList();
 

@@ -106,6 +106,17 @@ public sealed class ExitCodeTests : IDisposable
     }
 
     [Fact]
+    public void BenchList_HoldsEveryBenchmarkInTheApp()
+    {
+        // The list is written out by hand (an ahead-of-time build keeps no type search): a new benchmark must be on it.
+        var written = typeof(AppOptions).Assembly.GetTypes()
+            .Where(t => typeof(PocketCircuit.App.Benchmarks.IBenchmark).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
+            .Select(t => t.Name).OrderBy(n => n).ToList();
+        var listed = PocketCircuit.App.Benchmarks.BenchmarkRunner.All().Select(b => b.GetType().Name).OrderBy(n => n).ToList();
+        Assert.Equal(written, listed);
+    }
+
+    [Fact]
     public void UntilFinish_StoppedByTheFrameLimit_ExitsOneAndNamesTheCarsStillRacing()
     {
         var (code, output, error) = Run("--headless", "--track", "Track_SunsetSpeedway", "--autopilot", "--until-finish", "--frames", "300", "--data-dir", dataDir);

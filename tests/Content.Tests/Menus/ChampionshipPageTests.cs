@@ -23,6 +23,9 @@ public sealed class ChampionshipPageTests
         menu.Tap(KeyCode.DownArrow);
         menu.Tap(KeyCode.DownArrow);
         menu.Tap(KeyCode.Return);
+        // The cars first, then the championship.
+        Assert.Equal(MenuPages.CarChoice, menu.Page);
+        menu.Tap(KeyCode.Return);
         Assert.Equal(MenuPages.Championship, menu.Page);
         menu.Step(2);
         return menu;

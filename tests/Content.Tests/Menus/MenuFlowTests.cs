@@ -38,7 +38,7 @@ public sealed class MenuFlowTests
     [InlineData("Btn_Options", MenuPages.Options, MenuPages.Hub)]
     [InlineData("Btn_Controls", MenuPages.Controls, MenuPages.Options)]
     [InlineData("Btn_Arcade", MenuPages.CarChoice, MenuPages.Mode)]
-    [InlineData("Btn_Championship", MenuPages.Championship, MenuPages.Mode)]
+    [InlineData("Btn_Championship", MenuPages.CarChoice, MenuPages.Mode)]
     [InlineData("Btn_Continue", MenuPages.Track, MenuPages.CarChoice)]
     public void EveryPage_IsReachedByItsButton_AndEscapeLeadsBack(string button, int page, int back)
     {

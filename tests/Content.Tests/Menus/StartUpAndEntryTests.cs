@@ -71,7 +71,7 @@ public sealed class StartUpAndEntryTests
     [Theory]
     [InlineData(GameModes.Arcade, MenuPages.Track, "Btn_TrackName", false)]
     [InlineData(GameModes.TimeTrial, MenuPages.Track, "Btn_TrackName", true)]
-    [InlineData(GameModes.Championship, MenuPages.Championship, null, false)]
+    [InlineData(GameModes.Championship, MenuPages.Championship, "Slot_00", false)]
     [InlineData(GameModes.OnlineMultiPlayer, MenuPages.Hub, "Btn_Solo", false)]
     [InlineData("Rally", MenuPages.Track, "Btn_TrackName", false)]
     public void BackFromARace_OpensThePageOfTheModeJustPlayed(string mode, int page, string? selected, bool leaderboard)
@@ -116,6 +116,6 @@ public sealed class StartUpAndEntryTests
         menu.ReachMenu();
         Assert.Equal(1, probe!.Resets);
         Assert.Equal(MenuPages.Championship, menu.Page);
-        Assert.Null(menu.Selected);
+        Assert.Equal("Slot_00", menu.Selected?.Name);
     }
 }
