@@ -45,7 +45,7 @@ PAGES = {
     "02-track-locked": steps(SOLO, TIMETRIAL, CONTINUE, (None, ["LeftArrow", "LeftArrow", "LeftArrow"])),
     "04-options": steps((4, ["DownArrow", "DownArrow", "Return"])),
     "05-controls": steps((4, ["DownArrow", "DownArrow", "Return"]), (5, ["RightArrow", "DownArrow", "DownArrow", "Return"])),
-    "11-championship": steps(SOLO, (11, ["DownArrow", "DownArrow", "Return"])),
+    "11-championship": steps(SOLO, (3, ["DownArrow", "DownArrow", "Return"]), (11, ["Return"])),
     "10-loading": steps(SOLO, ARCADE, CONTINUE, (None, ["DownArrow", "DownArrow", "Return"]), settle=-7),
 }
 
