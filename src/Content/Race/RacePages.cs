@@ -162,7 +162,7 @@ public static class RacePages
 
     static void Header(World world, Component page)
     {
-        var columns = new[] { ("Pos", -280f), ("Driver", -120f), ("Time", 130f) };
+        var columns = new[] { ("Pos", -300f), ("Driver", -180f), ("Time", -40f), ("Best lap", 95f), ("Gap", 220f) };
         foreach (var (label, x) in columns)
         {
             var text = UiBuilder.CreateText(world, "Head_" + label, page, new Vector2(x, 175f), new Vector2(200f, 40f), label, 26f);
@@ -170,7 +170,7 @@ public static class RacePages
         }
     }
 
-    /// <summary>One result row: position, driver, time and points texts, in that child order.</summary>
+    /// <summary>One result row: position, driver, time, points, best lap and gap to the winner texts, in that child order.</summary>
     public static readonly Template ResultRowTemplate = new("ResultRow", static (world, parent) =>
     {
         var row = world.CreateObject("ResultRow", parent);
@@ -178,7 +178,7 @@ public static class RacePages
         rect.SizeDelta = new Vector2(700f, 36f);
         var background = row.AddComponent<Image>();
         background.Color = new Color32(255, 255, 255, 24);
-        var cells = new[] { (-280f, 100f), (-120f, 260f), (130f, 220f), (300f, 100f) };
+        var cells = new[] { (-300f, 80f), (-180f, 160f), (-40f, 130f), (315f, 60f), (95f, 130f), (220f, 110f) };
         foreach (var (x, width) in cells)
         {
             var cell = UiBuilder.CreateText(world, "Cell", rect, new Vector2(x, 0f), new Vector2(width, 34f), "", 28f);
