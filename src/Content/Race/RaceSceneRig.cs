@@ -103,8 +103,9 @@ public static class RaceSceneRig
         {
             distance = CameraDistance,
             height = CameraHeight,
-            rotationDamping = 3.5f,
-            heightDamping = 3f,
+            // Quick enough to be level behind the car again within half a second of a respawn.
+            rotationDamping = 6f,
+            heightDamping = 7f,
         });
 
     static void AttachTriggers(World world)

@@ -45,6 +45,12 @@ public sealed class ParticleSystem : RenderComponent
     /// <summary>Start playing when the object first becomes active.</summary>
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>Particles emitted at once when <see cref="PlayOnAwake"/> starts the effect (a puff); 0 for none.</summary>
+    public int BurstOnAwake { get; set; }
+
+    /// <summary>Drawn as soft round discs (full colour at the centre, clear at the rim) instead of flat squares.</summary>
+    public bool SoftRound { get; set; }
+
     public int MaxParticles
     {
         get => pool.Length;
@@ -105,7 +111,11 @@ public sealed class ParticleSystem : RenderComponent
         if (!started)
         {
             started = true;
-            if (PlayOnAwake) Play();
+            if (PlayOnAwake)
+            {
+                Play();
+                if (BurstOnAwake > 0) Emit(BurstOnAwake);
+            }
         }
         if (IsPaused || dt <= 0f) return;
 
