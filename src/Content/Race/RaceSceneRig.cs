@@ -50,6 +50,7 @@ public static class RaceSceneRig
             Txt_P1 = pages.Hud.PositionP1,
             Txt_P2 = pages.Hud.PositionP2,
             Txt_Timer = pages.Hud.Timer,
+            Txt_Timer_P2 = pages.Hud.PlayerTwo.Timer,
             Txt_P1_Lap = pages.Hud.LapP1,
             Txt_P2_Lap = pages.Hud.LapP2,
         });
