@@ -11,7 +11,7 @@ namespace PocketCircuit.App.Soak;
 /// <summary>
 /// `--soak N`: N headless races back to back in one process, every track in turn and every mode in turn (Arcade,
 /// Time Trial, two players, Arcade at each difficulty), every local player's car on the autopilot. Prints one line per
-/// race and the process's resident memory after the first round of tracks and after the last race, and exits 1 when a car did not
+/// race and the process's resident memory after the first round of every track in every mode and after the last race, and exits 1 when a car did not
 /// finish, a car stayed stuck longer than <see cref="MaxStuckSeconds"/> or memory grew by more than 5 %.
 /// </summary>
 public sealed class SoakRun
@@ -57,20 +57,20 @@ public sealed class SoakRun
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"race {i + 1,3}: {tracks[track],-22} {mode,-10} {players}P diff {difficulty}: {(unfinished == 0 ? "every car finished" : unfinished + " not finished")}, " +
                 $"longest stuck {stuck:0.0} s, {result?.RaceTime ?? 0f:0.0} s of race{(ok ? "" : "  <-- missed")}"));
-            // Memory is compared from the end of the first round of tracks on, once every track has been built once.
-            if (i == Math.Min(races, tracks.Count) - 1) firstRss = ResidentBytes();
+            // Memory is compared from the end of the first round of every track in every mode on (each mode builds
+            // its own things the first time), or of the first round of tracks in a short soak.
+            if (i == BaselineRace(races, tracks.Count)) firstRss = SettledResidentBytes();
         }
-        GC.Collect();
-        var lastRss = ResidentBytes();
+        var lastRss = SettledResidentBytes();
         var growth = firstRss > 0 ? (double)lastRss / firstRss - 1.0 : 0.0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {races} races in {clock.Elapsed.TotalSeconds:0} s, {failures} missed a target; resident memory after the first round of tracks {firstRss / 1048576.0:0.0} MB, " +
+            $"soak: {races} races in {clock.Elapsed.TotalSeconds:0} s, {failures} missed a target; resident memory after race {BaselineRace(races, tracks.Count) + 1} {firstRss / 1048576.0:0.0} MB, " +
             $"after the last {lastRss / 1048576.0:0.0} MB ({growth * 100:+0.0;-0.0} %, target within 5 %)"));
         return failures == 0 && growth <= 0.05 ? 0 : 1;
     }
 
     /// <summary>Rounds of the track list: one player, Time Trial, two players, then one player at each difficulty.</summary>
-    static (string Mode, int Players, int Difficulty) Plan(int round) => (round % 6) switch
+    static (string Mode, int Players, int Difficulty) Plan(int round) => (round % Modes) switch
     {
         0 => (GameModes.Arcade, 1, 1),
         1 => (GameModes.TimeTrial, 1, 1),
@@ -79,6 +79,17 @@ public sealed class SoakRun
         4 => (GameModes.Arcade, 1, 2),
         _ => (GameModes.Arcade, 2, 2),
     };
+
+    const int Modes = 6;
+
+    static int BaselineRace(int races, int tracks) => races >= 2 * Modes * tracks ? Modes * tracks - 1 : Math.Min(races, tracks) - 1;
+
+    static long SettledResidentBytes()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        return ResidentBytes();
+    }
 
     static long ResidentBytes()
     {

@@ -1,11 +1,13 @@
 using System.Numerics;
 using PocketCircuit.Content.Audio;
 using PocketCircuit.Content.Pictures;
+using PocketCircuit.Engine.Animation;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.UiFx;
 
 namespace PocketCircuit.Content.Menus;
 
@@ -24,7 +26,6 @@ public static class ChampionshipPage
 
     public static CanvasGroup Build(MenuContext ctx)
     {
-        var world = ctx.World;
         var page = ScreenPieces.Page(ctx, MenuPages.Championship, "Page_11_Championship");
         ScreenPieces.Title(ctx, page, "CHAMPIONSHIP", 270f, 76f);
         ScreenPieces.Heading(ctx, page, "Win a championship to open the next one and its tracks", new Vector2(0f, 204f), MenuTheme.SmallSize);
@@ -52,7 +53,8 @@ public static class ChampionshipPage
         var back = ScreenPieces.Back(ctx, page, () =>
         {
             ctx.Chooses.VEX_PressButtonBackFromChampionship();
-            ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.Mode);
+            // The championship choice comes after the car choice.
+            ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.CarChoice);
         });
         Navigate(slots, last, next, back);
 
@@ -141,9 +143,8 @@ public static class ChampionshipPage
         tracks.Color = MenuTheme.TextLight;
 
         var transition = Transition(ctx, page, choice);
-        Button? yes = null;
         var no = ScreenPieces.Button(ctx, group, "Btn_No", "No", new Vector2(150f, -80f), () => { }, new Vector2(240f, 64f));
-        yes = ScreenPieces.Button(ctx, group, "Btn_Yes", "Start", new Vector2(-150f, -80f), () =>
+        var yes = ScreenPieces.Button(ctx, group, "Btn_Yes", "Start", new Vector2(-150f, -80f), () =>
         {
             group.GameObject.SetActive(false);
             info.BackButton = null;
@@ -182,7 +183,11 @@ public static class ChampionshipPage
         var world = ctx.World;
         var group = UiBuilder.CreateRect(world, "Grp_PressAnyKey", page, Vector2.Zero, Vector2.Zero);
         group.Stretch();
-        UiBuilder.CreateImage(world, "Shade", group, Vector2.Zero, new Vector2(1280f, 720f), new Color32(0, 0, 0, 190));
+        // A screen of its own over the page: the backdrop again, darkened.
+        var backdrop = UiBuilder.CreateImage(world, "Backdrop", group, Vector2.Zero, Vector2.Zero, Color32.White);
+        backdrop.Sprite = MenuPictures.Backdrop;
+        backdrop.GameObject.GetComponent<RectTransform>()!.Stretch();
+        UiBuilder.CreateImage(world, "Shade", group, Vector2.Zero, new Vector2(1280f, 720f), new Color32(0, 0, 0, 150));
         var heading = UiBuilder.CreateText(world, "Txt_Championship", group, new Vector2(0f, 250f), new Vector2(1000f, 70f), "", MenuTheme.HeadingSize);
         heading.Color = MenuTheme.Accent;
         var picture = ScreenPieces.PictureCard(ctx, group, "Card_FirstTrack", new Vector2(0f, 20f), new Vector2(320f, 320f), null);
@@ -190,6 +195,7 @@ public static class ChampionshipPage
         caption.Color = MenuTheme.TextLight;
         var press = UiBuilder.CreateText(world, "Txt_PressAnyKey", group, new Vector2(0f, -250f), new Vector2(800f, 50f), "Press any key to start", MenuTheme.ButtonTextSize);
         press.Color = MenuTheme.Accent;
+        press.GameObject.AddComponent(new objGrow { speed = 0.8f, curve = new AnimationCurve(new Keyframe(0f, 0.94f), new Keyframe(0.5f, 1.06f), new Keyframe(1f, 0.94f)) });
         var loading = ctx.Pages.List_GroupCanvas.Count > MenuPages.Loading ? ctx.Pages.List_GroupCanvas[MenuPages.Loading] : null;
         group.GameObject.AddComponent(new MenuTransition { objChampionship = choice, canvasMainMenu = ctx.Pages, canvasGroup = loading, b_isMainMenu = true });
         group.GameObject.SetActive(false);

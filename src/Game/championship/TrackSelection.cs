@@ -5,12 +5,6 @@ using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Game.Championship;
 
-/// <summary>What going back from the track page asks of the car selection: each car's last choice shown again.</summary>
-public interface ICarSelectionRestore
-{
-    void initCarSelectionFromTrackSelection();
-}
-
 /// <summary>
 /// On "TrackSelection": going back from the track page prepares the car selection for the chosen mode and player
 /// count — which car panels show, the second panel's caption and the buttons that go with it.
@@ -21,8 +15,8 @@ public sealed class TrackSelection : Script
     public GameObject? J3;
     public GameObject? J4;
 
-    /// <summary>The car selection page's script (any script that can restore the last choices).</summary>
-    public Script? carSelection;
+    /// <summary>The car selection page's script, which shows each car's last choice again.</summary>
+    public CarSelection? carSelection;
     public GameObject? button_Trial;
     public Text? TextPlayer2;
     public GameObject? Buttons_Choose_Car;
@@ -78,7 +72,7 @@ public sealed class TrackSelection : Script
             VEX_ActivateMoreThan4Cars();
         }
 
-        (carSelection as ICarSelectionRestore)?.initCarSelectionFromTrackSelection();
+        carSelection?.initCarSelectionFromTrackSelection();
     }
 
     /// <summary>The extra-cars panel shows exactly when more than four cars race and not only the two players' cars are shown.</summary>

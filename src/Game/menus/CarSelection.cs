@@ -14,7 +14,7 @@ namespace PocketCircuit.Game.Menus;
 /// silent, on its pivot. Players step through their slot's cars; CPU slots draw a random car; every choice is
 /// stored at once under "Player_k_CarLastSelection" and "Player_k_Car" for the race set-up.
 /// </summary>
-public sealed partial class CarSelection : Script, Championship.ICarSelectionRestore
+public sealed partial class CarSelection : Script
 {
     public bool SeeInspector;
     public List<_ListOfCars> ListOfCars = new();

@@ -15,6 +15,7 @@ namespace PocketCircuit.Content.Tests.Menus;
 public sealed class MenuFixture : HeadlessWorld
 {
     /// <param name="inMenu">Start straight in the menu scene, as a race's way back does (a boot clears "WeAreOnTrack").</param>
+    /// <param name="settingsFile">Where the settings are kept; null keeps them in memory. Two fixtures on one file are a restart.</param>
     public MenuFixture(ContentLibrary library, float startUpWait = 0f, Action<MenuFixture>? beforeBoot = null, bool inMenu = false, int seed = 3,
         string? settingsFile = null) : base(seed, settingsFile)
     {

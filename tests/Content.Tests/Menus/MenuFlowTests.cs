@@ -39,6 +39,7 @@ public sealed class MenuFlowTests
     [InlineData("Btn_Controls", MenuPages.Controls, MenuPages.Options)]
     [InlineData("Btn_Arcade", MenuPages.CarChoice, MenuPages.Mode)]
     [InlineData("Btn_Championship", MenuPages.CarChoice, MenuPages.Mode)]
+    [InlineData("Btn_ChampionshipContinue", MenuPages.Championship, MenuPages.CarChoice)]
     [InlineData("Btn_Continue", MenuPages.Track, MenuPages.CarChoice)]
     public void EveryPage_IsReachedByItsButton_AndEscapeLeadsBack(string button, int page, int back)
     {
@@ -50,9 +51,11 @@ public sealed class MenuFlowTests
             ["Btn_Arcade"] = new[] { "Btn_Solo" },
             ["Btn_Championship"] = new[] { "Btn_Solo" },
             ["Btn_Continue"] = new[] { "Btn_Solo", "Btn_Arcade" },
+            ["Btn_ChampionshipContinue"] = new[] { "Btn_Solo", "Btn_Championship" },
         };
         foreach (var step in path.GetValueOrDefault(button, Array.Empty<string>())) menu.Click(step);
-        menu.Click(button);
+        // The car page's Continue goes on to the championship choice when the mode is Championship.
+        menu.Click(button == "Btn_ChampionshipContinue" ? "Btn_Continue" : button);
         Assert.Equal(page, menu.Page);
 
         menu.Tap(KeyCode.Escape);

@@ -64,6 +64,8 @@ public class DrivingModelTests
         car.offsetSpeedDifficultyManager = difficulty;
         car.offsetSpeedForMobile = mobile;
         var cap = car.MaxSpeed + random + difficulty + mobile;
+        // Engine headroom above every cap in the table: the cap, not the engine, must be what stops the car.
+        car.Force *= 2f;
 
         track.Input.Press(KeyCode.UpArrow);
         track.Seconds(5f);

@@ -37,6 +37,35 @@ public sealed class NameEntryTests : IDisposable
         race.World.FindIncludingInactive("Page_09_NameEntry")!.GetComponent<LeaderboardSystem>()!;
 
     [Fact]
+    public void Gamepad_TurnsTheWheelWithTheStick_AddsWithTheSouthFace_DeletesWithTheEastFace()
+    {
+        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Mode = GameModes.TimeTrial });
+        race.StartRace();
+        race.HoldCars();
+        race.Finish(0);
+        race.Seconds(2.2f);
+        var board = Board(race);
+        Assert.Equal(9, race.Pages.CurrentPage);
+
+        void Stick(float x)
+        {
+            race.Input.SetAxis(1, 1, x);
+            race.Step(2);
+            race.Input.SetAxis(1, 1, 0f);
+            race.Step(8);
+        }
+        Stick(1f);                                   // B in the slot
+        Tap(race, KeyCode.Joystick1Button16);
+        Stick(-1f);
+        Stick(-1f);                                  // back past A to the space
+        Tap(race, KeyCode.Joystick1Button16);
+        Tap(race, KeyCode.Joystick1Button16);
+        Assert.Equal("B  ", board.PlayerName());
+        Tap(race, KeyCode.Joystick1Button17);
+        Assert.Equal("B ", board.PlayerName());
+    }
+
+    [Fact]
     public void TimeTrialFinish_NameSpelledWithTheKeys_IsStoredAndTheTableComesBackSortedAfterARestart()
     {
         using (var race = new RaceFixture(content.Library, Track, new RaceChoices { Mode = GameModes.TimeTrial },

@@ -97,6 +97,25 @@ public class PauseTests
     }
 
     [Fact]
+    public void PausePageSound_MutesAndRestoresThroughTheVolumeKeeper()
+    {
+        using var race = TwoPlayerRace(content);
+        race.StartRace();
+        Tap(race, KeyCode.P);
+        var sound = race.Find("btn_Sound")!;
+        var label = sound.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal("Sound: On", label.Content);
+
+        sound.GetComponent<Button>()!.Press();
+        Assert.Equal(0f, race.Settings.GetFloat(SettingsKeys.GlobalVolume));
+        Assert.Equal(0f, race.Find("AudioManager")!.GetComponent<AudioManager>()!.volume);
+        Assert.Equal("Sound: Off", label.Content);
+        sound.GetComponent<Button>()!.Press();
+        Assert.Equal(AudioManager.UnmuteVolume, race.Settings.GetFloat(SettingsKeys.GlobalVolume));
+        Assert.Equal("Sound: On", label.Content);
+    }
+
+    [Fact]
     public void PausePageMainMenu_LeadsToTheMenu()
     {
         using var race = TwoPlayerRace(content);

@@ -16,6 +16,13 @@ public class RespawnTests
 
     static bool Visible(CarController car) => car.Grp_BodyPlusBlobShadow!.ActiveSelf;
 
+    /// <summary>A car that hides its body while respawning, so its body's return marks the end of the respawn.</summary>
+    static CarController Hiding(CarController car)
+    {
+        car.b_HideBodyWhileRespawning = true;
+        return car;
+    }
+
     FlatTrack TrackWithOneCheckpoint(out respawnOrder queue)
     {
         var track = new FlatTrack(content.Library);
@@ -28,8 +35,8 @@ public class RespawnTests
     public void TwoCarsForOneCheckpoint_ArriveOneAfterTheOther()
     {
         using var track = TrackWithOneCheckpoint(out var queue);
-        var first = track.Car(x: -2f);
-        var second = track.Car(x: 2f, playerNumber: 2);
+        var first = Hiding(track.Car(x: -2f));
+        var second = Hiding(track.Car(x: 2f, playerNumber: 2));
         track.Seconds(0.5f);
 
         first.RespawnTheCar();
@@ -59,7 +66,7 @@ public class RespawnTests
     public void OccupiedCheckpoint_HoldsTheCarFrozenUntilTheSpotIsFree()
     {
         using var track = TrackWithOneCheckpoint(out _);
-        var car = track.Car(x: -2f);
+        var car = Hiding(track.Car(x: -2f));
         var parked = track.Car(x: Spot.X, z: Spot.Z, playerNumber: 2);
         track.Seconds(0.5f);
 
@@ -80,7 +87,7 @@ public class RespawnTests
     public void Pause_StopsTheGlideAndResumingFinishesIt()
     {
         using var track = TrackWithOneCheckpoint(out _);
-        var car = track.Car(x: -2f);
+        var car = Hiding(track.Car(x: -2f));
         track.Seconds(0.5f);
 
         car.RespawnTheCar();
@@ -95,6 +102,24 @@ public class RespawnTests
 
         car.Pause();
         track.StepUntil(() => Visible(car), 2f, "the return after the pause");
+    }
+
+    [Fact]
+    public void RaceCar_StaysDrawnWholeWhileRespawning_AndLeavesASoftPuff()
+    {
+        using var track = TrackWithOneCheckpoint(out _);
+        var car = track.Car(x: -2f);
+        track.Seconds(0.5f);
+
+        car.RespawnTheCar();
+        track.Seconds(0.3f);
+
+        Assert.True(car.b_CarIsRespawning);
+        Assert.True(Visible(car));
+        Assert.All(car.Wheel_X_Rotate, w => Assert.True(w!.ActiveInHierarchy));
+        var puff = track.World.FindWithTag("ParticleSystem")!.GetComponent<Engine.Rendering.ParticleSystem>()!;
+        Assert.True(puff.SoftRound);
+        Assert.True(puff.ParticleCount >= puff.BurstOnAwake, $"{puff.ParticleCount} particles");
     }
 
     [Fact]

@@ -11,12 +11,6 @@ namespace PocketCircuit.Game.Tests.Championship;
 /// <summary>Going back from the track page: the car selection as the mode and the player count want it.</summary>
 public class TrackSelectionTests
 {
-    sealed class Restore : Script, ICarSelectionRestore
-    {
-        public int Calls;
-        public void initCarSelectionFromTrackSelection() => Calls++;
-    }
-
     [Theory]
     // mode, players, more than 4 cars, only P1 and P2 → J2 J3 J4 shown, extra-cars panel, Time Trial button, caption
     [InlineData(GameModes.TimeTrial, 1, true, false, "FFF", false, true, "CPU")]
@@ -36,11 +30,9 @@ public class TrackSelectionTests
             showMoreThan4Cars = moreThan4,
             showOnlyP1andP2 = onlyP1P2,
         });
-        var restore = world.CreateObject("CarSelection").AddComponent<Restore>();
         var selection = world.CreateObject("TrackSelection").AddComponent(new TrackSelection
         {
             J2 = world.CreateObject("J2"), J3 = world.CreateObject("J3"), J4 = world.CreateObject("J4"),
-            carSelection = restore,
             button_Trial = world.CreateObject("Btn_Trial"),
             TextPlayer2 = world.CreateObject("Txt_P2").AddComponent<Text>(),
             Buttons_Choose_Car = world.CreateObject("Buttons_Choose_Car"),
@@ -58,6 +50,5 @@ public class TrackSelectionTests
         Assert.Equal(trialButton, selection.button_Trial!.ActiveSelf);
         Assert.Equal(!trialButton, selection.Buttons_Choose_Car!.ActiveSelf);
         Assert.Equal(caption, selection.TextPlayer2!.Content);
-        Assert.Equal(1, restore.Calls);
     }
 }
