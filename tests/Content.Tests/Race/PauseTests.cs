@@ -46,14 +46,16 @@ public class PauseTests
     {
         using var race = TwoPlayerRace(content);
         race.StartRace();
+        // Player 1 on the arrow, player 2 on its pad's trigger.
         race.Press(KeyCode.UpArrow);
+        race.Input.SetAxis(2, 6, 1f);
         race.Seconds(1.5f);
         // Let go of the arrow, which would also walk the pause page's buttons.
         race.Release(KeyCode.UpArrow);
         race.Step();
         var cars = race.Cars.ToList();
         var before = cars.Select(c => c.rb!.Velocity).ToList();
-        Assert.All(before, v => Assert.True(v.Length() > 0.05f, "the cars should be moving"));
+        Assert.All(before, v => Assert.True(v.Length() > 0.05f, "the cars should be moving: " + string.Join(", ", before.Select(b => b.Length().ToString("0.000")))));
 
         switch (source)
         {
