@@ -24,7 +24,7 @@ public sealed class GhostTests : IDisposable
     string SettingsFile => Path.Combine(folder, "settings.json");
     string GhostPath => GhostFile.PathFor(folder, Track);
 
-    RaceFixture TimeTrial(float speedScale = 1f)
+    RaceFixture TimeTrial()
     {
         var race = new RaceFixture(content.Library, Track, new RaceChoices { Mode = GameModes.TimeTrial }, settingsFile: SettingsFile);
         race.Step();
@@ -32,7 +32,6 @@ public sealed class GhostTests : IDisposable
         var car = race.Car(0)!;
         car.carAI!.Enabled = true;
         car.b_AutoAcceleration = true;
-        car.MaxSpeed *= speedScale;
         return race;
     }
 
@@ -62,9 +61,16 @@ public sealed class GhostTests : IDisposable
         var stored = File.ReadAllBytes(GhostPath);
         Assert.InRange(stored.Length, 1000, 200_000);
 
-        // Run 2, slower: the ghost drives run 1's path and leads at every split.
-        using (var second = TimeTrial(speedScale: 0.85f))
+        // Run 2, slower: the same driving, but the car is held on the line for three seconds after the start, so it
+        // is behind at every split whatever the track's corners do to a faster or slower car. The ghost drives run 1's
+        // path and leads at every split.
+        using (var second = TimeTrial())
         {
+            second.StartRace();
+            var held = second.Car(0)!;
+            held.Pause();
+            second.Seconds(3f);
+            held.Pause();
             second.StepUntil(() => Director(second).Ghost != null, 10f, "the ghost");
             var director = Director(second);
             var ghost = director.Ghost!;
