@@ -23,7 +23,7 @@ def race(track, seed, difficulty, laps):
                               "--seed", str(seed), "--difficulty", str(difficulty), "--laps", str(laps), "--data-dir", data],
                              capture_output=True, text=True, timeout=900)
     text = out.stdout
-    return track, difficulty, json.loads(text[text.index("{"):])
+    return track, difficulty, json.JSONDecoder().raw_decode(text, text.index("{"))[0]
 
 def figures(reports):
     wins = sum(1 for r in reports if any(c["driver"] == "P1" and c["position"] == 1 for c in r["cars"]))

@@ -17,7 +17,7 @@ def race(track, seed, difficulty, laps):
                               "--seed", str(seed), "--difficulty", str(difficulty), "--laps", str(laps), "--data-dir", data],
                              capture_output=True, text=True, timeout=900)
     text = out.stdout
-    report = json.loads(text[text.index("{"):])
+    report = json.JSONDecoder().raw_decode(text, text.index("{"))[0]
     return track, seed, difficulty, report
 
 def main():

@@ -26,7 +26,7 @@ def race(track, args, cap):
         out = subprocess.run(["dotnet", APP, "--headless", "--track", track, "--autopilot", "--until-finish", "--report", "json",
                               "--seed", str(args.seed), "--difficulty", "2", "--laps", str(args.laps), "--car", str(args.car),
                               "--trace-speed", trace, "--data-dir", data], capture_output=True, text=True, timeout=900)
-        report = json.loads(out.stdout[out.stdout.index("{"):])
+        report = json.JSONDecoder().raw_decode(out.stdout, out.stdout.index("{"))[0]
         with open(trace) as f:
             rows = [tuple(map(float, line.split(","))) for line in f.read().split("\n")[1:] if line]
     p1 = next(c for c in report["cars"] if c["driver"] == "P1")

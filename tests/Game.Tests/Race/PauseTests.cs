@@ -46,9 +46,9 @@ public class PauseTests
     {
         using var race = TwoPlayerRace(content);
         race.StartRace();
-        // Player 1 on the arrow, player 2 on its pad's trigger.
+        // Both players drive off (player 2 on E), so every car is moving when the pause comes.
         race.Press(KeyCode.UpArrow);
-        race.Input.SetAxis(2, 6, 1f);
+        race.Press(KeyCode.E);
         race.Seconds(1.5f);
         // Let go of the arrow, which would also walk the pause page's buttons.
         race.Release(KeyCode.UpArrow);
