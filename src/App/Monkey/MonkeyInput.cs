@@ -112,6 +112,8 @@ public sealed class MonkeyInput : IInputBackend
         }
         if (Restless && Chance(0.05)) Press(WayOut[random.Next(WayOut.Length)], frame, random.Next(1, 6));
         if (Restless && Chance(0.03)) PressPad(Chance(0.5) ? East : South, frame, random.Next(1, 6));
+        // Now and then any key code at all, pads 3 to 8 included, as a cat on the keyboard would.
+        if (Chance(0.003)) Press((KeyCode)random.Next(1, KeyCodes.FirstAnyJoystickButton), frame, random.Next(1, 30));
         if (Chance(0.004)) mouse = new Vector2(random.Next(0, 1280), random.Next(0, 720));
         if (Chance(0.002)) Press(KeyCodes.Mouse(random.Next(10) == 0 ? 1 : 0), frame, random.Next(1, 4));
 
@@ -168,7 +170,7 @@ public sealed class MonkeyInput : IInputBackend
         }
         if (Chance(0.002)) ReleaseSticks();
         if (Chance(0.01)) ClickTarget(frame, click: true, hold: random.Next(10, 120));
-        if (Chance(Restless ? 0.002 : 0.00025))
+        if (Chance(Restless ? 0.002 : 0.0001))
         {
             switch (random.Next(4))
             {

@@ -37,6 +37,7 @@ public sealed class MonkeyRun
     int races;
     long framesOnScreen;
     long framesInScene;
+    bool autopilot;
 
     MonkeyRun(World world, MonkeyInput input, int seed)
     {
@@ -80,7 +81,7 @@ public sealed class MonkeyRun
         framesInScene = 0;
         bodies.Clear();
         // The next race: one lap, half the time driven home by the autopilot, a third of the time with touch buttons.
-        var autopilot = coin.Next(2) == 0;
+        autopilot = coin.Next(2) == 0;
         var touch = coin.Next(3) == 0;
         world.SetService(new RaceOptions { Laps = 1, Autopilot = autopilot, Touch = touch });
         if (!screens.InRace) return;
@@ -110,7 +111,7 @@ public sealed class MonkeyRun
             framesOnScreen = 0;
             visits[screens.Current] = visits.GetValueOrDefault(screens.Current) + 1;
             input.Mood = MoodOf(screens.Current, screens.Page);
-            input.RestlessAfter = RestlessAfter(input.Mood);
+            input.RestlessAfter = RestlessAfter(input.Mood, autopilot);
             // Cars come after the scene load: the bodies are looked up again whenever the screen changes.
             bodies.Clear();
             bodies.AddRange(world.FindComponents<RigidBody>());
@@ -161,10 +162,13 @@ public sealed class MonkeyRun
         return screen.EndsWith(MonkeyScreens.CaptureWaiting, StringComparison.Ordinal) ? MonkeyMood.Capture : MonkeyMood.Menu;
     }
 
-    /// <summary>How long each kind of screen may hold the monkey before it leans on the ways out (frames).</summary>
-    static long RestlessAfter(MonkeyMood mood) => mood switch
+    /// <summary>
+    /// How long each kind of screen may hold the monkey before it leans on the ways out (frames). A race the
+    /// autopilot drives ends by itself and gets long; one under random driving rarely finishes, so it gets less.
+    /// </summary>
+    static long RestlessAfter(MonkeyMood mood, bool autopilot) => mood switch
     {
-        MonkeyMood.Driving => 9000,
+        MonkeyMood.Driving => autopilot ? 15000 : 3000,
         MonkeyMood.Waiting => 1800,
         MonkeyMood.Menu => 1200,
         _ => 900,
