@@ -40,12 +40,12 @@ CONTINUE = (2, ["Return"])
 PAGES = {
     "00-hub": steps(),
     "01-mode": steps(SOLO),
-    "03-car-choice": steps(MULTI, (3, ["Return"]), (None, ["UpArrow", "RightArrow"])),
+    "03-car-choice": steps(MULTI, (3, ["Return"]), (None, ["RightArrow", "F", "F"]), settle=60),
     "02-track-arcade": steps(SOLO, ARCADE, CONTINUE, (None, ["RightArrow", "DownArrow", "RightArrow", "RightArrow", "RightArrow"])),
     "02-track-locked": steps(SOLO, TIMETRIAL, CONTINUE, (None, ["LeftArrow", "LeftArrow", "LeftArrow"])),
     "04-options": steps((4, ["DownArrow", "DownArrow", "Return"])),
-    "05-controls": steps((4, ["DownArrow", "DownArrow", "Return"]), (5, ["RightArrow", "DownArrow", "DownArrow", "Return"])),
-    "11-championship": steps(SOLO, (3, ["DownArrow", "DownArrow", "Return"]), (11, ["Return"])),
+    "05-controls": steps((4, ["DownArrow", "DownArrow", "Return"]), (5, ["RightArrow", "DownArrow", "DownArrow", "DownArrow", "DownArrow", "Return"])),
+    "11-championship": steps(SOLO, (3, ["DownArrow", "DownArrow", "Return"]), (11, ["Return"]), settle=40),
     "10-loading": steps(SOLO, ARCADE, CONTINUE, (None, ["DownArrow", "DownArrow", "Return"]), settle=-7),
 }
 

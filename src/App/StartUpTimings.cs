@@ -33,15 +33,17 @@ public sealed class StartUpTimings : WorldSystem
             firstFrame = true;
             world.Log.Info($"Timing: first frame drawn {SinceStart:F0} ms after the process started.");
         }
+        // Only the small menu scene is searched for its canvas; a race pays one string comparison per frame.
         var scene = world.Scenes.ActiveSceneName;
-        if (!hub && scene == "Menu" && MenuPages.ShownPage(world) == MenuPages.Hub && world.Ui.EventSystem?.CurrentSelectedGameObject != null)
-        {
-            hub = true;
-            world.Log.Info($"Timing: hub page shown {SinceStart:F0} ms after the process started.");
-        }
         if (scene == "Menu")
         {
-            if (playTicks < 0 && MenuPages.ShownPage(world) == MenuPages.Loading) playTicks = Stopwatch.GetTimestamp();
+            var page = MenuPages.ShownPage(world);
+            if (!hub && page == MenuPages.Hub && world.Ui.EventSystem?.CurrentSelectedGameObject != null)
+            {
+                hub = true;
+                world.Log.Info($"Timing: hub page shown {SinceStart:F0} ms after the process started.");
+            }
+            if (playTicks < 0 && page == MenuPages.Loading) playTicks = Stopwatch.GetTimestamp();
             raceFrames = 0;
             return;
         }

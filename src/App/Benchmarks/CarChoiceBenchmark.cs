@@ -8,6 +8,7 @@ using PocketCircuit.Engine.Raylib.Ui;
 using PocketCircuit.Engine.Raylib.Window;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Data;
 
@@ -15,7 +16,7 @@ namespace PocketCircuit.App.Benchmarks;
 
 /// <summary>
 /// `--bench car-choice`: the main menu's car-choice page in a 1280×720 window (vsync off), in one run: two players with their
-/// live models (and the CPU cards) beside the same page with every model hidden, then the same for one player. Shown
+/// live models (and the CPU cards) beside the same page with every model and picture hidden, then the same for one player. Shown
 /// and hidden alternate in short blocks, many times over, so a busy machine's drift falls on both alike. Prints
 /// frames per second, the 95th-percentile frame time and the managed bytes allocated per frame of each, and the
 /// models' cost in frame rate.
@@ -83,7 +84,11 @@ public sealed class CarChoiceBenchmark : IBenchmark
         world.Settings.SetString(SettingsKeys.Which_GameMode, GameModes.Arcade);
         world.Scenes.LoadImmediately(GameScenes.Menu);
         var pages = world.Find("Canvas_MainMenu")!.GetComponent<Menu_Manager>()!;
-        var view = world.FindIncludingInactive("Page_03_CarChoice")!.GetComponent<CarChoiceView>()!;
+        var pageObject = world.FindIncludingInactive("Page_03_CarChoice")!;
+        var view = pageObject.GetComponent<CarChoiceView>()!;
+        // Hidden: no camera films and no picture is shown (the pictures' sampling costs too).
+        var pictures = pageObject.GetComponentsInChildren<RawImage>(true);
+        void ShowPictures(bool shown) { foreach (var picture in pictures) picture.Enabled = shown; }
 
         var phases = new List<Phase>
         {
@@ -112,6 +117,7 @@ public sealed class CarChoiceBenchmark : IBenchmark
                     world.Settings.SetInt(SettingsKeys.HowManyPlayers, phase.Players);
                     pages.GoToOtherPageWithHisNumber(MenuPages.Hub);
                     pages.GoToOtherPageWithHisNumber(MenuPages.CarChoice);
+                    ShowPictures(phase.Models);
                 }
                 else if (inBlock == 2 && !phase.Models) view.ShowModels(false);
                 if (inBlock == WarmupFrames - 1) blockBytes = GC.GetAllocatedBytesForCurrentThread();

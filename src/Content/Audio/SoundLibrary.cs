@@ -18,6 +18,10 @@ public sealed class SoundLibrary
     public AudioClip CheckpointJingle { get; } = GameSounds.CheckpointJingle();
     public AudioClip MenuClick { get; } = GameSounds.MenuClick();
     public AudioClip Wrong { get; } = GameSounds.Wrong();
-    public AudioClip MenuMusic { get; } = GameSounds.MenuMusic();
-    public AudioClip RaceMusic { get; } = GameSounds.RaceMusic();
+    // The two music pieces are long and each scene plays only one: each is made when first asked for.
+    readonly Lazy<AudioClip> menuMusic = new(GameSounds.MenuMusic);
+    readonly Lazy<AudioClip> raceMusic = new(GameSounds.RaceMusic);
+
+    public AudioClip MenuMusic => menuMusic.Value;
+    public AudioClip RaceMusic => raceMusic.Value;
 }

@@ -30,6 +30,12 @@ public sealed class CarDefinition
     public Vector3 com = new(0f, -0.03f, 0f);
     public float BodyRotationValue = 5f;
     public float BrakeForce = 35f;
+
+    /// <summary>
+    /// Rolling drag: with the engine force it sets how fast the car gathers speed. A car-to-car bump leaves every car
+    /// at 0.2 afterwards, so a car tuned at 0.2 feels the same before and after one.
+    /// </summary>
+    public float Coeff = 0.15f;
     public int CarAIEulerRotation = 70;
     public AnimationCurve curveAcceleration = AnimationCurve.Linear(0f, 0.25f, 1f, 0.6f);
     public AnimationCurve curveRotation = AnimationCurve.Linear(0f, 0.4f, 1f, 1f);

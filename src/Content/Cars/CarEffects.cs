@@ -6,7 +6,7 @@ namespace PocketCircuit.Content.Cars;
 /// <summary>The effect templates every car shares: the cloud left where a car vanishes to respawn, and a skid trail.</summary>
 public static class CarEffects
 {
-    /// <summary>A puff of dust that keeps billowing while the car is away (the respawn removes it on arrival).</summary>
+    /// <summary>A soft puff where the car leaves the road to respawn: round, growing, fading particles, most of them at once.</summary>
     public static readonly Template RespawnCloudTemplate = new("RespawnCloud", static (world, parent) =>
     {
         var cloud = world.CreateObject("RespawnCloud", parent);
@@ -14,15 +14,17 @@ public static class CarEffects
         cloud.AddComponent(new ParticleSystem
         {
             PlayOnAwake = true,
-            EmissionRate = 40f,
+            BurstOnAwake = 22,
+            EmissionRate = 6f,
             Lifetime = 0.9f,
-            StartSpeed = 0.5f,
+            StartSpeed = 0.55f,
             Spread = 1f,
-            StartSize = 0.1f,
-            EndSize = 0.35f,
-            StartColor = new Color32(236, 232, 222, 220),
-            EndColor = new Color32(236, 232, 222, 0),
-            Gravity = new System.Numerics.Vector3(0f, 0.3f, 0f),
+            StartSize = 0.14f,
+            EndSize = 0.5f,
+            SoftRound = true,
+            StartColor = new Color32(246, 244, 238, 190),
+            EndColor = new Color32(246, 244, 238, 0),
+            Gravity = new System.Numerics.Vector3(0f, 0.2f, 0f),
         });
         return cloud;
     });

@@ -99,8 +99,11 @@ public static class CarChoicePage
         var next = ScreenPieces.Button(ctx, page, "Btn_Continue", "Continue", new Vector2(470f, -300f), () => Continue(ctx),
             new Vector2(260f, 60f));
         var back = ScreenPieces.Back(ctx, page, () => ctx.Pages.GoToOtherPageWithHisNumber(MenuPages.Mode));
-        // Up and down only: left and right belong to the cars.
-        ScreenPieces.ChainVertically(new Selectable[] { next, back });
+        // The selection stays where it is: the arrows and player 2's keys (S and F, which the menu's navigation
+        // also reads as down and nothing) belong to the cars. Return continues, Escape or pad back goes back, the
+        // mouse reaches both.
+        foreach (var button in new[] { next, back })
+            button.Navigation = new Navigation(NavigationMode.Explicit, false, button, button, button, button);
         ScreenPieces.Hints(ctx, page, "Left / right: change car (player 2: S / F)     Return / A: continue     Esc / B: back");
         ScreenPieces.Focus(page, next, back);
         return page;

@@ -12,8 +12,8 @@ namespace PocketCircuit.Content.Menus;
 /// The car-choice page's presentation: when the page opens it lays out the panels for the stored player count and
 /// mode (one big panel alone, two side by side, the CPU cars as small cards), fills the slots through
 /// <see cref="CarSelection"/>, and redraws a panel's car name and figure bars whenever its slot shows another car.
-/// The cameras only film while the page is open, and then one picture per frame: a slot whose car just changed
-/// first, otherwise the players' views in turn with every fourth frame for one CPU card. The pictures keep what
+/// The cameras only film while the page is open, and then at most one picture per frame: a slot whose car just
+/// changed at once, otherwise every other frame the players' views in turn, with every fourth picture for a CPU card. The pictures keep what
 /// was last filmed, and the pedestals turn slowly enough that a picture a few frames old looks the same.
 /// </summary>
 public sealed class CarChoiceView : Script
@@ -46,7 +46,10 @@ public sealed class CarChoiceView : Script
     public float BarWidth = 260f;
 
     /// <summary>Turning speed of a player's pedestal and of a CPU card's, in degrees per second.</summary>
-    public float PlayerTurnSpeed = 30f, CardTurnSpeed = 12f;
+    public float PlayerTurnSpeed = 30f, CardTurnSpeed = 10f;
+
+    /// <summary>Frames between two pictures of a car whose choice did not change.</summary>
+    public int FilmEvery = 2;
 
     bool pendingOpen;
     bool[] dirty = Array.Empty<bool>();
@@ -145,6 +148,8 @@ public sealed class CarChoiceView : Script
             dirty[s] = false;
             if (IsShown(s)) return s;
         }
+        // The pedestals turn slowly: a new picture every other frame looks as smooth and costs half.
+        if (Time.FrameCount % FilmEvery != 0) return -1;
         var frame = filmFrame++;
         if (cardSlots.Length > 0 && (frame % 4 == 3 || playerSlots.Length == 0)) return cardSlots[cardTurn++ % cardSlots.Length];
         return playerSlots.Length > 0 ? playerSlots[playerTurn++ % playerSlots.Length] : -1;

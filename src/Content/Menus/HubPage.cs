@@ -28,10 +28,22 @@ public static class HubPage
         map.RaycastTarget = false;
         map.GameObject.AddComponent(new SimpleRotation { speed = 1, dir = new Vector3(0f, 0f, 6f) });
 
+        // A car speeds along the road now and then: from off the left edge to off the right one, then a pause.
+        var lane = UiBuilder.CreateRect(world, "CarLane", page, new Vector2(-760f, -250f), new Vector2(192f, 96f));
+        var car = UiBuilder.CreateImage(world, "Car", lane, Vector2.Zero, new Vector2(192f, 96f), Color32.White);
+        car.Sprite = MenuPictures.Car;
+        car.RaycastTarget = false;
+        lane.GameObject.AddComponent(new objTranslate
+        {
+            AxisX = true,
+            speed = 0.2f,
+            curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.45f, -1f), new Keyframe(1f, -1f)),
+        });
+
         ScreenPieces.Title(ctx, page, "POCKET CIRCUIT", 250f, 104f);
         ScreenPieces.Heading(ctx, page, "toy-sized arcade racing", new Vector2(0f, 178f));
 
-        ScreenPieces.Panel(ctx, page, "Board", new Vector2(-300f, -10f), new Vector2(460f, 330f));
+        ScreenPieces.Panel(ctx, page, "Board", new Vector2(-300f, -30f), new Vector2(460f, 350f));
         var chooses = ctx.Chooses;
         var buttons = ScreenPieces.ButtonColumn(ctx, page, new Vector2(-300f, 90f),
             ("Btn_Solo", "Solo", () => { chooses.Choose_Solo_Or_Multi("Solo"); ModePage.Open(ctx); }),

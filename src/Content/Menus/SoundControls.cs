@@ -25,6 +25,9 @@ public static class SoundControls
         var centre = slot.GameObject.GetComponent<RectTransform>()!.AnchoredPosition;
 
         var volume = ScreenPieces.Slider(ctx, page, "Slider_Volume", "Master volume", new Vector2(centre.X, centre.Y + 10f), manager.volume);
+        var readout = UiBuilder.CreateText(world, "Txt_Volume", page, new Vector2(centre.X + 150f, centre.Y + 44f), new Vector2(90f, 30f), "", MenuTheme.SmallSize, TextAnchor.MiddleRight);
+        readout.Color = MenuTheme.Accent;
+        page.GameObject.AddComponent(new VolumeReadout { slider = volume, text = readout });
         var mute = ScreenPieces.Toggle(ctx, page, "Mute", "Sound", new Vector2(centre.X - 90f, centre.Y - 50f), false);
         var ghost = ScreenPieces.Toggle(ctx, page, "Ghost", "Ghost car", new Vector2(centre.X + 150f, centre.Y - 50f),
             world.Settings.GetInt(SettingsKeys.ShowGhost, 1) != 0);

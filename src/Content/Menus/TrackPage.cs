@@ -47,7 +47,7 @@ public static class TrackPage
         var padlock = UiBuilder.CreateImage(world, "ButtonLock", current, new Vector2(0f, 0f), new Vector2(120f, 120f), Color32.White);
         padlock.Sprite = MenuPictures.Padlock;
         padlock.RaycastTarget = false;
-        var band = UiBuilder.CreateImage(world, "Band", padlock, new Vector2(0f, -84f), new Vector2(300f, 40f), MenuTheme.Shade);
+        var band = UiBuilder.CreateImage(world, "Band", padlock, new Vector2(0f, -84f), new Vector2(290f, 40f), MenuTheme.Shade);
         band.RaycastTarget = false;
         var lockedText = UiBuilder.CreateText(world, "Txt_Locked", padlock, new Vector2(0f, -84f), new Vector2(300f, 34f), "LOCKED", MenuTheme.BodySize);
         lockedText.Color = MenuTheme.Locked;
@@ -75,8 +75,6 @@ public static class TrackPage
         var shadow = UiBuilder.CreateImage(world, "LeaderboardShadow", page, right + new Vector2(6f, -66f), new Vector2(400f, 300f), MenuTheme.Shadow);
         shadow.RaycastTarget = false;
         var slot = ScreenPieces.Panel(ctx, page, LeaderboardSlot, right + new Vector2(0f, -60f), new Vector2(400f, 300f));
-        var heading = UiBuilder.CreateText(world, "Heading", slot, new Vector2(0f, 124f), new Vector2(380f, 36f), "BEST TIMES", MenuTheme.BodySize);
-        heading.Color = MenuTheme.Accent;
         ctx.Init.leaderboard = slot.GameObject;
         ctx.Init.leaderboardShadow = shadow.GameObject;
 

@@ -15,7 +15,12 @@ public static class MenuPictures
     static readonly Lazy<Sprite> arrow = new(static () => PaintArrow(48));
     static readonly Lazy<Sprite> glow = new(static () => PaintGlow(64));
 
+    static readonly Lazy<Sprite> car = new(static () => PaintCar(192, 96, new Color32(226, 52, 46)));
+
     public static Sprite Backdrop => backdrop.Value;
+
+    /// <summary>A toy racing car seen from the side, facing right.</summary>
+    public static Sprite Car => car.Value;
     public static Sprite Padlock => padlock.Value;
 
     /// <summary>A solid triangle pointing right.</summary>
@@ -68,6 +73,34 @@ public static class MenuPictures
             // The renderer's sampling at the top edge reaches the bottom row: keep that row the colour of the sky's top.
             if (y == height - 1) c = skyTop;
             picture[x, y] = new Color32((byte)Math.Clamp(c.X, 0f, 255f), (byte)Math.Clamp(c.Y, 0f, 255f), (byte)Math.Clamp(c.Z, 0f, 255f), 255);
+        }
+        return picture;
+    }
+
+    static Sprite PaintCar(int width, int height, Color32 paint)
+    {
+        var picture = new Sprite("MenuCar", width, height);
+        var dark = new Color32((byte)(paint.R * 0.6f), (byte)(paint.G * 0.6f), (byte)(paint.B * 0.6f));
+        var glass = new Color32(150, 200, 235);
+        var tyre = new Color32(26, 26, 30);
+        var rim = new Color32(200, 200, 210);
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+        {
+            var u = (x + 0.5f) / width;
+            var v = (y + 0.5f) / height;
+            Color32? c = null;
+            // Body: a long low wedge with a rounded nose; cabin on top towards the back; a spoiler at the back.
+            if (v > 0.45f && v < 0.8f && u > 0.04f && u < 0.97f - MathF.Max(0f, 0.45f - v) * 0.4f) c = v > 0.72f ? dark : paint;
+            if (v > 0.22f && v <= 0.45f && u > 0.3f + (0.45f - v) * 0.5f && u < 0.68f - (0.45f - v) * 0.6f) c = v < 0.42f && u > 0.34f && u < 0.64f ? glass : paint;
+            if (u > 0.02f && u < 0.12f && v > 0.3f && v < 0.46f) c = dark;
+            if (v > 0.52f && v < 0.58f && u > 0.1f && u < 0.9f) c = new Color32(250, 250, 250);
+            foreach (var wheel in new[] { 0.24f, 0.78f })
+            {
+                var d = MathF.Sqrt(MathF.Pow((u - wheel) * width, 2) + MathF.Pow((v - 0.8f) * height, 2)) / height;
+                if (d < 0.18f) c = d < 0.08f ? rim : tyre;
+            }
+            if (c is { } colour) picture[x, y] = colour;
         }
         return picture;
     }

@@ -11,9 +11,12 @@ namespace PocketCircuit.Content.Pictures;
 /// </summary>
 public static class TrackPreviewPainter
 {
-    public static Sprite Paint(TrackGeometry geometry, TrackCenterline line, string name, int size = 256)
+    /// <summary>The preview, painted when it is first shown or read: a race started straight away paints none.</summary>
+    public static Sprite Paint(TrackGeometry geometry, TrackCenterline line, string name, int size = 256) =>
+        new(name, size, size, picture => PaintInto(picture, geometry, line, size));
+
+    static void PaintInto(Sprite picture, TrackGeometry geometry, TrackCenterline line, int size)
     {
-        var picture = new Sprite(name, size, size);
         var style = line.Track.Style;
         Fill(picture, MeshBuilderShade(style.Ground, 0.8f));
 
@@ -57,7 +60,6 @@ public static class TrackPreviewPainter
         var l = Project(s.LeftEdge - s.FlatRight * 0.4f);
         var r = Project(s.RightEdge + s.FlatRight * 0.4f);
         DrawLine(picture, l, r, new Color32(255, 214, 40), 2);
-        return picture;
     }
 
     static Color32 MeshBuilderShade(Color32 c, float f) => Meshes.MeshBuilder.Shade(c, f);

@@ -49,6 +49,7 @@ public static class CarRaceRig
             eulerAngleVelocity = tuning.eulerAngleVelocity,
             Force = tuning.Force,
             BrakeForce = tuning.BrakeForce,
+            Coeff = tuning.Coeff,
             t_ApplyForce = parts.t_ApplyForce.Transform,
             com = tuning.com,
             Grp_BodyPlusBlobShadow = parts.Grp_BodyPlusBlobShadow,
@@ -61,6 +62,8 @@ public static class CarRaceRig
             BodyCollider = parts.BodyCollider,
             ColliderCarOnBack = parts.ColliderCarOnBack.GetComponent<Collider>(),
             RespawnCloud = parts.RespawnCloud,
+            // The whole car stays in view while it glides back: its wheels are not in the body group.
+            b_HideBodyWhileRespawning = false,
             pivotCarSelection = parts.pivotCarSelection.Transform,
             audio_ = engine,
             objSkid_Sound = skid,

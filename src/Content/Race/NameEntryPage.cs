@@ -76,6 +76,9 @@ public static class NameEntryPage
         parts.Retry.OnClick.AddListener(loader.ReloadAScene);
         parts.MainMenu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(10));
         Wire(parts);
+        // The pointer selects what it is over, so mouse, keys and pad share one highlight.
+        foreach (var widget in new Selectable[] { parts.Wheel, parts.Delete, parts.Validate, parts.Retry, parts.MainMenu })
+            widget.GameObject.AddComponent<HoverSelect>();
 
         // Right: the table.
         var table = UiBuilder.CreateImage(world, "Panel_Leaderboard", page, new Vector2(340f, -10f), new Vector2(520f, 620f), Panel);

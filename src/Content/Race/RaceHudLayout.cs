@@ -17,6 +17,9 @@ public sealed class RaceHudLayout : Script
 
     protected override void Start() => Apply();
 
+    /// <summary>Side of the minimap in split screen: small enough to sit in a free corner of one view.</summary>
+    const float SplitMinimap = 150f;
+
     public void Apply()
     {
         if (hud == null || gameManager == null) return;
@@ -26,30 +29,31 @@ public sealed class RaceHudLayout : Script
         {
             Place(hud.PlayerOneArea, Vector2.Zero, Vector2.One);
             hud.PlayerTwoArea.GameObject.SetActive(false);
+            // One view: the clock at the top centre, the map in the top right corner.
+            Corner(hud.PlayerOne.TimerPanel, new Vector2(0.5f, 1f), new Vector2(0f, -12f));
             Corner(hud.MinimapPanel, new Vector2(1f, 1f), new Vector2(-14f, -14f));
             return;
         }
         hud.PlayerTwoArea.GameObject.SetActive(true);
+        // Each view keeps its own read-outs in the same corners (position and lap top left, time top right, speed
+        // bottom right); the map takes the bottom left corner of player 1's view, clear of the divider.
+        SetSize(hud.MinimapPanel, SplitMinimap);
         if (gameManager.splitScreenVertical)
         {
             Place(hud.PlayerOneArea, Vector2.Zero, new Vector2(0.5f, 1f));
             Place(hud.PlayerTwoArea, new Vector2(0.5f, 0f), Vector2.One);
-            // Between the two halves, low, where neither player's read-outs are; the clock just above it.
-            Corner(hud.MinimapPanel, new Vector2(0.5f, 0f), new Vector2(0f, 12f));
-            Corner(hud.TimerPanel, new Vector2(0.5f, 0f), new Vector2(0f, 224f));
-            Corner(hud.SpeedP1Panel, new Vector2(0f, 0f), new Vector2(16f, 16f));
+            Corner(hud.MinimapPanel, Vector2.Zero, new Vector2(14f, 14f));
         }
         else
         {
             Place(hud.PlayerOneArea, new Vector2(0f, 0.5f), Vector2.One);
             Place(hud.PlayerTwoArea, Vector2.Zero, new Vector2(1f, 0.5f));
-            // On the right edge, across the divider; the speed read-outs move to the left corners out of its way.
-            Corner(hud.MinimapPanel, new Vector2(1f, 0.5f), new Vector2(-14f, 0f));
-            Corner(hud.SpeedP1Panel, new Vector2(0f, 0f), new Vector2(16f, 16f));
-            Corner(hud.SpeedP2Panel, new Vector2(0f, 0f), new Vector2(16f, 16f));
+            hud.MinimapPanel.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), hud.MinimapPanel.SizeDelta);
             hud.DividerHorizontal.SetActive(true);
         }
     }
+
+    static void SetSize(RectTransform panel, float side) => panel.SizeDelta = new Vector2(side, side);
 
     static void Corner(RectTransform panel, Vector2 anchor, Vector2 offset)
     {

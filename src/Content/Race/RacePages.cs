@@ -38,7 +38,7 @@ public static class RacePages
         var loader = canvasObject.AddComponent<LoadAScene>();
 
         result.Pages[7] = Banner(world, canvas, "Page_07_SetUp", "GET READY");
-        result.Pages[5] = BuildHud(world, canvas, result.Hud);
+        result.Pages[5] = RaceHudPage.Build(world, canvas, result.Hud);
         result.Pages[10] = Banner(world, canvas, "Page_10_Congratulation", "FINISHED!");
         result.Pages[6] = BuildArcadeResult(world, canvas, loader, result);
         result.Pages[9] = (result.NameEntry = NameEntryPage.Build(world, canvas, loader)).Page;
@@ -63,71 +63,6 @@ public static class RacePages
         var text = UiBuilder.CreateText(world, "Title", page, new Vector2(0f, 60f), new Vector2(1200f, 140f), title, 92f);
         text.Color = Accent;
         return page;
-    }
-
-    static CanvasGroup BuildHud(World world, Canvas canvas, RaceHud hud)
-    {
-        var page = UiBuilder.CreatePage(world, "Page_05_RaceDisplay", canvas);
-        // The side-by-side divider comes in two pieces (upper and lower half), as the race driver expects.
-        // First on the page, so the shared clock and map panels are drawn over the line.
-        hud.DividerUpper = UiBuilder.CreateImage(world, "LineSplitScreen_Part_01", page, new Vector2(0f, 180f), new Vector2(6f, 360f), new Color32(10, 10, 10)).GameObject;
-        hud.DividerLower = UiBuilder.CreateImage(world, "LineSplitScreen_Part_02", page, new Vector2(0f, -180f), new Vector2(6f, 360f), new Color32(10, 10, 10)).GameObject;
-        hud.DividerHorizontal = UiBuilder.CreateImage(world, "LineSplitScreen_Horizontal", page, Vector2.Zero, new Vector2(1280f, 6f), new Color32(10, 10, 10)).GameObject;
-        hud.DividerUpper.SetActive(false);
-        hud.DividerLower.SetActive(false);
-        hud.DividerHorizontal.SetActive(false);
-        hud.PlayerOneArea = Area(world, page, "P1_Area");
-        hud.PlayerTwoArea = Area(world, page, "P2_Area");
-        BuildPlayer(world, hud.PlayerOneArea, 1, out hud.PositionP1Panel, out hud.PositionP1, out hud.LapP1, out hud.SpeedP1, out hud.SpeedP1Panel);
-        BuildPlayer(world, hud.PlayerTwoArea, 2, out hud.PositionP2Panel, out hud.PositionP2, out hud.LapP2, out hud.SpeedP2, out hud.SpeedP2Panel);
-
-        var timerPanel = UiBuilder.CreateImage(world, "Timer_Panel", page, Vector2.Zero, new Vector2(220f, 52f), Panel);
-        Anchor(timerPanel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f), pivot: new Vector2(0.5f, 1f));
-        hud.Timer = UiBuilder.CreateText(world, "Txt_Timer", timerPanel, Vector2.Zero, new Vector2(210f, 48f), "00:000", 34f);
-        hud.Timer.Color = Light;
-
-        hud.Countdown = UiBuilder.CreateText(world, "Txt_Countdown", page, new Vector2(0f, 80f), new Vector2(600f, 220f), "", 160f);
-        hud.Countdown.Color = Accent;
-
-        hud.TimerPanel = timerPanel.GameObject.GetComponent<RectTransform>()!;
-
-        var mapPanel = UiBuilder.CreateImage(world, "Minimap_Panel", page, Vector2.Zero, new Vector2(200f, 200f), new Color32(12, 16, 28, 130));
-        Anchor(mapPanel, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-14f, -14f), pivot: new Vector2(1f, 1f));
-        hud.Minimap = UiBuilder.CreateRect(world, "Minimap", mapPanel, Vector2.Zero, new Vector2(190f, 190f));
-        hud.MinimapPanel = mapPanel.GameObject.GetComponent<RectTransform>()!;
-        return page;
-    }
-
-    static RectTransform Area(World world, Component parent, string name)
-    {
-        var area = UiBuilder.CreateRect(world, name, parent, Vector2.Zero, Vector2.Zero);
-        area.Stretch();
-        return area;
-    }
-
-    static void BuildPlayer(World world, RectTransform area, int player, out GameObject positionPanel, out Text position, out Text lap, out Text speed, out RectTransform speedPanelRect)
-    {
-        // Pivot on the right edge: a re-anchored position value then sits just right of its label.
-        var panel = UiBuilder.CreateImage(world, "Player" + player + "Position", area, Vector2.Zero, new Vector2(170f, 44f), Panel);
-        Anchor(panel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(186f, -56f), pivot: new Vector2(1f, 0f));
-        var label = UiBuilder.CreateText(world, "Label", panel, Vector2.Zero, new Vector2(160f, 40f), "P" + player + "  POSITION", 20f);
-        label.Color = Light;
-        positionPanel = panel.GameObject;
-
-        position = UiBuilder.CreateText(world, "Player" + player + "PositionPart2", panel, Vector2.Zero, new Vector2(170f, 44f), "4/4", 58f, TextAnchor.MiddleLeft);
-        position.Color = Accent;
-        Anchor(position, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, -14f), pivot: new Vector2(0f, 1f));
-
-        var lapPanel = UiBuilder.CreateImage(world, "Player" + player + "LapCounter", area, Vector2.Zero, new Vector2(170f, 40f), Panel);
-        Anchor(lapPanel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -134f), pivot: new Vector2(0f, 1f));
-        lap = UiBuilder.CreateText(world, "Txt_Lap", lapPanel, Vector2.Zero, new Vector2(160f, 38f), "Lap 1/3", 28f);
-        lap.Color = Light;
-
-        var speedPanel = UiBuilder.CreateImage(world, "Player" + player + "Speed", area, Vector2.Zero, new Vector2(190f, 44f), Panel);
-        Anchor(speedPanel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 16f), pivot: new Vector2(1f, 0f));
-        speed = UiBuilder.CreateText(world, "Txt_KMH", speedPanel, Vector2.Zero, new Vector2(180f, 40f), "KMH: 0", 28f);
-        speedPanelRect = speedPanel.GameObject.GetComponent<RectTransform>()!;
-        speed.Color = Light;
     }
 
     static CanvasGroup BuildArcadeResult(World world, Canvas canvas, LoadAScene loader, Result result)
@@ -164,7 +99,7 @@ public static class RacePages
 
     static void Header(World world, Component page)
     {
-        var columns = new[] { ("Pos", -280f), ("Driver", -120f), ("Time", 130f) };
+        var columns = new[] { ("Pos", -300f), ("Driver", -180f), ("Time", -40f), ("Best lap", 95f), ("Gap", 220f) };
         foreach (var (label, x) in columns)
         {
             var text = UiBuilder.CreateText(world, "Head_" + label, page, new Vector2(x, 175f), new Vector2(200f, 40f), label, 26f);
@@ -172,7 +107,7 @@ public static class RacePages
         }
     }
 
-    /// <summary>One result row: position, driver, time and points texts, in that child order.</summary>
+    /// <summary>One result row: position, driver, time, points, best lap and gap to the winner texts, in that child order.</summary>
     public static readonly Template ResultRowTemplate = new("ResultRow", static (world, parent) =>
     {
         var row = world.CreateObject("ResultRow", parent);
@@ -180,7 +115,7 @@ public static class RacePages
         rect.SizeDelta = new Vector2(700f, 36f);
         var background = row.AddComponent<Image>();
         background.Color = new Color32(255, 255, 255, 24);
-        var cells = new[] { (-280f, 100f), (-120f, 260f), (130f, 220f), (300f, 100f) };
+        var cells = new[] { (-300f, 80f), (-180f, 160f), (-40f, 130f), (315f, 60f), (95f, 130f), (220f, 110f) };
         foreach (var (x, width) in cells)
         {
             var cell = UiBuilder.CreateText(world, "Cell", rect, new Vector2(x, 0f), new Vector2(width, 34f), "", 28f);

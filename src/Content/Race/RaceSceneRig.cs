@@ -53,6 +53,7 @@ public static class RaceSceneRig
             Txt_P1 = pages.Hud.PositionP1,
             Txt_P2 = pages.Hud.PositionP2,
             Txt_Timer = pages.Hud.Timer,
+            Txt_Timer_P2 = pages.Hud.PlayerTwo.Timer,
             Txt_P1_Lap = pages.Hud.LapP1,
             Txt_P2_Lap = pages.Hud.LapP2,
         });
@@ -111,8 +112,9 @@ public static class RaceSceneRig
         {
             distance = CameraDistance,
             height = CameraHeight,
-            rotationDamping = 3.5f,
-            heightDamping = 3f,
+            // Quick enough to be level behind the car again within half a second of a respawn.
+            rotationDamping = 6f,
+            heightDamping = 7f,
         });
 
     /// <summary>

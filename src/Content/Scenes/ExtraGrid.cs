@@ -16,7 +16,7 @@ public static class ExtraGrid
     public const int MaxCars = RaceOptions.MaxCars;
 
     // Rows of two behind the last slot: as far apart as the track's own rows, a little narrower.
-    const float RowSpacing = 0.55f;
+    const float RowSpacing = 0.6f;
     const float HalfRowWidth = 0.18f;
 
     /// <summary>Grows the grid of the loaded track to <paramref name="cars"/>; false (and logged) when the scene lacks a piece.</summary>

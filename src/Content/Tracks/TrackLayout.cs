@@ -59,10 +59,11 @@ public sealed class TrackLayout
         var start = line.Sample(0f);
         StartLine = AcrossRoad(start, 0.3f);
 
-        // A staggered grid behind the line: odd slots on the left, even on the right, 0.6 units between rows.
+        // A staggered grid behind the line: odd slots on the left, even on the right, 0.6 units between rows, so the
+        // car two slots back stands clear of the camera behind the car in front of it.
         for (var k = 0; k < GridSlots; k++)
         {
-            var f = line.Sample(-(0.7f + 0.55f * k));
+            var f = line.Sample(-(0.65f + 0.6f * k));
             var side = k % 2 == 0 ? -1f : 1f;
             var p = f.Across(side * f.HalfWidth * 0.4f);
             Grid.Add(new Placement(p, TrackCenterline.Facing(f)));

@@ -128,6 +128,16 @@ public sealed partial class RaylibRenderer
             if (system.ParticleCount == 0 || !camera.Sees(system.GameObject.Layer)) continue;
             var particles = system.Particles;
             Rlgl.Begin(DrawMode.Triangles);
+            if (system.SoftRound)
+            {
+                for (var p = 0; p < particles.Length; p++)
+                {
+                    var (size, color) = system.Look(particles[p]);
+                    SoftDisc(particles[p].Position, right * (size * 0.5f), up * (size * 0.5f), color);
+                }
+                Rlgl.End();
+                continue;
+            }
             for (var p = 0; p < particles.Length; p++)
             {
                 var (size, color) = system.Look(particles[p]);
@@ -147,6 +157,37 @@ public sealed partial class RaylibRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    const int DiscSegments = 14;
+
+    /// <summary>Unit circle points of a particle disc, worked out once.</summary>
+    static readonly Vector2[] DiscRim = BuildDiscRim();
+
+    static Vector2[] BuildDiscRim()
+    {
+        var rim = new Vector2[DiscSegments + 1];
+        for (var i = 0; i <= DiscSegments; i++)
+        {
+            var a = MathF.Tau * i / DiscSegments;
+            rim[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return rim;
+    }
+
+    /// <summary>A camera-facing disc whose colour fades from the centre to a clear rim: a soft round puff.</summary>
+    static void SoftDisc(Vector3 center, Vector3 right, Vector3 up, Color32 color)
+    {
+        for (var i = 0; i < DiscSegments; i++)
+        {
+            var a = center + right * DiscRim[i].X + up * DiscRim[i].Y;
+            var b = center + right * DiscRim[i + 1].X + up * DiscRim[i + 1].Y;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Vertex(center);
+            Rlgl.Color4ub(color.R, color.G, color.B, 0);
+            Vertex(a);
+            Vertex(b);
+        }
     }
 
     static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);

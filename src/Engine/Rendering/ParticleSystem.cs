@@ -55,6 +55,12 @@ public sealed class ParticleSystem : RenderComponent
     /// <summary>Start playing when the object first becomes active.</summary>
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>Particles emitted at once when <see cref="PlayOnAwake"/> starts the effect (a puff); 0 for none.</summary>
+    public int BurstOnAwake { get; set; }
+
+    /// <summary>Drawn as soft round discs (full colour at the centre, clear at the rim) instead of flat squares.</summary>
+    public bool SoftRound { get; set; }
+
     /// <summary>Most particles alive at once; emitting beyond it replaces none (extra ones are dropped).</summary>
     public int MaxParticles
     {
@@ -120,7 +126,11 @@ public sealed class ParticleSystem : RenderComponent
         if (!started)
         {
             started = true;
-            if (PlayOnAwake) Play();
+            if (PlayOnAwake)
+            {
+                Play();
+                if (BurstOnAwake > 0) Emit(BurstOnAwake);
+            }
         }
         if (IsPaused || dt <= 0f) return;
 

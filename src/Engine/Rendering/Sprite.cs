@@ -13,8 +13,17 @@ public sealed class Sprite
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new Color32[width * height];
+        pixels = new Color32[width * height];
     }
+
+    /// <summary>
+    /// A picture that <paramref name="paint"/> draws the first time its pixels are read (by a backend's upload, the
+    /// indexer or <see cref="Pixels"/>), so pictures that are never shown cost nothing. The painter runs once.
+    /// </summary>
+    public Sprite(string name, int width, int height, Action<Sprite> paint) : this(name, width, height) => pendingPaint = paint;
+
+    readonly Color32[] pixels;
+    Action<Sprite>? pendingPaint;
 
     /// <summary>Name used in logs and file names.</summary>
     public string Name { get; }
@@ -25,8 +34,19 @@ public sealed class Sprite
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>Row-major pixels, top row first.</summary>
-    public Color32[] Pixels { get; }
+    /// <summary>Row-major pixels, top row first; reading them first runs a pending painter.</summary>
+    public Color32[] Pixels
+    {
+        get
+        {
+            if (pendingPaint is { } paint)
+            {
+                pendingPaint = null;
+                paint(this);
+            }
+            return pixels;
+        }
+    }
 
     /// <summary>Smooth (bilinear) or blocky (nearest) sampling when drawn scaled.</summary>
     public bool Smooth { get; set; } = true;

@@ -138,9 +138,11 @@ public sealed partial class LapCounter
     public void F_Timer()
     {
         Timer += Time.DeltaTime;
-        if (Txt_Timer == null) return;
+        if (Txt_Timer == null && Txt_Timer_P2 == null) return;
         // The hundredths change every frame: format into a buffer, not a new string.
         Span<char> text = stackalloc char[RaceTimeText.MaxRaceLength];
-        Txt_Timer.SetContent(text[..RaceTimeText.FormatRace(Timer, text)]);
+        var shown = text[..RaceTimeText.FormatRace(Timer, text)];
+        Txt_Timer?.SetContent(shown);
+        Txt_Timer_P2?.SetContent(shown);
     }
 }

@@ -38,6 +38,9 @@ public sealed partial class LapCounter : Script
     public Text? Txt_P1;
     public Text? Txt_P2;
     public Text? Txt_Timer;
+
+    /// <summary>The second player's own race time display in split screen (null: none).</summary>
+    public Text? Txt_Timer_P2;
     public Text? Txt_P1_Lap;
     public Text? Txt_P2_Lap;
     public float RefreshPosTime_ = 0.2f;

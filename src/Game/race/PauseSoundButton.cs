@@ -5,25 +5,34 @@ using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Race;
 
-/// <summary>The pause page's sound switch ("btn_Sound"): off stores volume 0, on restores 0.5, and the listener follows.</summary>
+/// <summary>
+/// The pause page's sound switch ("btn_Sound"): off mutes, on restores the unmuted volume, through the scene's
+/// "AudioManager" so its stored volume and the listener stay in step.
+/// </summary>
 public sealed class PauseSoundButton : Script
 {
     public Text? label;
-
-    const float OnVolume = 0.5f;
 
     protected override void OnEnable() => ShowState();
 
     public void Toggle()
     {
-        var volume = Settings.GetFloat(SettingsKeys.GlobalVolume, 1f) > 0f ? 0f : OnVolume;
-        Settings.SetFloat(SettingsKeys.GlobalVolume, volume);
-        AudioMixer.Of(World).MasterVolume = volume;
+        var on = Volume() > 0f;
+        if (Find("AudioManager")?.GetComponent<AudioManager>() is { } manager) manager.MuteUnmuteAudio(!on);
+        else
+        {
+            // A scene without the volume keeper: the same rule on the stored volume and the listener.
+            var volume = on ? 0f : AudioManager.UnmuteVolume;
+            Settings.SetFloat(SettingsKeys.GlobalVolume, volume);
+            AudioMixer.Of(World).MasterVolume = volume;
+        }
         ShowState();
     }
 
+    float Volume() => Find("AudioManager")?.GetComponent<AudioManager>()?.volume ?? Settings.GetFloat(SettingsKeys.GlobalVolume, 1f);
+
     void ShowState()
     {
-        if (label != null) label.Content = Settings.GetFloat(SettingsKeys.GlobalVolume, 1f) > 0f ? "Sound: On" : "Sound: Off";
+        if (label != null) label.Content = Volume() > 0f ? "Sound: On" : "Sound: Off";
     }
 }

@@ -111,6 +111,7 @@ public sealed partial class TimeResult : Script
             SetChildText(row, 0, position);
             PlayerName(value, ChildText(row, 1));
             SetChildText(row, 2, F_Timer(counter.carTime[value]));
+            WriteBestLapAndGap(row, counter.Result.Of(value));
             row.Name = position;
             listScore.Add(row.Transform);
             if (Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.Championship)
@@ -119,6 +120,14 @@ public sealed partial class TimeResult : Script
         listPoints.Add(points);
         listCarPosition.Add(value);
         PositionCounter++;
+    }
+
+    /// <summary>Children 4 and 5 of a row, where the row has them: the car's fastest lap and its gap to the winner.</summary>
+    void WriteBestLapAndGap(GameObject row, RaceResult.Car? car)
+    {
+        if (car == null) return;
+        if (car.BestLap > 0f) SetChildText(row, 4, F_Timer(car.BestLap));
+        SetChildText(row, 5, car.GapToWinner > 0f ? "+" + F_Timer(car.GapToWinner) : "");
     }
 
     /// <summary>Writes the driver name of car <paramref name="value"/>: "P1", "P2" for a second player, else the CPU label.</summary>

@@ -18,6 +18,9 @@ public sealed partial class CarController
     public Collider? ColliderCarOnBack;
     public respawnOrder? respawnManager;
 
+    /// <summary>Hide the body while respawning (off: the frozen car stays drawn as it glides back).</summary>
+    public bool b_HideBodyWhileRespawning = true;
+
     readonly List<GameObject> checkpointScratch = new();
 
     /// <summary>Respawns started since the car was created (race reports).</summary>
@@ -69,7 +72,7 @@ public sealed partial class CarController
         Capsule_Front?.SetActive(false);
         BodyCollider?.SetActive(false);
         if (ColliderCarOnBack != null) ColliderCarOnBack.Enabled = false;
-        Grp_BodyPlusBlobShadow?.SetActive(false);
+        if (b_HideBodyWhileRespawning) Grp_BodyPlusBlobShadow?.SetActive(false);
     }
 
     public void ActivateCar() => StartCoroutine(I_ActivateCar());

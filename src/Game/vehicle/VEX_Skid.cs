@@ -13,6 +13,9 @@ public sealed class VEX_Skid : Script
 {
     float rayDistance = 0.3f;
     public float OffsetYPosition = 0.16f;
+
+    /// <summary>Height of a mark above the ground it is laid on, enough to stay clear of the road's own surface.</summary>
+    const float MarkLift = 0.004f;
     AudioSource? carSkidSound;
     public Template? ObjTrail;
     bool lastFrameSkid;
@@ -82,8 +85,12 @@ public sealed class VEX_Skid : Script
             var wheel = Grp_Wheels[i];
             var trail = listCurrentTrail[i];
             if (wheel == null || trail == null) continue;
-            var grounded = skidding && front && physics.Raycast(wheel.Transform.Position, -wheel.Transform.Up, rayDistance, out _);
-            if (grounded) continue;
+            if (skidding && front && physics.Raycast(wheel.Transform.Position, -wheel.Transform.Up, rayDistance, out var contact))
+            {
+                // The mark is laid where the tyre meets the ground, whatever the surface and the suspension's travel.
+                trail.Transform.Position = contact.Point + contact.Normal * MarkLift;
+                continue;
+            }
             marks.Drop(trail);
             listCurrentTrail[i] = null;
         }

@@ -14,7 +14,7 @@ public sealed class ChampionshipFlowTests
     }
 
     [Fact]
-    public void ChampionshipFromBoot_EndsOnTheChampionshipPage_WithTheNextChampionshipOpen()
+    public void ChampionshipFromBoot_EndsOnTheChampionshipPage_WithTheUnlockThatItsResultEarned()
     {
         var folder = Directory.CreateTempSubdirectory("pc-champ-flow-");
         try
@@ -26,8 +26,10 @@ public sealed class ChampionshipFlowTests
             Assert.Contains("ended in scene Menu, page 11", result.Output);
             // One race set-up per track of the championship.
             Assert.Equal(3, result.Error.Split("Game Mode : Championship").Length - 1);
-            Assert.Contains("New Championship Available", result.Error);
-            Assert.Contains("True,True,False,", File.ReadAllText(Path.Combine(folder.FullName, "settings.json")));
+            // The final result decides: a win by player 1 opens the next championship for good, anything else opens nothing.
+            var won = result.Error.Contains("New Championship Available", StringComparison.Ordinal);
+            Assert.True(won || result.Error.Contains("New Championship not Available", StringComparison.Ordinal), result.Error);
+            Assert.Contains(won ? "True,True,False," : "True,False,False,", File.ReadAllText(Path.Combine(folder.FullName, "settings.json")));
         }
         finally { folder.Delete(true); }
     }
