@@ -35,6 +35,8 @@ public sealed class MonkeyRun
     int nanPositions;
     int quitsIgnored;
     int races;
+    int autopilotRaces;
+    int touchRaces;
     long framesOnScreen;
     long framesInScene;
     bool autopilot;
@@ -86,6 +88,8 @@ public sealed class MonkeyRun
         world.SetService(new RaceOptions { Laps = 1, Autopilot = autopilot, Touch = touch });
         if (!screens.InRace) return;
         races++;
+        if (autopilot) autopilotRaces++;
+        if (touch) touchRaces++;
         tracks[scene] = tracks.GetValueOrDefault(scene) + 1;
     }
 
@@ -181,7 +185,7 @@ public sealed class MonkeyRun
 
     void Print(long frames, double seconds)
     {
-        Console.WriteLine($"monkey: {frames} frames in {seconds:F1} s ({frames / Math.Max(seconds, 1e-9):F0} frames/s), {races} races, " +
+        Console.WriteLine($"monkey: {frames} frames in {seconds:F1} s ({frames / Math.Max(seconds, 1e-9):F0} frames/s), {races} races ({autopilotRaces} autopilot, {touchRaces} touch), " +
                           $"{exceptions} exceptions, {errors} log errors, {warnings} log warnings, {nanPositions} NaN positions, {quitsIgnored} quits ignored");
         Console.WriteLine($"screens visited ({visits.Count}):");
         foreach (var (name, count) in visits) Console.WriteLine($"  {name}: {count}x, {framesSpent.GetValueOrDefault(name)} frames");

@@ -6,14 +6,15 @@ namespace PocketCircuit.App.Tests.Core;
 public sealed class MonkeyTests
 {
     [Fact]
-    public void TenThousandRandomFrames_FromBoot_NoExceptionNoNaN_SeveralScreens_AndTheSameSeedRunsTheSame()
+    public void TenThousandRandomFrames_FromBoot_NoExceptionNoNaN_MenusAndARace_AndTheSameSeedRunsTheSame()
     {
         var first = RunMonkey(seed: 3);
         var again = RunMonkey(seed: 3);
 
-        Assert.Matches(new Regex(@"monkey: 10000 frames .* 0 exceptions, \d+ log errors, \d+ log warnings, 0 NaN positions"), first);
+        Assert.Matches(new Regex(@"monkey: 10000 frames .* [1-9]\d* races .* 0 exceptions, \d+ log errors, \d+ log warnings, 0 NaN positions"), first);
         var screens = int.Parse(Regex.Match(first, @"screens visited \((\d+)\)").Groups[1].Value);
-        Assert.True(screens >= 6, first);
+        // From the start-up through the menus into a race at least.
+        Assert.True(screens >= 8, first);
         Assert.Contains("screens never visited (", first);
         // Everything but the wall time is the seed's: races, counts, every screen and how often.
         Assert.Equal(WithoutTiming(first), WithoutTiming(again));
