@@ -9,30 +9,43 @@ namespace PocketCircuit.App.Monkey;
 
 /// <summary>
 /// `--monkey FRAMES`: the whole game from boot under random input. Counts exceptions (thrown out of a frame or
-/// caught around a script), error lines in the log, NaN positions and the screens visited (scene and page), prints a
-/// summary and exits 1 on any exception. Races are one lap, and a coin decides whether the autopilot drives, so
-/// result boards, name entry and standings come round too. Quitting is ignored.
+/// caught around a script), error lines in the log, NaN positions and the screens visited (see
+/// <see cref="MonkeyScreens"/>), prints a summary with the expected screens never reached, and exits 1 on any
+/// exception. Races are one lap; a coin decides whether the autopilot drives (so result boards, name entry and
+/// standings come round too) and another whether the touch buttons show. Quitting is ignored.
 /// </summary>
 public sealed class MonkeyRun
 {
+    /// <summary>Frames between refreshes of the clickable targets (and on every change of screen).</summary>
+    const int TargetRefreshFrames = 8;
+
     readonly World world;
     readonly MonkeyInput input;
+    readonly MonkeyScreens screens;
     readonly Random coin;
-    readonly SortedDictionary<string, long> screens = new(StringComparer.Ordinal);
+    readonly SortedDictionary<string, long> visits = new(StringComparer.Ordinal);
+    readonly Dictionary<string, long> framesSpent = new(StringComparer.Ordinal);
+    readonly SortedDictionary<string, long> tracks = new(StringComparer.Ordinal);
     readonly List<string> firstProblems = new();
+    readonly List<string> firstWarnings = new();
     readonly List<RigidBody> bodies = new();
-    readonly List<Menu_Manager> pageSwitchers = new();
     int exceptions;
     int errors;
+    int warnings;
     int nanPositions;
     int quitsIgnored;
     int races;
-    string screen = "";
+    int autopilotRaces;
+    int touchRaces;
+    long framesOnScreen;
+    long framesInScene;
+    bool autopilot;
 
     MonkeyRun(World world, MonkeyInput input, int seed)
     {
         this.world = world;
         this.input = input;
+        screens = new MonkeyScreens(world);
         coin = new Random(seed ^ 0x5EED);
     }
 
@@ -59,24 +72,34 @@ public sealed class MonkeyRun
             run.Observe(frame);
         }
         world.Log.LineLogged -= run.OnLine;
+        world.Scenes.SceneLoaded -= run.OnSceneLoaded;
         run.Print(frames, clock.Elapsed.TotalSeconds);
         return run.exceptions > 0 ? 1 : 0;
     }
 
     void OnSceneLoaded(string scene)
     {
+        screens.OnSceneLoaded(scene);
+        framesInScene = 0;
         bodies.Clear();
-        bodies.AddRange(world.FindComponents<RigidBody>());
-        pageSwitchers.Clear();
-        pageSwitchers.AddRange(world.FindComponents<Menu_Manager>());
-        // The next race: one lap, and half the time the autopilot drives it home.
-        var autopilot = coin.Next(2) == 0;
-        world.SetService(new RaceOptions { Laps = 1, Autopilot = autopilot });
-        if (scene.StartsWith("Track_", StringComparison.Ordinal)) races++;
+        // The next race: one lap, half the time driven home by the autopilot, a third of the time with touch buttons.
+        autopilot = coin.Next(2) == 0;
+        var touch = coin.Next(3) == 0;
+        world.SetService(new RaceOptions { Laps = 1, Autopilot = autopilot, Touch = touch });
+        if (!screens.InRace) return;
+        races++;
+        if (autopilot) autopilotRaces++;
+        if (touch) touchRaces++;
+        tracks[scene] = tracks.GetValueOrDefault(scene) + 1;
     }
 
     void OnLine(LogLevel level, string message)
     {
+        if (level == LogLevel.Warning)
+        {
+            warnings++;
+            if (firstWarnings.Count < 10) firstWarnings.Add(message.Split('\n')[0]);
+        }
         if (level != LogLevel.Error) return;
         errors++;
         // Scripts' exceptions are caught by the world and logged; they count as exceptions all the same.
@@ -86,17 +109,26 @@ public sealed class MonkeyRun
 
     void Observe(long frame)
     {
-        var page = -1;
-        foreach (var switcher in pageSwitchers)
-            if (switcher.GameObject.ActiveInHierarchy) { page = switcher.CurrentPage; break; }
-        var now = page >= 0 ? world.Scenes.ActiveSceneName + ", page " + page : world.Scenes.ActiveSceneName;
-        if (now != screen)
+        framesInScene++;
+        if (screens.Update())
         {
-            screen = now;
-            input.FramesOnScreen = 0;
-            screens[now] = screens.GetValueOrDefault(now) + 1;
+            framesOnScreen = 0;
+            visits[screens.Current] = visits.GetValueOrDefault(screens.Current) + 1;
+            input.Mood = MoodOf(screens.Current, screens.Page);
+            input.RestlessAfter = RestlessAfter(input.Mood, autopilot);
+            // Cars come after the scene load: the bodies are looked up again whenever the screen changes.
+            bodies.Clear();
+            bodies.AddRange(world.FindComponents<RigidBody>());
+            RefreshTargets();
         }
-        else input.FramesOnScreen++;
+        else
+        {
+            framesOnScreen++;
+            if (frame % TargetRefreshFrames == 0) RefreshTargets();
+        }
+        framesSpent[screens.Current] = framesSpent.GetValueOrDefault(screens.Current) + 1;
+        // A race gets restless by its length, not by its last pause.
+        input.FramesOnScreen = input.Mood == MonkeyMood.Driving ? framesInScene : framesOnScreen;
 
         if (frame % 30 != 0) return;
         foreach (var body in bodies)
@@ -109,6 +141,43 @@ public sealed class MonkeyRun
         }
     }
 
+    void RefreshTargets()
+    {
+        MonkeyTargets.Collect(world, input.Targets, out var pause);
+        input.PauseButton = pause;
+    }
+
+    MonkeyMood MoodOf(string screen, int page)
+    {
+        if (screen == MonkeyScreens.FullScreenAd) return MonkeyMood.Ad;
+        if (screens.InRace)
+        {
+            return page switch
+            {
+                MonkeyScreens.RaceSetUp => MonkeyMood.Waiting,
+                MonkeyScreens.RaceDisplay => MonkeyMood.Driving,
+                MonkeyScreens.RacePause => MonkeyMood.Pause,
+                MonkeyScreens.RaceNameEntry => MonkeyMood.NameEntry,
+                MonkeyScreens.RaceCongratulation or MonkeyScreens.RaceResults or MonkeyScreens.RaceStandings => MonkeyMood.Results,
+                _ => MonkeyMood.Menu,
+            };
+        }
+        if (page < 0 || page == MenuPages.Loading) return MonkeyMood.Waiting;
+        return screen.EndsWith(MonkeyScreens.CaptureWaiting, StringComparison.Ordinal) ? MonkeyMood.Capture : MonkeyMood.Menu;
+    }
+
+    /// <summary>
+    /// How long each kind of screen may hold the monkey before it leans on the ways out (frames). A race the
+    /// autopilot drives ends by itself and gets long; one under random driving rarely finishes, so it gets less.
+    /// </summary>
+    static long RestlessAfter(MonkeyMood mood, bool autopilot) => mood switch
+    {
+        MonkeyMood.Driving => autopilot ? 15000 : 3000,
+        MonkeyMood.Waiting => 1800,
+        MonkeyMood.Menu => 1200,
+        _ => 900,
+    };
+
     void Note(string problem)
     {
         if (firstProblems.Count < 10) firstProblems.Add(problem);
@@ -116,10 +185,14 @@ public sealed class MonkeyRun
 
     void Print(long frames, double seconds)
     {
-        Console.WriteLine($"monkey: {frames} frames in {seconds:F1} s ({frames / Math.Max(seconds, 1e-9):F0} frames/s), {races} races, " +
-                          $"{exceptions} exceptions, {errors} log errors, {nanPositions} NaN positions, {quitsIgnored} quits ignored");
-        Console.WriteLine($"screens visited ({screens.Count}):");
-        foreach (var (name, visits) in screens) Console.WriteLine($"  {name}: {visits}x");
+        Console.WriteLine($"monkey: {frames} frames in {seconds:F1} s ({frames / Math.Max(seconds, 1e-9):F0} frames/s), {races} races ({autopilotRaces} autopilot, {touchRaces} touch), " +
+                          $"{exceptions} exceptions, {errors} log errors, {warnings} log warnings, {nanPositions} NaN positions, {quitsIgnored} quits ignored");
+        Console.WriteLine($"screens visited ({visits.Count}):");
+        foreach (var (name, count) in visits) Console.WriteLine($"  {name}: {count}x, {framesSpent.GetValueOrDefault(name)} frames");
+        var missing = MonkeyScreens.Expected.Where(s => !visits.ContainsKey(s)).ToList();
+        Console.WriteLine($"screens never visited ({missing.Count}): " + (missing.Count == 0 ? "none" : string.Join("; ", missing)));
+        Console.WriteLine("tracks raced: " + string.Join(", ", tracks.Select(t => $"{t.Key} {t.Value}x")));
         foreach (var problem in firstProblems) Console.WriteLine("  problem: " + problem);
+        foreach (var warning in firstWarnings) Console.WriteLine("  warning: " + warning);
     }
 }

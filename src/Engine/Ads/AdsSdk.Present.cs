@@ -144,7 +144,7 @@ public sealed partial class AdsSdk
     /// <summary>
     /// Frame start: moves a frame clock on (every completion due by now runs before the main-thread queue drains),
     /// lets the player close a full-screen advertisement and keeps every other input from the game while one is up,
-    /// and brings the overlay up to date.
+    /// and brings the overlay up to date; with a frame clock, the work that scheduled runs before it returns too.
     /// </summary>
     public override void BeginFrame(World world)
     {
@@ -160,6 +160,10 @@ public sealed partial class AdsSdk
             input?.ResetInputAxes();
         }
         overlay.Sync(this);
+        // What the close and the overlay handed the worker (closed events, impressions) finishes before this frame's
+        // main-thread queue drains, so what its handlers post lands in this frame, never the next: same input, same run.
+        if (Options.FrameClock && !worker.AdvanceTo(world.Time.UnscaledTime, TimeSpan.FromSeconds(Options.WorkerWaitLimitSeconds)))
+            world.Log.WarningOnce("ads-worker-stuck", "Ads SDK: the worker did not finish its due work in time; this frame goes on without it.");
     }
 
     bool CloseAsked(InputSystem input)

@@ -22,7 +22,8 @@ public sealed record AxisDefinition(
 
 /// <summary>
 /// The named axes and buttons the game reads: "Horizontal", "Vertical", "Submit", "Cancel", "Mouse X", "Mouse Y",
-/// "Joystick{j}Axis{a}" for pads 1–8 and axes 1–10, and buttons "Joystick{j}Button{b}".
+/// "Joystick{j}Axis{a}" for pads 1–8 and axes 1–10, and buttons "Joystick{j}Button{b}" (also readable as axes:
+/// 1 while held, 0 released).
 /// </summary>
 public sealed class InputConfiguration
 {
@@ -68,7 +69,7 @@ public sealed class InputConfiguration
     /// </summary>
     public const float FullDeflectionZone = 0.005f;
 
-    /// <summary>The game's configuration: "Horizontal", "Vertical", "Submit", "Cancel", "Mouse X", "Mouse Y", every pad's axes and buttons.</summary>
+    /// <summary>The game's configuration: "Horizontal", "Vertical", "Submit", "Cancel", "Mouse X", "Mouse Y", every pad's axes and buttons (each button an axis as well).</summary>
     public static InputConfiguration CreateDefault()
     {
         var config = new InputConfiguration();
@@ -84,7 +85,12 @@ public sealed class InputConfiguration
             for (var a = 1; a <= KeyCodes.AxesPerJoystick; a++)
                 config.AddAxis(new AxisDefinition($"Joystick{j}Axis{a}", Array.Empty<KeyCode>(), Array.Empty<KeyCode>(), JoystickAxis: a, Joystick: j, DeadZone: 0.1f, FullZone: FullDeflectionZone));
             for (var b = 0; b < KeyCodes.ButtonsPerJoystick; b++)
-                config.AddButton($"Joystick{j}Button{b}", KeyCodes.JoystickButton(j, b));
+            {
+                var button = KeyCodes.JoystickButton(j, b);
+                config.AddButton($"Joystick{j}Button{b}", button);
+                // A pad button bound where an axis is read (throttle, brake, steering) reads 1 while held.
+                config.AddAxis(new AxisDefinition($"Joystick{j}Button{b}", Array.Empty<KeyCode>(), new[] { button }));
+            }
         }
         return config;
     }

@@ -152,6 +152,29 @@ public sealed class AdsSdkTests : IDisposable
     }
 
     [Fact]
+    public void ClosedHandlerPost_RunsInTheFrameOfTheClose_HoweverSlowTheWorker()
+    {
+        var ad = new InterstitialAd(ads.Sdk, "unit");
+        ad.LoadAd(AdRequest.CreateDefault());
+        ads.Seconds(1f);
+        ad.Show();
+        ads.World.Step(AdsFixture.Frame);
+        var handled = -1L;
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            // A worker that lags behind the main thread must not push the game's reaction into a later frame.
+            Thread.Sleep(50);
+            ads.World.MainThread.Post(() => handled = ads.World.Time.FrameCount);
+        };
+
+        ads.Input.Press(KeyCode.Escape);
+        ads.World.Step(AdsFixture.Frame);
+
+        Assert.Null(ads.Sdk.Presented);
+        Assert.Equal(ads.World.Time.FrameCount, handled);
+    }
+
+    [Fact]
     public void Destroy_WhileLoading_DropsTheCompletion()
     {
         var ad = Interstitial();

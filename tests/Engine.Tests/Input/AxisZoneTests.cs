@@ -62,3 +62,24 @@ public sealed class InputResetTests
         Assert.Equal(-1f, input.GetAxisRaw("Joystick1Axis1"));
     }
 }
+
+/// <summary>A pad button's name reads as an axis too, so a button bound where the game reads an axis works.</summary>
+public sealed class ButtonAsAxisTests
+{
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void PadButtonName_ReadAsAxis_IsOneWhileHeld_AndNothingIsLogged(bool held, float expected)
+    {
+        using var world = new World(new WorldOptions { Seed = 1 });
+        var pad = new ScriptedInput();
+        var input = InputSystem.Install(world, pad);
+        if (held) pad.Press(KeyCodes.JoystickButton(2, 16));
+        world.Step(1f / 60f);
+
+        Assert.Equal(expected, input.GetAxisRaw("Joystick2Button16"));
+        // Only that pad's button.
+        Assert.Equal(0f, input.GetAxisRaw("Joystick1Button16"));
+        Assert.False(world.Log.Contains("is not set up"), string.Join("\n", world.Log.Lines));
+    }
+}

@@ -42,6 +42,24 @@ public class CarControlsTests
         if (brake > 0f) Assert.False(car.b_CarMoveForward);
     }
 
+    [Fact]
+    public void PadButtonsBoundToThrottleAndSteering_DriveTheCar()
+    {
+        using var track = new FlatTrack(content.Library);
+        var car = StartedCar(track);
+        // What the controls editor stores when a pad button is captured on those rows.
+        car.Input_Accelerator = "Joystick1Button16";
+        car.Input_Left = "Joystick1Button6";
+
+        track.Input.Press(KeyCodes.JoystickButton(1, 16));
+        track.Input.Press(KeyCodes.JoystickButton(1, 6));
+        track.PhysicsSteps(3);
+
+        Assert.True(car.b_CarAccelerate);
+        Assert.True(car.Input_Acceleration > 0f);
+        Assert.Equal(-1, car.turnDirection);
+    }
+
     [Theory]
     [InlineData(-0.6f, 1)]
     [InlineData(-0.5f, 0)]

@@ -1,0 +1,117 @@
+using PocketCircuit.Engine.Ads;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Game.Championship;
+using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Input;
+using PocketCircuit.Game.Menus;
+
+namespace PocketCircuit.App.Monkey;
+
+/// <summary>
+/// Names the screen the player sees: the scene and its canvas page, with the sub-screens a page hides (a capture
+/// waiting in the controls editor, the championship confirmation panel, a full-screen advertisement over
+/// anything). A race screen is named by its mode and player count rather than its track, so every mode's pages are
+/// counted apart. Lookups are made once per scene load; the per-frame name is built only when it changes.
+/// </summary>
+public sealed class MonkeyScreens
+{
+    public const string StartUp = "StartUp";
+    public const string FullScreenAd = "Full-screen ad";
+    public const string CaptureWaiting = "capture waiting";
+    public const string Confirmation = "confirmation";
+    const string MenuScene = "Menu";
+    const string TrackPrefix = "Track_";
+
+    /// <summary>Race canvas pages: set-up, race display, pause, congratulation, then the Arcade result board, the Time
+    /// Trial name entry or the Championship standings.</summary>
+    public const int RaceSetUp = 7, RaceDisplay = 5, RacePause = 0, RaceCongratulation = 10, RaceResults = 6, RaceNameEntry = 9, RaceStandings = 12;
+
+    readonly World world;
+    Menu_Manager? pages;
+    SetupInputs? controls;
+    v2_Championship? championship;
+    string racePrefix = "";
+    bool inRace;
+    bool inMenu;
+    int lastPage = int.MinValue;
+    int lastSub = -1;
+    string current = StartUp;
+
+    public MonkeyScreens(World world) => this.world = world;
+
+    /// <summary>The screen seen now; the same string instance while it does not change.</summary>
+    public string Current => current;
+
+    /// <summary>True while a track scene is loaded.</summary>
+    public bool InRace => inRace;
+
+    /// <summary>The canvas page shown now, or -1 in a scene without pages.</summary>
+    public int Page => pages != null && pages.GameObject is { IsDestroyed: false } ? pages.CurrentPage : -1;
+
+    /// <summary>Looks up the new scene's page switcher and sub-screen holders.</summary>
+    public void OnSceneLoaded(string scene)
+    {
+        pages = world.Find("Canvas_MainMenu")?.GetComponent<Menu_Manager>();
+        inMenu = scene == MenuScene;
+        inRace = scene.StartsWith(TrackPrefix, StringComparison.Ordinal);
+        controls = inMenu ? pages?.GameObject.GetComponentInChildren<SetupInputs>(includeInactive: true) : null;
+        championship = inMenu ? pages?.GameObject.GetComponentInChildren<v2_Championship>(includeInactive: true) : null;
+        racePrefix = inRace ? RaceName(ModeOf(world), world.Settings.GetInt(SettingsKeys.HowManyPlayers) == 2 ? 2 : 1) : "";
+        lastPage = int.MinValue;
+        lastSub = -1;
+        // A new scene is a new visit, even to a screen of the same name (the next race's set-up page).
+        current = "";
+    }
+
+    /// <summary>Brings <see cref="Current"/> up to date; returns true when the screen changed.</summary>
+    public bool Update()
+    {
+        var sub = 0;
+        if (world.GetService<AdsSdk>() is { IsShowingFullScreen: true }) sub = 3;
+        var page = Page;
+        if (sub == 0 && inMenu && page == MenuPages.Controls && controls is { b_WaitForInputs: true }) sub = 1;
+        if (sub == 0 && inMenu && page == MenuPages.Championship && championship?.Grp_YesNo_Start is { ActiveInHierarchy: true }) sub = 2;
+        if (page == lastPage && sub == lastSub) return false;
+        lastPage = page;
+        lastSub = sub;
+        var next = sub == 3 ? FullScreenAd
+            : page < 0 ? world.Scenes.ActiveSceneName
+            : inRace ? racePrefix + ", page " + page
+            : world.Scenes.ActiveSceneName + ", page " + page + (sub == 1 ? ", " + CaptureWaiting : sub == 2 ? ", " + Confirmation : "");
+        if (next == current) return false;
+        current = next;
+        return true;
+    }
+
+    static string ModeOf(World world)
+    {
+        var mode = world.Settings.GetString(SettingsKeys.Which_GameMode);
+        return mode is GameModes.TimeTrial or GameModes.Championship ? mode : GameModes.Arcade;
+    }
+
+    /// <summary>"Race Arcade 1P", "Race TimeTrial 2P" …</summary>
+    public static string RaceName(string mode, int players) => "Race " + mode + " " + players + "P";
+
+    /// <summary>Every screen a player can reach; a run that misses one says so.</summary>
+    public static IReadOnlyList<string> Expected { get; } = BuildExpected();
+
+    static List<string> BuildExpected()
+    {
+        var list = new List<string> { StartUp, FullScreenAd };
+        foreach (var page in new[] { MenuPages.Hub, MenuPages.Mode, MenuPages.Track, MenuPages.CarChoice, MenuPages.Options, MenuPages.Controls, MenuPages.Loading, MenuPages.Championship })
+            list.Add(MenuScene + ", page " + page);
+        list.Add(MenuScene + ", page " + MenuPages.Controls + ", " + CaptureWaiting);
+        list.Add(MenuScene + ", page " + MenuPages.Championship + ", " + Confirmation);
+        foreach (var mode in new[] { GameModes.Arcade, GameModes.TimeTrial, GameModes.Championship })
+        {
+            for (var players = 1; players <= 2; players++)
+            {
+                var race = RaceName(mode, players);
+                var last = mode switch { GameModes.TimeTrial => RaceNameEntry, GameModes.Championship => RaceStandings, _ => RaceResults };
+                foreach (var page in new[] { RaceSetUp, RaceDisplay, RacePause, RaceCongratulation, last })
+                    list.Add(race + ", page " + page);
+            }
+        }
+        return list;
+    }
+}
