@@ -1,0 +1,31 @@
+using PocketCircuit.Content.Audio;
+using PocketCircuit.Game.Race;
+
+namespace PocketCircuit.Game.Tests.Race;
+
+/// <summary>The race music: quiet under the countdown, up to its level once the clock runs.</summary>
+[Collection("content")]
+public sealed class RaceMusicTests
+{
+    readonly ContentFixture content;
+
+    public RaceMusicTests(ContentFixture content) => this.content = content;
+
+    [Fact]
+    public void RaceMusic_IsDuckedUnderTheCountdown_AndFadesUpAtTheStart()
+    {
+        using var race = new RaceFixture(content.Library, "Track_SunsetSpeedway");
+        var music = race.World.Find("Music")!.GetComponent<ManageAudio>()!;
+        race.Seconds(1f);
+
+        Assert.Same(SoundLibrary.Shared.RaceMusic, music._audio!.Clip);
+        Assert.True(music._audio.IsPlaying);
+        Assert.Equal(SceneAudioRig.RaceMusicVolume, music.AudioRefVolume);
+        Assert.Equal(SceneAudioRig.RaceMusicVolume * 0.3f, music._audio.Volume, 4);
+
+        race.StartRace();
+        race.Seconds(3f);
+
+        Assert.Equal(SceneAudioRig.RaceMusicVolume, music._audio.Volume);
+    }
+}
