@@ -39,6 +39,25 @@ public sealed class FlowScriptTests : IDisposable
         Assert.Contains("Autopilot drives player 1's car.", log);
     }
 
+    /// <summary>The flows no other test plays: each must still end where its head says, so a changed page cannot break one unseen.</summary>
+    [Theory]
+    [InlineData("timetrial-from-boot.txt")]
+    [InlineData("multi-from-boot.txt")]
+    [InlineData("car-choice-two-players.txt")]
+    public void CommittedFlow_EndsWhereItsHeadSays(string name)
+    {
+        var path = Flow(name);
+        const string promise = "# It ends with the line: ";
+        var expected = File.ReadLines(path).First(l => l.StartsWith(promise, StringComparison.Ordinal))[promise.Length..];
+        // "..." and ";" end the part of the line the head spells out.
+        expected = expected.Split(';')[0].Split("...")[0].TrimEnd();
+
+        var run = AppProcess.Run(new[] { "--headless", "--autopilot", "--laps", "1", "--input-script", path, "--data-dir", dataDir }, timeoutMs: 120_000);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.StartsWith(expected, LastLine(run.Output));
+    }
+
     [Fact]
     public void AWaitThatNeverComesTrue_EndsTheRunAsFailed()
     {
