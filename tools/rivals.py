@@ -64,6 +64,12 @@ def main():
         ok &= met
         want = f"win {lo * 100:.0f}-{hi * 100:.0f} %" + (f", gap <= {gap:g} s" if gap else "") + (f", changes >= {least}" if least else "")
         print(f"| all | {NAMES[d]} | {w * 100:.0f} % | {g:.1f} | {c:g} | {want}: {'met' if met else 'missed'} |")
+    # A race with a car that never finished counts as an infinite gap above; say which ones it was.
+    unfinished = [(t, NAMES[d], r) for (t, d), rs in results.items() for r in rs
+                  if any(c["time"] is None for c in r["cars"])]
+    for track, name, report in unfinished:
+        print(f"unfinished: {track} {name}: {sum(c['time'] is None for c in report['cars'])} car(s) never finished")
+    ok &= not unfinished
     print("\nall targets met" if ok else "\nsome targets missed")
     return 0 if ok else 1
 
