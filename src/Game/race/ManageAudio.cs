@@ -36,6 +36,13 @@ public sealed class ManageAudio : Script
         StartCoroutine(I_FadeOut());
     }
 
+    /// <summary>Stops any fade and holds the source at this share of its reference level (a pause, a countdown).</summary>
+    public void audioHoldAt(float share)
+    {
+        StopFades();
+        if (_audio != null) _audio.Volume = AudioRefVolume * share;
+    }
+
     public void PlayASound(int value)
     {
         if (_audio != null && value >= 0 && value < list_Sounds.Count && list_Sounds[value] is { } clip) _audio.PlayOneShot(clip);

@@ -6,7 +6,8 @@ namespace PocketCircuit.Game.Race;
 /// Starts a scene's music loop through its <see cref="ManageAudio"/>. In the menus it fades in from silence on
 /// the first frame. In a race (with a lap counter) it starts quietly under the countdown, so the beeps are heard,
 /// and fades up to its full level when the race clock starts. In the menus it fades out again when the page
-/// <see cref="fadeOutOnPage"/> (the loading page) opens.
+/// <see cref="fadeOutOnPage"/> (the loading page) opens. A paused race holds its music low and fades it back up on
+/// resume.
 /// </summary>
 public sealed class SceneMusic : Script
 {
@@ -16,11 +17,16 @@ public sealed class SceneMusic : Script
     /// <summary>Fraction of the music's level kept under the countdown.</summary>
     public float duckUnderCountdown = 0.3f;
 
+    /// <summary>Fraction of the music's level kept while the race is paused.</summary>
+    public float duckUnderPause = 0.35f;
+
     /// <summary>Menu page whose opening fades the music out; -1 for none.</summary>
     public int fadeOutOnPage = -1;
 
     bool started;
     bool fadingOut;
+    bool raceRunning;
+    bool paused;
     Menus.Menu_Manager? pages;
 
     protected override void Update()
@@ -50,10 +56,18 @@ public sealed class SceneMusic : Script
             }
             return;
         }
-        if (lapcounter != null && lapcounter.startTimer)
+        if (lapcounter.b_Pause != paused)
         {
+            paused = lapcounter.b_Pause;
+            if (paused) music.audioHoldAt(Math.Min(duckUnderPause, raceRunning ? 1f : duckUnderCountdown));
+            else if (raceRunning) music.audioFadeIn();
+            else music.audioHoldAt(duckUnderCountdown);
+            return;
+        }
+        if (!raceRunning && !paused && lapcounter.startTimer)
+        {
+            raceRunning = true;
             music.audioFadeIn();
-            Enabled = false;
         }
     }
 }

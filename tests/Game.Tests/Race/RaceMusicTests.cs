@@ -28,4 +28,29 @@ public sealed class RaceMusicTests
 
         Assert.Equal(SceneAudioRig.RaceMusicVolume, music._audio.Volume);
     }
+
+    [Fact]
+    public void PausedRace_HoldsTheMusicLow_AndResumeFadesItBackUp()
+    {
+        using var race = new RaceFixture(content.Library, "Track_SunsetSpeedway");
+        var music = race.World.Find("Music")!.GetComponent<ManageAudio>()!;
+        race.StartRace();
+        race.Seconds(3f);
+        Assert.Equal(SceneAudioRig.RaceMusicVolume, music._audio!.Volume);
+
+        race.Press(PocketCircuit.Engine.Input.KeyCode.P);
+        race.Step();
+        race.Release(PocketCircuit.Engine.Input.KeyCode.P);
+        race.Seconds(2f);
+        Assert.True(race.LapCounter.b_Pause);
+        Assert.Equal(SceneAudioRig.RaceMusicVolume * 0.35f, music._audio.Volume, 4);
+        Assert.True(music._audio.IsPlaying);
+
+        race.Press(PocketCircuit.Engine.Input.KeyCode.P);
+        race.Step();
+        race.Release(PocketCircuit.Engine.Input.KeyCode.P);
+        race.Seconds(3f);
+        Assert.False(race.LapCounter.b_Pause);
+        Assert.Equal(SceneAudioRig.RaceMusicVolume, music._audio.Volume);
+    }
 }
