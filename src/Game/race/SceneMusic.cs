@@ -7,7 +7,7 @@ namespace PocketCircuit.Game.Race;
 /// the first frame. In a race (with a lap counter) it starts quietly under the countdown, so the beeps are heard,
 /// and fades up to its full level when the race clock starts. In the menus it fades out again when the page
 /// <see cref="fadeOutOnPage"/> (the loading page) opens. A paused race holds its music low and fades it back up on
-/// resume.
+/// resume; the menu music waits under a full-screen advertisement the same way.
 /// </summary>
 public sealed class SceneMusic : Script
 {
@@ -17,7 +17,7 @@ public sealed class SceneMusic : Script
     /// <summary>Fraction of the music's level kept under the countdown.</summary>
     public float duckUnderCountdown = 0.3f;
 
-    /// <summary>Fraction of the music's level kept while the race is paused.</summary>
+    /// <summary>Fraction of the music's level kept while the race is paused or an advertisement covers the menu.</summary>
     public float duckUnderPause = 0.35f;
 
     /// <summary>Menu page whose opening fades the music out; -1 for none.</summary>
@@ -27,6 +27,7 @@ public sealed class SceneMusic : Script
     bool fadingOut;
     bool raceRunning;
     bool paused;
+    bool underAdvertisement;
     Menus.Menu_Manager? pages;
 
     protected override void Update()
@@ -42,17 +43,23 @@ public sealed class SceneMusic : Script
             {
                 music.audioFadeIn();
                 pages = Find("Canvas_MainMenu")?.GetComponent<Menus.Menu_Manager>();
-                if (pages == null || fadeOutOnPage < 0) Enabled = false;
             }
             return;
         }
         if (lapcounter == null)
         {
+            // A full-screen advertisement speaks over the menu: the music waits under it.
+            var advertising = Engine.Ads.AdsSdk.Of(World)?.IsShowingFullScreen == true;
+            if (advertising != underAdvertisement && !fadingOut)
+            {
+                underAdvertisement = advertising;
+                if (advertising) music.audioHoldAt(duckUnderPause);
+                else music.audioFadeIn();
+            }
             if (!fadingOut && pages != null && pages.CurrentPage == fadeOutOnPage)
             {
                 fadingOut = true;
                 music.audioFadeOut();
-                Enabled = false;
             }
             return;
         }

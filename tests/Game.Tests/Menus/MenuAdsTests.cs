@@ -65,6 +65,30 @@ public sealed class MenuAdsTests
     }
 
     [Fact]
+    public void MenuMusic_WaitsLowUnderAFullScreenAdvertisement_AndComesBackAfterIt()
+    {
+        using var menu = Menu();
+        ToALockedTrack(menu);
+        var sdk = AdsSdk.Of(menu.World)!;
+        var music = menu.World.Find("Music")!.GetComponent<Game.Race.ManageAudio>()!;
+        menu.Seconds(1.5f);
+        var full = music._audio!.Volume;
+        Assert.True(full > 0.05f, $"the menu music should be up: {full}");
+
+        menu.Tap(KeyCode.DownArrow);
+        menu.Tap(KeyCode.Return);
+        Assert.NotNull(sdk.Presented);
+        menu.Seconds(0.5f);
+        Assert.Equal(music.AudioRefVolume * 0.35f, music._audio.Volume, 4);
+
+        menu.Seconds(0.6f);
+        menu.Tap(KeyCode.Escape);
+        Assert.Null(sdk.Presented);
+        menu.Seconds(4f);
+        Assert.Equal(music.AudioRefVolume, music._audio.Volume, 4);
+    }
+
+    [Fact]
     public void OptionsToggle_Off_IsStoredAndTakesTheBannerAway()
     {
         using var menu = Menu();
