@@ -21,7 +21,10 @@ public static class RaceLaunch
                         options.Cars != null || options.Split != null || options.TraceSpeed != null || options.Touch || options.UntilFinish || options.Report != null))
             return "the race options (--mode, --players, --car, --difficulty, --cars, --until-finish, --report) need --track NAME or --championship N";
         if (options.Laps is { } laps && laps is < 1 or > 99) return "--laps must be between 1 and 99";
-        if (!racing) return options.Scene == null && NoCar(library) ? "the content has no car to race (see the content errors in the log about content/car_list.json and content/cars/)" : null;
+        var cars = library.CarList.inventoryItem.Count > 0 ? library.CarList.inventoryItem[0].Cars.Count : 0;
+        // A developer scene needs no car; the game's own scenes all lead to a race.
+        if (cars == 0 && (racing || options.Scene == null)) return NoCarReason;
+        if (!racing) return null;
         if (options.Championship is { } championship)
         {
             if (options.Track != null) return "--championship plays its own tracks; leave out --track";
@@ -36,15 +39,13 @@ public static class RaceLaunch
         if (options.Players is { } p && p is < 1 or > 2) return "--players must be 1 or 2";
         if (options.Difficulty is { } d && d is < 0 or > 2) return "--difficulty must be 0, 1 or 2";
         if (options.Cars is { } n && n is < 4 or > Game.Race.RaceOptions.MaxCars) return $"--cars must be between 4 and {Game.Race.RaceOptions.MaxCars}";
-        var cars = library.CarList.inventoryItem.Count > 0 ? library.CarList.inventoryItem[0].Cars.Count : 0;
-        if (cars == 0) return "the content has no car to race (see the content errors in the log about content/car_list.json and content/cars/)";
         if (options.Car is { } c && (c < 0 || c >= cars)) return $"--car must be between 0 and {cars - 1}";
         if (options.Report != null && options.Report != "json") return "--report takes 'json'";
         if (options.Split is not (null or "vertical" or "horizontal")) return "--split takes 'vertical' or 'horizontal'";
         return null;
     }
 
-    static bool NoCar(ContentLibrary library) => library.CarList.inventoryItem.Count == 0 || library.CarList.inventoryItem[0].Cars.Count == 0;
+    const string NoCarReason = "the content has no car to race (see the content errors in the log about content/car_list.json and content/cars/)";
 
     /// <summary>The choices a quick start races with.</summary>
     public static RaceChoices Choices(AppOptions options, ContentLibrary library)
