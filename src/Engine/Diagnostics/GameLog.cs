@@ -96,22 +96,13 @@ public sealed class GameLog : IDisposable
     /// <summary>Ends a <see cref="Hold"/>: opens <paramref name="filePath"/> (if given), then writes the held lines to standard error and the file, in order.</summary>
     public void Release(string? filePath)
     {
-        List<string>? held;
-        lock (gate)
-        {
-            held = holding;
-            holding = null;
-        }
+        // Opened while still holding, so a failure to open it is held and written in its place among the others.
         if (filePath != null) OpenFile(filePath);
-        if (held == null) return;
         lock (gate)
         {
-            foreach (var prefixed in held)
-            {
-                if (WriteToStandardError) Console.Error.WriteLine(prefixed);
-                try { file?.WriteLine(prefixed); }
-                catch (IOException) { file = null; }
-            }
+            if (holding == null) return;
+            foreach (var prefixed in holding) Emit(prefixed);
+            holding = null;
         }
     }
 
@@ -130,14 +121,17 @@ public sealed class GameLog : IDisposable
             if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 10);
             lines.Add(message);
             if (holding != null) holding.Add(prefixed);
-            else
-            {
-                if (WriteToStandardError) Console.Error.WriteLine(prefixed);
-                try { file?.WriteLine(prefixed); }
-                catch (IOException) { file = null; } // a full disk stops the file, not the game
-            }
+            else Emit(prefixed);
         }
         LineLogged?.Invoke(level, message);
+    }
+
+    /// <summary>Writes one line out; called under the lock.</summary>
+    void Emit(string prefixed)
+    {
+        if (WriteToStandardError) Console.Error.WriteLine(prefixed);
+        try { file?.WriteLine(prefixed); }
+        catch (IOException) { file = null; } // a full disk stops the file, not the game
     }
 
     /// <summary>Flushes and closes the log file; later lines go to standard error only.</summary>
