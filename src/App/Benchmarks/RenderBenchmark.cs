@@ -25,21 +25,12 @@ public sealed class RenderBenchmark : IBenchmark
 
     public int Run(AppOptions options)
     {
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            Console.Error.WriteLine($"PocketCircuit: {problem}");
-            return 3;
-        }
-        var size = options.Size ?? (1280, 720);
         using var world = new World(new WorldOptions { Seed = options.Seed });
         world.Log.WriteToStandardError = false;
+        using var window = BenchmarkWindow.Open(world, options);
+        if (window == null) return 3;
+        var size = BenchmarkWindow.Size(options);
         var quality = QualitySettings.Of(world);
-        using var window = DesktopWindow.TryOpen(new WindowOptions { Width = size.Width, Height = size.Height, VSync = false, Multisample = quality.Current.AntiAliasing > 0 }, out var error);
-        if (window == null)
-        {
-            Console.Error.WriteLine($"PocketCircuit: {error}");
-            return 3;
-        }
         // The real frame loop polls the devices too.
         PocketCircuit.Engine.Input.InputSystem.Install(world, new PocketCircuit.Engine.Raylib.Input.RaylibInput());
         var renderer = RaylibRenderer.Install(world);
