@@ -44,6 +44,8 @@ public static class GameHost
             return 2;
         }
 
+        if (options.Replay != null && options.Verify) return Replays.ReplayVerify.Run(options.Replay, library);
+
         var dataFolder = DataFolder.Resolve(options.DataDir);
         log.Release(Path.Combine(dataFolder, "pocket-circuit.log"));
         var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log);
@@ -67,6 +69,8 @@ public static class GameHost
         RenderTestScenes.Register(world);
         if (input.Player != null) ScriptedFlow.Connect(world, input.Player);
         world.AddSystem(new StartUpTimings());
+        var recorder = new Game.Replay.ReplayRecorder(world, library.RaceContentHash);
+        world.AddSystem(recorder);
         RaceDirector? director = null;
         ChampionshipRun? championship = null;
         if (options.Championship is { } n)
@@ -109,11 +113,14 @@ public static class GameHost
             world.GetService<Engine.Raylib.Ui.RaylibUiDrawer>()?.Dispose();
             world.GetService<RaylibRenderer>()?.Dispose();
             if (options.UntilFinish) PrintReport(world, options, library, director, championship, clock.Elapsed.TotalSeconds);
+            if (options.RecordReplay != null && !Replays.ReplayOutput.Write(recorder, options.RecordReplay, world.Log)) code = code == 0 ? 1 : code;
             return code;
         }
         if (options.Soak is { } soakRaces && director != null) return Soak.SoakRun.Run(world, library, director, soakRaces, options.Laps, options.FrameTime);
         if (input.Monkey != null) return Monkey.MonkeyRun.Run(world, input.Monkey, options.Monkey!.Value, options.Seed, options.FrameTime);
-        return RunHeadless(world, options, input, director, library, championship);
+        var headlessCode = RunHeadless(world, options, input, director, library, championship);
+        if (options.RecordReplay != null && !Replays.ReplayOutput.Write(recorder, options.RecordReplay, world.Log)) return headlessCode == 0 ? 1 : headlessCode;
+        return headlessCode;
     }
 
     /// <summary>The scene the run starts in, or null for the start-up scene.</summary>

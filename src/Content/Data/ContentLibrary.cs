@@ -41,6 +41,31 @@ public sealed class ContentLibrary
 
     public LoadedTrack? FindTrack(string sceneName) => Tracks.Find(t => t.SceneName == sceneName);
 
+    // The file each track scene was read from, relative to the content folder.
+    readonly Dictionary<string, string> trackFiles = new(StringComparer.Ordinal);
+    readonly Dictionary<string, uint> raceHashes = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The hash of the content a race on <paramref name="sceneName"/> reads: its track file, every car file and the
+    /// shared tables. Null for a scene that is no track. A replay is only played on content with the same hash.
+    /// </summary>
+    public uint? RaceContentHash(string sceneName)
+    {
+        if (raceHashes.TryGetValue(sceneName, out var known)) return known;
+        if (!trackFiles.TryGetValue(sceneName, out var trackFile)) return null;
+        var files = new List<string>
+        {
+            ContentManifest.GlobalPrefs, ContentManifest.CarList, ContentManifest.Championships, ContentManifest.DefaultInputs,
+            ContentManifest.Grip, ContentManifest.TrackTable, ContentManifest.Difficulty,
+        };
+        foreach (var car in Cars) files.Add(car.File);
+        files.Sort(StringComparer.Ordinal);
+        files.Add(trackFile);
+        var hash = ContentHash.Of(Root, files);
+        raceHashes[sceneName] = hash;
+        return hash;
+    }
+
     /// <summary>Loads the content folder at <paramref name="root"/> (see <see cref="ContentPaths.Locate"/>).</summary>
     public static ContentLibrary Load(string root, GameLog? log)
     {
@@ -73,6 +98,7 @@ public sealed class ContentLibrary
                 continue;
             }
             byFile[row.File] = track;
+            trackFiles[track.SceneName] = row.File;
             byScene[track.SceneName] = track;
             Tracks.Add(track);
         }

@@ -7,6 +7,16 @@ public sealed partial class World
     float fixedAccumulator;
 
     /// <summary>
+    /// Seconds of frame time not yet spent on a physics step, in [0, step). A replay writes it down when its race
+    /// scene loads and restores it in the world that re-runs the race, so both take their steps in the same frames.
+    /// </summary>
+    public float FixedTimeCarry
+    {
+        get => fixedAccumulator;
+        set => fixedAccumulator = float.IsFinite(value) && value >= 0f ? value : 0f;
+    }
+
+    /// <summary>
     /// Runs one frame of <paramref name="deltaSeconds"/> real time: poll input → main-thread queue → pending Starts → zero or more
     /// physics steps (each: FixedUpdate of every script, the physics step, its notifications, sequences waiting for
     /// it, then Starts of scripts added during the step) → Update → sequences waiting for the next frame, for seconds

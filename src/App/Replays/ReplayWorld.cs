@@ -1,0 +1,60 @@
+using PocketCircuit.App.Race;
+using PocketCircuit.Content;
+using PocketCircuit.Content.Data;
+using PocketCircuit.Engine.Audio;
+using PocketCircuit.Engine.Input;
+using PocketCircuit.Engine.Physics;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Game.Replay;
+
+namespace PocketCircuit.App.Replays;
+
+/// <summary>
+/// A headless world that runs a recorded race again: its own in-memory settings (the recorded ones), no input of
+/// its own, the recording's options, and the playback that feeds the frames. Nothing it does reaches the data folder.
+/// </summary>
+public sealed class ReplayWorld : IDisposable
+{
+    ReplayWorld(World world, ReplayPlayback playback, RaceDirector director)
+    {
+        World = world;
+        Playback = playback;
+        Director = director;
+    }
+
+    public World World { get; }
+    public ReplayPlayback Playback { get; }
+    public RaceDirector Director { get; }
+
+    /// <summary>Builds the world and loads the recording's track; the race has not stepped yet.</summary>
+    public static ReplayWorld Create(ReplayRecording recording, ContentLibrary library)
+    {
+        var world = new World(new WorldOptions { Seed = recording.Seed });
+        InputSystem.Install(world, new ScriptedInput());
+        RenderRegistry.Of(world);
+        AudioMixer.Install(world, AudioOutput.SampleRate);
+        PhysicsWorld.Install(world);
+        GameScenes.Register(world, library);
+        var playback = new ReplayPlayback(world, recording);
+        world.AddSystem(playback);
+        var director = new RaceDirector(world, ReplayPlayback.OptionsOf(recording));
+        world.AddSystem(director);
+        world.Scenes.LoadImmediately(recording.Track);
+        return new ReplayWorld(world, playback, director);
+    }
+
+    /// <summary>Plays up to <paramref name="frames"/> more recorded frames; returns how many it played.</summary>
+    public int Advance(int frames)
+    {
+        var played = 0;
+        while (played < frames && !Playback.Done)
+        {
+            World.Step(Playback.NextFrameTime());
+            played++;
+        }
+        return played;
+    }
+
+    public void Dispose() => World.Dispose();
+}
