@@ -31,12 +31,13 @@ public sealed class ReplayWorld : IDisposable
     public static ReplayWorld Create(ReplayRecording recording, ContentLibrary library)
     {
         var world = new World(new WorldOptions { Seed = recording.Seed });
-        InputSystem.Install(world, new ScriptedInput());
+        var keys = new ScriptedInput();
+        InputSystem.Install(world, keys);
         RenderRegistry.Of(world);
         AudioMixer.Install(world, AudioOutput.SampleRate);
         PhysicsWorld.Install(world);
         GameScenes.Register(world, library);
-        var playback = new ReplayPlayback(world, recording);
+        var playback = new ReplayPlayback(world, recording, keys);
         world.AddSystem(playback);
         var director = new RaceDirector(world, ReplayPlayback.OptionsOf(recording));
         world.AddSystem(director);

@@ -46,24 +46,27 @@ public sealed class ContentLibrary
     readonly Dictionary<string, uint> raceHashes = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// The hash of the content a race on <paramref name="sceneName"/> reads: its track file, every car file and the
-    /// shared tables. Null for a scene that is no track. A replay is only played on content with the same hash.
+    /// The hash of the content a race on <paramref name="sceneName"/> reads, as it was loaded: its track file, every
+    /// car file and the shared tables. Null for a scene that is no track. A replay is only played on content with
+    /// the same hash.
     /// </summary>
-    public uint? RaceContentHash(string sceneName)
+    public uint? RaceContentHash(string sceneName) => raceHashes.TryGetValue(sceneName, out var hash) ? hash : null;
+
+    /// <summary>Hashes the files each race reads, once, as they are now (the content was just read from them).</summary>
+    void HashRaceContent()
     {
-        if (raceHashes.TryGetValue(sceneName, out var known)) return known;
-        if (!trackFiles.TryGetValue(sceneName, out var trackFile)) return null;
-        var files = new List<string>
+        var shared = new List<string>
         {
             ContentManifest.GlobalPrefs, ContentManifest.CarList, ContentManifest.Championships, ContentManifest.DefaultInputs,
             ContentManifest.Grip, ContentManifest.TrackTable, ContentManifest.Difficulty,
         };
-        foreach (var car in Cars) files.Add(car.File);
-        files.Sort(StringComparer.Ordinal);
-        files.Add(trackFile);
-        var hash = ContentHash.Of(Root, files);
-        raceHashes[sceneName] = hash;
-        return hash;
+        foreach (var car in Cars) shared.Add(car.File);
+        shared.Sort(StringComparer.Ordinal);
+        foreach (var (scene, file) in trackFiles)
+        {
+            var files = new List<string>(shared) { file };
+            raceHashes[scene] = ContentHash.Of(Root, files);
+        }
     }
 
     /// <summary>Loads the content folder at <paramref name="root"/> (see <see cref="ContentPaths.Locate"/>).</summary>
@@ -106,6 +109,7 @@ public sealed class ContentLibrary
         CheckSurfaces();
         Championships = LargeAssetLoaders.Championships(ContentFile.Open(Root, ContentManifest.Championships, Issues), byScene);
         CarList = LoadCarList(ContentFile.Open(Root, ContentManifest.CarList, Issues));
+        HashRaceContent();
     }
 
     /// <summary>A ground tag missing from the grip table silently drives like the default surface: say so.</summary>

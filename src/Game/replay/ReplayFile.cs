@@ -52,6 +52,7 @@ public static class ReplayFile
         WriteInt(body, r.Seed);
         body.AddVarint((ulong)r.Draws);
         WriteFloat(body, r.StepCarry);
+        body.AddVarint(r.PhysicsNumber);
         body.AddVarint((ulong)(r.Laps ?? 0));
         body.Add((byte)((r.Autopilot ? 1 : 0) | (r.Touch ? 2 : 0) | (r.SplitVertical == true ? 4 : 0) | (r.SplitVertical == false ? 8 : 0)));
         body.AddVarint((ulong)r.Cars);
@@ -173,6 +174,7 @@ public static class ReplayFile
         var seed = ReadInt(raw, ref at);
         var draws = (long)ArrayVarint.Read(raw, ref at);
         var carry = ReadFloat(raw, ref at);
+        var physicsNumber = ArrayVarint.Read(raw, ref at);
         var laps = Count(raw, ref at, 99);
         var flags = ReadByte(raw, ref at);
         var cars = Count(raw, ref at, 64);
@@ -236,7 +238,7 @@ public static class ReplayFile
         return new ReplayRecording
         {
             ContentHash = hash, Track = track, Mode = mode, Players = players, RecordedAt = recordedAt, Seed = seed, Draws = draws,
-            StepCarry = carry, Laps = laps == 0 ? null : laps, Autopilot = (flags & 1) != 0, Touch = (flags & 2) != 0,
+            StepCarry = carry, PhysicsNumber = physicsNumber, Laps = laps == 0 ? null : laps, Autopilot = (flags & 1) != 0, Touch = (flags & 2) != 0,
             SplitVertical = (flags & 4) != 0 ? true : (flags & 8) != 0 ? false : null, Cars = cars, Settings = settings,
             Championship = championship, ChampionshipTrack = championshipTrack, ChampionshipScores = scores,
             FrameCount = frames, FrameTimes = frameTimes, StepCount = steps, Controls = controls, PauseFrames = pauses,

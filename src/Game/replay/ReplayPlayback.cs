@@ -1,3 +1,4 @@
+using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Core;
@@ -24,10 +25,17 @@ public sealed class ReplayPlayback : WorldSystem
     RaceResult? result;
     PauseManager? pause;
 
+    readonly ScriptedInput? keys;
+    bool pauseKeyDown;
+
     /// <summary>Sets <paramref name="world"/> up for the recording; load the recording's track scene next.</summary>
-    public ReplayPlayback(World world, ReplayRecording recording)
+    /// <param name="world">The world of the re-run.</param>
+    /// <param name="recording">The race to run again.</param>
+    /// <param name="keys">The re-run's own input: a recorded pause is pressed on it, so the race's pause scripts toggle where they did.</param>
+    public ReplayPlayback(World world, ReplayRecording recording, ScriptedInput? keys = null)
     {
         this.recording = recording;
+        this.keys = keys;
         frameTimes = new FrameTimeReader(recording.FrameTimes);
         controls = new ControlRunReader[ControlChannel.Players];
         for (var s = 0; s < controls.Length; s++) controls[s] = new ControlRunReader(s < recording.Controls.Length ? recording.Controls[s] : Array.Empty<byte>());
@@ -48,6 +56,8 @@ public sealed class ReplayPlayback : WorldSystem
             begun = true;
             world.Random.Restore(recording.Seed, recording.Draws);
             world.FixedTimeCarry = recording.StepCarry;
+            if (recording.PhysicsNumber != 0 && !Engine.Physics.PhysicsNumbering.Restore(recording.PhysicsNumber))
+                world.Log.Warning("Replay: the physics library's numbering cannot be set; the re-run may solve contacts in another order.");
         };
         world.Scenes.SceneLoaded += _ => OnLoaded(world);
     }
@@ -109,7 +119,8 @@ public sealed class ReplayPlayback : WorldSystem
         if (!begun) return;
         while (nextPause < recording.PauseFrames.Count && recording.PauseFrames[nextPause] <= Frame)
         {
-            if (recording.PauseFrames[nextPause] == Frame) pause?.PauseGame();
+            // The pause key toggled it in the race's own scripts; a pause some other way (a click) is toggled here.
+            if (recording.PauseFrames[nextPause] == Frame && pause != null && pause.ToggledInFrame != world.Time.FrameCount) pause.PauseGame();
             nextPause++;
         }
         result ??= world.GetService<RaceResult>();
@@ -125,6 +136,17 @@ public sealed class ReplayPlayback : WorldSystem
                 break;
             }
         }
+    }
+
+    public override void EndFrame(World world)
+    {
+        if (!begun || keys == null) return;
+        // Pressed now, the key is read when the next frame polls: the frame in which the race was paused or resumed.
+        var pressNext = nextPause < recording.PauseFrames.Count && recording.PauseFrames[nextPause] == Frame + 1;
+        if (pressNext == pauseKeyDown) return;
+        if (pressNext) keys.Press(KeyCode.P);
+        else keys.Release(KeyCode.P);
+        pauseKeyDown = pressNext;
     }
 
     /// <summary>How the re-run's table differs from the recorded one: one line per difference, empty when equal.</summary>

@@ -71,6 +71,7 @@ public sealed class ReplayRecorder : WorldSystem
             Players = Math.Clamp(world.Settings.GetInt(Data.SettingsKeys.HowManyPlayers), 1, 2),
             RecordedAt = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
             Seed = world.Random.Seed, Draws = world.Random.Draws, StepCarry = world.FixedTimeCarry,
+            PhysicsNumber = Engine.Physics.PhysicsNumbering.Next ?? 0,
             Laps = options?.Laps, Autopilot = options?.Autopilot ?? false, Cars = options?.Cars ?? 0, Touch = options?.Touch ?? false,
             SplitVertical = options?.SplitVertical, Settings = world.Settings.Snapshot(),
         };
@@ -148,7 +149,7 @@ public sealed class ReplayRecorder : WorldSystem
         return new ReplayRecording
         {
             ContentHash = h.ContentHash, Track = h.Track, Mode = h.Mode, Players = h.Players, RecordedAt = h.RecordedAt,
-            Seed = h.Seed, Draws = h.Draws, StepCarry = h.StepCarry, Laps = h.Laps, Autopilot = h.Autopilot, Cars = h.Cars,
+            Seed = h.Seed, Draws = h.Draws, StepCarry = h.StepCarry, PhysicsNumber = h.PhysicsNumber, Laps = h.Laps, Autopilot = h.Autopilot, Cars = h.Cars,
             Touch = h.Touch, SplitVertical = h.SplitVertical, Settings = h.Settings,
             Championship = championship, ChampionshipTrack = championshipTrack, ChampionshipScores = new List<int>(championshipScores),
             FrameCount = frames, FrameTimes = frameTimes.ToArray(), StepCount = steps,

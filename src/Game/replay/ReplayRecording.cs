@@ -23,6 +23,9 @@ public sealed class ReplayRecording
     public long Draws { get; init; }
     public float StepCarry { get; init; }
 
+    /// <summary>The physics library's next object number when the scene began to build (0: not known).</summary>
+    public ulong PhysicsNumber { get; init; }
+
     /// <summary>The host's race options (laps, autopilot, extra cars, touch, split).</summary>
     public int? Laps { get; init; }
     public bool Autopilot { get; init; }
