@@ -45,6 +45,16 @@ public static class GameHost
         }
 
         if (options.Replay != null && options.Verify) return Replays.ReplayVerify.Run(options.Replay, library);
+        Game.Replay.ReplayRecording? replay = null;
+        if (options.Replay != null)
+        {
+            replay = Game.Replay.ReplayFile.Load(options.Replay, library.RaceContentHash, out var unplayable);
+            if (replay == null)
+            {
+                Console.Error.WriteLine($"PocketCircuit: cannot play replay '{options.Replay}': {unplayable}; the file is kept as it is");
+                return 2;
+            }
+        }
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
         log.Release(Path.Combine(dataFolder, "pocket-circuit.log"));
@@ -106,7 +116,8 @@ public static class GameHost
             if (options.UntilFinish && championship != null) championship.Finished += world.Quit;
             else if (options.UntilFinish && director != null) director.Finished += world.Quit;
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            var code = WindowHost.Run(world, window, options, input, dataFolder);
+            var replays = new Replays.ReplayScreen(world, library, size, replay, options.ScreenshotFile, options.ScreenshotFrame ?? 1);
+            var code = WindowHost.Run(world, window, options, input, dataFolder, replays);
             Console.Out.WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
             if (input.Player?.Failure != null) code = 1;
             // GPU resources go before the window (and its GL context) does.

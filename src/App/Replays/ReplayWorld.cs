@@ -28,7 +28,10 @@ public sealed class ReplayWorld : IDisposable
     public RaceDirector Director { get; }
 
     /// <summary>Builds the world and loads the recording's track; the race has not stepped yet.</summary>
-    public static ReplayWorld Create(ReplayRecording recording, ContentLibrary library)
+    /// <param name="recording">The race to run again.</param>
+    /// <param name="library">The content it runs on (its hash was checked when the file was read).</param>
+    /// <param name="beforeLoad">Set-up of a watched replay (renderer, the viewer's services) before the track loads.</param>
+    public static ReplayWorld Create(ReplayRecording recording, ContentLibrary library, Action<World>? beforeLoad = null)
     {
         var world = new World(new WorldOptions { Seed = recording.Seed });
         var keys = new ScriptedInput();
@@ -41,8 +44,17 @@ public sealed class ReplayWorld : IDisposable
         world.AddSystem(playback);
         var director = new RaceDirector(world, ReplayPlayback.OptionsOf(recording));
         world.AddSystem(director);
+        beforeLoad?.Invoke(world);
         world.Scenes.LoadImmediately(recording.Track);
         return new ReplayWorld(world, playback, director);
+    }
+
+    /// <summary>Plays one recorded frame (drawn or not); false once the recording has ended.</summary>
+    public bool StepOne(bool render)
+    {
+        if (Playback.Done) return false;
+        World.Step(Playback.NextFrameTime(), render);
+        return true;
     }
 
     /// <summary>Plays up to <paramref name="frames"/> more recorded frames; returns how many it played.</summary>

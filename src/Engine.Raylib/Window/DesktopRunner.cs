@@ -34,6 +34,11 @@ public static class DesktopRunner
             if (options.ScreenshotFile != null && frame == options.ScreenshotFrame) renderer.RequestScreenshot(options.ScreenshotFile);
 
             var dt = options.FrameTimeSource?.Invoke(frame) ?? FrameTime();
+            if (options.Interlude?.Invoke(dt) == true)
+            {
+                if (window.CloseRequested) break;
+                continue;
+            }
             world.Step(dt);
             options.AfterFrame?.Invoke(frame);
 
