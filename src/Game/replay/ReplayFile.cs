@@ -249,25 +249,13 @@ public static class ReplayFile
     /// <summary>Reads a replay; null with the reason when it cannot be played (the file stays as it is).</summary>
     public static ReplayRecording? Load(string path, Func<string, uint?>? contentHashOf, out string? problem)
     {
-        problem = null;
-        byte[] bytes;
-        try
+        var read = SafeFile.Read(path, MaxFileBytes);
+        if (!read.IsRead)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) { problem = "no such file"; return null; }
-            if ((info.Attributes & (FileAttributes.Directory | FileAttributes.Device | FileAttributes.ReparsePoint)) != 0) { problem = "not a regular file"; return null; }
-            if (info.Length > MaxFileBytes) { problem = $"larger than any replay ({info.Length} bytes)"; return null; }
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            bytes = new byte[Math.Min(stream.Length, MaxFileBytes + 1)];
-            var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-            if (read != bytes.Length || stream.ReadByte() >= 0) { problem = "the file changed while it was read"; return null; }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"it cannot be read: {e.Message}";
+            problem = read.IsMissing ? "no such file" : "it " + read.Problem;
             return null;
         }
-        return Decode(bytes, contentHashOf, out problem);
+        return Decode(read.Bytes, contentHashOf, out problem);
     }
 
     /// <summary>Writes the replay next to its place and renames it over; false (logged) if that failed.</summary>
