@@ -112,13 +112,13 @@ public static class GameHost
         }
         world.Scenes.LoadImmediately(FirstScene(options, library) ?? world.Scenes.GetScene(0).Name);
 
+        var replays = new Replays.ReplayScreen(world, library, size, window != null, dataFolder, replay, options.ScreenshotFile, options.ScreenshotFrame ?? 1);
         if (window != null)
         {
             // --until-finish ends a windowed race too, once every car is home.
             if (options.UntilFinish && championship != null) championship.Finished += world.Quit;
             else if (options.UntilFinish && director != null) director.Finished += world.Quit;
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            var replays = new Replays.ReplayScreen(world, library, size, replay, options.ScreenshotFile, options.ScreenshotFrame ?? 1);
             var code = WindowHost.Run(world, window, options, input, dataFolder, replays);
             Console.Out.WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
             if (input.Player?.Failure != null) code = 1;
@@ -131,7 +131,7 @@ public static class GameHost
         }
         if (options.Soak is { } soakRaces && director != null) return Soak.SoakRun.Run(world, library, director, soakRaces, options.Laps, options.FrameTime);
         if (input.Monkey != null) return Monkey.MonkeyRun.Run(world, input.Monkey, options.Monkey!.Value, options.Seed, options.FrameTime);
-        var headlessCode = RunHeadless(world, options, input, director, library, championship);
+        var headlessCode = RunHeadless(world, options, input, director, library, championship, replays);
         if (options.RecordReplay != null && !Replays.ReplayOutput.Write(recorder, options.RecordReplay, world.Log)) return headlessCode == 0 ? 1 : headlessCode;
         return headlessCode;
     }
@@ -155,14 +155,18 @@ public static class GameHost
     /// <summary>A race without --frames stops by itself after this many frames (20 minutes of game time).</summary>
     const long RaceFrameCap = 60L * 60 * 20;
 
-    static int RunHeadless(World world, AppOptions options, SessionInput input, RaceDirector? director, ContentLibrary library, ChampionshipRun? championship)
+    static int RunHeadless(World world, AppOptions options, SessionInput input, RaceDirector? director, ContentLibrary library, ChampionshipRun? championship,
+        Replays.ReplayScreen replays)
     {
         var races = championship != null ? library.Championships.listOfChampionship[options.Championship!.Value].scenesName.Count : 1;
         var frames = options.Frames ?? (director != null ? RaceFrameCap * races : long.MaxValue);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (long frame = 1; frame <= frames && !world.QuitRequested; frame++)
         {
-            world.Step(input.FrameTime(frame, options.FrameTime));
+            var dt = input.FrameTime(frame, options.FrameTime);
+            // A replay watched from a board (a scripted flow) takes frames of its own; the game's world waits.
+            if (replays.Interlude(dt)) continue;
+            world.Step(dt);
             if (options.UntilFinish && (championship != null ? championship.IsDone : director?.FinishedAtFrame != null)) break;
         }
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");

@@ -21,14 +21,21 @@ public sealed class ReplayScreen
     readonly long screenshotFrame;
     ReplayViewer? viewer;
 
-    public ReplayScreen(World game, ContentLibrary library, (int Width, int Height) size, ReplayRecording? first, string? screenshot, long screenshotFrame)
+    readonly bool draw;
+    readonly string screenshotFolder;
+
+    public ReplayScreen(World game, ContentLibrary library, (int Width, int Height) size, bool draw, string dataFolder,
+        ReplayRecording? first = null, string? screenshot = null, long screenshotFrame = 1)
     {
         this.game = game;
+        this.draw = draw;
+        screenshotFolder = Path.Combine(dataFolder, "screenshots");
         this.library = library;
         this.size = size;
         this.screenshot = screenshot;
         this.screenshotFrame = screenshotFrame;
         game.SetService(requests);
+        game.SetService(this);
         if (first != null)
         {
             requests.Watch(first);
@@ -46,7 +53,7 @@ public sealed class ReplayScreen
         {
             if (requests.Take() is not { } recording) return false;
             game.Log.Info($"Replay of {recording.Track} opened ({recording.FrameCount} frames).");
-            viewer = new ReplayViewer(recording, library, game.Input.Backend, size);
+            viewer = new ReplayViewer(recording, library, game.Input.Backend, size, draw, game.Log) { ScreenshotFolder = screenshotFolder };
         }
         var input = game.Input;
         viewer.Frame(game.Time.FrameCount + input.PollFrameOffset + 1 + viewer.FramesShown, realSeconds);

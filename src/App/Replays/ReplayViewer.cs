@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Content.Data;
 using PocketCircuit.Content.Race;
+using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Raylib.Rendering;
 using PocketCircuit.Engine.Raylib.Ui;
@@ -33,7 +34,9 @@ public sealed class ReplayViewer : IDisposable
     ReplayWorld world = null!;
     ReplayCameraRig cameras = null!;
     ReplayHud hud = null!;
-    RaylibRenderer renderer = null!;
+    readonly bool draw;
+    readonly GameLog log;
+    RaylibRenderer? renderer;
     int speedIndex = 1;
     double owed;
     float pending = -1f;
@@ -44,8 +47,12 @@ public sealed class ReplayViewer : IDisposable
     /// <param name="library">The content (the recording's hash was checked against it).</param>
     /// <param name="devices">The game's input backend, polled for the viewer's keys.</param>
     /// <param name="size">The window's size.</param>
-    public ReplayViewer(ReplayRecording recording, ContentLibrary library, IInputBackend devices, (int Width, int Height) size)
+    /// <param name="draw">Whether there is a window to draw into (headless, the replay runs undrawn: flows and tests).</param>
+    /// <param name="log">The game's log, for what the viewer itself reports (the race's own lines stay in the replay's world).</param>
+    public ReplayViewer(ReplayRecording recording, ContentLibrary library, IInputBackend devices, (int Width, int Height) size, bool draw, GameLog log)
     {
+        this.log = log;
+        this.draw = draw;
         this.recording = recording;
         this.library = library;
         this.size = size;
@@ -78,6 +85,7 @@ public sealed class ReplayViewer : IDisposable
             w.SetService(new Screen(size.Width, size.Height));
             w.SetService(clock);
             w.SetService(controls);
+            if (!draw) return;
             renderer = RaylibRenderer.Install(w);
             var ui = new RaylibUiDrawer(w.Log) { ResolveRenderTexture = renderer.TryGetTexture };
             renderer.AddOverlay(ui);
@@ -143,7 +151,8 @@ public sealed class ReplayViewer : IDisposable
         var divergence = world.Playback.FirstDivergence;
         var differences = world.Playback.TableDifferences();
         Verdict = divergence == null && differences.Count == 0 ? "" : divergence?.ToString() ?? string.Join("; ", differences);
-        if (Verdict.Length > 0) world.World.Log.Warning("Replay of " + recording.Track + " diverged: " + Verdict);
+        if (Verdict.Length > 0) log.Warning("Replay of " + recording.Track + " diverged: " + Verdict);
+        else log.Info("Replay of " + recording.Track + " ended with the recorded table.");
         hud.Verdict = Verdict;
     }
 
@@ -160,6 +169,7 @@ public sealed class ReplayViewer : IDisposable
         clock.Speed = Speeds[speedIndex];
         if (keys.GetKeyDown(KeyCode.RightArrow) || keys.GetKeyDown(KeyCode.JoystickButton7)) SeekToSeconds(clock.Played + SeekSeconds);
         if (keys.GetKeyDown(KeyCode.LeftArrow) || keys.GetKeyDown(KeyCode.JoystickButton6)) SeekToSeconds(clock.Played - SeekSeconds);
+        if (keys.GetKeyDown(KeyCode.F12) && renderer != null) renderer.RequestScreenshot(ScreenshotPath());
         if (keys.GetKeyDown(KeyCode.PageDown) || keys.GetKeyDown(KeyCode.JoystickButton13)) NextLap();
         if (keys.GetKeyDown(KeyCode.PageUp) || keys.GetKeyDown(KeyCode.JoystickButton12)) PreviousLap();
         if (keys.GetKeyDown(KeyCode.Home)) SeekToFrame(0);
@@ -204,9 +214,20 @@ public sealed class ReplayViewer : IDisposable
         SeekToFrame(frame >= 0 ? frame + 1 : ~frame);
     }
 
+    /// <summary>Where F12 saves a picture of the replay; set by the host (the data folder's screenshots).</summary>
+    public string ScreenshotFolder { get; set; } = ".";
+
+    string ScreenshotPath()
+    {
+        Directory.CreateDirectory(ScreenshotFolder);
+        return Path.Combine(ScreenshotFolder, "replay-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+    }
+
     /// <summary>Shows the race as it stood after <paramref name="frame"/> recorded frames.</summary>
     public void SeekToFrame(int frame)
     {
+        var from = world.Playback.Frame;
+        var clockStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         frame = Math.Clamp(frame, 0, recording.FrameCount);
         if (frame < world.Playback.Frame)
         {
@@ -221,6 +242,7 @@ public sealed class ReplayViewer : IDisposable
         }
         while (world.Playback.Frame < frame && StepUndrawn()) { }
         owed = 0;
+        log.Info($"Replay seek from frame {from} to {world.Playback.Frame} took {System.Diagnostics.Stopwatch.GetElapsedTime(clockStarted).TotalMilliseconds:0} ms.");
     }
 
     bool StepUndrawn()
@@ -240,7 +262,7 @@ public sealed class ReplayViewer : IDisposable
     public void Close() => Closed = true;
 
     /// <summary>Saves the next picture of the replay as a PNG.</summary>
-    public void RequestScreenshot(string path) => renderer.RequestScreenshot(path);
+    public void RequestScreenshot(string path) => renderer?.RequestScreenshot(path);
 
     public void Dispose() => world.Dispose();
 }

@@ -76,6 +76,7 @@ public static class NameEntryPage
         parts.Retry.OnClick.AddListener(loader.ReloadAScene);
         parts.MainMenu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(10));
         Wire(parts);
+        ReplayBoardButtons.Add(world, page, parts.MainMenu);
         // The pointer selects what it is over, so mouse, keys and pad share one highlight.
         foreach (var widget in new Selectable[] { parts.Wheel, parts.Delete, parts.Validate, parts.Retry, parts.MainMenu })
             widget.GameObject.AddComponent<HoverSelect>();
