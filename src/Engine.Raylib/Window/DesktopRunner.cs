@@ -68,8 +68,11 @@ public static class DesktopRunner
     {
         var dt = Raylib_cs.Raylib.GetFrameTime();
         // The first frame has no previous frame to measure.
-        return dt > 0f ? MathF.Min(dt, MaxFrameTime) : 1f / 60f;
+        return ticks.Round(dt > 0f ? MathF.Min(dt, MaxFrameTime) : 1f / 60f);
     }
+
+    // The window's frame times lie on a 0.1 ms grid: replays store them in a byte or two.
+    static FrameTicks ticks;
 
     static void HandleWindowKeys(DesktopWindow window, RaylibRenderer renderer, DesktopRunOptions options, World world)
     {

@@ -1,3 +1,5 @@
+using PocketCircuit.Engine.Runtime;
+
 namespace PocketCircuit.Game.Replay;
 
 /// <summary>
@@ -71,22 +73,30 @@ public static class ZigZag
 }
 
 /// <summary>
-/// Frame times as runs: (change of the float's bits from the previous run, zig-zag; run length). A fixed frame time
-/// is one run; a window's jittering times are a few bytes each.
+/// Frame times as runs of (code, run length). A time on the 0.1 ms grid (<see cref="FrameTicks"/>) codes as its
+/// change in ticks from the last such time (zig-zag, shifted left, low bit 0); any other float as its bits (low bit
+/// 1). A fixed frame time is one run; a window's times, on the grid, are a byte or two each.
 /// </summary>
 public struct FrameTimeWriter
 {
-    int bits;
+    ulong code;
     int run;
+    long ticks;
 
     public void Add(ByteSink sink, float seconds)
     {
-        var b = BitConverter.SingleToInt32Bits(seconds);
-        if (run > 0 && b == bits) { run++; return; }
+        ulong next;
+        if (FrameTicks.Of(seconds) is { } t)
+        {
+            next = ZigZag.Encode(t - ticks) << 1;
+            ticks = t;
+        }
+        else next = ((ulong)BitConverter.SingleToUInt32Bits(seconds) << 1) | 1;
+        if (run > 0 && next == code) { run++; return; }
         Flush(sink);
-        sink.AddVarint(ZigZag.Encode((long)b - bits));
-        bits = b;
+        code = next;
         run = 1;
+        sink.AddVarint(code);
     }
 
     /// <summary>Writes the open run's length (call before the stream is read, then keep adding if needed).</summary>
@@ -99,8 +109,9 @@ public struct FrameTimeWriter
 
     public void Reset()
     {
-        bits = 0;
+        code = 0;
         run = 0;
+        ticks = 0;
     }
 }
 
@@ -109,7 +120,8 @@ public sealed class FrameTimeReader
 {
     readonly byte[] bytes;
     int at;
-    int bits;
+    long ticks;
+    float seconds;
     long left;
 
     public FrameTimeReader(byte[] bytes) => this.bytes = bytes;
@@ -118,30 +130,33 @@ public sealed class FrameTimeReader
     {
         if (left == 0)
         {
-            bits = (int)(bits + ZigZag.Decode(ArrayVarint.Read(bytes, ref at)));
+            var code = ArrayVarint.Read(bytes, ref at);
+            if ((code & 1) == 0)
+            {
+                // A run of the same change in ticks: each frame of it moves on by that change.
+                runDelta = ZigZag.Decode(code >> 1);
+                tickRun = true;
+            }
+            else
+            {
+                seconds = BitConverter.UInt32BitsToSingle((uint)(code >> 1));
+                tickRun = false;
+            }
             left = (long)ArrayVarint.Read(bytes, ref at);
             if (left <= 0) throw new FormatException("an empty run of frame times");
         }
         left--;
-        return BitConverter.Int32BitsToSingle(bits);
-    }
-}
-
-/// <summary>A varint read from an array at a moving position (for readers that live across calls).</summary>
-static class ArrayVarint
-{
-    public static ulong Read(byte[] bytes, ref int at)
-    {
-        ulong value = 0;
-        for (var shift = 0; shift < 64; shift += 7)
+        if (tickRun)
         {
-            if (at >= bytes.Length) throw new FormatException("a stream ends early");
-            var b = bytes[at++];
-            value |= (ulong)(b & 0x7f) << shift;
-            if (b < 0x80) return value;
+            ticks += runDelta;
+            if (ticks <= 0) throw new FormatException("a frame time below zero");
+            seconds = FrameTicks.Seconds(ticks);
         }
-        throw new FormatException("a number is too long");
+        return seconds;
     }
+
+    long runDelta;
+    bool tickRun;
 }
 
 /// <summary>One person's controls as runs: (bits, run length).</summary>
@@ -191,5 +206,22 @@ public sealed class ControlRunReader
         }
         left--;
         return bits;
+    }
+}
+
+/// <summary>A varint read from an array at a moving position (for readers that live across calls).</summary>
+static class ArrayVarint
+{
+    public static ulong Read(byte[] bytes, ref int at)
+    {
+        ulong value = 0;
+        for (var shift = 0; shift < 64; shift += 7)
+        {
+            if (at >= bytes.Length) throw new FormatException("a stream ends early");
+            var b = bytes[at++];
+            value |= (ulong)(b & 0x7f) << shift;
+            if (b < 0x80) return value;
+        }
+        throw new FormatException("a number is too long");
     }
 }

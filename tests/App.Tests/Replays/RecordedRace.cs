@@ -56,8 +56,15 @@ public sealed class RecordedRace
         return recorder.Capture()!;
     }
 
-    /// <summary>A window's frame times: around 1/60 s, never twice the same for long, now and then a slow one.</summary>
-    static float FrameTime(int frame) => frame % 97 == 0 ? 0.05f : 1f / 60f * (1f + 0.25f * MathF.Sin(frame * 0.7f));
+    /// <summary>
+    /// A window's frame times: around 1/60 s, never twice the same for long, now and then a slow one; in the second
+    /// half of every 600 frames on the window's 0.1 ms grid (both codings of frame times are used).
+    /// </summary>
+    static float FrameTime(int frame)
+    {
+        var dt = frame % 97 == 0 ? 0.05f : 1f / 60f * (1f + 0.25f * MathF.Sin(frame * 0.7f));
+        return frame % 600 < 300 ? dt : FrameTicks.Seconds((long)Math.Round(dt * FrameTicks.PerSecond));
+    }
 
     /// <summary>Throttle held; steering taps both ways; a respawn; player 2 on E/S/D/F; P pauses and resumes.</summary>
     static void Drive(ScriptedInput input, Setup setup)
