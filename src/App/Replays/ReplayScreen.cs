@@ -15,7 +15,7 @@ public sealed class ReplayScreen
     readonly World game;
     readonly ContentLibrary library;
     readonly (int Width, int Height) size;
-    readonly ReplayRequests requests = new();
+    readonly ReplayRequests requests;
     readonly bool quitAfter;
     readonly string? screenshot;
     readonly long screenshotFrame;
@@ -29,6 +29,7 @@ public sealed class ReplayScreen
     {
         this.game = game;
         this.draw = draw;
+        requests = new ReplayRequests { ContentHashOf = library.RaceContentHash };
         screenshotFolder = Path.Combine(dataFolder, "screenshots");
         this.library = library;
         this.size = size;

@@ -6,6 +6,9 @@ namespace PocketCircuit.Game.Replay;
 /// </summary>
 public sealed class ReplayRequests
 {
+    /// <summary>This game's content hash of a race scene (null: no such track), to refuse replays of other content.</summary>
+    public Func<string, uint?>? ContentHashOf { get; init; }
+
     /// <summary>The replay asked for and not yet opened.</summary>
     public ReplayRecording? Pending { get; private set; }
 
