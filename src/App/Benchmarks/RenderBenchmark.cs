@@ -77,6 +77,8 @@ public sealed class RenderBenchmark : IBenchmark
                     {
                         phase.EndBytes = GC.GetAllocatedBytesForCurrentThread();
                         phase.EndTicks = now;
+                        // Copied after the count so the copy's list is not charged to the frames.
+                        phase.Views.AddRange(renderer.Views);
                     }
                 }
                 lastTicks = now;
@@ -120,6 +122,7 @@ public sealed class RenderBenchmark : IBenchmark
         public double[] FrameTimes { get; } = new double[MeasuredFrames];
         public long StartBytes, EndBytes, StartTicks, EndTicks;
         public int Triangles, DrawCalls;
+        public readonly List<ViewStats> Views = new();
         public double Submit, Present;
 
         public string Report()
@@ -129,7 +132,8 @@ public sealed class RenderBenchmark : IBenchmark
             Array.Sort(sorted);
             var p95 = sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1];
             var bytesPerFrame = (EndBytes - StartBytes) / (double)MeasuredFrames;
-            return $"  {Name,-24} {MeasuredFrames / seconds,7:F1} fps   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
+            var perView = Views.Count < 2 ? "" : "; per view " + string.Join(" + ", Views.Select(v => $"{v.Triangles} in {v.DrawCalls}"));
+            return $"  {Name,-24} {MeasuredFrames / seconds,7:F1} fps   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame{perView}; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
         }
     }
 
