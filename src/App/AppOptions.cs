@@ -37,11 +37,13 @@ public sealed class AppOptions
     public string? InputScript { get; private set; }
     public string? RecordInput { get; private set; }
     public string? ExportPreviews { get; private set; }
+    public string? ValidateTrack { get; private set; }
     public string? Bench { get; private set; }
     public bool NoAds { get; private set; }
     public long? Monkey { get; private set; }
     public int? Soak { get; private set; }
     public bool ResetSettings { get; private set; }
+    public int? Quality { get; private set; }
 
     /// <summary>Options the rest of the app has not wired yet; using one is an error, not a silent no-op.</summary>
     public static readonly HashSet<string> NotYetAvailable = new()
@@ -77,11 +79,13 @@ public sealed class AppOptions
         new("--screenshot", "FILE", "Save a screenshot to FILE (PNG) at --at-frame.", static (o, v) => o.ScreenshotFile = v),
         new("--at-frame", "N", "Frame of --screenshot.", static (o, v) => o.ScreenshotFrame = PositiveLong("--at-frame", v)),
         new("--size", "WxH", "Window size, e.g. 1280x720.", static (o, v) => o.Size = ParseSize(v)),
+        new("--quality", "LEVEL", "Display quality for this run: Low, Medium, High or Ultra (or 0-3); the stored choice stays as it was.", static (o, v) => o.Quality = QualityValue(v)),
         new("--fullscreen", null, "Start full screen.", static (o, _) => o.Fullscreen = true),
         new("--audio-out", "FILE.wav", "Also write the mixed sound to a WAV file.", static (o, v) => o.AudioOut = v),
         new("--input-script", "FILE", "Play scripted input from FILE.", static (o, v) => o.InputScript = v),
         new("--record-input", "FILE", "Record this session's input to FILE.", static (o, v) => o.RecordInput = v),
         new("--export-previews", "DIR", "Write each track's top-down preview picture into DIR and exit.", static (o, v) => o.ExportPreviews = v),
+        new("--validate-track", "FILE", "Check a track file (bounds, shape, then a CPU lap test), print the report and exit: 0 valid, 1 a rule fails, 2 not a track file.", static (o, v) => o.ValidateTrack = v),
         new("--no-ads", null, "Turn all advertising off: no banner, no interstitial, no rewarded advertisement.", static (o, _) => o.NoAds = true),
         new("--monkey", "FRAMES", "Headless from boot under random keys, pad, mouse and touch input for FRAMES frames; prints exceptions, errors and screens visited (exit 1 on any exception).", static (o, v) => { o.Monkey = PositiveLong("--monkey", v); o.Headless = true; }),
         new("--soak", "N", "Headless: N races back to back in one process over every track and mode, cars on the autopilot; checks finishes, stuck time and memory (exit 1 on a miss).", static (o, v) => { o.Soak = (int)PositiveLong("--soak", v); o.Headless = true; o.Autopilot = true; }),
@@ -125,6 +129,14 @@ public sealed class AppOptions
     {
         var f = PositiveFloat("--frame-time", value);
         return f <= MaxFrameTime ? f : throw new ArgumentException($"option '--frame-time' must be at most {MaxFrameTime.ToString(CultureInfo.InvariantCulture)} s, not '{value}'");
+    }
+
+    static int QualityValue(string value)
+    {
+        var names = PocketCircuit.Engine.Rendering.QualitySettings.DefaultLevels;
+        for (var i = 0; i < names.Count; i++)
+            if (string.Equals(names[i].Name, value, StringComparison.OrdinalIgnoreCase) || value == i.ToString(CultureInfo.InvariantCulture)) return i;
+        throw new ArgumentException($"option '--quality' must be Low, Medium, High or Ultra (or 0 to {names.Count - 1}), not '{value}'");
     }
 
     /// <summary>Files the run will write must have a folder to go into: refuse before the game starts, not after.</summary>
