@@ -42,6 +42,10 @@ public sealed class AppOptions
     public long? Monkey { get; private set; }
     public int? Soak { get; private set; }
     public bool ResetSettings { get; private set; }
+    public bool Version { get; private set; }
+
+    /// <summary>Music level for this run only (0–1), over the stored one; null leaves the music as the player set it.</summary>
+    public float? MusicVolume { get; private set; }
 
     /// <summary>Options the rest of the app has not wired yet; using one is an error, not a silent no-op.</summary>
     public static readonly HashSet<string> NotYetAvailable = new()
@@ -53,6 +57,7 @@ public sealed class AppOptions
     static readonly Option[] Table =
     {
         new("--help", null, "Show this help and exit.", static (o, _) => o.Help = true),
+        new("--version", null, "Print the version and the commit it was built from, and exit.", static (o, _) => o.Version = true),
         new("--headless", null, "Run without a window: fixed frame time, as fast as possible.", static (o, _) => o.Headless = true),
         new("--frame-time", "SECONDS", "Frame time of a headless run (default 0.016667); given, it fixes the window's frame time too.", static (o, v) => { o.FrameTime = FrameTimeValue(v); o.FrameTimeGiven = true; }),
         new("--frames", "N", "Stop after N frames.", static (o, v) => o.Frames = PositiveLong("--frames", v)),
@@ -79,6 +84,7 @@ public sealed class AppOptions
         new("--size", "WxH", "Window size, e.g. 1280x720.", static (o, v) => o.Size = ParseSize(v)),
         new("--fullscreen", null, "Start full screen.", static (o, _) => o.Fullscreen = true),
         new("--audio-out", "FILE.wav", "Also write the mixed sound to a WAV file.", static (o, v) => o.AudioOut = v),
+        new("--music-volume", "LEVEL", "Music level 0..1 for this run only (0: engines and effects alone, for measuring them); the stored level stays.", static (o, v) => o.MusicVolume = Level("--music-volume", v)),
         new("--input-script", "FILE", "Play scripted input from FILE.", static (o, v) => o.InputScript = v),
         new("--record-input", "FILE", "Record this session's input to FILE.", static (o, v) => o.RecordInput = v),
         new("--export-previews", "DIR", "Write each track's top-down preview picture into DIR and exit.", static (o, v) => o.ExportPreviews = v),
@@ -169,6 +175,9 @@ public sealed class AppOptions
 
     static float PositiveFloat(string name, string value) =>
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && float.IsFinite(f) ? f : throw new ArgumentException($"option '{name}' needs a positive number, not '{value}'");
+
+    static float Level(string name, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0f && f <= 1f ? f : throw new ArgumentException($"option '{name}' needs a level from 0 to 1, not '{value}'");
 
     static (int, int) ParseSize(string value)
     {

@@ -48,7 +48,7 @@ public static class GameHost
         log.Release(Path.Combine(dataFolder, "pocket-circuit.log"));
         var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log);
         using var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Settings = settings });
-        log.Info($"Pocket Circuit starting (data folder '{dataFolder}', seed {options.Seed}).");
+        log.Info($"Pocket Circuit {BuildVersion.Number} (commit {BuildVersion.Commit}) starting (data folder '{dataFolder}', seed {options.Seed}).");
 
         RenderRegistry.Of(world);
         var size = options.Size ?? (1280, 720);
@@ -59,6 +59,7 @@ public static class GameHost
         if (input == null) return 2;
 
         AudioOutput.Install(world, options, useDevice: !options.Headless);
+        if (options.MusicVolume is { } musicLevel) Engine.Audio.AudioMixer.Of(world).MusicRunScale = musicLevel;
         PhysicsWorld.Install(world);
 
         AdsSetup.Install(world, options, library);

@@ -44,6 +44,7 @@ public static class SceneAudioRig
         source.Clip = clip;
         source.Loop = true;
         source.Volume = volume;
+        source.Group = AudioGroup.Music;
         var sounds = SoundLibrary.Shared;
         var music = musicObject.AddComponent(new ManageAudio { list_Sounds = new List<AudioClip?> { sounds.MenuClick, sounds.Wrong } });
         var player = musicObject.AddComponent(new SceneMusic { music = music, lapcounter = lapCounter });

@@ -53,4 +53,21 @@ public sealed class RaceMusicTests
         Assert.False(race.LapCounter.b_Pause);
         Assert.Equal(SceneAudioRig.RaceMusicVolume, music._audio.Volume);
     }
+
+    [Fact]
+    public void StoredLevels_AreAppliedInTheRace_MusicAndEngineApart()
+    {
+        using var race = new RaceFixture(content.Library, "Track_SunsetSpeedway", beforeLoad: world =>
+        {
+            world.Settings.SetFloat(PocketCircuit.Game.Data.SettingsKeys.MusicVolume, 0.25f);
+            world.Settings.SetFloat(PocketCircuit.Game.Data.SettingsKeys.EffectsVolume, 0.6f);
+        });
+        race.Seconds(0.5f);
+        var music = race.World.Find("Music")!.GetComponent<ManageAudio>()!;
+
+        Assert.Equal(0.25f, race.World.Audio.MusicVolume, 4);
+        Assert.Equal(0.6f, race.World.Audio.EffectsVolume, 4);
+        Assert.Equal(PocketCircuit.Engine.Audio.AudioGroup.Music, music._audio!.Group);
+        Assert.Equal(PocketCircuit.Engine.Audio.AudioGroup.Effects, race.Car(0)!.audio_!.Group);
+    }
 }
