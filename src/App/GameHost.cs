@@ -4,6 +4,7 @@ using PocketCircuit.Content.Data;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Content;
 using PocketCircuit.Engine.Diagnostics;
+using PocketCircuit.Engine.Display;
 using PocketCircuit.Engine.Raylib.Rendering;
 using PocketCircuit.Engine.Raylib.Window;
 using PocketCircuit.Engine.Rendering;
@@ -51,10 +52,15 @@ public static class GameHost
         log.Info($"Pocket Circuit {BuildVersion.Number} (commit {BuildVersion.Commit}) starting (data folder '{dataFolder}', seed {options.Seed}).");
 
         RenderRegistry.Of(world);
-        var size = options.Size ?? (1280, 720);
+        // The platform's display memory first: the quality level decides how the window opens (Ultra multisamples).
+        var display = DisplayMemory.Read(dataFolder, log);
+        display.ApplyQuality(QualitySettings.Of(world));
+        var stored = display.Loaded.WindowSize;
+        var size = options.Size ?? (stored is { } s ? (s.Width, s.Height) : (1280, 720));
         world.SetService(new Screen(size.Width, size.Height));
-        using var window = options.Headless ? null : WindowHost.Open(world, options);
+        using var window = options.Headless ? null : WindowHost.Open(world, size, options.Fullscreen || display.Loaded.FullScreen);
         if (!options.Headless && window == null) return 3;
+        display.Install(world);
         using var input = SessionInput.Install(world, options, window != null);
         if (input == null) return 2;
 
