@@ -63,7 +63,7 @@ public sealed class AppOptions
         new("--frames", "N", "Stop after N frames.", static (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--seed", "N", "Seed of the random source: the same seed and input give the same race.", static (o, v) => o.Seed = Int("--seed", v)),
         new("--data-dir", "DIR", "Folder for settings, log and screenshots (else $POCKET_CIRCUIT_DATA_DIR, else $XDG_DATA_HOME/pocket-circuit).", static (o, v) => o.DataDir = v),
-        new("--reset-settings", null, "Delete every stored setting at start-up (unlocks, leaderboards, bindings, choices), as on a fresh installation; the log lists what went.", static (o, _) => o.ResetSettings = true),
+        new("--reset-settings", null, "Delete every stored setting at start-up (unlocks, leaderboards, bindings, choices, volumes) with the Time Trial ghosts and saved replays, as on a fresh installation; keeps the display settings, user tracks, screenshots and the log; the log lists what went.", static (o, _) => o.ResetSettings = true),
         new("--scene", "NAME", "Start in this scene instead of the start-up scene.", static (o, v) => o.Scene = v),
         new("--mode", "MODE", "Race mode for a direct start: Arcade, TimeTrial or Championship.", static (o, v) => o.Mode = v),
         new("--players", "N", "Local players, 1 or 2.", static (o, v) => o.Players = Int("--players", v)),

@@ -100,7 +100,7 @@ public sealed class ExitCodeTests : IDisposable
     {
         var (code, output, _) = Run("--version");
         Assert.Equal(0, code);
-        Assert.Matches(@"^Pocket Circuit \d+\.\d+\.\d+ \(commit [0-9a-f]{7,40}|unknown\)", output.Trim());
+        Assert.Matches(@"^Pocket Circuit \d+\.\d+\.\d+ \(commit ([0-9a-f]{7,40}|unknown)\)$", output.Trim());
     }
 
     [Theory]
