@@ -23,6 +23,12 @@ if (options.Version)
     return 0;
 }
 
+if (options.ExportIcon != null)
+{
+    PocketCircuit.Content.Pictures.PngWriter.Save(PocketCircuit.Content.Pictures.AppIconPainter.Paint(), options.ExportIcon);
+    return 0;
+}
+
 if (options.ExportPreviews != null) return PocketCircuit.App.PreviewExport.Run(options.ExportPreviews);
 
 if (options.Bench != null) return PocketCircuit.App.Benchmarks.BenchmarkRunner.Run(options.Bench, options);
