@@ -40,11 +40,11 @@ public static class OptionsPage
         var apply = ScreenPieces.Button(ctx, page, "Btn_ApplyResolution", "Apply (full screen)", new Vector2(300f, 80f),
             quality.ValidateResolution, new Vector2(380f, 54f));
 
-        var sound = ScreenPieces.Panel(ctx, page, SoundSlot, new Vector2(300f, -50f), new Vector2(440f, 260f));
+        var sound = ScreenPieces.Panel(ctx, page, SoundSlot, new Vector2(300f, -62f), new Vector2(440f, 260f));
         sound.Color = new Color32(0, 0, 0, 0);
         sound.GameObject.Transform.Find("Fill")!.GameObject.GetComponent<Image>()!.Color = new Color32(0, 0, 0, 0);
 
-        var controls = ScreenPieces.Button(ctx, page, "Btn_Controls", "Controls", new Vector2(300f, -235f), ctx.Go(MenuPages.Controls));
+        var controls = ScreenPieces.Button(ctx, page, "Btn_Controls", "Controls", new Vector2(300f, -248f), ctx.Go(MenuPages.Controls));
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Hub));
 
         if (AdsMenuPieces.Toggle(ctx, page, new Vector2(-300f, 120f - qualityButtons.Count * 66f - 24f)) is { } ads) qualityButtons.Add(ads);

@@ -20,16 +20,16 @@ public static class QuitQuestion
         var group = UiBuilder.CreateRect(world, "Grp_YesNo_Quit", page, Vector2.Zero, Vector2.Zero);
         group.Stretch();
         UiBuilder.CreateImage(world, "Shade", group, Vector2.Zero, new Vector2(1280f, 720f), new Color32(0, 0, 0, 150));
-        UiBuilder.CreateImage(world, "Backing", group, new Vector2(0f, 0f), new Vector2(520f, 260f), new Color32(10, 12, 26));
-        ScreenPieces.Panel(ctx, group, "Panel", new Vector2(0f, 0f), new Vector2(520f, 260f));
-        var question = UiBuilder.CreateText(world, "Txt_Question", group, new Vector2(0f, 60f), new Vector2(480f, 70f), "Quit?", MenuTheme.HeadingSize);
+        UiBuilder.CreateImage(world, "Backing", group, new Vector2(0f, 0f), new Vector2(580f, 260f), new Color32(10, 12, 26));
+        ScreenPieces.Panel(ctx, group, "Panel", new Vector2(0f, 0f), new Vector2(580f, 260f));
+        var question = UiBuilder.CreateText(world, "Txt_QuitQuestion", group, new Vector2(0f, 60f), new Vector2(480f, 70f), "Quit?", MenuTheme.HeadingSize);
         question.Color = MenuTheme.Accent;
 
         GameObject? before = null;
         Button? backBefore = null;
         GameObject? firstBefore = null;
-        var yes = ScreenPieces.Button(ctx, group, "Btn_Yes", "Yes", new Vector2(-120f, -50f), quit, new Vector2(200f, 64f));
-        var no = ScreenPieces.Button(ctx, group, "Btn_No", "No", new Vector2(120f, -50f), Close, new Vector2(200f, 64f));
+        var yes = ScreenPieces.Button(ctx, group, "Btn_Yes", "Yes", new Vector2(-135f, -50f), quit, new Vector2(200f, 64f));
+        var no = ScreenPieces.Button(ctx, group, "Btn_No", "No", new Vector2(135f, -50f), Close, new Vector2(200f, 64f));
         yes.Navigation = new Navigation(NavigationMode.Explicit) { SelectOnRight = no, SelectOnLeft = no };
         no.Navigation = new Navigation(NavigationMode.Explicit) { SelectOnLeft = yes, SelectOnRight = yes };
         group.GameObject.SetActive(false);

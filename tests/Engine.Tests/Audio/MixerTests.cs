@@ -135,7 +135,8 @@ public sealed class MixerTests
     public void StartAndStop_AreRamped_NoClicks()
     {
         using var audio = new AudioFixture();
-        var source = audio.Source(AudioFixture.Constant(0.8f, 2f));
+        // Under the master bus's knee, so the bus passes it unchanged.
+        var source = audio.Source(AudioFixture.Constant(0.6f, 2f));
         source.Loop = true;
         audio.Step(2);
         source.Play();
@@ -154,7 +155,7 @@ public sealed class MixerTests
         var maxJump = 0f;
         for (var f = 1; f < audio.Sink.Frames; f++) maxJump = MathF.Max(maxJump, MathF.Abs(audio.Sink.Left(f) - audio.Sink.Left(f - 1)));
         Assert.True(maxJump < 0.01f, $"largest sample-to-sample jump {maxJump}");
-        Assert.Contains(audio.Sink.Samples, s => MathF.Abs(s - 0.8f) < 1e-4f);
+        Assert.Contains(audio.Sink.Samples, s => MathF.Abs(s - 0.6f) < 1e-4f);
     }
 
     [Theory]

@@ -27,7 +27,7 @@ public sealed class QuitQuestionTests
         menu.Tap(back);
         Assert.True(question.ActiveInHierarchy);
         Assert.Equal("Btn_No", menu.Selected?.Name);
-        Assert.Equal("Quit?", menu.Find<Engine.UI.Text>("Txt_Question")!.Content);
+        Assert.Equal("Quit?", menu.Find<Engine.UI.Text>("Txt_QuitQuestion")!.Content);
 
         menu.Tap(back);
         Assert.False(question.ActiveInHierarchy);
