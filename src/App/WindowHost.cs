@@ -28,6 +28,7 @@ public static class WindowHost
         }
         var renderer = RaylibRenderer.Install(world);
         renderer.WindowMultisampled = window.Multisampled;
+        world.Log.Info($"Window {window.Width}x{window.Height}{(window.IsFullScreen ? " full screen" : "")}, quality {quality.Current.Name}{(window.Multisampled ? ", multisampled" : "")}.");
         // The UI draws over every camera; raw images show what a camera renders into a texture.
         var ui = new RaylibUiDrawer(world.Log) { ResolveRenderTexture = renderer.TryGetTexture };
         renderer.AddOverlay(ui);
