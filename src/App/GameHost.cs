@@ -52,9 +52,11 @@ public static class GameHost
         log.Info($"Pocket Circuit {BuildVersion.Number} (commit {BuildVersion.Commit}) starting (data folder '{dataFolder}', seed {options.Seed}).");
 
         RenderRegistry.Of(world);
-        // The platform's display memory first: the quality level decides how the window opens (Ultra multisamples).
+        // The platform's display memory first, then this run's --quality: the level decides how the window opens
+        // (a multisampled window is made only for a level that asks for it, Ultra).
         var display = DisplayMemory.Read(dataFolder, log);
         display.ApplyQuality(QualitySettings.Of(world));
+        if (options.Quality is { } quality) QualitySettings.Of(world).SetQualityLevel(quality);
         var stored = display.Loaded.WindowSize;
         var size = options.Size ?? (stored is { } s ? (s.Width, s.Height) : (1280, 720));
         world.SetService(new Screen(size.Width, size.Height));

@@ -1,13 +1,14 @@
 using System.Text;
 using System.Text.Json;
 using PocketCircuit.Engine.Diagnostics;
+using PocketCircuit.Engine.Storage;
 
 namespace PocketCircuit.Engine.Display;
 
 /// <summary>
 /// The platform's display file ("display.json" in the data folder): <see cref="DisplayPreferences"/> as a small
-/// JSON object, written aside and renamed over the old one. Reading opens only a regular file of at most
-/// <see cref="MaxBytes"/>; a missing file gives the defaults quietly, a bad one (not JSON, wrong shape, no or bad
+/// JSON object, written aside and renamed over the old one (<see cref="AtomicFile"/>). Reading goes through
+/// <see cref="SafeFile"/>: only a regular file of at most <see cref="MaxBytes"/>; a missing file gives the defaults quietly, a bad one (not JSON, wrong shape, no or bad
 /// version, implausible sizes) gives the defaults with a log line and is kept aside, never a crash.
 /// </summary>
 public static class DisplayFile
@@ -16,31 +17,23 @@ public static class DisplayFile
     public const string FileName = "display.json";
 
     /// <summary>A display record is a few hundred bytes; anything much larger is not one.</summary>
-    public const int MaxBytes = 16 * 1024;
+    public const long MaxBytes = FileLimits.Small;
 
     /// <summary>Reads the file at <paramref name="path"/>; see the class notes for what a bad file gives.</summary>
     public static DisplayPreferences Read(string path, GameLog log)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists)
+        // Only a plain file of a sensible size: a pipe, a device, a folder or a huge file is refused unread.
+        var file = SafeFile.Read(path, MaxBytes);
+        if (file.IsMissing)
         {
-            if (Directory.Exists(path)) return Refuse(path, log, "it is a folder", moveAside: false);
             log.Info($"Display settings: no '{FileName}' yet; starting with the defaults.");
             return DisplayPreferences.Defaults;
         }
-        // Only a plain file of a sensible size: a link to a device, a pipe or a huge file is never opened.
-        if ((info.Attributes & FileAttributes.ReparsePoint) != 0) return Refuse(path, log, "it is a link, not a file", moveAside: false);
-        if (info.Length == 0) return Refuse(path, log, "it is empty", moveAside: true);
-        if (info.Length > MaxBytes) return Refuse(path, log, $"it is {info.Length} bytes, more than {MaxBytes}", moveAside: true);
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Refuse(path, log, e.Message, moveAside: false);
-        }
+        if (!file.IsRead) return Refuse(path, log, file.Problem!, moveAside: file.Kind == FileKind.Regular);
+        if (file.Bytes.Length == 0) return Refuse(path, log, "it is empty", moveAside: true);
         try
         {
-            var prefs = Parse(bytes, out var note);
+            var prefs = Parse(file.Bytes, out var note);
             log.Info($"Display settings read: quality {prefs.Quality ?? "default"}, {(prefs.FullScreen ? "full screen" : "window " + (prefs.WindowSize?.ToString() ?? "default"))}{note}.");
             return prefs;
         }
@@ -53,34 +46,20 @@ public static class DisplayFile
     /// <summary>Writes <paramref name="prefs"/> to <paramref name="path"/> (aside, then renamed); false with a log line on failure.</summary>
     public static bool Write(string path, DisplayPreferences prefs, GameLog log)
     {
-        var temporary = path + ".tmp";
-        try
+        var problem = AtomicFile.TryWrite(path, stream =>
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    writer.WriteNumber("version", DisplayPreferences.CurrentVersion);
-                    if (prefs.Quality != null) writer.WriteString("quality", prefs.Quality);
-                    writer.WriteBoolean("fullScreen", prefs.FullScreen);
-                    WriteSize(writer, "resolution", prefs.Resolution);
-                    WriteSize(writer, "window", prefs.WindowSize);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            log.Error($"Display settings could not be saved to '{path}': {e.Message}");
-            try { File.Delete(temporary); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-            return false;
-        }
+            using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+            writer.WriteStartObject();
+            writer.WriteNumber("version", DisplayPreferences.CurrentVersion);
+            if (prefs.Quality != null) writer.WriteString("quality", prefs.Quality);
+            writer.WriteBoolean("fullScreen", prefs.FullScreen);
+            WriteSize(writer, "resolution", prefs.Resolution);
+            WriteSize(writer, "window", prefs.WindowSize);
+            writer.WriteEndObject();
+        });
+        if (problem == null) return true;
+        log.Error($"Display settings could not be saved to '{path}': {problem}");
+        return false;
     }
 
     static DisplayPreferences Parse(byte[] bytes, out string note)
@@ -140,16 +119,7 @@ public static class DisplayFile
     {
         var kept = "";
         if (moveAside)
-        {
-            var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-            for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
-            try
-            {
-                File.Move(path, aside, overwrite: false);
-                kept = $"; kept it as '{Path.GetFileName(aside)}'";
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kept = $"; could not move it aside ({e.Message})"; }
-        }
+            kept = KeepAside.Move(path, out var problem) is { } aside ? $"; kept it as '{Path.GetFileName(aside)}'" : $"; could not move it aside ({problem})";
         log.Warning($"Display settings file '{path}' could not be read ({reason}){kept}; starting with the default display settings.");
         return DisplayPreferences.Defaults;
     }

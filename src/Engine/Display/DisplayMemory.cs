@@ -79,7 +79,7 @@ public sealed class DisplayMemory : WorldSystem
         var next = saved with
         {
             Version = DisplayPreferences.CurrentVersion,
-            Quality = quality.CurrentLevel != startLevel || saved.Quality != null ? quality.Current.Name : null,
+            Quality = quality.CurrentLevel != startLevel ? quality.Current.Name : saved.Quality,
             FullScreen = screen.FullScreen != startFullScreen ? screen.FullScreen : saved.FullScreen,
             WindowSize = !screen.FullScreen && window != startWindow && window.IsPlausible ? window : saved.WindowSize,
             Resolution = screen.ChosenResolution is { } chosen ? new PixelSize(chosen.Width, chosen.Height) : saved.Resolution,

@@ -58,10 +58,10 @@ public sealed class DisplayFileTests : IDisposable
     [Fact]
     public void OversizedFile_IsRefusedUnread()
     {
-        File.WriteAllText(FilePath, "{\"version\": 1, \"pad\": \"" + new string('x', DisplayFile.MaxBytes) + "\"}");
+        File.WriteAllText(FilePath, "{\"version\": 1, \"pad\": \"" + new string('x', (int)DisplayFile.MaxBytes) + "\"}");
 
         Assert.Equal(DisplayPreferences.Defaults, DisplayFile.Read(FilePath, log));
-        Assert.True(log.Contains("more than"));
+        Assert.True(log.Contains("larger than"), string.Join("\n", log.Lines));
     }
 
     [Fact]
@@ -70,7 +70,8 @@ public sealed class DisplayFileTests : IDisposable
         Directory.CreateDirectory(FilePath);
 
         Assert.Equal(DisplayPreferences.Defaults, DisplayFile.Read(FilePath, log));
-        Assert.True(log.Contains("it is a folder"));
+        Assert.True(log.Contains("is a folder, not a file"));
+        Assert.True(Directory.Exists(FilePath));
     }
 
     [Fact]
@@ -111,6 +112,22 @@ public sealed class DisplayFileTests : IDisposable
         Assert.Equal(new PixelSize(1600, 900), stored.WindowSize);
         Assert.False(stored.FullScreen);
         Assert.True(File.GetLastWriteTimeUtc(FilePath) >= untouched);
+    }
+
+    [Fact]
+    public void Memory_ARunsOwnLevel_IsNotRemembered()
+    {
+        DisplayFile.Write(FilePath, new DisplayPreferences { Quality = "Low" }, log);
+        using var world = new World(new WorldOptions { Log = log });
+        var memory = DisplayMemory.Read(folder, log);
+        memory.ApplyQuality(QualitySettings.Of(world));
+        QualitySettings.Of(world).SetQualityLevel(3);   // a one-run override from the command line
+        world.SetService(new Screen(1280, 720));
+        memory.Install(world);
+
+        for (var i = 0; i < 3; i++) world.Step(1f / 60f);
+
+        Assert.Equal("Low", DisplayFile.Read(FilePath, log).Quality);
     }
 
     [Fact]
