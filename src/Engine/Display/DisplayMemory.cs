@@ -73,20 +73,19 @@ public sealed class DisplayMemory : WorldSystem
     /// <inheritdoc/>
     public override void EndFrame(World world)
     {
+        // Compared field by field first: a frame where nothing changed allocates nothing.
         var quality = QualitySettings.Of(world);
         var screen = Screen.Of(world);
         var window = new PixelSize(screen.Width, screen.Height);
-        var next = saved with
-        {
-            Version = DisplayPreferences.CurrentVersion,
-            Quality = quality.CurrentLevel != startLevel ? quality.Current.Name : saved.Quality,
-            FullScreen = screen.FullScreen != startFullScreen ? screen.FullScreen : saved.FullScreen,
-            WindowSize = !screen.FullScreen && window != startWindow && window.IsPlausible ? window : saved.WindowSize,
-            Resolution = screen.ChosenResolution is { } chosen ? new PixelSize(chosen.Width, chosen.Height) : saved.Resolution,
-        };
-        if (next == saved) return;
+        var level = quality.CurrentLevel != startLevel ? quality.Current.Name : saved.Quality;
+        var fullScreen = screen.FullScreen != startFullScreen ? screen.FullScreen : saved.FullScreen;
+        var windowSize = !screen.FullScreen && window != startWindow && window.IsPlausible ? window : saved.WindowSize;
+        var resolution = screen.ChosenResolution is { } chosen ? new PixelSize(chosen.Width, chosen.Height) : saved.Resolution;
+        if (string.Equals(level, saved.Quality, StringComparison.Ordinal) && fullScreen == saved.FullScreen &&
+            windowSize == saved.WindowSize && resolution == saved.Resolution)
+            return;
         // A failed write is logged by the file; the record is still taken as saved, so it is not retried every frame.
-        saved = next;
-        DisplayFile.Write(path, next, log);
+        saved = saved with { Version = DisplayPreferences.CurrentVersion, Quality = level, FullScreen = fullScreen, WindowSize = windowSize, Resolution = resolution };
+        DisplayFile.Write(path, saved, log);
     }
 }

@@ -131,6 +131,22 @@ public sealed class DisplayFileTests : IDisposable
     }
 
     [Fact]
+    public void Memory_FrameWithoutAChange_AllocatesNothing_AndWritesNothing()
+    {
+        using var world = new World(new WorldOptions { Log = log });
+        var memory = DisplayMemory.Read(folder, log);
+        world.SetService(new Screen(1280, 720));
+        memory.Install(world);
+        memory.EndFrame(world);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) memory.EndFrame(world);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(File.Exists(FilePath));
+    }
+
+    [Fact]
     public void Memory_UnknownLevelName_StartsAtTheDefaultLevel()
     {
         DisplayFile.Write(FilePath, new DisplayPreferences { Quality = "Cinematic" }, log);
