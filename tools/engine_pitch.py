@@ -8,8 +8,8 @@
     python3 tools/engine_pitch.py race.wav speed.csv --from 3 --to 23
 
 Time Trial races one car, so the engine heard is player 1's; --music-volume 0 takes the music out of that run
-only (the player's stored level stays), so the measurement hears the engine and its effects alone. Prints the Pearson correlation and exits non-zero
-below 0.95.
+only (the player's stored level stays), so the measurement hears the engine and its effects alone. Prints the
+Pearson correlation and exits non-zero below 0.95.
 """
 import argparse, csv, math, struct, sys, wave
 
