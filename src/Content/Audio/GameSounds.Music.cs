@@ -56,8 +56,8 @@ public static partial class GameSounds
             Name = "RaceMusic_summit", Bpm = 136f, Lift = false,
             Roots = new[] { 48, 43, 45, 41 },
             Chords = new[] { new[] { 72, 76, 79 }, new[] { 71, 74, 79 }, new[] { 72, 76, 81 }, new[] { 72, 77, 81 } },
-            Kick = "x.......x.......", Bass = "0---0---7---0-5-", Arpeggio = "0121012101210121",
-            ArpeggioOctave = 0, ArpeggioLevel = 0.06f, PadLevel = 0.07f, Seed = 2024,
+            Kick = "x...x...x...x...", KickLevel = 0.4f, Bass = "0---0---7---0-5-", Arpeggio = "0121012101210121",
+            ArpeggioOctave = 0, ArpeggioLevel = 0.06f, PadLevel = 0.08f, BassLevel = 0.36f, Seed = 2024,
         },
         // 116 bpm in F, syncopated: a bouncing bass and a skipping line for the park and the city.
         ["park"] = new()

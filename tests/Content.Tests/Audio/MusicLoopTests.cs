@@ -64,6 +64,13 @@ public sealed class MusicLoopTests
     }
 
     [Fact]
+    public void RaceLoops_AreAboutAsLoudAsEachOther()
+    {
+        var levels = GameSounds.RaceLoops.Keys.Select(name => LoopFigures.Of(SoundLibrary.Shared.RaceMusicNamed(name)).RmsDb).ToList();
+        Assert.True(levels.Max() - levels.Min() <= 1.5f, string.Join(", ", levels));
+    }
+
+    [Fact]
     public void ResultsJingle_IsShort_StartsAndEndsInSilence()
     {
         var jingle = SoundLibrary.Shared.ResultsJingle;
