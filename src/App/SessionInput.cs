@@ -33,11 +33,9 @@ public sealed class SessionInput : IDisposable
         InputScriptPlayer? player = null;
         if (options.InputScript != null)
         {
-            InputScriptFile script;
-            try { script = InputScriptFile.Load(options.InputScript); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            if (InputScriptFile.Load(options.InputScript, out var problem) is not { } script)
             {
-                Console.Error.WriteLine($"PocketCircuit: cannot read input script '{options.InputScript}': {e.Message}");
+                Console.Error.WriteLine($"PocketCircuit: cannot read input script '{options.InputScript}': {problem}");
                 return null;
             }
             foreach (var error in script.Errors) world.Log.Warning($"Input script '{options.InputScript}' {error}; skipped.");

@@ -2,6 +2,7 @@ using System.Text;
 using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Storage;
+using PocketCircuit.Engine.Tests.Support;
 
 namespace PocketCircuit.Content.Tests.Data;
 
@@ -37,6 +38,33 @@ public class ContentFuzzTests
                 RunOneFrame(library, track.SceneName);
             content.Write(file, originals[file]);
         }
+    }
+
+    public static TheoryData<string, string> SpecialContent()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (var file in new[] { "tracks/sunset_speedway.json", "cars/comet.json", "grip.json", "track_table.json" })
+        foreach (var kind in new[] { SpecialFiles.Pipe, SpecialFiles.ZeroLink, SpecialFiles.Folder, SpecialFiles.LinkLoop, SpecialFiles.SparseHuge })
+            rows.Add(file, kind);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialContent))]
+    public void SpecialFileInPlaceOfAContentFile_IsNamedAndRefused_AndTheRestLoads(string file, string kind)
+    {
+        using var content = new ScratchContent();
+        var path = Path.Combine(content.Root, file);
+        File.Delete(path);
+        SpecialFiles.Make(kind, path);
+
+        var load = Task.Run(content.Load);
+
+        Assert.True(load.Wait(TimeSpan.FromSeconds(20)), "loading waited on a " + kind);
+        var (library, _) = load.Result;
+        Assert.Contains(library.Issues.All, i => i.File == file && i.Field == "(file)");
+        Assert.InRange(library.Tracks.Count, file.StartsWith("track") ? 0 : 6, 6);
+        Assert.InRange(library.Cars.Count, file.StartsWith("cars/") ? 3 : 4, 4);
     }
 
     static void RunOneFrame(Content.Data.ContentLibrary library, string scene)
