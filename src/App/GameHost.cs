@@ -28,12 +28,6 @@ public static class GameHost
             Console.Error.WriteLine("PocketCircuit: --at-frame goes with --screenshot FILE");
             return 2;
         }
-        if (!options.Headless && DisplayCheck.Problem() is { } problem)
-        {
-            Console.Error.WriteLine($"PocketCircuit: {problem}");
-            return 3;
-        }
-
         // Nothing is printed or written until the command is known to be good: a rejected one prints its reason only.
         var log = new GameLog();
         log.Hold();
@@ -42,6 +36,12 @@ public static class GameHost
         {
             Console.Error.WriteLine($"PocketCircuit: {reason}");
             return 2;
+        }
+        // Only a good command asks for the display: a mistake is exit 2 with or without one.
+        if (!options.Headless && DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"PocketCircuit: {problem}");
+            return 3;
         }
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
@@ -103,7 +103,7 @@ public static class GameHost
             else if (options.UntilFinish && director != null) director.Finished += world.Quit;
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var code = WindowHost.Run(world, window, options, input, dataFolder);
-            Console.Out.WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
+            HumanOutput(options).WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
             if (input.Player?.Failure != null) code = 1;
             // GPU resources go before the window (and its GL context) does.
             world.GetService<Engine.Raylib.Ui.RaylibUiDrawer>()?.Dispose();
@@ -147,7 +147,7 @@ public static class GameHost
         }
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
         PrintReport(world, options, library, director, championship, clock.Elapsed.TotalSeconds);
-        Console.Out.WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
+        HumanOutput(options).WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
         if (UnfinishedRace(options, director, championship) is { } unfinished) return Fail(unfinished);
         // A scripted flow whose wait never came true did not reach its end: that is a failed run.
         return input.Player?.Failure != null ? 1 : 0;
@@ -173,19 +173,25 @@ public static class GameHost
         return 1;
     }
 
+    /// <summary>
+    /// Where the tables and the end line go: standard output, or standard error with --report json, so that
+    /// standard output holds the JSON document alone (`--report json | jq`).
+    /// </summary>
+    static TextWriter HumanOutput(AppOptions options) => options.Report == "json" ? Console.Error : Console.Out;
+
     static void PrintReport(World world, AppOptions options, ContentLibrary library, RaceDirector? director, ChampionshipRun? championship, double wallSeconds)
     {
         if (championship != null)
         {
             var n = options.Championship!.Value;
             var name = library.Championships.listOfChampionship[n].championshipName;
-            Console.Out.Write(ChampionshipReport.ToTable(championship, name));
+            HumanOutput(options).Write(ChampionshipReport.ToTable(championship, name));
             if (options.Report == "json") Console.Out.WriteLine(ChampionshipReport.ToJson(championship, n, name));
             return;
         }
         if (director?.Result is not { } result) return;
         var report = RaceReport.From(result, world.Time.FrameCount, world.Time.Time, wallSeconds);
-        Console.Out.Write(report.ToTable());
+        HumanOutput(options).Write(report.ToTable());
         if (options.Report == "json") Console.Out.WriteLine(report.ToJson());
     }
 }
