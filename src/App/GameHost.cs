@@ -46,6 +46,19 @@ public static class GameHost
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
         log.Release(Path.Combine(dataFolder, "pocket-circuit.log"));
+        var outputs = new OutputFiles();
+        var code = Play(options, library, log, dataFolder, outputs);
+        // Checked once every file is closed: the last buffered write can be the one that fails.
+        if (outputs.Failures() is { Count: > 0 } failures)
+        {
+            foreach (var failure in failures) Console.Error.WriteLine($"PocketCircuit: {failure}");
+            if (code == 0) code = 1;
+        }
+        return code;
+    }
+
+    static int Play(AppOptions options, ContentLibrary library, GameLog log, string dataFolder, OutputFiles outputs)
+    {
         var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log);
         using var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Settings = settings });
         log.Info($"Pocket Circuit starting (data folder '{dataFolder}', seed {options.Seed}).");
@@ -57,8 +70,9 @@ public static class GameHost
         if (!options.Headless && window == null) return 3;
         using var input = SessionInput.Install(world, options, window != null);
         if (input == null) return 2;
+        if (input.Recorder is { } recorder) outputs.Watch("the input recording", options.RecordInput!, () => recorder.Failure);
 
-        AudioOutput.Install(world, options, useDevice: !options.Headless);
+        if (AudioOutput.Install(world, options, useDevice: !options.Headless) is { } sound) outputs.Watch("the sound file", options.AudioOut!, () => sound.Failure);
         PhysicsWorld.Install(world);
 
         AdsSetup.Install(world, options, library);
@@ -92,7 +106,12 @@ public static class GameHost
                 SplitVertical = options.Split == null ? null : options.Split == "vertical",
             });
             world.AddSystem(director);
-            if (options.TraceSpeed != null) world.AddSystem(new SpeedTrace(options.TraceSpeed));
+            if (options.TraceSpeed != null)
+            {
+                var trace = new SpeedTrace(options.TraceSpeed);
+                world.AddSystem(trace);
+                outputs.Watch("the speed trace", options.TraceSpeed, () => trace.Failure);
+            }
         }
         world.Scenes.LoadImmediately(FirstScene(options, library) ?? world.Scenes.GetScene(0).Name);
 

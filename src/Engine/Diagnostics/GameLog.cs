@@ -23,6 +23,7 @@ public sealed class GameLog : IDisposable
     // The audio device's callback thread may log too; lines stay whole and in order.
     readonly object gate = new();
     StreamWriter? file;
+    string? filePath;
 
     /// <summary>Also write each line to standard error (on by default).</summary>
     public bool WriteToStandardError { get; set; } = true;
@@ -44,6 +45,7 @@ public sealed class GameLog : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
             file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            filePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -131,7 +133,13 @@ public sealed class GameLog : IDisposable
     {
         if (WriteToStandardError) Console.Error.WriteLine(prefixed);
         try { file?.WriteLine(prefixed); }
-        catch (IOException) { file = null; } // a full disk stops the file, not the game
+        catch (IOException e)
+        {
+            // A full disk stops the file, not the game; standard error says so once.
+            try { file?.Dispose(); } catch (IOException) { }
+            file = null;
+            Console.Error.WriteLine($"warning: Log file '{filePath}' could not be written ({e.Message}); the log goes on on standard error only.");
+        }
     }
 
     /// <summary>Flushes and closes the log file; later lines go to standard error only.</summary>
@@ -139,7 +147,8 @@ public sealed class GameLog : IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
+            try { file?.Dispose(); }
+            catch (IOException) { } // its failure was reported when the line that met it was written
             file = null;
         }
     }
