@@ -91,7 +91,7 @@ public sealed class InputScriptFile
             var error = ParseLine(line, out var e);
             if (error != null)
             {
-                script.Errors.Add($"line {lineNumber}: {error} ('{rawLine.Trim()}')");
+                script.Errors.Add($"line {lineNumber}: {error} ('{Diagnostics.LogText.Excerpt(rawLine.Trim())}')");
                 continue;
             }
             script.events.Add(e with { Segment = segment });

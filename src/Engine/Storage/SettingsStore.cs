@@ -195,7 +195,7 @@ public sealed class SettingsStore
                 else badKeys.Add(entry.Name);
             }
             if (badKeys.Count > 0)
-                MoveAside($"no valid value for {string.Join(", ", badKeys.Take(5).Select(k => "'" + k + "'"))}{(badKeys.Count > 5 ? " and " + (badKeys.Count - 5) + " more" : "")}");
+                MoveAside($"no valid value for {string.Join(", ", badKeys.Take(5).Select(k => "'" + LogText.Excerpt(k) + "'"))}{(badKeys.Count > 5 ? " and " + (badKeys.Count - 5) + " more" : "")}");
         }
         catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or
                                        DecoderFallbackException or ArgumentException or InvalidOperationException)
