@@ -142,8 +142,8 @@ public sealed class AppOptions
         CheckParentFolder("--audio-out", AudioOut);
         CheckParentFolder("--record-input", RecordInput);
         CheckParentFolder("--screenshot", ScreenshotFile);
-        if (InputScript != null && SafeFile.KindOf(InputScript) is var kind && kind != FileKind.Regular)
-            throw new ArgumentException($"cannot read input script '{InputScript}': {SafeFile.Describe(kind)}");
+        if (InputScript != null && SafeFile.Refusal(InputScript, FileLimits.InputScript) is { } refused)
+            throw new ArgumentException($"cannot read input script '{InputScript}': {refused}");
         if (ExportPreviews != null && !Directory.Exists(ExportPreviews))
             throw new ArgumentException($"option '--export-previews' needs an existing folder; '{ExportPreviews}' does not exist");
     }

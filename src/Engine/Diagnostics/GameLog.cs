@@ -19,6 +19,8 @@ public sealed class GameLog : IDisposable
 {
     const int MaxKept = 10_000;
     readonly List<string> lines = new();
+    readonly List<LogLevel> levels = new();
+    readonly int[] counts = new int[3];
     readonly HashSet<string> onceKeys = new();
     // The audio device's callback thread may log too; lines stay whole and in order.
     readonly object gate = new();
@@ -72,6 +74,22 @@ public sealed class GameLog : IDisposable
         if (first) Warning(message);
     }
 
+    /// <summary>How many lines of <paramref name="level"/> were written since the log was made (all of them, not only those kept).</summary>
+    public int CountOf(LogLevel level)
+    {
+        lock (gate) return counts[(int)level];
+    }
+
+    /// <summary>The first <paramref name="max"/> kept lines of <paramref name="level"/>, oldest first.</summary>
+    public List<string> LinesOf(LogLevel level, int max)
+    {
+        var found = new List<string>();
+        lock (gate)
+            for (var i = 0; i < lines.Count && found.Count < max; i++)
+                if (levels[i] == level) found.Add(lines[i]);
+        return found;
+    }
+
     /// <summary>True when a kept line contains <paramref name="text"/> (ordinal, case-sensitive).</summary>
     public bool Contains(string text) => Count(text) > 0;
 
@@ -120,8 +138,14 @@ public sealed class GameLog : IDisposable
         };
         lock (gate)
         {
-            if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 10);
+            if (lines.Count >= MaxKept)
+            {
+                lines.RemoveRange(0, MaxKept / 10);
+                levels.RemoveRange(0, MaxKept / 10);
+            }
             lines.Add(message);
+            levels.Add(level);
+            counts[(int)level]++;
             if (holding != null) holding.Add(prefixed);
             else Emit(prefixed);
         }
