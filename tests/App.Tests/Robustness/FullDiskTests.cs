@@ -42,7 +42,10 @@ public sealed class FullDiskTests
         try
         {
             var shot = Path.Combine(disk.Path, "shot.png");
-            var result = AppProcess.Run(["--screenshot", shot, "--at-frame", "3", "--data-dir", data.FullName], wrapper: [xvfb!, "-a"], timeoutMs: 120_000);
+            // An authority file of our own: xvfb-run then makes no scratch folder, whose clean-up races a quick run's
+            // exit and turns the game's exit code into its own 5.
+            var result = AppProcess.Run(["--screenshot", shot, "--at-frame", "3", "--data-dir", data.FullName],
+                wrapper: [xvfb!, "-a", "-f", Path.Combine(data.FullName, "Xauthority")], timeoutMs: 120_000);
 
             Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}: {result.Error}");
             Assert.Contains($"could not save screenshot '{shot}'", result.Error);
