@@ -70,8 +70,8 @@ public static class GameHost
         world.SetService(new Screen(size.Width, size.Height));
         using var window = options.Headless ? null : WindowHost.Open(world, options);
         if (!options.Headless && window == null) return 3;
-        using var input = SessionInput.Install(world, options, window != null);
-        if (input == null) return 2;
+        using var input = SessionInput.Install(world, options, window != null, out var inputFailure);
+        if (input == null) return inputFailure;
         if (input.Recorder is { } recorder) outputs.Watch("the input recording", options.RecordInput!, () => recorder.Failure);
 
         if (AudioOutput.Install(world, options, useDevice: !options.Headless) is { } sound) outputs.Watch("the sound file", options.AudioOut!, () => sound.Failure);

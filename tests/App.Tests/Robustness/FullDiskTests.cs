@@ -32,6 +32,25 @@ public sealed class FullDiskTests
         Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp"));
     }
 
+    [SkippableTheory]
+    [InlineData("--trace-speed", "the speed trace", "trace.csv")]
+    [InlineData("--record-input", "the input recording", "input.txt")]
+    [InlineData("--audio-out", "the sound file", "sound.wav")]
+    public void OutputIntoAReadOnlyFolder_IsOneLine_AndExitOne(string option, string what, string name)
+    {
+        using var disk = Disk(readOnly: true);
+        var data = Directory.CreateTempSubdirectory("pc-ro-");
+        try
+        {
+            var file = Path.Combine(disk.Path, name);
+            var result = AppProcess.Run(["--headless", "--track", "Track_SunsetSpeedway", "--frames", "30", option, file, "--data-dir", data.FullName]);
+
+            Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}: {result.Error}");
+            Assert.Single(result.Error.Split('\n'), l => l.StartsWith($"PocketCircuit: could not write {what} '{file}'"));
+        }
+        finally { data.Delete(true); }
+    }
+
     [SkippableFact]
     public void Screenshot_OntoAFullDisk_ExitsOne_SaysNotSaved_AndLeavesNoFile()
     {

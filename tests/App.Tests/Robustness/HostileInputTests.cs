@@ -33,6 +33,19 @@ public sealed class HostileInputTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(Data, SettingsStore.FileName + ".unreadable-*"));
     }
 
+    [Fact]
+    public void RandomInputSummary_CountsTheWarningsOfTheStartUp()
+    {
+        Directory.CreateDirectory(Data);
+        SpecialFiles.Make(SpecialFiles.Pipe, Path.Combine(Data, SettingsStore.FileName));
+
+        var result = AppProcess.Run(["--monkey", "300", "--seed", "3", "--data-dir", Data]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains(" 1 log warnings", result.Output);
+        Assert.Contains("warning: Settings file", result.Output);
+    }
+
     [Theory]
     [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
     public void SpecialInputScript_ExitsTwoWithTheReason(string kind)
