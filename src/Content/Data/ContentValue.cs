@@ -223,8 +223,8 @@ public readonly struct ContentValue
 
     static string Describe(JsonElement v) => v.ValueKind switch
     {
-        JsonValueKind.String => $"\"{v.GetString()}\"",
-        JsonValueKind.Number => v.GetRawText(),
+        JsonValueKind.String => $"\"{Engine.Diagnostics.LogText.Excerpt(v.GetString())}\"",
+        JsonValueKind.Number => Engine.Diagnostics.LogText.Excerpt(v.GetRawText()),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Array => "a list",
