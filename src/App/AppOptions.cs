@@ -146,8 +146,8 @@ public sealed class AppOptions
     /// <summary>Files the run will write must have a folder to go into: refuse before the game starts, not after.</summary>
     void CheckOutputFolders()
     {
-        if (DataDir != null && Path.Exists(DataDir) && !Directory.Exists(DataDir))
-            throw new ArgumentException($"option '--data-dir' needs a folder; '{DataDir}' is a file");
+        if (DataDir != null && FileInTheWay(DataDir) is { } file)
+            throw new ArgumentException($"option '--data-dir' needs a folder; '{file}' is a file");
         CheckParentFolder("--trace-speed", TraceSpeed);
         CheckParentFolder("--audio-out", AudioOut);
         CheckParentFolder("--record-input", RecordInput);
@@ -156,6 +156,17 @@ public sealed class AppOptions
             throw new ArgumentException($"cannot read input script '{InputScript}': {refused}");
         if (ExportPreviews != null && !Directory.Exists(ExportPreviews))
             throw new ArgumentException($"option '--export-previews' needs an existing folder; '{ExportPreviews}' does not exist");
+    }
+
+    /// <summary>The file that stands where <paramref name="folder"/> or one of the folders above it would have to be, or null.</summary>
+    static string? FileInTheWay(string folder)
+    {
+        for (var path = Path.GetFullPath(folder); !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (Directory.Exists(path)) return null;
+            if (Path.Exists(path)) return path;
+        }
+        return null;
     }
 
     static void CheckParentFolder(string name, string? file)

@@ -80,13 +80,15 @@ public sealed class HostileInputTests : IDisposable
         Assert.DoesNotContain("display", result.Error);
     }
 
-    [Fact]
-    public void DataDirThatIsAFile_ExitsTwo()
+    [Theory]
+    [InlineData("")]
+    [InlineData("below/it")]
+    public void DataDirThatIsOrIsBelowAFile_ExitsTwo(string below)
     {
         var file = Path.Combine(folder.FullName, "a-file");
         File.WriteAllText(file, "x");
 
-        var result = AppProcess.Run(["--headless", "--frames", "3", "--data-dir", file]);
+        var result = AppProcess.Run(["--headless", "--frames", "3", "--data-dir", Path.Combine(file, below)]);
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("is a file", result.Error);
