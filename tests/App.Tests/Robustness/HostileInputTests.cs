@@ -69,6 +69,8 @@ public sealed class HostileInputTests : IDisposable
     [InlineData("--track", "Track_Nowhere")]
     [InlineData("--screenshot", "/dev/full", "--at-frame", "3")]
     [InlineData("--screenshot", "/tmp", "--at-frame", "3")]
+    [InlineData("--input-script", "/dev/zero")]
+    [InlineData("--input-script", "/tmp")]
     [InlineData("--bench", "list", "--difficulty", "3")]
     [InlineData("--bench", "empty-frame", "--track", "Track_SunsetSpeedway")]
     public void MistakenOption_WithoutADisplay_ExitsTwo_NotThree(params string[] args)
