@@ -30,7 +30,7 @@ public static class WindowHost
         var renderer = RaylibRenderer.Install(world);
         renderer.WindowMultisampled = window.Multisampled;
         // The UI draws over every camera; raw images show what a camera renders into a texture.
-        var ui = new RaylibUiDrawer(world.Log) { ResolveRenderTexture = renderer.TryGetTexture };
+        var ui = new RaylibUiDrawer(world.Log) { ResolveRenderTexture = renderer.TryGetTexture, DrawLiveCamera = renderer.DrawCameraInto };
         renderer.AddOverlay(ui);
         world.SetService(ui);
         return window;
