@@ -6,8 +6,8 @@ namespace PocketCircuit.App.Replays;
 /// <summary>--record-replay FILE: writes the replay of the run's last race when the run ends.</summary>
 public static class ReplayOutput
 {
-    /// <summary>Writes it; false with a line on standard error when there was no race or the file could not be written.</summary>
-    public static bool Write(ReplayRecorder recorder, string path, GameLog log)
+    /// <summary>Writes it and says so on <paramref name="output"/>; false with a line on standard error when there was no race or the file could not be written.</summary>
+    public static bool Write(ReplayRecorder recorder, string path, GameLog log, TextWriter output)
     {
         if (recorder.Capture() is not { } recording)
         {
@@ -19,7 +19,7 @@ public static class ReplayOutput
             Console.Error.WriteLine($"PocketCircuit: the replay could not be written to '{path}' (see the log)");
             return false;
         }
-        Console.Out.WriteLine($"Replay written to '{path}': {new FileInfo(path).Length} bytes, {recording.FrameCount} frames.");
+        output.WriteLine($"Replay written to '{path}': {new FileInfo(path).Length} bytes, {recording.FrameCount} frames.");
         return true;
     }
 }
