@@ -261,24 +261,15 @@ public static class ReplayFile
     /// <summary>Writes the replay next to its place and renames it over; false (logged) if that failed.</summary>
     public static bool Save(string path, ReplayRecording recording, GameLog log)
     {
-        var temporary = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encode(recording));
-                stream.Flush(true);
-            }
-            File.Move(temporary, path, overwrite: true);
-            return true;
-        }
+        try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Replay '{path}' could not be written: {e.Message}");
-            try { File.Delete(temporary); } catch (Exception) { /* nothing more to do */ }
             return false;
         }
+        if (AtomicFile.TryWrite(path, Encode(recording)) is not { } problem) return true;
+        log.Warning($"Replay '{path}' could not be written: {problem}");
+        return false;
     }
 
     static byte[] Inflate(ReadOnlySpan<byte> packed, int rawLength)
