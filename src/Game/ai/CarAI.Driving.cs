@@ -9,19 +9,60 @@ public sealed partial class CarAI
     protected override void FixedUpdate()
     {
         var car = carController;
-        if (b_Impact || car == null) return;
+        if (car == null) return;
+        var dt = Time.DeltaTime;
+        if (car.b_CarIsRespawning || car.b_CountdownActivate)
+        {
+            noHeadwayTime = 0f;
+            if (headwayArmed) headwayFrom = RaceDistance();
+        }
+        else
+        {
+            // Counted whatever else holds the driver (an impact too): a lost car must come back.
+            CheckHeadway(dt);
+        }
+        if (b_Impact) return;
         if (car.b_CarIsRespawning || car.b_CountdownActivate)
         {
             car.b_btn_Acce = false;
             car.b_btn_Break = false;
             return;
         }
-        var dt = Time.DeltaTime;
         CheckObstacles();
         Steer(dt);
         UsePedals();
         CheckStuck();
         ChangeLineBySector();
+    }
+
+    float RaceDistance() => pathFollow == null ? 0f : pathFollow.iLapCounter * 100000f + pathFollow.progressDistance;
+
+    /// <summary>Respawns a car that has made no headway along the path for <see cref="noHeadwayRespawnSeconds"/>.</summary>
+    void CheckHeadway(float dt)
+    {
+        var car = carController!;
+        if (noHeadwayRespawnSeconds <= 0f || pathFollow == null || b_Pause || car.raceIsFinished) return;
+        var distance = RaceDistance();
+        // A car at the back of a long grid gains no progress until it reaches the start line: the clock waits for
+        // the car's first headway.
+        if (!headwayArmed)
+        {
+            if (!float.IsNaN(headwayFrom) && distance > headwayFrom) headwayArmed = true;
+            headwayFrom = distance;
+            return;
+        }
+        if (distance - headwayFrom >= HeadwayDistance)
+        {
+            headwayFrom = distance;
+            noHeadwayTime = 0f;
+            return;
+        }
+        noHeadwayTime += dt;
+        if (noHeadwayTime < noHeadwayRespawnSeconds) return;
+        Log.Info("Car made no headway for " + noHeadwayRespawnSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s: respawn");
+        noHeadwayTime = 0f;
+        HowManyTimeCarCantMove = 0;
+        car.RespawnTheCar();
     }
 
     /// <summary>A car that raced with the difficulty table draws new random values on entering a new stretch of the lap.</summary>

@@ -61,6 +61,22 @@ public sealed partial class CarAI : Script
 
     CarPathFollow? pathFollow;
     int lineSector = -1;
+
+    /// <summary>
+    /// A CPU car that gains less than <see cref="HeadwayDistance"/> along the path for this many seconds of racing
+    /// (backing out again and again, turned round, pushing a wall) is respawned at its checkpoint; 0 switches it off.
+    /// </summary>
+    public float noHeadwayRespawnSeconds = 10f;
+
+    /// <summary>Path progress, in world units, that counts as headway.</summary>
+    public const float HeadwayDistance = 1f;
+
+    float headwayFrom = float.NaN;
+    float noHeadwayTime;
+
+    /// <summary>Seconds of the current spell without headway (0 while respawning or gaining ground).</summary>
+    public float NoHeadwaySeconds => noHeadwayTime;
+    bool headwayArmed;
     bool tableApplied;
 
     protected override void Start()

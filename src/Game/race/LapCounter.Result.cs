@@ -123,13 +123,40 @@ public sealed partial class LapCounter
         foreach (var row in Result.Cars) row.GapToWinner = row.Finished ? row.Time - winner : 0f;
     }
 
+    /// <summary>
+    /// The spell without headway: a car with its CPU driver on reads the driver's own clock (the one its respawn rule
+    /// uses); a person's car is measured here from its progress.
+    /// </summary>
+    void RecordHeadway(RaceResult.Car row, float distance)
+    {
+        var controller = carController[row.Index];
+        if (controller?.carAI is { Enabled: true } driver)
+        {
+            row.LongestNoHeadway = Math.Max(row.LongestNoHeadway, driver.NoHeadwaySeconds);
+            return;
+        }
+        if (row.Finished || controller == null || controller.b_CarIsRespawning || distance - row.HeadwayFrom >= 1f)
+        {
+            row.HeadwayFrom = distance;
+            row.HeadwaySince = Timer;
+            return;
+        }
+        // Cars at the back of a long grid reach the start line, where progress begins, only after a while.
+        if (distance <= 0f) row.HeadwaySince = Timer;
+        row.LongestNoHeadway = Math.Max(row.LongestNoHeadway, Timer - row.HeadwaySince);
+    }
+
     /// <summary>Stamps every car's race distance and counts, for each local player still racing, the time a rival is within reach.</summary>
     void RecordReach(float dt)
     {
         if (!startTimer || b_Pause || gapClock.Cars != carController.Count) return;
         var length = Track?.Length ?? trackLengthReference;
         foreach (var row in Result.Cars)
-            gapClock.Record(row.Index, Math.Max(0, carLap[row.Index] - 1) * length + carProgressDistance[row.Index], Timer);
+        {
+            var distance = Math.Max(0, carLap[row.Index] - 1) * length + carProgressDistance[row.Index];
+            gapClock.Record(row.Index, distance, Timer);
+            RecordHeadway(row, distance);
+        }
         foreach (var row in Result.Cars)
         {
             if (!row.LocalPlayer || row.Finished) continue;

@@ -63,6 +63,14 @@ public sealed class RaceResult
         /// </summary>
         public float WithinReach => RacingSeconds > 0f ? ReachedSeconds / RacingSeconds : 0f;
 
+        /// <summary>
+        /// Longest spell of racing (respawns left out) in which the car gained less than one world unit along the
+        /// path: backing out, turned round or lost. The CPU driver respawns a car after 10 s of it.
+        /// </summary>
+        public float LongestNoHeadway { get; internal set; }
+
+        internal float HeadwayFrom;
+        internal float HeadwaySince;
         internal float RacingSeconds;
         internal float ReachedSeconds;
 
