@@ -12,7 +12,7 @@ namespace PocketCircuit.App.Soak;
 /// `--soak N`: N headless races back to back in one process, every track in turn and every mode in turn (Arcade,
 /// Time Trial, two players, Arcade at each difficulty), every local player's car on the autopilot. Prints one line per
 /// race and the process's resident memory after the first round of every track in every mode and after the last race, and exits 1 when a car did not
-/// finish, a car stayed stuck (or made no headway along the path) longer than <see cref="MaxStuckSeconds"/> or memory grew by more than 5 %.
+/// finish, a car stayed stuck (or kept backing out without headway) longer than <see cref="MaxStuckSeconds"/> or memory grew by more than 5 %.
 /// </summary>
 public sealed class SoakRun
 {
@@ -55,14 +55,14 @@ public sealed class SoakRun
             var result = director.Result;
             var unfinished = result == null ? -1 : result.Cars.Count(c => !c.Finished);
             var stuck = result == null || result.Cars.Count == 0 ? 0f : result.Cars.Max(c => c.LongestStuck);
-            var lost = result == null || result.Cars.Count == 0 ? 0f : result.Cars.Max(c => c.LongestNoHeadway);
+            var lost = result == null || result.Cars.Count == 0 ? 0f : result.Cars.Max(c => c.LongestBackingOut);
             // The spell is read once a frame: it may end a frame after the driver's 10 s.
             var ok = unfinished == 0 && stuck <= MaxStuckSeconds && lost <= MaxStuckSeconds + SpellSlack;
             longestLost = Math.Max(longestLost, lost);
             if (!ok) failures++;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"race {i + 1,3}: {tracks[track],-22} {mode,-10} {players}P diff {difficulty} {result?.Cars.Count ?? 0,2} cars: {(unfinished == 0 ? "every car finished" : unfinished + " not finished")}, " +
-                $"longest stuck {stuck:0.0} s, longest without headway {lost:0.0} s, {result?.RaceTime ?? 0f:0.0} s of race{(ok ? "" : "  <-- missed")}"));
+                $"longest stuck {stuck:0.0} s, longest backing out {lost:0.0} s, {result?.RaceTime ?? 0f:0.0} s of race{(ok ? "" : "  <-- missed")}"));
             if (result != null)
                 foreach (var car in result.Cars)
                     if (!car.Finished)
@@ -76,7 +76,7 @@ public sealed class SoakRun
         var lastRss = SettledResidentBytes();
         var growth = firstRss > 0 ? (double)lastRss / firstRss - 1.0 : 0.0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {races} races in {clock.Elapsed.TotalSeconds:0} s, {failures} missed a target; longest spell without headway {longestLost:0.0} s (target 10 s); resident memory after race {BaselineRace(races, tracks.Count) + 1} {firstRss / 1048576.0:0.0} MB, " +
+            $"soak: {races} races in {clock.Elapsed.TotalSeconds:0} s, {failures} missed a target; longest spell backing out {longestLost:0.0} s (target 10 s); resident memory after race {BaselineRace(races, tracks.Count) + 1} {firstRss / 1048576.0:0.0} MB, " +
             $"after the last {lastRss / 1048576.0:0.0} MB ({growth * 100:+0.0;-0.0} %, target within 5 %)"));
         return failures == 0 && growth <= 0.05 ? 0 : 1;
     }

@@ -14,6 +14,7 @@ public sealed partial class CarAI
         if (car.b_CarIsRespawning || car.b_CountdownActivate)
         {
             noHeadwayTime = 0f;
+            backingOut = false;
             if (headwayArmed) headwayFrom = RaceDistance();
         }
         else
@@ -37,7 +38,10 @@ public sealed partial class CarAI
 
     float RaceDistance() => pathFollow == null ? 0f : pathFollow.iLapCounter * 100000f + pathFollow.progressDistance;
 
-    /// <summary>Respawns a car that has made no headway along the path for <see cref="noHeadwayRespawnSeconds"/>.</summary>
+    /// <summary>
+    /// Respawns a car that has kept backing out, without headway along the path, for <see cref="noHeadwayRespawnSeconds"/>:
+    /// the stuck routine alone can leave a car reversing and turning for good when it moves just enough each time.
+    /// </summary>
     void CheckHeadway(float dt)
     {
         var car = carController!;
@@ -55,12 +59,16 @@ public sealed partial class CarAI
         {
             headwayFrom = distance;
             noHeadwayTime = 0f;
+            backingOut = false;
             return;
         }
+        if (!CarMoveForward) backingOut = true;
+        if (!backingOut) return;
         noHeadwayTime += dt;
         if (noHeadwayTime < noHeadwayRespawnSeconds) return;
-        Log.Info("Car made no headway for " + noHeadwayRespawnSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s: respawn");
+        Log.Info("Car kept backing out for " + noHeadwayRespawnSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s: respawn");
         noHeadwayTime = 0f;
+        backingOut = false;
         HowManyTimeCarCantMove = 0;
         car.RespawnTheCar();
     }

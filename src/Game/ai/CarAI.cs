@@ -63,8 +63,8 @@ public sealed partial class CarAI : Script
     int lineSector = -1;
 
     /// <summary>
-    /// A CPU car that gains less than <see cref="HeadwayDistance"/> along the path for this many seconds of racing
-    /// (backing out again and again, turned round, pushing a wall) is respawned at its checkpoint; 0 switches it off.
+    /// A CPU car that keeps backing out for this many seconds, from its first reversal, without gaining
+    /// <see cref="HeadwayDistance"/> along the path is respawned at its checkpoint; 0 switches the rule off.
     /// </summary>
     public float noHeadwayRespawnSeconds = 10f;
 
@@ -74,9 +74,10 @@ public sealed partial class CarAI : Script
     float headwayFrom = float.NaN;
     float noHeadwayTime;
 
-    /// <summary>Seconds of the current spell without headway (0 while respawning or gaining ground).</summary>
-    public float NoHeadwaySeconds => noHeadwayTime;
+    /// <summary>Seconds since the first reversal of the current spell without headway (0 when not backing out).</summary>
+    public float BackingOutSeconds => noHeadwayTime;
     bool headwayArmed;
+    bool backingOut;
     bool tableApplied;
 
     protected override void Start()

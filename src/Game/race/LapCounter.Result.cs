@@ -123,27 +123,9 @@ public sealed partial class LapCounter
         foreach (var row in Result.Cars) row.GapToWinner = row.Finished ? row.Time - winner : 0f;
     }
 
-    /// <summary>
-    /// The spell without headway: a car with its CPU driver on reads the driver's own clock (the one its respawn rule
-    /// uses); a person's car is measured here from its progress.
-    /// </summary>
-    void RecordHeadway(RaceResult.Car row, float distance)
+    static void RecordBackingOut(RaceResult.Car row, Vehicle.CarController? controller)
     {
-        var controller = carController[row.Index];
-        if (controller?.carAI is { Enabled: true } driver)
-        {
-            row.LongestNoHeadway = Math.Max(row.LongestNoHeadway, driver.NoHeadwaySeconds);
-            return;
-        }
-        if (row.Finished || controller == null || controller.b_CarIsRespawning || distance - row.HeadwayFrom >= 1f)
-        {
-            row.HeadwayFrom = distance;
-            row.HeadwaySince = Timer;
-            return;
-        }
-        // Cars at the back of a long grid reach the start line, where progress begins, only after a while.
-        if (distance <= 0f) row.HeadwaySince = Timer;
-        row.LongestNoHeadway = Math.Max(row.LongestNoHeadway, Timer - row.HeadwaySince);
+        if (controller?.carAI is { Enabled: true } driver) row.LongestBackingOut = Math.Max(row.LongestBackingOut, driver.BackingOutSeconds);
     }
 
     /// <summary>Stamps every car's race distance and counts, for each local player still racing, the time a rival is within reach.</summary>
@@ -155,7 +137,7 @@ public sealed partial class LapCounter
         {
             var distance = Math.Max(0, carLap[row.Index] - 1) * length + carProgressDistance[row.Index];
             gapClock.Record(row.Index, distance, Timer);
-            RecordHeadway(row, distance);
+            RecordBackingOut(row, carController[row.Index]);
         }
         foreach (var row in Result.Cars)
         {

@@ -64,13 +64,11 @@ public sealed class RaceResult
         public float WithinReach => RacingSeconds > 0f ? ReachedSeconds / RacingSeconds : 0f;
 
         /// <summary>
-        /// Longest spell of racing (respawns left out) in which the car gained less than one world unit along the
-        /// path: backing out, turned round or lost. The CPU driver respawns a car after 10 s of it.
+        /// Cars with their CPU driver on: the longest spell in which the driver kept backing out without gaining
+        /// ground along the path (the driver respawns the car after 10 s of it); 0 for a person's car.
         /// </summary>
-        public float LongestNoHeadway { get; internal set; }
+        public float LongestBackingOut { get; internal set; }
 
-        internal float HeadwayFrom;
-        internal float HeadwaySince;
         internal float RacingSeconds;
         internal float ReachedSeconds;
 
