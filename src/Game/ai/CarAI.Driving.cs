@@ -14,6 +14,7 @@ public sealed partial class CarAI
         if (car.b_CarIsRespawning || car.b_CountdownActivate)
         {
             noHeadwayTime = 0f;
+            lostTime = 0f;
             backingOut = false;
             if (headwayArmed) headwayFrom = RaceDistance();
         }
@@ -59,7 +60,15 @@ public sealed partial class CarAI
         {
             headwayFrom = distance;
             noHeadwayTime = 0f;
+            lostTime = 0f;
             backingOut = false;
+            return;
+        }
+        lostTime += dt;
+        if (lostRespawnSeconds > 0f && lostTime >= lostRespawnSeconds)
+        {
+            Log.Info("Car made no headway for " + lostRespawnSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s: respawn");
+            RespawnWithoutHeadway();
             return;
         }
         if (!CarMoveForward) backingOut = true;
@@ -67,10 +76,16 @@ public sealed partial class CarAI
         noHeadwayTime += dt;
         if (noHeadwayTime < noHeadwayRespawnSeconds) return;
         Log.Info("Car kept backing out for " + noHeadwayRespawnSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s: respawn");
+        RespawnWithoutHeadway();
+    }
+
+    void RespawnWithoutHeadway()
+    {
         noHeadwayTime = 0f;
+        lostTime = 0f;
         backingOut = false;
         HowManyTimeCarCantMove = 0;
-        car.RespawnTheCar();
+        carController!.RespawnTheCar();
     }
 
     /// <summary>A car that raced with the difficulty table draws new random values on entering a new stretch of the lap.</summary>

@@ -68,6 +68,12 @@ public sealed partial class CarAI : Script
     /// </summary>
     public float noHeadwayRespawnSeconds = 10f;
 
+    /// <summary>
+    /// A CPU car that gains no headway for this many seconds even while driving forward (circling, lost) is respawned
+    /// too; 0 switches the rule off.
+    /// </summary>
+    public float lostRespawnSeconds = 20f;
+
     /// <summary>Path progress, in world units, that counts as headway.</summary>
     public const float HeadwayDistance = 1f;
 
@@ -78,6 +84,7 @@ public sealed partial class CarAI : Script
     public float BackingOutSeconds => noHeadwayTime;
     bool headwayArmed;
     bool backingOut;
+    float lostTime;
     bool tableApplied;
 
     protected override void Start()
