@@ -112,6 +112,7 @@ public sealed partial class CarAI
         const float L = raycastLength;
 
         Obstacles = "Null";
+        obstacleIsCar = false;
         if (physics.Raycast(p, f, L, out var hit, myLayerMask))
         {
             var n = hit.Normal;
@@ -119,26 +120,31 @@ public sealed partial class CarAI
             if (n.X * f.Z - n.Z * f.X < 0f) angleObstacle = -angleObstacle;
             Obstacles = angleObstacle < 0f ? "Left" : "Right";
             ObstacleDistance = hit.Distance;
+            obstacleIsCar = hit.Collider.GameObject.CompareTag("Car");
         }
         else if (physics.Raycast(w1, f, 0.5f * L, out hit, myLayerMask))
         {
             Obstacles = "Left";
             ObstacleDistance = hit.Distance;
+            obstacleIsCar = hit.Collider.GameObject.CompareTag("Car");
         }
         else if (physics.Raycast(w0, f, 0.5f * L, out hit, myLayerMask))
         {
             Obstacles = "Right";
             ObstacleDistance = hit.Distance;
+            obstacleIsCar = hit.Collider.GameObject.CompareTag("Car");
         }
         if (physics.Raycast(w0, f + 0.4f * r, 0.7f * L, out hit, myLayerMask))
         {
             Obstacles = "Right";
             ObstacleDistance = hit.Distance;
+            obstacleIsCar = hit.Collider.GameObject.CompareTag("Car");
         }
         if (physics.Raycast(w1, f - 0.4f * r, 0.7f * L, out hit, myLayerMask))
         {
             Obstacles = "Left";
             ObstacleDistance = hit.Distance;
+            obstacleIsCar = hit.Collider.GameObject.CompareTag("Car");
         }
 
         // Side check: a car alongside on the right.
@@ -166,6 +172,10 @@ public sealed partial class CarAI
         var side = AngleDir(forward, d, Transform.Up);
 
         if (b_contactWithOtherCar) return;
+
+        // A wall seen while the target lies well off to one side is the outside of the bend the car is turning
+        // into: steering away from it would turn the car away from its line and round in circles.
+        if (Obstacles != "Null" && !obstacleIsCar && angle > wallIgnoreAngle && !b_DisableRotation) Obstacles = "Null";
 
         float k;
         if (b_DisableRotation)

@@ -59,6 +59,11 @@ public sealed partial class CarAI : Script
     /// </summary>
     public float lineChangeDistance = 12f;
 
+    /// <summary>With the steering target more than this many degrees off the heading, walls seen ahead do not steer the car.</summary>
+    public float wallIgnoreAngle = 45f;
+
+    bool obstacleIsCar;
+
     CarPathFollow? pathFollow;
     int lineSector = -1;
 

@@ -246,9 +246,11 @@ public sealed partial class CarController
     void DriveOnGround(float z, float dt)
     {
         var body = rb!;
-        // 7.1 Drag and grip, in the car's own frame.
+        // 7.1 Drag and grip, in the car's own frame; lifting off rolls on against the lighter coast drag.
+        var engineInput = HasEngineInput();
         var d = Transform.InverseTransformDirection(-body.Velocity);
-        body.AddRelativeForce(new Vector3(d.X * CoeffZ * BrakeForce, d.Y * BrakeForce, d.Z * Coeff * BrakeForce));
+        var along = engineInput ? Coeff : CoastCoeff;
+        body.AddRelativeForce(new Vector3(d.X * CoeffZ * BrakeForce, d.Y * BrakeForce, d.Z * along * BrakeForce));
 
         // 7.2 Where the engine pushes.
         var p = t_ApplyForce != null ? t_ApplyForce.Position : Transform.Position;
@@ -258,7 +260,7 @@ public sealed partial class CarController
         else if (Input_Acceleration > 0f) tmpmulti += (1f - tmpmulti) * Math.Clamp(4f * dt, 0f, 1f);
 
         // 7.4 Engine.
-        if (HasEngineInput())
+        if (engineInput)
         {
             if (!StopAcceleration)
             {

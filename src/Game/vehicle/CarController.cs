@@ -39,6 +39,9 @@ public sealed partial class CarController : Script
     public float BrakeForce = 35f;
     public Transform? t_ApplyForce;
     public float Coeff = 0.15f;
+
+    /// <summary>Longitudinal drag coefficient while neither throttle nor brake is held: a lifted-off car rolls on.</summary>
+    public float CoastCoeff = 0.15f;
     public float refCoeffZ_Min = 0.5f;
     public float refCoeffZ_Max = 1.5f;
     public float CoeffZWhenCarIsSlow = 10f;
