@@ -28,6 +28,7 @@ public sealed partial class CarAI
         {
             car.b_btn_Acce = false;
             car.b_btn_Break = false;
+            if (hands != null) DecideKeys();
             return;
         }
         CheckObstacles();
@@ -35,6 +36,7 @@ public sealed partial class CarAI
         UsePedals();
         CheckStuck();
         ChangeLineBySector();
+        if (hands != null) DecideKeys();
     }
 
     float RaceDistance() => pathFollow == null ? 0f : pathFollow.iLapCounter * 100000f + pathFollow.progressDistance;
@@ -154,7 +156,7 @@ public sealed partial class CarAI
         if (physics.Raycast(frontFlank.Position, -frontFlank.Forward + 0.2f * frontFlank.Right, 0.45f, out var frontHit, Layers.AllLayers) &&
             physics.Raycast(rearFlank.Position, rearFlank.Forward + 0.2f * rearFlank.Right, 0.45f, out var rearHit, Layers.AllLayers) &&
             frontHit.Collider.GameObject.CompareTag("Car") && rearHit.Collider.GameObject.CompareTag("Car") &&
-            WaitBeforeTakingDecision == 0f)
+            WaitBeforeTakingDecision == 0f && hands == null)
         {
             SecondCarOnRight = rearHit.Collider.GameObject;
             StartCoroutine(Take_Decision_Because_Car_Touch_Other_Car_On_His_Right());

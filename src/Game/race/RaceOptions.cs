@@ -19,6 +19,13 @@ public sealed class RaceOptions
     /// </summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>
+    /// With <see cref="Autopilot"/>: the autopilot drives like a keyboard player, its decisions pressed as the four
+    /// bound keys (accelerate, brake, left, right) through the world's input 0.15 s after it makes them; the car stays
+    /// a player's car with its own turning rate. Needs the input overlay (installed by the host, or on first use).
+    /// </summary>
+    public bool AutopilotKeys { get; init; }
+
     /// <summary>Two players side by side (true) or one above the other (false); null keeps the scene's layout.</summary>
     public bool? SplitVertical { get; init; }
 

@@ -171,7 +171,7 @@ public sealed partial class CarController : Script
         if (b_InitInputWhenGameStart) UpdateCarInputs();
         rb = GameObject.GetComponent<RigidBody>();
         carAI = GameObject.GetComponent<CarAI>();
-        if (carAI != null && carAI.Enabled) b_AutoAcceleration = true;
+        if (carAI != null && carAI.Enabled && !carAI.DrivesWithKeys) b_AutoAcceleration = true;
         InitCarAudioSource();
         var surfaceManager = Find("Surface_Manager");
         if (surfaceManager != null) gripSurface = surfaceManager.GetComponent<SurfaceManager>()?.grip;
