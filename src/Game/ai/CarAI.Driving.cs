@@ -36,7 +36,37 @@ public sealed partial class CarAI
         UsePedals();
         CheckStuck();
         ChangeLineBySector();
+        CatchUp();
         if (hands != null) DecideKeys();
+    }
+
+    /// <summary>The race's gentle catch-up, for a CPU car of the difficulty table outside Time Trial.</summary>
+    void StartCatchUp()
+    {
+        var options = World.GetService<Race.RaceOptions>();
+        if (options is { NoCatchUp: true } || Settings.GetString(Data.SettingsKeys.Which_GameMode) == Data.GameModes.TimeTrial) return;
+        var d = Math.Clamp(Settings.GetInt(Data.SettingsKeys.DifficultyChoise), 0, Race.RaceOptions.CatchUpShare.Length - 1);
+        catchUpShare = Race.RaceOptions.CatchUpShare[d];
+        lapCounter = Find("StartLine_lapCounter")?.GetComponent<Race.LapCounter>();
+    }
+
+    /// <summary>
+    /// Eases the top speed of a car running well clear ahead of every local player; a car well behind them all races
+    /// without its random speed penalty. Neither lifts it past its own top speed with its difficulty's offset.
+    /// </summary>
+    void CatchUp()
+    {
+        var car = carController!;
+        if (lapCounter == null || catchUpShare <= 0f)
+        {
+            car.catchUpSpeedOffset = 0f;
+            return;
+        }
+        var lead = lapCounter.LeadOverLocalPlayers(car.playerNumber - 1);
+        var t = Math.Clamp((MathF.Abs(lead) - Race.RaceOptions.CatchUpFromSeconds) / (Race.RaceOptions.CatchUpFullSeconds - Race.RaceOptions.CatchUpFromSeconds), 0f, 1f);
+        car.catchUpSpeedOffset = lead > 0f
+            ? -catchUpShare * t * MathF.Max(0f, car.MaxSpeed + car.offsetSpeedDifficultyManager)
+            : -car.randomSpeedOffset * t;
     }
 
     float RaceDistance() => pathFollow == null ? 0f : pathFollow.iLapCounter * 100000f + pathFollow.progressDistance;

@@ -66,6 +66,8 @@ public sealed partial class CarAI : Script
 
     CarPathFollow? pathFollow;
     int lineSector = -1;
+    Race.LapCounter? lapCounter;
+    float catchUpShare;
 
     /// <summary>
     /// A CPU car that keeps backing out for this many seconds, from its first reversal, without gaining
@@ -98,6 +100,7 @@ public sealed partial class CarAI : Script
         if (carController != null) Target = Find("P" + carController.playerNumber + "_Target_Part2");
         pathFollow = GameObject.GetComponent<CarPathFollow>();
         initRandomValue();
+        if (tableApplied) StartCatchUp();
     }
 
     /// <summary>Takes this car's column of the difficulty table for the stored difficulty, then draws random values.</summary>

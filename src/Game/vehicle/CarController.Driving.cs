@@ -116,8 +116,8 @@ public sealed partial class CarController
         UpdateStuckTimer(dt);
     }
 
-    /// <summary>The top speed with the random, difficulty and mobile offsets.</summary>
-    public float SpeedCap => MaxSpeed + randomSpeedOffset + offsetSpeedDifficultyManager + offsetSpeedForMobile;
+    /// <summary>The top speed with the random, difficulty and mobile offsets, less any catch-up easing.</summary>
+    public float SpeedCap => MaxSpeed + randomSpeedOffset + offsetSpeedDifficultyManager + offsetSpeedForMobile + catchUpSpeedOffset;
 
     void UpdateBodyRoll(float v, float dt)
     {

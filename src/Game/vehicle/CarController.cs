@@ -24,6 +24,13 @@ public sealed partial class CarController : Script
     public float MaxSpeed = 3f;
     public float offsetSpeedDifficultyManager;
     public float offsetSpeedForMobile;
+
+    /// <summary>
+    /// The race's gentle catch-up for a CPU car (see <see cref="Race.RaceOptions.CatchUpShare"/>): negative while it runs
+    /// well clear ahead of every local player; while it trails them all, at most what cancels its own random speed
+    /// penalty, so the cap never passes <see cref="MaxSpeed"/> with the difficulty's offset; 0 otherwise.
+    /// </summary>
+    public float catchUpSpeedOffset;
     public float CarRotationSpeed = 1.5f;
     public float offsetRotationForMobile;
     float Speed;
