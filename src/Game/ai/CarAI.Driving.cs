@@ -103,7 +103,8 @@ public sealed partial class CarAI
             RespawnWithoutHeadway();
             return;
         }
-        if (!CarMoveForward) backingOut = true;
+        // From the stuck routine's first wait on: it decides to back out two seconds after the car stops.
+        if (!CarMoveForward || b_endBackward) backingOut = true;
         if (!backingOut) return;
         noHeadwayTime += dt;
         if (noHeadwayTime < noHeadwayRespawnSeconds) return;

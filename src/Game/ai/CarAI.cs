@@ -70,7 +70,7 @@ public sealed partial class CarAI : Script
     float catchUpShare;
 
     /// <summary>
-    /// A CPU car that keeps backing out for this many seconds, from its first reversal, without gaining
+    /// A CPU car that keeps backing out for this many seconds, from the stuck routine's first wait, without gaining
     /// <see cref="HeadwayDistance"/> along the path is respawned at its checkpoint; 0 switches the rule off.
     /// </summary>
     public float noHeadwayRespawnSeconds = 10f;
@@ -87,7 +87,7 @@ public sealed partial class CarAI : Script
     float headwayFrom = float.NaN;
     float noHeadwayTime;
 
-    /// <summary>Seconds since the first reversal of the current spell without headway (0 when not backing out).</summary>
+    /// <summary>Seconds since the stuck routine first ran in the current spell without headway (0 when not backing out).</summary>
     public float BackingOutSeconds => noHeadwayTime;
     bool headwayArmed;
     bool backingOut;
