@@ -22,12 +22,21 @@ public static class ControlsPage
     static readonly Color32 RowShade = new(255, 255, 255, 16);
     static readonly Color32 Warn = new(255, 128, 96);
 
+    /// <summary>Over a paused race: dark enough that the rows read clearly, the race still there behind.</summary>
+    static readonly Color32 RaceDim = new(6, 8, 18, 215);
+
     const float ColumnX = 300f;
     const float TypeY = 172f;
     const float FirstRowY = 110f;
     const float RowStep = 40f;
 
-    public static CanvasGroup Build(MenuContext ctx) => BuildParts(ctx).Page;
+    public static CanvasGroup Build(ScreenContext ctx) => BuildParts(ctx).Page;
+
+    /// <summary>
+    /// The same page on a race canvas, page <paramref name="number"/>, over the paused race (dimmed, no backdrop);
+    /// back leads to <paramref name="backPage"/>, the pause page.
+    /// </summary>
+    public static Result BuildOverRace(ScreenContext ctx, int number, int backPage) => BuildParts(ctx, number, backPage, backdrop: false);
 
     /// <summary>The page and its scripts, for the scene and for tests.</summary>
     public sealed class Result
@@ -38,11 +47,18 @@ public static class ControlsPage
         public Button Back = null!;
     }
 
-    public static Result BuildParts(MenuContext ctx)
+    public static Result BuildParts(ScreenContext ctx) => BuildParts(ctx, MenuPages.Controls, MenuPages.Options, backdrop: true);
+
+    static Result BuildParts(ScreenContext ctx, int number, int backPage, bool backdrop)
     {
         var world = ctx.World;
         var factory = ctx.Library.DefaultInputs;
-        var page = ScreenPieces.Page(ctx, MenuPages.Controls, "Page_05_Controls");
+        var page = ScreenPieces.Page(ctx, number, "Page_" + number.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "_Controls", backdrop);
+        if (!backdrop)
+        {
+            var dim = UiBuilder.CreateImage(world, "Dim", page, Vector2.Zero, Vector2.Zero, RaceDim);
+            dim.GameObject.GetComponent<RectTransform>()!.Stretch();
+        }
         ScreenPieces.Title(ctx, page, "CONTROLS", 304f, 58f);
 
         var setup = page.GameObject.AddComponent(new SetupInputs { defaultInputsValues = factory });
@@ -57,7 +73,7 @@ public static class ControlsPage
             canvas = ctx.Pages,
             carSettings = page.GameObject.AddComponent<UpdateCarSettingInUI>(),
             firstSelected = columns[0][0].GameObject,
-            backPage = MenuPages.Options,
+            backPage = backPage,
         });
         var back = ScreenPieces.Back(ctx, page, menu.Back);
         Link(columns, back, reset);
@@ -74,7 +90,7 @@ public static class ControlsPage
     }
 
     /// <summary>Column k (0 player 1, 1 player 2); returns its type button then its nine row buttons.</summary>
-    static Button[] BuildColumn(MenuContext ctx, CanvasGroup page, SetupInputs setup, int k)
+    static Button[] BuildColumn(ScreenContext ctx, CanvasGroup page, SetupInputs setup, int k)
     {
         var world = ctx.World;
         var player = k + 1;

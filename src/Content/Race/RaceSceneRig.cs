@@ -75,6 +75,8 @@ public static class RaceSceneRig
         mobile?.SetActive(false);
         var afterPause = canvasObject.AddComponent(new MobileInitAfterPause { MobileInputCanvas = mobile });
         PauseRig.Attach(world, pages, menu, eventSystem, afterPause, mobile, library);
+        // After the pause rig: the editor keeps the race's pause input on "Check_GamepadInputs".
+        RaceControlsPage.Build(world, canvasObject, menu, eventSystem, library);
 
         var manager = managerObject.AddComponent(new Game_Manager
         {
