@@ -1,0 +1,181 @@
+using System.Numerics;
+using PocketCircuit.Engine.Audio;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Core;
+
+namespace PocketCircuit.Game.Race;
+
+/// <summary>
+/// One local player's race cues, in that player's own view: "Wrong way" while the car drives against the track,
+/// "Final lap" as the last lap begins, "Fastest lap" when the player sets the race's best lap so far, and a short
+/// +1 / −1 beside the position once a new place has held (as the result counts place changes). Each has its sound.
+/// </summary>
+public sealed class RaceCues : Script
+{
+    public LapCounter? lapCounter;
+
+    /// <summary>The player's car index: 0 for player 1, 1 for player 2.</summary>
+    public int carIndex;
+
+    public GameObject? wrongWay;
+    public GameObject? finalLap;
+    public GameObject? fastestLap;
+    public Text? fastestLapTime;
+    public Text? positionChange;
+
+    public AudioSource? source;
+    public AudioClip? wrongWayClip;
+    public AudioClip? finalLapClip;
+    public AudioClip? fastestLapClip;
+    public AudioClip? placeGainedClip;
+    public AudioClip? placeLostClip;
+
+    /// <summary>Driving against the track this long shows the warning.</summary>
+    public const float WrongWaySeconds = 1.5f;
+
+    /// <summary>Going the right way again this long takes it away (well within half a second).</summary>
+    public const float RightWaySeconds = 0.2f;
+
+    /// <summary>How long the lap notes and the place change stay up.</summary>
+    public const float NoteSeconds = 3f;
+    public const float PlaceSeconds = 2f;
+
+    /// <summary>Speed along the track, backwards, that counts as driving the wrong way (units per second): not a nudge or a spin.</summary>
+    public const float AgainstSpeed = 0.25f;
+
+    static readonly Color32 Gained = new(90, 220, 110);
+    static readonly Color32 Lost = new(240, 90, 80);
+
+    float againstFor;
+    float rightFor;
+    float finalLapLeft;
+    float fastestLapLeft;
+    float placeLeft;
+    bool finalLapDone;
+    float knownBestLap;
+    int heldPlace;
+
+    /// <summary>The cues shown now, for the tests and the pictures.</summary>
+    public bool WrongWayShown => wrongWay is { ActiveSelf: true };
+    public bool FinalLapShown => finalLap is { ActiveSelf: true };
+    public bool FastestLapShown => fastestLap is { ActiveSelf: true };
+    public bool PlaceChangeShown => positionChange is { GameObject.ActiveSelf: true };
+
+    protected override void Start()
+    {
+        Show(wrongWay, false);
+        Show(finalLap, false);
+        Show(fastestLap, false);
+        if (positionChange != null) Show(positionChange.GameObject, false);
+    }
+
+    protected override void Update()
+    {
+        var counter = lapCounter;
+        if (counter == null || !counter.initDone || counter.b_Pause) return;
+        if (carIndex >= counter.carController.Count || counter.carController[carIndex] is not { } car) return;
+        var dt = Time.DeltaTime;
+        var racing = counter.startTimer && !counter.raceFinished[carIndex];
+
+        WrongWay(counter, car, racing, dt);
+        if (racing) FinalLap(counter);
+        if (counter.Result.Of(carIndex) is { } row)
+        {
+            if (racing || counter.raceFinished[carIndex]) FastestLap(counter.Result, row);
+            Place(counter, row);
+        }
+        Expire(ref finalLapLeft, finalLap, dt);
+        Expire(ref fastestLapLeft, fastestLap, dt);
+        if (positionChange != null) Expire(ref placeLeft, positionChange.GameObject, dt);
+    }
+
+    void WrongWay(LapCounter counter, Vehicle.CarController car, bool racing, float dt)
+    {
+        var against = racing && !car.b_CarIsRespawning && Against(counter, car);
+        if (against) { againstFor += dt; rightFor = 0f; }
+        else { rightFor += dt; againstFor = 0f; }
+
+        if (!WrongWayShown && againstFor >= WrongWaySeconds)
+        {
+            Show(wrongWay, true);
+            Play(wrongWayClip);
+        }
+        else if (WrongWayShown && (rightFor >= RightWaySeconds || !racing)) Show(wrongWay, false);
+    }
+
+    /// <summary>The car faces away from the track's direction where it is and moves backwards along it.</summary>
+    bool Against(LapCounter counter, Vehicle.CarController car)
+    {
+        if (carIndex >= counter.car.Count || counter.car[carIndex] is not { } follower || car.rb == null) return false;
+        var along = follower.progressPoint.direction;
+        if (along == Vector3.Zero) return false;
+        var heading = car.Transform.Forward;
+        return Vector3.Dot(heading, along) < 0f && Vector3.Dot(car.rb.Velocity, along) < -AgainstSpeed;
+    }
+
+    void FinalLap(LapCounter counter)
+    {
+        if (finalLapDone || counter.carLap[carIndex] < counter.lapNumber) return;
+        finalLapDone = true;
+        finalLapLeft = NoteSeconds;
+        Show(finalLap, true);
+        Play(finalLapClip);
+    }
+
+    /// <summary>A new personal best that no car has beaten is the race's fastest lap so far.</summary>
+    void FastestLap(RaceResult result, RaceResult.Car row)
+    {
+        var best = row.BestLap;
+        if (best <= 0f || best == knownBestLap) return;
+        knownBestLap = best;
+        foreach (var other in result.Cars)
+            if (other.Index != carIndex && other.BestLap > 0f && other.BestLap < best) return;
+        fastestLapLeft = NoteSeconds;
+        if (fastestLapTime != null)
+        {
+            Span<char> text = stackalloc char[RaceTimeText.MaxRaceLength];
+            fastestLapTime.SetContent(text[..RaceTimeText.FormatRace(best, text)]);
+        }
+        Show(fastestLap, true);
+        Play(fastestLapClip);
+    }
+
+    /// <summary>The place the result holds (one second in it) moved: +n up, −n down, beside the position.</summary>
+    void Place(LapCounter counter, RaceResult.Car row)
+    {
+        if (positionChange == null) return;
+        var held = row.HeldPlace;
+        if (!counter.startTimer || held == 0) { heldPlace = held; return; }
+        if (heldPlace == 0) heldPlace = held;
+        if (held == heldPlace) return;
+        var gained = heldPlace - held;
+        heldPlace = held;
+        Span<char> text = stackalloc char[8];
+        text[0] = gained > 0 ? '+' : '\u2212';
+        Math.Abs(gained).TryFormat(text[1..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        positionChange.SetContent(text[..(1 + digits)]);
+        positionChange.Color = gained > 0 ? Gained : Lost;
+        placeLeft = PlaceSeconds;
+        Show(positionChange.GameObject, true);
+        Play(gained > 0 ? placeGainedClip : placeLostClip);
+    }
+
+    static void Expire(ref float left, GameObject? cue, float dt)
+    {
+        if (left <= 0f) return;
+        left -= dt;
+        if (left <= 0f) Show(cue, false);
+    }
+
+    void Play(AudioClip? clip)
+    {
+        if (clip != null) source?.PlayOneShot(clip);
+    }
+
+    static void Show(GameObject? cue, bool shown)
+    {
+        if (cue != null && cue.ActiveSelf != shown) cue.SetActive(shown);
+    }
+}
