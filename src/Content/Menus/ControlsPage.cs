@@ -4,6 +4,7 @@ using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Vehicle;
 using static PocketCircuit.Game.Input.InputEditorNames;
 
 namespace PocketCircuit.Content.Menus;
@@ -84,10 +85,35 @@ public static class ControlsPage
             check.AddComponent(new CheckForInputs { b_PauseInput = false, defaultInputsValues = factory });
 
         ScreenPieces.Hints(ctx, page, "Return / A on a row: new key     Esc: cancel or back     Left / right: other player");
+        CameraKeys(ctx, page);
         // Back is this page's own (ControlsMenu): the back input must not leave while a capture waits.
         ScreenPieces.Focus(page, columns[0][0], null);
         return new Result { Page = page, Setup = setup, Menu = menu, Back = back };
     }
+
+    /// <summary>
+    /// The race cameras' fixed keys (not bindings: they clash with none), between Back and Factory Reset above the
+    /// hint bar.
+    /// </summary>
+    static void CameraKeys(ScreenContext ctx, CanvasGroup page)
+    {
+        var shade = UiBuilder.CreateImage(ctx.World, "CameraKeys", page, new Vector2(-100f, -310f), new Vector2(560f, 52f), MenuTheme.Shade);
+        shade.RaycastTarget = false;
+        var text = UiBuilder.CreateText(ctx.World, "Txt_CameraKeys", shade, Vector2.Zero, new Vector2(550f, 50f), CameraKeysLine, MenuTheme.SmallSize - 3f);
+        text.Color = MenuTheme.TextDim;
+    }
+
+    /// <summary>Which keys and pad buttons change the race camera and look back, for both players.</summary>
+    public static readonly string CameraKeysLine =
+        "In a race, camera: " + Key(CameraViews.CycleKey(1)) + " (P1), " + Key(CameraViews.CycleKey(2)) + " (P2), pad Select\n" +
+        "Look back (hold): " + Key(CameraViews.LookBackKey(1)) + " (P1), " + Key(CameraViews.LookBackKey(2)) + " (P2), pad left shoulder";
+
+    static string Key(Engine.Input.KeyCode key) => key switch
+    {
+        Engine.Input.KeyCode.RightControl => "Right Ctrl",
+        Engine.Input.KeyCode.RightShift => "Right Shift",
+        _ => key.ToString(),
+    };
 
     /// <summary>Column k (0 player 1, 1 player 2); returns its type button then its nine row buttons.</summary>
     static Button[] BuildColumn(ScreenContext ctx, CanvasGroup page, SetupInputs setup, int k)

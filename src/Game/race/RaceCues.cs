@@ -93,7 +93,7 @@ public sealed class RaceCues : Script
 
     void WrongWay(LapCounter counter, Vehicle.CarController car, bool racing, float dt)
     {
-        var against = racing && !car.b_CarIsRespawning && Against(counter, car);
+        var against = racing && Against(counter, car, dt);
         if (against) { againstFor += dt; rightFor = 0f; }
         else { rightFor += dt; againstFor = 0f; }
 
@@ -101,18 +101,66 @@ public sealed class RaceCues : Script
         {
             Show(wrongWay, true);
             Play(wrongWayClip);
+            Note(counter, "wrong way");
         }
         else if (WrongWayShown && (rightFor >= RightWaySeconds || !racing)) Show(wrongWay, false);
     }
 
-    /// <summary>The car faces away from the track's direction where it is and moves backwards along it.</summary>
-    bool Against(LapCounter counter, Vehicle.CarController car)
+    /// <summary>
+    /// The car faces away from the track where it is and its place along the track goes backwards. The place is the
+    /// track's point nearest the car, followed from frame to frame: the lap's progress only ever moves forward (and
+    /// lags in a hairpin), so it cannot tell a car going back.
+    /// </summary>
+    bool Against(LapCounter counter, Vehicle.CarController car, float dt)
     {
-        if (carIndex >= counter.car.Count || counter.car[carIndex] is not { } follower || car.rb == null) return false;
-        var along = follower.progressPoint.direction;
-        if (along == Vector3.Zero) return false;
-        var heading = car.Transform.Forward;
-        return Vector3.Dot(heading, along) < 0f && Vector3.Dot(car.rb.Velocity, along) < -AgainstSpeed;
+        if (carIndex >= counter.car.Count || counter.car[carIndex] is not { Track: { } path } follower || car.rb == null || dt <= 0f)
+        {
+            tracked = float.NaN;
+            return false;
+        }
+        var length = path.Length;
+        if (float.IsNaN(tracked) || car.b_CarIsRespawning)
+        {
+            tracked = follower.progressDistance;
+            alongRate = 0f;
+            return false;
+        }
+        var now = Nearest(path, tracked, car.Transform.Position);
+        var moved = now - tracked;
+        // Across the start line the place wraps round.
+        if (length > 0f && moved > length / 2f) moved -= length;
+        else if (length > 0f && moved < -length / 2f) moved += length;
+        tracked = length > 0f ? Engine.Paths.WaypointCircuit.Wrap(now, length) : now;
+        alongRate += (moved / dt - alongRate) * Math.Clamp(dt / RateSmoothing, 0f, 1f);
+
+        var along = path.GetRoutePoint(tracked).direction;
+        return alongRate < -AgainstSpeed && Vector3.Dot(car.Transform.Forward, along) < 0f;
+    }
+
+    /// <summary>The followed place along the track (NaN: not yet), and how fast it moves (units per second, smoothed).</summary>
+    float tracked = float.NaN;
+    float alongRate;
+
+    /// <summary>The rate is averaged over about this long, so a bump or a spin is not a change of direction.</summary>
+    const float RateSmoothing = 0.3f;
+
+    /// <summary>How far either way of the last place the nearest point is looked for, and in what steps.</summary>
+    const float SearchReach = 2f;
+    const float SearchStep = 0.2f;
+
+    static float Nearest(Engine.Paths.WaypointCircuit path, float around, Vector3 position)
+    {
+        var best = float.MaxValue;
+        var nearest = around;
+        for (var d = around - SearchReach; d <= around + SearchReach; d += SearchStep)
+        {
+            var offset = path.GetRoutePosition(d) - position;
+            var distance = offset.X * offset.X + offset.Z * offset.Z;
+            if (distance >= best) continue;
+            best = distance;
+            nearest = d;
+        }
+        return nearest;
     }
 
     void FinalLap(LapCounter counter)
@@ -122,6 +170,7 @@ public sealed class RaceCues : Script
         finalLapLeft = NoteSeconds;
         Show(finalLap, true);
         Play(finalLapClip);
+        Note(counter, "final lap");
     }
 
     /// <summary>A new personal best that no car has beaten is the race's fastest lap so far.</summary>
@@ -140,6 +189,7 @@ public sealed class RaceCues : Script
         }
         Show(fastestLap, true);
         Play(fastestLapClip);
+        if (lapCounter != null) Note(lapCounter, "fastest lap");
     }
 
     /// <summary>The place the result holds (one second in it) moved: +n up, −n down, beside the position.</summary>
@@ -160,7 +210,14 @@ public sealed class RaceCues : Script
         placeLeft = PlaceSeconds;
         Show(positionChange.GameObject, true);
         Play(gained > 0 ? placeGainedClip : placeLostClip);
+        Note(counter, gained > 0 ? "place gained" : "place lost");
     }
+
+    /// <summary>One log line per cue shown (a handful per race): when each came, for checks and pictures.</summary>
+    void Note(LapCounter counter, string cue) =>
+        Log.Info("Cue for P" + (carIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + cue + " at " +
+                 counter.Timer.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s, frame " +
+                 Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     static void Expire(ref float left, GameObject? cue, float dt)
     {
