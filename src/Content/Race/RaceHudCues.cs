@@ -28,9 +28,9 @@ public static class RaceHudCues
 
     public static void Build(World world, RectTransform area, Image positionPanel, RaceHud.View view)
     {
-        // Right of the position value (which hangs off the label panel's right edge, 130 wide).
+        // Right of the position value (left-aligned from the label panel's right edge; "4/4" is about 80 wide).
         view.PositionChange = UiBuilder.CreateText(world, "Txt_PositionChange", positionPanel, Vector2.Zero, new Vector2(70f, 44f), "", 34f, TextAnchor.MiddleLeft);
-        Place(view.PositionChange, new Vector2(1f, 0f), new Vector2(134f, 0f), Vector2.Zero);
+        Place(view.PositionChange, new Vector2(1f, 0f), new Vector2(96f, 0f), Vector2.Zero);
 
         var final = Note(world, area, "Cue_FinalLap", FinalLapY, "FINAL LAP", Accent);
         view.FinalLap = final.GameObject;

@@ -203,10 +203,11 @@ public sealed class RaceCues : Script
         var gained = heldPlace - held;
         heldPlace = held;
         Span<char> text = stackalloc char[8];
-        text[0] = gained > 0 ? '+' : '\u2212';
+        text[0] = gained > 0 ? '+' : '-';
         Math.Abs(gained).TryFormat(text[1..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
         positionChange.SetContent(text[..(1 + digits)]);
         positionChange.Color = gained > 0 ? Gained : Lost;
+        FitBesidePosition(counter.car.Count);
         placeLeft = PlaceSeconds;
         Show(positionChange.GameObject, true);
         Play(gained > 0 ? placeGainedClip : placeLostClip);
@@ -218,6 +219,18 @@ public sealed class RaceCues : Script
         Log.Info("Cue for P" + (carIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + cue + " at " +
                  counter.Timer.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s, frame " +
                  Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Two-digit places ("12/20") are wider: the change moves right once, so it never overlaps them.</summary>
+    void FitBesidePosition(int cars)
+    {
+        if (fitted || positionChange == null) return;
+        fitted = true;
+        if (cars < 10 || positionChange.GameObject.GetComponent<RectTransform>() is not { } rect) return;
+        rect.AnchoredPosition += new Vector2(TwoDigitShift, 0f);
+    }
+
+    bool fitted;
+    const float TwoDigitShift = 44f;
 
     static void Expire(ref float left, GameObject? cue, float dt)
     {

@@ -122,7 +122,7 @@ public class RaceCueTests
         Assert.False(cues.PlaceChangeShown);
         race.SetProgress(1, 7f);
         race.StepUntil(() => cues.PlaceChangeShown, 1.5f, "the lost place");
-        Assert.Equal("\u22121", cues.positionChange.Content);
+        Assert.Equal("-1", cues.positionChange.Content);
     }
 
     [Fact]
