@@ -101,7 +101,6 @@ public sealed class RaceCues : Script
         {
             Show(wrongWay, true);
             Play(wrongWayClip);
-            Note(counter, "wrong way");
         }
         else if (WrongWayShown && (rightFor >= RightWaySeconds || !racing)) Show(wrongWay, false);
     }
@@ -170,7 +169,6 @@ public sealed class RaceCues : Script
         finalLapLeft = NoteSeconds;
         Show(finalLap, true);
         Play(finalLapClip);
-        Note(counter, "final lap");
     }
 
     /// <summary>A new personal best that no car has beaten is the race's fastest lap so far.</summary>
@@ -189,7 +187,6 @@ public sealed class RaceCues : Script
         }
         Show(fastestLap, true);
         Play(fastestLapClip);
-        if (lapCounter != null) Note(lapCounter, "fastest lap");
     }
 
     /// <summary>The place the result holds (one second in it) moved: +n up, −n down, beside the position.</summary>
@@ -211,14 +208,7 @@ public sealed class RaceCues : Script
         placeLeft = PlaceSeconds;
         Show(positionChange.GameObject, true);
         Play(gained > 0 ? placeGainedClip : placeLostClip);
-        Note(counter, gained > 0 ? "place gained" : "place lost");
     }
-
-    /// <summary>One log line per cue shown (a handful per race): when each came, for checks and pictures.</summary>
-    void Note(LapCounter counter, string cue) =>
-        Log.Info("Cue for P" + (carIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + cue + " at " +
-                 counter.Timer.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s, frame " +
-                 Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Two-digit places ("12/20") are wider: the change moves right once, so it never overlaps them.</summary>
     void FitBesidePosition(int cars)
