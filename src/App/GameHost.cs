@@ -4,6 +4,7 @@ using PocketCircuit.Content.Data;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Content;
 using PocketCircuit.Engine.Diagnostics;
+using PocketCircuit.Engine.Display;
 using PocketCircuit.Engine.Raylib.Rendering;
 using PocketCircuit.Engine.Raylib.Window;
 using PocketCircuit.Engine.Rendering;
@@ -28,12 +29,6 @@ public static class GameHost
             Console.Error.WriteLine("PocketCircuit: --at-frame goes with --screenshot FILE");
             return 2;
         }
-        if (!options.Headless && DisplayCheck.Problem() is { } problem)
-        {
-            Console.Error.WriteLine($"PocketCircuit: {problem}");
-            return 3;
-        }
-
         // Nothing is printed or written until the command is known to be good: a rejected one prints its reason only.
         var log = new GameLog();
         log.Hold();
@@ -43,24 +38,50 @@ public static class GameHost
             Console.Error.WriteLine($"PocketCircuit: {reason}");
             return 2;
         }
+        // Only a good command asks for the display: a mistake is exit 2 with or without one.
+        if (!options.Headless && DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"PocketCircuit: {problem}");
+            return 3;
+        }
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
         log.Release(Path.Combine(dataFolder, "pocket-circuit.log"));
+        var outputs = new OutputFiles();
+        var code = Play(options, library, log, dataFolder, outputs);
+        // Checked once every file is closed: the last buffered write can be the one that fails.
+        if (outputs.Failures() is { Count: > 0 } failures)
+        {
+            foreach (var failure in failures) Console.Error.WriteLine($"PocketCircuit: {failure}");
+            if (code == 0) code = 1;
+        }
+        return code;
+    }
+
+    static int Play(AppOptions options, ContentLibrary library, GameLog log, string dataFolder, OutputFiles outputs)
+    {
         var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log);
         using var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Settings = settings });
-        log.Info($"Pocket Circuit starting (data folder '{dataFolder}', seed {options.Seed}).");
+        log.Info($"Pocket Circuit {BuildVersion.Number} (commit {BuildVersion.Commit}) starting (data folder '{dataFolder}', seed {options.Seed}).");
 
         RenderRegistry.Of(world);
-        // Before the window opens: a multisampled window is made only for a level that asks for it.
+        // The platform's display memory first, then this run's --quality: the level decides how the window opens
+        // (a multisampled window is made only for a level that asks for it, Ultra).
+        var display = DisplayMemory.Read(dataFolder, log);
+        display.ApplyQuality(QualitySettings.Of(world));
         if (options.Quality is { } quality) QualitySettings.Of(world).SetQualityLevel(quality);
-        var size = options.Size ?? (1280, 720);
+        var stored = display.Loaded.WindowSize;
+        var size = options.Size ?? (stored is { } s ? (s.Width, s.Height) : (1280, 720));
         world.SetService(new Screen(size.Width, size.Height));
-        using var window = options.Headless ? null : WindowHost.Open(world, options);
+        using var window = options.Headless ? null : WindowHost.Open(world, size, options.Fullscreen || display.Loaded.FullScreen);
         if (!options.Headless && window == null) return 3;
-        using var input = SessionInput.Install(world, options, window != null);
-        if (input == null) return 2;
+        display.Install(world);
+        using var input = SessionInput.Install(world, options, window != null, out var inputFailure);
+        if (input == null) return inputFailure;
+        if (input.Recorder is { } recorder) outputs.Watch("the input recording", options.RecordInput!, () => recorder.Failure);
 
-        AudioOutput.Install(world, options, useDevice: !options.Headless);
+        if (AudioOutput.Install(world, options, useDevice: !options.Headless) is { } sound) outputs.Watch("the sound file", options.AudioOut!, () => sound.Failure);
+        if (options.MusicVolume is { } musicLevel) Engine.Audio.AudioMixer.Of(world).MusicRunScale = musicLevel;
         PhysicsWorld.Install(world);
 
         AdsSetup.Install(world, options, library);
@@ -94,7 +115,12 @@ public static class GameHost
                 SplitVertical = options.Split == null ? null : options.Split == "vertical",
             });
             world.AddSystem(director);
-            if (options.TraceSpeed != null) world.AddSystem(new SpeedTrace(options.TraceSpeed));
+            if (options.TraceSpeed != null)
+            {
+                var trace = new SpeedTrace(options.TraceSpeed);
+                world.AddSystem(trace);
+                outputs.Watch("the speed trace", options.TraceSpeed, () => trace.Failure);
+            }
         }
         world.Scenes.LoadImmediately(FirstScene(options, library) ?? world.Scenes.GetScene(0).Name);
 
@@ -105,7 +131,7 @@ public static class GameHost
             else if (options.UntilFinish && director != null) director.Finished += world.Quit;
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var code = WindowHost.Run(world, window, options, input, dataFolder);
-            Console.Out.WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
+            HumanOutput(options).WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
             if (input.Player?.Failure != null) code = 1;
             // GPU resources go before the window (and its GL context) does.
             world.GetService<Engine.Raylib.Ui.RaylibUiDrawer>()?.Dispose();
@@ -149,7 +175,7 @@ public static class GameHost
         }
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
         PrintReport(world, options, library, director, championship, clock.Elapsed.TotalSeconds);
-        Console.Out.WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
+        HumanOutput(options).WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
         if (UnfinishedRace(options, director, championship) is { } unfinished) return Fail(unfinished);
         // A scripted flow whose wait never came true did not reach its end: that is a failed run.
         return input.Player?.Failure != null ? 1 : 0;
@@ -175,19 +201,25 @@ public static class GameHost
         return 1;
     }
 
+    /// <summary>
+    /// Where the tables and the end line go: standard output, or standard error with --report json, so that
+    /// standard output holds the JSON document alone (`--report json | jq`).
+    /// </summary>
+    static TextWriter HumanOutput(AppOptions options) => options.Report == "json" ? Console.Error : Console.Out;
+
     static void PrintReport(World world, AppOptions options, ContentLibrary library, RaceDirector? director, ChampionshipRun? championship, double wallSeconds)
     {
         if (championship != null)
         {
             var n = options.Championship!.Value;
             var name = library.Championships.listOfChampionship[n].championshipName;
-            Console.Out.Write(ChampionshipReport.ToTable(championship, name));
+            HumanOutput(options).Write(ChampionshipReport.ToTable(championship, name));
             if (options.Report == "json") Console.Out.WriteLine(ChampionshipReport.ToJson(championship, n, name));
             return;
         }
         if (director?.Result is not { } result) return;
         var report = RaceReport.From(result, world.Time.FrameCount, world.Time.Time, wallSeconds);
-        Console.Out.Write(report.ToTable());
+        HumanOutput(options).Write(report.ToTable());
         if (options.Report == "json") Console.Out.WriteLine(report.ToJson());
     }
 }

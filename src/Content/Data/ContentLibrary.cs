@@ -1,5 +1,6 @@
 using PocketCircuit.Content.Cars;
 using PocketCircuit.Content.Tracks;
+using PocketCircuit.Content.Tracks.Validation;
 using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
@@ -41,6 +42,12 @@ public sealed class ContentLibrary
 
     public LoadedTrack? FindTrack(string sceneName) => Tracks.Find(t => t.SceneName == sceneName);
 
+    /// <summary>Track files the track table names that were left out for content errors (see <see cref="Issues"/>).</summary>
+    public List<string> SkippedTrackFiles { get; } = new();
+
+    /// <summary>Why there is nothing to race (no readable track table, or no track in it that loads); null when there is.</summary>
+    public string? TrackProblem { get; private set; }
+
     /// <summary>Loads the content folder at <paramref name="root"/> (see <see cref="ContentPaths.Locate"/>).</summary>
     public static ContentLibrary Load(string root, GameLog? log)
     {
@@ -59,14 +66,19 @@ public sealed class ContentLibrary
         OnlineTracks = SmallAssetLoaders.OnlineTracks(ContentFile.Open(Root, ContentManifest.OnlineTracks, Issues));
         Difficulty = SmallAssetLoaders.Difficulty(ContentFile.Open(Root, ContentManifest.Difficulty, Issues));
 
-        var rows = LargeAssetLoaders.TrackTableRows(ContentFile.Open(Root, ContentManifest.TrackTable, Issues));
+        var table = ContentFile.Open(Root, ContentManifest.TrackTable, Issues);
+        var rows = LargeAssetLoaders.TrackTableRows(table);
         var byFile = new Dictionary<string, LoadedTrack>(StringComparer.Ordinal);
         var byScene = new Dictionary<string, LoadedTrack>(StringComparer.Ordinal);
         foreach (var row in rows)
         {
             if (byFile.ContainsKey(row.File)) continue;
             var track = LoadTrack(row.File);
-            if (track == null) continue;
+            if (track == null)
+            {
+                SkippedTrackFiles.Add(row.File);
+                continue;
+            }
             if (byScene.ContainsKey(track.SceneName))
             {
                 Issues.Report(row.File, "sceneName", $"'{track.SceneName}' is already used by another track; this one is left out");
@@ -77,9 +89,20 @@ public sealed class ContentLibrary
             Tracks.Add(track);
         }
         TrackTable = LargeAssetLoaders.TrackTable(rows, byFile);
+        if (table == null)
+            TrackProblem = $"the content's track table '{ContentManifest.TrackTable}' cannot be read ({FirstIssue(ContentManifest.TrackTable)})";
+        else if (Tracks.Count == 0)
+            TrackProblem = $"no track of '{ContentManifest.TrackTable}' loads" + (SkippedTrackFiles.Count > 0 ? $" (left out: {string.Join(", ", SkippedTrackFiles)}; see the content errors in the log)" : "");
         CheckSurfaces();
         Championships = LargeAssetLoaders.Championships(ContentFile.Open(Root, ContentManifest.Championships, Issues), byScene);
         CarList = LoadCarList(ContentFile.Open(Root, ContentManifest.CarList, Issues));
+    }
+
+    string FirstIssue(string file)
+    {
+        foreach (var issue in Issues.All)
+            if (issue.File == file) return issue.Message;
+        return "no reason given";
     }
 
     /// <summary>A ground tag missing from the grip table silently drives like the default surface: say so.</summary>
@@ -105,6 +128,15 @@ public sealed class ContentLibrary
         if (definition == null)
         {
             Issues.Report(file, "(file)", "track left out: it cannot be raced");
+            return null;
+        }
+        // Bounds and shape before anything is built: a point at 10^9 would otherwise take the whole memory.
+        var report = TrackValidator.Check(definition);
+        if (!report.Valid)
+        {
+            foreach (var problem in report.Problems)
+                Issues.Report(file, problem.Field.Length > 0 ? problem.Field : "(file)", problem.ToString());
+            Issues.Report(file, "(file)", "track left out: it breaks the track rules");
             return null;
         }
         try

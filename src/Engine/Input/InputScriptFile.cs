@@ -91,7 +91,7 @@ public sealed class InputScriptFile
             var error = ParseLine(line, out var e);
             if (error != null)
             {
-                script.Errors.Add($"line {lineNumber}: {error} ('{rawLine.Trim()}')");
+                script.Errors.Add($"line {lineNumber}: {error} ('{Diagnostics.LogText.Excerpt(rawLine.Trim())}')");
                 continue;
             }
             script.events.Add(e with { Segment = segment });
@@ -104,8 +104,16 @@ public sealed class InputScriptFile
         return script;
     }
 
-    /// <summary>Reads a script file; throws <see cref="IOException"/> (or access errors) only when the file cannot be read.</summary>
-    public static InputScriptFile Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>
+    /// Reads a script file (a regular file of at most <see cref="Storage.FileLimits.InputScript"/> bytes); null with
+    /// the reason when it cannot be read.
+    /// </summary>
+    public static InputScriptFile? Load(string path, out string? problem)
+    {
+        var file = Storage.SafeFile.Read(path, Storage.FileLimits.InputScript);
+        problem = file.Problem;
+        return file.IsRead ? Parse(file.Text()) : null;
+    }
 
     static string? ParseLine(string line, out InputScriptEvent e)
     {

@@ -12,7 +12,7 @@ public sealed class FlowRun : HeadlessWorld
 
     public FlowRun(ContentLibrary library, string flow) : base(1)
     {
-        var script = InputScriptFile.Load(Path(flow));
+        var script = InputScriptFile.Load(Path(flow), out var problem) ?? throw new IOException(problem);
         Assert.Empty(script.Errors);
         player = new InputScriptPlayer(script)
         {
