@@ -8,8 +8,8 @@ namespace PocketCircuit.Content.Race;
 
 /// <summary>
 /// A view's cues, each anchored to the view's own rectangle so it stays inside the view in any layout: the place
-/// change right of the position value, "Final lap" and "Fastest lap" in the column under the lap counter, "Wrong
-/// way" across the middle above the car, the camera's name at the bottom centre. None covers the position, the
+/// change under the position value, "Final lap" and "Fastest lap" in the column under the lap counter, "Wrong
+/// way" across the middle above the car, the camera's name below the car. None covers the position, the
 /// lap, the time, the speed or the map.
 /// </summary>
 public static class RaceHudCues
@@ -28,9 +28,11 @@ public static class RaceHudCues
 
     public static void Build(World world, RectTransform area, Image positionPanel, RaceHud.View view)
     {
-        // Right of the position value (left-aligned from the label panel's right edge; "4/4" is about 80 wide).
-        view.PositionChange = UiBuilder.CreateText(world, "Txt_PositionChange", positionPanel, Vector2.Zero, new Vector2(70f, 44f), "", 34f, TextAnchor.MiddleLeft);
-        Place(view.PositionChange, new Vector2(1f, 0f), new Vector2(96f, 0f), Vector2.Zero);
+        // Just under the position value, right of the lap panel: close to the place it changes, and clear of the
+        // time even where a narrow view brings the time near the position.
+        var change = UiBuilder.CreateImage(world, "Cue_PositionChange", positionPanel, Vector2.Zero, new Vector2(64f, 38f), Panel);
+        Place(change, new Vector2(1f, 0f), new Vector2(4f, -4f), new Vector2(0f, 1f));
+        view.PositionChange = UiBuilder.CreateText(world, "Txt_PositionChange", change, Vector2.Zero, new Vector2(60f, 36f), "", 30f);
 
         var final = Note(world, area, "Cue_FinalLap", FinalLapY, "FINAL LAP", Accent);
         view.FinalLap = final.GameObject;
@@ -50,13 +52,14 @@ public static class RaceHudCues
         wrongText.Color = Light;
         view.WrongWay = wrong.GameObject;
 
-        var camera = UiBuilder.CreateImage(world, "Cue_Camera", area, Vector2.Zero, new Vector2(260f, 38f), Panel);
-        Place(camera, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(0.5f, 0f));
-        view.CameraNoteText = UiBuilder.CreateText(world, "Text", camera, Vector2.Zero, new Vector2(250f, 34f), "", 24f);
+        // Under the car, clear of the speed and the map in the bottom corners of even a narrow view.
+        var camera = UiBuilder.CreateImage(world, "Cue_Camera", area, Vector2.Zero, new Vector2(200f, 38f), Panel);
+        Place(camera, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(0.5f));
+        view.CameraNoteText = UiBuilder.CreateText(world, "Text", camera, Vector2.Zero, new Vector2(190f, 34f), "", 24f);
         view.CameraNoteText.Color = Light;
         view.CameraNote = camera.GameObject;
 
-        foreach (var cue in new[] { view.FinalLap, view.FastestLap, view.WrongWay, view.PositionChange.GameObject, view.CameraNote }) cue.SetActive(false);
+        foreach (var cue in new[] { view.FinalLap, view.FastestLap, view.WrongWay, change.GameObject, view.CameraNote }) cue.SetActive(false);
     }
 
     static Image Note(World world, RectTransform area, string name, float y, string label, Color32 color)

@@ -128,6 +128,7 @@ public static class RaceSceneRig
                 fastestLap = view.FastestLap,
                 fastestLapTime = view.FastestLapTime,
                 positionChange = view.PositionChange,
+                positionChangePanel = view.PositionChange.Transform.Parent?.GameObject,
                 source = source,
                 wrongWayClip = Sounds.Wrong,
                 finalLapClip = Sounds.FinalLap,

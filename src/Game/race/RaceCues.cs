@@ -25,6 +25,11 @@ public sealed class RaceCues : Script
     public Text? fastestLapTime;
     public Text? positionChange;
 
+    /// <summary>The place change's backing panel, shown and hidden with it (null: the text alone).</summary>
+    public GameObject? positionChangePanel;
+
+    GameObject? PositionChangeCue => positionChangePanel ?? positionChange?.GameObject;
+
     public AudioSource? source;
     public AudioClip? wrongWayClip;
     public AudioClip? finalLapClip;
@@ -61,14 +66,14 @@ public sealed class RaceCues : Script
     public bool WrongWayShown => wrongWay is { ActiveSelf: true };
     public bool FinalLapShown => finalLap is { ActiveSelf: true };
     public bool FastestLapShown => fastestLap is { ActiveSelf: true };
-    public bool PlaceChangeShown => positionChange is { GameObject.ActiveSelf: true };
+    public bool PlaceChangeShown => PositionChangeCue is { ActiveSelf: true };
 
     protected override void Start()
     {
         Show(wrongWay, false);
         Show(finalLap, false);
         Show(fastestLap, false);
-        if (positionChange != null) Show(positionChange.GameObject, false);
+        Show(PositionChangeCue, false);
     }
 
     protected override void Update()
@@ -88,7 +93,7 @@ public sealed class RaceCues : Script
         }
         Expire(ref finalLapLeft, finalLap, dt);
         Expire(ref fastestLapLeft, fastestLap, dt);
-        if (positionChange != null) Expire(ref placeLeft, positionChange.GameObject, dt);
+        Expire(ref placeLeft, PositionChangeCue, dt);
     }
 
     void WrongWay(LapCounter counter, Vehicle.CarController car, bool racing, float dt)
@@ -204,23 +209,10 @@ public sealed class RaceCues : Script
         Math.Abs(gained).TryFormat(text[1..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
         positionChange.SetContent(text[..(1 + digits)]);
         positionChange.Color = gained > 0 ? Gained : Lost;
-        FitBesidePosition(counter.car.Count);
         placeLeft = PlaceSeconds;
-        Show(positionChange.GameObject, true);
+        Show(PositionChangeCue, true);
         Play(gained > 0 ? placeGainedClip : placeLostClip);
     }
-
-    /// <summary>Two-digit places ("12/20") are wider: the change moves right once, so it never overlaps them.</summary>
-    void FitBesidePosition(int cars)
-    {
-        if (fitted || positionChange == null) return;
-        fitted = true;
-        if (cars < 10 || positionChange.GameObject.GetComponent<RectTransform>() is not { } rect) return;
-        rect.AnchoredPosition += new Vector2(TwoDigitShift, 0f);
-    }
-
-    bool fitted;
-    const float TwoDigitShift = 44f;
 
     static void Expire(ref float left, GameObject? cue, float dt)
     {

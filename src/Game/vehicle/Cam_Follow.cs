@@ -88,12 +88,12 @@ public sealed class Cam_Follow : Script
         Transform.LookAt(target.Position, Vector3.UnitY);
     }
 
-    /// <summary>On the nose: rigidly with the car, looking along its heading (or back along it).</summary>
+    /// <summary>On the nose, rigidly with the car, looking along its heading; looking back, on the tail looking back.</summary>
     void RideBumper(Transform car)
     {
         lookingBack = lookBack;
         var forward = car.Forward;
-        var position = car.Position + forward * bumperForward + Vector3.UnitY * bumperHeight;
+        var position = car.Position + forward * (lookBack ? -bumperForward : bumperForward) + Vector3.UnitY * bumperHeight;
         Transform.Position = position;
         Transform.LookAt(position + (lookBack ? -forward : forward) * BumperLookDistance, Vector3.UnitY);
     }
