@@ -19,9 +19,6 @@ public static class BoardLook
     public static readonly Vector2 ButtonSize = new(230f, 64f);
     public const float ButtonRowY = -235f;
 
-    /// <summary>Room for a board's buttons across its panel: three of <see cref="ButtonSize"/> fit without shrinking.</summary>
-    public const float ButtonRowWidth = 720f;
-
     /// <summary>The rows' list, hanging from <paramref name="top"/>; the board sets its height from the number of cars.</summary>
     public static RectTransform RowList(World world, Component parent, Vector2 top)
     {
@@ -34,17 +31,20 @@ public static class BoardLook
     }
 
     /// <summary>
-    /// The board's buttons in one self-arranging row centred at (<paramref name="centreX"/>, <paramref name="y"/>):
-    /// another button added to the row (shown or hidden later) takes its place beside the others.
+    /// The board's buttons in one self-arranging row centred at (<paramref name="centreX"/>, <paramref name="y"/>), at
+    /// most <paramref name="width"/> wide: another button added to the row (shown or hidden later) takes its place
+    /// beside the others.
     /// </summary>
-    public static ButtonRow Buttons(Component page, float y, params Button[] buttons) => Buttons(page, 0f, y, buttons);
-
-    public static ButtonRow Buttons(Component page, float centreX, float y, params Button[] buttons)
+    public static ButtonRow Buttons(Component page, float centreX, float y, float width, params Button[] buttons)
     {
-        var row = page.GameObject.AddComponent(new ButtonRow { centre = new Vector2(centreX, y), maxWidth = ButtonRowWidth });
+        var row = page.GameObject.AddComponent(new ButtonRow { centre = new Vector2(centreX, y), maxWidth = width });
+        // One height for the whole row, whoever made the button.
+        foreach (var button in buttons)
+            if (button.GameObject.GetComponent<RectTransform>() is { } rect) rect.SizeDelta = new Vector2(rect.SizeDelta.X, ButtonSize.Y);
         row.buttons.AddRange(buttons);
         // The pointer selects what it is over, as on every menu page.
-        foreach (var button in buttons) button.GameObject.AddComponent<HoverSelect>();
+        foreach (var button in buttons)
+            if (button.GameObject.GetComponent<HoverSelect>() == null) button.GameObject.AddComponent<HoverSelect>();
         row.Arrange();
         return row;
     }

@@ -61,11 +61,9 @@ public sealed class ButtonRow : Script
             var button = buttons[i];
             if (!Shown(button)) continue;
             var width = authoredWidths[i] * scale;
+            // Centre-anchored, whatever the button was made with: the row's places are from the parent's centre.
             if (button.GameObject.GetComponent<RectTransform>() is { } rect)
-            {
-                rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
-                rect.AnchoredPosition = new Vector2(x + width / 2f, centre.Y);
-            }
+                rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(x + width / 2f, centre.Y), new Vector2(width, rect.SizeDelta.Y));
             if (Label(button) is { } label && authoredFonts[i] > 0f) label.FontSize = authoredFonts[i] * MathF.Min(1f, scale);
             x += width + spacing;
             Link(previous, button);
