@@ -51,6 +51,28 @@ public class ResultBoardLayoutTests
     }
 
     [Fact]
+    public void ArcadeBoard_EveryHeadingStandsOverItsColumn_AndItHasNoPoints()
+    {
+        using var race = new RaceFixture(content.Library, "Track_SunsetSpeedway");
+        race.StartRace();
+        race.HoldCars();
+        race.Finish(0);
+        var page = race.World.FindIncludingInactive("Page_06_ArcadeResult")!;
+        var board = page.GetComponent<Game.Race.TimeResult>()!;
+        race.StepUntil(() => board.listScore.Count > 0, 4f, "the first row");
+        race.Step();
+
+        var row = board.listScore[0];
+        foreach (var (heading, child) in new[] { ("Pos", 0), ("Driver", 1), ("Time", 2), ("Best lap", 4), ("Gap", 5) })
+        {
+            var head = page.Transform.FindDescendant("Head_" + heading)!.GameObject.GetComponent<RectTransform>()!;
+            var cell = row.GetChild(child).GameObject.GetComponent<RectTransform>()!;
+            Assert.InRange(head.ScreenCenter.X - cell.ScreenCenter.X, -1f, 1f);
+        }
+        Assert.Null(page.Transform.FindDescendant("Head_Pts"));
+    }
+
+    [Fact]
     public void Standings_DropTheRaceColumnsForEveryRow()
     {
         using var game = new ChampionshipFixture(content.Library, RookieCup);
