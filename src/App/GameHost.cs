@@ -38,13 +38,14 @@ public static class GameHost
         var log = new GameLog();
         log.Hold();
         var library = ContentLibrary.Load(ContentPaths.Locate(), log);
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        Content.Tracks.UserTracks.Load(library, dataFolder, log);
         if ((RaceLaunch.Validate(options, library) ?? UnknownFirstScene(options, library, log)) is { } reason)
         {
             Console.Error.WriteLine($"PocketCircuit: {reason}");
             return 2;
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
         log.Release(Path.Combine(dataFolder, "pocket-circuit.log"));
         var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log);
         using var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Settings = settings });
