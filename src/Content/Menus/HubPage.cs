@@ -48,6 +48,7 @@ public static class HubPage
         var buttons = ScreenPieces.ButtonColumn(ctx, page, new Vector2(-300f, 90f),
             ("Btn_Solo", "Solo", () => { chooses.Choose_Solo_Or_Multi("Solo"); ModePage.Open(ctx); }),
             ("Btn_Multi", "Multi (2 players)", () => { chooses.Choose_Solo_Or_Multi("Multi"); ModePage.Open(ctx); }),
+            ("Btn_Editor", "Track editor", ctx.Go(MenuPages.Editor)),
             ("Btn_Options", "Options", ctx.Go(MenuPages.Options)),
             ("Btn_Quit", "Quit", ctx.TrackButtons.F_QuitGame));
 

@@ -27,6 +27,8 @@ public static class GameScenes
             var t = track;
             world.Scenes.Add(new SceneDefinition(t.SceneName + Scenes.OverviewScene.Suffix, w => Scenes.OverviewScene.Build(w, t, library)));
         }
+        // The editor after every track: track scenes keep their build indices.
+        world.Scenes.Add(new SceneDefinition(Editor.EditorSceneBuilder.SceneName, Editor.EditorSceneBuilder.Build));
     }
 
     /// <summary>A track's scene. It builds the library's current track of that name: a user track saved again races in its new shape.</summary>

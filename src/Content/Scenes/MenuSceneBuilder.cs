@@ -57,6 +57,7 @@ public static class MenuSceneBuilder
         OptionsPage.Build(ctx);
         ControlsPage.Build(ctx);
         LoadingPage.Build(ctx);
+        EditorPage.Build(ctx);
         ChampionshipPage.Build(ctx);
         SoundControls.Build(ctx);
         LeaderboardPanel.Build(ctx);

@@ -1,0 +1,72 @@
+using System.Numerics;
+using PocketCircuit.Content.Data;
+using PocketCircuit.Content.Menus;
+using PocketCircuit.Content.Pictures;
+using PocketCircuit.Content.Tracks;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.UI;
+
+namespace PocketCircuit.Content.Editor;
+
+/// <summary>The editor scene "Editor": the top-down map on the left, the selected point and the buttons on the right.</summary>
+public static class EditorSceneBuilder
+{
+    public const string SceneName = "Editor";
+
+    public static void Build(World world)
+    {
+        var library = world.GetService<ContentLibrary>()!;
+        var session = world.GetService<EditorSession>();
+        if (session == null)
+        {
+            session = new EditorSession(TrackTemplates.CreateOval());
+            world.SetService(session);
+        }
+
+        UiBuilder.CreateEventSystem(world);
+        var canvas = UiBuilder.CreateCanvas(world, "Canvas_Editor");
+        var backdrop = UiBuilder.CreateImage(world, "Backdrop", canvas, Vector2.Zero, Vector2.Zero, Color32.White);
+        backdrop.Sprite = MenuPictures.Backdrop;
+        backdrop.RaycastTarget = false;
+        backdrop.GameObject.GetComponent<RectTransform>()!.Stretch();
+
+        var frame = UiBuilder.CreateImage(world, "MapFrame", canvas, new Vector2(-300f, 0f), new Vector2(672f, 672f), MenuTheme.PanelEdge);
+        frame.RaycastTarget = false;
+        var map = UiBuilder.CreateImage(world, "Map", canvas, new Vector2(-300f, 0f), new Vector2(656f, 656f), Color32.White);
+
+        var panel = UiBuilder.CreateImage(world, "Panel", canvas, new Vector2(330f, 0f), new Vector2(560f, 680f), MenuTheme.Panel);
+        panel.RaycastTarget = false;
+        var title = UiBuilder.CreateText(world, "TrackName", panel, new Vector2(0f, 300f), new Vector2(520f, 60f), "", MenuTheme.HeadingSize);
+        title.Color = MenuTheme.Accent;
+        var info = UiBuilder.CreateText(world, "PointInfo", panel, new Vector2(0f, 170f), new Vector2(500f, 200f), "", MenuTheme.BodySize, TextAnchor.UpperLeft);
+        info.Color = MenuTheme.TextLight;
+        var status = UiBuilder.CreateText(world, "Status", panel, new Vector2(0f, -265f), new Vector2(520f, 110f), "", MenuTheme.SmallSize, TextAnchor.UpperLeft);
+        status.Color = MenuTheme.Accent;
+
+        var editor = world.CreateObject("TrackEditor").AddComponent(new TrackEditor
+        {
+            Session = session, Library = library, Map = map, PointInfo = info, Status = status, Title = title,
+        });
+
+        var state = session.State;
+        (string Label, Action Click)[] buttons =
+        {
+            ("Insert (I)", state.InsertAfterSelected), ("Delete (Del)", state.DeleteSelected),
+            ("Undo (Z)", () => state.Undo()), ("Redo (Y)", () => state.Redo()),
+            ("Start here (Home)", state.StartAtSelected), ("Snap (G)", () => { state.Snap = state.Snap > 0f ? 0f : 1f; state.Select(state.Selected); }),
+            ("Validate (V)", editor.Validate), ("Save (K)", editor.Save),
+        };
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var position = new Vector2(i % 2 == 0 ? -135f : 135f, 10f - (i / 2) * 62f);
+            var button = UiBuilder.CreateButton(world, "Btn_" + i, panel, position, new Vector2(250f, 52f), buttons[i].Label, MenuTheme.Button);
+            button.OnClick.AddListener(buttons[i].Click);
+        }
+
+        var keys = UiBuilder.CreateText(world, "Keys", canvas, new Vector2(0f, -345f), new Vector2(1240f, 30f),
+            "Mouse: drag a point     Tab: next point     Arrows: move     W/S width     A/D banking     PgUp/PgDn height     Esc: menu",
+            MenuTheme.SmallSize);
+        keys.Color = MenuTheme.TextDim;
+    }
+}

@@ -1,0 +1,234 @@
+using System.Globalization;
+using System.Numerics;
+using PocketCircuit.Content.Data;
+using PocketCircuit.Content.Tracks;
+using PocketCircuit.Content.Tracks.Validation;
+using PocketCircuit.Engine.Input;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.UI;
+
+namespace PocketCircuit.Content.Editor;
+
+/// <summary>
+/// The editor scene's script: mouse and keys edit the track, the map and the point panel follow every change,
+/// Validate runs the checks and then the CPU lap test behind the frames with its progress shown, Save writes the
+/// player's track file. Keys: Tab / Shift+Tab select, arrows move, W/S width, A/D banking, PageUp/PageDown
+/// height, I insert, Delete remove, Home start line, Z undo, Y redo, G snap, V validate, K save, Escape back.
+/// </summary>
+public sealed class TrackEditor : Script
+{
+    /// <summary>CPU lap test frames run per editor frame: fast, and still a smooth editor.</summary>
+    public const int LapFramesPerFrame = 40;
+    const float PickRadius = 14f;
+
+    public EditorSession? Session;
+    public ContentLibrary? Library;
+    public Image? Map;
+    public Text? PointInfo;
+    public Text? Status;
+    public Text? Title;
+
+    readonly EditorMapPainter painter = new();
+    TrackCenterline? line;
+    int paintedVersion = -1;
+    int problemPoint = -1;
+    bool dragging;
+    CpuLapTest? lapTest;
+    TrackReport? report;
+
+    public EditorMapPainter Painter => painter;
+
+    /// <summary>The last validation's report (with the lap test's problems once it is done), or null.</summary>
+    public TrackReport? Report => report;
+
+    public bool Validating => lapTest != null;
+
+    /// <summary>Milliseconds the last rebuild and paint took (the benchmark reads it).</summary>
+    public double LastRebuildMs { get; private set; }
+
+    TrackEditState State => Session!.State;
+
+    protected override void Start()
+    {
+        if (Map != null) Map.Sprite = painter.Picture;
+        if (Session != null && !Session.Framed)
+        {
+            painter.Fit(State.Track);
+            Session.Framed = true;
+        }
+        else if (Session != null) painter.Fit(State.Track);
+        SetStatus("Drag the points, or Tab and the arrows. V validates, K saves.");
+    }
+
+    protected override void Update()
+    {
+        if (Session == null) return;
+        HandleKeys();
+        HandleMouse();
+        AdvanceLapTest();
+        if (paintedVersion != State.Version) Rebuild();
+    }
+
+    /// <summary>Builds the centre line of the track as it stands and paints the map and the panel.</summary>
+    public void Rebuild()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        paintedVersion = State.Version;
+        // A shape that breaks the bounds is drawn by its points alone: it is not built.
+        line = TrackValidator.BoundsOnly(State.Track).Has(TrackRule.Bounds) ? null : new TrackCenterline(State.Track);
+        painter.Paint(line, State.Track, State.Selected, problemPoint);
+        ShowPoint();
+        LastRebuildMs = clock.Elapsed.TotalMilliseconds;
+    }
+
+    void HandleKeys()
+    {
+        var input = World.Input;
+        var s = State;
+        var shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
+        if (input.GetKeyDown(KeyCode.Escape)) { World.Scenes.Load(GameScenes.Menu); return; }
+        if (input.GetKeyDown(KeyCode.Tab)) s.Select(s.Selected + (shift ? -1 : 1));
+        if (input.GetKeyDown(KeyCode.LeftArrow)) Edited(() => s.MoveSelectedBy(new Vector2(-1f, 0f)));
+        if (input.GetKeyDown(KeyCode.RightArrow)) Edited(() => s.MoveSelectedBy(new Vector2(1f, 0f)));
+        if (input.GetKeyDown(KeyCode.UpArrow)) Edited(() => s.MoveSelectedBy(new Vector2(0f, 1f)));
+        if (input.GetKeyDown(KeyCode.DownArrow)) Edited(() => s.MoveSelectedBy(new Vector2(0f, -1f)));
+        if (input.GetKeyDown(KeyCode.W)) Edited(() => s.ChangeWidth(1));
+        if (input.GetKeyDown(KeyCode.S)) Edited(() => s.ChangeWidth(-1));
+        if (input.GetKeyDown(KeyCode.D)) Edited(() => s.ChangeBanking(1));
+        if (input.GetKeyDown(KeyCode.A)) Edited(() => s.ChangeBanking(-1));
+        if (input.GetKeyDown(KeyCode.PageUp)) Edited(() => s.ChangeHeight(1));
+        if (input.GetKeyDown(KeyCode.PageDown)) Edited(() => s.ChangeHeight(-1));
+        if (input.GetKeyDown(KeyCode.I) || input.GetKeyDown(KeyCode.Insert)) Edited(s.InsertAfterSelected);
+        if (input.GetKeyDown(KeyCode.Delete)) Edited(s.DeleteSelected);
+        if (input.GetKeyDown(KeyCode.Home)) Edited(s.StartAtSelected);
+        if (input.GetKeyDown(KeyCode.Z)) Edited(() => SetStatus(s.Undo() ? "Undone." : "Nothing to undo."));
+        if (input.GetKeyDown(KeyCode.Y)) Edited(() => SetStatus(s.Redo() ? "Redone." : "Nothing to redo."));
+        if (input.GetKeyDown(KeyCode.G))
+        {
+            s.Snap = s.Snap > 0f ? 0f : 1f;
+            s.Select(s.Selected);
+        }
+        if (input.GetKeyDown(KeyCode.V)) Validate();
+        if (input.GetKeyDown(KeyCode.K)) Save();
+    }
+
+    void HandleMouse()
+    {
+        var input = World.Input;
+        if (Map == null) return;
+        var rect = Map.GameObject.GetComponent<RectTransform>()!;
+        var local = rect.ScreenToLocal(input.MousePosition);
+        if (float.IsNaN(local.X)) return;
+        var size = rect.Size;
+        if (size.X <= 0f) return;
+        // Local space is relative to the centre, y up; the picture's pixels run from the top-left.
+        var pixel = new Vector2((local.X / size.X + 0.5f) * EditorMapPainter.Size, (0.5f - local.Y / size.Y) * EditorMapPainter.Size);
+        var inside = pixel.X >= 0 && pixel.Y >= 0 && pixel.X < EditorMapPainter.Size && pixel.Y < EditorMapPainter.Size;
+        if (input.GetMouseButtonDown(0) && inside)
+        {
+            var nearest = NearestPoint(pixel);
+            if (nearest >= 0)
+            {
+                State.Select(nearest);
+                State.BeginEdit();
+                dragging = true;
+            }
+        }
+        if (dragging && input.GetMouseButton(0))
+        {
+            var before = State.SelectedPoint.Position;
+            State.MoveSelectedTo(painter.ToWorld(pixel));
+            if (State.SelectedPoint.Position != before) Changed();
+        }
+        if (dragging && !input.GetMouseButton(0)) dragging = false;
+    }
+
+    int NearestPoint(Vector2 pixel)
+    {
+        var best = -1;
+        var bestDistance = PickRadius;
+        for (var i = 0; i < State.PointCount; i++)
+        {
+            var p = State.Track.Points[i].Position;
+            var d = Vector2.Distance(painter.ToPixel(new Vector2(p.X, p.Z)), pixel);
+            if (d < bestDistance) { best = i; bestDistance = d; }
+        }
+        return best;
+    }
+
+    void Edited(Action edit)
+    {
+        edit();
+        Changed();
+    }
+
+    /// <summary>An edit makes the last verdict stale.</summary>
+    void Changed()
+    {
+        lapTest?.Dispose();
+        lapTest = null;
+        report = null;
+        problemPoint = -1;
+    }
+
+    public void Validate()
+    {
+        Changed();
+        report = TrackValidator.Check(State.Track);
+        if (!report.Valid)
+        {
+            ShowVerdict();
+            return;
+        }
+        lapTest = new CpuLapTest(State.Track, Library!);
+        SetStatus("CPU lap test 0 %");
+    }
+
+    void AdvanceLapTest()
+    {
+        if (lapTest == null || report == null) return;
+        if (!lapTest.Advance(LapFramesPerFrame))
+        {
+            SetStatus("CPU lap test " + ((int)(lapTest.Progress * 100f)).ToString(CultureInfo.InvariantCulture) + " %");
+            return;
+        }
+        report.Problems.AddRange(lapTest.Problems);
+        var summary = lapTest.Summary;
+        lapTest.Dispose();
+        lapTest = null;
+        ShowVerdict(summary);
+    }
+
+    void ShowVerdict(string summary = "")
+    {
+        if (report == null) return;
+        problemPoint = report.FirstPoint;
+        State.Select(problemPoint >= 0 ? problemPoint : State.Selected);
+        SetStatus(report.Valid ? "Valid: " + summary : "Not valid. " + report.Problems[0]);
+        Log.Info(report.Valid ? "Editor: the track is valid (" + summary + ")." : "Editor: the track is not valid: " + report.Problems[0]);
+    }
+
+    public void Save()
+    {
+        var shelf = Library?.UserTracks;
+        if (shelf == null) { SetStatus("Cannot save: no data folder."); return; }
+        var name = shelf.Save(State.Track, out var message);
+        SetStatus(name != null ? "Saved: " + message + ". It is on the Arcade and Time Trial track pages." : "Not saved: " + message);
+    }
+
+    void ShowPoint()
+    {
+        if (PointInfo == null) return;
+        var p = State.SelectedPoint;
+        PointInfo.Content = string.Create(CultureInfo.InvariantCulture,
+            $"Point {State.Selected} of {State.PointCount}\nx {p.Position.X:0.#}   z {p.Position.Z:0.#}\nwidth {p.Width:0.0}\nbanking {p.Banking:0}°\nheight {p.Position.Y:0.0}\nsnap {(State.Snap > 0f ? "1" : "off")}   length {(line?.Length ?? 0f):0}");
+        if (Title != null) Title.Content = State.Track.DisplayName;
+    }
+
+    void SetStatus(string text)
+    {
+        if (Status != null) Status.Content = text;
+    }
+
+    protected override void OnDestroy() => lapTest?.Dispose();
+}
