@@ -1,0 +1,58 @@
+namespace PocketCircuit.App.Tests.Editor;
+
+/// <summary>The track editor as a player meets it: from boot to a race on the track just made, and a broken file beside it.</summary>
+public sealed class EditorFlowTests : IDisposable
+{
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "pc-editor-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    }
+
+    static string Flow(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "docs", "flows", name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException("flow script not found above the test folder", name);
+    }
+
+    static string LastLine(string output) => output.TrimEnd().Split('\n')[^1].Trim();
+
+    [Fact]
+    public void NewTrackFlow_MovesTwoPoints_Validates_Saves_AndRacesOnIt()
+    {
+        // A broken track file beside the new one: skipped with its name, and the menus and races carry on.
+        Directory.CreateDirectory(Path.Combine(dataDir, "tracks"));
+        File.WriteAllText(Path.Combine(dataDir, "tracks", "broken.json"), "{ \"sceneName\": ");
+
+        var run = AppProcess.Run(new[] { "--headless", "--autopilot", "--laps", "1", "--input-script", Flow("editor-new-track.txt"), "--data-dir", dataDir }, timeoutMs: 120_000);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Equal("ended in scene UserTrack_Oval, page 5, track 7 (UserTrack_Oval)", LastLine(run.Output));
+        var log = File.ReadAllText(Path.Combine(dataDir, "pocket-circuit.log"));
+        Assert.Contains("User track 'tracks/broken.json' skipped", log);
+        Assert.Contains("Editor: the track is valid (4 CPU cars", log);
+        var saved = File.ReadAllText(Path.Combine(dataDir, "tracks", "Oval.json"));
+        Assert.Contains("\"x\": -2,\n      \"z\": 0", saved.Replace("\r", ""));
+        Assert.Contains("\"x\": -2,\n      \"z\": 10", saved.Replace("\r", ""));
+    }
+
+    [Fact]
+    public void SavedUserTrack_RacesInTimeTrial_AndKeepsItsOwnGhost()
+    {
+        Directory.CreateDirectory(Path.Combine(dataDir, "tracks"));
+        var built = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "tracks", "sunset_speedway.json"));
+        File.WriteAllText(Path.Combine(dataDir, "tracks", "My_Loop.json"), built.Replace("Sunset Speedway", "My Loop"));
+
+        var run = AppProcess.Run(new[] { "--headless", "--track", "UserTrack_My_Loop", "--mode", "TimeTrial", "--laps", "1", "--autopilot", "--until-finish", "--data-dir", dataDir }, timeoutMs: 120_000);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Contains("Race on UserTrack_My_Loop", run.Output);
+        Assert.True(File.Exists(Path.Combine(dataDir, "ghosts", "UserTrack_My_Loop.ghost")));
+        Assert.False(File.Exists(Path.Combine(dataDir, "ghosts", "Track_SunsetSpeedway.ghost")));
+    }
+}
