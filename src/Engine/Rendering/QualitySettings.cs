@@ -6,9 +6,13 @@ namespace PocketCircuit.Engine.Rendering;
 /// One display quality level. <paramref name="AntiAliasing"/> is the multisample count (0 = off);
 /// <paramref name="BlobSegments"/> the roundness of blob shadows (0 = no shadows) and <paramref name="SoftBlobs"/>
 /// their soft edge; <paramref name="DrawDistance"/> caps every camera's far plane; <paramref name="MaxParticles"/>
-/// caps each particle effect.
+/// caps each particle effect. <paramref name="RenderScale"/> is the share of the window's width and height the 3-D
+/// view is drawn at before it is scaled up to the window (the UI is always drawn at full resolution);
+/// <paramref name="SceneryDetail"/> is the highest <see cref="MeshRenderer.DetailLevel"/> drawn;
+/// <paramref name="TrailPoints"/> caps the points drawn of each trail (tyre marks), newest first.
 /// </summary>
-public sealed record QualityLevel(string Name, int AntiAliasing, int BlobSegments, bool SoftBlobs, float DrawDistance, int MaxParticles);
+public sealed record QualityLevel(string Name, int AntiAliasing, int BlobSegments, bool SoftBlobs, float DrawDistance, int MaxParticles,
+    float RenderScale = 1f, int SceneryDetail = MeshRenderer.MostDetail, int TrailPoints = int.MaxValue);
 
 /// <summary>
 /// The display quality levels and the current one (by default "High", the third of four). The renderer reads the
@@ -30,8 +34,8 @@ public sealed class QualitySettings
     /// <summary>Low, Medium, High and Ultra.</summary>
     public static readonly IReadOnlyList<QualityLevel> DefaultLevels = new[]
     {
-        new QualityLevel("Low", 0, 0, false, 80f, 8),
-        new QualityLevel("Medium", 0, 10, false, 140f, 24),
+        new QualityLevel("Low", 0, 0, false, 80f, 8, RenderScale: 0.5f, SceneryDetail: 0, TrailPoints: 48),
+        new QualityLevel("Medium", 0, 10, false, 140f, 24, RenderScale: 0.75f, SceneryDetail: 1, TrailPoints: 128),
         new QualityLevel("High", 0, 16, true, 250f, 48),
         new QualityLevel("Ultra", 4, 28, true, 500f, 96),
     };
