@@ -39,9 +39,9 @@ public static class EditorSceneBuilder
         panel.RaycastTarget = false;
         var title = UiBuilder.CreateText(world, "TrackName", panel, new Vector2(0f, 300f), new Vector2(520f, 60f), "", MenuTheme.HeadingSize);
         title.Color = MenuTheme.Accent;
-        var info = UiBuilder.CreateText(world, "PointInfo", panel, new Vector2(0f, 170f), new Vector2(500f, 200f), "", MenuTheme.BodySize, TextAnchor.UpperLeft);
+        var info = UiBuilder.CreateText(world, "PointInfo", panel, new Vector2(0f, 175f), new Vector2(500f, 190f), "", MenuTheme.BodySize, TextAnchor.UpperLeft);
         info.Color = MenuTheme.TextLight;
-        var status = UiBuilder.CreateText(world, "Status", panel, new Vector2(0f, -265f), new Vector2(520f, 110f), "", MenuTheme.SmallSize, TextAnchor.UpperLeft);
+        var status = UiBuilder.CreateText(world, "Status", panel, new Vector2(0f, -300f), new Vector2(520f, 64f), "", MenuTheme.SmallSize, TextAnchor.UpperLeft);
         status.Color = MenuTheme.Accent;
 
         var editor = world.CreateObject("TrackEditor").AddComponent(new TrackEditor
@@ -55,12 +55,14 @@ public static class EditorSceneBuilder
             ("Insert (I)", state.InsertAfterSelected), ("Delete (Del)", state.DeleteSelected),
             ("Undo (Z)", () => state.Undo()), ("Redo (Y)", () => state.Redo()),
             ("Start here (Home)", state.StartAtSelected), ("Snap (G)", () => { state.Snap = state.Snap > 0f ? 0f : 1f; state.Select(state.Selected); }),
-            ("Validate (V)", editor.Validate), ("Save (K)", editor.Save),
+            ("Drive (F)", () => editor.TestDrive(EditorTestScenes.Drive)), ("Race (R)", () => editor.TestDrive(EditorTestScenes.Race)),
+            ("3-D view (O)", () => editor.TestDrive(EditorTestScenes.View)), ("Validate (V)", editor.Validate),
+            ("Save (K)", editor.Save), ("Menu (Esc)", () => world.Scenes.Load(GameScenes.Menu)),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
-            var position = new Vector2(i % 2 == 0 ? -135f : 135f, 10f - (i / 2) * 62f);
-            var button = UiBuilder.CreateButton(world, "Btn_" + i, panel, position, new Vector2(250f, 52f), buttons[i].Label, MenuTheme.Button);
+            var position = new Vector2(i % 2 == 0 ? -135f : 135f, 40f - (i / 2) * 58f);
+            var button = UiBuilder.CreateButton(world, "Btn_" + i, panel, position, new Vector2(250f, 50f), buttons[i].Label, MenuTheme.Button);
             button.OnClick.AddListener(buttons[i].Click);
         }
 

@@ -109,6 +109,9 @@ public sealed class TrackEditor : Script
             s.Select(s.Selected);
         }
         if (input.GetKeyDown(KeyCode.V)) Validate();
+        if (input.GetKeyDown(KeyCode.F)) TestDrive(EditorTestScenes.Drive);
+        if (input.GetKeyDown(KeyCode.R)) TestDrive(EditorTestScenes.Race);
+        if (input.GetKeyDown(KeyCode.O)) TestDrive(EditorTestScenes.View);
         if (input.GetKeyDown(KeyCode.K)) Save();
     }
 
@@ -206,6 +209,20 @@ public sealed class TrackEditor : Script
         State.Select(problemPoint >= 0 ? problemPoint : State.Selected);
         SetStatus(report.Valid ? "Valid: " + summary : "Not valid. " + report.Problems[0]);
         Log.Info(report.Valid ? "Editor: the track is valid (" + summary + ")." : "Editor: the track is not valid: " + report.Problems[0]);
+    }
+
+    /// <summary>Drive, Race or the 3-D view on the track as it stands; refused while its numbers are out of bounds.</summary>
+    public void TestDrive(string scene)
+    {
+        var bounds = TrackValidator.BoundsOnly(State.Track);
+        if (bounds.Has(TrackRule.Bounds))
+        {
+            problemPoint = bounds.FirstPoint;
+            SetStatus("Cannot drive it: " + bounds.Problems[0]);
+            State.Select(problemPoint >= 0 ? problemPoint : State.Selected);
+            return;
+        }
+        EditorTestScenes.Open(World, Session!, scene);
     }
 
     public void Save()

@@ -29,6 +29,7 @@ public static class GameScenes
         }
         // The editor after every track: track scenes keep their build indices.
         world.Scenes.Add(new SceneDefinition(Editor.EditorSceneBuilder.SceneName, Editor.EditorSceneBuilder.Build));
+        Editor.EditorTestScenes.Register(world);
     }
 
     /// <summary>A track's scene. It builds the library's current track of that name: a user track saved again races in its new shape.</summary>

@@ -3,6 +3,7 @@ using PocketCircuit.Content.Data;
 using PocketCircuit.Content.Tracks.Validation;
 using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Storage;
 
 namespace PocketCircuit.Content.Tracks;
 
@@ -147,18 +148,20 @@ public sealed class UserTracks
         }
         var name = stem + ".json";
         var path = Path.Combine(Folder, name);
-        var temporary = path + ".tmp";
+        string? failure;
         try
         {
             Directory.CreateDirectory(Folder);
-            File.WriteAllText(temporary, TrackFileWriter.Write(copy));
-            File.Move(temporary, path, overwrite: true);
+            failure = AtomicFile.TryWrite(path, System.Text.Encoding.UTF8.GetBytes(TrackFileWriter.Write(copy)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temporary); } catch (IOException) { }
-            message = "the file could not be written: " + e.Message;
-            log.Warning($"User track '{FolderName}/{name}' not saved: {e.Message}");
+            failure = e.Message;
+        }
+        if (failure != null)
+        {
+            message = "the file could not be written: " + failure;
+            log.Warning($"User track '{FolderName}/{name}' not saved: {failure}");
             return null;
         }
         copy.File = FolderName + "/" + name;
