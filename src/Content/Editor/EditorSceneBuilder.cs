@@ -54,7 +54,7 @@ public static class EditorSceneBuilder
         {
             ("Insert (I)", state.InsertAfterSelected), ("Delete (Del)", state.DeleteSelected),
             ("Undo (Z)", () => state.Undo()), ("Redo (Y)", () => state.Redo()),
-            ("Start here (Home)", state.StartAtSelected), ("Snap (G)", () => { state.Snap = state.Snap > 0f ? 0f : 1f; state.Select(state.Selected); }),
+            ("Start here (Home)", state.StartAtSelected), ("Snap (G)", editor.ToggleSnap),
             ("Drive (F)", () => editor.TestDrive(EditorTestScenes.Drive)), ("Race (R)", () => editor.TestDrive(EditorTestScenes.Race)),
             ("3-D view (O)", () => editor.TestDrive(EditorTestScenes.View)), ("Validate (V)", editor.Validate),
             ("Save (K)", editor.Save), ("Menu (Esc)", () => world.Scenes.Load(GameScenes.Menu)),

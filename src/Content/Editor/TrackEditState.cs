@@ -34,6 +34,9 @@ public sealed class TrackEditState
     /// <summary>Bumped on every change: the views redraw when it moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped by every edit, undo and redo (not by a new selection): a verdict older than this is stale.</summary>
+    public int Edits { get; private set; }
+
     public int UndoCount => undo.Count;
     public int RedoCount => redo.Count;
     public int PointCount => Track.Points.Count;
@@ -49,6 +52,7 @@ public sealed class TrackEditState
     /// <summary>Starts one undo step; a drag calls it once, then moves the point many times.</summary>
     public void BeginEdit()
     {
+        Edits++;
         undo.Add(TrackDefinitionCopy.Of(Track));
         if (undo.Count > MaxUndo) undo.RemoveAt(0);
         redo.Clear();
@@ -60,7 +64,10 @@ public sealed class TrackEditState
         var x = SnapValue(Math.Clamp(xz.X, -TrackBounds.MaxCoordinate, TrackBounds.MaxCoordinate));
         var z = SnapValue(Math.Clamp(xz.Y, -TrackBounds.MaxCoordinate, TrackBounds.MaxCoordinate));
         var p = SelectedPoint;
+        // A drag that stays on one grid cell changes nothing, and nothing is rebuilt.
+        if (p.Position.X == x && p.Position.Z == z) return;
         Track.Points[Selected] = p with { Position = new Vector3(x, p.Position.Y, z) };
+        Edits++;
         Version++;
     }
 
@@ -121,6 +128,17 @@ public sealed class TrackEditState
         Version++;
     }
 
+    /// <summary>Takes another track's look: its colours, ground surface, run-off surface and scenery counts.</summary>
+    public void ApplyTheme(TrackDefinition source)
+    {
+        BeginEdit();
+        var copy = TrackDefinitionCopy.Of(source);
+        Track.Style = copy.Style;
+        Track.DefaultRunoff.Surface = copy.DefaultRunoff.Surface;
+        Track.Scenery = new ScenerySpec { Seed = Track.Scenery.Seed, Trees = copy.Scenery.Trees, Rocks = copy.Scenery.Rocks, Grandstands = copy.Scenery.Grandstands };
+        Version++;
+    }
+
     public bool Undo() => Swap(undo, redo);
 
     public bool Redo() => Swap(redo, undo);
@@ -140,6 +158,7 @@ public sealed class TrackEditState
         to.Add(Track);
         Track = from[^1];
         from.RemoveAt(from.Count - 1);
+        Edits++;
         if (Selected >= PointCount) Selected = PointCount - 1;
         Version++;
         return true;

@@ -33,6 +33,8 @@ public sealed class TrackEditor : Script
     int paintedVersion = -1;
     int problemPoint = -1;
     bool dragging;
+    int theme = -1;
+    int seenEdits;
     CpuLapTest? lapTest;
     TrackReport? report;
 
@@ -65,6 +67,11 @@ public sealed class TrackEditor : Script
         if (Session == null) return;
         HandleKeys();
         HandleMouse();
+        if (State.Edits != seenEdits)
+        {
+            seenEdits = State.Edits;
+            Changed();
+        }
         AdvanceLapTest();
         if (paintedVersion != State.Version) Rebuild();
     }
@@ -86,33 +93,52 @@ public sealed class TrackEditor : Script
         var input = World.Input;
         var s = State;
         var shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
-        if (input.GetKeyDown(KeyCode.Escape)) { World.Scenes.Load(GameScenes.Menu); return; }
-        if (input.GetKeyDown(KeyCode.Tab)) s.Select(s.Selected + (shift ? -1 : 1));
-        if (input.GetKeyDown(KeyCode.LeftArrow)) Edited(() => s.MoveSelectedBy(new Vector2(-1f, 0f)));
-        if (input.GetKeyDown(KeyCode.RightArrow)) Edited(() => s.MoveSelectedBy(new Vector2(1f, 0f)));
-        if (input.GetKeyDown(KeyCode.UpArrow)) Edited(() => s.MoveSelectedBy(new Vector2(0f, 1f)));
-        if (input.GetKeyDown(KeyCode.DownArrow)) Edited(() => s.MoveSelectedBy(new Vector2(0f, -1f)));
-        if (input.GetKeyDown(KeyCode.W)) Edited(() => s.ChangeWidth(1));
-        if (input.GetKeyDown(KeyCode.S)) Edited(() => s.ChangeWidth(-1));
-        if (input.GetKeyDown(KeyCode.D)) Edited(() => s.ChangeBanking(1));
-        if (input.GetKeyDown(KeyCode.A)) Edited(() => s.ChangeBanking(-1));
-        if (input.GetKeyDown(KeyCode.PageUp)) Edited(() => s.ChangeHeight(1));
-        if (input.GetKeyDown(KeyCode.PageDown)) Edited(() => s.ChangeHeight(-1));
-        if (input.GetKeyDown(KeyCode.I) || input.GetKeyDown(KeyCode.Insert)) Edited(s.InsertAfterSelected);
-        if (input.GetKeyDown(KeyCode.Delete)) Edited(s.DeleteSelected);
-        if (input.GetKeyDown(KeyCode.Home)) Edited(s.StartAtSelected);
-        if (input.GetKeyDown(KeyCode.Z)) Edited(() => SetStatus(s.Undo() ? "Undone." : "Nothing to undo."));
-        if (input.GetKeyDown(KeyCode.Y)) Edited(() => SetStatus(s.Redo() ? "Redone." : "Nothing to redo."));
-        if (input.GetKeyDown(KeyCode.G))
-        {
-            s.Snap = s.Snap > 0f ? 0f : 1f;
-            s.Select(s.Selected);
-        }
-        if (input.GetKeyDown(KeyCode.V)) Validate();
-        if (input.GetKeyDown(KeyCode.F)) TestDrive(EditorTestScenes.Drive);
+        if (input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.JoystickButton17)) { World.Scenes.Load(GameScenes.Menu); return; }
+        if (input.GetKeyDown(KeyCode.Tab) || input.GetKeyDown(KeyCode.JoystickButton13)) s.Select(s.Selected + (shift ? -1 : 1));
+        if (input.GetKeyDown(KeyCode.JoystickButton12)) s.Select(s.Selected - 1);
+        if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.JoystickButton6)) s.MoveSelectedBy(new Vector2(-1f, 0f));
+        if (input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.JoystickButton7)) s.MoveSelectedBy(new Vector2(1f, 0f));
+        if (input.GetKeyDown(KeyCode.UpArrow) || input.GetKeyDown(KeyCode.JoystickButton4)) s.MoveSelectedBy(new Vector2(0f, 1f));
+        if (input.GetKeyDown(KeyCode.DownArrow) || input.GetKeyDown(KeyCode.JoystickButton5)) s.MoveSelectedBy(new Vector2(0f, -1f));
+        if (input.GetKeyDown(KeyCode.W)) s.ChangeWidth(1);
+        if (input.GetKeyDown(KeyCode.S)) s.ChangeWidth(-1);
+        if (input.GetKeyDown(KeyCode.D)) s.ChangeBanking(1);
+        if (input.GetKeyDown(KeyCode.A)) s.ChangeBanking(-1);
+        if (input.GetKeyDown(KeyCode.PageUp)) s.ChangeHeight(1);
+        if (input.GetKeyDown(KeyCode.PageDown)) s.ChangeHeight(-1);
+        if (input.GetKeyDown(KeyCode.I) || input.GetKeyDown(KeyCode.Insert) || input.GetKeyDown(KeyCode.JoystickButton19)) s.InsertAfterSelected();
+        if (input.GetKeyDown(KeyCode.Delete)) s.DeleteSelected();
+        if (input.GetKeyDown(KeyCode.Home)) s.StartAtSelected();
+        if (input.GetKeyDown(KeyCode.Z) || input.GetKeyDown(KeyCode.JoystickButton18)) SetStatus(s.Undo() ? "Undone." : "Nothing to undo.");
+        if (input.GetKeyDown(KeyCode.Y)) SetStatus(s.Redo() ? "Redone." : "Nothing to redo.");
+        if (input.GetKeyDown(KeyCode.G)) ToggleSnap();
+        if (input.GetKeyDown(KeyCode.T)) NextTheme();
+        if (input.GetKeyDown(KeyCode.V) || input.GetKeyDown(KeyCode.JoystickButton16)) Validate();
+        if (input.GetKeyDown(KeyCode.F) || input.GetKeyDown(KeyCode.JoystickButton9)) TestDrive(EditorTestScenes.Drive);
         if (input.GetKeyDown(KeyCode.R)) TestDrive(EditorTestScenes.Race);
         if (input.GetKeyDown(KeyCode.O)) TestDrive(EditorTestScenes.View);
         if (input.GetKeyDown(KeyCode.K)) Save();
+    }
+
+    public void ToggleSnap()
+    {
+        State.Snap = State.Snap > 0f ? 0f : 1f;
+        State.Select(State.Selected);
+    }
+
+    /// <summary>The next scenery theme from the built-in tracks' sets: ground, sky, hills, foliage, road and walls.</summary>
+    public void NextTheme()
+    {
+        if (Library == null) return;
+        for (var tries = 0; tries < Library.Tracks.Count; tries++)
+        {
+            theme = (theme + 1) % Library.Tracks.Count;
+            var source = Library.Tracks[theme];
+            if (Library.UserTracks?.Contains(source.SceneName) == true) continue;
+            State.ApplyTheme(source.Definition);
+            SetStatus("Scenery of " + source.Definition.DisplayName + ".");
+            return;
+        }
     }
 
     void HandleMouse()
@@ -139,9 +165,7 @@ public sealed class TrackEditor : Script
         }
         if (dragging && input.GetMouseButton(0))
         {
-            var before = State.SelectedPoint.Position;
             State.MoveSelectedTo(painter.ToWorld(pixel));
-            if (State.SelectedPoint.Position != before) Changed();
         }
         if (dragging && !input.GetMouseButton(0)) dragging = false;
     }
@@ -159,12 +183,6 @@ public sealed class TrackEditor : Script
         return best;
     }
 
-    void Edited(Action edit)
-    {
-        edit();
-        Changed();
-    }
-
     /// <summary>An edit makes the last verdict stale.</summary>
     void Changed()
     {
@@ -177,6 +195,7 @@ public sealed class TrackEditor : Script
     public void Validate()
     {
         Changed();
+        seenEdits = State.Edits;
         report = TrackValidator.Check(State.Track);
         if (!report.Valid)
         {
