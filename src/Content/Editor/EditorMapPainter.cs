@@ -20,6 +20,8 @@ public sealed class EditorMapPainter
     static readonly Color32 SelectedColor = new(240, 160, 40);
     static readonly Color32 ProblemColor = new(230, 50, 40);
     static readonly Color32 StartColor = new(255, 255, 255);
+    static readonly Color32 WallColor = new(220, 60, 50);
+    static readonly TrackSide[] Sides = { TrackSide.Left, TrackSide.Right };
 
     readonly (float Height, int Frame)[] order = new (float, int)[20000];
 
@@ -61,15 +63,33 @@ public sealed class EditorMapPainter
             var count = 0;
             for (var k = 0; k < frames.Length && count < order.Length; k += stride) order[count++] = (frames[k].Center.Y, k);
             Array.Sort(order, 0, count, HeightOrder.Instance);
+            var points = track.Points.Count;
             for (var i = 0; i < count; i++)
             {
                 var f = frames[order[i].Frame];
+                var segment = Math.Clamp((int)f.U, 0, points - 1);
                 Disk(pixels, ToPixel(new Vector2(f.Center.X, f.Center.Z)), (f.HalfWidth + runoff) / UnitsPerPixel, Runoff);
+                foreach (var side in Sides)
+                {
+                    var surface = TrackSegments.RunoffOf(track, segment, side);
+                    if (surface.Length == 0) continue;
+                    var sign = side == TrackSide.Left ? -1f : 1f;
+                    var width = MathF.Max(runoff, TrackSegments.SectionWidth);
+                    var at = f.Center + f.FlatRight * (sign * (f.HalfWidth + width * 0.5f));
+                    Disk(pixels, ToPixel(new Vector2(at.X, at.Z)), width * 0.5f / UnitsPerPixel, SurfacePalette.Of(surface, track.Style));
+                }
             }
             for (var i = 0; i < count; i++)
             {
                 var f = frames[order[i].Frame];
                 Disk(pixels, ToPixel(new Vector2(f.Center.X, f.Center.Z)), f.HalfWidth / UnitsPerPixel, f.Center.Y > 0.3f ? RoadHigh : Road);
+                var segment = Math.Clamp((int)f.U, 0, points - 1);
+                foreach (var side in Sides)
+                {
+                    if (!TrackSegments.HasWall(track, segment, side)) continue;
+                    var at = f.Center + f.FlatRight * ((side == TrackSide.Left ? -1f : 1f) * (f.HalfWidth + 0.15f));
+                    Disk(pixels, ToPixel(new Vector2(at.X, at.Z)), 1.6f, WallColor);
+                }
             }
             var s = frames[0];
             for (var t = -s.HalfWidth; t <= s.HalfWidth; t += UnitsPerPixel * 0.5f)

@@ -39,35 +39,43 @@ public static class EditorSceneBuilder
         panel.RaycastTarget = false;
         var title = UiBuilder.CreateText(world, "TrackName", panel, new Vector2(0f, 300f), new Vector2(520f, 60f), "", MenuTheme.HeadingSize);
         title.Color = MenuTheme.Accent;
-        var info = UiBuilder.CreateText(world, "PointInfo", panel, new Vector2(0f, 175f), new Vector2(500f, 190f), "", MenuTheme.BodySize, TextAnchor.UpperLeft);
+        var info = UiBuilder.CreateText(world, "PointInfo", panel, new Vector2(0f, 165f), new Vector2(520f, 190f), "", MenuTheme.SmallSize + 2f, TextAnchor.UpperLeft);
         info.Color = MenuTheme.TextLight;
-        var status = UiBuilder.CreateText(world, "Status", panel, new Vector2(0f, -300f), new Vector2(520f, 64f), "", MenuTheme.SmallSize, TextAnchor.UpperLeft);
+        var status = UiBuilder.CreateText(world, "Status", panel, new Vector2(0f, -262f), new Vector2(520f, 76f), "", MenuTheme.SmallSize, TextAnchor.UpperLeft);
+        var progressFrame = UiBuilder.CreateImage(world, "Progress", panel, new Vector2(0f, -316f), new Vector2(504f, 14f), new Color32(0, 0, 0, 160));
+        progressFrame.RaycastTarget = false;
+        var progressFill = UiBuilder.CreateImage(world, "Fill", progressFrame, new Vector2(-249f, 0f), new Vector2(2f, 10f), MenuTheme.Accent);
+        progressFill.RaycastTarget = false;
+        progressFrame.GameObject.SetActive(false);
         status.Color = MenuTheme.Accent;
 
         var editor = world.CreateObject("TrackEditor").AddComponent(new TrackEditor
         {
             Session = session, Library = library, Map = map, PointInfo = info, Status = status, Title = title,
+            ProgressFrame = progressFrame, ProgressFill = progressFill,
         });
 
         var state = session.State;
         (string Label, Action Click)[] buttons =
         {
-            ("Insert (I)", state.InsertAfterSelected), ("Delete (Del)", state.DeleteSelected),
-            ("Undo (Z)", () => state.Undo()), ("Redo (Y)", () => state.Redo()),
-            ("Start here (Home)", state.StartAtSelected), ("Snap (G)", editor.ToggleSnap),
-            ("Drive (F)", () => editor.TestDrive(EditorTestScenes.Drive)), ("Race (R)", () => editor.TestDrive(EditorTestScenes.Race)),
-            ("3-D view (O)", () => editor.TestDrive(EditorTestScenes.View)), ("Validate (V)", editor.Validate),
-            ("Save (K)", editor.Save), ("Menu (Esc)", () => world.Scenes.Load(GameScenes.Menu)),
+            ("Insert (I)", state.InsertAfterSelected), ("Delete (Del)", state.DeleteSelected), ("Start line (Home)", state.StartAtSelected),
+            ("Undo (Z)", () => state.Undo()), ("Redo (Y)", () => state.Redo()), ("Snap (G)", editor.ToggleSnap),
+            ("Drive (F)", () => editor.TestDrive(EditorTestScenes.Drive)), ("Race (R)", () => editor.TestDrive(EditorTestScenes.Race)), ("3-D view (O)", () => editor.TestDrive(EditorTestScenes.View)),
+            ("Validate (V)", editor.Validate), ("Save (K)", editor.Save), ("Scenery (T)", editor.NextTheme),
+            ("Delete file (X)", editor.DeleteSaved), ("Menu (Esc)", () => world.Scenes.Load(GameScenes.Menu)),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
-            var position = new Vector2(i % 2 == 0 ? -135f : 135f, 40f - (i / 2) * 58f);
-            var button = UiBuilder.CreateButton(world, "Btn_" + i, panel, position, new Vector2(250f, 50f), buttons[i].Label, MenuTheme.Button);
+            var position = new Vector2((i % 3 - 1) * 175f, 40f - (i / 3) * 56f);
+            var button = UiBuilder.CreateButton(world, "Btn_" + i, panel, position, new Vector2(165f, 48f), buttons[i].Label, MenuTheme.Button);
+            var label = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+            label.FontSize = MenuTheme.SmallSize;
+            label.Color = MenuTheme.TextLight;
             button.OnClick.AddListener(buttons[i].Click);
         }
 
         var keys = UiBuilder.CreateText(world, "Keys", canvas, new Vector2(0f, -345f), new Vector2(1240f, 30f),
-            "Mouse: drag a point     Tab: next point     Arrows: move     W/S width     A/D banking     PgUp/PgDn height     Esc: menu",
+            "Drag or Tab+arrows: move   W/S width   A/D banking   PgUp/PgDn height   J/L walls   N/M run-off   T scenery   Esc menu",
             MenuTheme.SmallSize);
         keys.Color = MenuTheme.TextDim;
     }

@@ -139,6 +139,23 @@ public sealed class TrackEditState
         Version++;
     }
 
+    /// <summary>Puts up or takes down the wall on one side of the segment from the selected point to the next.</summary>
+    public void ToggleWall(TrackSide side)
+    {
+        BeginEdit();
+        TrackSegments.SetWall(Track, Selected, side, !TrackSegments.HasWall(Track, Selected, side));
+        Version++;
+    }
+
+    /// <summary>The next run-off surface on one side of the segment from the selected point to the next.</summary>
+    public void CycleRunoff(TrackSide side)
+    {
+        BeginEdit();
+        var now = Array.IndexOf(TrackSegments.Surfaces, TrackSegments.RunoffOf(Track, Selected, side));
+        TrackSegments.SetRunoff(Track, Selected, side, TrackSegments.Surfaces[(now + 1) % TrackSegments.Surfaces.Length]);
+        Version++;
+    }
+
     public bool Undo() => Swap(undo, redo);
 
     public bool Redo() => Swap(redo, undo);

@@ -28,6 +28,11 @@ public sealed class TrackEditor : Script
     public Text? Status;
     public Text? Title;
 
+    /// <summary>The CPU lap test's progress bar: its frame (shown while the test runs) and its fill.</summary>
+    public Image? ProgressFrame;
+    public Image? ProgressFill;
+    public float ProgressWidth = 500f;
+
     readonly EditorMapPainter painter = new();
     TrackCenterline? line;
     int paintedVersion = -1;
@@ -67,6 +72,8 @@ public sealed class TrackEditor : Script
         if (Session == null) return;
         HandleKeys();
         HandleMouse();
+        // Any edit in between calls the question off.
+        if (deleteArmed && State.Edits != armedAtEdits) deleteArmed = false;
         if (State.Edits != seenEdits)
         {
             seenEdits = State.Edits;
@@ -113,11 +120,16 @@ public sealed class TrackEditor : Script
         if (input.GetKeyDown(KeyCode.Y)) SetStatus(s.Redo() ? "Redone." : "Nothing to redo.");
         if (input.GetKeyDown(KeyCode.G)) ToggleSnap();
         if (input.GetKeyDown(KeyCode.T)) NextTheme();
+        if (input.GetKeyDown(KeyCode.J)) s.ToggleWall(TrackSide.Left);
+        if (input.GetKeyDown(KeyCode.L)) s.ToggleWall(TrackSide.Right);
+        if (input.GetKeyDown(KeyCode.N)) s.CycleRunoff(TrackSide.Left);
+        if (input.GetKeyDown(KeyCode.M)) s.CycleRunoff(TrackSide.Right);
         if (input.GetKeyDown(KeyCode.V) || input.GetKeyDown(KeyCode.JoystickButton16)) Validate();
         if (input.GetKeyDown(KeyCode.F) || input.GetKeyDown(KeyCode.JoystickButton9)) TestDrive(EditorTestScenes.Drive);
         if (input.GetKeyDown(KeyCode.R)) TestDrive(EditorTestScenes.Race);
         if (input.GetKeyDown(KeyCode.O)) TestDrive(EditorTestScenes.View);
         if (input.GetKeyDown(KeyCode.K)) Save();
+        if (input.GetKeyDown(KeyCode.X)) DeleteSaved();
     }
 
     public void ToggleSnap()
@@ -208,6 +220,7 @@ public sealed class TrackEditor : Script
 
     void AdvanceLapTest()
     {
+        ShowProgress(lapTest?.Progress);
         if (lapTest == null || report == null) return;
         if (!lapTest.Advance(LapFramesPerFrame))
         {
@@ -244,6 +257,40 @@ public sealed class TrackEditor : Script
         EditorTestScenes.Open(World, Session!, scene);
     }
 
+    void ShowProgress(float? progress)
+    {
+        ProgressFrame?.GameObject.SetActive(progress != null);
+        if (progress is not { } p || ProgressFill == null) return;
+        var rect = ProgressFill.GameObject.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(MathF.Max(2f, ProgressWidth * p), rect.SizeDelta.Y);
+        rect.AnchoredPosition = new Vector2(-ProgressWidth * 0.5f + rect.SizeDelta.X * 0.5f, 0f);
+    }
+
+    bool deleteArmed;
+
+    /// <summary>Deletes the saved file of this track's name, after a second press: the first one only asks.</summary>
+    public void DeleteSaved()
+    {
+        var shelf = Library?.UserTracks;
+        var scene = UserTracks.SceneNameFor(State.Track.DisplayName);
+        if (shelf == null || !shelf.Contains(scene))
+        {
+            SetStatus("No saved track is called " + UserTracks.FileStem(State.Track.DisplayName) + ".");
+            return;
+        }
+        if (!deleteArmed)
+        {
+            deleteArmed = true;
+            armedAtEdits = State.Edits;
+            SetStatus("Delete tracks/" + UserTracks.FileStem(State.Track.DisplayName) + ".json for good? Press Delete saved (X) again to delete it.");
+            return;
+        }
+        deleteArmed = false;
+        SetStatus(shelf.Delete(scene, out var message) ? "Deleted; the editor keeps the track until you leave." : "Not deleted: " + message);
+    }
+
+    int armedAtEdits;
+
     public void Save()
     {
         var shelf = Library?.UserTracks;
@@ -257,8 +304,21 @@ public sealed class TrackEditor : Script
         if (PointInfo == null) return;
         var p = State.SelectedPoint;
         PointInfo.Content = string.Create(CultureInfo.InvariantCulture,
-            $"Point {State.Selected} of {State.PointCount}\nx {p.Position.X:0.#}   z {p.Position.Z:0.#}\nwidth {p.Width:0.0}\nbanking {p.Banking:0}°\nheight {p.Position.Y:0.0}\nsnap {(State.Snap > 0f ? "1" : "off")}   length {(line?.Length ?? 0f):0}");
+            $"Point {State.Selected} of {State.PointCount}   x {p.Position.X:0.#}  z {p.Position.Z:0.#}\nwidth {p.Width:0.0}   banking {p.Banking:0}°   height {p.Position.Y:0.0}\nto the next point: walls {Walls()}\n  run-off left {Surface(TrackSide.Left)}, right {Surface(TrackSide.Right)}\nsnap {(State.Snap > 0f ? "1" : "off")}   length {(line?.Length ?? 0f):0}   undo {State.UndoCount}");
         if (Title != null) Title.Content = State.Track.DisplayName;
+    }
+
+    string Walls()
+    {
+        var left = TrackSegments.HasWall(State.Track, State.Selected, TrackSide.Left);
+        var right = TrackSegments.HasWall(State.Track, State.Selected, TrackSide.Right);
+        return left && right ? "both sides" : left ? "left" : right ? "right" : "none";
+    }
+
+    string Surface(TrackSide side)
+    {
+        var s = TrackSegments.RunoffOf(State.Track, State.Selected, side);
+        return s.Length > 0 ? s : State.Track.DefaultRunoff.Surface;
     }
 
     void SetStatus(string text)

@@ -6,7 +6,7 @@ namespace PocketCircuit.Content.Tests.Editor;
 
 public class TrackEditStateTests
 {
-    public static TheoryData<string> Edits => new() { "move", "width", "banking", "height", "insert", "delete", "start here" };
+    public static TheoryData<string> Edits => new() { "move", "width", "banking", "height", "insert", "delete", "start here", "wall", "run-off", "theme" };
 
     static void Apply(TrackEditState s, string edit)
     {
@@ -18,8 +18,19 @@ public class TrackEditStateTests
             case "height": s.ChangeHeight(4); break;
             case "insert": s.InsertAfterSelected(); break;
             case "delete": s.DeleteSelected(); break;
+            case "wall": s.ToggleWall(TrackSide.Left); break;
+            case "run-off": s.CycleRunoff(TrackSide.Right); break;
+            case "theme": s.ApplyTheme(OtherLook()); break;
             default: s.StartAtSelected(); break;
         }
+    }
+
+    static TrackDefinition OtherLook()
+    {
+        var source = TrackTemplates.CreateFigureEight();
+        source.Style.Sky = new Engine.Rendering.Color32(1, 2, 3);
+        source.Scenery.Trees = 99;
+        return source;
     }
 
     [Theory]
@@ -78,5 +89,36 @@ public class TrackEditStateTests
         s.MoveSelectedTo(new Vector2(3.4f, 1e6f));
 
         Assert.Equal(new Vector3(3f, 0f, TrackBounds.MaxCoordinate), s.SelectedPoint.Position);
+    }
+
+    [Fact]
+    public void ToggleWall_TakesDownOneSideOfOneSegment()
+    {
+        var s = new TrackEditState(TrackTemplates.CreateOval());
+        s.Select(2);
+
+        s.ToggleWall(TrackSide.Left);
+
+        Assert.False(TrackSegments.HasWall(s.Track, 2, TrackSide.Left));
+        Assert.True(TrackSegments.HasWall(s.Track, 2, TrackSide.Right));
+        Assert.True(TrackSegments.HasWall(s.Track, 1, TrackSide.Left));
+        Assert.True(TrackSegments.HasWall(s.Track, 3, TrackSide.Left));
+        s.ToggleWall(TrackSide.Left);
+        Assert.Equal(new TrackRange(0, 12), Assert.Single(s.Track.Walls).Range);
+    }
+
+    [Fact]
+    public void CycleRunoff_GoesThroughTheSurfaces_AndBackToTheDefault()
+    {
+        var s = new TrackEditState(TrackTemplates.CreateOval());
+        s.Select(4);
+
+        s.CycleRunoff(TrackSide.Left);
+        Assert.Equal("Sand", TrackSegments.RunoffOf(s.Track, 4, TrackSide.Left));
+        Assert.Equal("", TrackSegments.RunoffOf(s.Track, 4, TrackSide.Right));
+        Assert.Equal("", TrackSegments.RunoffOf(s.Track, 5, TrackSide.Left));
+        for (var i = 1; i < TrackSegments.Surfaces.Length; i++) s.CycleRunoff(TrackSide.Left);
+
+        Assert.Empty(s.Track.Runoff);
     }
 }
