@@ -42,6 +42,21 @@ public sealed class EditorFlowTests : IDisposable
     }
 
     [Fact]
+    public void TestDriveFlow_DrivesAndRacesTheUnsavedTrack_AndComesBackToTheSameEdit()
+    {
+        var run = AppProcess.Run(new[] { "--headless", "--input-script", Flow("editor-test-drive.txt"), "--data-dir", dataDir }, timeoutMs: 120_000);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Equal("ended in scene Editor, no page, track 1 (Track_SunsetSpeedway)", LastLine(run.Output));
+        var log = File.ReadAllText(Path.Combine(dataDir, "pocket-circuit.log"));
+        Assert.Contains("Editor: Drive on the track as it stands (16 points).", log);
+        Assert.Contains("Editor: Race on the track as it stands (16 points).", log);
+        // Point 3 of the figure of eight, moved before the drives, is still moved when the track is saved after them.
+        var saved = File.ReadAllText(Path.Combine(dataDir, "tracks", "Figure_of_eight.json")).Replace("\r", "");
+        Assert.Contains("\"x\": 17,\n      \"z\": 12", saved);
+    }
+
+    [Fact]
     public void SavedUserTrack_RacesInTimeTrial_AndKeepsItsOwnGhost()
     {
         Directory.CreateDirectory(Path.Combine(dataDir, "tracks"));
