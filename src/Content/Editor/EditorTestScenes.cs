@@ -1,8 +1,12 @@
 using PocketCircuit.Content.Data;
+using System.Numerics;
+using PocketCircuit.Content.Menus;
 using PocketCircuit.Content.Scenes;
 using PocketCircuit.Content.Tracks;
+using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneLoading;
+using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 
@@ -49,9 +53,32 @@ public static class EditorTestScenes
             world.CreateObject("EditorReturn").AddComponent(new EditorReturn { Immediately = true });
             return;
         }
-        if (scene == View) OverviewScene.Build(world, track, library);
-        else TrackSceneBuilder.Build(world, track, library);
+        TrackSceneBuilder.Build(world, track, library);
         if (scene == Drive && world.Find(SceneNames.Game_Manager)?.GetComponent<Game_Manager>() is { } manager) manager.howManyCarsInRace = 1;
+        if (scene == View) AddOrbit(world, track);
         world.CreateObject("EditorReturn").AddComponent(new EditorReturn());
+        var hint = UiBuilder.CreateCanvas(world, "Canvas_EditorHint", sortOrder: 50);
+        var backing = UiBuilder.CreateImage(world, "HintBacking", hint, new Vector2(0f, -336f), new Vector2(320f, 36f), MenuTheme.Panel);
+        backing.RaycastTarget = false;
+        var text = UiBuilder.CreateText(world, "Hint", backing, Vector2.Zero, new Vector2(320f, 36f), "Esc: back to the editor", MenuTheme.SmallSize);
+        text.Color = MenuTheme.Accent;
+    }
+
+    /// <summary>The 3-D view: the race's display hidden, player 1's camera circling over the track.</summary>
+    static void AddOrbit(World world, LoadedTrack track)
+    {
+        world.Find(SceneNames.Canvas_MainMenu)?.SetActive(false);
+        if (world.Find(SceneNames.Cam_P1) is not { } camera) return;
+        var (min, max) = track.Layout.Bounds();
+        var extent = MathF.Max(max.X - min.X, max.Z - min.Z);
+        camera.AddComponent(new EditorOrbitCamera
+        {
+            Camera = camera.Transform,
+            Center = ((min + max) * 0.5f) with { Y = 0f },
+            Radius = extent * 0.75f,
+            Height = extent * 0.55f,
+        });
+        var lens = camera.GetComponent<Camera>();
+        if (lens != null) lens.FarClipPlane = MathF.Max(lens.FarClipPlane, extent * 4f);
     }
 }
