@@ -6,49 +6,88 @@ using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Content.Menus;
 
-/// <summary>Page 7, the track editor's start: a template, a copy of a built-in track or one of the player's own tracks.</summary>
+/// <summary>
+/// Page 7, the track editor's start: a new oval or figure of eight on the left, one of the player's own tracks
+/// below them, and on the right a copy of any built-in track, each picked with a stepper and its preview.
+/// </summary>
 public static class EditorPage
 {
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Editor, "Page_07_Editor");
         ScreenPieces.Title(ctx, page, "TRACK EDITOR");
-        ScreenPieces.Heading(ctx, page, "start from a shape, a copy or one of your tracks", new Vector2(0f, 160f));
+        ScreenPieces.Heading(ctx, page, "start from a shape, one of your tracks or a copy", new Vector2(0f, 160f));
 
         var library = ctx.Library;
-        var starts = new List<(string Name, string Label, Action OnClick)>
+        var builtIn = new List<LoadedTrack>();
+        var own = new List<LoadedTrack>();
+        foreach (var t in library.Tracks) (library.UserTracks?.Contains(t.SceneName) == true ? own : builtIn).Add(t);
+
+        var oval = ScreenPieces.Button(ctx, page, "Btn_Oval", "New oval", new Vector2(-300f, 80f), () => Open(ctx, TrackTemplates.CreateOval()));
+        var eight = ScreenPieces.Button(ctx, page, "Btn_Eight", "New figure of eight", new Vector2(-300f, 0f), () => Open(ctx, TrackTemplates.CreateFigureEight()));
+
+        var ownPick = new Picker(own);
+        var (_, ownValue, ownText) = ScreenPieces.Stepper(ctx, page, "YourTracks", "Your tracks", new Vector2(-300f, -130f), ownPick.Previous, ownPick.Next);
+        var edit = ScreenPieces.Button(ctx, page, "Btn_Edit", "Edit it", new Vector2(-300f, -210f),
+            () => { if (ownPick.Current is { } t) Open(ctx, TrackDefinitionCopy.Of(t.Definition)); else ctx.Sounds.Refuse(); });
+        ownPick.Show = () => ownText.Content = ownPick.Current?.Definition.DisplayName ?? "none saved yet";
+
+        var copyPick = new Picker(builtIn);
+        var (_, copyValue, copyText) = ScreenPieces.Stepper(ctx, page, "CopyOf", "A copy of", new Vector2(300f, 80f), copyPick.Previous, copyPick.Next);
+        var preview = ScreenPieces.PictureCard(ctx, page, "CopyPreview", new Vector2(300f, -110f), new Vector2(200f, 200f), null);
+        var copy = ScreenPieces.Button(ctx, page, "Btn_Copy", "Copy it", new Vector2(300f, -260f), () =>
         {
-            ("Btn_Oval", "New oval", () => Open(ctx, TrackTemplates.CreateOval())),
-            ("Btn_Eight", "New figure of eight", () => Open(ctx, TrackTemplates.CreateFigureEight())),
+            if (copyPick.Current is not { } t) { ctx.Sounds.Refuse(); return; }
+            var start = TrackDefinitionCopy.Of(t.Definition);
+            start.DisplayName = "My " + t.Definition.DisplayName;
+            Open(ctx, start);
+        });
+        copyPick.Show = () =>
+        {
+            copyText.Content = copyPick.Current?.Definition.DisplayName ?? "no track";
+            preview.Sprite = copyPick.Current?.Preview;
         };
-        var copies = new List<(string Name, string Label, Action OnClick)>();
-        foreach (var track in library.Tracks)
-        {
-            var t = track;
-            var own = library.UserTracks?.Contains(t.SceneName) == true;
-            var list = own ? starts : copies;
-            if (list.Count >= 6) continue;
-            list.Add(("Btn_" + t.SceneName, (own ? "Edit " : "Copy ") + t.Definition.DisplayName, () => Open(ctx, Copy(t.Definition, own))));
-        }
-        var left = ScreenPieces.ButtonColumn(ctx, page, new Vector2(-230f, 80f), starts.ToArray());
-        var right = ScreenPieces.ButtonColumn(ctx, page, new Vector2(230f, 80f), copies.ToArray());
-        ScreenPieces.LinkColumns(left, right[0], right, left[0]);
+        ownPick.Show();
+        copyPick.Show();
+
+        var left = new Selectable[] { oval, eight, ownValue, edit };
+        var right = new Selectable[] { copyValue, copy };
+        ScreenPieces.ChainVertically(left);
+        ScreenPieces.ChainVertically(right);
+        ScreenPieces.LinkColumns(new Selectable[] { oval, eight, edit }, copyValue, new Selectable[] { copy }, oval);
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Hub));
         ScreenPieces.Hints(ctx, page);
-        ScreenPieces.Focus(page, left[0], back);
+        ScreenPieces.Focus(page, oval, back);
         return page;
-    }
-
-    static TrackDefinition Copy(TrackDefinition source, bool own)
-    {
-        var copy = TrackDefinitionCopy.Of(source);
-        if (!own) copy.DisplayName = "My " + source.DisplayName;
-        return copy;
     }
 
     static void Open(MenuContext ctx, TrackDefinition start)
     {
         ctx.World.SetService(new EditorSession(start));
         ctx.World.Scenes.Load(EditorSceneBuilder.SceneName);
+    }
+
+    /// <summary>One choice among a list of tracks, stepped round both ways.</summary>
+    sealed class Picker
+    {
+        readonly List<LoadedTrack> tracks;
+        int index;
+
+        public Picker(List<LoadedTrack> tracks) => this.tracks = tracks;
+
+        public Action Show = () => { };
+
+        public LoadedTrack? Current => tracks.Count > 0 ? tracks[index] : null;
+
+        public void Next() => Step(1);
+
+        public void Previous() => Step(-1);
+
+        void Step(int by)
+        {
+            if (tracks.Count == 0) return;
+            index = (index + by + tracks.Count) % tracks.Count;
+            Show();
+        }
     }
 }

@@ -1,3 +1,6 @@
+using PocketCircuit.Engine.Diagnostics;
+using PocketCircuit.Engine.Storage;
+
 namespace PocketCircuit.App.Tests.Editor;
 
 /// <summary>The track editor as a player meets it: from boot to a race on the track just made, and a broken file beside it.</summary>
@@ -57,17 +60,26 @@ public sealed class EditorFlowTests : IDisposable
     }
 
     [Fact]
-    public void SavedUserTrack_RacesInTimeTrial_AndKeepsItsOwnGhost()
+    public void SavedUserTrack_TimeTrialFromTheMenu_KeepsItsOwnLeaderboard()
     {
         Directory.CreateDirectory(Path.Combine(dataDir, "tracks"));
         var built = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "tracks", "sunset_speedway.json"));
         File.WriteAllText(Path.Combine(dataDir, "tracks", "My_Loop.json"), built.Replace("Sunset Speedway", "My Loop"));
+        // The Time Trial name flow, on the seventh track (the user track after the six built-in ones).
+        var steps = string.Concat(Enumerable.Range(0, 6).Select(i => $"{10 + i * 10} press RightArrow\n{12 + i * 10} release RightArrow\n"));
+        var script = File.ReadAllText(Flow("time-trial-name-from-boot.txt"))
+            .Replace("# Track page: the first track;", steps + "80 wait page 2\n# Track page:")
+            .Replace("wait scene Track_SunsetSpeedway", "wait scene UserTrack_My_Loop");
+        var scriptFile = Path.Combine(dataDir, "user-track-time-trial.txt");
+        File.WriteAllText(scriptFile, script);
 
-        var run = AppProcess.Run(new[] { "--headless", "--track", "UserTrack_My_Loop", "--mode", "TimeTrial", "--laps", "1", "--autopilot", "--until-finish", "--data-dir", dataDir }, timeoutMs: 120_000);
+        var run = AppProcess.Run(new[] { "--headless", "--autopilot", "--laps", "1", "--input-script", scriptFile, "--data-dir", dataDir }, timeoutMs: 120_000);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        Assert.Contains("Race on UserTrack_My_Loop", run.Output);
+        Assert.Equal("ended in scene Menu, page 2, track 7 (UserTrack_My_Loop)", LastLine(run.Output));
+        var settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), new GameLog { WriteToStandardError = false });
+        Assert.Contains("FLO", settings.GetString("UserTrack_My_Loop_Lead"));
+        Assert.DoesNotContain("FLO", settings.GetString("Track_SunsetSpeedway_Lead"));
         Assert.True(File.Exists(Path.Combine(dataDir, "ghosts", "UserTrack_My_Loop.ghost")));
-        Assert.False(File.Exists(Path.Combine(dataDir, "ghosts", "Track_SunsetSpeedway.ghost")));
     }
 }
