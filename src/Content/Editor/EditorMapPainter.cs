@@ -13,7 +13,6 @@ public sealed class EditorMapPainter
     public const int Size = 640;
     static readonly Color32 Background = new(38, 70, 44);
     static readonly Color32 GridLine = new(50, 86, 56);
-    static readonly Color32 Runoff = new(96, 140, 80);
     static readonly Color32 Road = new(70, 72, 80);
     static readonly Color32 RoadHigh = new(110, 112, 124);
     static readonly Color32 PointColor = new(245, 245, 245);
@@ -64,11 +63,12 @@ public sealed class EditorMapPainter
             for (var k = 0; k < frames.Length && count < order.Length; k += stride) order[count++] = (frames[k].Center.Y, k);
             Array.Sort(order, 0, count, HeightOrder.Instance);
             var points = track.Points.Count;
+            var defaultRunoff = SurfacePalette.Of(track.DefaultRunoff.Surface, track.Style);
             for (var i = 0; i < count; i++)
             {
                 var f = frames[order[i].Frame];
                 var segment = Math.Clamp((int)f.U, 0, points - 1);
-                Disk(pixels, ToPixel(new Vector2(f.Center.X, f.Center.Z)), (f.HalfWidth + runoff) / UnitsPerPixel, Runoff);
+                Disk(pixels, ToPixel(new Vector2(f.Center.X, f.Center.Z)), (f.HalfWidth + runoff) / UnitsPerPixel, defaultRunoff);
                 foreach (var side in Sides)
                 {
                     var surface = TrackSegments.RunoffOf(track, segment, side);

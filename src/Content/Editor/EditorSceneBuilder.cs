@@ -31,11 +31,11 @@ public static class EditorSceneBuilder
         backdrop.RaycastTarget = false;
         backdrop.GameObject.GetComponent<RectTransform>()!.Stretch();
 
-        var frame = UiBuilder.CreateImage(world, "MapFrame", canvas, new Vector2(-300f, 0f), new Vector2(672f, 672f), MenuTheme.PanelEdge);
+        var frame = UiBuilder.CreateImage(world, "MapFrame", canvas, new Vector2(-300f, 12f), new Vector2(662f, 662f), MenuTheme.PanelEdge);
         frame.RaycastTarget = false;
-        var map = UiBuilder.CreateImage(world, "Map", canvas, new Vector2(-300f, 0f), new Vector2(656f, 656f), Color32.White);
+        var map = UiBuilder.CreateImage(world, "Map", canvas, new Vector2(-300f, 12f), new Vector2(648f, 648f), Color32.White);
 
-        var panel = UiBuilder.CreateImage(world, "Panel", canvas, new Vector2(330f, 0f), new Vector2(560f, 680f), MenuTheme.Panel);
+        var panel = UiBuilder.CreateImage(world, "Panel", canvas, new Vector2(330f, 12f), new Vector2(560f, 662f), MenuTheme.Panel);
         panel.RaycastTarget = false;
         var title = UiBuilder.CreateText(world, "TrackName", panel, new Vector2(0f, 300f), new Vector2(520f, 60f), "", MenuTheme.HeadingSize);
         title.Color = MenuTheme.Accent;
@@ -62,7 +62,7 @@ public static class EditorSceneBuilder
             ("Undo (Z)", () => state.Undo()), ("Redo (Y)", () => state.Redo()), ("Snap (G)", editor.ToggleSnap),
             ("Drive (F)", () => editor.TestDrive(EditorTestScenes.Drive)), ("Race (R)", () => editor.TestDrive(EditorTestScenes.Race)), ("3-D view (O)", () => editor.TestDrive(EditorTestScenes.View)),
             ("Validate (V)", editor.Validate), ("Save (K)", editor.Save), ("Scenery (T)", editor.NextTheme),
-            ("Delete file (X)", editor.DeleteSaved), ("Menu (Esc)", () => world.Scenes.Load(GameScenes.Menu)),
+            ("Name (Return)", editor.StartNaming), ("Delete file (X)", editor.DeleteSaved), ("Menu (Esc)", () => world.Scenes.Load(GameScenes.Menu)),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -74,9 +74,11 @@ public static class EditorSceneBuilder
             button.OnClick.AddListener(buttons[i].Click);
         }
 
-        var keys = UiBuilder.CreateText(world, "Keys", canvas, new Vector2(0f, -345f), new Vector2(1240f, 30f),
-            "Drag or Tab+arrows: move   W/S width   A/D banking   PgUp/PgDn height   J/L walls   N/M run-off   T scenery   Esc menu",
-            MenuTheme.SmallSize);
+        var bar = UiBuilder.CreateImage(world, "KeysBar", canvas, new Vector2(0f, -347f), new Vector2(1280f, 26f), new Color32(6, 8, 20, 220));
+        bar.RaycastTarget = false;
+        var keys = UiBuilder.CreateText(world, "Keys", bar, Vector2.Zero, new Vector2(1260f, 26f),
+            "Drag or Tab+arrows: move    W/S width    A/D banking    PgUp/PgDn height    J/L walls    N/M run-off    T scenery    Return: name    Esc: menu",
+            17f);
         keys.Color = MenuTheme.TextDim;
     }
 }

@@ -156,6 +156,13 @@ public sealed class TrackEditState
         Version++;
     }
 
+    public void Rename(string name)
+    {
+        BeginEdit();
+        Track.DisplayName = name;
+        Version++;
+    }
+
     public bool Undo() => Swap(undo, redo);
 
     public bool Redo() => Swap(redo, undo);

@@ -23,8 +23,8 @@ public static class EditorPage
         var own = new List<LoadedTrack>();
         foreach (var t in library.Tracks) (library.UserTracks?.Contains(t.SceneName) == true ? own : builtIn).Add(t);
 
-        var oval = ScreenPieces.Button(ctx, page, "Btn_Oval", "New oval", new Vector2(-300f, 80f), () => Open(ctx, TrackTemplates.CreateOval()));
-        var eight = ScreenPieces.Button(ctx, page, "Btn_Eight", "New figure of eight", new Vector2(-300f, 0f), () => Open(ctx, TrackTemplates.CreateFigureEight()));
+        var oval = ScreenPieces.Button(ctx, page, "Btn_Oval", "New oval", new Vector2(-300f, 80f), () => OpenNew(ctx, TrackTemplates.CreateOval()));
+        var eight = ScreenPieces.Button(ctx, page, "Btn_Eight", "New figure of eight", new Vector2(-300f, 0f), () => OpenNew(ctx, TrackTemplates.CreateFigureEight()));
 
         var ownPick = new Picker(own);
         var (_, ownValue, ownText) = ScreenPieces.Stepper(ctx, page, "YourTracks", "Your tracks", new Vector2(-300f, -130f), ownPick.Previous, ownPick.Next);
@@ -40,7 +40,7 @@ public static class EditorPage
             if (copyPick.Current is not { } t) { ctx.Sounds.Refuse(); return; }
             var start = TrackDefinitionCopy.Of(t.Definition);
             start.DisplayName = "My " + t.Definition.DisplayName;
-            Open(ctx, start);
+            OpenNew(ctx, start);
         });
         copyPick.Show = () =>
         {
@@ -59,6 +59,16 @@ public static class EditorPage
         ScreenPieces.Hints(ctx, page);
         ScreenPieces.Focus(page, oval, back);
         return page;
+    }
+
+    /// <summary>A new track takes a name no saved track has ("Oval", else "Oval 2", "Oval 3" …), so saving it keeps the others.</summary>
+    static void OpenNew(MenuContext ctx, TrackDefinition start)
+    {
+        var shelf = ctx.Library.UserTracks;
+        var name = start.DisplayName;
+        for (var n = 2; shelf != null && shelf.Contains(UserTracks.SceneNameFor(name)); n++) name = start.DisplayName + " " + n;
+        start.DisplayName = name;
+        Open(ctx, start);
     }
 
     static void Open(MenuContext ctx, TrackDefinition start)

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Numerics;
+using PocketCircuit.Content.Data;
+using PocketCircuit.Content.Tracks;
+using PocketCircuit.Content.Tracks.Validation;
+using PocketCircuit.Engine.Input;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.UI;
+
+namespace PocketCircuit.Content.Editor;
+
+public sealed partial class TrackEditor
+{
+    public void Validate()
+    {
+        Changed();
+        seenEdits = State.Edits;
+        report = TrackValidator.Check(State.Track);
+        if (!report.Valid)
+        {
+            ShowVerdict();
+            return;
+        }
+        lapTest = new CpuLapTest(State.Track, Library!);
+        SetStatus("CPU lap test 0 %");
+    }
+
+    void AdvanceLapTest()
+    {
+        ShowProgress(lapTest?.Progress);
+        if (lapTest == null || report == null) return;
+        if (!lapTest.Advance(LapFramesPerFrame))
+        {
+            SetStatus("CPU lap test " + ((int)(lapTest.Progress * 100f)).ToString(CultureInfo.InvariantCulture) + " %");
+            return;
+        }
+        report.Problems.AddRange(lapTest.Problems);
+        var summary = lapTest.Summary;
+        lapTest.Dispose();
+        lapTest = null;
+        ShowVerdict(summary);
+    }
+
+    void ShowVerdict(string summary = "")
+    {
+        if (report == null) return;
+        problemPoint = report.FirstPoint;
+        State.Select(problemPoint >= 0 ? problemPoint : State.Selected);
+        SetStatus(report.Valid ? "Valid: " + summary : "Not valid. " + report.Problems[0]);
+        Log.Info(report.Valid ? "Editor: the track is valid (" + summary + ")." : "Editor: the track is not valid: " + report.Problems[0]);
+    }
+
+    /// <summary>Drive, Race or the 3-D view on the track as it stands; refused while its numbers are out of bounds.</summary>
+    public void TestDrive(string scene)
+    {
+        var bounds = TrackValidator.BoundsOnly(State.Track);
+        if (bounds.Has(TrackRule.Bounds))
+        {
+            problemPoint = bounds.FirstPoint;
+            SetStatus("Cannot drive it: " + bounds.Problems[0]);
+            State.Select(problemPoint >= 0 ? problemPoint : State.Selected);
+            return;
+        }
+        EditorTestScenes.Open(World, Session!, scene);
+    }
+
+    void ShowProgress(float? progress)
+    {
+        ProgressFrame?.GameObject.SetActive(progress != null);
+        if (progress is not { } p || ProgressFill == null) return;
+        var rect = ProgressFill.GameObject.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(MathF.Max(2f, ProgressWidth * p), rect.SizeDelta.Y);
+        rect.AnchoredPosition = new Vector2(-ProgressWidth * 0.5f + rect.SizeDelta.X * 0.5f, 0f);
+    }
+
+    bool deleteArmed;
+
+    /// <summary>Deletes the saved file of this track's name, after a second press: the first one only asks.</summary>
+    public void DeleteSaved()
+    {
+        var shelf = Library?.UserTracks;
+        var scene = UserTracks.SceneNameFor(State.Track.DisplayName);
+        if (shelf == null || !shelf.Contains(scene))
+        {
+            SetStatus("No saved track is called " + UserTracks.FileStem(State.Track.DisplayName) + ".");
+            return;
+        }
+        if (!deleteArmed)
+        {
+            deleteArmed = true;
+            armedAtEdits = State.Edits;
+            SetStatus("Delete tracks/" + UserTracks.FileStem(State.Track.DisplayName) + ".json for good? Press Delete saved (X) again to delete it.");
+            return;
+        }
+        deleteArmed = false;
+        SetStatus(shelf.Delete(scene, out var message) ? "Deleted; the editor keeps the track until you leave." : "Not deleted: " + message);
+    }
+
+    int armedAtEdits;
+
+    public void Save()
+    {
+        var shelf = Library?.UserTracks;
+        if (shelf == null) { SetStatus("Cannot save: no data folder."); return; }
+        var name = shelf.Save(State.Track, out var message);
+        SetStatus(name != null ? "Saved: " + message + ". It is on the Arcade and Time Trial track pages." : "Not saved: " + message);
+    }
+}
