@@ -37,12 +37,17 @@ public sealed class AppOptions
     public string? InputScript { get; private set; }
     public string? RecordInput { get; private set; }
     public string? ExportPreviews { get; private set; }
+    public string? ExportIcon { get; private set; }
     public string? ValidateTrack { get; private set; }
     public string? Bench { get; private set; }
     public bool NoAds { get; private set; }
     public long? Monkey { get; private set; }
     public int? Soak { get; private set; }
     public bool ResetSettings { get; private set; }
+    public bool Version { get; private set; }
+
+    /// <summary>Music level for this run only (0–1), over the stored one; null leaves the music as the player set it.</summary>
+    public float? MusicVolume { get; private set; }
     public int? Quality { get; private set; }
 
     /// <summary>Options the rest of the app has not wired yet; using one is an error, not a silent no-op.</summary>
@@ -55,12 +60,13 @@ public sealed class AppOptions
     static readonly Option[] Table =
     {
         new("--help", null, "Show this help and exit.", static (o, _) => o.Help = true),
+        new("--version", null, "Print the version and the commit it was built from, and exit.", static (o, _) => o.Version = true),
         new("--headless", null, "Run without a window: fixed frame time, as fast as possible.", static (o, _) => o.Headless = true),
         new("--frame-time", "SECONDS", "Frame time of a headless run (default 0.016667); given, it fixes the window's frame time too.", static (o, v) => { o.FrameTime = FrameTimeValue(v); o.FrameTimeGiven = true; }),
         new("--frames", "N", "Stop after N frames.", static (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--seed", "N", "Seed of the random source: the same seed and input give the same race.", static (o, v) => o.Seed = Int("--seed", v)),
         new("--data-dir", "DIR", "Folder for settings, log and screenshots (else $POCKET_CIRCUIT_DATA_DIR, else $XDG_DATA_HOME/pocket-circuit).", static (o, v) => o.DataDir = v),
-        new("--reset-settings", null, "Delete every stored setting at start-up (unlocks, leaderboards, bindings, choices), as on a fresh installation; the log lists what went.", static (o, _) => o.ResetSettings = true),
+        new("--reset-settings", null, "Delete every stored setting at start-up (unlocks, leaderboards, bindings, choices, volumes) with the Time Trial ghosts and saved replays, as on a fresh installation; keeps the display settings, user tracks, screenshots and the log; the log lists what went.", static (o, _) => o.ResetSettings = true),
         new("--scene", "NAME", "Start in this scene instead of the start-up scene.", static (o, v) => o.Scene = v),
         new("--mode", "MODE", "Race mode for a direct start: Arcade, TimeTrial or Championship.", static (o, v) => o.Mode = v),
         new("--players", "N", "Local players, 1 or 2.", static (o, v) => o.Players = Int("--players", v)),
@@ -82,9 +88,11 @@ public sealed class AppOptions
         new("--quality", "LEVEL", "Display quality for this run: Low, Medium, High or Ultra (or 0-3); the stored choice stays as it was.", static (o, v) => o.Quality = QualityValue(v)),
         new("--fullscreen", null, "Start full screen.", static (o, _) => o.Fullscreen = true),
         new("--audio-out", "FILE.wav", "Also write the mixed sound to a WAV file.", static (o, v) => o.AudioOut = v),
+        new("--music-volume", "LEVEL", "Music level 0..1 for this run only (0: engines and effects alone, for measuring them); the stored level stays.", static (o, v) => o.MusicVolume = Level("--music-volume", v)),
         new("--input-script", "FILE", "Play scripted input from FILE.", static (o, v) => o.InputScript = v),
         new("--record-input", "FILE", "Record this session's input to FILE.", static (o, v) => o.RecordInput = v),
         new("--export-previews", "DIR", "Write each track's top-down preview picture into DIR and exit.", static (o, v) => o.ExportPreviews = v),
+        new("--export-icon", "FILE.png", "Write the game's desktop icon (256x256) to FILE.png and exit (the package uses it).", static (o, v) => o.ExportIcon = v),
         new("--validate-track", "FILE", "Check a track file (bounds, shape, then a CPU lap test), print the report and exit: 0 valid, 1 a rule fails, 2 not a track file.", static (o, v) => o.ValidateTrack = v),
         new("--no-ads", null, "Turn all advertising off: no banner, no interstitial, no rewarded advertisement.", static (o, _) => o.NoAds = true),
         new("--monkey", "FRAMES", "Headless from boot under random keys, pad, mouse and touch input for FRAMES frames; prints exceptions, errors and screens visited (exit 1 on any exception).", static (o, v) => { o.Monkey = PositiveLong("--monkey", v); o.Headless = true; }),
@@ -146,6 +154,7 @@ public sealed class AppOptions
         CheckParentFolder("--audio-out", AudioOut);
         CheckParentFolder("--record-input", RecordInput);
         CheckParentFolder("--screenshot", ScreenshotFile);
+        CheckParentFolder("--export-icon", ExportIcon);
         if (InputScript != null && !File.Exists(InputScript))
             throw new ArgumentException($"cannot read input script '{InputScript}': no such file");
         if (ExportPreviews != null && !Directory.Exists(ExportPreviews))
@@ -181,6 +190,9 @@ public sealed class AppOptions
 
     static float PositiveFloat(string name, string value) =>
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && float.IsFinite(f) ? f : throw new ArgumentException($"option '{name}' needs a positive number, not '{value}'");
+
+    static float Level(string name, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0f && f <= 1f ? f : throw new ArgumentException($"option '{name}' needs a level from 0 to 1, not '{value}'");
 
     static (int, int) ParseSize(string value)
     {

@@ -4,6 +4,7 @@ using PocketCircuit.Content.Data;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Content;
 using PocketCircuit.Engine.Diagnostics;
+using PocketCircuit.Engine.Display;
 using PocketCircuit.Engine.Raylib.Rendering;
 using PocketCircuit.Engine.Raylib.Window;
 using PocketCircuit.Engine.Rendering;
@@ -49,19 +50,25 @@ public static class GameHost
         log.Release(Path.Combine(dataFolder, "pocket-circuit.log"));
         var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log);
         using var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Settings = settings });
-        log.Info($"Pocket Circuit starting (data folder '{dataFolder}', seed {options.Seed}).");
+        log.Info($"Pocket Circuit {BuildVersion.Number} (commit {BuildVersion.Commit}) starting (data folder '{dataFolder}', seed {options.Seed}).");
 
         RenderRegistry.Of(world);
-        // Before the window opens: a multisampled window is made only for a level that asks for it.
+        // The platform's display memory first, then this run's --quality: the level decides how the window opens
+        // (a multisampled window is made only for a level that asks for it, Ultra).
+        var display = DisplayMemory.Read(dataFolder, log);
+        display.ApplyQuality(QualitySettings.Of(world));
         if (options.Quality is { } quality) QualitySettings.Of(world).SetQualityLevel(quality);
-        var size = options.Size ?? (1280, 720);
+        var stored = display.Loaded.WindowSize;
+        var size = options.Size ?? (stored is { } s ? (s.Width, s.Height) : (1280, 720));
         world.SetService(new Screen(size.Width, size.Height));
-        using var window = options.Headless ? null : WindowHost.Open(world, options);
+        using var window = options.Headless ? null : WindowHost.Open(world, size, options.Fullscreen || display.Loaded.FullScreen);
         if (!options.Headless && window == null) return 3;
+        display.Install(world);
         using var input = SessionInput.Install(world, options, window != null);
         if (input == null) return 2;
 
         AudioOutput.Install(world, options, useDevice: !options.Headless);
+        if (options.MusicVolume is { } musicLevel) Engine.Audio.AudioMixer.Of(world).MusicRunScale = musicLevel;
         PhysicsWorld.Install(world);
 
         AdsSetup.Install(world, options, library);

@@ -17,6 +17,18 @@ if (options.Help)
     return 0;
 }
 
+if (options.Version)
+{
+    Console.WriteLine(PocketCircuit.App.BuildVersion.Line());
+    return 0;
+}
+
+if (options.ExportIcon != null)
+{
+    PocketCircuit.Content.Pictures.PngWriter.Save(PocketCircuit.Content.Pictures.AppIconPainter.Paint(), options.ExportIcon);
+    return 0;
+}
+
 if (options.ExportPreviews != null) return PocketCircuit.App.PreviewExport.Run(options.ExportPreviews);
 
 if (options.ValidateTrack != null) return PocketCircuit.App.TrackValidation.Run(options.ValidateTrack);

@@ -176,6 +176,18 @@ public sealed class InputSystem : WorldSystem
         return now && !before;
     }
 
+    /// <summary>
+    /// Whether the named button went down this frame (as <see cref="GetButtonDown"/>) through one of its gamepad
+    /// buttons: a menu tells a pad's confirm from the keyboard's.
+    /// </summary>
+    public bool GetButtonDownFromJoystick(string name)
+    {
+        if (!GetButtonDown(name) || !TryButton(name, out var keys)) return false;
+        foreach (var key in keys)
+            if ((int)key >= KeyCodes.FirstJoystickButton && IsHeld(current, key)) return true;
+        return false;
+    }
+
     /// <summary>Names of the connected pads, one entry per pad slot ("" for an empty slot).</summary>
     public IReadOnlyList<string> GetJoystickNames() => current.JoystickNames;
 
