@@ -40,7 +40,8 @@ public sealed class EditorFlowTests : IDisposable
         Assert.Contains("User track 'tracks/broken.json' skipped", log);
         Assert.Contains("Editor: the track is valid (4 CPU cars", log);
         var saved = File.ReadAllText(Path.Combine(dataDir, "tracks", "Oval.json"));
-        Assert.Contains("\"x\": -2,\n      \"z\": 0", saved.Replace("\r", ""));
+        // Point 1 dragged 3 units out with the mouse, point 2 moved 2 with the keys.
+        Assert.Contains("\"x\": -3,\n      \"z\": 0", saved.Replace("\r", ""));
         Assert.Contains("\"x\": -2,\n      \"z\": 10", saved.Replace("\r", ""));
     }
 
