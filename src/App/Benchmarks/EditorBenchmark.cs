@@ -58,7 +58,7 @@ public sealed class EditorBenchmark : IBenchmark
 
         // Drag point 0 in a circle around where it is: every frame moves it, every frame rebuilds.
         var start = session.State.Track.Points[0].Position;
-        var pixel = MapToScreen(editor, new Vector2(start.X, start.Z));
+        var pixel = editor.ScreenPointOf(new Vector2(start.X, start.Z));
         input.MoveMouse(pixel);
         world.Step(1f / 60f);
         input.Press(KeyCode.Mouse0);
@@ -122,20 +122,6 @@ public sealed class EditorBenchmark : IBenchmark
         times.Sort();
         Console.WriteLine($"  drawn frame after an edit        median {times[times.Count / 2]:F2} ms, slowest {times[^1]:F2} ms (target 50 ms; edit, rebuild, map upload and UI draw in a window)");
         return times[^1];
-    }
-
-    static Vector2 MapToScreen(TrackEditor editor, Vector2 xz)
-    {
-        var rect = editor.Map!.GameObject.GetComponent<Engine.UI.RectTransform>()!;
-        var pixel = editor.Painter.ToPixel(xz);
-        var size = rect.Size;
-        var local = new Vector2((pixel.X / EditorMapPainter.Size - 0.5f) * size.X, (0.5f - pixel.Y / EditorMapPainter.Size) * size.Y);
-        Span<Vector2> corners = stackalloc Vector2[4];
-        rect.GetScreenCorners(corners);
-        // Corners: lower-left, upper-left, upper-right, lower-right (y down); interpolate within them.
-        var u = local.X / size.X + 0.5f;
-        var v = 0.5f - local.Y / size.Y;
-        return new Vector2(corners[1].X + (corners[2].X - corners[1].X) * u, corners[1].Y + (corners[0].Y - corners[1].Y) * v);
     }
 
     /// <summary>A wavy ring of 200 points, about 560 units round.</summary>

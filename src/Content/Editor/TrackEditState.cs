@@ -58,15 +58,27 @@ public sealed class TrackEditState
         redo.Clear();
     }
 
+    /// <summary>Where a move to (x, z) puts a point: snapped to the grid, within the bounds.</summary>
+    public Vector2 Snapped(Vector2 xz) => new(
+        SnapValue(Math.Clamp(xz.X, -TrackBounds.MaxCoordinate, TrackBounds.MaxCoordinate)),
+        SnapValue(Math.Clamp(xz.Y, -TrackBounds.MaxCoordinate, TrackBounds.MaxCoordinate)));
+
+    /// <summary>Whether a move of the selected point to (x, z) would change it.</summary>
+    public bool WouldMove(Vector2 xz)
+    {
+        var to = Snapped(xz);
+        var p = SelectedPoint.Position;
+        return p.X != to.X || p.Z != to.Y;
+    }
+
     /// <summary>Moves the selected point to (x, z), snapped to the grid, within the bounds; part of the current step.</summary>
     public void MoveSelectedTo(Vector2 xz)
     {
-        var x = SnapValue(Math.Clamp(xz.X, -TrackBounds.MaxCoordinate, TrackBounds.MaxCoordinate));
-        var z = SnapValue(Math.Clamp(xz.Y, -TrackBounds.MaxCoordinate, TrackBounds.MaxCoordinate));
-        var p = SelectedPoint;
         // A drag that stays on one grid cell changes nothing, and nothing is rebuilt.
-        if (p.Position.X == x && p.Position.Z == z) return;
-        Track.Points[Selected] = p with { Position = new Vector3(x, p.Position.Y, z) };
+        if (!WouldMove(xz)) return;
+        var to = Snapped(xz);
+        var p = SelectedPoint;
+        Track.Points[Selected] = p with { Position = new Vector3(to.X, p.Position.Y, to.Y) };
         Edits++;
         Version++;
     }

@@ -70,6 +70,10 @@ public sealed partial class TrackEditor
         }
     }
 
+    bool dragMoved;
+    bool panning;
+    Vector2 panFrom;
+
     void HandleMouse()
     {
         var input = World.Input;
@@ -88,15 +92,50 @@ public sealed partial class TrackEditor
             if (nearest >= 0)
             {
                 State.Select(nearest);
-                State.BeginEdit();
                 dragging = true;
+                dragMoved = false;
             }
         }
         if (dragging && input.GetMouseButton(0))
         {
-            State.MoveSelectedTo(painter.ToWorld(pixel));
+            var to = painter.ToWorld(pixel);
+            // The drag is one undo step, begun by its first real move: a click only selects.
+            if (State.WouldMove(to))
+            {
+                if (!dragMoved) State.BeginEdit();
+                dragMoved = true;
+                State.MoveSelectedTo(to);
+            }
         }
+        // The wheel zooms about the pointer; the right button pans.
+        if (inside && input.MouseWheel != 0f)
+        {
+            var before = painter.ToWorld(pixel);
+            painter.UnitsPerPixel = Math.Clamp(painter.UnitsPerPixel * MathF.Pow(0.85f, input.MouseWheel), 0.02f, 1.2f);
+            painter.Center += before - painter.ToWorld(pixel);
+            paintedVersion = -1;
+        }
+        if (input.GetMouseButton(1) && panning && pixel != panFrom)
+        {
+            painter.Center += painter.ToWorld(panFrom) - painter.ToWorld(pixel);
+            paintedVersion = -1;
+        }
+        panning = input.GetMouseButton(1) && (panning || inside);
+        panFrom = pixel;
         if (dragging && !input.GetMouseButton(0)) dragging = false;
+    }
+
+    /// <summary>Where world (x, z) is on the screen, in pixels (y down), as of the last layout: for scripted input.</summary>
+    public Vector2 ScreenPointOf(Vector2 xz)
+    {
+        var rect = Map!.GameObject.GetComponent<RectTransform>()!;
+        var pixel = painter.ToPixel(xz);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetScreenCorners(corners);
+        // Corners: lower-left, upper-left, upper-right, lower-right; the picture's pixels run from the upper-left.
+        var u = pixel.X / EditorMapPainter.Size;
+        var v = pixel.Y / EditorMapPainter.Size;
+        return new Vector2(corners[1].X + (corners[2].X - corners[1].X) * u, corners[1].Y + (corners[0].Y - corners[1].Y) * v);
     }
 
     int NearestPoint(Vector2 pixel)
