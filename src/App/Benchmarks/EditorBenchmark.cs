@@ -99,19 +99,22 @@ public sealed class EditorBenchmark : IBenchmark
         Raylib_cs.Raylib.SetTargetFPS(0);
         var drawer = new Engine.Raylib.Ui.RaylibUiDrawer(world.Log);
         var times = new List<double>();
+        var idle = new List<double>();
         try
         {
             var clock = new Stopwatch();
-            for (var i = 0; i < Edits + 10; i++)
+            // Every other frame edits: the frames between show what drawing alone costs on this display.
+            for (var i = 0; i < 2 * Edits + 10; i++)
             {
                 clock.Restart();
-                state.ChangeWidth(i % 2 == 0 ? 1 : -1);
+                var edit = i % 2 == 0;
+                if (edit) state.ChangeWidth(i % 4 == 0 ? 1 : -1);
                 world.Step(1f / 60f);
                 Raylib_cs.Raylib.BeginDrawing();
                 Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
                 drawer.Draw(world, 1280, 720);
                 Raylib_cs.Raylib.EndDrawing();
-                if (i >= 10) times.Add(clock.Elapsed.TotalMilliseconds);
+                if (i >= 10) (edit ? times : idle).Add(clock.Elapsed.TotalMilliseconds);
             }
         }
         finally
@@ -120,7 +123,9 @@ public sealed class EditorBenchmark : IBenchmark
             Raylib_cs.Raylib.CloseWindow();
         }
         times.Sort();
+        idle.Sort();
         Console.WriteLine($"  drawn frame after an edit        median {times[times.Count / 2]:F2} ms, slowest {times[^1]:F2} ms (target 50 ms; edit, rebuild, map upload and UI draw in a window)");
+        Console.WriteLine($"  drawn frame without an edit      median {idle[idle.Count / 2]:F2} ms, slowest {idle[^1]:F2} ms (the display's own cost)");
         return times[^1];
     }
 
