@@ -22,8 +22,11 @@ public sealed partial class TrackEditor
             return;
         }
         lapTest = new CpuLapTest(State.Track, Library!);
+        shownPercent = 0;
         SetStatus("CPU lap test 0 %");
     }
+
+    int shownPercent;
 
     void AdvanceLapTest()
     {
@@ -31,7 +34,10 @@ public sealed partial class TrackEditor
         if (lapTest == null || report == null) return;
         if (!lapTest.Advance(LapFramesPerFrame))
         {
-            SetStatus("CPU lap test " + ((int)(lapTest.Progress * 100f)).ToString(CultureInfo.InvariantCulture) + " %");
+            // The line changes with the whole percent, not every frame.
+            var percent = (int)(lapTest.Progress * 100f);
+            if (percent != shownPercent) SetStatus("CPU lap test " + percent.ToString(CultureInfo.InvariantCulture) + " %");
+            shownPercent = percent;
             return;
         }
         report.Problems.AddRange(lapTest.Problems);
