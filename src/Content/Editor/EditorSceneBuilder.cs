@@ -62,7 +62,7 @@ public static class EditorSceneBuilder
             ("Undo (Z)", () => state.Undo()), ("Redo (Y)", () => state.Redo()), ("Snap (G)", editor.ToggleSnap),
             ("Drive (F)", () => editor.TestDrive(EditorTestScenes.Drive)), ("Race (R)", () => editor.TestDrive(EditorTestScenes.Race)), ("3-D view (O)", () => editor.TestDrive(EditorTestScenes.View)),
             ("Validate (V)", editor.Validate), ("Save (K)", editor.Save), ("Scenery (T)", editor.NextTheme),
-            ("Name (Return)", editor.StartNaming), ("Delete file (X)", editor.DeleteSaved), ("Menu (Esc)", () => world.Scenes.Load(GameScenes.Menu)),
+            ("Name (Return)", editor.StartNaming), ("Delete file (X)", editor.DeleteSaved), ("Menu (Esc)", editor.Leave),
         };
         for (var i = 0; i < buttons.Length; i++)
         {

@@ -12,6 +12,9 @@ public sealed class EditorSession
     /// <summary>Set once the editor has framed the view on this track.</summary>
     public bool Framed { get; set; }
 
+    /// <summary>The edit count when the track was last saved (0: as it was opened).</summary>
+    public int SavedAtEdits { get; set; }
+
     /// <summary>The track as it stood when Drive, Race or the 3-D view was chosen.</summary>
     public LoadedTrack? TestTrack { get; set; }
 }

@@ -104,11 +104,29 @@ public sealed partial class TrackEditor
 
     int armedAtEdits;
 
+    bool leaveArmed;
+    int leaveArmedAtEdits;
+
+    /// <summary>Back to the main menu; with changes not saved, the first press only says so and a second one leaves.</summary>
+    public void Leave()
+    {
+        var unsaved = State.Edits != Session!.SavedAtEdits;
+        if (unsaved && !(leaveArmed && leaveArmedAtEdits == State.Edits))
+        {
+            leaveArmed = true;
+            leaveArmedAtEdits = State.Edits;
+            SetStatus("The track has changes that are not saved: K saves them, Escape (or Menu) again leaves without.");
+            return;
+        }
+        World.Scenes.Load(GameScenes.Menu);
+    }
+
     public void Save()
     {
         var shelf = Library?.UserTracks;
         if (shelf == null) { SetStatus("Cannot save: no data folder."); return; }
         var name = shelf.Save(State.Track, out var message);
+        if (name != null) Session!.SavedAtEdits = State.Edits;
         SetStatus(name != null ? "Saved: " + message + ". It is on the Arcade and Time Trial track pages." : "Not saved: " + message);
     }
 }

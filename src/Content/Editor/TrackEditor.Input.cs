@@ -16,7 +16,7 @@ public sealed partial class TrackEditor
         var input = World.Input;
         var s = State;
         var shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
-        if (input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.JoystickButton17)) { World.Scenes.Load(GameScenes.Menu); return; }
+        if (input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.JoystickButton17)) { Leave(); return; }
         if (input.GetKeyDown(KeyCode.Tab) || input.GetKeyDown(KeyCode.JoystickButton13)) s.Select(s.Selected + (shift ? -1 : 1));
         if (input.GetKeyDown(KeyCode.JoystickButton12)) s.Select(s.Selected - 1);
         if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.JoystickButton6)) s.MoveSelectedBy(new Vector2(-1f, 0f));

@@ -59,6 +59,21 @@ public class EditorSceneTests
     }
 
     [Fact]
+    public void Escape_WithUnsavedChanges_AsksFirst_ThenLeaves()
+    {
+        var (world, input, session) = OpenEditor();
+        using var _ = world;
+        Tap(world, input, KeyCode.W);
+
+        Tap(world, input, KeyCode.Escape);
+        Assert.Equal(EditorSceneBuilder.SceneName, world.Scenes.ActiveSceneName);
+        Assert.Contains("not saved", world.Find("Status")!.GetComponent<Engine.UI.Text>()!.Content);
+
+        Tap(world, input, KeyCode.Escape);
+        Assert.Equal(GameScenes.Menu, world.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void Naming_TypesTheName_LettersEditNothing_AndUndoTakesItBack()
     {
         var (world, input, session) = OpenEditor();
