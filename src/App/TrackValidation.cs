@@ -20,11 +20,6 @@ public static class TrackValidation
         using var log = new GameLog { WriteToStandardError = false };
         var library = ContentLibrary.Load(ContentPaths.Locate(), log);
         var full = Path.GetFullPath(file);
-        if (Engine.Storage.SafeFile.KindOf(full) is var kind && kind != Engine.Storage.FileKind.Regular)
-        {
-            Console.WriteLine($"{file}: not a track file: it {Engine.Storage.SafeFile.Describe(kind)}");
-            return NotATrack;
-        }
         var issues = new ContentIssues(log);
         var node = ContentFile.Open(Path.GetDirectoryName(full) ?? ".", Path.GetFileName(full), issues);
         var definition = node is { } root ? TrackFileReader.Read(root) : null;

@@ -85,17 +85,6 @@ public sealed class UserTracks
         foreach (var file in files)
         {
             var name = Path.GetFileName(file);
-            // Only regular files are opened: a pipe or a device named like a track would stall the start.
-            if (SafeFile.KindOf(file) is var kind && kind != FileKind.Regular)
-            {
-                log.Warning($"User track '{FolderName}/{name}' skipped: it {SafeFile.Describe(kind)}");
-                continue;
-            }
-            if (SizeOf(file) > FileLimits.Content)
-            {
-                log.Warning($"User track '{FolderName}/{name}' skipped: it is larger than the {FileLimits.Describe(FileLimits.Content)} a track file may be");
-                continue;
-            }
             var issues = new ContentIssues(null);
             var track = Read(name, issues, out var reason);
             if (track == null)
@@ -105,12 +94,6 @@ public sealed class UserTracks
             }
             Add(track);
         }
-    }
-
-    static long SizeOf(string file)
-    {
-        try { return new FileInfo(file).Length; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return long.MaxValue; }
     }
 
     LoadedTrack? Read(string name, ContentIssues issues, out string reason)

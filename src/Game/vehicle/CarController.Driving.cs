@@ -3,6 +3,7 @@ using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Game.Core;
+using PocketCircuit.Game.Replay;
 
 namespace PocketCircuit.Game.Vehicle;
 
@@ -321,11 +322,8 @@ public sealed partial class CarController
     {
         if (b_btn_Acce || b_btn_Break) return true;
         if (b_AutoAcceleration) return false;
-        var input = World.Input;
-        return MathF.Abs(ReadAxisRaw(input, Input_Accelerator)) > 0.5f ||
-               MathF.Abs(ReadAxisRaw(input, Input_Break)) > 0.5f ||
-               (input.GetKey(key_Up) && !b_AccelerationImpact) ||
-               input.GetKey(key_Down);
+        // The person's reading of this step's control stage (which always runs before this rule).
+        return controls.Has(PlayerControls.Engine) || (controls.Has(PlayerControls.ThrottleKey) && !b_AccelerationImpact);
     }
 
     void ApplySlowGrip(float dt)

@@ -148,6 +148,10 @@ public sealed partial class CarController : Script
         respawns = new(() => new RespawnRoutine(this));
     }
 
+    // A person's resolved controls of the current step, and the channel they pass through (recording, replay).
+    Replay.PlayerControls controls;
+    Replay.ControlChannel? controlChannel;
+
     protected override void Awake()
     {
         foreach (var wheel in Wheel_X_Rotate)
@@ -169,6 +173,7 @@ public sealed partial class CarController : Script
         rb = GameObject.GetComponent<RigidBody>();
         carAI = GameObject.GetComponent<CarAI>();
         if (carAI != null && carAI.Enabled) b_AutoAcceleration = true;
+        controlChannel = World.GetService<Replay.ControlChannel>();
         InitCarAudioSource();
         var surfaceManager = Find("Surface_Manager");
         if (surfaceManager != null) gripSurface = surfaceManager.GetComponent<SurfaceManager>()?.grip;
