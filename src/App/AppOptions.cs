@@ -26,6 +26,7 @@ public sealed class AppOptions
     public int? Cars { get; private set; }
     public bool UntilFinish { get; private set; }
     public bool Autopilot { get; private set; }
+    public bool AutopilotKeys { get; private set; }
     public string? Split { get; private set; }
     public string? TraceSpeed { get; private set; }
     public bool Touch { get; private set; }
@@ -89,6 +90,7 @@ public sealed class AppOptions
         new("--trace-speed", "FILE.csv", "With --track: write player 1's speed every 0.1 s of game time (seconds,units per second).", static (o, v) => o.TraceSpeed = v),
         new("--touch", null, "With --track: show player 1's on-screen driving buttons (the mouse presses them).", static (o, _) => o.Touch = true),
         new("--autopilot", null, "A CPU driver drives the local players' cars (player 1, and player 2 in a two-player race).", static (o, _) => o.Autopilot = true),
+        new("--autopilot-keys", null, "Like --autopilot, but the CPU driver presses the keyboard keys (accelerate, brake, left, right) 0.15 s after it decides, as a keyboard player would.", static (o, _) => { o.Autopilot = true; o.AutopilotKeys = true; }),
         new("--report", "FORMAT", "'json': standard output holds the race result as one JSON document alone; the table and the end line go to standard error.", static (o, v) => o.Report = v),
         new("--screenshot", "FILE", "Save a screenshot to FILE (PNG) at --at-frame.", static (o, v) => o.ScreenshotFile = v),
         new("--at-frame", "N", "Frame of --screenshot.", static (o, v) => o.ScreenshotFrame = PositiveLong("--at-frame", v)),

@@ -110,7 +110,7 @@ public static class GameHost
         if (options.Championship is { } n)
         {
             RaceLaunch.StoreChoices(world, options, library);
-            director = new RaceDirector(world, new Game.Race.RaceOptions { Laps = options.Laps, Autopilot = options.Autopilot });
+            director = new RaceDirector(world, new Game.Race.RaceOptions { Laps = options.Laps, Autopilot = options.Autopilot, AutopilotKeys = options.AutopilotKeys });
             world.AddSystem(director);
             championship = new ChampionshipRun(world, n, director);
             world.AddSystem(championship);
@@ -118,7 +118,7 @@ public static class GameHost
         else if (options.Track == null && (options.Autopilot || options.Laps != null))
         {
             // From the menus: every race of the run gets the autopilot and the lap count.
-            director = new RaceDirector(world, new Game.Race.RaceOptions { Laps = options.Laps, Autopilot = options.Autopilot });
+            director = new RaceDirector(world, new Game.Race.RaceOptions { Laps = options.Laps, Autopilot = options.Autopilot, AutopilotKeys = options.AutopilotKeys });
             world.AddSystem(director);
         }
         else if (options.Track != null)
@@ -126,7 +126,7 @@ public static class GameHost
             RaceLaunch.StoreChoices(world, options, library);
             director = new RaceDirector(world, new Game.Race.RaceOptions
             {
-                Laps = options.Laps, Autopilot = options.Autopilot, Touch = options.Touch, Cars = options.Cars ?? 0,
+                Laps = options.Laps, Autopilot = options.Autopilot, AutopilotKeys = options.AutopilotKeys, Touch = options.Touch, Cars = options.Cars ?? 0,
                 SplitVertical = options.Split == null ? null : options.Split == "vertical",
             });
             world.AddSystem(director);

@@ -117,8 +117,8 @@ public sealed partial class CarController
         UpdateStuckTimer(dt);
     }
 
-    /// <summary>The top speed with the random, difficulty and mobile offsets.</summary>
-    public float SpeedCap => MaxSpeed + randomSpeedOffset + offsetSpeedDifficultyManager + offsetSpeedForMobile;
+    /// <summary>The top speed with the random, difficulty and mobile offsets, less any catch-up easing.</summary>
+    public float SpeedCap => MaxSpeed + randomSpeedOffset + offsetSpeedDifficultyManager + offsetSpeedForMobile + catchUpSpeedOffset;
 
     void UpdateBodyRoll(float v, float dt)
     {
@@ -247,9 +247,11 @@ public sealed partial class CarController
     void DriveOnGround(float z, float dt)
     {
         var body = rb!;
-        // 7.1 Drag and grip, in the car's own frame.
+        // 7.1 Drag and grip, in the car's own frame; lifting off rolls on against the lighter coast drag.
+        var engineInput = HasEngineInput();
         var d = Transform.InverseTransformDirection(-body.Velocity);
-        body.AddRelativeForce(new Vector3(d.X * CoeffZ * BrakeForce, d.Y * BrakeForce, d.Z * Coeff * BrakeForce));
+        var along = engineInput ? Coeff : CoastCoeff;
+        body.AddRelativeForce(new Vector3(d.X * CoeffZ * BrakeForce, d.Y * BrakeForce, d.Z * along * BrakeForce));
 
         // 7.2 Where the engine pushes.
         var p = t_ApplyForce != null ? t_ApplyForce.Position : Transform.Position;
@@ -259,7 +261,7 @@ public sealed partial class CarController
         else if (Input_Acceleration > 0f) tmpmulti += (1f - tmpmulti) * Math.Clamp(4f * dt, 0f, 1f);
 
         // 7.4 Engine.
-        if (HasEngineInput())
+        if (engineInput)
         {
             if (!StopAcceleration)
             {
