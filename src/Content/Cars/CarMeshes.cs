@@ -81,6 +81,21 @@ public static class CarMeshes
             MeshBuilder.Quad(mesh, A(side * cw, rear), A(side * cw, front), B(side * rw, front - inset), B(side * rw, rear + inset * 0.6f), glass, new Vector3(side, 0.4f, 0));
     }
 
+    /// <summary>Head and tail lamps a little proud of the body, drawn unlit so they glow at night.</summary>
+    public static Mesh Lamps(CarDefinition car, in CarGeometry g)
+    {
+        var mesh = new Mesh(car.Name + "_Lamps");
+        var nose = car.Look.Shape switch { "truck" => 0.9f, "buggy" => 0.55f, "classic" => 0.7f, _ => 0.45f };
+        float hl = g.HalfLength, hw = g.HalfWidth * 0.96f, bottom = g.BodyBottom, top = g.BodyTop;
+        var noseTop = bottom + (top - bottom) * nose;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            MeshBuilder.Box(mesh, new Vector3(side * hw * 0.65f, bottom + (noseTop - bottom) * 0.6f, hl + 0.006f), new Vector3(hw * 0.2f, 0.01f, 0.004f), Quaternion.Identity, new Color32(255, 250, 226));
+            MeshBuilder.Box(mesh, new Vector3(side * hw * 0.7f, bottom + (top - bottom) * 0.7f, -hl - 0.006f), new Vector3(hw * 0.18f, 0.01f, 0.004f), Quaternion.Identity, new Color32(255, 36, 30));
+        }
+        return mesh;
+    }
+
     /// <summary>One wheel centred on its node: a tyre prism around the x axis with a lighter hub.</summary>
     public static Mesh Wheel(CarDefinition car)
     {
