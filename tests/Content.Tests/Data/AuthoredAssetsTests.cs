@@ -32,7 +32,7 @@ public class AuthoredAssetsTests
     {
         var table = content.Library.TrackTable;
 
-        Assert.Equal(6, table.Count);
+        Assert.Equal(12, table.Count);
         Assert.Contains(true, table.UnlockOrLock);
         Assert.Contains(false, table.UnlockOrLock);
         Assert.All(table.LeadName, lead => Assert.Equal(lead.Names.Count, lead.Score.Count));
