@@ -42,6 +42,7 @@ public sealed class AppOptions
     public long? Monkey { get; private set; }
     public int? Soak { get; private set; }
     public bool ResetSettings { get; private set; }
+    public int? Quality { get; private set; }
 
     /// <summary>Options the rest of the app has not wired yet; using one is an error, not a silent no-op.</summary>
     public static readonly HashSet<string> NotYetAvailable = new()
@@ -77,6 +78,7 @@ public sealed class AppOptions
         new("--screenshot", "FILE", "Save a screenshot to FILE (PNG) at --at-frame.", static (o, v) => o.ScreenshotFile = v),
         new("--at-frame", "N", "Frame of --screenshot.", static (o, v) => o.ScreenshotFrame = PositiveLong("--at-frame", v)),
         new("--size", "WxH", "Window size, e.g. 1280x720.", static (o, v) => o.Size = ParseSize(v)),
+        new("--quality", "LEVEL", "Display quality for this run: Low, Medium, High or Ultra (or 0-3); the stored choice stays as it was.", static (o, v) => o.Quality = QualityValue(v)),
         new("--fullscreen", null, "Start full screen.", static (o, _) => o.Fullscreen = true),
         new("--audio-out", "FILE.wav", "Also write the mixed sound to a WAV file.", static (o, v) => o.AudioOut = v),
         new("--input-script", "FILE", "Play scripted input from FILE.", static (o, v) => o.InputScript = v),
@@ -125,6 +127,14 @@ public sealed class AppOptions
     {
         var f = PositiveFloat("--frame-time", value);
         return f <= MaxFrameTime ? f : throw new ArgumentException($"option '--frame-time' must be at most {MaxFrameTime.ToString(CultureInfo.InvariantCulture)} s, not '{value}'");
+    }
+
+    static int QualityValue(string value)
+    {
+        var names = PocketCircuit.Engine.Rendering.QualitySettings.DefaultLevels;
+        for (var i = 0; i < names.Count; i++)
+            if (string.Equals(names[i].Name, value, StringComparison.OrdinalIgnoreCase) || value == i.ToString(CultureInfo.InvariantCulture)) return i;
+        throw new ArgumentException($"option '--quality' must be Low, Medium, High or Ultra (or 0 to {names.Count - 1}), not '{value}'");
     }
 
     /// <summary>Files the run will write must have a folder to go into: refuse before the game starts, not after.</summary>

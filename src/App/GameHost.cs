@@ -51,6 +51,8 @@ public static class GameHost
         log.Info($"Pocket Circuit starting (data folder '{dataFolder}', seed {options.Seed}).");
 
         RenderRegistry.Of(world);
+        // Before the window opens: a multisampled window is made only for a level that asks for it.
+        if (options.Quality is { } quality) QualitySettings.Of(world).SetQualityLevel(quality);
         var size = options.Size ?? (1280, 720);
         world.SetService(new Screen(size.Width, size.Height));
         using var window = options.Headless ? null : WindowHost.Open(world, options);

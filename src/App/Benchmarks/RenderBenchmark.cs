@@ -71,6 +71,7 @@ public sealed class RenderBenchmark : IBenchmark
                     phase.FrameTimes[inPhase - WarmupFrames] = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
                     phase.Triangles = renderer.Stats.Triangles;
                     phase.DrawCalls = renderer.Stats.DrawCalls;
+                    (phase.ViewWidth, phase.ViewHeight) = (renderer.Stats.ViewWidth, renderer.Stats.ViewHeight);
                     phase.Submit += renderer.Stats.SubmitMilliseconds;
                     phase.Present += renderer.Stats.PresentMilliseconds;
                     if (inPhase == phaseLength - 1)
@@ -120,6 +121,7 @@ public sealed class RenderBenchmark : IBenchmark
         public double[] FrameTimes { get; } = new double[MeasuredFrames];
         public long StartBytes, EndBytes, StartTicks, EndTicks;
         public int Triangles, DrawCalls;
+        public int ViewWidth, ViewHeight;
         public double Submit, Present;
 
         public string Report()
@@ -129,7 +131,7 @@ public sealed class RenderBenchmark : IBenchmark
             Array.Sort(sorted);
             var p95 = sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1];
             var bytesPerFrame = (EndBytes - StartBytes) / (double)MeasuredFrames;
-            return $"  {Name,-24} {MeasuredFrames / seconds,7:F1} fps   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
+            return $"  {Name,-24} {MeasuredFrames / seconds,7:F1} fps   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame, 3-D at {ViewWidth}x{ViewHeight}; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
         }
     }
 
@@ -156,7 +158,7 @@ public sealed class RenderBenchmark : IBenchmark
             var angle = (float)(random.NextDouble() * MathF.Tau);
             var radius = 6f + (float)random.NextDouble() * 40f;
             obj.Transform.Position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
-            obj.AddComponent(new MeshRenderer { Mesh = tree, Material = treeMaterial, Static = true });
+            obj.AddComponent(new MeshRenderer { Mesh = tree, Material = treeMaterial, Static = true, DetailLevel = SceneryDetail(i) });
             triangles += tree.TriangleCount;
         }
 
@@ -180,6 +182,9 @@ public sealed class RenderBenchmark : IBenchmark
         two.Enabled = false;
         return (one, two, triangles);
     }
+
+    /// <summary>Half the trees are detail, as on the tracks: one in two drawn from Medium, one in four from High.</summary>
+    static int SceneryDetail(int index) => (index % 4) switch { 1 => 1, 3 => 2, _ => 0 };
 
     static Camera AddChaseCamera(World world, string name, Transform target, ViewportRect viewport)
     {

@@ -10,7 +10,8 @@ namespace PocketCircuit.App.Race;
 public sealed class RaceReport
 {
     public sealed record Row(int Position, int PlayerNumber, string Driver, string Car, int LapsCompleted, bool Finished, float? TimeSeconds,
-        float? BestLap, float? GapToWinner, int Respawns, float TimeStuck, float LongestStuck, float Distance);
+        float? BestLap, float? GapToWinner, int Respawns, float TimeStuck, float LongestStuck, float Distance,
+        float? WithinReach = null);
 
     public string Track { get; init; } = "";
     public int Laps { get; init; }
@@ -31,7 +32,7 @@ public sealed class RaceReport
         foreach (var car in result.Cars)
             report.Rows.Add(new Row(car.Place, car.PlayerNumber, car.Driver, car.CarName, car.LapsCompleted, car.Finished,
                 car.Finished ? car.Time : null, car.BestLap > 0f ? car.BestLap : null, car.Finished ? car.GapToWinner : null,
-                car.Respawns, car.TimeStuck, car.LongestStuck, car.Distance));
+                car.Respawns, car.TimeStuck, car.LongestStuck, car.Distance, car.LocalPlayer ? car.WithinReach : null));
         report.Rows.Sort(static (a, b) => a.Position != b.Position ? a.Position.CompareTo(b.Position) : a.PlayerNumber.CompareTo(b.PlayerNumber));
         return report;
     }
@@ -43,14 +44,15 @@ public sealed class RaceReport
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"Race on {Track}: {Laps} laps, race time {RaceTimeText.Race(RaceTime)}, {Frames} frames, {PlaceChanges} place changes");
         text.AppendLine(CultureInfo.InvariantCulture, $"Simulated {SimulatedSeconds:0.0} s in {WallSeconds:0.00} s of wall time ({(WallSeconds > 0 ? SimulatedSeconds / WallSeconds : 0):0}x real time)");
-        text.AppendLine("Pos  Driver  Car          Laps  Time       Best lap   Gap       Respawns  Stuck s  Longest s  Distance");
+        text.AppendLine("Pos  Driver  Car          Laps  Time       Best lap   Gap       Respawns  Stuck s  Longest s  Distance  In reach");
         foreach (var row in Rows)
         {
             var time = row.TimeSeconds is { } t ? RaceTimeText.Race(t) : "racing";
             var best = row.BestLap is { } b ? RaceTimeText.Race(b) : "-";
+            var reach = row.WithinReach is { } w ? (w * 100f).ToString("0", CultureInfo.InvariantCulture) + " %" : "";
             var gap = row.GapToWinner is { } g ? (g > 0f ? "+" + g.ToString("0.000", CultureInfo.InvariantCulture) : "-") : "";
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"{(row.Position > 0 ? row.Position.ToString(CultureInfo.InvariantCulture) : "\u2013"),3}  {row.Driver,-6}  {row.Car,-11}  {row.LapsCompleted,4}  {time,-9}  {best,-9}  {gap,-8}  {row.Respawns,8}  {row.TimeStuck,7:0.0}  {row.LongestStuck,9:0.0}  {row.Distance,8:0.0}");
+                $"{(row.Position > 0 ? row.Position.ToString(CultureInfo.InvariantCulture) : "\u2013"),3}  {row.Driver,-6}  {row.Car,-11}  {row.LapsCompleted,4}  {time,-9}  {best,-9}  {gap,-8}  {row.Respawns,8}  {row.TimeStuck,7:0.0}  {row.LongestStuck,9:0.0}  {row.Distance,8:0.0}  {reach,8}");
         }
         return text.ToString();
     }
@@ -97,6 +99,9 @@ public sealed class RaceReport
             json.WriteNumber("timeStuck", Math.Round(row.TimeStuck, 3));
             json.WriteNumber("longestStuck", Math.Round(row.LongestStuck, 3));
             json.WriteNumber("distance", Math.Round(row.Distance, 3));
+            // Share of the car's racing time with a rival within 2 s along the path; local players' cars only.
+            if (row.WithinReach is { } reach) json.WriteNumber("withinReach", Math.Round(reach, 3));
+            else json.WriteNull("withinReach");
             json.WriteEndObject();
         }
         json.WriteEndArray();

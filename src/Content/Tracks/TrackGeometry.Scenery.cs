@@ -26,11 +26,16 @@ public sealed partial class TrackGeometry
 
     /// <summary>
     /// City blocks, street lamps, trees, rocks, a grandstand and a start gantry, placed from the track's scenery seed
-    /// away from the road.
+    /// away from the road. The result is one mesh per scenery detail level: "Scenery" (landmarks, city blocks, lamps
+    /// and half the trees and rocks, drawn at every quality level), then "Scenery_Detail1" and "Scenery_Detail2" with
+    /// a quarter each, which lower levels leave out.
     /// </summary>
-    Mesh BuildScenery()
+    Mesh[] BuildScenery()
     {
         var mesh = new Mesh("Scenery");
+        var detail = new[] { mesh, new Mesh("Scenery_Detail1"), new Mesh("Scenery_Detail2") };
+        // Every other prop is core; the rest alternate between the two detail levels, so each level thins evenly.
+        Mesh Layer(int index) => detail[(index % 4) switch { 1 => 1, 3 => 2, _ => 0 }];
         var scenery = line.Track.Scenery;
         var random = new Random(scenery.Seed);
         var (min, max) = GroundBounds();
@@ -47,7 +52,7 @@ public sealed partial class TrackGeometry
                 var p = RandomPoint();
                 if (ClearanceFromTrack(p) < scenery.TreeClearance || InPit(p) || InBuilding(p)) continue;
                 var scale = 0.8f + 0.7f * (float)random.NextDouble();
-                AddTree(mesh, new Vector3(p.X, 0, p.Y), scale, (float)random.NextDouble());
+                AddTree(Layer(i), new Vector3(p.X, 0, p.Y), scale, (float)random.NextDouble());
                 break;
             }
         }
@@ -58,14 +63,14 @@ public sealed partial class TrackGeometry
                 var p = RandomPoint();
                 if (ClearanceFromTrack(p) < 0.8f || InPit(p)) continue;
                 var size = 0.2f + 0.4f * (float)random.NextDouble();
-                MeshBuilder.Box(mesh, new Vector3(p.X, size * 0.35f, p.Y), new Vector3(size, size * 0.6f, size * 0.8f),
+                MeshBuilder.Box(Layer(i), new Vector3(p.X, size * 0.35f, p.Y), new Vector3(size, size * 0.6f, size * 0.8f),
                     MathUtil.FromEulerDegrees(0, (float)random.NextDouble() * 360f, 8f), MeshBuilder.Shade(Stone, 0.85f + 0.3f * (float)random.NextDouble()));
                 break;
             }
         }
         AddStartGantry(mesh);
         for (var i = 0; i < scenery.Grandstands; i++) AddGrandstand(mesh, i);
-        return mesh;
+        return detail;
     }
 
     bool InPit(Vector2 p)

@@ -5,9 +5,10 @@ namespace PocketCircuit.Content.Tracks;
 /// <summary>
 /// One built part of a track: its mesh, the tag and layer of its scene object, whether it is solid, and for solid
 /// pieces a coarser collision mesh (static triangles cost the physics step time, and the road needs no more than
-/// one quad across per half unit: its surface is flat across its width).
+/// one quad across per half unit: its surface is flat across its width). <paramref name="DetailLevel"/> marks extra
+/// scenery that lower display quality levels leave out (see <see cref="MeshRenderer.DetailLevel"/>).
 /// </summary>
-public sealed record TrackPiece(string Name, Mesh Mesh, string Tag, int Layer, bool Solid, Mesh? Collision = null)
+public sealed record TrackPiece(string Name, Mesh Mesh, string Tag, int Layer, bool Solid, Mesh? Collision = null, int DetailLevel = 0)
 {
     public Mesh CollisionMesh => Collision ?? Mesh;
 

@@ -67,7 +67,7 @@ public sealed partial class RaylibRenderer
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (!camera.Sees(batch.Layer)) continue;
+            if (!camera.Sees(batch.Layer) || batch.DetailLevel > quality.SceneryDetail) continue;
             var gpu = meshes.Get(batch.Mesh, frame);
             if (gpu.Pieces.Length == 0) continue;
             if (!frustum.Intersects(gpu.Min, gpu.Max)) { stats.Culled++; continue; }
@@ -81,7 +81,7 @@ public sealed partial class RaylibRenderer
             if (StaticBatcher.IsBatched(renderer)) continue;
             var mesh = renderer.Mesh;
             var material = renderer.Material;
-            if (mesh == null || material == null || !camera.Sees(renderer.GameObject.Layer)) continue;
+            if (mesh == null || material == null || !camera.Sees(renderer.GameObject.Layer) || renderer.DetailLevel > quality.SceneryDetail) continue;
             var gpu = meshes.Get(mesh, frame);
             if (gpu.Pieces.Length == 0) continue;
             var model = ModelMatrix(renderer.Transform);
@@ -97,7 +97,7 @@ public sealed partial class RaylibRenderer
 
         Rlgl.DrawRenderBatchActive();
         DrawBlobShadows(camera, quality);
-        DrawTrails(camera);
+        DrawTrails(camera, quality);
 
         for (var i = 0; i < transparent.Count; i++)
         {

@@ -62,7 +62,8 @@ public sealed partial class RaylibRenderer
     }
 
     /// <summary>Ribbons lying flat on the ground along each trail's points, fading with age; segments never join.</summary>
-    void DrawTrails(Camera camera)
+    /// <summary>Ribbons of trails; the quality level caps the points drawn per trail (the newest are kept).</summary>
+    void DrawTrails(Camera camera, QualityLevel quality)
     {
         var trails = registry!.Trails;
         if (trails.Count == 0) return;
@@ -77,7 +78,8 @@ public sealed partial class RaylibRenderer
             var color = trail.Color;
             var lifetime = MathF.Max(trail.Lifetime, 1e-3f);
             Rlgl.Begin(DrawMode.Triangles);
-            for (var p = 1; p < trail.PointCount; p++)
+            var first = Math.Max(1, trail.PointCount - Math.Max(2, quality.TrailPoints) + 1);
+            for (var p = first; p < trail.PointCount; p++)
             {
                 var b = trail[p];
                 if (b.StartsSegment) continue;

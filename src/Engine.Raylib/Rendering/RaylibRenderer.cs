@@ -126,15 +126,33 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         if (open != null) Raylib_cs.Raylib.EndTextureMode();
         var width = Raylib_cs.Raylib.GetRenderWidth();
         var height = Raylib_cs.Raylib.GetRenderHeight();
+        var screenWidth = Raylib_cs.Raylib.GetScreenWidth();
+        var screenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        // Below full scale the window's cameras draw into a smaller picture that is stretched over the window: the
+        // fill cost, which dominates on weak GPUs, falls with the square of the scale. The UI stays sharp on top.
+        var scaled = quality.RenderScale < 0.999f;
+        var (viewWidth, viewHeight) = scaled ? ScaledSize(width, height, quality.RenderScale) : (width, height);
+        if (scaled)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(SceneTarget(viewWidth, viewHeight));
+            Raylib_cs.Raylib.ClearBackground(Color.Black);
+        }
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (camera.TargetTexture != null) continue;
-            DrawCamera(camera, width, height, settings, quality, frame, ref stats);
+            DrawCamera(camera, viewWidth, viewHeight, settings, quality, frame, ref stats);
         }
+        if (scaled)
+        {
+            Raylib_cs.Raylib.EndTextureMode();
+            // Render textures are stored bottom row first: a negative source height turns the picture upright.
+            Raylib_cs.Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, viewWidth, -viewHeight),
+                new Rectangle(0, 0, screenWidth, screenHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
+        }
+        stats.ViewWidth = viewWidth;
+        stats.ViewHeight = viewHeight;
 
-        var screenWidth = Raylib_cs.Raylib.GetScreenWidth();
-        var screenHeight = Raylib_cs.Raylib.GetScreenHeight();
         for (var i = 0; i < overlays.Count; i++)
         {
             try { overlays[i].Draw(world, screenWidth, screenHeight); }
@@ -150,6 +168,24 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         stats.PresentMilliseconds = (presented - submitted) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         Stats = stats;
         if (frame % 300 == 0) meshes.Evict(frame);
+    }
+
+    RenderTexture2D sceneTarget;
+
+    static (int Width, int Height) ScaledSize(int width, int height, float scale)
+    {
+        scale = Math.Clamp(scale, 0.25f, 1f);
+        return (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+    }
+
+    /// <summary>The off-screen picture of the scaled 3-D view, remade only when the window's size changes.</summary>
+    RenderTexture2D SceneTarget(int width, int height)
+    {
+        if (sceneTarget.Id != 0 && sceneTarget.Texture.Width == width && sceneTarget.Texture.Height == height) return sceneTarget;
+        if (sceneTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(sceneTarget);
+        sceneTarget = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        Raylib_cs.Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
+        return sceneTarget;
     }
 
     void ApplyAntiAliasing(int samples, World world)
@@ -195,6 +231,7 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         if (!Raylib_cs.Raylib.IsWindowReady()) return;
         meshes.Dispose();
         textures.Dispose();
+        if (sceneTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(sceneTarget);
         shader.Dispose();
     }
 }

@@ -8,6 +8,10 @@ public struct RenderStats
     public int Triangles;
     public int Culled;
 
+    /// <summary>Pixel size the window's 3-D view was drawn at (smaller than the window below full render scale).</summary>
+    public int ViewWidth;
+    public int ViewHeight;
+
     /// <summary>Milliseconds spent issuing the frame's drawing, and presenting it (waiting for the GPU and vsync).</summary>
     public double SubmitMilliseconds;
     public double PresentMilliseconds;

@@ -5,11 +5,12 @@ using EngineMaterial = PocketCircuit.Engine.Rendering.Material;
 
 namespace PocketCircuit.Engine.Raylib.Rendering;
 
-/// <summary>Static scenery of one material and layer merged into one world-space mesh.</summary>
+/// <summary>Static scenery of one material, layer and detail level merged into one world-space mesh.</summary>
 internal sealed class StaticBatch
 {
     public required EngineMaterial Material;
     public required int Layer;
+    public required int DetailLevel;
     public required EngineMesh Mesh;
 }
 
@@ -21,7 +22,7 @@ internal sealed class StaticBatch
 internal sealed class StaticBatcher
 {
     readonly List<StaticBatch> batches = new();
-    readonly Dictionary<(EngineMaterial, int), StaticBatch> byKey = new();
+    readonly Dictionary<(EngineMaterial, int, int), StaticBatch> byKey = new();
     int builtVersion = -1;
 
     public List<StaticBatch> Batches(RenderRegistry registry)
@@ -44,10 +45,10 @@ internal sealed class StaticBatcher
         {
             var renderer = renderers[i];
             if (!IsBatched(renderer)) continue;
-            var key = (renderer.Material!, renderer.GameObject.Layer);
+            var key = (renderer.Material!, renderer.GameObject.Layer, renderer.DetailLevel);
             if (!byKey.TryGetValue(key, out var batch))
             {
-                batch = new StaticBatch { Material = key.Item1, Layer = key.Item2, Mesh = new EngineMesh("Static " + key.Item1.Name) };
+                batch = new StaticBatch { Material = key.Item1, Layer = key.Item2, DetailLevel = key.Item3, Mesh = new EngineMesh("Static " + key.Item1.Name) };
                 byKey.Add(key, batch);
                 batches.Add(batch);
             }

@@ -6,6 +6,10 @@ public sealed class MeshRenderer : RenderComponent
     Mesh? mesh;
     Material? material;
     bool isStatic;
+    int detailLevel;
+
+    /// <summary>The highest scenery detail level; quality levels draw up to a level of their own.</summary>
+    public const int MostDetail = 2;
 
     /// <summary>The mesh drawn; null draws nothing.</summary>
     public Mesh? Mesh { get => mesh; set { mesh = value; StaticChanged(); } }
@@ -18,6 +22,12 @@ public sealed class MeshRenderer : RenderComponent
     /// (switched off and on) or its mesh or material is set again.
     /// </summary>
     public bool Static { get => isStatic; set { if (isStatic == value) return; var was = isStatic; isStatic = value; if (IsListed && (was || value)) Registry.StaticVersion++; } }
+
+    /// <summary>
+    /// 0 for what every quality level draws; 1 to <see cref="MostDetail"/> for extra scenery that lower quality levels
+    /// leave out (see <see cref="QualityLevel.SceneryDetail"/>).
+    /// </summary>
+    public int DetailLevel { get => detailLevel; set { value = Math.Clamp(value, 0, MostDetail); if (detailLevel == value) return; detailLevel = value; StaticChanged(); } }
 
     /// <summary>Casts no shadow of its own; the game uses blob shadows. Kept for content that sets it.</summary>
     public bool CastShadows { get; set; } = true;

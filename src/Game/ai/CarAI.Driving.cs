@@ -21,6 +21,18 @@ public sealed partial class CarAI
         Steer(dt);
         UsePedals();
         CheckStuck();
+        ChangeLineBySector();
+    }
+
+    /// <summary>A car that raced with the difficulty table draws new random values on entering a new stretch of the lap.</summary>
+    void ChangeLineBySector()
+    {
+        if (lineChangeDistance <= 0f || !tableApplied || pathFollow == null) return;
+        var sector = pathFollow.iLapCounter * 10000 + (int)(pathFollow.progressDistance / lineChangeDistance);
+        if (sector == lineSector) return;
+        // The first sector is the grid's: its values were drawn at the start.
+        if (lineSector >= 0) F_RandomCarValues();
+        lineSector = sector;
     }
 
     void CheckObstacles()

@@ -53,10 +53,21 @@ public sealed partial class CarAI : Script
     public float angleObstacle;
     public bool b_Impact;
 
+    /// <summary>
+    /// Every this many world units of path progress a CPU car draws its random values again (0: only at the start and
+    /// on landings), so its line, pace and turning change through the race and each seed gives its own race.
+    /// </summary>
+    public float lineChangeDistance = 12f;
+
+    CarPathFollow? pathFollow;
+    int lineSector = -1;
+    bool tableApplied;
+
     protected override void Start()
     {
         carController = GameObject.GetComponent<CarController>();
         if (carController != null) Target = Find("P" + carController.playerNumber + "_Target_Part2");
+        pathFollow = GameObject.GetComponent<CarPathFollow>();
         initRandomValue();
     }
 
@@ -86,6 +97,7 @@ public sealed partial class CarAI : Script
         offsetSpeedMin = entry.speedOffset[k];
         successRate_BestOffsetRandomEulerAngle = entry.rotationSuccesRate[k];
         offsetRandomEulerAngleMin = entry.rotationOffset[k];
+        tableApplied = true;
         F_RandomCarValues();
     }
 

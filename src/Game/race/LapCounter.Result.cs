@@ -7,6 +7,9 @@ public sealed partial class LapCounter
     /// <summary>The race's result so far; published as a world service once the grid is known.</summary>
     public RaceResult Result { get; } = new();
 
+    /// <summary>When each car passed each mark of the race distance, for the time gaps between cars.</summary>
+    readonly PathGapClock gapClock = new();
+
     /// <summary>Makes one row per car of the grid and publishes the result.</summary>
     void PublishResult()
     {
@@ -22,10 +25,13 @@ public sealed partial class LapCounter
                 Index = i,
                 PlayerNumber = controller.playerNumber,
                 Driver = DriverName(i),
+                LocalPlayer = i == 0 || (i == 1 && !player2IsManageByCPU),
                 CarName = controller.GameObject.Name,
                 LastLap = 1,
             });
         }
+        // One lap more than the race: cars drive on past the line and a rival's finish still counts.
+        gapClock.Reset(carController.Count, (lapNumber + 1) * (Track?.Length ?? 0f));
         RecordResult();
         World.SetService(Result);
     }
@@ -112,7 +118,28 @@ public sealed partial class LapCounter
                 row.StuckSpell = 0f;
             }
         }
+        RecordReach(dt);
         if (winner <= 0f) return;
         foreach (var row in Result.Cars) row.GapToWinner = row.Finished ? row.Time - winner : 0f;
+    }
+
+    /// <summary>Stamps every car's race distance and counts, for each local player still racing, the time a rival is within reach.</summary>
+    void RecordReach(float dt)
+    {
+        if (!startTimer || b_Pause || gapClock.Cars != carController.Count) return;
+        var length = Track?.Length ?? trackLengthReference;
+        foreach (var row in Result.Cars)
+            gapClock.Record(row.Index, Math.Max(0, carLap[row.Index] - 1) * length + carProgressDistance[row.Index], Timer);
+        foreach (var row in Result.Cars)
+        {
+            if (!row.LocalPlayer || row.Finished) continue;
+            row.RacingSeconds += dt;
+            foreach (var rival in Result.Cars)
+            {
+                if (rival == row || gapClock.Gap(row.Index, rival.Index, Timer) > RaceResult.ReachSeconds) continue;
+                row.ReachedSeconds += dt;
+                break;
+            }
+        }
     }
 }

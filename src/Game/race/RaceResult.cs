@@ -10,6 +10,9 @@ public sealed class RaceResult
     /// <summary>Below this forward speed (units per second), racing and not respawning, a car counts as stuck.</summary>
     public const float StuckSpeed = 0.1f;
 
+    /// <summary>A rival this close in time along the path, ahead or behind, counts as within reach.</summary>
+    public const float ReachSeconds = 2f;
+
     /// <summary>One car of the race.</summary>
     public sealed class Car
     {
@@ -50,6 +53,18 @@ public sealed class RaceResult
 
         /// <summary>Championship points of this race: (cars − place + 1) once finished; 0 in other modes.</summary>
         public int Points { get; internal set; }
+
+        /// <summary>True for a local player's car ("P1", "P2"), whether a person or the autopilot drives it.</summary>
+        public bool LocalPlayer { get; internal set; }
+
+        /// <summary>
+        /// Local players' cars only (0 for CPU cars): the share, 0 to 1, of this car's racing time (start to its
+        /// finish) during which a rival was within <see cref="ReachSeconds"/> of it along the path, ahead or behind.
+        /// </summary>
+        public float WithinReach => RacingSeconds > 0f ? ReachedSeconds / RacingSeconds : 0f;
+
+        internal float RacingSeconds;
+        internal float ReachedSeconds;
 
         internal float StuckSpell;
         internal float LapStartedAt;

@@ -5,7 +5,9 @@ namespace PocketCircuit.App.Tests.Desktop;
 /// <summary>
 /// Opens the real window under a virtual display, draws the lopsided test scene and checks the screenshot: sky
 /// above, ground below, the post on the camera's right drawn on the right, and the pointer turned by a positive
-/// yaw swinging right. Each layout is checked per viewport, so a mirrored world or a wrong viewport fails.
+/// yaw swinging right. Each layout is checked per viewport, so a mirrored world or a wrong viewport fails. At Low
+/// quality the view is drawn at half size and stretched over the window: the same checks catch a picture turned
+/// upside down or squeezed into a corner.
 /// </summary>
 public sealed class RenderSmokeTests
 {
@@ -13,16 +15,18 @@ public sealed class RenderSmokeTests
     const int Height = 360;
 
     /// <summary>Viewports as pixel rectangles, origin top left: x, y, width, height.</summary>
-    public static TheoryData<string, int[][]> Layouts => new()
+    public static TheoryData<string, string, int[][]> Layouts => new()
     {
-        { RenderTestScenes.Single, new[] { new[] { 0, 0, Width, Height } } },
-        { RenderTestScenes.SideBySide, new[] { new[] { 0, 0, Width / 2, Height }, new[] { Width / 2, 0, Width / 2, Height } } },
-        { RenderTestScenes.Stacked, new[] { new[] { 0, 0, Width, Height / 2 }, new[] { 0, Height / 2, Width, Height / 2 } } },
+        { RenderTestScenes.Single, "High", new[] { new[] { 0, 0, Width, Height } } },
+        { RenderTestScenes.SideBySide, "High", new[] { new[] { 0, 0, Width / 2, Height }, new[] { Width / 2, 0, Width / 2, Height } } },
+        { RenderTestScenes.Stacked, "High", new[] { new[] { 0, 0, Width, Height / 2 }, new[] { 0, Height / 2, Width, Height / 2 } } },
+        { RenderTestScenes.Single, "Low", new[] { new[] { 0, 0, Width, Height } } },
+        { RenderTestScenes.Stacked, "Low", new[] { new[] { 0, 0, Width, Height / 2 }, new[] { 0, Height / 2, Width, Height / 2 } } },
     };
 
     [SkippableTheory]
     [MemberData(nameof(Layouts))]
-    public void Window_TestScene_DrawsTheWorldTheRightWayRound(string scene, int[][] viewports)
+    public void Window_TestScene_DrawsTheWorldTheRightWayRound(string scene, string quality, int[][] viewports)
     {
         var xvfb = AppProcess.FindOnPath("xvfb-run");
         Skip.If(xvfb == null, "xvfb-run is not installed (apt-get install xvfb; .ci/install does it), so no virtual display can be made");
@@ -32,7 +36,7 @@ public sealed class RenderSmokeTests
         {
             var shot = Path.Combine(folder.FullName, "shot.png");
             var result = AppProcess.Run(
-                new[] { "--scene", scene, "--size", $"{Width}x{Height}", "--screenshot", shot, "--at-frame", "3", "--data-dir", folder.FullName },
+                new[] { "--scene", scene, "--quality", quality, "--size", $"{Width}x{Height}", "--screenshot", shot, "--at-frame", "3", "--data-dir", folder.FullName },
                 wrapper: new[] { xvfb!, "-a", "-s", "-screen 0 1280x1024x24" });
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
             var image = PngImage.Load(shot);

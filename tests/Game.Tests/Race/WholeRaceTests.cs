@@ -59,9 +59,9 @@ public class WholeRaceTests
         board.listScore[row].GetChild(child).GameObject.GetComponentInChildren<Text>(true)!.Content;
 
     /// <summary>Every car's pose, speed, progress and position after 25 s of a race, to the last bit.</summary>
-    string Snapshot(int seed)
+    string Snapshot(int seed, int difficulty = 1)
     {
-        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Cars = new[] { 0, 1, 2, 3 }, Difficulty = 1 }, seed: seed);
+        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Cars = new[] { 0, 1, 2, 3 }, Difficulty = difficulty }, seed: seed);
         Autopilot(race, laps: 3);
         race.Seconds(25f);
         var text = new StringBuilder();
@@ -86,5 +86,16 @@ public class WholeRaceTests
         Assert.NotEqual(first, Snapshot(seed: 8));
 
         Assert.Equal(first, second);
+    }
+
+    /// <summary>Seeds that once gave the very same race at Medium and Expert: every one now races its own.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void DifferentSeeds_SameTrackAndDifficulty_GiveDifferentRaces(int difficulty)
+    {
+        var races = new[] { 4711, 5823, 6934, 7045 }.Select(seed => Snapshot(seed, difficulty)).ToList();
+
+        Assert.Equal(races.Count, races.Distinct().Count());
     }
 }
