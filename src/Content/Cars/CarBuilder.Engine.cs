@@ -124,7 +124,7 @@ public static partial class CarBuilder
         emitter.Transform.LocalPosition = new Vector3(0, g.WheelCenterY, -g.HalfLength - 0.02f);
         // Up along the emitter points back and up: the spray leaves the tyres behind the car.
         emitter.Transform.LocalRotation = MathUtil.FromEulerDegrees(-60f, 0f, 0f);
-        var color = snow ? new Color32(246, 248, 252, 170) : new Color32(200, 208, 218, 120);
+        var color = snow ? new Color32(246, 248, 252, 170) : new Color32(214, 222, 232, 110);
         var particles = emitter.AddComponent(new ParticleSystem
         {
             EmissionRate = 0f,

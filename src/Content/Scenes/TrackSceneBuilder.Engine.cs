@@ -75,8 +75,8 @@ public static partial class TrackSceneBuilder
         if (style.Night)
         {
             // Moonlight: dim and blue, enough to read the shapes; the lamps and headlights do the rest.
-            settings.LightColor = new Color32(70, 82, 120);
-            settings.AmbientColor = Mix(new Color32(44, 50, 70), style.Sky, 0.3f);
+            settings.LightColor = new Color32(46, 54, 86);
+            settings.AmbientColor = Mix(new Color32(30, 34, 50), style.Sky, 0.3f);
         }
         else
         {
@@ -91,7 +91,7 @@ public static partial class TrackSceneBuilder
     }
 
     static partial void AttachLamp(World world, GameObject lamp, LoadedTrack track) =>
-        lamp.AddComponent(new PointLight { Color = track.Definition.Style.LampLight, Range = 2.6f, Intensity = 1.1f });
+        lamp.AddComponent(new PointLight { Color = track.Definition.Style.LampLight, Range = 2.8f, Intensity = 1.4f });
 
     static partial void AttachWeather(World world, GameObject weather, LoadedTrack track)
     {
