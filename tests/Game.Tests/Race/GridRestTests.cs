@@ -49,7 +49,7 @@ public class GridRestTests
             foreach (var probe in car.RayCastWheels)
             {
                 Assert.True(race.World.Physics.Raycast(probe!.Transform.Position, -probe.Transform.Up, car.dis, out var hit, car.myLayerMask), $"{name}: a probe hangs");
-                Assert.Equal("Asphalt", hit.Collider.GameObject.Tag);
+                Assert.Equal(content.Library.FindTrack(track)!.Definition.Style.RoadSurface, hit.Collider.GameObject.Tag);
             }
         }
     }
