@@ -16,6 +16,7 @@ public static class BenchmarkRunner
             new RaceBenchmark(),
             new RenderBenchmark(),
             new SaveBenchmark(),
+            new TrackViewBenchmark(),
             new UiBenchmark(),
         }.OrderBy(b => b.Name, StringComparer.Ordinal).ToList();
 

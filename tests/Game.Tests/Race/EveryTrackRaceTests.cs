@@ -32,7 +32,7 @@ public class EveryTrackRaceTests
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void OneLapRace_EveryCarFinishes_HavingDrivenLessThanTwoLaps(string track, int difficulty)
+    public void OneLapRace_EveryCarFinishes_HavingDrivenLessThanALapAndAHalf(string track, int difficulty)
     {
         using var race = new RaceFixture(content.Library, track, new RaceChoices { Difficulty = difficulty }, seed: 3);
         race.Step();
