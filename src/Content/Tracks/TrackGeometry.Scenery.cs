@@ -42,7 +42,7 @@ public sealed partial class TrackGeometry
         Vector2 RandomPoint() => new(min.X + 1 + (float)random.NextDouble() * (max.X - min.X - 2), min.Z + 1 + (float)random.NextDouble() * (max.Z - min.Z - 2));
 
         foreach (var pit in line.Track.Pits) AddPit(mesh, pit);
-        AddBuildings(mesh, random);
+        AddBuildings(Layer, random);
         AddLamps(mesh);
 
         for (var i = 0; i < scenery.Trees; i++)

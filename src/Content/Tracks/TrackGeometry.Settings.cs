@@ -64,8 +64,11 @@ public sealed partial class TrackGeometry
         }
     }
 
-    /// <summary>City blocks: axis-aligned boxes of several heights that keep clear of every road, windows in rows.</summary>
-    void AddBuildings(Mesh mesh, Random random)
+    /// <summary>
+    /// City blocks: axis-aligned boxes of several heights that keep clear of every road, windows in rows. Block i goes
+    /// into the mesh <paramref name="layer"/> gives it, so lower quality levels thin the city like a forest.
+    /// </summary>
+    void AddBuildings(Func<int, Mesh> layer, Random random)
     {
         var wanted = line.Track.Scenery.Buildings;
         if (wanted <= 0) return;
@@ -83,7 +86,7 @@ public sealed partial class TrackGeometry
                 placed.Add((c - half, c + half));
                 var height = 1.2f + 3.6f * (float)random.NextDouble() * (float)random.NextDouble() + 0.6f * (float)random.NextDouble();
                 var facade = facades[random.Next(facades.Length)];
-                AddBuilding(mesh, new Vector3(c.X, 0, c.Y), new Vector3(half.X, height * 0.5f, half.Y), facade, random);
+                AddBuilding(layer(i), new Vector3(c.X, 0, c.Y), new Vector3(half.X, height * 0.5f, half.Y), facade, random);
                 break;
             }
         }

@@ -32,7 +32,7 @@ public class ContentValidationTests
         // Without a grip table the default surface still exists, so surface lookups have an entry 0.
         Assert.Single(library.Grip.listOfSurface);
         Assert.Equal(12, library.Tracks.Count);
-        Assert.Equal(4, library.Cars.Count);
+        Assert.Equal(6, library.Cars.Count);
     }
 
     [Fact]
@@ -99,8 +99,8 @@ public class ContentValidationTests
         var (library, _) = content.Load();
 
         Assert.Single(library.Issues.All, i => i.File == "cars/sprite.json");
-        Assert.Equal(3, library.Cars.Count);
-        foreach (var slot in library.CarList.inventoryItem) Assert.Equal(3, slot.Cars.Count);
+        Assert.Equal(5, library.Cars.Count);
+        foreach (var slot in library.CarList.inventoryItem) Assert.Equal(5, slot.Cars.Count);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class TrackDesignTests
     {
         Assert.Empty(content.Library.Issues.All);
         Assert.Equal(12, content.Library.Tracks.Count);
-        Assert.Equal(4, content.Library.Cars.Count);
+        Assert.Equal(6, content.Library.Cars.Count);
     }
 
     [Theory]
