@@ -37,6 +37,7 @@ public sealed class AppOptions
     public string? InputScript { get; private set; }
     public string? RecordInput { get; private set; }
     public string? ExportPreviews { get; private set; }
+    public string? ValidateTrack { get; private set; }
     public string? Bench { get; private set; }
     public bool NoAds { get; private set; }
     public long? Monkey { get; private set; }
@@ -84,6 +85,7 @@ public sealed class AppOptions
         new("--input-script", "FILE", "Play scripted input from FILE.", static (o, v) => o.InputScript = v),
         new("--record-input", "FILE", "Record this session's input to FILE.", static (o, v) => o.RecordInput = v),
         new("--export-previews", "DIR", "Write each track's top-down preview picture into DIR and exit.", static (o, v) => o.ExportPreviews = v),
+        new("--validate-track", "FILE", "Check a track file (bounds, shape, then a CPU lap test), print the report and exit: 0 valid, 1 a rule fails, 2 not a track file.", static (o, v) => o.ValidateTrack = v),
         new("--no-ads", null, "Turn all advertising off: no banner, no interstitial, no rewarded advertisement.", static (o, _) => o.NoAds = true),
         new("--monkey", "FRAMES", "Headless from boot under random keys, pad, mouse and touch input for FRAMES frames; prints exceptions, errors and screens visited (exit 1 on any exception).", static (o, v) => { o.Monkey = PositiveLong("--monkey", v); o.Headless = true; }),
         new("--soak", "N", "Headless: N races back to back in one process over every track and mode, cars on the autopilot; checks finishes, stuck time and memory (exit 1 on a miss).", static (o, v) => { o.Soak = (int)PositiveLong("--soak", v); o.Headless = true; o.Autopilot = true; }),

@@ -19,6 +19,8 @@ if (options.Help)
 
 if (options.ExportPreviews != null) return PocketCircuit.App.PreviewExport.Run(options.ExportPreviews);
 
+if (options.ValidateTrack != null) return PocketCircuit.App.TrackValidation.Run(options.ValidateTrack);
+
 if (options.Bench != null) return PocketCircuit.App.Benchmarks.BenchmarkRunner.Run(options.Bench, options);
 
 return GameHost.Run(options);

@@ -11,14 +11,20 @@ namespace PocketCircuit.App.Benchmarks;
 
 /// <summary>
 /// `--bench render`: a 1280×720 window (vsync off) drawing a scene of about 50,000 triangles with four toy cars
-/// driving in circles, first through one camera, then through two split-screen cameras. Prints frames per
-/// second, the 95th-percentile frame time and the managed bytes allocated per frame for each phase.
+/// driving in circles, through one camera and through two split-screen cameras at every quality level. Prints
+/// frames per second, the 95th-percentile frame time and the managed bytes allocated per frame for each phase.
+/// The phases run in short slices, round after round, and each phase's rate is the median of its slices, so a
+/// machine whose speed drifts (other work, thermal limits) slows every phase alike and the ratios hold. Beside the
+/// rate it prints the process's processor time per frame: with a software renderer the drawing runs on the
+/// process's own threads, so that figure is the frame's whole cost and holds even on a machine busy with other work.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
     const int SceneTriangles = 50_000;
-    const int WarmupFrames = 120;
-    const int MeasuredFrames = 600;
+    const int Rounds = 5;
+    const int WarmupFrames = 24;
+    const int SliceFrames = 120;
+    const int MeasuredFrames = Rounds * SliceFrames;
 
     public string Name => "render";
     public string Description => "Frame rate, p95 frame time and allocations of a 50k-triangle scene, one camera and split screen (needs a display).";
@@ -47,37 +53,40 @@ public sealed class RenderBenchmark : IBenchmark
             phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, stacked", level, Layout.Stacked));
             phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, side by side", level, Layout.SideBySide));
         }
-        var phaseLength = WarmupFrames + MeasuredFrames;
-        var stopwatch = new Stopwatch();
+        var sliceLength = WarmupFrames + SliceFrames;
         long lastTicks = 0;
 
         var run = new DesktopRunOptions
         {
-            MaxFrames = phaseLength * phases.Count,
+            MaxFrames = (long)sliceLength * phases.Count * Rounds,
             AfterFrame = frame =>
             {
                 var now = Stopwatch.GetTimestamp();
-                var index = (int)((frame - 1) / phaseLength);
-                var inPhase = (frame - 1) % phaseLength;
-                var phase = phases[index];
-                if (inPhase == 0) phase.Enter(quality, cameraOne, cameraTwo);
-                if (inPhase == WarmupFrames - 1)
+                var slice = (int)((frame - 1) / sliceLength);
+                var round = slice / phases.Count;
+                var phase = phases[slice % phases.Count];
+                var inSlice = (int)((frame - 1) % sliceLength);
+                if (inSlice == 0) phase.Enter(quality, cameraOne, cameraTwo);
+                if (inSlice == WarmupFrames - 1)
                 {
-                    phase.StartBytes = GC.GetAllocatedBytesForCurrentThread();
-                    phase.StartTicks = now;
+                    // Processor time is read outside the byte count: reading it allocates.
+                    phase.SliceStartCpu = ProcessCpu();
+                    phase.SliceStartBytes = GC.GetAllocatedBytesForCurrentThread();
+                    phase.SliceStartTicks = now;
                 }
-                else if (inPhase >= WarmupFrames)
+                else if (inSlice >= WarmupFrames)
                 {
-                    phase.FrameTimes[inPhase - WarmupFrames] = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
+                    phase.FrameTimes[round * SliceFrames + inSlice - WarmupFrames] = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
                     phase.Triangles = renderer.Stats.Triangles;
                     phase.DrawCalls = renderer.Stats.DrawCalls;
                     (phase.ViewWidth, phase.ViewHeight) = (renderer.Stats.ViewWidth, renderer.Stats.ViewHeight);
                     phase.Submit += renderer.Stats.SubmitMilliseconds;
                     phase.Present += renderer.Stats.PresentMilliseconds;
-                    if (inPhase == phaseLength - 1)
+                    if (inSlice == sliceLength - 1)
                     {
-                        phase.EndBytes = GC.GetAllocatedBytesForCurrentThread();
-                        phase.EndTicks = now;
+                        phase.Bytes += GC.GetAllocatedBytesForCurrentThread() - phase.SliceStartBytes;
+                        phase.CpuMilliseconds += (ProcessCpu() - phase.SliceStartCpu).TotalMilliseconds;
+                        phase.SliceRates[round] = SliceFrames / ((now - phase.SliceStartTicks) / (double)Stopwatch.Frequency);
                     }
                 }
                 lastTicks = now;
@@ -89,6 +98,14 @@ public sealed class RenderBenchmark : IBenchmark
         Console.WriteLine($"render benchmark: {size.Width}x{size.Height}, scene {triangles} triangles, 4 moving cars, vsync off; stacked / side by side = two split-screen cameras; * = default quality; window {(window.Multisampled ? "with" : "without")} multisampling");
         foreach (var phase in phases) Console.WriteLine(phase.Report());
         return 0;
+    }
+
+    static readonly Process Self = Process.GetCurrentProcess();
+
+    static TimeSpan ProcessCpu()
+    {
+        Self.Refresh();
+        return Self.TotalProcessorTime;
     }
 
     enum Layout { One, Stacked, SideBySide }
@@ -119,19 +136,23 @@ public sealed class RenderBenchmark : IBenchmark
         }
 
         public double[] FrameTimes { get; } = new double[MeasuredFrames];
-        public long StartBytes, EndBytes, StartTicks, EndTicks;
+        public double[] SliceRates { get; } = new double[Rounds];
+        public long SliceStartBytes, SliceStartTicks, Bytes;
+        public TimeSpan SliceStartCpu;
+        public double CpuMilliseconds;
         public int Triangles, DrawCalls;
         public int ViewWidth, ViewHeight;
         public double Submit, Present;
 
         public string Report()
         {
-            var seconds = (EndTicks - StartTicks) / (double)Stopwatch.Frequency;
             var sorted = (double[])FrameTimes.Clone();
             Array.Sort(sorted);
             var p95 = sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1];
-            var bytesPerFrame = (EndBytes - StartBytes) / (double)MeasuredFrames;
-            return $"  {Name,-24} {MeasuredFrames / seconds,7:F1} fps   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame, 3-D at {ViewWidth}x{ViewHeight}; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
+            var rates = (double[])SliceRates.Clone();
+            Array.Sort(rates);
+            var bytesPerFrame = Bytes / (double)MeasuredFrames;
+            return $"  {Name,-24} {rates[rates.Length / 2],7:F1} fps   cpu {CpuMilliseconds / MeasuredFrames,5:F2} ms/frame   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame, 3-D at {ViewWidth}x{ViewHeight}; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
         }
     }
 

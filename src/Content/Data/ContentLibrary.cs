@@ -1,5 +1,6 @@
 using PocketCircuit.Content.Cars;
 using PocketCircuit.Content.Tracks;
+using PocketCircuit.Content.Tracks.Validation;
 using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
@@ -105,6 +106,15 @@ public sealed class ContentLibrary
         if (definition == null)
         {
             Issues.Report(file, "(file)", "track left out: it cannot be raced");
+            return null;
+        }
+        // Bounds and shape before anything is built: a point at 10^9 would otherwise take the whole memory.
+        var report = TrackValidator.Check(definition);
+        if (!report.Valid)
+        {
+            foreach (var problem in report.Problems)
+                Issues.Report(file, problem.Field.Length > 0 ? problem.Field : "(file)", problem.ToString());
+            Issues.Report(file, "(file)", "track left out: it breaks the track rules");
             return null;
         }
         try

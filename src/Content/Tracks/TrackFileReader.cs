@@ -4,12 +4,13 @@ using PocketCircuit.Content.Data;
 namespace PocketCircuit.Content.Tracks;
 
 /// <summary>
-/// Reads a track file. A track that cannot be raced (no scene name, fewer than four control points, a point that
-/// is not a number) is rejected with the reasons reported; smaller faults fall back to defaults.
+/// Reads a track file. A file that is not a track (no scene name, fewer than four control points, a point that
+/// is not a number) is rejected with the reasons reported; smaller faults fall back to defaults. Points are kept
+/// as written: <see cref="Validation.TrackValidator"/> holds them against <see cref="TrackBounds"/>.
 /// </summary>
 public static class TrackFileReader
 {
-    public const int MinimumPoints = 4;
+    public const int MinimumPoints = TrackBounds.MinPoints;
 
     public static TrackDefinition? Read(ContentValue root)
     {
@@ -20,12 +21,13 @@ public static class TrackFileReader
             SceneName = root.String("sceneName", "", required: true, allowEmpty: false),
             DisplayName = root.String("displayName", ""),
             Character = root.String("character", ""),
-            Laps = root.Int("laps", 3, 1, 99),
+            Laps = root.Int("laps", 3, TrackBounds.MinLaps, TrackBounds.MaxLaps),
         };
         if (track.DisplayName.Length == 0) track.DisplayName = track.SceneName;
 
         var fatal = track.SceneName.Length == 0;
-        foreach (var p in root.Array("points", required: true))
+        var points = root.Array("points", required: true);
+        foreach (var p in points)
         {
             if (p.Kind != System.Text.Json.JsonValueKind.Object || !p.Has("x") || !p.Has("z"))
             {
@@ -33,14 +35,15 @@ public static class TrackFileReader
                 fatal = true;
                 continue;
             }
+            // Values are kept as written: the validator holds them against the bounds and names the field.
             var before2 = root.Issues.Count;
             var x = p.Float("x", 0f);
             var z = p.Float("z", 0f);
+            var elevation = p.Float("elevation", 0f);
+            var width = p.Float("width", 2f);
+            var banking = p.Float("banking", 0f);
             if (root.Issues.Count != before2) fatal = true;
-            track.Points.Add(new ControlPoint(
-                new Vector3(x, p.Float("elevation", 0f, 0f, 20f), z),
-                p.Float("width", 2f, 0.8f, 8f),
-                p.Float("banking", 0f, -30f, 30f)));
+            track.Points.Add(new ControlPoint(new Vector3(x, elevation, z), width, banking));
         }
         if (track.Points.Count < MinimumPoints)
         {
@@ -63,8 +66,8 @@ public static class TrackFileReader
             {
                 Range = ReadRange(w, count),
                 Side = ReadSide(w),
-                Offset = w.Float("offset", -1f, -1f, 10f),
-                Height = w.Float("height", 0.18f, 0.05f, 2f),
+                Offset = w.Float("offset", -1f, TrackBounds.MinWallOffset, TrackBounds.MaxWallOffset),
+                Height = w.Float("height", 0.18f, TrackBounds.MinWallHeight, TrackBounds.MaxWallHeight),
             });
         }
         foreach (var b in root.Array("bridges")) track.Bridges.Add(ReadRange(b, count));
@@ -72,8 +75,8 @@ public static class TrackFileReader
         {
             var trigger = new AiTriggerSpec { At = t.Float("at", 0f, 0f, count) };
             foreach (var v in t.Array("allowRandom")) trigger.AllowRandom.Add(v.AsBool(out var b) && b);
-            foreach (var v in t.Array("offsets")) trigger.Offsets.Add(v.AsFloat(out var f, -1f, 1f) ? f : 0f);
-            foreach (var v in t.Array("successRate")) trigger.SuccessRate.Add(v.AsInt(out var i, 0, 100) ? i : 0);
+            foreach (var v in t.Array("offsets")) trigger.Offsets.Add(v.AsFloat(out var f, -TrackBounds.MaxTriggerOffset, TrackBounds.MaxTriggerOffset) ? f : 0f);
+            foreach (var v in t.Array("successRate")) trigger.SuccessRate.Add(v.AsInt(out var i, 0, TrackBounds.MaxSuccessRate) ? i : 0);
             // The trigger reads offsets and rates for every car it allows; shorter lists would be read past their end.
             if (trigger.Offsets.Count < trigger.AllowRandom.Count || trigger.SuccessRate.Count < trigger.AllowRandom.Count)
             {
@@ -84,21 +87,27 @@ public static class TrackFileReader
         }
         foreach (var p in root.Array("pits"))
         {
-            track.Pits.Add(new PitSpec
+            var pit = new PitSpec
             {
                 Center = p.Vector2("center", Vector2.Zero),
                 Size = p.Vector2("size", new Vector2(3f, 3f)),
                 Kind = p.String("kind", "water"),
-            });
+            };
+            if (TrackBounds.PitProblem(pit) is { } problem)
+            {
+                p.Report(problem + "; the pit is left out");
+                continue;
+            }
+            track.Pits.Add(pit);
         }
         if (root.Object("scenery") is { } sc)
         {
             track.Scenery = new ScenerySpec
             {
                 Seed = sc.Int("seed", 1),
-                Trees = sc.Int("trees", 40, 0, 500),
-                Rocks = sc.Int("rocks", 12, 0, 500),
-                Grandstands = sc.Int("grandstands", 1, 0, 8),
+                Trees = sc.Int("trees", 40, 0, TrackBounds.MaxTrees),
+                Rocks = sc.Int("rocks", 12, 0, TrackBounds.MaxRocks),
+                Grandstands = sc.Int("grandstands", 1, 0, TrackBounds.MaxGrandstands),
                 TreeClearance = sc.Float("treeClearance", 1.4f, -1f, 10f),
                 LampSpacing = sc.Float("lampSpacing", 0f, 0f, 100f),
                 Buildings = sc.Int("buildings", 0, 0, 200),
@@ -146,7 +155,7 @@ public static class TrackFileReader
         Range = isDefault ? new TrackRange(0, count) : ReadRange(node, count),
         Side = ReadSide(node),
         Surface = node.String("surface", "Grass", allowEmpty: false),
-        Width = node.Float("width", 1.2f, 0f, 12f),
+        Width = node.Float("width", 1.2f, 0f, TrackBounds.MaxRunoffWidth),
     };
 
     static TrackRange ReadRange(ContentValue node, int count) =>

@@ -1,0 +1,36 @@
+namespace PocketCircuit.Content.Tracks;
+
+/// <summary>Deep copies of track definitions: the editor's undo steps and test drives never share lists with the original.</summary>
+public static class TrackDefinitionCopy
+{
+    public static TrackDefinition Of(TrackDefinition source)
+    {
+        var copy = new TrackDefinition
+        {
+            File = source.File,
+            SceneName = source.SceneName,
+            DisplayName = source.DisplayName,
+            Character = source.Character,
+            Laps = source.Laps,
+            Points = new List<ControlPoint>(source.Points),
+            DefaultRunoff = Runoff(source.DefaultRunoff),
+            Bridges = new List<TrackRange>(source.Bridges),
+            Scenery = new ScenerySpec { Seed = source.Scenery.Seed, Trees = source.Scenery.Trees, Rocks = source.Scenery.Rocks, Grandstands = source.Scenery.Grandstands },
+            Style = Style(source.Style),
+        };
+        foreach (var r in source.Runoff) copy.Runoff.Add(Runoff(r));
+        foreach (var w in source.Walls) copy.Walls.Add(new WallSection { Range = w.Range, Side = w.Side, Offset = w.Offset, Height = w.Height });
+        foreach (var t in source.AiTriggers)
+            copy.AiTriggers.Add(new AiTriggerSpec { At = t.At, AllowRandom = new(t.AllowRandom), Offsets = new(t.Offsets), SuccessRate = new(t.SuccessRate) });
+        foreach (var p in source.Pits) copy.Pits.Add(new PitSpec { Center = p.Center, Size = p.Size, Kind = p.Kind });
+        return copy;
+    }
+
+    static RunoffSection Runoff(RunoffSection r) => new() { Range = r.Range, Side = r.Side, Surface = r.Surface, Width = r.Width };
+
+    static TrackStyle Style(TrackStyle s) => new()
+    {
+        GroundSurface = s.GroundSurface, Ground = s.Ground, Road = s.Road, Sky = s.Sky, Wall = s.Wall,
+        WallStripe = s.WallStripe, Foliage = s.Foliage, Hills = s.Hills,
+    };
+}
