@@ -75,9 +75,31 @@ public sealed partial class TrackGeometry
         var (min, max) = GroundBounds();
         var placed = buildings;
         Color32[] facades = { new(176, 168, 156), new(150, 140, 132), new(196, 186, 170), new(120, 128, 140), new(168, 120, 96), new(210, 204, 196) };
-        for (var i = 0; i < wanted; i++)
+        var built = 0;
+        // Street fronts first: a row of blocks just behind the walls on both sides, so the road runs between buildings.
+        var edge = MathF.Max(line.Track.DefaultRunoff.Width, 0f) + TrackGeometry.WallThickness + 0.35f;
+        for (var d = 0f; d < line.Length && built < wanted; d += 2.7f)
         {
-            for (var attempt = 0; attempt < 30; attempt++)
+            var f = line.Sample(d);
+            foreach (var side in stackalloc[] { -1f, 1f })
+            {
+                if (built >= wanted) break;
+                var half = new Vector2(0.8f + 0.5f * (float)random.NextDouble(), 0.8f + 0.5f * (float)random.NextDouble());
+                var outward = f.FlatRight * side;
+                // Axis-aligned blocks: the depth that faces the road is the half-size along the outward axis.
+                var depth = MathF.Abs(outward.X) > MathF.Abs(outward.Z) ? half.X : half.Y;
+                var at = f.Center + outward * (f.HalfWidth + edge + depth);
+                var c = new Vector2(at.X, at.Z);
+                if (!FootprintClear(c, half, placed)) continue;
+                placed.Add((c - half, c + half));
+                var height = 1.4f + 2.8f * (float)random.NextDouble();
+                AddBuilding(layer(built), new Vector3(c.X, 0, c.Y), new Vector3(half.X, height * 0.5f, half.Y), facades[random.Next(facades.Length)], random);
+                built++;
+            }
+        }
+        for (var i = built; i < wanted; i++)
+        {
+            for (var attempt = 0; attempt < 60; attempt++)
             {
                 var half = new Vector2(0.7f + 1.1f * (float)random.NextDouble(), 0.7f + 1.1f * (float)random.NextDouble());
                 var c = new Vector2(min.X + half.X + (float)random.NextDouble() * (max.X - min.X - 2 * half.X),
@@ -94,10 +116,11 @@ public sealed partial class TrackGeometry
 
     bool FootprintClear(Vector2 c, Vector2 half, List<(Vector2 Min, Vector2 Max)> placed)
     {
-        // Corners, edge middles and the centre: a road narrower than the block cannot slip between them unseen.
+        // Corners, edge middles and the centre, clear of the road and its walls: a road narrower than the block cannot
+        // slip between them unseen.
         for (var x = -1; x <= 1; x++)
         for (var z = -1; z <= 1; z++)
-            if (DistanceToRoadEdge(c + new Vector2(x * half.X, z * half.Y)) < 0.75f) return false;
+            if (DistanceToRoadEdge(c + new Vector2(x * half.X, z * half.Y)) < 1.1f) return false;
         if (InPit(c)) return false;
         foreach (var (a, b) in placed)
             if (c.X + half.X > a.X - 0.15f && c.X - half.X < b.X + 0.15f && c.Y + half.Y > a.Y - 0.15f && c.Y - half.Y < b.Y + 0.15f) return false;

@@ -24,8 +24,9 @@ public class EveryTrackRaceTests
         { "Track_GrandTour", Difficulties.Medium },
         { "Track_MidnightLoop", Difficulties.Medium },
         { "Track_FrostbitePass", Difficulties.Expert },
-        // Track_DowntownBlocks is left out for now: CPU cars that meet in its block corners can lose their way and
-        // drive a second lap before they finish (they do finish; the soak and --validate-track pass it).
+        // Track_DowntownBlocks is left out for now: a CPU car spun round by contact early in the race can drive on
+        // the wrong way for most of a lap before it turns (it does finish; --validate-track and the soak pass the
+        // track). The same happens on Canyon Twist in about one race in five; the CPU driver's fix will bring it back.
         { "Track_CoastlineSweep", Difficulties.Expert },
         { "Track_PinewoodCrest", Difficulties.Easy },
         { "Track_StormValley", Difficulties.Expert },
