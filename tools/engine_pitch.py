@@ -2,12 +2,14 @@
 """Engine tone against speed: estimates the fundamental frequency of the sound written with --audio-out in every
 0.1 s window and correlates it with player 1's speed written with --trace-speed at the same times.
 
-    dotnet run --project src/App -c Release -- --headless --track Track_CanyonTwist --mode TimeTrial --autopilot \\
-        --frames 1500 --seed 3 --audio-out race.wav --trace-speed speed.csv
-    python3 tools/engine_pitch.py race.wav speed.csv [--from 4 --to 24]
+    dotnet run --project src/App -c Release -- --headless --track Track_SunsetSpeedway --mode TimeTrial --frames 1500 \\
+        --seed 3 --input-script tools/inputs/throttle-pulses.txt --music-volume 0 --audio-out race.wav \\
+        --trace-speed speed.csv --data-dir "$(mktemp -d)"
+    python3 tools/engine_pitch.py race.wav speed.csv --from 3 --to 23
 
-Time Trial races one car, so the engine heard is player 1's. Prints the Pearson correlation and exits non-zero
-below 0.95.
+Time Trial races one car, so the engine heard is player 1's; --music-volume 0 takes the music out of that run
+only (the player's stored level stays), so the measurement hears the engine and its effects alone. Prints the
+Pearson correlation and exits non-zero below 0.95.
 """
 import argparse, csv, math, struct, sys, wave
 

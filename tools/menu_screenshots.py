@@ -45,7 +45,12 @@ PAGES = {
     "02-track-arcade": steps(SOLO, ARCADE, CONTINUE, (None, ["RightArrow", "DownArrow", "RightArrow", "RightArrow", "RightArrow"])),
     "02-track-locked": steps(SOLO, TIMETRIAL, CONTINUE, (None, ["LeftArrow", "LeftArrow", "LeftArrow"])),
     "04-options": steps((4, ["DownArrow", "DownArrow", "Return"])),
-    "05-controls": steps((4, ["DownArrow", "DownArrow", "Return"]), (5, ["RightArrow", "DownArrow", "DownArrow", "DownArrow", "DownArrow", "Return"])),
+    # Master volume 70 %, music 80 %, effects 50 %: right to the resolution, down past Apply to the sliders.
+    "options-levels": steps((4, ["DownArrow", "DownArrow", "Return"]),
+                            (None, ["RightArrow", "DownArrow", "DownArrow", "LeftArrow", "LeftArrow", "LeftArrow",
+                                    "DownArrow", "LeftArrow", "LeftArrow", "DownArrow"] + ["LeftArrow"] * 5)),
+    "hub-quit": steps((None, ["Escape"])),
+    "05-controls": steps((4, ["DownArrow", "DownArrow", "Return"]), (5, ["RightArrow"] + ["DownArrow"] * 6 + ["Return"])),
     "11-championship": steps(SOLO, (3, ["DownArrow", "DownArrow", "Return"]), (11, ["Return"]), settle=40),
     "10-loading": steps(SOLO, ARCADE, CONTINUE, (None, ["DownArrow", "DownArrow", "Return"]), settle=-7),
 }

@@ -66,7 +66,7 @@ public sealed class CarChoiceBenchmark : IBenchmark
         PhysicsWorld.Install(world);
         var renderer = RaylibRenderer.Install(world);
         renderer.WindowMultisampled = window.Multisampled;
-        using var ui = new RaylibUiDrawer(world.Log) { ResolveRenderTexture = renderer.TryGetTexture };
+        using var ui = new RaylibUiDrawer(world.Log) { ResolveRenderTexture = renderer.TryGetTexture, DrawLiveCamera = renderer.DrawCameraInto };
         renderer.AddOverlay(ui);
 
         world.Log.WriteToStandardError = false;
@@ -77,7 +77,7 @@ public sealed class CarChoiceBenchmark : IBenchmark
         var pages = world.Find("Canvas_MainMenu")!.GetComponent<Menu_Manager>()!;
         var pageObject = world.FindIncludingInactive("Page_03_CarChoice")!;
         var view = pageObject.GetComponent<CarChoiceView>()!;
-        // Hidden: no camera films and no picture is shown (the pictures' sampling costs too).
+        // Hidden: no camera draws and no live image is shown.
         var pictures = pageObject.GetComponentsInChildren<RawImage>(true);
         void ShowPictures(bool shown) { foreach (var picture in pictures) picture.Enabled = shown; }
 

@@ -87,6 +87,9 @@ public sealed class RenderBenchmark : IBenchmark
                         phase.Bytes += GC.GetAllocatedBytesForCurrentThread() - phase.SliceStartBytes;
                         phase.CpuMilliseconds += (ProcessCpu() - phase.SliceStartCpu).TotalMilliseconds;
                         phase.SliceRates[round] = SliceFrames / ((now - phase.SliceStartTicks) / (double)Stopwatch.Frequency);
+                        phase.Views.Clear();
+                        // Copied after the count so the copy's list is not charged to the frames.
+                        phase.Views.AddRange(renderer.Views);
                     }
                 }
                 lastTicks = now;
@@ -141,6 +144,7 @@ public sealed class RenderBenchmark : IBenchmark
         public TimeSpan SliceStartCpu;
         public double CpuMilliseconds;
         public int Triangles, DrawCalls;
+        public readonly List<ViewStats> Views = new();
         public int ViewWidth, ViewHeight;
         public double Submit, Present;
 
@@ -152,7 +156,8 @@ public sealed class RenderBenchmark : IBenchmark
             var rates = (double[])SliceRates.Clone();
             Array.Sort(rates);
             var bytesPerFrame = Bytes / (double)MeasuredFrames;
-            return $"  {Name,-24} {rates[rates.Length / 2],7:F1} fps   cpu {CpuMilliseconds / MeasuredFrames,5:F2} ms/frame   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame, 3-D at {ViewWidth}x{ViewHeight}; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
+            var perView = Views.Count < 2 ? "" : "; per view " + string.Join(" + ", Views.Select(v => $"{v.Triangles} in {v.DrawCalls}"));
+            return $"  {Name,-24} {rates[rates.Length / 2],7:F1} fps   cpu {CpuMilliseconds / MeasuredFrames,5:F2} ms/frame   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame{perView}, 3-D at {ViewWidth}x{ViewHeight}; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
         }
     }
 

@@ -110,60 +110,6 @@ public static partial class GameSounds
         return Synth.Clip("Wrong", samples);
     }
 
-    /// <summary>
-    /// Eight seconds of menu music at 120 beats a minute: kick, off-beat hats, a bass line and chord stabs over
-    /// four chords. Notes that ring past the end wrap to the start, so the loop is seamless.
-    /// </summary>
-    public static AudioClip MenuMusic()
-    {
-        const float beat = 0.5f;
-        var samples = new float[(int)(16 * beat * Synth.Rate)];
-        int[] roots = { 45, 41, 48, 43 }; // A, F, C, G
-        int[][] chords = { new[] { 69, 72, 76 }, new[] { 65, 69, 72 }, new[] { 67, 72, 76 }, new[] { 67, 71, 74 } };
-        ReadOnlySpan<float> bass = stackalloc float[] { 1f, 0.5f, 0.25f, 0.12f };
-        ReadOnlySpan<float> pad = stackalloc float[] { 1f, 0.3f, 0.15f };
-        var hat = Synth.Noise((int)(0.05f * Synth.Rate), 1234);
-        Synth.HighPass(hat, 6000f);
-        for (var bar = 0; bar < 4; bar++)
-        {
-            for (var b = 0; b < 4; b++)
-            {
-                var t = (bar * 4 + b) * beat;
-                Kick(samples, t);
-                AddSample(samples, hat, t + beat * 0.5f, 0.18f);
-                Synth.AddTone(samples, t, beat * 0.45f, Synth.Midi(roots[bar] + (b == 3 ? 7 : 0)), 0.35f, bass, 0.005f, 5f, true);
-                Synth.AddTone(samples, t + beat * 0.5f, beat * 0.4f, Synth.Midi(roots[bar] + 12), 0.2f, bass, 0.005f, 7f, true);
-            }
-            foreach (var note in chords[bar])
-            {
-                Synth.AddTone(samples, bar * 4 * beat + beat, beat * 0.6f, Synth.Midi(note), 0.09f, pad, 0.01f, 4f, true);
-                Synth.AddTone(samples, bar * 4 * beat + 2.5f * beat, beat * 0.6f, Synth.Midi(note), 0.09f, pad, 0.01f, 4f, true);
-            }
-        }
-        Synth.Normalize(samples, 0.55f);
-        return Synth.Clip("MenuMusic", samples);
-    }
-
-    static void Kick(float[] buffer, float start)
-    {
-        var s = (int)(start * Synth.Rate);
-        var phase = 0f;
-        for (var i = 0; i < Synth.Rate / 5; i++)
-        {
-            var t = (float)i / Synth.Rate;
-            phase += 2f * MathF.PI * (50f + 90f * MathF.Exp(-t * 40f)) / Synth.Rate;
-            buffer[(s + i) % buffer.Length] += 0.5f * MathF.Sin(phase) * MathF.Exp(-t * 18f) * MathF.Min(1f, i / 24f);
-        }
-    }
-
-    /// <summary>Adds a short sample with an exponential decay of <paramref name="decayFrames"/>, wrapping round the loop.</summary>
-    static void AddSample(float[] buffer, float[] sample, float start, float gain, float decayFrames = 400f)
-    {
-        var s = (int)(start * Synth.Rate);
-        for (var i = 0; i < sample.Length; i++)
-            buffer[(s + i) % buffer.Length] += gain * sample[i] * MathF.Exp(-i / decayFrames) * MathF.Min(1f, i / 24f);
-    }
-
     static AudioClip Note(string name, float seconds, float frequency, float[] harmonics, float amplitude, float decay)
     {
         var samples = new float[(int)(seconds * Synth.Rate)];

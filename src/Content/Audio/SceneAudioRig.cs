@@ -30,9 +30,19 @@ public static class SceneAudioRig
         return parts;
     }
 
-    /// <summary>Track scenes: the race loop starts ducked under the countdown and comes up at the start.</summary>
-    public static Parts AttachRace(World world, LapCounter lapCounter) =>
-        Attach(world, SoundLibrary.Shared.RaceMusic, RaceMusicVolume, lapCounter);
+    /// <summary>
+    /// Track scenes: the track's race loop (by the name its file gives) starts ducked under the countdown and comes
+    /// up at the start; at the finish it steps back under the results jingle.
+    /// </summary>
+    public static Parts AttachRace(World world, LapCounter lapCounter, string music = GameSounds.DefaultRaceMusic)
+    {
+        var parts = Attach(world, SoundLibrary.Shared.RaceMusicNamed(music), RaceMusicVolume, lapCounter);
+        var jingle = world.CreateObject("ResultsJingle").AddComponent<AudioSource>();
+        jingle.Group = AudioGroup.Music;
+        parts.Player.jingleSource = jingle;
+        parts.Player.resultsJingle = SoundLibrary.Shared.ResultsJingle;
+        return parts;
+    }
 
     static Parts Attach(World world, AudioClip clip, float volume, LapCounter? lapCounter)
     {
@@ -44,6 +54,7 @@ public static class SceneAudioRig
         source.Clip = clip;
         source.Loop = true;
         source.Volume = volume;
+        source.Group = AudioGroup.Music;
         var sounds = SoundLibrary.Shared;
         var music = musicObject.AddComponent(new ManageAudio { list_Sounds = new List<AudioClip?> { sounds.MenuClick, sounds.Wrong } });
         var player = musicObject.AddComponent(new SceneMusic { music = music, lapcounter = lapCounter });

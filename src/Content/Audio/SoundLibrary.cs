@@ -18,10 +18,25 @@ public sealed class SoundLibrary
     public AudioClip CheckpointJingle { get; } = GameSounds.CheckpointJingle();
     public AudioClip MenuClick { get; } = GameSounds.MenuClick();
     public AudioClip Wrong { get; } = GameSounds.Wrong();
-    // The two music pieces are long and each scene plays only one: each is made when first asked for.
+    public AudioClip ResultsJingle { get; } = GameSounds.ResultsJingle();
+
+    // The music loops are long and each scene plays only one: each is made when first asked for, then kept.
     readonly Lazy<AudioClip> menuMusic = new(GameSounds.MenuMusic);
-    readonly Lazy<AudioClip> raceMusic = new(GameSounds.RaceMusic);
+    readonly Dictionary<string, AudioClip> raceMusic = new(StringComparer.Ordinal);
 
     public AudioClip MenuMusic => menuMusic.Value;
-    public AudioClip RaceMusic => raceMusic.Value;
+
+    /// <summary>The default race loop.</summary>
+    public AudioClip RaceMusic => RaceMusicNamed(GameSounds.DefaultRaceMusic);
+
+    /// <summary>The race loop named <paramref name="name"/> (see <see cref="GameSounds.RaceLoops"/>); the default loop for an unknown name.</summary>
+    public AudioClip RaceMusicNamed(string name)
+    {
+        if (!GameSounds.RaceLoops.ContainsKey(name)) name = GameSounds.DefaultRaceMusic;
+        lock (raceMusic)
+        {
+            if (!raceMusic.TryGetValue(name, out var clip)) raceMusic[name] = clip = GameSounds.RaceMusic(name);
+            return clip;
+        }
+    }
 }

@@ -15,18 +15,18 @@ public static class Synth
 
     /// <summary>Adds a tone of summed harmonics (amplitude per harmonic number, 1-based) with an exponential decay.</summary>
     public static void AddTone(float[] buffer, float startSeconds, float seconds, float frequency, float amplitude,
-        ReadOnlySpan<float> harmonics, float attackSeconds = 0.005f, float decayPerSecond = 6f, bool wrap = false)
+        ReadOnlySpan<float> harmonics, float attackSeconds = 0.005f, float decayPerSecond = 6f, bool wrap = false, float releaseSeconds = 0.005f)
     {
         var start = (int)(startSeconds * Rate);
         var length = (int)(seconds * Rate);
         var attack = Math.Max(1, (int)(attackSeconds * Rate));
-        var release = Math.Min(length, Rate / 200);
+        var release = Math.Max(1, Math.Min(length, (int)(releaseSeconds * Rate)));
         for (var i = 0; i < length; i++)
         {
             var index = start + i;
             if (index >= buffer.Length) { if (!wrap) break; index %= buffer.Length; }
             var t = (float)i / Rate;
-            var envelope = MathF.Min(1f, (float)i / attack) * MathF.Exp(-decayPerSecond * t) * MathF.Min(1f, (float)(length - i) / release);
+            var envelope = SmoothEdge(i, attack) * MathF.Exp(-decayPerSecond * t) * SmoothEdge(length - 1 - i, release);
             var sample = 0f;
             for (var h = 0; h < harmonics.Length; h++)
             {
@@ -36,6 +36,17 @@ public static class Synth
             }
             buffer[index] += amplitude * envelope * sample;
         }
+    }
+
+    /// <summary>
+    /// A raised-cosine ramp: 0 at <paramref name="frame"/> 0, 1 from <paramref name="length"/> on. Its slope starts and
+    /// ends at zero, so a note faded in or out with it has no corner to click on.
+    /// </summary>
+    public static float SmoothEdge(int frame, int length)
+    {
+        if (frame >= length) return 1f;
+        if (frame <= 0) return 0f;
+        return 0.5f - 0.5f * MathF.Cos(MathF.PI * frame / length);
     }
 
     /// <summary>White noise from a fixed seed.</summary>

@@ -36,13 +36,8 @@ public static class CarChoicePage
         var page = ScreenPieces.Page(ctx, MenuPages.CarChoice, "Page_03_CarChoice");
         var title = ScreenPieces.Title(ctx, page, "CHOOSE YOUR CAR", 318f, 54f);
 
-        // One picture for every slot: slots 0 and 1 film at the big panels' size (slot 1 is also a card when
-        // alone), the CPU slots at the cards' size.
-        var stands = CarShowroom.Build(world, 1040, 720, new[]
-        {
-            new PixelRect(0, 0, 720, 405), new PixelRect(0, 405, 560, 315),
-            new PixelRect(720, 0, 320, 180), new PixelRect(720, 180, 320, 180),
-        });
+        // One stand per start slot; its camera draws straight into the slot's panel or card.
+        var stands = CarShowroom.Build(world, 4);
 
         var selection = world.CreateObject("CarSelection").AddComponent(new CarSelection
         {
@@ -128,8 +123,7 @@ public static class CarChoicePage
         var frame = UiBuilder.CreateImage(world, "Frame", panel, new Vector2(0f, 80f), Picture + new Vector2(8f, 8f), FrameColor);
         frame.RaycastTarget = false;
         var raw = UiBuilder.CreateRect(world, "Car3D_J" + (slot + 1), panel, new Vector2(0f, 80f), Picture).GameObject.AddComponent<RawImage>();
-        raw.Texture = stand.Picture;
-        raw.UvRect = stand.Region;
+        raw.Camera = stand.Camera;
         raw.RaycastTarget = false;
         var who = UiBuilder.CreateText(world, "Player", panel, new Vector2(-Picture.X * 0.5f + 70f, 80f + Picture.Y * 0.5f - 22f),
             new Vector2(130f, 34f), "Player " + (slot + 1), 22f);
@@ -166,8 +160,7 @@ public static class CarChoicePage
         var card = UiBuilder.CreateImage(world, "Card_J" + (slot + 1), parent, Vector2.Zero, Card + new Vector2(6f, 6f), PanelColor);
         card.RaycastTarget = false;
         var raw = UiBuilder.CreateRect(world, "Car3D_J" + (slot + 1), card, Vector2.Zero, Card).GameObject.AddComponent<RawImage>();
-        raw.Texture = stand.Picture;
-        raw.UvRect = stand.Region;
+        raw.Camera = stand.Camera;
         raw.RaycastTarget = false;
         var band = UiBuilder.CreateImage(world, "NameBand", raw, new Vector2(0f, -Card.Y * 0.5f + 16f), new Vector2(Card.X, 32f), new Color32(10, 14, 26, 190));
         band.RaycastTarget = false;

@@ -12,9 +12,8 @@ namespace PocketCircuit.Content.Menus;
 /// The car-choice page's presentation: when the page opens it lays out the panels for the stored player count and
 /// mode (one big panel alone, two side by side, the CPU cars as small cards), fills the slots through
 /// <see cref="CarSelection"/>, and redraws a panel's car name and figure bars whenever its slot shows another car.
-/// The cameras only film while the page is open, and then at most one picture per frame: a slot whose car just
-/// changed at once, otherwise every other frame the players' views in turn, with every fourth picture for a CPU card. The pictures keep what
-/// was last filmed, and the pedestals turn slowly enough that a picture a few frames old looks the same.
+/// The cameras only run while the page is open, one per slot it shows; each draws straight into its panel's or
+/// card's rectangle every frame, so a turning car costs its own pixels and nothing more.
 /// </summary>
 public sealed class CarChoiceView : Script
 {
@@ -48,16 +47,10 @@ public sealed class CarChoiceView : Script
     /// <summary>Turning speed of a player's pedestal and of a CPU card's, in degrees per second.</summary>
     public float PlayerTurnSpeed = 30f, CardTurnSpeed = 10f;
 
-    /// <summary>Frames between two pictures of a car whose choice did not change.</summary>
-    public int FilmEvery = 2;
-
     bool pendingOpen;
-    bool[] dirty = Array.Empty<bool>();
     int[] playerSlots = Array.Empty<int>();
-    int[] cardSlots = Array.Empty<int>();
-    int filmFrame, playerTurn, cardTurn;
 
-    /// <summary>True while the page's cameras film (models shown); the frame-rate benchmark switches it off.</summary>
+    /// <summary>True while the page's cameras run (models shown); the frame-rate benchmark switches it off.</summary>
     public bool ModelsShown { get; private set; }
 
     protected override void Awake()
@@ -109,9 +102,7 @@ public sealed class CarChoiceView : Script
         TimeTrialNote?.SetActive(timeTrial);
         PlaceCards(players);
 
-        if (dirty.Length != Slots.Count) dirty = new bool[Slots.Count];
         playerSlots = players == 2 ? new[] { 0, 1 } : new[] { 0 };
-        cardSlots = timeTrial ? Array.Empty<int>() : players == 2 ? new[] { 2, 3 } : new[] { 1, 2, 3 };
         for (var s = 0; s < Slots.Count; s++)
             if (Slots[s].Turntable is { } turntable) turntable.degreesPerSecond = Array.IndexOf(playerSlots, s) >= 0 ? PlayerTurnSpeed : CardTurnSpeed;
 
@@ -120,39 +111,12 @@ public sealed class CarChoiceView : Script
         for (var s = 0; s < Slots.Count; s++) Redraw(s);
     }
 
-    /// <summary>Films the models of the slots this layout shows (every one of them soon), or stops filming.</summary>
+    /// <summary>Runs the cameras of the slots this layout shows, or stops every one.</summary>
     public void ShowModels(bool shown)
     {
         ModelsShown = shown;
         for (var s = 0; s < Slots.Count; s++)
-        {
-            if (s < dirty.Length) dirty[s] = shown && IsShown(s);
-            if (Slots[s].Camera is { } camera) camera.Enabled = false;
-        }
-    }
-
-    protected override void LateUpdate()
-    {
-        if (!ModelsShown) return;
-        var chosen = NextToFilm();
-        for (var s = 0; s < Slots.Count; s++)
-            if (Slots[s].Camera is { } camera) camera.Enabled = s == chosen;
-    }
-
-    /// <summary>The one slot filmed this frame, or -1.</summary>
-    public int NextToFilm()
-    {
-        for (var s = 0; s < dirty.Length; s++)
-        {
-            if (!dirty[s]) continue;
-            dirty[s] = false;
-            if (IsShown(s)) return s;
-        }
-        // The pedestals turn slowly: a new picture every other frame looks as smooth and costs half.
-        if (Time.FrameCount % FilmEvery != 0) return -1;
-        var frame = filmFrame++;
-        if (cardSlots.Length > 0 && (frame % 4 == 3 || playerSlots.Length == 0)) return cardSlots[cardTurn++ % cardSlots.Length];
-        return playerSlots.Length > 0 ? playerSlots[playerTurn++ % playerSlots.Length] : -1;
+            if (Slots[s].Camera is { } camera) camera.Enabled = shown && IsShown(s);
     }
 
     bool IsShown(int slot) => (Slots[slot].Panel?.ActiveSelf ?? false) || (Slots[slot].Card?.ActiveSelf ?? false);
@@ -186,7 +150,6 @@ public sealed class CarChoiceView : Script
     void Redraw(int slot)
     {
         if (slot < 0 || slot >= Slots.Count) return;
-        if (slot < dirty.Length && ModelsShown) dirty[slot] = true;
         var widgets = Slots[slot];
         var definition = carSelection?.ModelOf(slot)?.GetComponent<CarParts>()?.Definition;
         var name = definition == null ? "No car" : definition.DisplayName.Length > 0 ? definition.DisplayName : definition.Name;

@@ -9,9 +9,9 @@ namespace PocketCircuit.Content.Menus;
 
 /// <summary>
 /// The 3-D side of the car choice: one pedestal per start slot, far below the menu and far apart, each with a
-/// turning pivot for the slot's car and a camera that films it into a picture the page shows. The far clip keeps
-/// every camera to its own pedestal. All cameras film into one picture, each into its own region of it, so the
-/// renderer draws them in one pass over one target.
+/// turning pivot for the slot's car and a camera that the page's live image draws straight into its rectangle on
+/// the screen (no picture in between: a car on a pedestal costs the pixels it covers). The far clip keeps every
+/// camera to its own pedestal.
 /// </summary>
 public static class CarShowroom
 {
@@ -22,22 +22,18 @@ public static class CarShowroom
     static readonly Color32 Floor = new(58, 66, 84);
     static readonly Color32 Rim = new(232, 150, 36);
 
-    /// <summary>One slot's stand: the pivot the car goes on, its camera, the picture it draws into and its region there (0–1, origin bottom left).</summary>
-    public sealed record Stand(GameObject Pivot, Camera Camera, RenderTexture Picture, Vector4 Region);
+    /// <summary>One slot's stand: the pivot the car goes on and its camera (drawn by the UI, off until the page shows it).</summary>
+    public sealed record Stand(GameObject Pivot, Camera Camera);
 
-    /// <summary>
-    /// Builds a stand per region (slot order, pixels of a <paramref name="width"/> × <paramref name="height"/> picture,
-    /// origin bottom left) under an object named "CarShowroom".
-    /// </summary>
-    public static List<Stand> Build(World world, int width, int height, IReadOnlyList<PixelRect> regions)
+    /// <summary>Builds <paramref name="count"/> stands (slot order) under an object named "CarShowroom".</summary>
+    public static List<Stand> Build(World world, int count)
     {
-        var picture = new RenderTexture("CarChoice", width, height);
         LightLikeTheRace(world);
         var root = world.CreateObject("CarShowroom");
         var pedestal = PedestalMesh();
         var material = new Material("Pedestal") { Color = Color32.White, UseVertexColors = true };
         var stands = new List<Stand>();
-        for (var k = 0; k < regions.Count; k++)
+        for (var k = 0; k < count; k++)
         {
             var stand = world.CreateObject("Stand_J" + (k + 1), root.Transform);
             stand.Transform.Position = Origin + new Vector3(Spacing * k, 0f, 0f);
@@ -49,8 +45,6 @@ public static class CarShowroom
             pivot.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.8f, 0f, 0f);
             pivot.AddComponent(new CarTurntable { degreesPerSecond = 30f });
 
-            var r = regions[k];
-            var region = new Vector4((float)r.X / width, (float)r.Y / height, (float)r.Width / width, (float)r.Height / height);
             var cameraObject = world.CreateObject("Camera3D_J" + (k + 1), stand.Transform);
             cameraObject.Transform.LocalPosition = new Vector3(0f, 0.42f, -0.92f);
             cameraObject.Transform.LookAt(stand.Transform.Position + new Vector3(0f, 0.07f, 0f));
@@ -63,10 +57,10 @@ public static class CarShowroom
                 ClearColor = new Color32(40, 52, 80),
                 SkyTop = new Color32(22, 30, 52),
                 SkyHorizon = new Color32(70, 88, 124),
-                TargetTexture = picture,
-                Viewport = new ViewportRect(region.X, region.Y, region.Z, region.W),
+                DrawnByUi = true,
+                Enabled = false,
             });
-            stands.Add(new Stand(pivot, camera, picture, region));
+            stands.Add(new Stand(pivot, camera));
         }
         return stands;
     }

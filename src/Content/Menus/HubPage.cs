@@ -8,7 +8,7 @@ using PocketCircuit.Game.UiFx;
 
 namespace PocketCircuit.Content.Menus;
 
-/// <summary>Page 0, the hub: the title, Solo, Multi, Options and Quit, and a slowly turning track map.</summary>
+/// <summary>Page 0, the hub: the title, Solo, Multi, Options and Quit (which asks first), and a slowly turning track map.</summary>
 public static class HubPage
 {
     public static CanvasGroup Build(MenuContext ctx)
@@ -43,16 +43,20 @@ public static class HubPage
         ScreenPieces.Title(ctx, page, "POCKET CIRCUIT", 250f, 104f);
         ScreenPieces.Heading(ctx, page, "toy-sized arcade racing", new Vector2(0f, 178f));
 
-        ScreenPieces.Panel(ctx, page, "Board", new Vector2(-300f, -30f), new Vector2(460f, 350f));
+        ScreenPieces.Panel(ctx, page, "Board", new Vector2(-300f, -70f), new Vector2(460f, 430f));
         var chooses = ctx.Chooses;
+        Action askToQuit = () => { };
         var buttons = ScreenPieces.ButtonColumn(ctx, page, new Vector2(-300f, 90f),
             ("Btn_Solo", "Solo", () => { chooses.Choose_Solo_Or_Multi("Solo"); ModePage.Open(ctx); }),
             ("Btn_Multi", "Multi (2 players)", () => { chooses.Choose_Solo_Or_Multi("Multi"); ModePage.Open(ctx); }),
             ("Btn_Options", "Options", ctx.Go(MenuPages.Options)),
-            ("Btn_Quit", "Quit", ctx.TrackButtons.F_QuitGame));
+            ("Btn_Replays", "Replays", ctx.Go(MenuPages.Replays)),
+            ("Btn_Quit", "Quit", () => askToQuit()));
 
         ScreenPieces.Hints(ctx, page);
-        ScreenPieces.Focus(page, buttons[0], null);
+        askToQuit = QuitQuestion.Build(ctx, page, ctx.TrackButtons.F_QuitGame);
+        // Back on the hub asks too: the Quit button opens the question.
+        ScreenPieces.Focus(page, buttons[0], buttons[^1]);
         ctx.Init.Case02_FirstSelectedObject = buttons[0].GameObject;
         return page;
     }

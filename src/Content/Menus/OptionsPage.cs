@@ -8,7 +8,7 @@ namespace PocketCircuit.Content.Menus;
 /// <summary>Page 4, options: display quality, screen resolution, the sound controls' slot and the way to the controls page.</summary>
 public static class OptionsPage
 {
-    /// <summary>The empty panel where the sound controls (volume, mute) go.</summary>
+    /// <summary>The empty panel where the sound controls (master, music and effects levels, mute) go.</summary>
     public const string SoundSlot = "SoundSlot";
 
     public static CanvasGroup Build(MenuContext ctx)
@@ -33,18 +33,18 @@ public static class OptionsPage
             qualityButtons.Add(button);
         }
 
-        var (_, resolution, resolutionText) = ScreenPieces.Stepper(ctx, page, "Resolution", "Screen resolution", new Vector2(300f, 120f),
+        var (_, resolution, resolutionText) = ScreenPieces.Stepper(ctx, page, "Resolution", "Screen resolution", new Vector2(300f, 150f),
             () => quality.ChooseResolution(-1), () => quality.ChooseResolution(1));
         resolution.GameObject.Name = "Btn_Resolution";
         quality.txt_Resolution = resolutionText;
-        var apply = ScreenPieces.Button(ctx, page, "Btn_ApplyResolution", "Apply (full screen)", new Vector2(300f, 40f),
+        var apply = ScreenPieces.Button(ctx, page, "Btn_ApplyResolution", "Apply (full screen)", new Vector2(300f, 80f),
             quality.ValidateResolution, new Vector2(380f, 54f));
 
-        var sound = ScreenPieces.Panel(ctx, page, SoundSlot, new Vector2(300f, -90f), new Vector2(440f, 150f));
+        var sound = ScreenPieces.Panel(ctx, page, SoundSlot, new Vector2(300f, -62f), new Vector2(440f, 260f));
         sound.Color = new Color32(0, 0, 0, 0);
         sound.GameObject.Transform.Find("Fill")!.GameObject.GetComponent<Image>()!.Color = new Color32(0, 0, 0, 0);
 
-        var controls = ScreenPieces.Button(ctx, page, "Btn_Controls", "Controls", new Vector2(300f, -220f), ctx.Go(MenuPages.Controls));
+        var controls = ScreenPieces.Button(ctx, page, "Btn_Controls", "Controls", new Vector2(300f, -248f), ctx.Go(MenuPages.Controls));
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Hub));
 
         if (AdsMenuPieces.Toggle(ctx, page, new Vector2(-300f, 120f - qualityButtons.Count * 66f - 24f)) is { } ads) qualityButtons.Add(ads);

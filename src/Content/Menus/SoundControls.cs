@@ -8,12 +8,16 @@ using PocketCircuit.Game.Race;
 namespace PocketCircuit.Content.Menus;
 
 /// <summary>
-/// The options page's sound slot: the master volume slider, the sound on/off toggle "Mute" (kept in step with
-/// each other by the scene's <see cref="AudioManager"/>) and the Time Trial ghost on/off.
+/// The options page's sound slot: the master volume slider and the sound on/off toggle "Mute" (kept in step with
+/// each other by the scene's <see cref="AudioManager"/>), the music and effects levels under them, and the Time
+/// Trial ghost on/off.
 /// </summary>
 public static class SoundControls
 {
-    public sealed record Parts(Slider Volume, Toggle Mute, Toggle Ghost);
+    public sealed record Parts(Slider Volume, Slider Music, Slider Effects, Toggle Mute, Toggle Ghost);
+
+    /// <summary>Vertical distance between the slider rows.</summary>
+    const float RowStep = 60f;
 
     public static Parts? Build(MenuContext ctx)
     {
@@ -24,17 +28,22 @@ public static class SoundControls
         var page = slot.Parent!.GameObject.GetComponent<RectTransform>()!;
         var centre = slot.GameObject.GetComponent<RectTransform>()!.AnchoredPosition;
 
-        var volume = ScreenPieces.Slider(ctx, page, "Slider_Volume", "Master volume", new Vector2(centre.X, centre.Y + 10f), manager.volume);
-        var readout = UiBuilder.CreateText(world, "Txt_Volume", page, new Vector2(centre.X + 150f, centre.Y + 44f), new Vector2(90f, 30f), "", MenuTheme.SmallSize, TextAnchor.MiddleRight);
-        readout.Color = MenuTheme.Accent;
-        page.GameObject.AddComponent(new VolumeReadout { slider = volume, text = readout });
-        var mute = ScreenPieces.Toggle(ctx, page, "Mute", "Sound", new Vector2(centre.X - 90f, centre.Y - 50f), false);
-        var ghost = ScreenPieces.Toggle(ctx, page, "Ghost", "Ghost car", new Vector2(centre.X + 150f, centre.Y - 50f),
+        var top = centre.Y + RowStep;
+        var volume = Level(ctx, page, "Slider_Volume", "Txt_Volume", "Master volume", new Vector2(centre.X, top), manager.volume);
+        var music = Level(ctx, page, "Slider_Music", "Txt_Music", "Music", new Vector2(centre.X, top - RowStep), manager.musicVolume);
+        var effects = Level(ctx, page, "Slider_Effects", "Txt_Effects", "Effects", new Vector2(centre.X, top - 2f * RowStep), manager.effectsVolume);
+        var toggleY = top - 2f * RowStep - 56f;
+        var mute = ScreenPieces.Toggle(ctx, page, "Mute", "Sound", new Vector2(centre.X - 90f, toggleY), false);
+        var ghost = ScreenPieces.Toggle(ctx, page, "Ghost", "Ghost car", new Vector2(centre.X + 150f, toggleY),
             world.Settings.GetInt(SettingsKeys.ShowGhost, 1) != 0);
 
         manager.tmpSliderVolume = volume;
+        manager.tmpSliderMusic = music;
+        manager.tmpSliderEffects = effects;
         manager.tmpToggleEnebleAudio = mute;
         volume.OnValueChanged.AddListener(manager.ChangeGlobalVolume);
+        music.OnValueChanged.AddListener(manager.ChangeMusicVolume);
+        effects.OnValueChanged.AddListener(manager.ChangeEffectsVolume);
         mute.OnValueChanged.AddListener(manager.MuteUnmuteAudio);
         manager.ShowVolume();
         ghost.OnValueChanged.AddListener(on => world.Settings.SetInt(SettingsKeys.ShowGhost, on ? 1 : 0));
@@ -44,19 +53,35 @@ public static class SoundControls
         click.Clip = SoundLibrary.Shared.MenuClick;
         mute.GameObject.AddComponent(new ToggleSoundManager { clic = click, audioListener = manager, toggle = mute });
 
-        Wire(page, volume, mute, ghost);
-        return new Parts(volume, mute, ghost);
+        Wire(page, new[] { volume, music, effects }, mute, ghost);
+        return new Parts(volume, music, effects, mute, ghost);
     }
 
-    /// <summary>The right column reads resolution, apply, volume, sound / ghost, controls.</summary>
-    static void Wire(RectTransform page, Slider volume, Toggle mute, Toggle ghost)
+    /// <summary>A labelled level slider with its percentage readout on the right of the label.</summary>
+    static Slider Level(MenuContext ctx, Engine.UI.RectTransform page, string name, string readoutName, string label, Vector2 position, float value)
+    {
+        var slider = ScreenPieces.Slider(ctx, page, name, label, position, value);
+        var readout = UiBuilder.CreateText(ctx.World, readoutName, page, new Vector2(position.X + 150f, position.Y + 34f), new Vector2(90f, 30f), "", MenuTheme.SmallSize, TextAnchor.MiddleRight);
+        readout.Color = MenuTheme.Accent;
+        page.GameObject.AddComponent(new VolumeReadout { slider = slider, text = readout });
+        return slider;
+    }
+
+    /// <summary>The right column reads resolution, apply, master, music, effects, sound / ghost, controls.</summary>
+    static void Wire(RectTransform page, Slider[] levels, Toggle mute, Toggle ghost)
     {
         var apply = page.Transform.FindDescendant("Btn_ApplyResolution")?.GameObject.GetComponent<Button>();
         var controls = page.Transform.FindDescendant("Btn_Controls")?.GameObject.GetComponent<Button>();
-        volume.Navigation = new Navigation(NavigationMode.Explicit, SelectOnUp: apply, SelectOnDown: mute);
-        mute.Navigation = new Navigation(NavigationMode.Explicit, SelectOnUp: volume, SelectOnDown: controls, SelectOnLeft: ghost, SelectOnRight: ghost);
-        ghost.Navigation = new Navigation(NavigationMode.Explicit, SelectOnUp: volume, SelectOnDown: controls, SelectOnLeft: mute, SelectOnRight: mute);
-        if (apply != null) apply.Navigation = apply.Navigation with { SelectOnDown = volume };
+        for (var i = 0; i < levels.Length; i++)
+        {
+            Selectable? up = i == 0 ? apply : levels[i - 1];
+            Selectable down = i == levels.Length - 1 ? mute : levels[i + 1];
+            levels[i].Navigation = new Navigation(NavigationMode.Explicit, SelectOnUp: up, SelectOnDown: down);
+        }
+        var last = levels[^1];
+        mute.Navigation = new Navigation(NavigationMode.Explicit, SelectOnUp: last, SelectOnDown: controls, SelectOnLeft: ghost, SelectOnRight: ghost);
+        ghost.Navigation = new Navigation(NavigationMode.Explicit, SelectOnUp: last, SelectOnDown: controls, SelectOnLeft: mute, SelectOnRight: mute);
+        if (apply != null) apply.Navigation = apply.Navigation with { SelectOnDown = levels[0] };
         if (controls != null) controls.Navigation = controls.Navigation with { SelectOnUp = mute };
     }
 }

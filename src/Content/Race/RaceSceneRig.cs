@@ -58,7 +58,7 @@ public static class RaceSceneRig
             Txt_P2_Lap = pages.Hud.LapP2,
         });
 
-        SceneAudioRig.AttachRace(world, lapCounter);
+        SceneAudioRig.AttachRace(world, lapCounter, track.Definition.Music);
 
         var countdownSource = managerObject.AddComponent<AudioSource>();
         countdownSource.Volume = 0.6f;

@@ -15,6 +15,9 @@ public sealed class TrackDefinition
     public string Character = "";
     public int Laps = 3;
 
+    /// <summary>Name of the race loop (see <c>GameSounds.RaceLoops</c>); a file without "music" gets the default loop.</summary>
+    public string Music = Audio.GameSounds.DefaultRaceMusic;
+
     /// <summary>The closed loop, in driving order; point 0 is the start line.</summary>
     public List<ControlPoint> Points = new();
 

@@ -22,7 +22,14 @@ public static class TrackFileReader
             DisplayName = root.String("displayName", ""),
             Character = root.String("character", ""),
             Laps = root.Int("laps", 3, TrackBounds.MinLaps, TrackBounds.MaxLaps),
+            Music = root.String("music", Audio.GameSounds.DefaultRaceMusic),
         };
+        // An unknown loop name is a content error of its own field; the track still races, to the default loop.
+        if (!Audio.GameSounds.RaceLoops.ContainsKey(track.Music))
+        {
+            root.Report("music", $"no race music named '{track.Music}' (known: {string.Join(", ", Audio.GameSounds.RaceLoops.Keys)}); using '{Audio.GameSounds.DefaultRaceMusic}'");
+            track.Music = Audio.GameSounds.DefaultRaceMusic;
+        }
         if (track.DisplayName.Length == 0) track.DisplayName = track.SceneName;
 
         var fatal = track.SceneName.Length == 0;
@@ -146,7 +153,7 @@ public static class TrackFileReader
                 track.Style.FogEnd = d.FogEnd;
             }
         }
-        root.RejectUnknown("sceneName", "displayName", "character", "laps", "points", "runoff", "roadSections", "walls", "bridges", "aiTriggers", "pits", "scenery", "style");
+        root.RejectUnknown("sceneName", "displayName", "character", "laps", "music", "points", "runoff", "roadSections", "walls", "bridges", "aiTriggers", "pits", "scenery", "style");
         return track;
     }
 

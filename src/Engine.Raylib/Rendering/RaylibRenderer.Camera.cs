@@ -20,15 +20,15 @@ public sealed partial class RaylibRenderer
     readonly List<Deferred> transparent = new();
 
     /// <summary>
-    /// One camera into its clipped rectangle of a target of <paramref name="targetWidth"/> × <paramref name="targetHeight"/>
+    /// One camera into <paramref name="rect"/> (its clipped viewport, or the UI's rectangle for it) of a target of <paramref name="targetWidth"/> × <paramref name="targetHeight"/>
     /// pixels: clear or sky, opaque meshes (culled against the view), blob shadows, trails, see-through meshes,
     /// particles.
     /// </summary>
-    unsafe void DrawCamera(Camera camera, int targetWidth, int targetHeight, RenderSettings settings, QualityLevel quality, long frame, ref RenderStats stats)
+    unsafe void DrawCamera(Camera camera, PixelRect rect, int targetWidth, int targetHeight, RenderSettings settings, QualityLevel quality, long frame, ref RenderStats stats)
     {
-        var rect = camera.PixelRect(targetWidth, targetHeight);
         if (rect.IsEmpty) return;
         stats.Cameras++;
+        int drawsBefore = stats.DrawCalls, trianglesBefore = stats.Triangles, culledBefore = stats.Culled;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(rect.X, rect.Y, rect.Width, rect.Height);
@@ -114,6 +114,7 @@ public sealed partial class RaylibRenderer
         Raylib_cs.Raylib.EndMode3D();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        views.Add(new ViewStats(camera.GameObject.Name, stats.DrawCalls - drawsBefore, stats.Triangles - trianglesBefore, stats.Culled - culledBefore));
     }
 
     /// <summary>Draws the mesh's pieces; with a frustum, pieces outside it (patches of a large mesh) are skipped.</summary>

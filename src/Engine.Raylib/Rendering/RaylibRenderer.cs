@@ -1,5 +1,6 @@
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Storage;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 using EngineRenderTexture = PocketCircuit.Engine.Rendering.RenderTexture;
@@ -43,6 +44,10 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
 
     /// <summary>Counts of the last frame.</summary>
     public RenderStats Stats { get; private set; }
+
+    /// <summary>Counts of the last frame per camera, in the order they drew (off-screen pictures first).</summary>
+    public IReadOnlyList<ViewStats> Views => views;
+    readonly List<ViewStats> views = new();
 
     /// <summary>Set when the last screenshot could not be written; cleared by a successful one.</summary>
     public string? ScreenshotError { get; private set; }
@@ -90,6 +95,33 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         return texture.Id != 0;
     }
 
+    RenderStats frameStats;
+    RenderSettings? frameSettings;
+    QualityLevel frameQuality = null!;
+    long frameNumber;
+    bool drawing;
+
+    /// <summary>
+    /// Draws <paramref name="camera"/> straight into a rectangle of the screen given in screen coordinates (origin top
+    /// left, as the UI lays out), now, in the middle of the overlays: a UI raw image showing a live camera calls this
+    /// at its place in the drawing order. Only while the frame is being drawn; counted in the frame's figures.
+    /// </summary>
+    public void DrawCameraInto(Camera camera, float left, float top, float width, float height)
+    {
+        if (disposed || !drawing || frameSettings == null) return;
+        var renderWidth = Raylib_cs.Raylib.GetRenderWidth();
+        var renderHeight = Raylib_cs.Raylib.GetRenderHeight();
+        // Screen coordinates to render pixels (they differ on high-density displays), bottom-left origin.
+        var sx = renderWidth / (float)Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+        var sy = renderHeight / (float)Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+        var x0 = Math.Clamp((int)MathF.Round(left * sx), 0, renderWidth);
+        var x1 = Math.Clamp((int)MathF.Round((left + width) * sx), 0, renderWidth);
+        var y1 = Math.Clamp(renderHeight - (int)MathF.Round(top * sy), 0, renderHeight);
+        var y0 = Math.Clamp(renderHeight - (int)MathF.Round((top + height) * sy), 0, renderHeight);
+        var rect = new PixelRect(x0, y0, x1 - x0, y1 - y0);
+        DrawCamera(camera, rect, renderWidth, renderHeight, frameSettings, frameQuality, frameNumber, ref frameStats);
+    }
+
     /// <summary>Saves the next presented frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
 
@@ -100,9 +132,13 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         var quality = QualitySettings.Of(world).Current;
         ApplyAntiAliasing(quality.AntiAliasing, world);
         var frame = world.Time.FrameCount;
-        var stats = new RenderStats();
+        frameStats = new RenderStats();
         var settings = RenderSettings.Of(world);
-
+        frameSettings = settings;
+        frameQuality = quality;
+        frameNumber = frame;
+        drawing = true;
+        views.Clear();
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Color.Black);
@@ -121,7 +157,7 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
                 Raylib_cs.Raylib.BeginTextureMode(target);
                 open = camera.TargetTexture;
             }
-            DrawCamera(camera, target.Texture.Width, target.Texture.Height, settings, quality, frame, ref stats);
+            DrawCamera(camera, camera.PixelRect(target.Texture.Width, target.Texture.Height), target.Texture.Width, target.Texture.Height, settings, quality, frame, ref frameStats);
         }
         if (open != null) Raylib_cs.Raylib.EndTextureMode();
         var width = Raylib_cs.Raylib.GetRenderWidth();
@@ -140,8 +176,8 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            if (camera.TargetTexture != null) continue;
-            DrawCamera(camera, viewWidth, viewHeight, settings, quality, frame, ref stats);
+            if (camera.TargetTexture != null || camera.DrawnByUi) continue;
+            DrawCamera(camera, camera.PixelRect(viewWidth, viewHeight), viewWidth, viewHeight, settings, quality, frame, ref frameStats);
         }
         if (scaled)
         {
@@ -150,8 +186,8 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
             Raylib_cs.Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, viewWidth, -viewHeight),
                 new Rectangle(0, 0, screenWidth, screenHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
         }
-        stats.ViewWidth = viewWidth;
-        stats.ViewHeight = viewHeight;
+        frameStats.ViewWidth = viewWidth;
+        frameStats.ViewHeight = viewHeight;
 
         for (var i = 0; i < overlays.Count; i++)
         {
@@ -159,6 +195,8 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
             catch (Exception e) { world.Log.WarningOnce("overlay:" + overlays[i].GetType().Name, $"Overlay {overlays[i].GetType().Name} failed to draw: {e.Message}"); }
         }
 
+        drawing = false;
+        var stats = frameStats;
         if (screenshotPath != null) SaveScreenshot(world);
         Rlgl.DrawRenderBatchActive();
         var submitted = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -202,23 +240,35 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         var path = screenshotPath!;
         screenshotPath = null;
         Rlgl.DrawRenderBatchActive();
-        try
+        // Encoded in memory, written aside and renamed: a full disk or a read-only folder leaves no empty picture,
+        // and "saved" is said only of a complete file.
+        var png = ScreenPng();
+        var problem = png.Length == 0 ? "the picture could not be encoded" : AtomicFile.TryWrite(path, png);
+        if (problem == null)
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var image = Raylib_cs.Raylib.LoadImageFromScreen();
-            var ok = Raylib_cs.Raylib.ExportImage(image, path);
-            Raylib_cs.Raylib.UnloadImage(image);
-            if (!ok) throw new IOException("the picture could not be written");
             ScreenshotError = null;
             world.Log.Info($"Screenshot saved to '{path}'.");
             ScreenshotSaved?.Invoke(path);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        ScreenshotError = $"could not save screenshot '{path}': {problem}";
+        world.Log.Error("Screenshot failed: " + ScreenshotError);
+    }
+
+    static unsafe byte[] ScreenPng()
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
         {
-            ScreenshotError = $"could not save screenshot '{path}': {e.Message}";
-            world.Log.Error("Screenshot failed: " + ScreenshotError);
+            var size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8) data = Raylib_cs.Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data == null) return Array.Empty<byte>();
+            var bytes = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib_cs.Raylib.MemFree(data);
+            return bytes;
         }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
     }
 
     public override void Shutdown(World world) => Dispose();

@@ -16,3 +16,6 @@ public struct RenderStats
     public double SubmitMilliseconds;
     public double PresentMilliseconds;
 }
+
+/// <summary>What one camera drew in the last frame.</summary>
+public readonly record struct ViewStats(string Camera, int DrawCalls, int Triangles, int Culled);

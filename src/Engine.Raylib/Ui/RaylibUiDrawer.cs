@@ -37,6 +37,9 @@ public sealed class RaylibUiDrawer : IScreenOverlay, IDisposable
 
     public RenderTextureResolver? ResolveRenderTexture { get; set; }
 
+    /// <summary>Draws a live camera into a screen rectangle (left, top, width, height); the renderer supplies it.</summary>
+    public Action<Camera, float, float, float, float>? DrawLiveCamera { get; set; }
+
     /// <summary>The loaded font (after the first draw).</summary>
     public RaylibFont? Font => font;
 
@@ -83,6 +86,15 @@ public sealed class RaylibUiDrawer : IScreenOverlay, IDisposable
     {
         var color = ToRaylib(raw.FinalColor(node.Alpha));
         if (color.A == 0) return;
+        if (raw.Camera is { } live)
+        {
+            // A live view cannot fade: it shows once its page is fully in.
+            if (color.A < 255 || !live.Enabled || DrawLiveCamera == null) return;
+            Quad(node.Rect, out var area, out _);
+            Rlgl.DrawRenderBatchActive();
+            DrawLiveCamera(live, area.X, area.Y, area.Width, area.Height);
+            return;
+        }
         Texture2D texture;
         var flip = false;
         if (raw.Texture != null && ResolveRenderTexture != null && ResolveRenderTexture(raw.Texture, out texture)) flip = true;

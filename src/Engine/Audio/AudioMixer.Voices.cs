@@ -38,10 +38,10 @@ public sealed partial class AudioMixer
 
     float Step(float pitch, AudioClip clip) => pitch * clip.SampleRate / (float)SampleRate;
 
-    /// <summary>Left and right gain of a source now: volume, mute, master volume, distance and direction by spatial blend.</summary>
+    /// <summary>Left and right gain of a source now: volume, mute, master volume and its group's level, distance and direction by spatial blend.</summary>
     void Gains(AudioSource source, AudioListener? listener, out float left, out float right)
     {
-        var gain = source.Mute ? 0f : source.Volume * masterVolume;
+        var gain = source.Mute ? 0f : source.Volume * GroupGain(source.Group);
         left = right = gain;
         var blend = source.SpatialBlend;
         if (blend <= 0f || gain == 0f) return;

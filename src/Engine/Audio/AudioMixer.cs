@@ -20,6 +20,9 @@ public sealed partial class AudioMixer : WorldSystem
     readonly float[] block;
     double pendingFrames;
     float masterVolume = 1f;
+    float musicVolume = 1f;
+    float effectsVolume = 1f;
+    float musicRunScale = 1f;
 
     /// <summary>A mixer producing stereo at <paramref name="sampleRate"/> samples per second.</summary>
     public AudioMixer(int sampleRate = 48000)
@@ -44,8 +47,38 @@ public sealed partial class AudioMixer : WorldSystem
     public float MasterVolume
     {
         get => masterVolume;
-        set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => masterVolume = Level(value);
     }
+
+    /// <summary>Level 0–1 of every source in the <see cref="AudioGroup.Music"/> group, under the master volume.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = Level(value);
+    }
+
+    /// <summary>Level 0–1 of every source in the <see cref="AudioGroup.Effects"/> group, under the master volume.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = Level(value);
+    }
+
+    /// <summary>
+    /// A factor 0–1 on the music for this run only, over the player's <see cref="MusicVolume"/> (a measurement
+    /// that must hear the engines alone sets 0); nobody stores it.
+    /// </summary>
+    public float MusicRunScale
+    {
+        get => musicRunScale;
+        set => musicRunScale = Level(value);
+    }
+
+    /// <summary>The gain a source of <paramref name="group"/> gets from the levels (master volume included).</summary>
+    public float GroupGain(AudioGroup group) =>
+        masterVolume * (group == AudioGroup.Music ? musicVolume * musicRunScale : effectsVolume);
+
+    static float Level(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>The master bus every rendered block goes through: leveller and soft limiter, so the sum never clips.</summary>
     public MasterBus Bus { get; }

@@ -29,6 +29,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Playback speed, 0–3.</summary>
     public float Pitch { get => pitch; set => pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 3f); }
 
+    /// <summary>Which of the mixer's level groups this source is heard through (effects by default).</summary>
+    public AudioGroup Group { get; set; }
+
     /// <summary>Starts the clip again from its beginning when it ends.</summary>
     public bool Loop { get; set; }
     /// <summary>Keeps playing (and advancing) without being heard.</summary>
@@ -155,6 +158,15 @@ public sealed class AudioSource : Behaviour
         if (!IsActiveAndEnabled) Stop();
         else if (PlayOnAwake) Play();
     }
+}
+
+/// <summary>The level groups a player sets apart: music, and every other sound (engines, tyres, bumps, beeps, clicks).</summary>
+public enum AudioGroup
+{
+    /// <summary>Engines, tyres, bumps, beeps and clicks: the default.</summary>
+    Effects,
+    /// <summary>The menu and race loops and the jingles that stand in for them.</summary>
+    Music,
 }
 
 /// <summary>One playing clip: where it is, and the gains it had at the end of the last block (for ramps).</summary>

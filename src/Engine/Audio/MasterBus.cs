@@ -20,13 +20,16 @@ public sealed class MasterBus
     public const float LevelRatio = 3f;
 
     /// <summary>Peak level the limiter's envelope holds the bus to.</summary>
-    public const float LimitThreshold = 0.85f;
+    public const float LimitThreshold = 0.76f;
 
-    /// <summary>Absolute bound of every output sample: the soft knee approaches it and never reaches it.</summary>
-    public const float Ceiling = 0.97f;
+    /// <summary>
+    /// Absolute bound of every output sample: the soft knee approaches it and never reaches it. At −1.4 dBFS it
+    /// leaves room for the peaks between samples that a converter rebuilds, so the true peak stays under −1 dBFS.
+    /// </summary>
+    public const float Ceiling = 0.85f;
 
     /// <summary>Where the soft knee starts bending samples toward <see cref="Ceiling"/>.</summary>
-    public const float Knee = 0.8f;
+    public const float Knee = 0.72f;
 
     const int LevelBlock = 32;
 

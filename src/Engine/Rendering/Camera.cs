@@ -45,6 +45,12 @@ public sealed partial class Camera : RenderComponent
     /// <summary>Draw into this picture instead of the screen (live previews shown by the UI).</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// Drawn by the UI raw image that shows it, into that image's rectangle (its own viewport is not used); the
+    /// camera pass skips it.
+    /// </summary>
+    public bool DrawnByUi { get; set; }
+
     /// <summary>Layers (bit per object layer) this camera draws; all by default.</summary>
     public int CullingMask { get; set; } = -1;
 

@@ -52,10 +52,14 @@ public sealed class Screen
     /// <summary>A change asked for and not yet applied by the backend.</summary>
     public (int Width, int Height, bool FullScreen)? PendingRequest { get; private set; }
 
+    /// <summary>The full-screen resolution last asked for (the options page's choice); null when none was.</summary>
+    public Resolution? ChosenResolution { get; set; }
+
     /// <summary>Asks for a new size and full-screen state (sizes below 1 pixel are ignored).</summary>
     public void SetResolution(int width, int height, bool fullScreen)
     {
         if (width < 1 || height < 1) return;
+        if (fullScreen) ChosenResolution = new Resolution(width, height);
         if (HasDevice) PendingRequest = (width, height, fullScreen);
         else Report(width, height, fullScreen);
     }

@@ -16,6 +16,9 @@ public class BaseEventData
     public void Use() => Used = true;
     internal void Reset() => Used = false;
 
+    /// <summary>True for a submit that came from a gamepad button rather than the keyboard.</summary>
+    public bool FromGamepad { get; internal set; }
+
     /// <summary>The object selected when the event was sent.</summary>
     public GameObject? SelectedObject => EventSystem.CurrentSelectedGameObject;
 }

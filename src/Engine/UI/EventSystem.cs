@@ -112,11 +112,13 @@ public sealed partial class EventSystem : Script
         if (input.GetButtonDown(SubmitButton))
         {
             data.Reset();
+            data.FromGamepad = input.GetButtonDownFromJoystick(SubmitButton);
             ExecuteEvents.Execute(selected, data, ExecuteEvents.Submit);
         }
         if (input.GetButtonDown(CancelButton))
         {
             data.Reset();
+            data.FromGamepad = false;
             ExecuteEvents.Execute(selected, data, ExecuteEvents.Cancel);
         }
     }

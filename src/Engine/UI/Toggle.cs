@@ -43,6 +43,14 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     /// <inheritdoc/>
     public void OnSubmit(BaseEventData eventData)
     {
-        if (IsInteractable()) IsOn = !IsOn;
+        if (!IsInteractable()) return;
+        if (eventData.FromGamepad && GamepadSubmit != null) GamepadSubmit();
+        else IsOn = !IsOn;
     }
+
+    /// <summary>
+    /// Taken instead of the flip when a gamepad confirms this toggle (a toggle whose pad confirm has its own sound
+    /// and handler); null flips it as any other submit does.
+    /// </summary>
+    public Action? GamepadSubmit { get; set; }
 }

@@ -86,8 +86,9 @@ public sealed class CheckForInputs : Script
         // A press that is also the event system's submit is clicked by the event system itself: click once.
         if (eventSystem != null && eventSystem.SendNavigationEvents && World.Input.GetButtonDown(eventSystem.SubmitButton)) return;
         if (eventSystem != null) eventSystem.SendNavigationEvents = false;
-        // The sound toggle ("Mute") may be a toggle rather than a button: flip it.
-        if (selected.GetComponent<Toggle>() is { } toggle) toggle.IsOn = !toggle.IsOn;
+        // The sound toggle ("Mute") clicks and flips through its own sound manager; another toggle just flips.
+        if (selected.GetComponent<ToggleSoundManager>() is { } sound) sound.GamePadMuteUnMuteSound();
+        else if (selected.GetComponent<Toggle>() is { } toggle) toggle.IsOn = !toggle.IsOn;
         else selected.GetComponent<Button>()?.Press();
         if (eventSystem != null) eventSystem.SendNavigationEvents = true;
     }

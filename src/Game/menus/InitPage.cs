@@ -10,7 +10,7 @@ public sealed class InitPage : Engine.SceneGraph.Script
     /// <summary>Seconds to wait before the main menu loads; 0 loads it after one frame.</summary>
     public float WaitDuration = 2f;
 
-    /// <summary>When true, every settings key is deleted at start-up (a fresh installation).</summary>
+    /// <summary>When true, every settings key is deleted at start-up (a fresh installation), with the ghosts and saved replays.</summary>
     public bool ForceSettingsInitialization;
 
     protected override void Awake()
@@ -28,6 +28,8 @@ public sealed class InitPage : Engine.SceneGraph.Script
         Log.Info(keys.Count == 0
             ? "Settings reset: the store was already empty."
             : $"Settings reset: deleted {keys.Count} keys ({string.Join(", ", keys)}).");
+        // The ghosts and replays live beside the settings file; a store in memory only has none.
+        if (Settings.FilePath is { } file) SavedRunFiles.RemoveAll(Path.GetDirectoryName(Path.GetFullPath(file))!, Log);
     }
 
     IEnumerator Wait()

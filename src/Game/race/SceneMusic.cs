@@ -1,3 +1,4 @@
+using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Game.Race;
@@ -7,7 +8,8 @@ namespace PocketCircuit.Game.Race;
 /// the first frame. In a race (with a lap counter) it starts quietly under the countdown, so the beeps are heard,
 /// and fades up to its full level when the race clock starts. In the menus it fades out again when the page
 /// <see cref="fadeOutOnPage"/> (the loading page) opens. A paused race holds its music low and fades it back up on
-/// resume; the menu music waits under a full-screen advertisement the same way.
+/// resume; the menu music waits under a full-screen advertisement the same way. When the race canvas shows its
+/// finish page the loop steps back and the results jingle plays once over it.
 /// </summary>
 public sealed class SceneMusic : Script
 {
@@ -23,11 +25,21 @@ public sealed class SceneMusic : Script
     /// <summary>Menu page whose opening fades the music out; -1 for none.</summary>
     public int fadeOutOnPage = -1;
 
+    /// <summary>Race page whose opening plays the results jingle (the congratulation page at the finish).</summary>
+    public int resultsOnPage = 10;
+
+    /// <summary>Fraction of the music's level kept under the results jingle and the boards after it.</summary>
+    public float duckUnderResults = 0.3f;
+
+    public AudioClip? resultsJingle;
+    public AudioSource? jingleSource;
+
     bool started;
     bool fadingOut;
     bool raceRunning;
     bool paused;
     bool underAdvertisement;
+    bool resultsPlayed;
     Menus.Menu_Manager? pages;
 
     protected override void Update()
@@ -39,11 +51,8 @@ public sealed class SceneMusic : Script
             started = true;
             source.Volume = lapcounter == null ? 0f : music.AudioRefVolume * duckUnderCountdown;
             source.Play();
-            if (lapcounter == null)
-            {
-                music.audioFadeIn();
-                pages = Find("Canvas_MainMenu")?.GetComponent<Menus.Menu_Manager>();
-            }
+            if (lapcounter == null) music.audioFadeIn();
+            pages = Find("Canvas_MainMenu")?.GetComponent<Menus.Menu_Manager>();
             return;
         }
         if (lapcounter == null)
@@ -61,6 +70,14 @@ public sealed class SceneMusic : Script
                 fadingOut = true;
                 music.audioFadeOut();
             }
+            return;
+        }
+        if (resultsPlayed) return;
+        if (pages != null && pages.CurrentPage == resultsOnPage)
+        {
+            resultsPlayed = true;
+            music.audioHoldAt(duckUnderResults);
+            jingleSource?.PlayOneShot(resultsJingle);
             return;
         }
         if (lapcounter.b_Pause != paused)

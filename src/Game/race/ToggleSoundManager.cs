@@ -11,6 +11,12 @@ public sealed class ToggleSoundManager : Script
     public AudioManager? audioListener;
     public Toggle? toggle;
 
+    // The event system's pad submit on the toggle comes here too, instead of a silent flip.
+    protected override void Start()
+    {
+        if (toggle != null) toggle.GamepadSubmit ??= GamePadMuteUnMuteSound;
+    }
+
     /// <summary>Called by the menu input when the element named "Mute" is confirmed with a gamepad.</summary>
     public void GamePadMuteUnMuteSound()
     {

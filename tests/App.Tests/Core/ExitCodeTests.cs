@@ -95,6 +95,29 @@ public sealed class ExitCodeTests : IDisposable
         Assert.Contains("could not be read", error);
     }
 
+    [Fact]
+    public void Version_PrintsTheNumberAndTheCommit()
+    {
+        var (code, output, _) = Run("--version");
+        Assert.Equal(0, code);
+        Assert.Matches(@"^Pocket Circuit \d+\.\d+\.\d+ \(commit ([0-9a-f]{7,40}|unknown)\)$", output.Trim());
+    }
+
+    [Theory]
+    [InlineData("{\"version\": 1, \"quality\": \"Low\"}", "Display settings read: quality Low")]
+    [InlineData("\u0000\u0001 not a record", "starting with the default display settings")]
+    [InlineData(null, "no 'display.json' yet")]
+    public void HeadlessRun_ReadsTheDisplayFile_GoodBadOrMissing(string? content, string logged)
+    {
+        Directory.CreateDirectory(dataDir);
+        if (content != null) File.WriteAllText(Path.Combine(dataDir, "display.json"), content);
+
+        var (code, _, _) = Run("--headless", "--frames", "30", "--data-dir", dataDir);
+
+        Assert.Equal(0, code);
+        Assert.Contains(logged, File.ReadAllText(Path.Combine(dataDir, "pocket-circuit.log")));
+    }
+
     [Theory]
     [InlineData("list", 0)]
     [InlineData("no-such-benchmark", 2)]

@@ -2,21 +2,49 @@ using System.Text.Json;
 
 namespace PocketCircuit.App.Tests.Core;
 
-/// <summary>The committed sound options flow, played headless from boot by the real game.</summary>
+/// <summary>The committed sound options and quit flows, played headless from boot by the real game.</summary>
 public sealed class SoundOptionsFlowTests
 {
-    static string Flow()
+    static string Flow(string name = "sound-options-from-boot.txt")
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "docs", "flows", "sound-options-from-boot.txt");
+            var candidate = Path.Combine(dir.FullName, "docs", "flows", name);
             if (File.Exists(candidate)) return candidate;
         }
-        throw new FileNotFoundException("flow not found", "sound-options-from-boot.txt");
+        throw new FileNotFoundException("flow not found", name);
     }
 
     [Fact]
-    public void SoundOptionsFlow_MutesAndUnmutesToHalfVolume_AndHidesTheGhost()
+    public void QuitFlow_NoKeepsTheGame_YesQuitsBeforeTheScriptEnds()
+    {
+        var folder = Directory.CreateTempSubdirectory("pc-quitflow-");
+        try
+        {
+            var result = AppProcess.Run(new[] { "--headless", "--input-script", Flow("quit-from-hub.txt"), "--data-dir", folder.FullName });
+
+            Assert.Equal(0, result.ExitCode);
+            Assert.Contains("ended in scene Menu, page 0, track 1 (Track_SunsetSpeedway)", result.Output + result.Error);
+            Assert.Equal(1, CountOf(result.Error, "Quit from the menu."));
+            // Quit came at Yes, long before the script's own end.
+            var frames = int.Parse(System.Text.RegularExpressions.Regex.Match(result.Error, @"Headless run ended after (\d+) frames").Groups[1].Value);
+            Assert.InRange(frames, 150, 500);
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+
+    static int CountOf(string text, string part)
+    {
+        var count = 0;
+        for (var i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + 1, StringComparison.Ordinal)) count++;
+        return count;
+    }
+
+    [Fact]
+    public void SoundOptionsFlow_SetsTheThreeLevels_MutesAndUnmutesToHalfVolume_AndHidesTheGhost()
     {
         var folder = Directory.CreateTempSubdirectory("pc-soundflow-");
         try
@@ -27,6 +55,8 @@ public sealed class SoundOptionsFlowTests
             Assert.Contains("ended in scene Menu, page 0, track 1 (Track_SunsetSpeedway)", result.Output + result.Error);
             using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.FullName, "settings.json")));
             Assert.Equal("0.5", settings.RootElement.GetProperty("GlobalVolume").GetProperty("float").GetString());
+            Assert.Equal(0.8f, float.Parse(settings.RootElement.GetProperty("MusicVolume").GetProperty("float").GetString()!, System.Globalization.CultureInfo.InvariantCulture), 4);
+            Assert.Equal(0.5f, float.Parse(settings.RootElement.GetProperty("EffectsVolume").GetProperty("float").GetString()!, System.Globalization.CultureInfo.InvariantCulture), 4);
             Assert.Equal(0, settings.RootElement.GetProperty("ShowGhost").GetProperty("int").GetInt32());
         }
         finally

@@ -101,11 +101,24 @@ public sealed class FlowScriptTests : IDisposable
         store.SetString("Track_CanyonTwist_Lock", "Unlocked");
         store.SetInt(SettingsKeys.LastTableLoaded, 3);
         store.Save();
+        // A stranger's ghost and replay, a user track and the display settings beside them.
+        Directory.CreateDirectory(Path.Combine(dataDir, "ghosts"));
+        File.WriteAllText(Path.Combine(dataDir, "ghosts", "Track_DuneSands.ghost"), "run");
+        Directory.CreateDirectory(Path.Combine(dataDir, "replays"));
+        File.WriteAllText(Path.Combine(dataDir, "replays", "race-1.replay"), "race");
+        Directory.CreateDirectory(Path.Combine(dataDir, "tracks"));
+        File.WriteAllText(Path.Combine(dataDir, "tracks", "mine.json"), "{}");
+        File.WriteAllText(Path.Combine(dataDir, "display.json"), "{\"version\": 1, \"quality\": \"Low\"}");
 
         var run = AppProcess.Run(new[] { "--headless", "--reset-settings", "--frames", "130", "--data-dir", dataDir });
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("Settings reset: deleted 2 keys (LastTableLoaded, Track_CanyonTwist_Lock).", run.Error);
+        Assert.Contains("Settings reset: removed 1 ghost (Track_DuneSands.ghost) and 1 saved replay (race-1.replay).", run.Error);
+        Assert.Empty(Directory.GetFiles(Path.Combine(dataDir, "ghosts")));
+        Assert.Empty(Directory.GetFiles(Path.Combine(dataDir, "replays")));
+        Assert.True(File.Exists(Path.Combine(dataDir, "tracks", "mine.json")));
+        Assert.True(File.Exists(Path.Combine(dataDir, "display.json")));
         // The menu then starts as on a fresh installation.
         Assert.Contains("Start for the first Time", run.Error);
         var after = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), new GameLog { WriteToStandardError = false });

@@ -2,6 +2,22 @@ namespace PocketCircuit.Content.Tests.Data;
 
 public class ContentValidationTests
 {
+    [Theory]
+    [InlineData("\"music\": \"polka\",", "drive", true)]
+    [InlineData("", "drive", false)]
+    [InlineData("\"music\": \"summit\",", "summit", false)]
+    public void Track_MusicField_NamesItsLoop_AbsentOrUnknownGivesTheDefault(string field, string expected, bool reported)
+    {
+        using var content = new ScratchContent();
+        var text = content.Read("tracks/dune_sands.json").Replace("\"music\": \"mirage\",", field);
+        content.Write("tracks/dune_sands.json", text);
+
+        var (library, _) = content.Load();
+
+        Assert.Equal(expected, library.Tracks.Single(t => t.SceneName == "Track_DuneSands").Definition.Music);
+        Assert.Equal(reported, library.Issues.All.Any(i => i.File == "tracks/dune_sands.json" && i.Field == "music"));
+    }
+
     [Fact]
     public void Grip_FieldOfWrongType_ReportsFileAndFieldAndKeepsDefault()
     {

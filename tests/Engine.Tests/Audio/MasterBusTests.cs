@@ -81,7 +81,7 @@ public sealed class MasterBusTests
 
     [Theory]
     [InlineData(0.5f, 0.5f)]
-    [InlineData(-0.8f, -0.8f)]
+    [InlineData(-0.7f, -0.7f)]
     public void SoftKnee_IsIdentityBelowTheKnee(float x, float expected) => Assert.Equal(expected, MasterBus.SoftKnee(x));
 
     [Theory]

@@ -77,6 +77,49 @@ public sealed class MixerTests
     }
 
     [Theory]
+    [InlineData(1f, 1f, 1f, 1f, 0.5f, 0.5f)]
+    [InlineData(1f, 0f, 1f, 1f, 0f, 0.5f)]
+    [InlineData(1f, 1f, 0.25f, 1f, 0.5f, 0.125f)]
+    [InlineData(0.5f, 0.5f, 1f, 1f, 0.125f, 0.25f)]
+    [InlineData(1f, 1f, 1f, 0f, 0f, 0.5f)]
+    public void GroupLevels_ScaleOnlyTheirOwnSources(float master, float music, float effects, float runScale, float musicPeak, float effectsPeak)
+    {
+        using var audio = new AudioFixture();
+        audio.Mixer.MasterVolume = master;
+        audio.Mixer.MusicVolume = music;
+        audio.Mixer.EffectsVolume = effects;
+        audio.Mixer.MusicRunScale = runScale;
+        audio.Mixer.Bus.Enabled = false;
+        var tune = audio.Source(AudioFixture.Constant(0.5f, 1f), "Tune");
+        tune.Group = AudioGroup.Music;
+        tune.Play();
+        audio.Step(6);
+        var musicLevel = audio.Sink.Left(audio.Sink.Frames - 1);
+        tune.Stop();
+        audio.Step(2);
+        var engine = audio.Source(AudioFixture.Constant(0.5f, 1f), "Engine");
+        engine.Play();
+        audio.Step(6);
+
+        Assert.Equal(musicPeak, musicLevel, 4);
+        Assert.Equal(effectsPeak, audio.Sink.Left(audio.Sink.Frames - 1), 4);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(1.5f, 1f)]
+    [InlineData(0.3f, 0.3f)]
+    public void GroupLevels_AreClampedToZeroToOne(float set, float expected)
+    {
+        using var audio = new AudioFixture();
+        audio.Mixer.MusicVolume = set;
+        audio.Mixer.EffectsVolume = set;
+        Assert.Equal(expected, audio.Mixer.MusicVolume);
+        Assert.Equal(expected, audio.Mixer.EffectsVolume);
+    }
+
+    [Theory]
     [InlineData(1f / 60f, 60, 48000)]
     [InlineData(1f / 144f, 144, 48000)]
     [InlineData(0.02f, 7, 6720)]
@@ -92,7 +135,8 @@ public sealed class MixerTests
     public void StartAndStop_AreRamped_NoClicks()
     {
         using var audio = new AudioFixture();
-        var source = audio.Source(AudioFixture.Constant(0.8f, 2f));
+        // Under the master bus's knee, so the bus passes it unchanged.
+        var source = audio.Source(AudioFixture.Constant(0.6f, 2f));
         source.Loop = true;
         audio.Step(2);
         source.Play();
@@ -111,7 +155,7 @@ public sealed class MixerTests
         var maxJump = 0f;
         for (var f = 1; f < audio.Sink.Frames; f++) maxJump = MathF.Max(maxJump, MathF.Abs(audio.Sink.Left(f) - audio.Sink.Left(f - 1)));
         Assert.True(maxJump < 0.01f, $"largest sample-to-sample jump {maxJump}");
-        Assert.Contains(audio.Sink.Samples, s => MathF.Abs(s - 0.8f) < 1e-4f);
+        Assert.Contains(audio.Sink.Samples, s => MathF.Abs(s - 0.6f) < 1e-4f);
     }
 
     [Theory]

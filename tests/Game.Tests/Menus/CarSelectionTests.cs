@@ -239,25 +239,20 @@ public sealed class CarSelectionTests
     [InlineData(1, "Btn_Arcade", 4)]
     [InlineData(2, "Btn_Arcade", 4)]
     [InlineData(1, "Btn_TimeTrial", 1)]
-    public void Page_FilmsAtMostOnePicturePerFrame_EveryShownSlotInTurn_AChangedOneAtOnce(int players, string mode, int shown)
+    public void Page_RunsOneLiveCameraPerShownSlot_DrawnByItsImage_AndStopsThemOnLeaving(int players, string mode, int shown)
     {
         using var page = new CarChoiceFixture(content.Library);
         page.Open(players, mode);
+        page.Step(3);
         var cameras = page.View.Slots.Select(s => s.Camera!).ToArray();
-        var filmed = new HashSet<int>();
-        for (var frame = 0; frame < 32; frame++)
-        {
-            page.Step();
-            var on = Enumerable.Range(0, cameras.Length).Where(i => cameras[i].Enabled).ToArray();
-            Assert.True(on.Length <= 1, $"frame {frame}: {on.Length} cameras film");
-            filmed.UnionWith(on);
-        }
-        Assert.Equal(shown, filmed.Count);
+        Assert.All(cameras, c => Assert.True(c.DrawnByUi, "the camera pass leaves the showroom to the page"));
+        Assert.Equal(shown, cameras.Count(c => c.Enabled));
 
-        page.Input.Press(KeyCode.RightArrow);
-        page.Step();
-        Assert.True(cameras[0].Enabled, "the changed car is filmed at once");
-        page.Input.Release(KeyCode.RightArrow);
+        // Every live image on the page shows its own slot's camera, and only the shown slots' cameras run.
+        var images = page.Page.GetComponentsInChildren<RawImage>(false);
+        Assert.Equal(shown, images.Count);
+        Assert.All(images, image => Assert.True(image.Camera is { Enabled: true } && cameras.Contains(image.Camera)));
+        Assert.Equal(shown, images.Select(i => i.Camera).Distinct().Count());
 
         page.Tap(KeyCode.Escape);
         Assert.Equal(MenuPages.Mode, page.ShownPage);

@@ -71,6 +71,89 @@ public sealed class SoundOptionsTests : IDisposable
     }
 
     [Fact]
+    public void MusicAndEffectsLevels_AreHeardAtOnce_KeptUnderTheirKeys_AndUntouchedByMute()
+    {
+        using (var menu = Boot())
+        {
+            OpenOptions(menu);
+            var music = menu.Find<Slider>("Slider_Music")!;
+            var effects = menu.Find<Slider>("Slider_Effects")!;
+            Assert.Equal(1f, music.Value);
+            Assert.Equal(1f, effects.Value);
+            Assert.False(menu.Settings.HasKey(SettingsKeys.MusicVolume));
+
+            // Master volume, then down to music (two steps left) and effects (five steps left).
+            menu.World.Ui.EventSystem!.SetSelectedGameObject(menu.World.FindIncludingInactive("Slider_Volume"));
+            menu.Tap(KeyCode.DownArrow);
+            Assert.Equal("Slider_Music", menu.Selected?.Name);
+            for (var i = 0; i < 2; i++) menu.Tap(KeyCode.LeftArrow);
+            menu.Tap(KeyCode.DownArrow);
+            Assert.Equal("Slider_Effects", menu.Selected?.Name);
+            for (var i = 0; i < 5; i++) menu.Tap(KeyCode.LeftArrow);
+            menu.Tap(KeyCode.DownArrow);
+            Assert.Equal("Mute", menu.Selected?.Name);
+
+            Assert.Equal(0.8f, menu.Settings.GetFloat(SettingsKeys.MusicVolume), 4);
+            Assert.Equal(0.5f, menu.Settings.GetFloat(SettingsKeys.EffectsVolume), 4);
+            Assert.Equal(0.8f, menu.World.Audio.MusicVolume, 4);
+            Assert.Equal(0.5f, menu.World.Audio.EffectsVolume, 4);
+            Assert.Equal("80 %", menu.Find<Text>("Txt_Music")!.Content);
+
+            // The sound toggle mutes the master volume only; the levels wait under it.
+            menu.Tap(KeyCode.Return);
+            Assert.Equal(0f, menu.World.Audio.MasterVolume);
+            Assert.Equal(0.8f, menu.World.Audio.MusicVolume, 4);
+            Assert.Equal(0.8f, music.Value, 4);
+            menu.Tap(KeyCode.Return);
+            Assert.Equal(0.5f, menu.World.Audio.MasterVolume);
+            Assert.Equal(0.5f, menu.World.Audio.EffectsVolume, 4);
+            menu.Settings.Save();
+        }
+
+        using var again = Boot();
+        OpenOptions(again);
+        Assert.Equal(0.8f, again.Find<Slider>("Slider_Music")!.Value, 4);
+        Assert.Equal(0.5f, again.Find<Slider>("Slider_Effects")!.Value, 4);
+        Assert.Equal(0.8f, again.World.Audio.MusicVolume, 4);
+        Assert.Equal(0.5f, again.World.Audio.EffectsVolume, 4);
+    }
+
+    [Theory]
+    [InlineData("Joystick1Button16")]   // the event system's submit
+    [InlineData("Joystick1Button0")]    // a rebound confirm, seen by the menu input
+    public void PadConfirmOnMute_FlipsThroughTheSoundManager_WithItsClick(string padConfirm)
+    {
+        using var menu = Boot();
+        menu.Input.ConnectJoystick(1, "Pad");
+        OpenOptions(menu);
+        menu.Settings.SetString("PP_1_Pad_Validate", padConfirm);
+        menu.World.FindIncludingInactive("Check_GamepadInputs")!.GetComponent<PocketCircuit.Game.Input.CheckForInputs>()!.updateInputs();
+        var mute = menu.Find<Toggle>("Mute")!;
+        var click = mute.GameObject.GetComponent<PocketCircuit.Engine.Audio.AudioSource>()!;
+        var menuClicks = menu.World.Find("Canvas_MainMenu")!.GetComponent<PocketCircuit.Engine.Audio.AudioSource>()!;
+        menu.World.Ui.EventSystem!.SetSelectedGameObject(mute.GameObject);
+        menu.Seconds(1f);
+        Assert.True(mute.IsOn);
+
+        var pad = KeyCodes.Parse(padConfirm);
+        menu.Input.Press(pad);
+        menu.Step();
+        Assert.True(click.IsPlaying);
+        Assert.False(menuClicks.IsSounding);
+        Assert.False(mute.IsOn);
+        Assert.Equal(0f, menu.World.Audio.MasterVolume);
+        menu.Input.Release(pad);
+        menu.Seconds(0.5f);
+
+        menu.Input.Press(pad);
+        menu.Step();
+        Assert.True(click.IsPlaying);
+        Assert.True(mute.IsOn);
+        Assert.Equal(0.5f, menu.World.Audio.MasterVolume);
+        Assert.Equal(0.5f, menu.Find<Slider>("Slider_Volume")!.Value);
+    }
+
+    [Fact]
     public void MenuMusic_FadesInAtBoot_AndOutWhenTheLoadingPageOpens()
     {
         using var menu = Boot();

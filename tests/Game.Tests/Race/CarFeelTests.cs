@@ -141,4 +141,37 @@ public class CarFeelTests
         output.WriteLine($"coast: wet {wet.Coast:0.00}, snow {snow.Coast:0.00}, ice {ice.Coast:0.00}");
         Assert.True(ice.Coast > snow.Coast && snow.Coast > wet.Coast);
     }
+
+    /// <summary>Seconds from letting go of the throttle at top speed (and pressing <paramref name="then"/>) to half that speed.</summary>
+    static float ToHalfSpeed(ContentFixture content, string template, KeyCode? then)
+    {
+        using var track = new FlatTrack(content.Library, groundTag: "Asphalt");
+        track.Surfaces();
+        var car = track.Car(template, z: -35f);
+        track.Seconds(0.3f);
+        track.Input.Press(KeyCode.UpArrow);
+        track.Seconds(7f);
+        track.Input.Release(KeyCode.UpArrow);
+        if (then is { } key) track.Input.Press(key);
+        var body = car.GameObject.GetComponent<RigidBody>()!;
+        var top = body.Velocity.Length();
+        var frames = 0;
+        while (body.Velocity.Length() > top / 2f && frames < 600)
+        {
+            track.Step();
+            frames++;
+        }
+        return frames / 60f;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void FlatAsphalt_FromTopSpeed_LiftOffRollsOnAndTheBrakeBites(string template)
+    {
+        var coast = ToHalfSpeed(content, template, then: null);
+        var brake = ToHalfSpeed(content, template, then: KeyCode.DownArrow);
+        output.WriteLine($"{template}: half speed after {coast:0.00} s coasting, {brake:0.00} s braking");
+        Assert.True(coast >= 2.5f, $"coasting halves the speed in {coast:0.00} s");
+        Assert.True(brake <= 1.2f, $"braking halves the speed in {brake:0.00} s");
+    }
 }
