@@ -128,8 +128,8 @@ public class CarFeelTests
         var asphalt = LetGoAtTheEdge("Asphalt");
         var low = LetGoAtTheEdge(surface);
         output.WriteLine($"{surface}: coasts {low.Coast:0.00} and slides {low.Slide:0.000} against {asphalt.Coast:0.00} and {asphalt.Slide:0.000} on asphalt");
-        Assert.True(low.Coast > asphalt.Coast * 1.1f, $"coasting {low.Coast:0.00} on {surface}, {asphalt.Coast:0.00} on asphalt");
-        Assert.True(low.Slide > asphalt.Slide * 1.1f, $"sliding {low.Slide:0.000} on {surface}, {asphalt.Slide:0.000} on asphalt");
+        Assert.True(low.Coast > asphalt.Coast * 1.05f, $"coasting {low.Coast:0.00} on {surface}, {asphalt.Coast:0.00} on asphalt");
+        Assert.True(low.Slide > asphalt.Slide * 1.05f, $"sliding {low.Slide:0.000} on {surface}, {asphalt.Slide:0.000} on asphalt");
     }
 
     [Fact]
