@@ -23,10 +23,8 @@ public class EveryTrackRaceTests
         { "Track_AlpineRidge", Difficulties.Expert },
         { "Track_GrandTour", Difficulties.Medium },
         { "Track_MidnightLoop", Difficulties.Medium },
-        { "Track_FrostbitePass", Difficulties.Medium },
-        // Track_DowntownBlocks is left out for now: a CPU car spun round by contact early in the race can drive on
-        // the wrong way for most of a lap before it turns (it does finish; --validate-track and the soak pass the
-        // track). The same happens on Canyon Twist in about one race in five; the CPU driver's fix will bring it back.
+        { "Track_FrostbitePass", Difficulties.Expert },
+        { "Track_DowntownBlocks", Difficulties.Medium },
         { "Track_CoastlineSweep", Difficulties.Expert },
         { "Track_PinewoodCrest", Difficulties.Easy },
         { "Track_StormValley", Difficulties.Expert },
