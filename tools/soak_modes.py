@@ -30,7 +30,7 @@ def main():
                               "--autopilot", "--until-finish", "--laps", str(args.laps), "--report", "json", "--data-dir", data],
                              capture_output=True, text=True)
         text = run.stdout
-        report = json.loads(text[text.index("\n{") : text.rindex("}") + 1])
+        report = json.loads(text)
         for race in report["races"]:
             cars = race["cars"]
             finished = race["everyCarFinished"]

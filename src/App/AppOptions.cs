@@ -1,4 +1,5 @@
 using System.Globalization;
+using PocketCircuit.Engine.Storage;
 
 namespace PocketCircuit.App;
 
@@ -25,6 +26,7 @@ public sealed class AppOptions
     public int? Cars { get; private set; }
     public bool UntilFinish { get; private set; }
     public bool Autopilot { get; private set; }
+    public bool AutopilotKeys { get; private set; }
     public string? Split { get; private set; }
     public string? TraceSpeed { get; private set; }
     public bool Touch { get; private set; }
@@ -44,11 +46,18 @@ public sealed class AppOptions
     public long? Monkey { get; private set; }
     public int? Soak { get; private set; }
     public bool ResetSettings { get; private set; }
+    public string? Replay { get; private set; }
+    public bool Verify { get; private set; }
+    public string? RecordReplay { get; private set; }
     public bool Version { get; private set; }
 
     /// <summary>Music level for this run only (0–1), over the stored one; null leaves the music as the player set it.</summary>
     public float? MusicVolume { get; private set; }
     public int? Quality { get; private set; }
+
+    /// <summary>The options given on the command line, by name ("--seed"), in no particular order.</summary>
+    public IReadOnlySet<string> Given => given;
+    readonly HashSet<string> given = new(StringComparer.Ordinal);
 
     /// <summary>Options the rest of the app has not wired yet; using one is an error, not a silent no-op.</summary>
     public static readonly HashSet<string> NotYetAvailable = new()
@@ -65,7 +74,7 @@ public sealed class AppOptions
         new("--frame-time", "SECONDS", "Frame time of a headless run (default 0.016667); given, it fixes the window's frame time too.", static (o, v) => { o.FrameTime = FrameTimeValue(v); o.FrameTimeGiven = true; }),
         new("--frames", "N", "Stop after N frames.", static (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--seed", "N", "Seed of the random source: the same seed and input give the same race.", static (o, v) => o.Seed = Int("--seed", v)),
-        new("--data-dir", "DIR", "Folder for settings, log and screenshots (else $POCKET_CIRCUIT_DATA_DIR, else $XDG_DATA_HOME/pocket-circuit).", static (o, v) => o.DataDir = v),
+        new("--data-dir", "DIR", "Folder for settings, log and screenshots (else $POCKET_CIRCUIT_DATA_DIR, else $XDG_DATA_HOME/pocket-circuit).", static (o, v) => o.DataDir = FolderName("--data-dir", v)),
         new("--reset-settings", null, "Delete every stored setting at start-up (unlocks, leaderboards, bindings, choices, volumes) with the Time Trial ghosts and saved replays, as on a fresh installation; keeps the display settings, user tracks, screenshots and the log; the log lists what went.", static (o, _) => o.ResetSettings = true),
         new("--scene", "NAME", "Start in this scene instead of the start-up scene.", static (o, v) => o.Scene = v),
         new("--mode", "MODE", "Race mode for a direct start: Arcade, TimeTrial or Championship.", static (o, v) => o.Mode = v),
@@ -81,7 +90,8 @@ public sealed class AppOptions
         new("--trace-speed", "FILE.csv", "With --track: write player 1's speed every 0.1 s of game time (seconds,units per second).", static (o, v) => o.TraceSpeed = v),
         new("--touch", null, "With --track: show player 1's on-screen driving buttons (the mouse presses them).", static (o, _) => o.Touch = true),
         new("--autopilot", null, "A CPU driver drives the local players' cars (player 1, and player 2 in a two-player race).", static (o, _) => o.Autopilot = true),
-        new("--report", "FORMAT", "Print the race result as 'json' as well as the table.", static (o, v) => o.Report = v),
+        new("--autopilot-keys", null, "Like --autopilot, but the CPU driver presses the keyboard keys (accelerate, brake, left, right) 0.15 s after it decides, as a keyboard player would.", static (o, _) => { o.Autopilot = true; o.AutopilotKeys = true; }),
+        new("--report", "FORMAT", "'json': standard output holds the race result as one JSON document alone; the table and the end line go to standard error.", static (o, v) => o.Report = v),
         new("--screenshot", "FILE", "Save a screenshot to FILE (PNG) at --at-frame.", static (o, v) => o.ScreenshotFile = v),
         new("--at-frame", "N", "Frame of --screenshot.", static (o, v) => o.ScreenshotFrame = PositiveLong("--at-frame", v)),
         new("--size", "WxH", "Window size, e.g. 1280x720.", static (o, v) => o.Size = ParseSize(v)),
@@ -97,6 +107,9 @@ public sealed class AppOptions
         new("--no-ads", null, "Turn all advertising off: no banner, no interstitial, no rewarded advertisement.", static (o, _) => o.NoAds = true),
         new("--monkey", "FRAMES", "Headless from boot under random keys, pad, mouse and touch input for FRAMES frames; prints exceptions, errors and screens visited (exit 1 on any exception).", static (o, v) => { o.Monkey = PositiveLong("--monkey", v); o.Headless = true; }),
         new("--soak", "N", "Headless: N races back to back in one process over every track and mode, cars on the autopilot; checks finishes, stuck time and memory (exit 1 on a miss).", static (o, v) => { o.Soak = (int)PositiveLong("--soak", v); o.Headless = true; o.Autopilot = true; }),
+        new("--replay", "FILE", "Play a saved replay (a .replay file) in the window; with --headless --verify, check it instead.", static (o, v) => o.Replay = v),
+        new("--verify", null, "With --replay FILE --headless: run the race again; exit 0 if it gives the recorded table, 1 with the first divergence, 2 if the file cannot be played.", static (o, _) => o.Verify = true),
+        new("--record-replay", "FILE", "Write the replay of this run's last race to FILE when the run ends.", static (o, v) => o.RecordReplay = v),
         new("--bench", "NAME", "Run a benchmark and print its figures (see --bench list).", static (o, v) => o.Bench = v),
     };
 
@@ -125,6 +138,7 @@ public sealed class AppOptions
             }
             else if (inlineValue != null) throw new ArgumentException($"option '{option.Name}' takes no value");
             option.Apply(options, value);
+            options.given.Add(option.Name);
         }
         options.CheckOutputFolders();
         return options;
@@ -150,21 +164,41 @@ public sealed class AppOptions
     /// <summary>Files the run will write must have a folder to go into: refuse before the game starts, not after.</summary>
     void CheckOutputFolders()
     {
+        if (DataDir != null && FileInTheWay(DataDir) is { } file)
+            throw new ArgumentException($"option '--data-dir' needs a folder; '{file}' is a file");
         CheckParentFolder("--trace-speed", TraceSpeed);
         CheckParentFolder("--audio-out", AudioOut);
         CheckParentFolder("--record-input", RecordInput);
         CheckParentFolder("--screenshot", ScreenshotFile);
+        CheckParentFolder("--record-replay", RecordReplay);
+        if (Verify && (Replay == null || !Headless)) throw new ArgumentException("option '--verify' goes with --replay FILE --headless");
+        if (Replay != null && (Track != null || Championship != null || Scene != null || RecordReplay != null))
+            throw new ArgumentException("option '--replay' plays its own race; leave out --track, --championship, --scene and --record-replay");
+        if (Replay != null && Headless && !Verify) throw new ArgumentException("option '--replay' with --headless needs --verify");
         CheckParentFolder("--export-icon", ExportIcon);
-        if (InputScript != null && !File.Exists(InputScript))
-            throw new ArgumentException($"cannot read input script '{InputScript}': no such file");
+        if (InputScript != null && SafeFile.Refusal(InputScript, FileLimits.InputScript) is { } refused)
+            throw new ArgumentException($"cannot read input script '{InputScript}': {refused}");
         if (ExportPreviews != null && !Directory.Exists(ExportPreviews))
             throw new ArgumentException($"option '--export-previews' needs an existing folder; '{ExportPreviews}' does not exist");
+    }
+
+    /// <summary>The file that stands where <paramref name="folder"/> or one of the folders above it would have to be, or null.</summary>
+    static string? FileInTheWay(string folder)
+    {
+        for (var path = Path.GetFullPath(folder); !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (Directory.Exists(path)) return null;
+            if (Path.Exists(path)) return path;
+        }
+        return null;
     }
 
     static void CheckParentFolder(string name, string? file)
     {
         if (file == null) return;
         if (file.Length == 0 || Directory.Exists(file)) throw new ArgumentException($"option '{name}' needs a file name, not '{file}'");
+        // Written aside and renamed into place: a device or pipe there would be replaced, so it is refused.
+        if (name == "--screenshot" && AtomicFile.Check(file) is { } refused) throw new ArgumentException($"option '{name}': {refused}");
         var folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
             throw new ArgumentException($"option '{name}': the folder '{folder}' does not exist");
@@ -181,6 +215,9 @@ public sealed class AppOptions
         }
         return string.Join(Environment.NewLine, lines);
     }
+
+    static string FolderName(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new ArgumentException($"option '{name}' needs a folder, not '{value}'") : value;
 
     static int Int(string name, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new ArgumentException($"option '{name}' needs a whole number, not '{value}'");

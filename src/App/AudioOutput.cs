@@ -9,7 +9,8 @@ public static class AudioOutput
 {
     public const int SampleRate = 48000;
 
-    public static AudioMixer Install(World world, AppOptions options, bool useDevice)
+    /// <summary>Installs the mixer; returns the WAV file's sink when --audio-out asked for one.</summary>
+    public static WavFileSink? Install(World world, AppOptions options, bool useDevice)
     {
         var mixer = AudioMixer.Install(world, SampleRate);
         // A headless run is faster than real time, so it never plays on the device.
@@ -18,11 +19,10 @@ public static class AudioOutput
             var device = RaylibAudioSink.TryOpen(world.Log, SampleRate);
             if (device != null) mixer.AddSink(device);
         }
-        if (options.AudioOut != null)
-        {
-            mixer.AddSink(new WavFileSink(options.AudioOut, SampleRate, world.Log));
-            world.Log.Info($"Writing the game's sound to '{options.AudioOut}'.");
-        }
-        return mixer;
+        if (options.AudioOut == null) return null;
+        var file = new WavFileSink(options.AudioOut, SampleRate, world.Log);
+        mixer.AddSink(file);
+        world.Log.Info($"Writing the game's sound to '{options.AudioOut}'.");
+        return file;
     }
 }

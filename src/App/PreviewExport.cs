@@ -12,13 +12,22 @@ public static class PreviewExport
     {
         using var log = new GameLog();
         var library = ContentLibrary.Load(ContentPaths.Locate(), log);
-        Directory.CreateDirectory(directory);
+        if (library.TrackProblem is { } noTrack)
+        {
+            Console.Error.WriteLine($"PocketCircuit: {noTrack}");
+            return 2;
+        }
         foreach (var track in library.Tracks)
         {
             var path = Path.Combine(directory, track.SceneName + ".png");
-            PngWriter.Save(track.Preview, path);
+            // Written aside and renamed: a full disk or a read-only folder leaves no empty picture behind.
+            if (PngWriter.TrySave(track.Preview, path) is { } problem)
+            {
+                Console.Error.WriteLine($"PocketCircuit: could not write preview '{path}': {problem}");
+                return 1;
+            }
             Console.WriteLine($"{path}  {track.Definition.DisplayName} ({track.Definition.Laps} laps): {TrackFigures.Measure(track)}");
         }
-        return library.Tracks.Count > 0 ? 0 : 1;
+        return 0;
     }
 }

@@ -25,7 +25,11 @@ if (options.Version)
 
 if (options.ExportIcon != null)
 {
-    PocketCircuit.Content.Pictures.PngWriter.Save(PocketCircuit.Content.Pictures.AppIconPainter.Paint(), options.ExportIcon);
+    if (PocketCircuit.Content.Pictures.PngWriter.TrySave(PocketCircuit.Content.Pictures.AppIconPainter.Paint(), options.ExportIcon) is { } failure)
+    {
+        Console.Error.WriteLine($"PocketCircuit: could not write the icon '{options.ExportIcon}': {failure}");
+        return 1;
+    }
     return 0;
 }
 

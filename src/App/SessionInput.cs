@@ -26,18 +26,19 @@ public sealed class SessionInput : IDisposable
 
     /// <summary>
     /// Installs the world's input. Returns null and prints one line when a script cannot be read or a recording
-    /// cannot be created; lines of a script that make no sense are logged and skipped.
+    /// cannot be created, with the run's <paramref name="exitCode"/> (2: an unreadable script, 1: a recording that cannot
+    /// be made); lines of a script that make no sense are logged and skipped.
     /// </summary>
-    public static SessionInput? Install(World world, AppOptions options, bool window)
+    public static SessionInput? Install(World world, AppOptions options, bool window, out int exitCode)
     {
+        exitCode = 0;
         InputScriptPlayer? player = null;
         if (options.InputScript != null)
         {
-            InputScriptFile script;
-            try { script = InputScriptFile.Load(options.InputScript); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            if (InputScriptFile.Load(options.InputScript, out var problem) is not { } script)
             {
-                Console.Error.WriteLine($"PocketCircuit: cannot read input script '{options.InputScript}': {e.Message}");
+                Console.Error.WriteLine($"PocketCircuit: cannot read input script '{options.InputScript}': {problem}");
+                exitCode = 2;
                 return null;
             }
             foreach (var error in script.Errors) world.Log.Warning($"Input script '{options.InputScript}' {error}; skipped.");
@@ -53,7 +54,9 @@ public sealed class SessionInput : IDisposable
             try { recorder = InputRecorder.ToFile(backend, options.RecordInput, world); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Console.Error.WriteLine($"PocketCircuit: cannot record input to '{options.RecordInput}': {e.Message}");
+                // The recording is an output the command asked for: one that cannot be made is a failed run.
+                Console.Error.WriteLine($"PocketCircuit: could not write the input recording '{options.RecordInput}': {e.Message}");
+                exitCode = 1;
                 return null;
             }
             backend = recorder;

@@ -8,19 +8,30 @@ public static class BenchmarkRunner
         new IBenchmark[]
         {
             new CarChoiceBenchmark(),
+            new EditorBenchmark(),
             new EmptyFrameBenchmark(),
             new MainThreadQueueBenchmark(),
             new MenuPageBenchmark(),
             new MixerBenchmark(),
             new PhysicsBenchmark(),
             new RaceBenchmark(),
+            new ReplayBenchmark(),
             new RenderBenchmark(),
             new SaveBenchmark(),
             new UiBenchmark(),
         }.OrderBy(b => b.Name, StringComparer.Ordinal).ToList();
 
+    /// <summary>The options a benchmark reads; any other is a mistake, not something silently ignored.</summary>
+    public static readonly string[] Options = { "--bench", "--seed", "--frames", "--size", "--data-dir", "--headless" };
+
     public static int Run(string name, AppOptions options)
     {
+        foreach (var given in options.Given)
+        {
+            if (Array.IndexOf(Options, given) >= 0) continue;
+            Console.Error.WriteLine($"PocketCircuit: --bench takes only {string.Join(", ", Options[1..])}; not {given}");
+            return 2;
+        }
         var all = All();
         if (name == "list")
         {

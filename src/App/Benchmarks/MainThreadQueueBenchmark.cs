@@ -30,8 +30,11 @@ public sealed class MainThreadQueueBenchmark : IBenchmark
 
         var queue = world.MainThread;
         for (var i = 0; i < 10_000; i++) queue.Drain();
+        // Made before the count starts: the JIT keeps a stopwatch that does not escape on the stack, the
+        // ahead-of-time build puts it on the heap, which would read as 40 B of draining.
+        var clock = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        clock.Start();
         for (var i = 0; i < frames; i++) queue.Drain();
         var drainNs = clock.Elapsed.TotalMilliseconds * 1e6 / frames;
         var drainBytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -52,6 +52,10 @@ public sealed class MonkeyRun
     public static int Run(World world, MonkeyInput input, long frames, int seed, float frameTime)
     {
         var run = new MonkeyRun(world, input, seed);
+        // What the start-up logged (content problems, an unreadable settings file) counts too.
+        run.warnings = world.Log.CountOf(LogLevel.Warning);
+        foreach (var line in world.Log.LinesOf(LogLevel.Warning, 10)) run.firstWarnings.Add(line.Split('\n')[0]);
+        foreach (var line in world.Log.LinesOf(LogLevel.Error, 50)) run.OnLine(LogLevel.Error, line);
         world.Log.LineLogged += run.OnLine;
         world.Scenes.SceneLoaded += run.OnSceneLoaded;
         run.OnSceneLoaded(world.Scenes.ActiveSceneName);

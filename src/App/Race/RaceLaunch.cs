@@ -17,13 +17,24 @@ public static class RaceLaunch
     public static string? Validate(AppOptions options, ContentLibrary library)
     {
         var racing = options.Track != null || options.Championship != null;
+        // Values that are wrong whatever else is given.
+        if (options.Mode != null && Array.IndexOf(Modes, options.Mode) < 0) return $"unknown mode '{options.Mode}' (Arcade, TimeTrial or Championship)";
+        if (options.Players is { } p && p is < 1 or > 2) return "--players must be 1 or 2";
+        if (options.Difficulty is { } d && d is < 0 or > 2) return "--difficulty must be 0, 1 or 2";
+        if (options.Cars is { } n && n is < 4 or > Game.Race.RaceOptions.MaxCars) return $"--cars must be between 4 and {Game.Race.RaceOptions.MaxCars}";
+        if (options.Report != null && options.Report != "json") return "--report takes 'json'";
+        if (options.Split is not (null or "vertical" or "horizontal")) return "--split takes 'vertical' or 'horizontal'";
         if (!racing && (options.Mode != null || options.Players != null || options.Car != null || options.Difficulty != null ||
                         options.Cars != null || options.Split != null || options.TraceSpeed != null || options.Touch || options.UntilFinish || options.Report != null))
             return "the race options (--mode, --players, --car, --difficulty, --cars, --until-finish, --report) need --track NAME or --championship N";
         if (options.Laps is { } laps && laps is < 1 or > 99) return "--laps must be between 1 and 99";
         var cars = library.CarList.inventoryItem.Count > 0 ? library.CarList.inventoryItem[0].Cars.Count : 0;
         // A developer scene needs no car; the game's own scenes all lead to a race.
-        if (cars == 0 && (racing || options.Scene == null)) return NoCarReason;
+        if (racing || options.Scene == null || !options.Scene.StartsWith("RenderTest", StringComparison.Ordinal))
+        {
+            if (library.TrackProblem is { } noTrack) return noTrack;
+            if (cars == 0) return NoCarReason;
+        }
         if (!racing) return null;
         if (options.Championship is { } championship)
         {
@@ -34,14 +45,9 @@ public static class RaceLaunch
             if (options.Cars != null || options.TraceSpeed != null || options.Touch || options.Split != null) return "--cars, --split, --trace-speed and --touch need --track";
         }
         else if (library.FindTrack(options.Track!) == null)
-            return $"unknown track '{options.Track}' (tracks: {string.Join(", ", library.Tracks.ConvertAll(t => t.SceneName))})";
-        if (options.Mode != null && Array.IndexOf(Modes, options.Mode) < 0) return $"unknown mode '{options.Mode}' (Arcade, TimeTrial or Championship)";
-        if (options.Players is { } p && p is < 1 or > 2) return "--players must be 1 or 2";
-        if (options.Difficulty is { } d && d is < 0 or > 2) return "--difficulty must be 0, 1 or 2";
-        if (options.Cars is { } n && n is < 4 or > Game.Race.RaceOptions.MaxCars) return $"--cars must be between 4 and {Game.Race.RaceOptions.MaxCars}";
+            return $"unknown track '{options.Track}' (tracks: {string.Join(", ", library.Tracks.ConvertAll(t => t.SceneName))})" +
+                   (library.SkippedTrackFiles.Count > 0 ? $"; left out for content errors: {string.Join(", ", library.SkippedTrackFiles)}" : "");
         if (options.Car is { } c && (c < 0 || c >= cars)) return $"--car must be between 0 and {cars - 1}";
-        if (options.Report != null && options.Report != "json") return "--report takes 'json'";
-        if (options.Split is not (null or "vertical" or "horizontal")) return "--split takes 'vertical' or 'horizontal'";
         return null;
     }
 

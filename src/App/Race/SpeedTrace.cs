@@ -12,21 +12,42 @@ public sealed class SpeedTrace : WorldSystem, IDisposable
 {
     public const float Interval = 0.1f;
 
-    readonly StreamWriter writer;
+    readonly StreamWriter? writer;
     double clock;
     double nextSample;
     RaceResult? result;
 
     public SpeedTrace(string path)
     {
-        writer = new StreamWriter(path, false) { NewLine = "\n" };
-        writer.WriteLine("seconds,speed");
+        try
+        {
+            writer = new StreamWriter(path, false) { NewLine = "\n" };
+            writer.WriteLine("seconds,speed");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failure = e.Message;
+        }
     }
 
     // After the mixer has rendered this frame, like the sound it is compared with.
     public override int Order => 1000;
 
+    /// <summary>Why the trace stopped being written (a full disk, a closed pipe); null while it is whole.</summary>
+    public string? Failure { get; private set; }
+
     public override void EndFrame(World world)
+    {
+        if (writer == null || Failure != null) return;
+        try { Sample(world, writer); }
+        catch (IOException e)
+        {
+            Failure = e.Message;
+            world.Log.Error($"Speed trace could not be written: {e.Message}; trace stopped.");
+        }
+    }
+
+    void Sample(World world, StreamWriter writer)
     {
         clock += world.Time.UnscaledDeltaTime;
         if (clock + 1e-9 < nextSample) return;
@@ -40,5 +61,13 @@ public sealed class SpeedTrace : WorldSystem, IDisposable
 
     public override void Shutdown(World world) => Dispose();
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        try { writer?.Dispose(); }
+        catch (IOException e)
+        {
+            Failure ??= e.Message;
+            try { writer?.Dispose(); } catch (IOException) { } // what was buffered is lost with the disk space
+        }
+    }
 }

@@ -4,21 +4,43 @@ using PocketCircuit.Engine.Animation;
 
 namespace PocketCircuit.Content.Cars;
 
-/// <summary>Reads a car file; out-of-range tuning is reported and falls back to the default for that field.</summary>
+/// <summary>
+/// Reads a car file; out-of-range tuning is reported and falls back to the default for that field. A car without
+/// its "tuning" or "look" object is reported and left out. Every number has a range (the figures below): vectors
+/// per part, curves up to <see cref="MaxCurveKeys"/> keys with times from 0 to <see cref="MaxCurveTime"/> and values
+/// within ±<see cref="MaxCurveValue"/>.
+/// </summary>
 public static class CarFileReader
 {
+    public const int MaxCurveKeys = 64;
+    public const float MaxCurveTime = 1000f;
+    public const float MaxCurveValue = 1000f;
+    /// <summary>Largest turn rate of a part of "eulerAngleVelocity", degrees per second.</summary>
+    public const float MaxTurnRate = 1000f;
+    /// <summary>Largest offset of the centre of mass from the body's origin (a car is about 0.4 long).</summary>
+    public const float MaxCentreOfMassOffset = 0.5f;
+    static readonly string[] Shapes = { "sport", "truck", "buggy", "classic" };
+
     public static CarDefinition? Read(ContentValue root)
     {
         var d = new CarDefinition();
         var name = root.String("name", "", required: true, allowEmpty: false);
         if (name.Length == 0) return null;
+        foreach (var part in new[] { "tuning", "look" })
+        {
+            if (root.Has(part)) continue;
+            root.Report(part, "is missing; the car is left out");
+            return null;
+        }
         var car = new CarDefinition
         {
             File = root.File,
             Name = name,
             DisplayName = root.String("displayName", name),
         };
-        if (root.Object("tuning") is { } t)
+        if (root.Object("tuning") is not { } t) return LeftOut(root, "tuning");
+        if (root.Object("look") is not { } l) return LeftOut(root, "look");
+
         {
             car.Mass = t.Float("mass", d.Mass, 0.1f, 1000f);
             // At rest the grip force is velocity × BrakeForce × 10; per 0.02 s step it must not overshoot the velocity.
@@ -30,11 +52,13 @@ public static class CarFileReader
             car.damperConstant = t.Float("damperConstant", d.damperConstant, 0f, 10000f);
             car.restLength = t.Float("restLength", d.restLength, 0.01f, 1f);
             car.dis = t.Float("dis", d.dis, 0.02f, 2f);
-            car.eulerAngleVelocity = t.Vector3("eulerAngleVelocity", d.eulerAngleVelocity);
-            car.com = t.Vector3("com", d.com);
+            car.eulerAngleVelocity = t.Vector3("eulerAngleVelocity", d.eulerAngleVelocity, MaxTurnRate);
+            car.com = t.Vector3("com", d.com, MaxCentreOfMassOffset);
             car.BodyRotationValue = t.Float("BodyRotationValue", d.BodyRotationValue, 0f, 30f);
             car.BrakeForce = t.Float("BrakeForce", d.BrakeForce, 0f, 500f);
             car.Coeff = t.Float("Coeff", d.Coeff, 0f, 5f);
+            // Without its own coast drag a car coasts against its driving drag.
+            car.CoastCoeff = t.Float("CoastCoeff", car.Coeff, 0f, 5f);
             car.CarAIEulerRotation = t.Int("CarAIEulerRotation", d.CarAIEulerRotation, 1, 720);
             car.curveAcceleration = Curve(t, "curveAcceleration", d.curveAcceleration);
             car.curveRotation = Curve(t, "curveRotation", d.curveRotation);
@@ -42,12 +66,11 @@ public static class CarFileReader
             car.curveOvaidObstacle = Curve(t, "curveOvaidObstacle", d.curveOvaidObstacle);
             if (car.dis <= car.restLength * 0.5f) t.Report("dis", "is too short to reach the ground at rest length");
         }
-        if (root.Object("look") is { } l)
         {
             var dl = new CarLook();
             car.Look = new CarLook
             {
-                Shape = l.String("shape", dl.Shape),
+                Shape = Shape(l, dl.Shape),
                 Length = l.Float("length", dl.Length, 0.2f, 1f),
                 Width = l.Float("width", dl.Width, 0.1f, 0.6f),
                 BodyHeight = l.Float("bodyHeight", dl.BodyHeight, 0.02f, 0.3f),
@@ -63,6 +86,20 @@ public static class CarFileReader
         return car;
     }
 
+    static CarDefinition? LeftOut(ContentValue root, string part)
+    {
+        root.Report(part, "is not an object; the car is left out");
+        return null;
+    }
+
+    static string Shape(ContentValue look, string fallback)
+    {
+        var shape = look.String("shape", fallback);
+        if (Array.IndexOf(Shapes, shape) >= 0) return shape;
+        look.Report("shape", $"'{Engine.Diagnostics.LogText.Excerpt(shape)}' is not one of {string.Join(", ", Shapes)}; '{fallback}' is used");
+        return fallback;
+    }
+
     /// <summary>A curve as a list of [time, value] keys, joined by straight lines.</summary>
     static AnimationCurve Curve(ContentValue node, string name, AnimationCurve fallback)
     {
@@ -74,6 +111,12 @@ public static class CarFileReader
                 !key.Element[0].TryGetDouble(out var time) || !key.Element[1].TryGetDouble(out var value))
             {
                 key.Report("should be [time, value]");
+                return fallback;
+            }
+            if (keys.Count == MaxCurveKeys || time < 0 || time > MaxCurveTime || Math.Abs(value) > MaxCurveValue)
+            {
+                key.Report(keys.Count == MaxCurveKeys ? $"is past the {MaxCurveKeys} keys a curve may have"
+                    : $"must have a time from 0 to {MaxCurveTime} and a value within ±{MaxCurveValue}");
                 return fallback;
             }
             keys.Add(((float)time, (float)value));

@@ -1,8 +1,10 @@
 using System.Text.Json;
+using PocketCircuit.Engine.Storage;
 
 namespace PocketCircuit.Content.Data;
 
-/// <summary>Opens a content file as a <see cref="ContentValue"/>; a missing or unparsable file is reported and gives null.</summary>
+/// <summary>Opens a content file as a <see cref="ContentValue"/>; a missing, unparsable or unreadable file (not a regular file, larger than
+/// <see cref="FileLimits.Content"/>) is reported and gives null.</summary>
 public static class ContentFile
 {
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
@@ -12,17 +14,13 @@ public static class ContentFile
     public static ContentValue? Open(string root, string relativePath, ContentIssues issues)
     {
         var full = Path.Combine(root, relativePath.Replace('/', Path.DirectorySeparatorChar));
-        string text;
-        try
+        var file = SafeFile.Read(full, FileLimits.Content);
+        if (!file.IsRead)
         {
-            text = File.ReadAllText(full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            issues.Report(relativePath, "(file)", e is FileNotFoundException or DirectoryNotFoundException ? "file not found" : "cannot be read: " + e.Message);
+            issues.Report(relativePath, "(file)", file.IsMissing ? "file not found" : file.Problem!);
             return null;
         }
-        return Parse(text, relativePath, issues);
+        return Parse(file.Text(), relativePath, issues);
     }
 
     public static ContentValue? Parse(string text, string name, ContentIssues issues)

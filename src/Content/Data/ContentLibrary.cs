@@ -40,7 +40,44 @@ public sealed class ContentLibrary
 
     public Dictionary<string, Template> CarTemplates { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The player's own tracks, once loaded (they follow the built-in ones in <see cref="Tracks"/>).</summary>
+    public UserTracks? UserTracks { get; internal set; }
+
     public LoadedTrack? FindTrack(string sceneName) => Tracks.Find(t => t.SceneName == sceneName);
+
+    // The file each track scene was read from, relative to the content folder.
+    readonly Dictionary<string, string> trackFiles = new(StringComparer.Ordinal);
+    readonly Dictionary<string, uint> raceHashes = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The hash of the content a race on <paramref name="sceneName"/> reads, as it was loaded: its track file, every
+    /// car file and the shared tables. Null for a scene that is no track. A replay is only played on content with
+    /// the same hash.
+    /// </summary>
+    public uint? RaceContentHash(string sceneName) => raceHashes.TryGetValue(sceneName, out var hash) ? hash : null;
+
+    /// <summary>Hashes the files each race reads, once, as they are now (the content was just read from them).</summary>
+    void HashRaceContent()
+    {
+        var shared = new List<string>
+        {
+            ContentManifest.GlobalPrefs, ContentManifest.CarList, ContentManifest.Championships, ContentManifest.DefaultInputs,
+            ContentManifest.Grip, ContentManifest.TrackTable, ContentManifest.Difficulty,
+        };
+        foreach (var car in Cars) shared.Add(car.File);
+        shared.Sort(StringComparer.Ordinal);
+        foreach (var (scene, file) in trackFiles)
+        {
+            var files = new List<string>(shared) { file };
+            raceHashes[scene] = ContentHash.Of(Root, files);
+        }
+    }
+
+    /// <summary>Track files the track table names that were left out for content errors (see <see cref="Issues"/>).</summary>
+    public List<string> SkippedTrackFiles { get; } = new();
+
+    /// <summary>Why there is nothing to race (no readable track table, or no track in it that loads); null when there is.</summary>
+    public string? TrackProblem { get; private set; }
 
     /// <summary>Loads the content folder at <paramref name="root"/> (see <see cref="ContentPaths.Locate"/>).</summary>
     public static ContentLibrary Load(string root, GameLog? log)
@@ -60,27 +97,45 @@ public sealed class ContentLibrary
         OnlineTracks = SmallAssetLoaders.OnlineTracks(ContentFile.Open(Root, ContentManifest.OnlineTracks, Issues));
         Difficulty = SmallAssetLoaders.Difficulty(ContentFile.Open(Root, ContentManifest.Difficulty, Issues));
 
-        var rows = LargeAssetLoaders.TrackTableRows(ContentFile.Open(Root, ContentManifest.TrackTable, Issues));
+        var table = ContentFile.Open(Root, ContentManifest.TrackTable, Issues);
+        var rows = LargeAssetLoaders.TrackTableRows(table);
         var byFile = new Dictionary<string, LoadedTrack>(StringComparer.Ordinal);
         var byScene = new Dictionary<string, LoadedTrack>(StringComparer.Ordinal);
         foreach (var row in rows)
         {
             if (byFile.ContainsKey(row.File)) continue;
             var track = LoadTrack(row.File);
-            if (track == null) continue;
+            if (track == null)
+            {
+                SkippedTrackFiles.Add(row.File);
+                continue;
+            }
             if (byScene.ContainsKey(track.SceneName))
             {
                 Issues.Report(row.File, "sceneName", $"'{track.SceneName}' is already used by another track; this one is left out");
                 continue;
             }
             byFile[row.File] = track;
+            trackFiles[track.SceneName] = row.File;
             byScene[track.SceneName] = track;
             Tracks.Add(track);
         }
         TrackTable = LargeAssetLoaders.TrackTable(rows, byFile);
+        if (table == null)
+            TrackProblem = $"the content's track table '{ContentManifest.TrackTable}' cannot be read ({FirstIssue(ContentManifest.TrackTable)})";
+        else if (Tracks.Count == 0)
+            TrackProblem = $"no track of '{ContentManifest.TrackTable}' loads" + (SkippedTrackFiles.Count > 0 ? $" (left out: {string.Join(", ", SkippedTrackFiles)}; see the content errors in the log)" : "");
         CheckSurfaces();
         Championships = LargeAssetLoaders.Championships(ContentFile.Open(Root, ContentManifest.Championships, Issues), byScene);
         CarList = LoadCarList(ContentFile.Open(Root, ContentManifest.CarList, Issues));
+        HashRaceContent();
+    }
+
+    string FirstIssue(string file)
+    {
+        foreach (var issue in Issues.All)
+            if (issue.File == file) return issue.Message;
+        return "no reason given";
     }
 
     /// <summary>A ground tag missing from the grip table silently drives like the default surface: say so.</summary>

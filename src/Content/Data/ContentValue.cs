@@ -113,13 +113,17 @@ public readonly struct ContentValue
         return fallback;
     }
 
-    /// <summary>[x, y, z] as a vector.</summary>
-    public Vector3 Vector3(string name, Vector3 fallback)
+    /// <summary>[x, y, z] as a vector, each part within ±<paramref name="limit"/> (out of range: reported, the fallback).</summary>
+    public Vector3 Vector3(string name, Vector3 fallback, float limit = float.MaxValue)
     {
         if (!TryGet(name, false, out var v)) return fallback;
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 3 &&
             v[0].TryGetDouble(out var x) && v[1].TryGetDouble(out var y) && v[2].TryGetDouble(out var z))
-            return new Vector3((float)x, (float)y, (float)z);
+        {
+            if (Math.Abs(x) <= limit && Math.Abs(y) <= limit && Math.Abs(z) <= limit) return new Vector3((float)x, (float)y, (float)z);
+            Report(name, $"each part must be between {-limit} and {limit}, found {Describe(v)}");
+            return fallback;
+        }
         Report(name, $"should be [x, y, z], found {Describe(v)}");
         return fallback;
     }
@@ -219,8 +223,8 @@ public readonly struct ContentValue
 
     static string Describe(JsonElement v) => v.ValueKind switch
     {
-        JsonValueKind.String => $"\"{v.GetString()}\"",
-        JsonValueKind.Number => v.GetRawText(),
+        JsonValueKind.String => $"\"{Engine.Diagnostics.LogText.Excerpt(v.GetString())}\"",
+        JsonValueKind.Number => Engine.Diagnostics.LogText.Excerpt(v.GetRawText()),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Array => "a list",

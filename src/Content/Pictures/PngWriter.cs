@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Storage;
 using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Content.Pictures;
@@ -9,12 +10,8 @@ public static class PngWriter
 {
     static readonly uint[] CrcTable = MakeCrcTable();
 
-    public static void Save(Sprite picture, string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using var file = File.Create(path);
-        Write(picture, file);
-    }
+    /// <summary>Writes the picture aside and renames it into place; null when the file is complete, else why it is not.</summary>
+    public static string? TrySave(Sprite picture, string path) => AtomicFile.TryWrite(path, Encode(picture));
 
     public static byte[] Encode(Sprite picture)
     {

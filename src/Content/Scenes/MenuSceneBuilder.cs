@@ -55,8 +55,10 @@ public static class MenuSceneBuilder
         TrackPage.Build(ctx);
         CarChoicePage.Build(ctx);
         OptionsPage.Build(ctx);
+        ReplaysPage.Build(ctx);
         ControlsPage.Build(ctx);
         LoadingPage.Build(ctx);
+        EditorPage.Build(ctx);
         ChampionshipPage.Build(ctx);
         SoundControls.Build(ctx);
         LeaderboardPanel.Build(ctx);

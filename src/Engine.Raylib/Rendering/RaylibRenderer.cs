@@ -1,5 +1,6 @@
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Storage;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 using EngineRenderTexture = PocketCircuit.Engine.Rendering.RenderTexture;
@@ -239,23 +240,35 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         var path = screenshotPath!;
         screenshotPath = null;
         Rlgl.DrawRenderBatchActive();
-        try
+        // Encoded in memory, written aside and renamed: a full disk or a read-only folder leaves no empty picture,
+        // and "saved" is said only of a complete file.
+        var png = ScreenPng();
+        var problem = png.Length == 0 ? "the picture could not be encoded" : AtomicFile.TryWrite(path, png);
+        if (problem == null)
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var image = Raylib_cs.Raylib.LoadImageFromScreen();
-            var ok = Raylib_cs.Raylib.ExportImage(image, path);
-            Raylib_cs.Raylib.UnloadImage(image);
-            if (!ok) throw new IOException("the picture could not be written");
             ScreenshotError = null;
             world.Log.Info($"Screenshot saved to '{path}'.");
             ScreenshotSaved?.Invoke(path);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        ScreenshotError = $"could not save screenshot '{path}': {problem}";
+        world.Log.Error("Screenshot failed: " + ScreenshotError);
+    }
+
+    static unsafe byte[] ScreenPng()
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
         {
-            ScreenshotError = $"could not save screenshot '{path}': {e.Message}";
-            world.Log.Error("Screenshot failed: " + ScreenshotError);
+            var size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8) data = Raylib_cs.Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data == null) return Array.Empty<byte>();
+            var bytes = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib_cs.Raylib.MemFree(data);
+            return bytes;
         }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
     }
 
     public override void Shutdown(World world) => Dispose();

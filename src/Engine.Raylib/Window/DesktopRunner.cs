@@ -1,4 +1,5 @@
 using PocketCircuit.Engine.Raylib.Rendering;
+using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using Raylib_cs;
@@ -25,6 +26,7 @@ public static class DesktopRunner
         screen.Report(window.Width, window.Height, window.IsFullScreen);
 
         var screenshotTaken = false;
+        var screenshotKeyHeld = false;
         string? screenshotFailure = null;
         renderer.ScreenshotSaved += path => screenshotTaken |= path == options.ScreenshotFile;
 
@@ -34,10 +36,15 @@ public static class DesktopRunner
             if (options.ScreenshotFile != null && frame == options.ScreenshotFrame) renderer.RequestScreenshot(options.ScreenshotFile);
 
             var dt = options.FrameTimeSource?.Invoke(frame) ?? FrameTime();
+            if (options.Interlude?.Invoke(dt) == true)
+            {
+                if (window.CloseRequested) break;
+                continue;
+            }
             world.Step(dt);
             options.AfterFrame?.Invoke(frame);
 
-            HandleWindowKeys(window, renderer, options, world);
+            HandleWindowKeys(window, renderer, options, world, ref screenshotKeyHeld);
             world.ReportApplicationPause(Raylib_cs.Raylib.IsWindowMinimized());
             if (screen.TryTakeRequest(out var request)) window.Apply(request.Width, request.Height, request.FullScreen);
             if (screen.Width != window.Width || screen.Height != window.Height || screen.FullScreen != window.IsFullScreen)
@@ -63,15 +70,22 @@ public static class DesktopRunner
     {
         var dt = Raylib_cs.Raylib.GetFrameTime();
         // The first frame has no previous frame to measure.
-        return dt > 0f ? MathF.Min(dt, MaxFrameTime) : 1f / 60f;
+        return ticks.Round(dt > 0f ? MathF.Min(dt, MaxFrameTime) : 1f / 60f);
     }
 
-    static void HandleWindowKeys(DesktopWindow window, RaylibRenderer renderer, DesktopRunOptions options, World world)
+    // The window's frame times lie on a 0.1 ms grid: replays store them in a byte or two.
+    static FrameTicks ticks;
+
+    static void HandleWindowKeys(DesktopWindow window, RaylibRenderer renderer, DesktopRunOptions options, World world, ref bool screenshotKeyHeld)
     {
         var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
             window.ToggleFullScreen();
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+        // F12 as the world's input saw it this frame: the keyboard, or an input script that presses it.
+        var held = world.GetService<InputSystem>()?.Current.Held[(int)KeyCode.F12] ?? Raylib_cs.Raylib.IsKeyDown(KeyboardKey.F12);
+        var pressed = held && !screenshotKeyHeld;
+        screenshotKeyHeld = held;
+        if (pressed)
         {
             var name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
             renderer.RequestScreenshot(Path.Combine(options.ScreenshotFolder, name));

@@ -34,9 +34,13 @@ public sealed class WavFileSink : IAudioSink
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log?.Warning($"Audio file '{path}' could not be written: {e.Message}");
+            Failure = e.Message;
             stream = null;
         }
     }
+
+    /// <summary>Why the file is not whole (it could not be created, a write failed); null while it is.</summary>
+    public string? Failure { get; private set; }
 
     /// <summary>Samples per second per channel written in the header.</summary>
     public int SampleRate { get; }
@@ -47,7 +51,7 @@ public sealed class WavFileSink : IAudioSink
     /// <inheritdoc/>
     public void Write(ReadOnlySpan<float> stereo)
     {
-        if (stream == null) return;
+        if (stream == null || Failure != null) return;
         var bytes = stereo.Length * 2;
         if (buffer.Length < bytes) buffer = new byte[Math.Max(bytes, buffer.Length * 2)];
         for (var i = 0; i < stereo.Length; i++)
@@ -65,14 +69,15 @@ public sealed class WavFileSink : IAudioSink
         }
         catch (IOException e)
         {
-            log?.WarningOnce("wav-write:" + path, $"Audio file '{path}' could not be written: {e.Message}");
+            Failure = e.Message;
+            log?.Warning($"Audio file '{path}' could not be written: {e.Message}; the sound is no longer written.");
         }
     }
 
     /// <summary>Brings the header's lengths up to date and pushes the data to disk.</summary>
     public void Flush()
     {
-        if (stream == null) return;
+        if (stream == null || Failure != null) return;
         blocksSinceFlush = 0;
         var end = stream.Position;
         stream.Position = 0;
@@ -113,7 +118,9 @@ public sealed class WavFileSink : IAudioSink
         }
         catch (IOException e)
         {
-            log?.Warning($"Audio file '{path}' could not be closed: {e.Message}");
+            if (Failure == null) log?.Warning($"Audio file '{path}' could not be closed: {e.Message}");
+            Failure ??= e.Message;
+            try { stream.Dispose(); } catch (IOException) { } // what was buffered is lost with the disk space
         }
     }
 }

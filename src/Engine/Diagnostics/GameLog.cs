@@ -19,10 +19,13 @@ public sealed class GameLog : IDisposable
 {
     const int MaxKept = 10_000;
     readonly List<string> lines = new();
+    readonly List<LogLevel> levels = new();
+    readonly int[] counts = new int[3];
     readonly HashSet<string> onceKeys = new();
     // The audio device's callback thread may log too; lines stay whole and in order.
     readonly object gate = new();
     StreamWriter? file;
+    string? filePath;
 
     /// <summary>Also write each line to standard error (on by default).</summary>
     public bool WriteToStandardError { get; set; } = true;
@@ -44,6 +47,7 @@ public sealed class GameLog : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
             file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            filePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -68,6 +72,22 @@ public sealed class GameLog : IDisposable
         bool first;
         lock (gate) first = onceKeys.Add(key);
         if (first) Warning(message);
+    }
+
+    /// <summary>How many lines of <paramref name="level"/> were written since the log was made (all of them, not only those kept).</summary>
+    public int CountOf(LogLevel level)
+    {
+        lock (gate) return counts[(int)level];
+    }
+
+    /// <summary>The first <paramref name="max"/> kept lines of <paramref name="level"/>, oldest first.</summary>
+    public List<string> LinesOf(LogLevel level, int max)
+    {
+        var found = new List<string>();
+        lock (gate)
+            for (var i = 0; i < lines.Count && found.Count < max; i++)
+                if (levels[i] == level) found.Add(lines[i]);
+        return found;
     }
 
     /// <summary>True when a kept line contains <paramref name="text"/> (ordinal, case-sensitive).</summary>
@@ -118,8 +138,14 @@ public sealed class GameLog : IDisposable
         };
         lock (gate)
         {
-            if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 10);
+            if (lines.Count >= MaxKept)
+            {
+                lines.RemoveRange(0, MaxKept / 10);
+                levels.RemoveRange(0, MaxKept / 10);
+            }
             lines.Add(message);
+            levels.Add(level);
+            counts[(int)level]++;
             if (holding != null) holding.Add(prefixed);
             else Emit(prefixed);
         }
@@ -131,7 +157,13 @@ public sealed class GameLog : IDisposable
     {
         if (WriteToStandardError) Console.Error.WriteLine(prefixed);
         try { file?.WriteLine(prefixed); }
-        catch (IOException) { file = null; } // a full disk stops the file, not the game
+        catch (IOException e)
+        {
+            // A full disk stops the file, not the game; standard error says so once.
+            try { file?.Dispose(); } catch (IOException) { }
+            file = null;
+            Console.Error.WriteLine($"warning: Log file '{filePath}' could not be written ({e.Message}); the log goes on on standard error only.");
+        }
     }
 
     /// <summary>Flushes and closes the log file; later lines go to standard error only.</summary>
@@ -139,7 +171,8 @@ public sealed class GameLog : IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
+            try { file?.Dispose(); }
+            catch (IOException) { } // its failure was reported when the line that met it was written
             file = null;
         }
     }

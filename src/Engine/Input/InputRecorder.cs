@@ -37,8 +37,22 @@ public sealed class InputRecorder : IInputBackend, IDisposable
     public void Poll(long frame, InputState state)
     {
         inner.Poll(frame, state);
-        if (disposed) return;
+        if (disposed || Failure != null) return;
+        try { Record(frame, state); }
+        catch (IOException e) { Fail(e); }
+    }
 
+    /// <summary>Why the recording stopped being written (a full disk, a closed pipe); null while it is whole.</summary>
+    public string? Failure { get; private set; }
+
+    void Fail(IOException e)
+    {
+        Failure = e.Message;
+        world?.Log.Error($"Input recording could not be written: {e.Message}; recording stopped.");
+    }
+
+    void Record(long frame, InputState state)
+    {
         if (world != null)
         {
             var dt = world.Time.UnscaledDeltaTime;
@@ -95,7 +109,15 @@ public sealed class InputRecorder : IInputBackend, IDisposable
     {
         if (disposed) return;
         disposed = true;
-        writer.Flush();
-        writer.Dispose();
+        try
+        {
+            writer.Flush();
+            writer.Dispose();
+        }
+        catch (IOException e)
+        {
+            if (Failure == null) Fail(e);
+            try { writer.Dispose(); } catch (IOException) { } // the buffer is lost with the disk space
+        }
     }
 }

@@ -17,8 +17,7 @@ public static class AtomicFile
         var temporary = TemporaryPath(path);
         try
         {
-            CreateFolder(path);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = OpenTemporary(path, temporary))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -40,8 +39,7 @@ public static class AtomicFile
         var temporary = TemporaryPath(path);
         try
         {
-            CreateFolder(path);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = OpenTemporary(path, temporary))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);
@@ -64,10 +62,18 @@ public static class AtomicFile
         return kind is FileKind.Missing or FileKind.Regular ? null : $"'{path}' {SafeFile.Describe(kind)}";
     }
 
-    static void CreateFolder(string path)
+    /// <summary>
+    /// A new temporary file beside <paramref name="path"/>. Whatever holds the name already (a killed run's file, a
+    /// pipe that would block the write, a link that would send it elsewhere) is removed first, not written through.
+    /// </summary>
+    static FileStream OpenTemporary(string path, string temporary)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (Directory.Exists(temporary) && new FileInfo(temporary).LinkTarget == null)
+            throw new IOException($"'{temporary}' is a folder");
+        File.Delete(temporary);
+        return new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
     }
 
     static void Discard(string temporary)

@@ -28,6 +28,21 @@ public static class SafeFile
         }
     }
 
+    /// <summary>
+    /// Why <see cref="Read"/> would refuse <paramref name="path"/> as it is now ("no such file" when nothing is
+    /// there), or null when it would read it; looks without opening.
+    /// </summary>
+    public static string? Refusal(string path, long maxBytes)
+    {
+        try
+        {
+            var (kind, size) = FileProbe.Of(path);
+            if (kind != FileKind.Regular || size > maxBytes) return Refuse(kind, size, maxBytes).Problem;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return "cannot be examined: " + e.Message; }
+    }
+
     /// <summary>What <paramref name="path"/> names, links followed, without opening it.</summary>
     public static FileKind KindOf(string path)
     {

@@ -41,6 +41,19 @@ public sealed class SettingsStore
     /// <summary>Number of keys held.</summary>
     public int Count => values.Count;
 
+    /// <summary>One stored value as a snapshot carries it: the key and an <see cref="int"/>, <see cref="float"/> or <see cref="string"/>.</summary>
+    public readonly record struct Entry(string Key, object Value);
+
+    /// <summary>Every key and its value as it reads now, in key order (a replay keeps the store its race was run with).</summary>
+    public List<Entry> Snapshot()
+    {
+        var entries = new List<Entry>(values.Count);
+        foreach (var (key, value) in values)
+            entries.Add(new Entry(key, value.Kind switch { ValueKind.Int => value.Int, ValueKind.Float => value.Float, _ => (object)(value.String ?? "") }));
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
     /// <summary>The integer under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.Kind == ValueKind.Int ? v.Int : defaultValue;
@@ -122,47 +135,39 @@ public sealed class SettingsStore
     public void Save()
     {
         if (path == null) { IsDirty = false; return; }
-        var temporary = path + ".tmp";
-        try
+        var problem = AtomicFile.TryWrite(path, WriteAll);
+        if (problem == null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (var (key, current) in values)
-                    {
-                        var value = current;
-                        if (heldBack.TryGetValue(key, out var held))
-                        {
-                            if (held is not { } kept) continue;
-                            value = kept;
-                        }
-                        WriteValue(writer, key, value);
-                    }
-                    // A held key this run deleted is still saved as it was.
-                    foreach (var (key, held) in heldBack)
-                    {
-                        if (values.ContainsKey(key) || held is not { } kept) continue;
-                        WriteValue(writer, key, kept);
-                    }
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
             IsDirty = false;
             if (failedAtChange >= 0) log.Info($"Settings saved to '{path}' again.");
             failedAtChange = -1;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or NotSupportedException)
+        if (failedAtChange < 0) log.Error($"Settings could not be saved to '{path}': {problem}");
+        failedAtChange = changeCount;
+    }
+
+    void WriteAll(Stream stream)
+    {
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        foreach (var (key, current) in values)
         {
-            if (failedAtChange < 0) log.Error($"Settings could not be saved to '{path}': {e.Message}");
-            failedAtChange = changeCount;
-            try { File.Delete(temporary); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            var value = current;
+            if (heldBack.TryGetValue(key, out var held))
+            {
+                if (held is not { } kept) continue;
+                value = kept;
+            }
+            WriteValue(writer, key, value);
         }
+        // A held key this run deleted is still saved as it was.
+        foreach (var (key, held) in heldBack)
+        {
+            if (values.ContainsKey(key) || held is not { } kept) continue;
+            WriteValue(writer, key, kept);
+        }
+        writer.WriteEndObject();
     }
 
     static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
@@ -181,10 +186,16 @@ public sealed class SettingsStore
 
     void Load()
     {
-        if (!File.Exists(path)) return;
+        var file = SafeFile.Read(path!, FileLimits.Settings);
+        if (file.IsMissing) return;
+        if (file.IsRefused)
+        {
+            MoveAside(file.Problem!);
+            return;
+        }
         try
         {
-            ReadOnlyMemory<byte> bytes = File.ReadAllBytes(path!);
+            ReadOnlyMemory<byte> bytes = file.Bytes;
             // Editors on some systems save UTF-8 with a byte-order mark; the JSON reader refuses it.
             if (bytes.Span.StartsWith(Utf8ByteOrderMark)) bytes = bytes[Utf8ByteOrderMark.Length..];
             using var document = JsonDocument.Parse(bytes);
@@ -197,7 +208,7 @@ public sealed class SettingsStore
                 else badKeys.Add(entry.Name);
             }
             if (badKeys.Count > 0)
-                MoveAside($"no valid value for {string.Join(", ", badKeys.Take(5).Select(k => "'" + k + "'"))}{(badKeys.Count > 5 ? " and " + (badKeys.Count - 5) + " more" : "")}");
+                MoveAside($"no valid value for {string.Join(", ", badKeys.Take(5).Select(k => "'" + LogText.Excerpt(k) + "'"))}{(badKeys.Count > 5 ? " and " + (badKeys.Count - 5) + " more" : "")}");
         }
         catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or
                                        DecoderFallbackException or ArgumentException or InvalidOperationException)
@@ -222,20 +233,13 @@ public sealed class SettingsStore
 
     void MoveAside(string reason)
     {
-        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        // Never overwrite an earlier unreadable file: it may be the only copy of someone's progress.
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
-        try
-        {
-            File.Move(path!, aside, overwrite: false);
+        var aside = KeepAside.Move(path!, out var problem);
+        if (aside != null)
             log.Warning(values.Count == 0
                 ? $"Settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started with empty settings."
                 : $"Settings file '{path}' could not be read whole ({reason}); moved it to '{aside}' and kept the {values.Count} readable settings.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Settings file '{path}' could not be read ({reason}) nor moved aside ({e.Message}); starting with empty settings.");
-        }
+        else
+            log.Warning($"Settings file '{path}' could not be read ({reason}) nor moved aside ({problem}); starting with empty settings.");
     }
 
     enum ValueKind : byte { Int, Float, String }

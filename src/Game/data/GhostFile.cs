@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
 using PocketCircuit.Engine.Diagnostics;
+using PocketCircuit.Engine.Storage;
 
 namespace PocketCircuit.Game.Data;
 
@@ -104,52 +105,36 @@ public static class GhostFile
         return run;
     }
 
-    /// <summary>Reads a track's ghost; a missing file is null, a bad one is logged and null.</summary>
+    /// <summary>The largest ghost file there can be: the longest run with every split.</summary>
+    public const long MaxFileBytes = HeaderSize + (long)MaxSamples * SampleSize + MaxSplits * 4 + 4;
+
+    /// <summary>
+    /// Reads a track's ghost; a missing file is null. One that cannot be read (not a ghost, damaged, a pipe, a
+    /// device, too large) is logged, moved aside as "&lt;name&gt;.unreadable-&lt;time&gt;" so the next best run
+    /// does not overwrite it, and null.
+    /// </summary>
     public static GhostRun? Load(string path, GameLog log)
     {
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path)) return null;
-            var info = new FileInfo(path);
-            if (info.Length > HeaderSize + (long)MaxSamples * SampleSize + MaxSplits * 4 + 4)
-            {
-                log.Warning($"Ghost file '{path}' ignored: larger than any run.");
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Ghost file '{path}' could not be read: {e.Message}");
-            return null;
-        }
-        var run = Decode(bytes, out var problem);
-        if (run == null) log.Warning($"Ghost file '{path}' ignored: {problem}.");
-        return run;
+        var file = SafeFile.Read(path, MaxFileBytes);
+        if (file.IsMissing) return null;
+        GhostRun? run = null;
+        var problem = file.Problem;
+        if (file.IsRead) run = Decode(file.Bytes, out problem);
+        if (run != null) return run;
+        var aside = KeepAside.Move(path, out var moveProblem);
+        log.Warning(aside != null
+            ? $"Ghost file '{path}' ignored ({problem}); moved it to '{aside}'."
+            : $"Ghost file '{path}' ignored ({problem}) and could not be moved aside: {moveProblem}");
+        return null;
     }
 
     /// <summary>Writes the run next to its place and renames it over the old file; false (logged) if that failed.</summary>
     public static bool Save(string path, GhostRun run, GameLog log)
     {
-        var temporary = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encode(run));
-                stream.Flush(true);
-            }
-            File.Move(temporary, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Ghost file '{path}' could not be written: {e.Message}");
-            try { File.Delete(temporary); } catch (Exception) { /* nothing more to do */ }
-            return false;
-        }
+        var problem = AtomicFile.TryWrite(path, Encode(run));
+        if (problem == null) return true;
+        log.Warning($"Ghost file '{path}' could not be written: {problem}");
+        return false;
     }
 
     static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

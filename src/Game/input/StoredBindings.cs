@@ -60,7 +60,7 @@ public static class StoredBindings
         var text = settings.GetString(key);
         var problem = Problem(text, pad, action, factory);
         if (problem == null) return text;
-        log.WarningOnce("binding:" + key + "=" + text, $"Binding {key} holds '{text}', which is {problem}; its factory binding '{factory}' is used.");
+        log.WarningOnce("binding:" + key + "=" + LogText.Excerpt(text), $"Binding {key} holds '{LogText.Excerpt(text)}', which is {problem}; its factory binding '{factory}' is used.");
         return factory;
     }
 

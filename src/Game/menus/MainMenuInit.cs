@@ -56,7 +56,7 @@ public sealed class MainMenuInit : Script
         else
         {
             if (mode is not (GameModes.Arcade or GameModes.TimeTrial))
-                Log.Warning($"Stored mode '{mode}' is not a mode of this game; the menu opens the track page as after an Arcade race.");
+                Log.Warning($"Stored mode '{Engine.Diagnostics.LogText.Excerpt(mode)}' is not a mode of this game; the menu opens the track page as after an Arcade race.");
             Open(MenuPages.Track, Case01_FirstSelectedObject);
         }
         Settings.SetInt(SettingsKeys.WeAreOnTrack, 0);

@@ -50,7 +50,8 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
         if (eventSystem == null) Log.Warning("VEX Creator : LeaderboardSystem: the UI event system is missing (no object named \"EventSystem\").");
         cmpt = StartChara < 0 ? Math.Max(0, arrChara.Length - 1) : StartChara;
         Display_Letter();
-        var last = Settings.GetString(SettingsKeys.LastTimeTrialPlayer);
+        // A stored name is only ever as long as the name entry allows, whatever the settings file holds.
+        var last = CutToNameLimit(Settings.GetString(SettingsKeys.LastTimeTrialPlayer));
         PlayerNameText = last.Length > 0 ? last : Placeholder;
     }
 
@@ -166,9 +167,9 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
             var color = ReferenceEquals(e, newest) ? newEntryColor : RowColor;
             var ms = int.Parse(e.score, NumberStyles.Integer, CultureInfo.InvariantCulture);
             Row(position, color, (k + 1).ToString(CultureInfo.InvariantCulture));
-            Row(name, color, e.name);
+            Row(name, color, CutToNameLimit(e.name));
             Row(score, color, F_Timer(ms * 0.001f));
-            Row(loop, color, e._loop);
+            Row(loop, color, e._loop.Length > LapFieldLimit ? e._loop[..LapFieldLimit] : e._loop);
         }
         if (txt_OnLeaderboard_Position != null) txt_OnLeaderboard_Position.Content = position.ToString();
         if (txt_OnLeaderboard_Name != null) txt_OnLeaderboard_Name.Content = name.ToString();
@@ -177,7 +178,13 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
     }
 
     /// <summary>The name being spelled.</summary>
-    public string PlayerName() => PlayerNameText;
+    public string PlayerName() => CutToNameLimit(PlayerNameText);
+
+    /// <summary>A name as long as the name entry allows (<see cref="MaxLetter"/> letters) at most.</summary>
+    public string CutToNameLimit(string name) => name.Length > Math.Max(1, MaxLetter) ? name[..Math.Max(1, MaxLetter)] : name;
+
+    // The lap column of a stored entry is empty in every table the game writes; a long one is cut for the board.
+    const int LapFieldLimit = 12;
 
     /// <summary>The time just driven, in milliseconds ("CurrentScore").</summary>
     public int PlayerScore() => Settings.GetInt(SettingsKeys.CurrentScore);

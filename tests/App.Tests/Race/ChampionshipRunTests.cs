@@ -16,10 +16,10 @@ public sealed class ChampionshipRunTests
                         "--until-finish", "--report", "json", "--data-dir", folder.FullName },
                 timeoutMs: 180_000);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
-            // The report, then the line naming where the run ended.
-            var start = result.Output.IndexOf("\n{", StringComparison.Ordinal);
-            using var report = JsonDocument.Parse(result.Output[start..(result.Output.LastIndexOf('}') + 1)]);
-            Assert.Contains("ended in scene", result.Output[result.Output.LastIndexOf('}')..]);
+            // Standard output holds the report alone; the tables and the line naming where the run ended go to standard error.
+            using var report = JsonDocument.Parse(result.Output);
+            Assert.Contains("ended in scene", result.Error);
+            Assert.Contains("final standings", result.Error);
             var root = report.RootElement;
 
             var races = root.GetProperty("races").EnumerateArray().ToList();

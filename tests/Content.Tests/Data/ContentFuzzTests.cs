@@ -2,6 +2,7 @@ using System.Text;
 using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Storage;
+using PocketCircuit.Engine.Tests.Support;
 
 namespace PocketCircuit.Content.Tests.Data;
 
@@ -37,6 +38,66 @@ public class ContentFuzzTests
                 RunOneFrame(library, track.SceneName);
             content.Write(file, originals[file]);
         }
+    }
+
+    /// <summary>How many tracks and cars the untouched content loads.</summary>
+    static readonly Lazy<(int Tracks, int Cars)> Pristine = new(() =>
+    {
+        var library = Content.Data.ContentLibrary.Load(Content.Data.ContentPaths.Locate(), null);
+        return (library.Tracks.Count, library.Cars.Count);
+    });
+
+    public static TheoryData<string, string> SpecialContent()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (var file in new[] { "tracks/sunset_speedway.json", "cars/comet.json", "grip.json", "track_table.json" })
+        foreach (var kind in new[] { SpecialFiles.Pipe, SpecialFiles.ZeroLink, SpecialFiles.Folder, SpecialFiles.LinkLoop, SpecialFiles.SparseHuge })
+            rows.Add(file, kind);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialContent))]
+    public void SpecialFileInPlaceOfAContentFile_IsNamedAndRefused_AndTheRestLoads(string file, string kind)
+    {
+        using var content = new ScratchContent();
+        var path = Path.Combine(content.Root, file);
+        File.Delete(path);
+        SpecialFiles.Make(kind, path);
+
+        var load = Task.Run(content.Load);
+
+        Assert.True(load.Wait(TimeSpan.FromSeconds(20)), "loading waited on a " + kind);
+        var (library, _) = load.Result;
+        Assert.Contains(library.Issues.All, i => i.File == file && i.Field == "(file)");
+        var (tracks, cars) = Pristine.Value;
+        Assert.InRange(library.Tracks.Count, file.StartsWith("track") ? 0 : tracks, tracks);
+        Assert.InRange(library.Cars.Count, file.StartsWith("cars/") ? cars - 1 : cars, cars);
+    }
+
+    [Theory]
+    [InlineData("x", 1e4)]
+    [InlineData("x", 1e6)]
+    [InlineData("x", 1e9)]
+    [InlineData("z", -1e9)]
+    [InlineData("width", 1e6)]
+    [InlineData("elevation", 1e9)]
+    public void HugeNumberInATrackFile_LeavesThatTrackOut_NamingTheFile_AndTheRestLoads(string field, double value)
+    {
+        using var content = new ScratchContent();
+        const string file = "tracks/sunset_speedway.json";
+        var track = System.Text.Json.Nodes.JsonNode.Parse(content.Read(file), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        track["points"]![3]![field] = value;
+        content.Write(file, track.ToJsonString());
+
+        var load = Task.Run(content.Load);
+
+        Assert.True(load.Wait(TimeSpan.FromSeconds(30)), "loading took longer than a track may");
+        var (library, _) = load.Result;
+        Assert.Null(library.FindTrack("Track_SunsetSpeedway"));
+        Assert.Contains(library.Issues.All, i => i.File == file && i.Field.StartsWith("points"));
+        Assert.Contains(file, library.SkippedTrackFiles);
+        Assert.Equal(Pristine.Value.Tracks - 1, library.Tracks.Count);
     }
 
     static void RunOneFrame(Content.Data.ContentLibrary library, string scene)

@@ -1,4 +1,5 @@
 using PocketCircuit.Engine.Input;
+using PocketCircuit.Engine.Tests.Support;
 
 namespace PocketCircuit.Engine.Tests.Input;
 
@@ -48,5 +49,20 @@ public class InputScriptFuzzTests
             var script = InputScriptFile.Parse(System.Text.Encoding.UTF8.GetString(bytes));
             Assert.All(script.Events, e => Assert.True(e.Frame >= 1));
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
+    public void SpecialFileAsAScript_IsRefusedAtOnce_WithTheReason(string kind)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("script.txt");
+        SpecialFiles.Make(kind, path);
+
+        var load = Task.Run(() => (InputScriptFile.Load(path, out var problem), problem));
+
+        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "loading waited on a " + kind);
+        Assert.Null(load.Result.Item1);
+        Assert.False(string.IsNullOrEmpty(load.Result.problem));
     }
 }

@@ -139,4 +139,22 @@ public sealed class SafeFileTests : IDisposable
         Assert.NotNull(AtomicFile.TryWrite(path, "x"u8));
         Assert.Equal("x", File.ReadAllText(folder.File("notafolder")));
     }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
+    public void AtomicWrite_OverAnythingLeftAtItsTemporaryName_NeverWritesThroughIt(string kind)
+    {
+        var path = folder.File("settings.json");
+        SpecialFiles.Make(kind, AtomicFile.TemporaryPath(path));
+
+        var write = Task.Run(() => AtomicFile.TryWrite(path, "{}"u8));
+
+        Assert.True(write.Wait(TimeSpan.FromSeconds(10)), "the write waited on a " + kind);
+        if (kind == SpecialFiles.Folder) Assert.Contains("is a folder", write.Result);
+        else
+        {
+            Assert.Null(write.Result);
+            Assert.Equal("{}", SafeFile.Read(path, 10).Text());
+        }
+    }
 }

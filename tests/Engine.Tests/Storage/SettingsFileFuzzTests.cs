@@ -67,6 +67,24 @@ public sealed class SettingsFileFuzzTests : IDisposable
         Assert.Single(Directory.GetFiles(folder.Path, SettingsStore.FileName + ".unreadable-*"));
     }
 
+    [Theory]
+    [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
+    public void SpecialFileInPlaceOfTheSettings_IsRefusedAtOnce_KeptAside_AndTheNextSaveWorks(string kind)
+    {
+        SpecialFiles.Make(kind, StorePath);
+        var log = new GameLog { WriteToStandardError = false };
+
+        var open = Task.Run(() => new SettingsStore(StorePath, log));
+
+        Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "the store waited on a " + kind);
+        Assert.Equal(0, open.Result.Count);
+        Assert.Single(log.Lines, l => l.Contains("could not be read") && l.Contains("moved it to"));
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path, SettingsStore.FileName + ".unreadable-*"));
+        open.Result.SetInt("after", 1);
+        open.Result.Save();
+        Assert.Equal(1, new SettingsStore(StorePath, log).GetInt("after"));
+    }
+
     static byte[] Mutate(byte[] valid, Random random)
     {
         var bytes = new List<byte>(valid);

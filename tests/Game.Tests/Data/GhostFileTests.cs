@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCircuit.Engine.Diagnostics;
+using PocketCircuit.Engine.Tests.Support;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Tests.Data;
@@ -105,5 +106,40 @@ public sealed class GhostFileTests : IDisposable
         Assert.Null(GhostFile.Load(path, log));
         Assert.Contains(log.Lines, l => l.Contains("version 2"));
         Assert.Null(GhostFile.Load(GhostFile.PathFor(folder, "Track_None"), log));
+    }
+
+    [Fact]
+    public void UnreadableGhost_IsKeptAsideByteForByte_BeforeTheNextBestRunReplacesIt()
+    {
+        var path = GhostFile.PathFor(folder, "Track_C");
+        var damaged = GhostFile.Encode(Run());
+        damaged[40] ^= 0xFF;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, damaged);
+
+        Assert.Null(GhostFile.Load(path, log));
+        Assert.True(GhostFile.Save(path, Run(20), log));
+
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, "Track_C.ghost.unreadable-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Equal(20, GhostFile.Load(path, log)!.SampleCount);
+        Assert.Contains(log.Lines, l => l.Contains("checksum mismatch") && l.Contains("moved it to"));
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
+    public void SpecialFileInPlaceOfAGhost_IsRefusedAtOnce_KeptAside_AndTheNextRunIsStored(string kind)
+    {
+        var path = GhostFile.PathFor(folder, "Track_D");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        SpecialFiles.Make(kind, path);
+
+        var load = Task.Run(() => GhostFile.Load(path, log));
+
+        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "loading waited on a " + kind);
+        Assert.Null(load.Result);
+        Assert.Contains(log.Lines, l => l.Contains("Ghost file") && l.Contains("moved it to"));
+        Assert.True(GhostFile.Save(path, Run(), log));
+        Assert.Equal(61234, GhostFile.Load(path, log)!.TotalMs);
     }
 }

@@ -50,6 +50,11 @@ public sealed class StoredBindingsTests
     [InlineData("Joystick01Button1", true, 5, false)]
     [InlineData("JoystickButton16", true, 6, false)]
     [InlineData("H", true, 5, false)]
+    [InlineData("Joystick2147483647Button2147483647", true, 5, false)]
+    [InlineData("Joystick8Button20", true, 5, false)]
+    [InlineData("Joystick0Button1", true, 5, false)]
+    [InlineData("Joystick1Button-1", true, 5, false)]
+    [InlineData("Joystick8Button19", true, 5, true)]
     public void Problem_SaysWhetherATextFitsItsRow(string text, bool pad, int action, bool fits)
     {
         var factory = StoredBindings.Factory(null, 1, pad, action);
@@ -101,5 +106,20 @@ public sealed class StoredBindingsTests
         StoredBindings.Read(settings, log, null, 1, false, 0);
         StoredBindings.Read(settings, log, null, 1, false, 0);
         Assert.Equal(1, log.Count("Binding PP_1_Desktop_Left holds 'Nope'"));
+    }
+
+    [Fact]
+    public void Read_AHugeBogusText_QuotesAFewHundredCharactersAtMost()
+    {
+        var log = new GameLog { WriteToStandardError = false };
+        var settings = new SettingsStore(null, log);
+        settings.SetString(StoredBindings.Key(1, false, 0), new string('Q', 100_000));
+
+        var text = StoredBindings.Read(settings, log, null, 1, false, 0);
+
+        Assert.Equal(StoredBindings.Factory(null, 1, false, 0), text);
+        var line = Assert.Single(log.Lines, l => l.StartsWith("Binding "));
+        Assert.InRange(line.Length, 1, LogText.MaxQuoted + 200);
+        Assert.Contains("100,000 characters", line);
     }
 }

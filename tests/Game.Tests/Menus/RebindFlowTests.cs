@@ -34,7 +34,7 @@ public class RebindFlowTests
     public void RebindAndRace_TheNewKeyDrives_TheOldOneDoesNot()
     {
         using var game = new FlowWorld();
-        var script = InputScriptFile.Load(FlowPath());
+        var script = InputScriptFile.Load(FlowPath(), out var problem) ?? throw new IOException(problem);
         Assert.Empty(script.Errors);
         var player = new InputScriptPlayer(script)
         {

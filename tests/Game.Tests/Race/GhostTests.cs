@@ -137,4 +137,19 @@ public sealed class GhostTests : IDisposable
         Assert.Null(Director(race).Ghost);
         Assert.Contains(race.Log.Lines, l => l.Contains("Ghost file") && l.Contains("ignored"));
     }
+
+    [Fact]
+    public void GhostFileLinkedToADevice_IsKeptAside_AndTheNewBestRunIsStored()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(GhostPath)!);
+        File.CreateSymbolicLink(GhostPath, "/dev/zero");
+
+        using var race = TimeTrial();
+        race.StepUntil(() => Director(race).Recorder?.Finished == true, 120f, "the finish");
+
+        Assert.Null(Director(race).Ghost);
+        Assert.True(Director(race).Recorder!.SavedAsBest);
+        Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(GhostPath)!, Path.GetFileName(GhostPath) + ".unreadable-*"));
+        Assert.NotNull(GhostFile.Load(GhostPath, race.Log));
+    }
 }

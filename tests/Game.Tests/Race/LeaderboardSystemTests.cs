@@ -124,6 +124,21 @@ public sealed class LeaderboardSystemTests : IDisposable
     }
 
     [Fact]
+    public void HugeStoredNames_AreCutToTheNameEntryLimit_OnTheBoardAndInTheTable()
+    {
+        var huge = new string('W', 100_000);
+        world.Settings.SetString(Key, huge + ",90000,,90000,");
+        Board(lastName: huge);
+        world.Settings.SetInt(SettingsKeys.CurrentScore, 83250);
+
+        board.Validate();
+
+        Assert.Equal("WWWWW", world.Settings.GetString(SettingsKeys.LastTimeTrialPlayer));
+        Assert.EndsWith(",90000,,90000,WWWWW,83250,,83250,", world.Settings.GetString(Key));
+        Assert.DoesNotContain("WWWWWW", board.txt_OnLeaderboard_Name!.Content);
+    }
+
+    [Fact]
     public void Table_IsSortedByTimeWithPositionsAndLeaderboardTimes()
     {
         world.Settings.SetString(Key, "AAA,90000,,90000,BBB,83250,,83250,CCC,95500,,95500,");
