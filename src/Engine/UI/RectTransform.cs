@@ -49,6 +49,13 @@ public sealed class RectTransform : Component
     /// <summary>The point of the rectangle (as a fraction of its size) that the anchored position places.</summary>
     public Vector2 Pivot { get => pivot; set { Adopt(); pivot = value; WriteLocal(CurrentReference()); } }
 
+    /// <summary>
+    /// Whether this element (and what it holds) grows with the UI scale even where its canvas is held back by
+    /// <see cref="UiScaleRule.FitReference"/>; it grows about its pivot, so a corner read-out pivoted on its corner
+    /// stays in that corner.
+    /// </summary>
+    public bool GrowsWithUiScale { get; set; }
+
     /// <summary>Size added to the anchored (stretched) size; the whole size when both anchors are equal.</summary>
     public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
 
