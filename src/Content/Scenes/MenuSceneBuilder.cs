@@ -23,6 +23,7 @@ public static class MenuSceneBuilder
         Audio.SceneAudioRig.AttachMenu(world);
         var canvasObject = world.CreateObject(SceneNames.Canvas_MainMenu);
         var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ScaleRule = UiScaleRule.FitReference;
         var pages = canvasObject.AddComponent<Menu_Manager>();
         canvasObject.AddComponent<LoadAScene>();
         var source = canvasObject.AddComponent<AudioSource>();
@@ -56,6 +57,7 @@ public static class MenuSceneBuilder
         CarChoicePage.Build(ctx);
         OptionsPage.Build(ctx);
         ControlsPage.Build(ctx);
+        AssistsPage.Build(ctx);
         LoadingPage.Build(ctx);
         ChampionshipPage.Build(ctx);
         SoundControls.Build(ctx);

@@ -26,6 +26,9 @@ public static class MenuPages
     /// <summary>Controls: the binding editor.</summary>
     public const int Controls = 5;
 
+    /// <summary>Assists, per player: automatic acceleration, steering assist, colour-blind palette. Reached from Options.</summary>
+    public const int Assists = 8;
+
     /// <summary>Loading: the selected track's picture and "Loading N%".</summary>
     public const int Loading = 10;
 
