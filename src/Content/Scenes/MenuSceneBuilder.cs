@@ -56,6 +56,7 @@ public static class MenuSceneBuilder
         TrackPage.Build(ctx);
         CarChoicePage.Build(ctx);
         OptionsPage.Build(ctx);
+        ReplaysPage.Build(ctx);
         ControlsPage.Build(ctx);
         AssistsPage.Build(ctx);
         LoadingPage.Build(ctx);
