@@ -19,6 +19,8 @@ public static class SettingsKeys
     public const string chamionnshipState = "chamionnshipState";
     public const string LastTimeTrialPlayer = "LastTimeTrialPlayer";
     public const string CurrentScore = "CurrentScore";
+    /// <summary>int: 1 when the time in "CurrentScore" was driven with a driving assist.</summary>
+    public const string CurrentScoreAssisted = "CurrentScoreAssisted";
 
     // Preferences.
     public const string GlobalVolume = "GlobalVolume";
