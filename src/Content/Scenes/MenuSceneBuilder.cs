@@ -60,6 +60,7 @@ public static class MenuSceneBuilder
         ControlsPage.Build(ctx);
         AssistsPage.Build(ctx);
         LoadingPage.Build(ctx);
+        EditorPage.Build(ctx);
         ChampionshipPage.Build(ctx);
         SoundControls.Build(ctx);
         LeaderboardPanel.Build(ctx);
