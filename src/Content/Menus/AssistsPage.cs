@@ -45,10 +45,11 @@ public static class AssistsPage
                 columns[player - 1][row] = toggle;
             }
         }
-        ScreenPieces.Panel(ctx, page, "Panel_Note", new Vector2(0f, -168f), new Vector2(1100f, 90f));
-        var note = UiBuilder.CreateText(ctx.World, "Txt_AssistsNote", page, new Vector2(0f, -168f), new Vector2(1000f, 80f),
+        ScreenPieces.Panel(ctx, page, "Panel_Note", new Vector2(0f, -172f), new Vector2(1100f, 104f));
+        var note = UiBuilder.CreateText(ctx.World, "Txt_AssistsNote", page, new Vector2(0f, -172f), new Vector2(1060f, 100f),
             "Automatic acceleration drives on unless you brake; the steering assist pulls gently toward the racing line.\n" +
-            "A race driven with either is marked as assisted on the leaderboard and in the results. The palette adds shapes to colours.", MenuTheme.SmallSize);
+            "A race driven with either is marked as assisted on the leaderboard and in the results.\n" +
+            "The colour-blind palette adds shapes and words to the race display's colours.", MenuTheme.SmallSize);
         note.Color = MenuTheme.TextDim;
 
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Options));
