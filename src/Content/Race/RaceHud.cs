@@ -16,6 +16,9 @@ public sealed class RaceHud
         public RectTransform TimerPanel = null!;
         public Text Speed = null!;
         public RectTransform SpeedPanel = null!;
+
+        /// <summary>The top-left group: the position and the lap counter, which grow together.</summary>
+        public RectTransform Corner = null!;
     }
 
     public RectTransform PlayerOneArea = null!;

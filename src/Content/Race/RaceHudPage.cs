@@ -9,8 +9,8 @@ namespace PocketCircuit.Content.Race;
 /// <summary>
 /// Race page 5, the race display: per player view its position, lap, race time and speed, laid out the same way in
 /// each view; one minimap; the split-screen dividers; the countdown. <see cref="RaceHudLayout"/> places the views.
-/// The read-outs grow with the player's UI scale from the corner they sit in, even where the race canvas's fixed
-/// pages (results, pause) are held back to fit the window.
+/// <see cref="RaceHudFit"/> sizes the read-outs for each view and the UI scale, about the corner they sit in, even
+/// where the race canvas's fixed pages (results, pause) are held back to fit the window.
 /// </summary>
 public static class RaceHudPage
 {
@@ -47,7 +47,7 @@ public static class RaceHudPage
         var mapPanel = UiBuilder.CreateImage(world, "Minimap_Panel", page, Vector2.Zero, new Vector2(200f, 200f), new Color32(12, 16, 28, 130));
         hud.MinimapPanel = mapPanel.GameObject.GetComponent<RectTransform>()!;
         hud.MinimapPanel.Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(-14f, -14f), new Vector2(200f, 200f));
-        hud.MinimapPanel.GrowsWithUiScale = true;
+
         hud.Minimap = UiBuilder.CreateRect(world, "Minimap", mapPanel, Vector2.Zero, new Vector2(190f, 190f));
         hud.Minimap.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-10f, -10f));
         return page;
@@ -69,7 +69,7 @@ public static class RaceHudPage
         // Both sit in one corner group so that they grow together with the UI scale, from the view's corner.
         var corner = UiBuilder.CreateRect(world, "Player" + player + "Corner", area, Vector2.Zero, new Vector2(170f, 94f));
         Place(corner, new Vector2(0f, 1f), new Vector2(16f, -12f), new Vector2(0f, 1f));
-        corner.GrowsWithUiScale = true;
+        view.Corner = corner;
         var panel = UiBuilder.CreateImage(world, "Player" + player + "Position", corner, Vector2.Zero, new Vector2(170f, 44f), Panel);
         Place(panel, new Vector2(0f, 1f), new Vector2(170f, -44f), new Vector2(1f, 0f));
         var label = UiBuilder.CreateText(world, "Label", panel, Vector2.Zero, new Vector2(160f, 40f), "P" + player + "  POSITION", 20f);
@@ -88,7 +88,6 @@ public static class RaceHudPage
         // Top right: the race time.
         var timerPanel = UiBuilder.CreateImage(world, "Player" + player + "Timer", area, Vector2.Zero, new Vector2(200f, 52f), Panel);
         view.TimerPanel = timerPanel.GameObject.GetComponent<RectTransform>()!;
-        view.TimerPanel.GrowsWithUiScale = true;
         Place(timerPanel, new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(1f, 1f));
         view.Timer = UiBuilder.CreateText(world, "Txt_Timer", timerPanel, Vector2.Zero, new Vector2(190f, 48f), "00:000", 34f);
         view.Timer.Color = Light;
@@ -98,7 +97,6 @@ public static class RaceHudPage
         Place(speedPanel, new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(1f, 0f));
         view.Speed = UiBuilder.CreateText(world, "Txt_KMH", speedPanel, Vector2.Zero, new Vector2(180f, 40f), "KMH: 0", 28f);
         view.SpeedPanel = speedPanel.GameObject.GetComponent<RectTransform>()!;
-        view.SpeedPanel.GrowsWithUiScale = true;
         view.Speed.Color = Light;
         return view;
     }

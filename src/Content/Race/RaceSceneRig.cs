@@ -104,6 +104,7 @@ public static class RaceSceneRig
         GhostRig.Attach(world, manager, pages.Hud);
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });
         canvasObject.AddComponent(new RaceHudLayout { gameManager = manager, hud = pages.Hud });
+        canvasObject.AddComponent(new RaceHudFit { hud = pages.Hud, canvas = canvasObject.GetComponent<Canvas>() });
         pages.Hud.Minimap.GameObject.AddComponent(new Minimap { gameManager = manager });
     }
 

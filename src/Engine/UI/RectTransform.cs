@@ -119,6 +119,17 @@ public sealed class RectTransform : Component
         corners[3] = Vector2.Transform(new Vector2(max.X, min.Y), ScreenMatrix);
     }
 
+    /// <summary>The pivot's point on screen in pixels (what the rectangle grows and turns about), as of the last layout.</summary>
+    public Vector2 ScreenPivot => Vector2.Transform(Vector2.Zero, ScreenMatrix);
+
+    /// <summary>The smallest screen box (pixels, y down) holding the rectangle, as of the last layout.</summary>
+    public (Vector2 Min, Vector2 Max) ScreenBounds()
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        GetScreenCorners(c);
+        return (Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3])), Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3])));
+    }
+
     /// <summary>The rectangle's centre on screen in pixels, as of the last layout.</summary>
     public Vector2 ScreenCenter => Vector2.Transform((new Vector2(0.5f) - pivot) * LayoutSize, ScreenMatrix);
 
