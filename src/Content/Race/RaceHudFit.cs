@@ -27,6 +27,7 @@ public sealed class RaceHudFit : Script
     bool fittedTwoViews;
     Vector4 fittedArea;
     readonly List<Element> elements = new();
+    readonly List<(GameObject Cue, bool Shown)> cues = new();
 
     /// <summary>What each view's read-outs were last sized to, per view (1 = as laid out in the reference frame).</summary>
     public float GrowthPlayerOne { get; private set; } = 1f;
@@ -60,6 +61,10 @@ public sealed class RaceHudFit : Script
         SetGrowth(hud.PlayerOne, 1f);
         SetGrowth(hud.PlayerTwo, 1f);
         SetScale(hud.MinimapPanel, 1f);
+        // The cues that pop up inside a read-out's group (the place change, the lap notes) are measured as if shown.
+        cues.Clear();
+        ShowCues(hud.PlayerOne);
+        if (twoViews) ShowCues(hud.PlayerTwo);
         ui.Layout();
         var wanted = canvas.ScaleFactor > 0f ? canvas.FreeScaleFactor / canvas.ScaleFactor : 1f;
         GrowthPlayerOne = Fit(hud.PlayerOneArea, hud.PlayerOne, hud.MinimapPanel, wanted);
@@ -67,6 +72,7 @@ public sealed class RaceHudFit : Script
         SetScale(hud.MinimapPanel, GrowthPlayerOne);
         GrowthPlayerTwo = twoViews ? Fit(hud.PlayerTwoArea, hud.PlayerTwo, null, wanted) : 1f;
         SetGrowth(hud.PlayerTwo, GrowthPlayerTwo);
+        foreach (var (cue, shown) in cues) cue.SetActive(shown);
         ui.Layout();
     }
 
@@ -136,6 +142,16 @@ public sealed class RaceHudFit : Script
             min = Vector2.Min(min, cMin);
             max = Vector2.Max(max, cMax);
             Grow(child, ref min, ref max);
+        }
+    }
+
+    void ShowCues(RaceHud.View view)
+    {
+        foreach (var cue in new[] { view.FinalLap, view.FastestLap, view.PositionChange?.Transform.Parent?.GameObject })
+        {
+            if (cue == null) continue;
+            cues.Add((cue, cue.ActiveSelf));
+            cue.SetActive(true);
         }
     }
 
