@@ -7,7 +7,8 @@ namespace PocketCircuit.Content.Menus;
 
 /// <summary>
 /// Page 8, assists, reached from the options page: one column per player with automatic acceleration, steering
-/// assist and the colour-blind safe palette, each remembered in the settings store as soon as it is switched.
+/// assist and the colour-blind safe palette, each remembered in the settings store as soon as it is switched; under
+/// them the display option of captions for the race's sound cues.
 /// </summary>
 public static class AssistsPage
 {
@@ -52,9 +53,18 @@ public static class AssistsPage
             "The colour-blind palette adds shapes and words to the race display's colours.", MenuTheme.SmallSize);
         note.Color = MenuTheme.TextDim;
 
+        var settingsStore = ctx.World.Settings;
+        var captions = ScreenPieces.Toggle(ctx, page, "SoundCaptions", "Captions for sound cues", new Vector2(-160f, -262f),
+            settingsStore.GetInt(SettingsKeys.SoundCaptions) == 1);
+        var captionLabel = captions.GameObject.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!;
+        captionLabel.SizeDelta = new Vector2(340f, captionLabel.SizeDelta.Y);
+        captionLabel.AnchoredPosition += new Vector2(70f, 0f);
+        captions.OnValueChanged.AddListener(on => settingsStore.SetInt(SettingsKeys.SoundCaptions, on ? 1 : 0));
+
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Options));
-        ScreenPieces.ChainVertically(columns[0]);
-        ScreenPieces.ChainVertically(columns[1]);
+        ScreenPieces.ChainVertically(columns[0].Append(captions).ToArray());
+        ScreenPieces.ChainVertically(columns[1].Append(captions).ToArray());
+        captions.Navigation = captions.Navigation with { SelectOnUp = columns[0][^1], SelectOnDown = columns[0][0] };
         for (var row = 0; row < Rows.Length; row++)
         {
             columns[0][row].Navigation = columns[0][row].Navigation with { SelectOnRight = columns[1][row], SelectOnLeft = columns[1][row] };

@@ -17,6 +17,10 @@ public sealed class RaceHud
         public Text Speed = null!;
         public RectTransform SpeedPanel = null!;
 
+        /// <summary>The sound captions' panel, at the bottom centre of the view above the speed's row, and its text.</summary>
+        public RectTransform Caption = null!;
+        public Text CaptionText = null!;
+
         /// <summary>The top-left group: the position and the lap counter, which grow together.</summary>
         public RectTransform Corner = null!;
 

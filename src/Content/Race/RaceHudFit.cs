@@ -82,6 +82,7 @@ public sealed class RaceHudFit : Script
         Add(view.Corner);
         Add(view.TimerPanel);
         Add(view.SpeedPanel);
+        Add(view.Caption);
         if (map != null) Add(map);
         var (viewMin, viewMax) = area.ScreenBounds();
         viewMin += new Vector2(Clearance);
@@ -147,7 +148,7 @@ public sealed class RaceHudFit : Script
 
     void ShowCues(RaceHud.View view)
     {
-        foreach (var cue in new[] { view.FinalLap, view.FastestLap, view.PositionChange?.Transform.Parent?.GameObject })
+        foreach (var cue in new[] { view.FinalLap, view.FastestLap, view.PositionChange?.Transform.Parent?.GameObject, view.Caption?.GameObject })
         {
             if (cue == null) continue;
             cues.Add((cue, cue.ActiveSelf));
@@ -160,6 +161,7 @@ public sealed class RaceHudFit : Script
         SetScale(view.Corner, growth);
         SetScale(view.TimerPanel, growth);
         SetScale(view.SpeedPanel, growth);
+        SetScale(view.Caption, growth);
     }
 
     static void SetScale(RectTransform rect, float growth) => rect.Transform.LocalScale = new Vector3(growth, growth, 1f);

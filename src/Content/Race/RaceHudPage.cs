@@ -100,6 +100,14 @@ public static class RaceHudPage
         view.Speed.Color = Light;
 
         RaceHudCues.Build(world, area, panel, view);
+
+        // Bottom centre, above the row of the speed and the map, so a narrow view keeps them apart.
+        var caption = UiBuilder.CreateImage(world, "Caption", area, Vector2.Zero, new Vector2(300f, 40f), Panel);
+        Place(caption, new Vector2(0.5f, 0f), new Vector2(0f, 72f), new Vector2(0.5f, 0f));
+        view.Caption = caption.GameObject.GetComponent<RectTransform>()!;
+        view.CaptionText = UiBuilder.CreateText(world, "Txt_Caption", caption, Vector2.Zero, new Vector2(290f, 36f), "", 24f);
+        view.CaptionText.Color = Light;
+        caption.GameObject.SetActive(false);
         return view;
     }
 

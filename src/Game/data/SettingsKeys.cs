@@ -38,6 +38,9 @@ public static class SettingsKeys
     /// <summary>int per player: 1 for the colour-blind safe palette (map dots, ghost gaps, position callouts).</summary>
     public static string ColourBlindPalette(int player) => "ColourBlindPalette_P" + player.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>int: 1 shows a caption for the race's sound cues (countdown, lap and checkpoint jingles, final lap).</summary>
+    public const string SoundCaptions = "SoundCaptions";
+
     /// <summary>1 when the player switched advertisements off on the options page; absent or 0 shows them.</summary>
     public const string AdsOff = "AdsOff";
 
