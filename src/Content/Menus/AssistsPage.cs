@@ -53,8 +53,9 @@ public static class AssistsPage
             "The colour-blind palette adds shapes and words to the race display's colours.", MenuTheme.SmallSize);
         note.Color = MenuTheme.TextDim;
 
+        ScreenPieces.Panel(ctx, page, "Panel_Captions", new Vector2(0f, -262f), new Vector2(480f, 56f));
         var settingsStore = ctx.World.Settings;
-        var captions = ScreenPieces.Toggle(ctx, page, "SoundCaptions", "Captions for sound cues", new Vector2(-160f, -262f),
+        var captions = ScreenPieces.Toggle(ctx, page, "SoundCaptions", "Captions for sound cues", new Vector2(-120f, -262f),
             settingsStore.GetInt(SettingsKeys.SoundCaptions) == 1);
         var captionLabel = captions.GameObject.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!;
         captionLabel.SizeDelta = new Vector2(340f, captionLabel.SizeDelta.Y);

@@ -6,8 +6,9 @@ namespace PocketCircuit.Content.Race;
 
 /// <summary>
 /// Sizes the race display's read-outs from each view's own size. Every read-out sits in a corner or on an edge of its
-/// view and grows about that point; each view takes the largest size, up to what the UI scale asks for, at which
-/// its read-outs stay inside the view (so never across the divider) and clear of one another. A view too small for
+/// view and grows about that point; the views take the largest size, up to what the UI scale asks for, at which
+/// every view's read-outs stay inside it (so never across the divider) and clear of one another; two views share one
+/// size so that they read alike. A view too small for
 /// them at full size (a narrow half of a tall window) gets them smaller, down to <see cref="SmallestGrowth"/>.
 /// Measured from the last layout, and done again only when the window, the UI scale or the layout changes.
 /// </summary>
@@ -68,9 +69,14 @@ public sealed class RaceHudFit : Script
         ui.Layout();
         var wanted = canvas.ScaleFactor > 0f ? canvas.FreeScaleFactor / canvas.ScaleFactor : 1f;
         GrowthPlayerOne = Fit(hud.PlayerOneArea, hud.PlayerOne, hud.MinimapPanel, wanted);
+        if (twoViews)
+        {
+            // Both views read alike: the size that fits the fuller one (player 1's also holds the map).
+            GrowthPlayerOne = MathF.Min(GrowthPlayerOne, Fit(hud.PlayerTwoArea, hud.PlayerTwo, null, wanted));
+        }
+        GrowthPlayerTwo = twoViews ? GrowthPlayerOne : 1f;
         SetGrowth(hud.PlayerOne, GrowthPlayerOne);
         SetScale(hud.MinimapPanel, GrowthPlayerOne);
-        GrowthPlayerTwo = twoViews ? Fit(hud.PlayerTwoArea, hud.PlayerTwo, null, wanted) : 1f;
         SetGrowth(hud.PlayerTwo, GrowthPlayerTwo);
         foreach (var (cue, shown) in cues) cue.SetActive(shown);
         ui.Layout();
