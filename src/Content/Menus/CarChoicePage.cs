@@ -139,6 +139,9 @@ public static class CarChoicePage
         var plate = UiBuilder.CreateImage(world, "NamePlate", panel, new Vector2(0f, -112f), new Vector2(Picture.X, 48f), PanelColor);
         plate.RaycastTarget = false;
         widgets.PanelName = UiBuilder.CreateText(world, "CarName", plate, Vector2.Zero, new Vector2(Picture.X - 20f, 44f), "", 32f);
+        // The figures get a panel of their own, so the backdrop's road and kerbs never run behind their labels.
+        var figures = UiBuilder.CreateImage(world, "FiguresPanel", panel, new Vector2(0f, -192f), new Vector2(Picture.X, 104f), PanelColor);
+        figures.RaycastTarget = false;
         for (var f = 0; f < Figures.Length; f++)
         {
             var y = -160f - f * 32f;

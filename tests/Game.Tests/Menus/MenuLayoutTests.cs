@@ -44,4 +44,32 @@ public class MenuLayoutTests
         }
         Assert.True(checkedPages >= 8, $"only {checkedPages} pages with a hint bar");
     }
+    [Theory]
+    [InlineData(1, 800, 600)]
+    [InlineData(2, 1280, 720)]
+    public void CarFigures_SitOnTheirOwnPanel_NotOnTheBackdrop(int players, int width, int height)
+    {
+        using var menu = new MenuFixture(content.Library, inMenu: true);
+        menu.World.Ui.ScreenSize = new Vector2(width, height);
+        menu.ReachMenu();
+        if (players == 2) menu.Tap(Engine.Input.KeyCode.DownArrow);
+        menu.Tap(Engine.Input.KeyCode.Return);
+        menu.Tap(Engine.Input.KeyCode.Return);
+        Assert.Equal(MenuPages.CarChoice, menu.Page);
+        menu.World.Ui.Layout();
+
+        for (var slot = 1; slot <= players; slot++)
+        {
+            var panel = menu.World.FindIncludingInactive("carSelection_J" + slot)!.Transform;
+            var under = panel.FindDescendant("FiguresPanel")!.GameObject.GetComponent<Image>()!;
+            Assert.True(under.Color.A >= 190, $"figures panel alpha {under.Color.A}");
+            var box = under.GameObject.GetComponent<RectTransform>()!.ScreenBounds();
+            foreach (var name in new[] { "Label_Top speed", "Label_Acceleration", "Label_Grip", "Bar_Top speed", "Bar_Acceleration", "Bar_Grip" })
+            {
+                var part = panel.FindDescendant(name)!.GameObject.GetComponent<RectTransform>()!.ScreenBounds();
+                Assert.True(part.Min.X >= box.Min.X - 0.5f && part.Max.X <= box.Max.X + 0.5f && part.Min.Y >= box.Min.Y - 0.5f && part.Max.Y <= box.Max.Y + 0.5f,
+                    $"player {slot}'s {name} {part} is not on its panel {box}");
+            }
+        }
+    }
 }
