@@ -99,7 +99,9 @@ public static class CarChoicePage
         // mouse reaches both.
         foreach (var button in new[] { next, back })
             button.Navigation = new Navigation(NavigationMode.Explicit, false, button, button, button, button);
-        ScreenPieces.Hints(ctx, page, "Left / right: change car (player 2: S / F)     Return / A: continue     Esc / B: back");
+        const string Keys = "     Return / A: continue     Esc / B: back";
+        var hints = ScreenPieces.Hints(ctx, page, "Left / right: change car (player 2: S / F)" + Keys);
+        page.GameObject.AddComponent(new PlayerCountText { label = hints, onePlayer = "Left / right: change car" + Keys, twoPlayers = hints.Content });
         ScreenPieces.Focus(page, next, back);
         return page;
     }

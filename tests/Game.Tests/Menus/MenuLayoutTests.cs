@@ -72,4 +72,18 @@ public class MenuLayoutTests
             }
         }
     }
+    [Theory]
+    [InlineData(1, "Left / right: change car     Return / A: continue     Esc / B: back")]
+    [InlineData(2, "Left / right: change car (player 2: S / F)     Return / A: continue     Esc / B: back")]
+    public void CarChoiceHints_NamePlayerTwosKeys_OnlyWhenTwoPlay(int players, string hints)
+    {
+        using var menu = new MenuFixture(content.Library, inMenu: true);
+        menu.ReachMenu();
+        if (players == 2) menu.Tap(Engine.Input.KeyCode.DownArrow);
+        menu.Tap(Engine.Input.KeyCode.Return);
+        menu.Tap(Engine.Input.KeyCode.Return);
+        Assert.Equal(MenuPages.CarChoice, menu.Page);
+        var page = menu.World.FindIncludingInactive("Page_03_CarChoice")!.Transform;
+        Assert.Equal(hints, page.FindDescendant("Hints")!.GameObject.GetComponent<Text>()!.Content);
+    }
 }
