@@ -19,8 +19,8 @@ public static class PauseRig
         world.Find(SceneNames.PauseManager)?.AddComponent<PauseManager>();
         world.Find(SceneNames.Check_GamepadInputs)?.AddComponent(new CheckForInputs
         {
-            obj_Result = pages.Pages[6]?.GameObject,
-            obj_SaveYourScore = pages.Pages[9]?.GameObject,
+            obj_Result = pages.Pages[RacePageNumbers.ArcadeResult]?.GameObject,
+            obj_SaveYourScore = pages.Pages[RacePageNumbers.NameEntry]?.GameObject,
             defaultInputsValues = library.DefaultInputs,
         });
 

@@ -1,5 +1,6 @@
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Game.Race;
 
@@ -26,7 +27,7 @@ public sealed class SceneMusic : Script
     public int fadeOutOnPage = -1;
 
     /// <summary>Race page whose opening plays the results jingle (the congratulation page at the finish).</summary>
-    public int resultsOnPage = 10;
+    public int resultsOnPage = RacePageNumbers.Congratulation;
 
     /// <summary>Fraction of the music's level kept under the results jingle and the boards after it.</summary>
     public float duckUnderResults = 0.3f;
