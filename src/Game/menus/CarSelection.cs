@@ -74,7 +74,7 @@ public sealed partial class CarSelection : Script
     {
         if (playerNumber < 0 || playerNumber >= ListOfCars.Count) return;
         var slot = ListOfCars[playerNumber];
-        Settings.SetInt(SettingsKeys.CarLastSelection(playerNumber), slot.currentCarSelection);
+        RaceChoices.WriteCar(Settings, playerNumber, slot.currentCarSelection);
         if (slot.pivotToSpawnCar is not { } pivot) return;
 
         RemoveShownModel(pivot.Transform);
@@ -95,7 +95,7 @@ public sealed partial class CarSelection : Script
         car.Name = car.Name.Replace("(Clone)", "", StringComparison.Ordinal);
         FreezeAndSilence(car);
         PlaceOnPivot(car, pivot.Transform);
-        Settings.SetString(SettingsKeys.CarName(playerNumber), car.Name);
+        RaceChoices.WriteCarName(Settings, playerNumber, car.Name);
         if (b_DisplayCarName && objectsReference != null && playerNumber >= 1) WriteNameInWidePanel(playerNumber, car.Name);
         CarShown?.Invoke(playerNumber);
     }

@@ -23,6 +23,6 @@ public sealed partial class Game_Manager
             Log.Warning("VEX Creator : no championship keeper in this scene; the stored difficulty stays.");
             return;
         }
-        Settings.SetInt(SettingsKeys.DifficultyChoise, source.CurrentTrackDifficulty);
+        RaceChoices.WriteDifficulty(Settings, source.CurrentTrackDifficulty);
     }
 }
