@@ -53,7 +53,7 @@ public static partial class TrackSceneBuilder
     {
         var path = world.CreateObject(SceneNames.Track_Path);
         var circuit = path.AddComponent<WaypointCircuit>();
-        circuit.smoothRoute = true;
+        circuit.SmoothRoute = true;
         for (var i = 0; i < layout.Waypoints.Count; i++)
         {
             var w = world.CreateObject("Waypoint " + i.ToString("000"), path.Transform);

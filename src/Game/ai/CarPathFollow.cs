@@ -42,12 +42,12 @@ public sealed class CarPathFollow : Script
         if (Track != null && target != null && pathExist)
         {
             var ahead = Track.GetRoutePoint(progressDistance + LookAhead);
-            target.Position = ahead.position;
+            target.Position = ahead.Position;
             var here = Track.GetRoutePoint(progressDistance);
-            if (here.direction != Vector3.Zero) target.LookAt(target.Position + here.direction, Vector3.UnitY);
+            if (here.Direction != Vector3.Zero) target.LookAt(target.Position + here.Direction, Vector3.UnitY);
             progressPoint = here;
-            var gap = progressPoint.position - Transform.Position;
-            if (Vector3.Dot(gap, progressPoint.direction) < 0f) progressDistance += gap.Length() * 0.5f;
+            var gap = progressPoint.Position - Transform.Position;
+            if (Vector3.Dot(gap, progressPoint.Direction) < 0f) progressDistance += gap.Length() * 0.5f;
         }
         if (Track != null && Track.Length > 0f && progressDistance / Track.Length > 1f)
         {
