@@ -26,6 +26,7 @@ public sealed class AppOptions
     public int? Cars { get; private set; }
     public bool UntilFinish { get; private set; }
     public bool Autopilot { get; private set; }
+    public bool AutopilotKeys { get; private set; }
     public string? Split { get; private set; }
     public string? TraceSpeed { get; private set; }
     public bool Touch { get; private set; }
@@ -45,6 +46,9 @@ public sealed class AppOptions
     public long? Monkey { get; private set; }
     public int? Soak { get; private set; }
     public bool ResetSettings { get; private set; }
+    public string? Replay { get; private set; }
+    public bool Verify { get; private set; }
+    public string? RecordReplay { get; private set; }
     public bool Version { get; private set; }
 
     /// <summary>Music level for this run only (0–1), over the stored one; null leaves the music as the player set it.</summary>
@@ -86,6 +90,7 @@ public sealed class AppOptions
         new("--trace-speed", "FILE.csv", "With --track: write player 1's speed every 0.1 s of game time (seconds,units per second).", static (o, v) => o.TraceSpeed = v),
         new("--touch", null, "With --track: show player 1's on-screen driving buttons (the mouse presses them).", static (o, _) => o.Touch = true),
         new("--autopilot", null, "A CPU driver drives the local players' cars (player 1, and player 2 in a two-player race).", static (o, _) => o.Autopilot = true),
+        new("--autopilot-keys", null, "Like --autopilot, but the CPU driver presses the keyboard keys (accelerate, brake, left, right) 0.15 s after it decides, as a keyboard player would.", static (o, _) => { o.Autopilot = true; o.AutopilotKeys = true; }),
         new("--report", "FORMAT", "'json': standard output holds the race result as one JSON document alone; the table and the end line go to standard error.", static (o, v) => o.Report = v),
         new("--screenshot", "FILE", "Save a screenshot to FILE (PNG) at --at-frame.", static (o, v) => o.ScreenshotFile = v),
         new("--at-frame", "N", "Frame of --screenshot.", static (o, v) => o.ScreenshotFrame = PositiveLong("--at-frame", v)),
@@ -102,6 +107,9 @@ public sealed class AppOptions
         new("--no-ads", null, "Turn all advertising off: no banner, no interstitial, no rewarded advertisement.", static (o, _) => o.NoAds = true),
         new("--monkey", "FRAMES", "Headless from boot under random keys, pad, mouse and touch input for FRAMES frames; prints exceptions, errors and screens visited (exit 1 on any exception).", static (o, v) => { o.Monkey = PositiveLong("--monkey", v); o.Headless = true; }),
         new("--soak", "N", "Headless: N races back to back in one process over every track and mode, cars on the autopilot; checks finishes, stuck time and memory (exit 1 on a miss).", static (o, v) => { o.Soak = (int)PositiveLong("--soak", v); o.Headless = true; o.Autopilot = true; }),
+        new("--replay", "FILE", "Play a saved replay (a .replay file) in the window; with --headless --verify, check it instead.", static (o, v) => o.Replay = v),
+        new("--verify", null, "With --replay FILE --headless: run the race again; exit 0 if it gives the recorded table, 1 with the first divergence, 2 if the file cannot be played.", static (o, _) => o.Verify = true),
+        new("--record-replay", "FILE", "Write the replay of this run's last race to FILE when the run ends.", static (o, v) => o.RecordReplay = v),
         new("--bench", "NAME", "Run a benchmark and print its figures (see --bench list).", static (o, v) => o.Bench = v),
     };
 
@@ -162,6 +170,11 @@ public sealed class AppOptions
         CheckParentFolder("--audio-out", AudioOut);
         CheckParentFolder("--record-input", RecordInput);
         CheckParentFolder("--screenshot", ScreenshotFile);
+        CheckParentFolder("--record-replay", RecordReplay);
+        if (Verify && (Replay == null || !Headless)) throw new ArgumentException("option '--verify' goes with --replay FILE --headless");
+        if (Replay != null && (Track != null || Championship != null || Scene != null || RecordReplay != null))
+            throw new ArgumentException("option '--replay' plays its own race; leave out --track, --championship, --scene and --record-replay");
+        if (Replay != null && Headless && !Verify) throw new ArgumentException("option '--replay' with --headless needs --verify");
         CheckParentFolder("--export-icon", ExportIcon);
         if (InputScript != null && SafeFile.Refusal(InputScript, FileLimits.InputScript) is { } refused)
             throw new ArgumentException($"cannot read input script '{InputScript}': {refused}");

@@ -45,10 +45,22 @@ public static class GameHost
             return 3;
         }
 
+        if (options.Replay != null && options.Verify) return Replays.ReplayVerify.Run(options.Replay, library);
+        Game.Replay.ReplayRecording? replay = null;
+        if (options.Replay != null)
+        {
+            replay = Game.Replay.ReplayFile.Load(options.Replay, library.RaceContentHash, out var unplayable);
+            if (replay == null)
+            {
+                Console.Error.WriteLine($"PocketCircuit: cannot play replay '{options.Replay}': {unplayable}; the file is kept as it is");
+                return 2;
+            }
+        }
+
         var dataFolder = DataFolder.Resolve(options.DataDir);
         log.Release(Path.Combine(dataFolder, "pocket-circuit.log"));
         var outputs = new OutputFiles();
-        var code = Play(options, library, log, dataFolder, outputs);
+        var code = Play(options, library, log, dataFolder, outputs, replay);
         // Checked once every file is closed: the last buffered write can be the one that fails.
         if (outputs.Failures() is { Count: > 0 } failures)
         {
@@ -58,7 +70,7 @@ public static class GameHost
         return code;
     }
 
-    static int Play(AppOptions options, ContentLibrary library, GameLog log, string dataFolder, OutputFiles outputs)
+    static int Play(AppOptions options, ContentLibrary library, GameLog log, string dataFolder, OutputFiles outputs, Game.Replay.ReplayRecording? replay)
     {
         var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log);
         using var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Settings = settings });
@@ -90,12 +102,14 @@ public static class GameHost
         RenderTestScenes.Register(world);
         if (input.Player != null) ScriptedFlow.Connect(world, input.Player);
         world.AddSystem(new StartUpTimings());
+        var replayRecorder = new Game.Replay.ReplayRecorder(world, library.RaceContentHash);
+        world.AddSystem(replayRecorder);
         RaceDirector? director = null;
         ChampionshipRun? championship = null;
         if (options.Championship is { } n)
         {
             RaceLaunch.StoreChoices(world, options, library);
-            director = new RaceDirector(world, new Game.Race.RaceOptions { Laps = options.Laps, Autopilot = options.Autopilot });
+            director = new RaceDirector(world, new Game.Race.RaceOptions { Laps = options.Laps, Autopilot = options.Autopilot, AutopilotKeys = options.AutopilotKeys });
             world.AddSystem(director);
             championship = new ChampionshipRun(world, n, director);
             world.AddSystem(championship);
@@ -103,7 +117,7 @@ public static class GameHost
         else if (options.Track == null && (options.Autopilot || options.Laps != null))
         {
             // From the menus: every race of the run gets the autopilot and the lap count.
-            director = new RaceDirector(world, new Game.Race.RaceOptions { Laps = options.Laps, Autopilot = options.Autopilot });
+            director = new RaceDirector(world, new Game.Race.RaceOptions { Laps = options.Laps, Autopilot = options.Autopilot, AutopilotKeys = options.AutopilotKeys });
             world.AddSystem(director);
         }
         else if (options.Track != null)
@@ -111,7 +125,7 @@ public static class GameHost
             RaceLaunch.StoreChoices(world, options, library);
             director = new RaceDirector(world, new Game.Race.RaceOptions
             {
-                Laps = options.Laps, Autopilot = options.Autopilot, Touch = options.Touch, Cars = options.Cars ?? 0,
+                Laps = options.Laps, Autopilot = options.Autopilot, AutopilotKeys = options.AutopilotKeys, Touch = options.Touch, Cars = options.Cars ?? 0,
                 SplitVertical = options.Split == null ? null : options.Split == "vertical",
             });
             world.AddSystem(director);
@@ -124,24 +138,28 @@ public static class GameHost
         }
         world.Scenes.LoadImmediately(FirstScene(options, library) ?? world.Scenes.GetScene(0).Name);
 
+        var replays = new Replays.ReplayScreen(world, library, size, window != null, dataFolder, replay, options.ScreenshotFile, options.ScreenshotFrame ?? 1);
         if (window != null)
         {
             // --until-finish ends a windowed race too, once every car is home.
             if (options.UntilFinish && championship != null) championship.Finished += world.Quit;
             else if (options.UntilFinish && director != null) director.Finished += world.Quit;
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            var code = WindowHost.Run(world, window, options, input, dataFolder);
+            var code = WindowHost.Run(world, window, options, input, dataFolder, replays);
             HumanOutput(options).WriteLine(ScriptedFlow.EndLine(world, library.TrackTable));
             if (input.Player?.Failure != null) code = 1;
             // GPU resources go before the window (and its GL context) does.
             world.GetService<Engine.Raylib.Ui.RaylibUiDrawer>()?.Dispose();
             world.GetService<RaylibRenderer>()?.Dispose();
             if (options.UntilFinish) PrintReport(world, options, library, director, championship, clock.Elapsed.TotalSeconds);
+            if (options.RecordReplay != null && !Replays.ReplayOutput.Write(replayRecorder, options.RecordReplay, world.Log, HumanOutput(options))) code = code == 0 ? 1 : code;
             return code;
         }
         if (options.Soak is { } soakRaces && director != null) return Soak.SoakRun.Run(world, library, director, soakRaces, options.Laps, options.FrameTime);
         if (input.Monkey != null) return Monkey.MonkeyRun.Run(world, input.Monkey, options.Monkey!.Value, options.Seed, options.FrameTime);
-        return RunHeadless(world, options, input, director, library, championship);
+        var headlessCode = RunHeadless(world, options, input, director, library, championship, replays);
+        if (options.RecordReplay != null && !Replays.ReplayOutput.Write(replayRecorder, options.RecordReplay, world.Log, HumanOutput(options))) return headlessCode == 0 ? 1 : headlessCode;
+        return headlessCode;
     }
 
     /// <summary>The scene the run starts in, or null for the start-up scene.</summary>
@@ -163,14 +181,18 @@ public static class GameHost
     /// <summary>A race without --frames stops by itself after this many frames (20 minutes of game time).</summary>
     const long RaceFrameCap = 60L * 60 * 20;
 
-    static int RunHeadless(World world, AppOptions options, SessionInput input, RaceDirector? director, ContentLibrary library, ChampionshipRun? championship)
+    static int RunHeadless(World world, AppOptions options, SessionInput input, RaceDirector? director, ContentLibrary library, ChampionshipRun? championship,
+        Replays.ReplayScreen replays)
     {
         var races = championship != null ? library.Championships.listOfChampionship[options.Championship!.Value].scenesName.Count : 1;
         var frames = options.Frames ?? (director != null ? RaceFrameCap * races : long.MaxValue);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (long frame = 1; frame <= frames && !world.QuitRequested; frame++)
         {
-            world.Step(input.FrameTime(frame, options.FrameTime));
+            var dt = input.FrameTime(frame, options.FrameTime);
+            // A replay watched from a board (a scripted flow) takes frames of its own; the game's world waits.
+            if (replays.Interlude(dt)) continue;
+            world.Step(dt);
             if (options.UntilFinish && (championship != null ? championship.IsDone : director?.FinishedAtFrame != null)) break;
         }
         world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");

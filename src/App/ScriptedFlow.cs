@@ -28,6 +28,7 @@ public sealed class ScriptedFlow : WorldSystem
     static bool Holds(World world, string kind, string argument) => kind switch
     {
         "scene" => world.Scenes.ActiveSceneName == argument,
+        "replay" => (world.GetService<Replays.ReplayScreen>()?.Viewer != null) == (argument == "open"),
         "page" => int.TryParse(argument, NumberStyles.Integer, CultureInfo.InvariantCulture, out var page) && MenuPages.ShownPage(world) == page,
         _ => false,
     };

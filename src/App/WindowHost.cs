@@ -36,16 +36,18 @@ public static class WindowHost
         return window;
     }
 
-    public static int Run(World world, DesktopWindow window, AppOptions options, SessionInput input, string dataFolder)
+    public static int Run(World world, DesktopWindow window, AppOptions options, SessionInput input, string dataFolder, Replays.ReplayScreen? replays = null)
     {
         var run = new DesktopRunOptions
         {
             MaxFrames = options.Frames,
-            ScreenshotFile = options.ScreenshotFile,
+            // A replay given on the command line takes its own screenshot, at a frame of the replay.
+            ScreenshotFile = options.Replay == null ? options.ScreenshotFile : null,
             ScreenshotFrame = options.ScreenshotFrame ?? 1,
             ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
             FrameTimeSource = input.Player is { HasFrameTimes: true } player ? player.FrameTime
                 : options.FrameTimeGiven ? _ => options.FrameTime : null,
+            Interlude = replays == null ? null : replays.Interlude,
         };
         var code = DesktopRunner.Run(world, window, run);
         world.Log.Info($"Window closed after {world.Time.FrameCount} frames.");

@@ -14,6 +14,7 @@ public static class BenchmarkRunner
             new MixerBenchmark(),
             new PhysicsBenchmark(),
             new RaceBenchmark(),
+            new ReplayBenchmark(),
             new RenderBenchmark(),
             new SaveBenchmark(),
             new UiBenchmark(),

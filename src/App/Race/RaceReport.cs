@@ -11,7 +11,7 @@ public sealed class RaceReport
 {
     public sealed record Row(int Position, int PlayerNumber, string Driver, string Car, int LapsCompleted, bool Finished, float? TimeSeconds,
         float? BestLap, float? GapToWinner, int Respawns, float TimeStuck, float LongestStuck, float Distance,
-        float? WithinReach = null);
+        float? WithinReach = null, float LongestBackingOut = 0f);
 
     public string Track { get; init; } = "";
     public int Laps { get; init; }
@@ -32,7 +32,7 @@ public sealed class RaceReport
         foreach (var car in result.Cars)
             report.Rows.Add(new Row(car.Place, car.PlayerNumber, car.Driver, car.CarName, car.LapsCompleted, car.Finished,
                 car.Finished ? car.Time : null, car.BestLap > 0f ? car.BestLap : null, car.Finished ? car.GapToWinner : null,
-                car.Respawns, car.TimeStuck, car.LongestStuck, car.Distance, car.LocalPlayer ? car.WithinReach : null));
+                car.Respawns, car.TimeStuck, car.LongestStuck, car.Distance, car.LocalPlayer ? car.WithinReach : null, car.LongestBackingOut));
         report.Rows.Sort(static (a, b) => a.Position != b.Position ? a.Position.CompareTo(b.Position) : a.PlayerNumber.CompareTo(b.PlayerNumber));
         return report;
     }
@@ -99,6 +99,7 @@ public sealed class RaceReport
             json.WriteNumber("timeStuck", Math.Round(row.TimeStuck, 3));
             json.WriteNumber("longestStuck", Math.Round(row.LongestStuck, 3));
             json.WriteNumber("distance", Math.Round(row.Distance, 3));
+            json.WriteNumber("longestBackingOut", Math.Round(row.LongestBackingOut, 3));
             // Share of the car's racing time with a rival within 2 s along the path; local players' cars only.
             if (row.WithinReach is { } reach) json.WriteNumber("withinReach", Math.Round(reach, 3));
             else json.WriteNull("withinReach");

@@ -12,7 +12,7 @@ namespace PocketCircuit.App.Soak;
 /// `--soak N`: N headless races back to back in one process, every track in turn and every mode in turn (Arcade,
 /// Time Trial, two players, Arcade at each difficulty), every local player's car on the autopilot. Prints one line per
 /// race and the process's resident memory after the first round of every track in every mode and after the last race, and exits 1 when a car did not
-/// finish, a car stayed stuck longer than <see cref="MaxStuckSeconds"/> or memory grew by more than 5 %.
+/// finish, a car stayed stuck (or kept backing out without headway) longer than <see cref="MaxStuckSeconds"/> or memory grew by more than 5 %.
 /// </summary>
 public sealed class SoakRun
 {
@@ -37,12 +37,15 @@ public sealed class SoakRun
     {
         var tracks = library.TrackTable.SceneName;
         var failures = 0;
+        var longestLost = 0f;
+        var hostOptions = world.GetService<RaceOptions>();
         long firstRss = 0;
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < races; i++)
         {
             var track = i % tracks.Count;
-            var (mode, players, difficulty) = Plan(i / tracks.Count);
+            var (mode, players, difficulty, cars) = Plan(i / tracks.Count);
+            world.SetService(new RaceOptions { Laps = laps, Autopilot = true, Cars = cars });
             new RaceChoices { Mode = mode, Players = players, Difficulty = difficulty, Track = track, Cars = new[] { i % 4, (i + 1) % 4 } }
                 .StoreForThisRun(world.Settings);
             world.Scenes.LoadImmediately(tracks[track]);
@@ -52,35 +55,50 @@ public sealed class SoakRun
             var result = director.Result;
             var unfinished = result == null ? -1 : result.Cars.Count(c => !c.Finished);
             var stuck = result == null || result.Cars.Count == 0 ? 0f : result.Cars.Max(c => c.LongestStuck);
-            var ok = unfinished == 0 && stuck <= MaxStuckSeconds;
+            var lost = result == null || result.Cars.Count == 0 ? 0f : result.Cars.Max(c => c.LongestBackingOut);
+            // The spell is read once a frame: it may end a frame after the driver's 10 s.
+            var ok = unfinished == 0 && stuck <= MaxStuckSeconds && lost <= MaxStuckSeconds + SpellSlack;
+            longestLost = Math.Max(longestLost, lost);
             if (!ok) failures++;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"race {i + 1,3}: {tracks[track],-22} {mode,-10} {players}P diff {difficulty}: {(unfinished == 0 ? "every car finished" : unfinished + " not finished")}, " +
-                $"longest stuck {stuck:0.0} s, {result?.RaceTime ?? 0f:0.0} s of race{(ok ? "" : "  <-- missed")}"));
+                $"race {i + 1,3}: {tracks[track],-22} {mode,-10} {players}P diff {difficulty} {result?.Cars.Count ?? 0,2} cars: {(unfinished == 0 ? "every car finished" : unfinished + " not finished")}, " +
+                $"longest stuck {stuck:0.0} s, longest backing out {lost:0.0} s, {result?.RaceTime ?? 0f:0.0} s of race{(ok ? "" : "  <-- missed")}"));
+            if (result != null)
+                foreach (var car in result.Cars)
+                    if (!car.Finished)
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                            $"           not finished: {car.Driver} ({car.CarName}), {car.LapsCompleted} laps, {car.Distance:0} units driven, {car.Respawns} respawns"));
             // Memory is compared from the end of the first round of every track in every mode on (each mode builds
             // its own things the first time), or of the first round of tracks in a short soak.
             if (i == BaselineRace(races, tracks.Count)) firstRss = SettledResidentBytes();
         }
+        world.SetService(hostOptions ?? new RaceOptions { Autopilot = true });
         var lastRss = SettledResidentBytes();
         var growth = firstRss > 0 ? (double)lastRss / firstRss - 1.0 : 0.0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {races} races in {clock.Elapsed.TotalSeconds:0} s, {failures} missed a target; resident memory after race {BaselineRace(races, tracks.Count) + 1} {firstRss / 1048576.0:0.0} MB, " +
+            $"soak: {races} races in {clock.Elapsed.TotalSeconds:0} s, {failures} missed a target; longest spell backing out {longestLost:0.0} s (target 10 s); resident memory after race {BaselineRace(races, tracks.Count) + 1} {firstRss / 1048576.0:0.0} MB, " +
             $"after the last {lastRss / 1048576.0:0.0} MB ({growth * 100:+0.0;-0.0} %, target within 5 %)"));
         return failures == 0 && growth <= 0.05 ? 0 : 1;
     }
 
-    /// <summary>Rounds of the track list: one player, Time Trial, two players, then one player at each difficulty.</summary>
-    static (string Mode, int Players, int Difficulty) Plan(int round) => (round % Modes) switch
+    /// <summary>
+    /// Rounds of the track list: a full 20-car grid first (the most a race holds, so memory is compared from its
+    /// high-water mark on), then with the track's own grid (0 cars) one player, Time Trial, two players, one player at
+    /// each difficulty and two players at Expert.
+    /// </summary>
+    static (string Mode, int Players, int Difficulty, int Cars) Plan(int round) => (round % Modes) switch
     {
-        0 => (GameModes.Arcade, 1, 1),
-        1 => (GameModes.TimeTrial, 1, 1),
-        2 => (GameModes.Arcade, 2, 1),
-        3 => (GameModes.Arcade, 1, 0),
-        4 => (GameModes.Arcade, 1, 2),
-        _ => (GameModes.Arcade, 2, 2),
+        0 => (GameModes.Arcade, 1, 1, RaceOptions.MaxCars),
+        1 => (GameModes.Arcade, 1, 1, 0),
+        2 => (GameModes.TimeTrial, 1, 1, 0),
+        3 => (GameModes.Arcade, 2, 1, 0),
+        4 => (GameModes.Arcade, 1, 0, 0),
+        5 => (GameModes.Arcade, 1, 2, 0),
+        _ => (GameModes.Arcade, 2, 2, 0),
     };
 
-    const int Modes = 6;
+    const int Modes = 7;
+    const float SpellSlack = 0.05f;
 
     static int BaselineRace(int races, int tracks) => races >= 2 * Modes * tracks ? Modes * tracks - 1 : Math.Min(races, tracks) - 1;
 

@@ -36,6 +36,9 @@ public sealed class CarDefinition
     /// at 0.2 afterwards, so a car tuned at 0.2 feels the same before and after one.
     /// </summary>
     public float Coeff = 0.15f;
+
+    /// <summary>Rolling drag while neither throttle nor brake is held: how far a lifted-off car rolls on.</summary>
+    public float CoastCoeff = 0.15f;
     public int CarAIEulerRotation = 70;
     public AnimationCurve curveAcceleration = AnimationCurve.Linear(0f, 0.25f, 1f, 0.6f);
     public AnimationCurve curveRotation = AnimationCurve.Linear(0f, 0.4f, 1f, 1f);

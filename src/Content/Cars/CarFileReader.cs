@@ -57,6 +57,8 @@ public static class CarFileReader
             car.BodyRotationValue = t.Float("BodyRotationValue", d.BodyRotationValue, 0f, 30f);
             car.BrakeForce = t.Float("BrakeForce", d.BrakeForce, 0f, 500f);
             car.Coeff = t.Float("Coeff", d.Coeff, 0f, 5f);
+            // Without its own coast drag a car coasts against its driving drag.
+            car.CoastCoeff = t.Float("CoastCoeff", car.Coeff, 0f, 5f);
             car.CarAIEulerRotation = t.Int("CarAIEulerRotation", d.CarAIEulerRotation, 1, 720);
             car.curveAcceleration = Curve(t, "curveAcceleration", d.curveAcceleration);
             car.curveRotation = Curve(t, "curveRotation", d.curveRotation);

@@ -42,6 +42,34 @@ public sealed class ContentLibrary
 
     public LoadedTrack? FindTrack(string sceneName) => Tracks.Find(t => t.SceneName == sceneName);
 
+    // The file each track scene was read from, relative to the content folder.
+    readonly Dictionary<string, string> trackFiles = new(StringComparer.Ordinal);
+    readonly Dictionary<string, uint> raceHashes = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The hash of the content a race on <paramref name="sceneName"/> reads, as it was loaded: its track file, every
+    /// car file and the shared tables. Null for a scene that is no track. A replay is only played on content with
+    /// the same hash.
+    /// </summary>
+    public uint? RaceContentHash(string sceneName) => raceHashes.TryGetValue(sceneName, out var hash) ? hash : null;
+
+    /// <summary>Hashes the files each race reads, once, as they are now (the content was just read from them).</summary>
+    void HashRaceContent()
+    {
+        var shared = new List<string>
+        {
+            ContentManifest.GlobalPrefs, ContentManifest.CarList, ContentManifest.Championships, ContentManifest.DefaultInputs,
+            ContentManifest.Grip, ContentManifest.TrackTable, ContentManifest.Difficulty,
+        };
+        foreach (var car in Cars) shared.Add(car.File);
+        shared.Sort(StringComparer.Ordinal);
+        foreach (var (scene, file) in trackFiles)
+        {
+            var files = new List<string>(shared) { file };
+            raceHashes[scene] = ContentHash.Of(Root, files);
+        }
+    }
+
     /// <summary>Track files the track table names that were left out for content errors (see <see cref="Issues"/>).</summary>
     public List<string> SkippedTrackFiles { get; } = new();
 
@@ -85,6 +113,7 @@ public sealed class ContentLibrary
                 continue;
             }
             byFile[row.File] = track;
+            trackFiles[track.SceneName] = row.File;
             byScene[track.SceneName] = track;
             Tracks.Add(track);
         }
@@ -96,6 +125,7 @@ public sealed class ContentLibrary
         CheckSurfaces();
         Championships = LargeAssetLoaders.Championships(ContentFile.Open(Root, ContentManifest.Championships, Issues), byScene);
         CarList = LoadCarList(ContentFile.Open(Root, ContentManifest.CarList, Issues));
+        HashRaceContent();
     }
 
     string FirstIssue(string file)

@@ -50,6 +50,7 @@ public static class CarRaceRig
             Force = tuning.Force,
             BrakeForce = tuning.BrakeForce,
             Coeff = tuning.Coeff,
+            CoastCoeff = tuning.CoastCoeff,
             t_ApplyForce = parts.t_ApplyForce.Transform,
             com = tuning.com,
             Grp_BodyPlusBlobShadow = parts.Grp_BodyPlusBlobShadow,

@@ -60,6 +60,7 @@ public static class ChampionshipResultPage
         Link(menu, nextTrack);
         Link(menu, restart);
         Link(menu, next);
+        ReplayBoardButtons.Add(world, page, next);
 
         var result = root.GameObject.AddComponent(new TimeResult
         {

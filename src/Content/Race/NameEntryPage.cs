@@ -76,6 +76,8 @@ public static class NameEntryPage
         parts.Retry.OnClick.AddListener(loader.ReloadAScene);
         parts.MainMenu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(10));
         Wire(parts);
+        // The table fills the corner on this page: the replay buttons go under Retry and Main Menu, inside the board.
+        ReplayBoardButtons.Add(world, page, parts.MainMenu, (new Vector2(-420f, -290f), new Vector2(-180f, -290f)));
         // The pointer selects what it is over, so mouse, keys and pad share one highlight.
         foreach (var widget in new Selectable[] { parts.Wheel, parts.Delete, parts.Validate, parts.Retry, parts.MainMenu })
             widget.GameObject.AddComponent<HoverSelect>();

@@ -85,6 +85,7 @@ public static class RacePages
         restart.OnClick.AddListener(loader.ReloadAScene);
         menu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(10));
         result.RestartButton = restart;
+        ReplayBoardButtons.Add(world, page, menu);
 
         page.GameObject.AddComponent(new TimeResult
         {

@@ -55,6 +55,7 @@ public static class MenuSceneBuilder
         TrackPage.Build(ctx);
         CarChoicePage.Build(ctx);
         OptionsPage.Build(ctx);
+        ReplaysPage.Build(ctx);
         ControlsPage.Build(ctx);
         LoadingPage.Build(ctx);
         ChampionshipPage.Build(ctx);

@@ -44,6 +44,7 @@ public static partial class TrackSceneBuilder
         BuildVolumes(world, layout);
         BuildManagers(world, track, library);
         BuildCameras(world, track);
+        BuildTrackside(world, track);
         BuildEnvironment(world, track);
         Race.RaceSceneRig.Attach(world, track, library);
         if (world.GetService<RaceOptions>() is { } options && options.Cars > TrackLayout.GridSlots) ExtraGrid.Grow(world, options.Cars);
@@ -165,6 +166,23 @@ public static partial class TrackSceneBuilder
             AttachCamera(world, cam, track, name == SceneNames.Cam_P2);
             // Player 2's camera is switched on by the race set-up in a two-player race.
             if (name == SceneNames.Cam_P2) cam.SetActive(false);
+        }
+    }
+
+    /// <summary>Trackside camera posts for the replay's director: about every 12 units, on the outside of the bend, at head height.</summary>
+    static void BuildTrackside(World world, LoadedTrack track)
+    {
+        var line = track.Line;
+        var count = Math.Clamp((int)(line.Length / 12f), 6, 32);
+        var posts = world.CreateObject("Trackside_Cameras");
+        for (var i = 0; i < count; i++)
+        {
+            var frame = line.Sample(line.Length * (i + 0.5f) / count);
+            // Outside of the bend (curvature's sign says which way the road turns); a straight alternates sides.
+            var side = frame.Curvature > 1e-3f ? -1f : frame.Curvature < -1e-3f ? 1f : (i % 2 == 0 ? 1f : -1f);
+            var post = world.CreateObject(Game.Replay.ReplayNames.TracksidePrefix + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture), posts.Transform);
+            post.Tag = Game.Replay.ReplayNames.TracksideTag;
+            post.Transform.Position = frame.Center + frame.Right * side * (frame.HalfWidth + 0.9f) + Vector3.UnitY * 0.75f;
         }
     }
 

@@ -16,6 +16,12 @@ public sealed record DesktopRunOptions
     /// <summary>Frame time to use for a frame (a replayed recording), or null for the real clock.</summary>
     public Func<long, float?>? FrameTimeSource { get; init; }
 
+    /// <summary>
+    /// Called every frame with the real frame time before the world steps; returning true means the frame was spent
+    /// elsewhere (a replay playing in a world of its own) and the world does not step in it.
+    /// </summary>
+    public Func<float, bool>? Interlude { get; init; }
+
     /// <summary>Called after every frame (benchmarks measure here).</summary>
     public Action<long>? AfterFrame { get; init; }
 }

@@ -36,6 +36,11 @@ public static class DesktopRunner
             if (options.ScreenshotFile != null && frame == options.ScreenshotFrame) renderer.RequestScreenshot(options.ScreenshotFile);
 
             var dt = options.FrameTimeSource?.Invoke(frame) ?? FrameTime();
+            if (options.Interlude?.Invoke(dt) == true)
+            {
+                if (window.CloseRequested) break;
+                continue;
+            }
             world.Step(dt);
             options.AfterFrame?.Invoke(frame);
 
@@ -65,8 +70,11 @@ public static class DesktopRunner
     {
         var dt = Raylib_cs.Raylib.GetFrameTime();
         // The first frame has no previous frame to measure.
-        return dt > 0f ? MathF.Min(dt, MaxFrameTime) : 1f / 60f;
+        return ticks.Round(dt > 0f ? MathF.Min(dt, MaxFrameTime) : 1f / 60f);
     }
+
+    // The window's frame times lie on a 0.1 ms grid: replays store them in a byte or two.
+    static FrameTicks ticks;
 
     static void HandleWindowKeys(DesktopWindow window, RaylibRenderer renderer, DesktopRunOptions options, World world, ref bool screenshotKeyHeld)
     {

@@ -31,7 +31,7 @@ public enum InputScriptCommand
 /// <summary>
 /// One parsed line of an input script. <paramref name="Segment"/> counts the waits before the line: its frame counts
 /// from the frame the last of them came true (from the run's start in segment 0). A wait's <paramref name="Name"/>
-/// is its kind ("scene" or "page") and <paramref name="Argument"/> what it waits for.
+/// is its kind ("scene", "page" or "replay") and <paramref name="Argument"/> what it waits for.
 /// </summary>
 public readonly record struct InputScriptEvent(
     long Frame, InputScriptCommand Command, KeyCode Key = KeyCode.None, int Pad = 0, int Axis = 0, float Value = 0f,
@@ -59,6 +59,7 @@ public sealed class InputScriptFile
         #   42 frame-time 0.0166667    frame 42 lasted this many seconds (recordings; replays use it)
         #   1 wait scene Menu          after the lines above it (and not before that frame), hold the script until
         #   1 wait page 2              the scene Menu is active / the active scene's menu canvas shows page 2.
+        #   1 wait replay open         ... / a replay is showing ("closed": none is).
         #                              Frames on the lines after a wait count from the frame it came true (0)
         #   30 end                     end the run (a headless run stops, a window closes)
         """;
@@ -164,7 +165,8 @@ public sealed class InputScriptFile
                 e = new InputScriptEvent(frame, InputScriptCommand.FrameTime, Value: seconds);
                 return null;
             case "wait":
-                if (parts.Length < 4 || parts[2] is not ("scene" or "page")) return "'wait' needs 'scene NAME' or 'page N'";
+                if (parts.Length < 4 || parts[2] is not ("scene" or "page" or "replay")) return "'wait' needs 'scene NAME', 'page N' or 'replay open|closed'";
+                if (parts[2] == "replay" && (parts.Length != 4 || parts[3] is not ("open" or "closed"))) return "'wait replay' needs 'open' or 'closed'";
                 if (parts[2] == "page" && (parts.Length != 4 || !Int(parts[3], out _))) return "'wait page' needs a page number";
                 e = new InputScriptEvent(frame, InputScriptCommand.Wait, Name: parts[2], Argument: string.Join(' ', parts, 3, parts.Length - 3));
                 return null;

@@ -40,6 +40,12 @@ public sealed class InputSystem : WorldSystem
 
     /// <summary>Where the raw state comes from each frame; may be swapped at run time.</summary>
     public IInputBackend Backend { get; set; }
+
+    /// <summary>
+    /// Added to the frame number a poll hands the backend. A host that spends frames elsewhere (a replay shown in a
+    /// world of its own, polling the same devices) raises it by those frames, so a script's frames run on.
+    /// </summary>
+    public long PollFrameOffset { get; set; }
     /// <summary>The named axes and buttons.</summary>
     public InputConfiguration Configuration { get; }
 
@@ -60,7 +66,7 @@ public sealed class InputSystem : WorldSystem
     {
         this.world = world;
         current.CopyTo(previous);
-        Backend.Poll(world.Time.FrameCount, current);
+        Backend.Poll(world.Time.FrameCount + PollFrameOffset, current);
         MaskSuppressed();
         mouseDelta = current.MousePosition - previous.MousePosition;
         resetThisFrame = false;

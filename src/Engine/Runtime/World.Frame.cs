@@ -7,6 +7,16 @@ public sealed partial class World
     float fixedAccumulator;
 
     /// <summary>
+    /// Seconds of frame time not yet spent on a physics step, in [0, step). A replay writes it down when its race
+    /// scene loads and restores it in the world that re-runs the race, so both take their steps in the same frames.
+    /// </summary>
+    public float FixedTimeCarry
+    {
+        get => fixedAccumulator;
+        set => fixedAccumulator = float.IsFinite(value) && value >= 0f ? value : 0f;
+    }
+
+    /// <summary>
     /// Runs one frame of <paramref name="deltaSeconds"/> real time: poll input → main-thread queue → pending Starts → zero or more
     /// physics steps (each: FixedUpdate of every script, the physics step, its notifications, sequences waiting for
     /// it, then Starts of scripts added during the step) → Update → sequences waiting for the next frame, for seconds
@@ -14,7 +24,13 @@ public sealed partial class World
     /// end-of-frame systems → store save. A script added after the physics steps starts at the next frame, so its
     /// first call after Start is a FixedUpdate or Update, never a LateUpdate.
     /// </summary>
-    public void Step(float deltaSeconds)
+    public void Step(float deltaSeconds) => Step(deltaSeconds, render: true);
+
+    /// <summary>
+    /// One frame as <see cref="Step(float)"/>; with <paramref name="render"/> false the render systems skip it (a
+    /// replay running ahead: the frame is simulated exactly the same, only not drawn).
+    /// </summary>
+    public void Step(float deltaSeconds, bool render)
     {
         Time.BeginFrame(deltaSeconds);
         for (var i = 0; i < systems.Count; i++) systems[i].BeginFrame(this);
@@ -45,13 +61,20 @@ public sealed partial class World
         for (var i = 0; i < systems.Count; i++) systems[i].AfterUpdate(this);
         Sequences.RunFrameWaits();
         RunScripts(lateUpdateScripts, ScriptCallbacks.LateUpdate);
-        for (var i = 0; i < systems.Count; i++) systems[i].Render(this);
+        if (render)
+            for (var i = 0; i < systems.Count; i++) systems[i].Render(this);
         Sequences.RunEndOfFrame();
         ProcessPendingDestroys();
         Scenes.ApplyPendingSwitch();
         CompactScriptLists();
         for (var i = 0; i < systems.Count; i++) systems[i].EndFrame(this);
         Settings.SaveIfDirty();
+    }
+
+    /// <summary>Draws the world as it stands without running a frame (a paused replay): only the render systems run.</summary>
+    public void Present()
+    {
+        for (var i = 0; i < systems.Count; i++) systems[i].Render(this);
     }
 
     void RunScripts(List<Script?> list, ScriptCallbacks which)

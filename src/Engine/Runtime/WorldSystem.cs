@@ -2,7 +2,7 @@ namespace PocketCircuit.Engine.Runtime;
 
 /// <summary>
 /// An engine service that takes part in the frame loop (input devices, physics, UI events, audio, rendering).
-/// Each hook runs at a fixed point of the frame; see <see cref="World.Step"/>.
+/// Each hook runs at a fixed point of the frame; see <see cref="World.Step(float)"/>.
 /// </summary>
 public abstract class WorldSystem
 {

@@ -41,6 +41,9 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene has been built and activated.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised with the scene's name after the old objects went and before the new scene builds (nothing of it is awake yet).</summary>
+    public event Action<string>? SceneBuilding;
+
     /// <summary>True while a scene switch or a background load is pending (the current scene is about to go).</summary>
     public bool IsLoading => loads.Count > 0 || pendingSwitch != null;
 
@@ -142,6 +145,8 @@ public sealed class SceneManager
         pendingSwitch = null;
         ActiveSceneName = scene.Name;
         ActiveSceneIndex = index;
+        try { SceneBuilding?.Invoke(scene.Name); }
+        catch (Exception e) { world.Log.Error($"A handler of the building of scene '{scene.Name}' failed: {e}"); }
         using (world.BeginBuild())
         {
             try { scene.Build(world); }

@@ -41,6 +41,19 @@ public sealed class SettingsStore
     /// <summary>Number of keys held.</summary>
     public int Count => values.Count;
 
+    /// <summary>One stored value as a snapshot carries it: the key and an <see cref="int"/>, <see cref="float"/> or <see cref="string"/>.</summary>
+    public readonly record struct Entry(string Key, object Value);
+
+    /// <summary>Every key and its value as it reads now, in key order (a replay keeps the store its race was run with).</summary>
+    public List<Entry> Snapshot()
+    {
+        var entries = new List<Entry>(values.Count);
+        foreach (var (key, value) in values)
+            entries.Add(new Entry(key, value.Kind switch { ValueKind.Int => value.Int, ValueKind.Float => value.Float, _ => (object)(value.String ?? "") }));
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
     /// <summary>The integer under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.Kind == ValueKind.Int ? v.Int : defaultValue;

@@ -9,19 +9,116 @@ public sealed partial class CarAI
     protected override void FixedUpdate()
     {
         var car = carController;
-        if (b_Impact || car == null) return;
+        if (car == null) return;
+        var dt = Time.DeltaTime;
+        if (car.b_CarIsRespawning || car.b_CountdownActivate)
+        {
+            noHeadwayTime = 0f;
+            lostTime = 0f;
+            backingOut = false;
+            if (headwayArmed) headwayFrom = RaceDistance();
+        }
+        else
+        {
+            // Counted whatever else holds the driver (an impact too): a lost car must come back.
+            CheckHeadway(dt);
+        }
+        if (b_Impact) return;
         if (car.b_CarIsRespawning || car.b_CountdownActivate)
         {
             car.b_btn_Acce = false;
             car.b_btn_Break = false;
+            if (hands != null) DecideKeys();
             return;
         }
-        var dt = Time.DeltaTime;
         CheckObstacles();
         Steer(dt);
         UsePedals();
         CheckStuck();
         ChangeLineBySector();
+        CatchUp();
+        if (hands != null) DecideKeys();
+    }
+
+    /// <summary>The race's gentle catch-up, for a CPU car of the difficulty table outside Time Trial.</summary>
+    void StartCatchUp()
+    {
+        var options = World.GetService<Race.RaceOptions>();
+        if (options is { NoCatchUp: true } || Settings.GetString(Data.SettingsKeys.Which_GameMode) == Data.GameModes.TimeTrial) return;
+        var d = Math.Clamp(Settings.GetInt(Data.SettingsKeys.DifficultyChoise), 0, Race.RaceOptions.CatchUpShare.Length - 1);
+        catchUpShare = Race.RaceOptions.CatchUpShare[d];
+        lapCounter = Find("StartLine_lapCounter")?.GetComponent<Race.LapCounter>();
+    }
+
+    /// <summary>
+    /// Eases the top speed of a car running well clear ahead of every local player; a car well behind them all races
+    /// without its random speed penalty. Neither lifts it past its own top speed with its difficulty's offset.
+    /// </summary>
+    void CatchUp()
+    {
+        var car = carController!;
+        if (lapCounter == null || catchUpShare <= 0f)
+        {
+            car.catchUpSpeedOffset = 0f;
+            return;
+        }
+        var lead = lapCounter.LeadOverLocalPlayers(car.playerNumber - 1);
+        var t = Math.Clamp((MathF.Abs(lead) - Race.RaceOptions.CatchUpFromSeconds) / (Race.RaceOptions.CatchUpFullSeconds - Race.RaceOptions.CatchUpFromSeconds), 0f, 1f);
+        car.catchUpSpeedOffset = lead > 0f
+            ? -catchUpShare * t * MathF.Max(0f, car.MaxSpeed + car.offsetSpeedDifficultyManager)
+            : -car.randomSpeedOffset * t;
+    }
+
+    float RaceDistance() => pathFollow == null ? 0f : pathFollow.iLapCounter * 100000f + pathFollow.progressDistance;
+
+    /// <summary>
+    /// Respawns a car that has kept backing out, without headway along the path, for <see cref="noHeadwayRespawnSeconds"/>:
+    /// the stuck routine alone can leave a car reversing and turning for good when it moves just enough each time.
+    /// </summary>
+    void CheckHeadway(float dt)
+    {
+        var car = carController!;
+        if (noHeadwayRespawnSeconds <= 0f || pathFollow == null || b_Pause || car.raceIsFinished) return;
+        var distance = RaceDistance();
+        // A car at the back of a long grid gains no progress until it reaches the start line: the clock waits for
+        // the car's first headway.
+        if (!headwayArmed)
+        {
+            if (!float.IsNaN(headwayFrom) && distance > headwayFrom) headwayArmed = true;
+            headwayFrom = distance;
+            return;
+        }
+        if (distance - headwayFrom >= HeadwayDistance)
+        {
+            headwayFrom = distance;
+            noHeadwayTime = 0f;
+            lostTime = 0f;
+            backingOut = false;
+            return;
+        }
+        lostTime += dt;
+        if (lostRespawnSeconds > 0f && lostTime >= lostRespawnSeconds)
+        {
+            Log.Info("Car made no headway for " + lostRespawnSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s: respawn");
+            RespawnWithoutHeadway();
+            return;
+        }
+        // From the stuck routine's first wait on: it decides to back out two seconds after the car stops.
+        if (!CarMoveForward || b_endBackward) backingOut = true;
+        if (!backingOut) return;
+        noHeadwayTime += dt;
+        if (noHeadwayTime < noHeadwayRespawnSeconds) return;
+        Log.Info("Car kept backing out for " + noHeadwayRespawnSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s: respawn");
+        RespawnWithoutHeadway();
+    }
+
+    void RespawnWithoutHeadway()
+    {
+        noHeadwayTime = 0f;
+        lostTime = 0f;
+        backingOut = false;
+        HowManyTimeCarCantMove = 0;
+        carController!.RespawnTheCar();
     }
 
     /// <summary>A car that raced with the difficulty table draws new random values on entering a new stretch of the lap.</summary>
@@ -48,6 +145,7 @@ public sealed partial class CarAI
         const float L = raycastLength;
 
         Obstacles = "Null";
+        obstacleIsCar = false;
         if (physics.Raycast(p, f, L, out var hit, myLayerMask))
         {
             var n = hit.Normal;
@@ -55,26 +153,31 @@ public sealed partial class CarAI
             if (n.X * f.Z - n.Z * f.X < 0f) angleObstacle = -angleObstacle;
             Obstacles = angleObstacle < 0f ? "Left" : "Right";
             ObstacleDistance = hit.Distance;
+            obstacleIsCar = hit.Collider.GameObject.CompareTag("Car");
         }
         else if (physics.Raycast(w1, f, 0.5f * L, out hit, myLayerMask))
         {
             Obstacles = "Left";
             ObstacleDistance = hit.Distance;
+            obstacleIsCar = hit.Collider.GameObject.CompareTag("Car");
         }
         else if (physics.Raycast(w0, f, 0.5f * L, out hit, myLayerMask))
         {
             Obstacles = "Right";
             ObstacleDistance = hit.Distance;
+            obstacleIsCar = hit.Collider.GameObject.CompareTag("Car");
         }
         if (physics.Raycast(w0, f + 0.4f * r, 0.7f * L, out hit, myLayerMask))
         {
             Obstacles = "Right";
             ObstacleDistance = hit.Distance;
+            obstacleIsCar = hit.Collider.GameObject.CompareTag("Car");
         }
         if (physics.Raycast(w1, f - 0.4f * r, 0.7f * L, out hit, myLayerMask))
         {
             Obstacles = "Left";
             ObstacleDistance = hit.Distance;
+            obstacleIsCar = hit.Collider.GameObject.CompareTag("Car");
         }
 
         // Side check: a car alongside on the right.
@@ -84,7 +187,7 @@ public sealed partial class CarAI
         if (physics.Raycast(frontFlank.Position, -frontFlank.Forward + 0.2f * frontFlank.Right, 0.45f, out var frontHit, Layers.AllLayers) &&
             physics.Raycast(rearFlank.Position, rearFlank.Forward + 0.2f * rearFlank.Right, 0.45f, out var rearHit, Layers.AllLayers) &&
             frontHit.Collider.GameObject.CompareTag("Car") && rearHit.Collider.GameObject.CompareTag("Car") &&
-            WaitBeforeTakingDecision == 0f)
+            WaitBeforeTakingDecision == 0f && hands == null)
         {
             SecondCarOnRight = rearHit.Collider.GameObject;
             StartCoroutine(Take_Decision_Because_Car_Touch_Other_Car_On_His_Right());
@@ -102,6 +205,10 @@ public sealed partial class CarAI
         var side = AngleDir(forward, d, Transform.Up);
 
         if (b_contactWithOtherCar) return;
+
+        // A wall seen while the target lies well off to one side is the outside of the bend the car is turning
+        // into: steering away from it would turn the car away from its line and round in circles.
+        if (Obstacles != "Null" && !obstacleIsCar && angle > wallIgnoreAngle && !b_DisableRotation) Obstacles = "Null";
 
         float k;
         if (b_DisableRotation)

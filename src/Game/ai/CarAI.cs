@@ -59,8 +59,39 @@ public sealed partial class CarAI : Script
     /// </summary>
     public float lineChangeDistance = 12f;
 
+    /// <summary>With the steering target more than this many degrees off the heading, walls seen ahead do not steer the car.</summary>
+    public float wallIgnoreAngle = 45f;
+
+    bool obstacleIsCar;
+
     CarPathFollow? pathFollow;
     int lineSector = -1;
+    Race.LapCounter? lapCounter;
+    float catchUpShare;
+
+    /// <summary>
+    /// A CPU car that keeps backing out for this many seconds, from the stuck routine's first wait, without gaining
+    /// <see cref="HeadwayDistance"/> along the path is respawned at its checkpoint; 0 switches the rule off.
+    /// </summary>
+    public float noHeadwayRespawnSeconds = 10f;
+
+    /// <summary>
+    /// A CPU car that gains no headway for this many seconds even while driving forward (circling, lost) is respawned
+    /// too; 0 switches the rule off.
+    /// </summary>
+    public float lostRespawnSeconds = 20f;
+
+    /// <summary>Path progress, in world units, that counts as headway.</summary>
+    public const float HeadwayDistance = 1f;
+
+    float headwayFrom = float.NaN;
+    float noHeadwayTime;
+
+    /// <summary>Seconds since the stuck routine first ran in the current spell without headway (0 when not backing out).</summary>
+    public float BackingOutSeconds => noHeadwayTime;
+    bool headwayArmed;
+    bool backingOut;
+    float lostTime;
     bool tableApplied;
 
     protected override void Start()
@@ -69,6 +100,7 @@ public sealed partial class CarAI : Script
         if (carController != null) Target = Find("P" + carController.playerNumber + "_Target_Part2");
         pathFollow = GameObject.GetComponent<CarPathFollow>();
         initRandomValue();
+        if (tableApplied) StartCatchUp();
     }
 
     /// <summary>Takes this car's column of the difficulty table for the stored difficulty, then draws random values.</summary>

@@ -26,6 +26,9 @@ public static class MenuPages
     /// <summary>Controls: the binding editor.</summary>
     public const int Controls = 5;
 
+    /// <summary>Replays: the saved replays, newest first, each to watch or delete.</summary>
+    public const int Replays = 6;
+
     /// <summary>Loading: the selected track's picture and "Loading N%".</summary>
     public const int Loading = 10;
 

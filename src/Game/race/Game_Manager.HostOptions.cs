@@ -25,6 +25,14 @@ public sealed partial class Game_Manager
         if (hostOptions is not { Autopilot: true } || car.playerNumber is not (1 or 2)) return;
         if (car.GameObject.GetComponent<CarAI>() is not { } ai) return;
         ai.Enabled = true;
+        if (hostOptions.AutopilotKeys)
+        {
+            // A player's car still: it reads its keys, which the driver presses.
+            ai.DriveWithKeys(Engine.Input.InputOverlay.Install(World));
+            if (car.playerNumber == 2 && lapcounter != null) lapcounter.player2IsManageByCPU = false;
+            Log.Info("Autopilot drives player " + car.playerNumber + "'s car with the keyboard keys.");
+            return;
+        }
         car.b_AutoAcceleration = true;
         // Still a person's car for the race: its driver is only standing in.
         if (car.playerNumber == 2 && lapcounter != null) lapcounter.player2IsManageByCPU = false;

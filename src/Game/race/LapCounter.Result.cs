@@ -123,13 +123,43 @@ public sealed partial class LapCounter
         foreach (var row in Result.Cars) row.GapToWinner = row.Finished ? row.Time - winner : 0f;
     }
 
+    static void RecordBackingOut(RaceResult.Car row, Vehicle.CarController? controller)
+    {
+        if (controller?.carAI is { Enabled: true } driver) row.LongestBackingOut = Math.Max(row.LongestBackingOut, driver.BackingOutSeconds);
+    }
+
+    /// <summary>
+    /// Seconds by which car <paramref name="index"/> leads the nearest local player along the path when it is ahead of
+    /// them all; minus the seconds to the nearest one when it is behind them all; 0 otherwise (between them, level,
+    /// before the start, or no local player racing).
+    /// </summary>
+    public float LeadOverLocalPlayers(int index)
+    {
+        if (!startTimer || gapClock.Cars != carController.Count || index < 0 || index >= gapClock.Cars) return 0f;
+        var ahead = float.PositiveInfinity;
+        var behind = float.PositiveInfinity;
+        foreach (var row in Result.Cars)
+        {
+            if (!row.LocalPlayer || row.Index == index || row.Finished) continue;
+            var gap = gapClock.Gap(index, row.Index, Timer);
+            if (gapClock.Distance(index) > gapClock.Distance(row.Index)) ahead = MathF.Min(ahead, gap);
+            else behind = MathF.Min(behind, gap);
+        }
+        if (float.IsPositiveInfinity(behind)) return float.IsPositiveInfinity(ahead) ? 0f : ahead;
+        return float.IsPositiveInfinity(ahead) ? -behind : 0f;
+    }
+
     /// <summary>Stamps every car's race distance and counts, for each local player still racing, the time a rival is within reach.</summary>
     void RecordReach(float dt)
     {
         if (!startTimer || b_Pause || gapClock.Cars != carController.Count) return;
         var length = Track?.Length ?? trackLengthReference;
         foreach (var row in Result.Cars)
-            gapClock.Record(row.Index, Math.Max(0, carLap[row.Index] - 1) * length + carProgressDistance[row.Index], Timer);
+        {
+            var distance = Math.Max(0, carLap[row.Index] - 1) * length + carProgressDistance[row.Index];
+            gapClock.Record(row.Index, distance, Timer);
+            RecordBackingOut(row, carController[row.Index]);
+        }
         foreach (var row in Result.Cars)
         {
             if (!row.LocalPlayer || row.Finished) continue;

@@ -19,6 +19,31 @@ public sealed class RaceOptions
     /// </summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>
+    /// With <see cref="Autopilot"/>: the autopilot drives like a keyboard player, its decisions pressed as the four
+    /// bound keys (accelerate, brake, left, right) through the world's input 0.15 s after it makes them; the car stays
+    /// a player's car with its own turning rate. Needs the input overlay (installed by the host, or on first use).
+    /// </summary>
+    public bool AutopilotKeys { get; init; }
+
+    /// <summary>
+    /// The gentle catch-up of Arcade and Championship races (there are no CPU cars in Time Trial): a CPU car more than
+    /// <see cref="CatchUpFromSeconds"/> ahead of every local player along the path eases its top speed, by up to this
+    /// share at <see cref="CatchUpFullSeconds"/> ahead, per difficulty (Easy, Medium, Expert); a CPU car as far behind
+    /// every local player races without its random speed penalty. No CPU car ever goes faster than its own top speed
+    /// with its difficulty's offset.
+    /// </summary>
+    public static readonly float[] CatchUpShare = [0.12f, 0.08f, 0.02f];
+
+    /// <summary>Lead over every local player, in seconds, from which a CPU car starts to ease.</summary>
+    public const float CatchUpFromSeconds = 1f;
+
+    /// <summary>Lead at which the easing is full.</summary>
+    public const float CatchUpFullSeconds = 4f;
+
+    /// <summary>Switches the catch-up off (tests, measurements of raw pace).</summary>
+    public bool NoCatchUp { get; init; }
+
     /// <summary>Two players side by side (true) or one above the other (false); null keeps the scene's layout.</summary>
     public bool? SplitVertical { get; init; }
 

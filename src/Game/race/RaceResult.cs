@@ -63,6 +63,12 @@ public sealed class RaceResult
         /// </summary>
         public float WithinReach => RacingSeconds > 0f ? ReachedSeconds / RacingSeconds : 0f;
 
+        /// <summary>
+        /// Cars with their CPU driver on: the longest spell in which the driver kept backing out without gaining
+        /// ground along the path (the driver respawns the car after 10 s of it); 0 for a person's car.
+        /// </summary>
+        public float LongestBackingOut { get; internal set; }
+
         internal float RacingSeconds;
         internal float ReachedSeconds;
 

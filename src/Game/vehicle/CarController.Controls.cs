@@ -2,6 +2,7 @@ using PocketCircuit.Engine.Input;
 using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
+using PocketCircuit.Game.Replay;
 
 namespace PocketCircuit.Game.Vehicle;
 
@@ -110,15 +111,59 @@ public sealed partial class CarController
         }
     }
 
+    /// <summary>
+    /// A person's controls for this step, resolved from the bindings (keys, pad axes and buttons) and the touch
+    /// buttons: exactly what the control stage and the engine rule read of them.
+    /// </summary>
+    PlayerControls ReadPlayerControls(InputSystem input)
+    {
+        byte bits = 0;
+        if (input.GetKey(key_Respawn) || b_RespawnMobile || (playerNumber <= 2 && ReadButton(input, Respawn))) bits |= PlayerControls.Respawn;
+
+        var keyUp = input.GetKey(key_Up);
+        var keyDown = input.GetKey(key_Down);
+        bool up, down;
+        if (Input_Accelerator != Input_Break)
+        {
+            up = b_btn_Acce || ReadAxisRaw(input, Input_Accelerator) == 1f || keyUp;
+            down = b_btn_Break || ReadAxisRaw(input, Input_Break) > 0f || keyDown;
+        }
+        else
+        {
+            var shared = ReadAxisRaw(input, Input_Accelerator);
+            up = b_btn_Acce || shared < -0.5f || keyUp;
+            down = b_btn_Break || shared > 0.5f || keyDown;
+        }
+        if (up) bits |= PlayerControls.Up;
+        if (down) bits |= PlayerControls.Down;
+
+        var leftRaw = ReadAxisRaw(input, Input_Left);
+        var rightRaw = ReadAxisRaw(input, Input_Right);
+        var leftDeflected = Input_Left != Input_Right ? leftRaw >= 0.4f : leftRaw <= -0.4f;
+        var keyLeft = input.GetKey(key_Left);
+        var keyRight = input.GetKey(key_Right);
+        if (b_btn_Left || leftDeflected || keyLeft) bits |= PlayerControls.Left;
+        if (b_btn_Right || rightRaw >= 0.4f || keyRight) bits |= PlayerControls.Right;
+        if ((b_btn_Left || b_btn_Right) && (leftRaw != 0f || rightRaw != 0f) && (keyLeft || keyRight)) bits |= PlayerControls.HoldSteer;
+
+        if (b_btn_Acce || b_btn_Break || MathF.Abs(ReadAxisRaw(input, Input_Accelerator)) > 0.5f ||
+            MathF.Abs(ReadAxisRaw(input, Input_Break)) > 0.5f || keyDown) bits |= PlayerControls.Engine;
+        if (keyUp) bits |= PlayerControls.ThrottleKey;
+        return new PlayerControls(bits);
+    }
+
     /// <summary>The control stage that opens every driving step: respawn request, throttle, steering.</summary>
     void UpdateControlStage(float dt)
     {
-        var input = World.Input;
         var player = !b_AutoAcceleration;
+        if (player)
+        {
+            var live = ReadPlayerControls(World.Input);
+            controls = controlChannel?.Pass(playerNumber, live) ?? live;
+        }
 
         // 1. Respawn request.
-        var requested = (player && input.GetKey(key_Respawn)) || b_RespawnMobile ||
-                        (player && playerNumber <= 2 && ReadButton(input, Respawn));
+        var requested = player ? controls.Has(PlayerControls.Respawn) : b_RespawnMobile;
         if (requested && !raceIsFinished && !b_CountdownActivate && !b_CarIsRespawning && !b_AutoAcceleration)
         {
             b_RespawnMobile = false;
@@ -127,62 +172,39 @@ public sealed partial class CarController
         }
 
         // 2. Throttle.
-        if (Input_Accelerator != Input_Break)
+        var up = player ? controls.Has(PlayerControls.Up) : b_btn_Acce;
+        var down = player ? controls.Has(PlayerControls.Down) : b_btn_Break;
+        if (up)
         {
-            if (b_btn_Acce || (player && ReadAxisRaw(input, Input_Accelerator) == 1f) || (player && input.GetKey(key_Up)))
-            {
-                Input_Acceleration = RaceMath.approach(Input_Acceleration, 1f, 8f * dt);
-                b_CarMoveForward = true;
-                b_CarAccelerate = true;
-            }
-            else if (b_btn_Break || (player && ReadAxisRaw(input, Input_Break) > 0f) || (player && input.GetKey(key_Down)))
-            {
-                Input_Acceleration = RaceMath.approach(Input_Acceleration, -1f, 4f * dt);
-                b_CarMoveForward = false;
-                b_CarAccelerate = true;
-            }
-            else
-            {
-                Input_Acceleration = RaceMath.approach(Input_Acceleration, 0f, 4f * dt);
-                b_CarAccelerate = false;
-            }
+            Input_Acceleration = RaceMath.approach(Input_Acceleration, 1f, 8f * dt);
+            if (Input_Accelerator != Input_Break) b_CarMoveForward = true;
+            b_CarAccelerate = true;
+        }
+        else if (down)
+        {
+            Input_Acceleration = RaceMath.approach(Input_Acceleration, -1f, 4f * dt);
+            if (Input_Accelerator != Input_Break) b_CarMoveForward = false;
+            b_CarAccelerate = true;
         }
         else
         {
-            var shared = player ? ReadAxisRaw(input, Input_Accelerator) : 0f;
-            if (b_btn_Acce || (player && shared < -0.5f) || (player && input.GetKey(key_Up)))
-            {
-                Input_Acceleration = RaceMath.approach(Input_Acceleration, 1f, 8f * dt);
-                b_CarAccelerate = true;
-            }
-            else if (b_btn_Break || (player && shared > 0.5f) || (player && input.GetKey(key_Down)))
-            {
-                Input_Acceleration = RaceMath.approach(Input_Acceleration, -1f, 4f * dt);
-                b_CarAccelerate = true;
-            }
-            else
-            {
-                Input_Acceleration = RaceMath.approach(Input_Acceleration, 0f, 4f * dt);
-                b_CarAccelerate = false;
-            }
+            Input_Acceleration = RaceMath.approach(Input_Acceleration, 0f, 4f * dt);
+            b_CarAccelerate = false;
         }
 
         // 3. Steering with the turn lock.
-        var separateAxes = Input_Left != Input_Right;
-        var leftRaw = player ? ReadAxisRaw(input, Input_Left) : 0f;
-        var rightRaw = player ? ReadAxisRaw(input, Input_Right) : 0f;
-        var leftDeflected = separateAxes ? leftRaw >= 0.4f : leftRaw <= -0.4f;
         var rotationRate = (CarRotationSpeed + offsetRotationForMobile) * dt;
-
-        var steerLeft = (b_btn_Left && turnDirection != 1) ||
-                        (player && leftDeflected && turnDirection != 1) ||
-                        (player && input.GetKey(key_Left) && turnDirection != 1) ||
-                        (!player && b_btn_Left);
-        var steerRight = !steerLeft && (
-                        (b_btn_Right && turnDirection != -1) ||
-                        (player && rightRaw >= 0.4f && turnDirection != -1) ||
-                        (player && input.GetKey(key_Right) && turnDirection != -1) ||
-                        (!player && b_btn_Right));
+        bool steerLeft, steerRight;
+        if (player)
+        {
+            steerLeft = controls.Has(PlayerControls.Left) && turnDirection != 1;
+            steerRight = !steerLeft && controls.Has(PlayerControls.Right) && turnDirection != -1;
+        }
+        else
+        {
+            steerLeft = b_btn_Left;
+            steerRight = !steerLeft && b_btn_Right;
+        }
 
         if (steerLeft)
         {
@@ -196,8 +218,7 @@ public sealed partial class CarController
             btn_Rotation = RaceMath.approach(btn_Rotation, 1f, 6f * curveRotation.Evaluate(ReachMaxRotation) * dt);
             turnDirection = 1;
         }
-        else if (player && (b_btn_Left || b_btn_Right) && (leftRaw != 0f || rightRaw != 0f) &&
-                 (input.GetKey(key_Left) || input.GetKey(key_Right)))
+        else if (player && controls.Has(PlayerControls.HoldSteer))
         {
             // Hold: every source is engaged at once; nothing changes this step.
         }

@@ -3,6 +3,7 @@ using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Game.Core;
+using PocketCircuit.Game.Replay;
 
 namespace PocketCircuit.Game.Vehicle;
 
@@ -116,8 +117,8 @@ public sealed partial class CarController
         UpdateStuckTimer(dt);
     }
 
-    /// <summary>The top speed with the random, difficulty and mobile offsets.</summary>
-    public float SpeedCap => MaxSpeed + randomSpeedOffset + offsetSpeedDifficultyManager + offsetSpeedForMobile;
+    /// <summary>The top speed with the random, difficulty and mobile offsets, less any catch-up easing.</summary>
+    public float SpeedCap => MaxSpeed + randomSpeedOffset + offsetSpeedDifficultyManager + offsetSpeedForMobile + catchUpSpeedOffset;
 
     void UpdateBodyRoll(float v, float dt)
     {
@@ -246,9 +247,11 @@ public sealed partial class CarController
     void DriveOnGround(float z, float dt)
     {
         var body = rb!;
-        // 7.1 Drag and grip, in the car's own frame.
+        // 7.1 Drag and grip, in the car's own frame; lifting off rolls on against the lighter coast drag.
+        var engineInput = HasEngineInput();
         var d = Transform.InverseTransformDirection(-body.Velocity);
-        body.AddRelativeForce(new Vector3(d.X * CoeffZ * BrakeForce, d.Y * BrakeForce, d.Z * Coeff * BrakeForce));
+        var along = engineInput ? Coeff : CoastCoeff;
+        body.AddRelativeForce(new Vector3(d.X * CoeffZ * BrakeForce, d.Y * BrakeForce, d.Z * along * BrakeForce));
 
         // 7.2 Where the engine pushes.
         var p = t_ApplyForce != null ? t_ApplyForce.Position : Transform.Position;
@@ -258,7 +261,7 @@ public sealed partial class CarController
         else if (Input_Acceleration > 0f) tmpmulti += (1f - tmpmulti) * Math.Clamp(4f * dt, 0f, 1f);
 
         // 7.4 Engine.
-        if (HasEngineInput())
+        if (engineInput)
         {
             if (!StopAcceleration)
             {
@@ -321,11 +324,8 @@ public sealed partial class CarController
     {
         if (b_btn_Acce || b_btn_Break) return true;
         if (b_AutoAcceleration) return false;
-        var input = World.Input;
-        return MathF.Abs(ReadAxisRaw(input, Input_Accelerator)) > 0.5f ||
-               MathF.Abs(ReadAxisRaw(input, Input_Break)) > 0.5f ||
-               (input.GetKey(key_Up) && !b_AccelerationImpact) ||
-               input.GetKey(key_Down);
+        // The person's reading of this step's control stage (which always runs before this rule).
+        return controls.Has(PlayerControls.Engine) || (controls.Has(PlayerControls.ThrottleKey) && !b_AccelerationImpact);
     }
 
     void ApplySlowGrip(float dt)

@@ -24,6 +24,13 @@ public sealed partial class CarController : Script
     public float MaxSpeed = 3f;
     public float offsetSpeedDifficultyManager;
     public float offsetSpeedForMobile;
+
+    /// <summary>
+    /// The race's gentle catch-up for a CPU car (see <see cref="Race.RaceOptions.CatchUpShare"/>): negative while it runs
+    /// well clear ahead of every local player; while it trails them all, at most what cancels its own random speed
+    /// penalty, so the cap never passes <see cref="MaxSpeed"/> with the difficulty's offset; 0 otherwise.
+    /// </summary>
+    public float catchUpSpeedOffset;
     public float CarRotationSpeed = 1.5f;
     public float offsetRotationForMobile;
     float Speed;
@@ -39,6 +46,9 @@ public sealed partial class CarController : Script
     public float BrakeForce = 35f;
     public Transform? t_ApplyForce;
     public float Coeff = 0.15f;
+
+    /// <summary>Longitudinal drag coefficient while neither throttle nor brake is held: a lifted-off car rolls on.</summary>
+    public float CoastCoeff = 0.15f;
     public float refCoeffZ_Min = 0.5f;
     public float refCoeffZ_Max = 1.5f;
     public float CoeffZWhenCarIsSlow = 10f;
@@ -148,6 +158,10 @@ public sealed partial class CarController : Script
         respawns = new(() => new RespawnRoutine(this));
     }
 
+    // A person's resolved controls of the current step, and the channel they pass through (recording, replay).
+    Replay.PlayerControls controls;
+    Replay.ControlChannel? controlChannel;
+
     protected override void Awake()
     {
         foreach (var wheel in Wheel_X_Rotate)
@@ -168,7 +182,8 @@ public sealed partial class CarController : Script
         if (b_InitInputWhenGameStart) UpdateCarInputs();
         rb = GameObject.GetComponent<RigidBody>();
         carAI = GameObject.GetComponent<CarAI>();
-        if (carAI != null && carAI.Enabled) b_AutoAcceleration = true;
+        if (carAI != null && carAI.Enabled && !carAI.DrivesWithKeys) b_AutoAcceleration = true;
+        controlChannel = World.GetService<Replay.ControlChannel>();
         InitCarAudioSource();
         var surfaceManager = Find("Surface_Manager");
         if (surfaceManager != null) gripSurface = surfaceManager.GetComponent<SurfaceManager>()?.grip;

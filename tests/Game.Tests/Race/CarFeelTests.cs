@@ -87,4 +87,37 @@ public class CarFeelTests
         output.WriteLine($"at the edge {atEdge:0.00}, a second later {after:0.00} ({after / atEdge * 100:0} %)");
         Assert.True(after <= 0.85f * atEdge, $"{after:0.00} a second after leaving the road at {atEdge:0.00}");
     }
+
+    /// <summary>Seconds from letting go of the throttle at top speed (and pressing <paramref name="then"/>) to half that speed.</summary>
+    static float ToHalfSpeed(ContentFixture content, string template, KeyCode? then)
+    {
+        using var track = new FlatTrack(content.Library, groundTag: "Asphalt");
+        track.Surfaces();
+        var car = track.Car(template, z: -35f);
+        track.Seconds(0.3f);
+        track.Input.Press(KeyCode.UpArrow);
+        track.Seconds(7f);
+        track.Input.Release(KeyCode.UpArrow);
+        if (then is { } key) track.Input.Press(key);
+        var body = car.GameObject.GetComponent<RigidBody>()!;
+        var top = body.Velocity.Length();
+        var frames = 0;
+        while (body.Velocity.Length() > top / 2f && frames < 600)
+        {
+            track.Step();
+            frames++;
+        }
+        return frames / 60f;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void FlatAsphalt_FromTopSpeed_LiftOffRollsOnAndTheBrakeBites(string template)
+    {
+        var coast = ToHalfSpeed(content, template, then: null);
+        var brake = ToHalfSpeed(content, template, then: KeyCode.DownArrow);
+        output.WriteLine($"{template}: half speed after {coast:0.00} s coasting, {brake:0.00} s braking");
+        Assert.True(coast >= 2.5f, $"coasting halves the speed in {coast:0.00} s");
+        Assert.True(brake <= 1.2f, $"braking halves the speed in {brake:0.00} s");
+    }
 }

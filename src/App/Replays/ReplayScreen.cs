@@ -1,0 +1,72 @@
+using PocketCircuit.Content.Data;
+using PocketCircuit.Engine.Input;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Game.Replay;
+
+namespace PocketCircuit.App.Replays;
+
+/// <summary>
+/// Puts replays on the window: a board's "Watch Replay" (through <see cref="ReplayRequests"/>) or --replay FILE.
+/// While one shows, the game's world stands still and the window's frames go to the replay; closing it gives the
+/// frames back (to the board it came from; after --replay FILE the run ends).
+/// </summary>
+public sealed class ReplayScreen
+{
+    readonly World game;
+    readonly ContentLibrary library;
+    readonly (int Width, int Height) size;
+    readonly ReplayRequests requests;
+    readonly bool quitAfter;
+    readonly string? screenshot;
+    readonly long screenshotFrame;
+    ReplayViewer? viewer;
+
+    readonly bool draw;
+    readonly string screenshotFolder;
+
+    public ReplayScreen(World game, ContentLibrary library, (int Width, int Height) size, bool draw, string dataFolder,
+        ReplayRecording? first = null, string? screenshot = null, long screenshotFrame = 1)
+    {
+        this.game = game;
+        this.draw = draw;
+        requests = new ReplayRequests { ContentHashOf = library.RaceContentHash };
+        screenshotFolder = Path.Combine(dataFolder, "screenshots");
+        this.library = library;
+        this.size = size;
+        this.screenshot = screenshot;
+        this.screenshotFrame = screenshotFrame;
+        game.SetService(requests);
+        game.SetService(this);
+        if (first != null)
+        {
+            requests.Watch(first);
+            quitAfter = true;
+        }
+    }
+
+    /// <summary>The replay showing, or null.</summary>
+    public ReplayViewer? Viewer => viewer;
+
+    /// <summary>The window's frame: true when a replay took it (the game's world does not step in it).</summary>
+    public bool Interlude(float realSeconds)
+    {
+        if (viewer == null)
+        {
+            if (requests.Take() is not { } recording) return false;
+            game.Log.Info($"Replay of {recording.Track} opened ({recording.FrameCount} frames).");
+            viewer = new ReplayViewer(recording, library, game.Input.Backend, size, draw, game.Log) { ScreenshotFolder = screenshotFolder };
+        }
+        var input = game.Input;
+        viewer.Frame(game.Time.FrameCount + input.PollFrameOffset + 1 + viewer.FramesShown, realSeconds);
+        if (screenshot != null && quitAfter && viewer.FramesShown == screenshotFrame - 1) viewer.RequestScreenshot(screenshot);
+        if (screenshot != null && quitAfter && viewer.FramesShown >= screenshotFrame) viewer.Close();
+        if (!viewer.Closed) return true;
+        // The frames spent on the replay count on for a script playing the game's input.
+        input.PollFrameOffset += viewer.FramesShown;
+        game.Log.Info("Replay closed.");
+        viewer.Dispose();
+        viewer = null;
+        if (quitAfter) game.Quit();
+        return true;
+    }
+}

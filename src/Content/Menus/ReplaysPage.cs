@@ -1,0 +1,71 @@
+using System.Numerics;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Replay;
+
+namespace PocketCircuit.Content.Menus;
+
+/// <summary>Page 6, the replays: the saved replays newest first, each a row to watch with a Delete beside it; Back to the hub.</summary>
+public static class ReplaysPage
+{
+    public const int Rows = 7;
+    static readonly Vector2 RowSize = new(820f, 56f);
+    static readonly Vector2 DeleteSize = new(150f, 56f);
+
+    public static CanvasGroup Build(MenuContext ctx)
+    {
+        var page = ScreenPieces.Page(ctx, MenuPages.Replays, "Page_06_Replays");
+        var world = ctx.World;
+        ScreenPieces.Title(ctx, page, "REPLAYS", 270f, 76f);
+        ScreenPieces.Heading(ctx, page, "Save a replay from any result board; watch it again here", new Vector2(0f, 206f), MenuTheme.SmallSize);
+        ScreenPieces.Panel(ctx, page, "Board", new Vector2(0f, -45f), new Vector2(1080f, 450f));
+
+        var menu = page.GameObject.AddComponent(new ReplaysMenu
+        {
+            rows = new Button?[Rows], rowTexts = new Text?[Rows], deletes = new Button?[Rows],
+        });
+        var rows = new Selectable[Rows];
+        var deletes = new Selectable[Rows];
+        for (var i = 0; i < Rows; i++)
+        {
+            var index = i;
+            var y = 141f - i * 62f;
+            var row = ScreenPieces.Button(ctx, page, "Btn_Replay" + i, "", new Vector2(-90f, y), () => menu.Watch(index), RowSize, withArrow: false);
+            var text = row.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+            text.FontSize = MenuTheme.SmallSize;
+            text.Alignment = TextAnchor.MiddleLeft;
+            var delete = ScreenPieces.Button(ctx, page, "Btn_Delete" + i, "Delete", new Vector2(420f, y), () => menu.Delete(index), DeleteSize, withArrow: false);
+            menu.rows[i] = row;
+            menu.rowTexts[i] = text;
+            menu.deletes[i] = delete;
+            rows[i] = row;
+            deletes[i] = delete;
+        }
+        var empty = ScreenPieces.Heading(ctx, page, "No saved replays yet.", new Vector2(0f, 0f));
+        empty.Color = MenuTheme.TextDim;
+        menu.txtEmpty = empty;
+
+        var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Hub));
+        menu.back = back;
+        ScreenPieces.ChainVertically(rows);
+        ScreenPieces.ChainVertically(deletes);
+        // Left and right go across the same row; Back is below the list.
+        for (var i = 0; i < Rows; i++)
+        {
+            Across(rows[i], deletes[i], right: true);
+            Across(deletes[i], rows[i], right: false);
+        }
+        ScreenPieces.Hints(ctx, page, "Up / down: choose     Return / A: watch     Right: delete     Esc / B: back");
+        ScreenPieces.Focus(page, rows[0], back);
+        return page;
+    }
+
+    static void Across(Selectable from, Selectable to, bool right)
+    {
+        var nav = from.Navigation;
+        nav.Mode = NavigationMode.Explicit;
+        if (right) nav.SelectOnRight = to;
+        else nav.SelectOnLeft = to;
+        from.Navigation = nav;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using PocketCircuit.Content.Scenes;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Race;
+using PocketCircuit.Game.Replay;
+
+namespace PocketCircuit.Content.Race;
+
+/// <summary>
+/// What a track scene gets when it plays a replay: the replay's cameras (<see cref="ReplayCameraRig"/> over player
+/// 1's race camera and the trackside posts) and "Canvas_Replay" with the replay HUD, drawn over a race canvas that
+/// is hidden (its scripts run on: the race must run exactly as it did).
+/// </summary>
+public static class ReplayRig
+{
+    static readonly Color32 Panel = new(12, 16, 28, 180);
+    static readonly Color32 Accent = new(255, 196, 40);
+
+    public static (ReplayCameraRig Cameras, ReplayHud Hud) Attach(World world, bool twoPlayerRace, int cars)
+    {
+        foreach (var name in new[] { SceneNames.Canvas_MainMenu, SceneNames.Canvas_MobileButtons })
+            if (world.FindIncludingInactive(name) is { } raceCanvas) (raceCanvas.GetComponent<CanvasGroup>() ?? raceCanvas.AddComponent<CanvasGroup>()).Alpha = 0f;
+
+        var manager = world.Find(SceneNames.Game_Manager)?.GetComponent<Game_Manager>();
+        var rigObject = world.CreateObject(ReplayNames.Rig);
+        var cameras = new ReplayCameraRig
+        {
+            cameraOne = world.Find(SceneNames.Cam_P1),
+            cameraTwo = world.FindIncludingInactive(SceneNames.Cam_P2),
+            manager = manager,
+            twoPlayerRace = twoPlayerRace,
+        };
+        var posts = new List<GameObject>();
+        world.FindAllWithTag(ReplayNames.TracksideTag, posts);
+        foreach (var post in posts) cameras.trackside.Add(post.Transform);
+        rigObject.AddComponent(cameras);
+
+        var canvas = UiBuilder.CreateCanvas(world, ReplayNames.Canvas, sortOrder: 50);
+        var order = Box(world, canvas, "Replay_Order", new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(250f, 20f + 27f * Math.Clamp(cars, 4, 20)), TextAnchor.UpperLeft, 22f);
+        var status = Box(world, canvas, "Replay_Status", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(420f, 74f), TextAnchor.MiddleRight, 24f);
+        var followed = Box(world, canvas, "Replay_Followed", new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(760f, 44f), TextAnchor.MiddleCenter, 26f);
+        followed.Color = Accent;
+        var help = Box(world, canvas, "Replay_Help", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1180f, 34f), TextAnchor.MiddleCenter, 17f);
+        help.Content = "Space pause   Up/Down speed   Left/Right 10 s   PgUp/PgDn lap   Home restart   C camera   N/B car   mouse drag orbit   Esc back";
+        var hud = rigObject.AddComponent(new ReplayHud { txtOrder = order, txtStatus = status, txtFollowed = followed, rig = cameras, manager = manager });
+        return (cameras, hud);
+    }
+
+    static Text Box(World world, Canvas canvas, string name, Vector2 anchor, Vector2 position, Vector2 size, TextAnchor alignment, float fontSize)
+    {
+        var panel = UiBuilder.CreateImage(world, name + "_Panel", canvas, Vector2.Zero, size, Panel);
+        panel.GameObject.GetComponent<RectTransform>()!.Set(anchor, anchor, anchor, position, size);
+        var text = UiBuilder.CreateText(world, name, panel, Vector2.Zero, size - new Vector2(20f, 10f), "", fontSize, alignment);
+        text.GameObject.GetComponent<RectTransform>()!.Stretch(5f);
+        return text;
+    }
+}

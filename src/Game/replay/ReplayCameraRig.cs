@@ -1,0 +1,230 @@
+using System.Numerics;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Race;
+using PocketCircuit.Game.Vehicle;
+
+namespace PocketCircuit.Game.Replay;
+
+/// <summary>
+/// The replay's cameras, on "Replay_Cameras": the director (cuts between trackside posts and chase shots of the
+/// car where the racing is), the chase camera on any car, a free orbit around it, and, after a two-player race,
+/// both players' own views. It drives player 1's race camera (and switches player 2's off outside the players'
+/// views); the race itself never reads a camera.
+/// </summary>
+public sealed class ReplayCameraRig : Script
+{
+    /// <summary>A director's shot lasts at least this long, and a trackside one at most <see cref="LongestShot"/>.</summary>
+    public const float ShortestShot = 2.5f;
+    public const float LongestShot = 7f;
+
+    /// <summary>A trackside post films a car up to this far away (world units; a car is about 0.4 long).</summary>
+    public const float TracksideReach = 9f;
+
+    // Set by the scene builder.
+    public GameObject? cameraOne;
+    public GameObject? cameraTwo;
+    public Game_Manager? manager;
+    /// <summary>The race had two players (each with a view of their own).</summary>
+    public bool twoPlayerRace;
+    public readonly List<Transform> trackside = new();
+
+    public ReplayCameraMode Mode { get; private set; }
+
+    /// <summary>Car index the cameras follow (the director's pick in its mode).</summary>
+    public int Followed { get; private set; }
+
+    /// <summary>The trackside post of the director's shot, or −1 for a chase shot.</summary>
+    public int TracksidePost { get; private set; } = -1;
+
+    readonly ReplayInterest interest = new();
+    RaceResult? result;
+    ReplayViewerControls? controls;
+    Cam_Follow? followOne;
+    Cam_Follow? followTwo;
+    Camera? lensOne;
+    ViewportRect racedViewport = ViewportRect.Full;
+    bool twoPlayers;
+    bool viewsSaved;
+    float shotFor;
+    float orbitYaw = 30f;
+    float orbitPitch = 20f;
+    float orbitDistance = 1.6f;
+
+    protected override void Start()
+    {
+        controls = World.GetService<ReplayViewerControls>();
+        followOne = cameraOne?.GetComponent<Cam_Follow>();
+        followTwo = cameraTwo?.GetComponent<Cam_Follow>();
+        lensOne = cameraOne?.GetComponent<Camera>();
+        twoPlayers = twoPlayerRace && cameraTwo != null;
+        SetMode(restoreMode ?? (twoPlayers ? ReplayCameraMode.PlayersViews : ReplayCameraMode.Director));
+    }
+
+    /// <summary>Switches the camera mode (the players' views only after a two-player race).</summary>
+    public void SetMode(ReplayCameraMode mode)
+    {
+        if (mode == ReplayCameraMode.PlayersViews && cameraTwo == null) mode = ReplayCameraMode.Director;
+        if (Mode == ReplayCameraMode.PlayersViews && mode != Mode) SaveViews();
+        Mode = mode;
+        TracksidePost = -1;
+        shotFor = float.MaxValue;
+        if (mode == ReplayCameraMode.PlayersViews) RestoreViews();
+    }
+
+    /// <summary>Takes over the mode and car of a rig that came before (a replay re-run from the start for a seek).</summary>
+    public void Restore(ReplayCameraMode mode, int followed)
+    {
+        Followed = followed;
+        restoreMode = mode;
+    }
+
+    ReplayCameraMode? restoreMode;
+
+    void SaveViews()
+    {
+        if (lensOne == null || viewsSaved) return;
+        viewsSaved = true;
+        racedViewport = lensOne.Viewport;
+    }
+
+    void RestoreViews()
+    {
+        if (lensOne != null && viewsSaved) lensOne.Viewport = racedViewport;
+        if (cameraTwo != null && twoPlayers) cameraTwo.SetActive(true);
+        if (followOne != null)
+        {
+            followOne.Enabled = true;
+            if (CarAt(0)?.camTarget is { } one) followOne.target = one.Transform;
+        }
+        if (followTwo != null && CarAt(1)?.camTarget is { } two) followTwo.target = two.Transform;
+    }
+
+    protected override void LateUpdate()
+    {
+        result ??= World.GetService<RaceResult>();
+        if (cameraOne == null || result == null || result.Cars.Count == 0) return;
+        var dt = Time.DeltaTime;
+        var best = interest.Best(result, dt, twoPlayers ? 2 : 1);
+        ReadControls();
+        if (Mode == ReplayCameraMode.PlayersViews)
+        {
+            controls?.Consume();
+            return;
+        }
+        SaveViews();
+        if (lensOne != null) lensOne.Viewport = ViewportRect.Full;
+        if (cameraTwo != null && cameraTwo.ActiveSelf) cameraTwo.SetActive(false);
+
+        switch (Mode)
+        {
+            case ReplayCameraMode.Director: Direct(best, dt); break;
+            case ReplayCameraMode.Chase: Chase(Followed, cut: false); break;
+            case ReplayCameraMode.Orbit: Orbit(); break;
+        }
+        controls?.Consume();
+    }
+
+    void ReadControls()
+    {
+        if (controls == null) return;
+        var count = result!.Cars.Count;
+        if (controls.NextCamera) SetMode(NextMode(Mode));
+        if (controls.NextCar || controls.PreviousCar)
+        {
+            // Choosing a car means following it: the director hands over to the chase camera.
+            Followed = (Followed + (controls.NextCar ? 1 : count - 1)) % count;
+            if (Mode is ReplayCameraMode.Director or ReplayCameraMode.PlayersViews) SetMode(ReplayCameraMode.Chase);
+            if (Mode == ReplayCameraMode.Chase) Chase(Followed, cut: true);
+        }
+        orbitYaw += controls.OrbitYaw;
+        orbitPitch = Math.Clamp(orbitPitch + controls.OrbitPitch, 5f, 80f);
+        orbitDistance = Math.Clamp(orbitDistance * (1f + controls.OrbitZoom), 0.6f, 8f);
+    }
+
+    /// <summary>Director, chase, orbit, then (after a two-player race) the players' views, and round again.</summary>
+    ReplayCameraMode NextMode(ReplayCameraMode mode) => mode switch
+    {
+        ReplayCameraMode.Director => ReplayCameraMode.Chase,
+        ReplayCameraMode.Chase => ReplayCameraMode.Orbit,
+        ReplayCameraMode.Orbit when cameraTwo != null && twoPlayers => ReplayCameraMode.PlayersViews,
+        _ => ReplayCameraMode.Director,
+    };
+
+    void Direct(int best, float dt)
+    {
+        shotFor += dt;
+        var car = CarAt(Followed);
+        var lostPost = TracksidePost >= 0 && car != null && Vector3.Distance(trackside[TracksidePost].Position, car.Transform.Position) > TracksideReach * 1.4f;
+        var due = shotFor >= LongestShot || lostPost || (best >= 0 && best != Followed && shotFor >= ShortestShot);
+        if (due && best >= 0)
+        {
+            Followed = best;
+            car = CarAt(best);
+            shotFor = 0f;
+            TracksidePost = car != null ? PostFor(car.Transform) : -1;
+            if (TracksidePost < 0) Chase(best, cut: true);
+        }
+        if (car == null) return;
+        if (TracksidePost < 0)
+        {
+            Chase(Followed, cut: false);
+            return;
+        }
+        if (followOne != null) followOne.Enabled = false;
+        var cam = cameraOne!.Transform;
+        cam.Position = trackside[TracksidePost].Position;
+        cam.LookAt(car.Transform.Position);
+    }
+
+    /// <summary>The post that films the car best: near it and ahead of it (so it drives towards the lens); −1 if none is near.</summary>
+    int PostFor(Transform car)
+    {
+        var best = -1;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < trackside.Count; i++)
+        {
+            var offset = trackside[i].Position - car.Position;
+            var distance = offset.Length();
+            if (distance > TracksideReach) continue;
+            var ahead = Vector3.Dot(offset, car.Forward);
+            var score = distance - ahead * 0.6f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    void Chase(int index, bool cut)
+    {
+        var car = CarAt(index);
+        if (followOne == null || car?.camTarget == null) return;
+        followOne.Enabled = true;
+        followOne.target = car.camTarget.Transform;
+        if (!cut) return;
+        // A cut lands behind the car at once instead of swinging over from the last shot.
+        var target = car.camTarget.Transform;
+        var cam = cameraOne!.Transform;
+        cam.Position = target.Position - target.Forward * followOne.distance + Vector3.UnitY * followOne.height;
+        cam.LookAt(target.Position);
+    }
+
+    void Orbit()
+    {
+        var car = CarAt(Followed);
+        if (car == null) return;
+        if (followOne != null) followOne.Enabled = false;
+        var yaw = orbitYaw * MathF.PI / 180f;
+        var pitch = orbitPitch * MathF.PI / 180f;
+        var centre = car.Transform.Position;
+        var offset = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)) * orbitDistance;
+        var cam = cameraOne!.Transform;
+        cam.Position = centre + offset;
+        cam.LookAt(centre);
+    }
+
+    CarController? CarAt(int index) => manager != null && (uint)index < (uint)manager.list_Cars.Count ? manager.list_Cars[index] : null;
+}

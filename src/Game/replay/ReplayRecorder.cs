@@ -1,0 +1,160 @@
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Game.Championship;
+using PocketCircuit.Game.Race;
+
+namespace PocketCircuit.Game.Replay;
+
+/// <summary>
+/// Records every race as it is run: when a race scene begins to build it writes down the content, the settings
+/// and options, the random state and the step carry; then, every frame, the frame time, every physics step the
+/// persons' controls as they passed the <see cref="ControlChannel"/>, pause toggles and a checkpoint every second.
+/// <see cref="Capture"/> takes the replay of the race so far. Appending allocates nothing once the race runs.
+/// </summary>
+public sealed class ReplayRecorder : WorldSystem
+{
+    /// <summary>Bytes reserved per stream: a long race fits without growing.</summary>
+    const int StreamCapacity = 64 * 1024;
+
+    readonly Func<string, uint?> contentHashOfRace;
+    readonly ControlChannel channel;
+    readonly ByteSink frameTimes = new(StreamCapacity);
+    readonly ByteSink[] controls = { new(StreamCapacity), new(StreamCapacity) };
+    readonly ControlRunWriter[] controlWriters = new ControlRunWriter[ControlChannel.Players];
+    readonly List<int> pauseFrames = new(64);
+    // Checkpoints flat, so one a second allocates nothing: frame, race clock, and one fingerprint per car.
+    readonly List<int> checkpointFrames = new(4096);
+    readonly List<float> checkpointTimes = new(4096);
+    readonly List<ushort> checkpointPrints = new(4096 * 8);
+    int checkpointCars;
+    FrameTimeWriter frameTimeWriter;
+    ReplayRecording? header;
+    bool keeperTaken;
+    int championship = -1;
+    int championshipTrack;
+    List<int> championshipScores = new();
+    int frames;
+    int steps;
+    RaceResult? result;
+    PauseManager? pause;
+
+    /// <param name="world">The world whose races are recorded; the recorder installs the <see cref="ControlChannel"/>.</param>
+    /// <param name="contentHashOfRace">The content hash of a race scene by name, or null for a scene that is no race.</param>
+    public ReplayRecorder(World world, Func<string, uint?> contentHashOfRace)
+    {
+        this.contentHashOfRace = contentHashOfRace;
+        channel = world.GetService<ControlChannel>() ?? new ControlChannel();
+        world.SetService(channel);
+        world.SetService(this);
+        world.Scenes.SceneBuilding += name => Begin(world, name);
+    }
+
+    /// <summary>True while a race scene is being recorded.</summary>
+    public bool Recording => header != null;
+
+    /// <summary>Frames recorded in the current race.</summary>
+    public int Frames => frames;
+
+    ReplayRecording? lastRace;
+
+    void Begin(World world, string scene)
+    {
+        // Leaving a race keeps its replay: the board's menu, or the run's end, may still want it.
+        if (header != null) lastRace = Capture();
+        header = null;
+        result = null;
+        pause = null;
+        if (contentHashOfRace(scene) is not { } hash) return;
+        var options = world.GetService<RaceOptions>();
+        header = new ReplayRecording
+        {
+            ContentHash = hash, Track = scene, Mode = world.Settings.GetString(Data.SettingsKeys.Which_GameMode),
+            Players = Math.Clamp(world.Settings.GetInt(Data.SettingsKeys.HowManyPlayers), 1, 2),
+            RecordedAt = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
+            Seed = world.Random.Seed, Draws = world.Random.Draws, StepCarry = world.FixedTimeCarry,
+            PhysicsNumber = Engine.Physics.PhysicsNumbering.Next ?? 0,
+            Laps = options?.Laps, Autopilot = options?.Autopilot ?? false, Cars = options?.Cars ?? 0, Touch = options?.Touch ?? false,
+            SplitVertical = options?.SplitVertical, Settings = world.Settings.Snapshot(),
+        };
+        frameTimes.Clear();
+        frameTimeWriter.Reset();
+        for (var s = 0; s < controls.Length; s++)
+        {
+            controls[s].Clear();
+            controlWriters[s].Reset();
+            channel.TakePassed(s);
+        }
+        pauseFrames.Clear();
+        checkpointFrames.Clear();
+        checkpointTimes.Clear();
+        checkpointPrints.Clear();
+        checkpointCars = 0;
+        frames = 0;
+        steps = 0;
+        keeperTaken = false;
+    }
+
+    // Before the scripts of the frame, after the race driver's own systems.
+    public override int Order => -50;
+
+    public override void BeginFrame(World world)
+    {
+        if (header == null) return;
+        if (!keeperTaken)
+        {
+            // Every handler of the scene's load has run by now, and no script of it has started.
+            keeperTaken = true;
+            var keeper = championshipM.Of(world);
+            championship = keeper?.currentSelectedChampionship ?? -1;
+            championshipTrack = keeper?.currentTrackInTheList ?? 0;
+            championshipScores = keeper != null ? new List<int>(keeper.listScore) : new List<int>();
+            pause = world.FindComponent<PauseManager>();
+        }
+        frames++;
+        frameTimeWriter.Add(frameTimes, world.Time.UnscaledDeltaTime);
+    }
+
+    public override void PhysicsStep(World world, float stepSeconds)
+    {
+        if (header == null) return;
+        for (var s = 0; s < controls.Length; s++) controlWriters[s].Add(controls[s], channel.TakePassed(s));
+        steps++;
+    }
+
+    public override void AfterUpdate(World world)
+    {
+        if (header == null) return;
+        if (pause != null && pause.ToggledInFrame == world.Time.FrameCount) pauseFrames.Add(frames);
+        result ??= world.GetService<RaceResult>();
+        if (result == null || result.Cars.Count == 0 || frames % ReplayCheckpoint.Interval != 0) return;
+        if (checkpointCars == 0) checkpointCars = result.Cars.Count;
+        checkpointFrames.Add(frames);
+        checkpointTimes.Add(result.RaceTime);
+        for (var k = 0; k < checkpointCars; k++) checkpointPrints.Add(k < result.Cars.Count ? ReplayFingerprint.Of(result.Cars[k]) : (ushort)0);
+    }
+
+    /// <summary>The replay of the race being recorded, up to this frame; outside a race, the last race's; null before any race.</summary>
+    public ReplayRecording? Capture()
+    {
+        if (header == null) return lastRace;
+        frameTimeWriter.Flush(frameTimes);
+        for (var s = 0; s < controls.Length; s++) controlWriters[s].Flush(controls[s]);
+        var table = new List<ReplayCarRow>();
+        if (result != null)
+            foreach (var car in result.Cars)
+                table.Add(new ReplayCarRow(car.Index, car.Driver, car.CarName, car.Place, car.Finished, car.LapsCompleted, car.Time, car.BestLap, car.Respawns, car.Distance));
+        var checkpoints = new List<ReplayCheckpoint>(checkpointFrames.Count);
+        for (var i = 0; i < checkpointFrames.Count; i++)
+            checkpoints.Add(new ReplayCheckpoint(checkpointFrames[i], checkpointTimes[i], checkpointPrints.GetRange(i * checkpointCars, checkpointCars).ToArray()));
+        var h = header;
+        return new ReplayRecording
+        {
+            ContentHash = h.ContentHash, Track = h.Track, Mode = h.Mode, Players = h.Players, RecordedAt = h.RecordedAt,
+            Seed = h.Seed, Draws = h.Draws, StepCarry = h.StepCarry, PhysicsNumber = h.PhysicsNumber, Laps = h.Laps, Autopilot = h.Autopilot, Cars = h.Cars,
+            Touch = h.Touch, SplitVertical = h.SplitVertical, Settings = h.Settings,
+            Championship = championship, ChampionshipTrack = championshipTrack, ChampionshipScores = new List<int>(championshipScores),
+            FrameCount = frames, FrameTimes = frameTimes.ToArray(), StepCount = steps,
+            Controls = new[] { controls[0].ToArray(), controls[1].ToArray() },
+            PauseFrames = new List<int>(pauseFrames), Checkpoints = checkpoints, Table = table,
+        };
+    }
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+using PocketCircuit.Engine.Storage;
+
+namespace PocketCircuit.Game.Replay;
+
+/// <summary>One file of the data folder's "replays" folder: what it holds, or why it cannot be played.</summary>
+public sealed record SavedReplay(string Path, ReplayRecording? Recording, string? Problem)
+{
+    /// <summary>One line for the Replays page: track, mode, date, winner, and the first player's place and time.</summary>
+    public string Describe()
+    {
+        if (Recording is not { } r) return $"{System.IO.Path.GetFileNameWithoutExtension(Path)}: cannot be played ({Problem})";
+        var when = DateTimeOffset.FromUnixTimeSeconds(r.RecordedAt).ToLocalTime().ToString("d MMM HH:mm", CultureInfo.InvariantCulture);
+        var line = $"{TrackName(r.Track)}   {ModeName(r.Mode)}   {when}";
+        if (r.Winner is { } winner) line += $"   won by {winner.Driver}";
+        if (r.Table.Find(static row => row.Index == 0) is { } you)
+            line += you.Finished ? $"   P1 {Ordinal(you.Place)} {Core.RaceTimeText.Race(you.Time)}" : "   P1 not home";
+        return line;
+    }
+
+    /// <summary>"Track_SunsetSpeedway" as "Sunset Speedway".</summary>
+    public static string TrackName(string scene)
+    {
+        var name = scene.StartsWith("Track_", StringComparison.Ordinal) ? scene[6..] : scene;
+        var text = new System.Text.StringBuilder(name.Length + 4);
+        for (var i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1])) text.Append(' ');
+            text.Append(name[i] == '_' ? ' ' : name[i]);
+        }
+        return text.ToString();
+    }
+
+    static string ModeName(string mode) => mode == Data.GameModes.TimeTrial ? "Time Trial" : mode;
+
+    static string Ordinal(int place) => place switch { 1 => "1st", 2 => "2nd", 3 => "3rd", _ => place.ToString(CultureInfo.InvariantCulture) + "th" };
+
+    /// <summary>The replays saved in <paramref name="dataFolder"/>, newest first (their names carry the date), at most <paramref name="max"/>.</summary>
+    public static List<SavedReplay> In(string dataFolder, int max)
+    {
+        var list = new List<SavedReplay>();
+        var folder = System.IO.Path.Combine(dataFolder, ReplayFile.Folder);
+        string[] files;
+        try { files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + ReplayFile.Extension) : Array.Empty<string>(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { files = Array.Empty<string>(); }
+        var named = new List<(DateTime When, string Path)>();
+        foreach (var file in files)
+        {
+            DateTime when;
+            try { when = File.GetLastWriteTimeUtc(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { when = DateTime.MinValue; }
+            named.Add((when, file));
+        }
+        named.Sort(static (a, b) => b.When != a.When ? b.When.CompareTo(a.When) : string.CompareOrdinal(b.Path, a.Path));
+        for (var i = 0; i < named.Count && list.Count < max; i++)
+        {
+            var recording = ReplayFile.Load(named[i].Path, null, out var problem);
+            list.Add(new SavedReplay(named[i].Path, recording, problem));
+        }
+        return list;
+    }
+}
