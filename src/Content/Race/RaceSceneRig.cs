@@ -144,9 +144,9 @@ public static class RaceSceneRig
             var lists = volume.GetComponent<AiTriggerLists>();
             volume.AddComponent(new TriggersAI
             {
-                l_allowRandomValue = lists?.l_allowRandomValue ?? new List<bool>(),
-                l_targetsValues = lists?.l_targetsValues ?? new List<float>(),
-                successRate_BestTargetPos = lists?.successRate_BestTargetPos ?? new List<int>(),
+                l_allowRandomValue = lists?.AllowRandom ?? new List<bool>(),
+                l_targetsValues = lists?.TargetOffsets ?? new List<float>(),
+                successRate_BestTargetPos = lists?.SuccessRates ?? new List<int>(),
             });
         }
     }

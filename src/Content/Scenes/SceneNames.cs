@@ -9,7 +9,7 @@ public static class SceneNames
     public const string RespawnOrderList = "RespawnOrderList";
     public const string Surface_Manager = "Surface_Manager";
     public const string PauseManager = "PauseManager";
-    public const string championshipManager = "championshipManager";
+    public const string ChampionshipManager = "championshipManager";
     public const string EventSystem = "EventSystem";
     public const string Canvas_MainMenu = "Canvas_MainMenu";
     public const string Canvas_MobileButtons = "Canvas_MobileButtons";
