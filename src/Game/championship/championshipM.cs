@@ -65,7 +65,7 @@ public sealed partial class championshipM : Script, IChampionshipDifficultySourc
     {
         if (IsDuplicate) return;
         World.DontDestroyOnLoad(GameObject);
-        if (b_InitSave) Settings.DeleteKey(SettingsKeys.chamionnshipState);
+        if (b_InitSave) Settings.DeleteKey(SettingsKeys.ChampionshipState);
         VEX_Load_ChampionshipData();
     }
 
