@@ -33,6 +33,8 @@ public static class GameHost
         var log = new GameLog();
         log.Hold();
         var library = ContentLibrary.Load(ContentPaths.Locate(), log);
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        Content.Tracks.UserTracks.Load(library, dataFolder, log);
         if ((RaceLaunch.Validate(options, library) ?? UnknownFirstScene(options, library, log)) is { } reason)
         {
             Console.Error.WriteLine($"PocketCircuit: {reason}");
@@ -57,7 +59,6 @@ public static class GameHost
             }
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
         log.Release(Path.Combine(dataFolder, "pocket-circuit.log"));
         var outputs = new OutputFiles();
         var code = Play(options, library, log, dataFolder, outputs, replay);

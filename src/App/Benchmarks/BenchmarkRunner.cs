@@ -8,6 +8,7 @@ public static class BenchmarkRunner
         new IBenchmark[]
         {
             new CarChoiceBenchmark(),
+            new EditorBenchmark(),
             new EmptyFrameBenchmark(),
             new MainThreadQueueBenchmark(),
             new MenuPageBenchmark(),

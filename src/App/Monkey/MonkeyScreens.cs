@@ -53,7 +53,9 @@ public sealed class MonkeyScreens
     {
         pages = world.Find("Canvas_MainMenu")?.GetComponent<Menu_Manager>();
         inMenu = scene == MenuScene;
-        inRace = scene.StartsWith(TrackPrefix, StringComparison.Ordinal);
+        // The player's own tracks and the editor's test drive and race are races too.
+        inRace = scene.StartsWith(TrackPrefix, StringComparison.Ordinal) || scene.StartsWith(Content.Tracks.UserTracks.ScenePrefix, StringComparison.Ordinal) ||
+                 scene == Content.Editor.EditorTestScenes.Drive || scene == Content.Editor.EditorTestScenes.Race;
         controls = inMenu ? pages?.GameObject.GetComponentInChildren<SetupInputs>(includeInactive: true) : null;
         championship = inMenu ? pages?.GameObject.GetComponentInChildren<v2_Championship>(includeInactive: true) : null;
         racePrefix = inRace ? RaceName(ModeOf(world), world.Settings.GetInt(SettingsKeys.HowManyPlayers) == 2 ? 2 : 1) : "";

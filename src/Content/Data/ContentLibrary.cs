@@ -40,6 +40,9 @@ public sealed class ContentLibrary
 
     public Dictionary<string, Template> CarTemplates { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The player's own tracks, once loaded (they follow the built-in ones in <see cref="Tracks"/>).</summary>
+    public UserTracks? UserTracks { get; internal set; }
+
     public LoadedTrack? FindTrack(string sceneName) => Tracks.Find(t => t.SceneName == sceneName);
 
     // The file each track scene was read from, relative to the content folder.

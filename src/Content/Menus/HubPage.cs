@@ -43,14 +43,15 @@ public static class HubPage
         ScreenPieces.Title(ctx, page, "POCKET CIRCUIT", 250f, 104f);
         ScreenPieces.Heading(ctx, page, "toy-sized arcade racing", new Vector2(0f, 178f));
 
-        ScreenPieces.Panel(ctx, page, "Board", new Vector2(-300f, -70f), new Vector2(460f, 430f));
+        ScreenPieces.Panel(ctx, page, "Board", new Vector2(-300f, -88f), new Vector2(460f, 492f));
         var chooses = ctx.Chooses;
         Action askToQuit = () => { };
-        var buttons = ScreenPieces.ButtonColumn(ctx, page, new Vector2(-300f, 90f),
+        var buttons = ScreenPieces.ButtonColumn(ctx, page, new Vector2(-300f, 118f),
             ("Btn_Solo", "Solo", () => { chooses.Choose_Solo_Or_Multi("Solo"); ModePage.Open(ctx); }),
             ("Btn_Multi", "Multi (2 players)", () => { chooses.Choose_Solo_Or_Multi("Multi"); ModePage.Open(ctx); }),
             ("Btn_Options", "Options", ctx.Go(MenuPages.Options)),
             ("Btn_Replays", "Replays", ctx.Go(MenuPages.Replays)),
+            ("Btn_Editor", "Track editor", ctx.Go(MenuPages.Editor)),
             ("Btn_Quit", "Quit", () => askToQuit()));
 
         ScreenPieces.Hints(ctx, page);

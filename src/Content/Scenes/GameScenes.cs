@@ -19,17 +19,24 @@ public static class GameScenes
         world.SetService(library);
         world.Scenes.Add(new SceneDefinition(StartUp, BuildStartUp));
         world.Scenes.Add(new SceneDefinition(Menu, Scenes.MenuSceneBuilder.Build));
-        foreach (var track in library.Tracks)
-        {
-            var t = track;
-            world.Scenes.Add(new SceneDefinition(t.SceneName, w => Scenes.TrackSceneBuilder.Build(w, t, library)));
-        }
+        library.UserTracks?.Attach(world);
+        foreach (var track in library.Tracks) world.Scenes.Add(TrackScene(library, track));
         // Views from above for screenshots and layout checks, after every scene the game itself loads.
         foreach (var track in library.Tracks)
         {
             var t = track;
             world.Scenes.Add(new SceneDefinition(t.SceneName + Scenes.OverviewScene.Suffix, w => Scenes.OverviewScene.Build(w, t, library)));
         }
+        // The editor after every track: track scenes keep their build indices.
+        world.Scenes.Add(new SceneDefinition(Editor.EditorSceneBuilder.SceneName, Editor.EditorSceneBuilder.Build));
+        Editor.EditorTestScenes.Register(world);
+    }
+
+    /// <summary>A track's scene. It builds the library's current track of that name: a user track saved again races in its new shape.</summary>
+    public static SceneDefinition TrackScene(ContentLibrary library, Tracks.LoadedTrack track)
+    {
+        var name = track.SceneName;
+        return new SceneDefinition(name, w => Scenes.TrackSceneBuilder.Build(w, library.FindTrack(name) ?? track, library));
     }
 
     static void BuildStartUp(World world)

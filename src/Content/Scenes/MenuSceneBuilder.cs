@@ -58,6 +58,7 @@ public static class MenuSceneBuilder
         ReplaysPage.Build(ctx);
         ControlsPage.Build(ctx);
         LoadingPage.Build(ctx);
+        EditorPage.Build(ctx);
         ChampionshipPage.Build(ctx);
         SoundControls.Build(ctx);
         LeaderboardPanel.Build(ctx);

@@ -29,6 +29,9 @@ public static class MenuPages
     /// <summary>Replays: the saved replays, newest first, each to watch or delete.</summary>
     public const int Replays = 6;
 
+    /// <summary>Track editor: templates, copies of the built-in tracks and the player's own tracks.</summary>
+    public const int Editor = 7;
+
     /// <summary>Loading: the selected track's picture and "Loading N%".</summary>
     public const int Loading = 10;
 

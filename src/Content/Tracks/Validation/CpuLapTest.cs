@@ -29,6 +29,7 @@ public sealed class CpuLapTest : IDisposable
     readonly World world;
     readonly LoadedTrack track;
     int framesAfterStart;
+    bool gridKnown;
 
     // Distance each car had driven when it first needed a respawn: where its trouble is (NaN while it has none).
     readonly float[] troubleAt = new float[RaceOptions.MaxCars];
@@ -53,11 +54,14 @@ public sealed class CpuLapTest : IDisposable
         world.Scenes.Add(new SceneDefinition(SceneName, w => Scenes.TrackSceneBuilder.Build(w, track, library)));
         Array.Fill(troubleAt, float.NaN);
         world.Scenes.LoadImmediately(SceneName);
-        TimeLimit = TimeFactor * track.Line.Length / SlowestTopSpeed(library);
+        this.library = library;
+        TimeLimit = TimeFactor * track.Line.Length / SlowestTopSpeed(library, null);
     }
 
-    /// <summary>Race seconds the cars have for their lap.</summary>
-    public float TimeLimit { get; }
+    readonly ContentLibrary library;
+
+    /// <summary>Race seconds the cars have for their lap: set from the whole car list, then from the grid once it is known.</summary>
+    public float TimeLimit { get; private set; }
 
     /// <summary>0 at the start, 1 when the verdict is in.</summary>
     public float Progress => Done ? 1f : Math.Clamp(RaceTime / TimeLimit, 0f, 0.99f);
@@ -94,6 +98,11 @@ public sealed class CpuLapTest : IDisposable
             // A scene that never starts its race (no grid, no cars) fails rather than running for ever.
             if (++framesAfterStart > 60 * 30) Finish(result: null);
             return;
+        }
+        if (!gridKnown && result.Cars.Count > 0)
+        {
+            gridKnown = true;
+            TimeLimit = TimeFactor * track.Line.Length / SlowestTopSpeed(library, result);
         }
         foreach (var car in result.Cars)
             if (car.Respawns > 0 && car.Index < troubleAt.Length && float.IsNaN(troubleAt[car.Index])) troubleAt[car.Index] = car.Distance;
@@ -143,11 +152,24 @@ public sealed class CpuLapTest : IDisposable
         return (int)MathF.Round(frame.U) % track.Line.PointCount;
     }
 
-    static float SlowestTopSpeed(ContentLibrary library)
+    /// <summary>The lowest top speed among the grid's cars (every car of the list before the grid is known).</summary>
+    static float SlowestTopSpeed(ContentLibrary library, RaceResult? grid)
     {
         var slowest = float.PositiveInfinity;
-        foreach (var car in library.Cars) slowest = MathF.Min(slowest, car.MaxSpeed);
-        return float.IsFinite(slowest) && slowest > 0f ? slowest : 3f;
+        foreach (var car in library.Cars)
+        {
+            if (grid != null && !OnGrid(grid, car.Name)) continue;
+            slowest = MathF.Min(slowest, car.MaxSpeed);
+        }
+        if (float.IsFinite(slowest) && slowest > 0f) return slowest;
+        return grid != null ? SlowestTopSpeed(library, null) : 3f;
+    }
+
+    static bool OnGrid(RaceResult grid, string carName)
+    {
+        foreach (var row in grid.Cars)
+            if (row.CarName == carName) return true;
+        return false;
     }
 
     public void Dispose() => world.Dispose();

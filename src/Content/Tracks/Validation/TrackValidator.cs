@@ -7,6 +7,15 @@ namespace PocketCircuit.Content.Tracks.Validation;
 /// </summary>
 public static class TrackValidator
 {
+    /// <summary>The bounds alone: whether the track's numbers may be built at all.</summary>
+    public static TrackReport BoundsOnly(TrackDefinition track)
+    {
+        var report = new TrackReport();
+        TrackBoundsCheck.Run(track, report);
+        if (report.Valid) TrackShapeCheck.Gaps(track, report);
+        return report;
+    }
+
     public static TrackReport Check(TrackDefinition track)
     {
         var report = new TrackReport();
