@@ -74,7 +74,7 @@ public sealed class CarChoiceBenchmark : IBenchmark
         world.SetService(new StartUpOptions { WaitDuration = 0f });
         RaceChoices.WriteMode(world.Settings, GameModes.Arcade);
         world.Scenes.LoadImmediately(GameScenes.Menu);
-        var pages = world.Find("Canvas_MainMenu")!.GetComponent<Menu_Manager>()!;
+        var pages = world.Find(SceneNames.Canvas_MainMenu)!.GetComponent<Menu_Manager>()!;
         var pageObject = world.FindIncludingInactive("Page_03_CarChoice")!;
         var view = pageObject.GetComponent<CarChoiceView>()!;
         // Hidden: no camera draws and no live image is shown.

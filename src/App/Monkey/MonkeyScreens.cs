@@ -51,7 +51,7 @@ public sealed class MonkeyScreens
     /// <summary>Looks up the new scene's page switcher and sub-screen holders.</summary>
     public void OnSceneLoaded(string scene)
     {
-        pages = world.Find("Canvas_MainMenu")?.GetComponent<Menu_Manager>();
+        pages = world.Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menu_Manager>();
         inMenu = scene == MenuScene;
         // The player's own tracks and the editor's test drive and race are races too.
         inRace = scene.StartsWith(TrackPrefix, StringComparison.Ordinal) || scene.StartsWith(Content.Tracks.UserTracks.ScenePrefix, StringComparison.Ordinal) ||

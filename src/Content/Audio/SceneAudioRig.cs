@@ -1,6 +1,7 @@
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Content.Audio;
@@ -46,7 +47,7 @@ public static class SceneAudioRig
 
     static Parts Attach(World world, AudioClip clip, float volume, LapCounter? lapCounter)
     {
-        var volumeObject = world.Find("AudioManager") ?? world.CreateObject("AudioManager");
+        var volumeObject = world.Find(SceneNames.AudioManager) ?? world.CreateObject("AudioManager");
         var manager = volumeObject.GetComponent<AudioManager>() ?? volumeObject.AddComponent<AudioManager>();
 
         var musicObject = world.CreateObject("Music");

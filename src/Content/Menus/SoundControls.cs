@@ -22,7 +22,7 @@ public static class SoundControls
     public static Parts? Build(MenuContext ctx)
     {
         var slot = ctx.Canvas.Transform.FindDescendant(OptionsPage.SoundSlot);
-        var manager = ctx.World.Find("AudioManager")?.GetComponent<AudioManager>();
+        var manager = ctx.World.Find(SceneNames.AudioManager)?.GetComponent<AudioManager>();
         if (slot == null || manager == null) return null;
         var world = ctx.World;
         var page = slot.Parent!.GameObject.GetComponent<RectTransform>()!;

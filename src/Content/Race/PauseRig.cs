@@ -3,6 +3,7 @@ using PocketCircuit.Content.Scenes;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Race;

@@ -1,6 +1,7 @@
 using System.Collections;
 using PocketCircuit.Engine.Ads;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Ads;
 
@@ -29,7 +30,7 @@ public sealed class MenuAds : Script
     protected override void Start()
     {
         admob ??= GameObject.GetComponent<AdmoBAds>();
-        menuManager ??= Find("Canvas_MainMenu")?.GetComponent<Menus.Menu_Manager>();
+        menuManager ??= Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menus.Menu_Manager>();
         var pacing = InterstitialPacing.Of(World);
         if (admob == null || !AdsPreference.Enabled(World)) return;
         admob.RequestBanner();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Paths;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
 
@@ -28,12 +29,12 @@ public sealed class CarPathFollow : Script
     protected override void Start()
     {
         playerNumber = GameObject.GetComponent<CarController>()?.playerNumber ?? 0;
-        var targetObject = Find("P" + playerNumber + "_Target");
+        var targetObject = Find(SceneNames.Target(playerNumber));
         if (targetObject != null) target = targetObject.Transform;
-        var path = Find("Track_Path")?.GetComponent<WaypointCircuit>();
+        var path = Find(SceneNames.Track_Path)?.GetComponent<WaypointCircuit>();
         if (path != null) Track = path;
         pathExist = Track != null && Track.WaypointCount > 0;
-        sLapCounter = Find("StartLine_lapCounter")?.GetComponent<LapCounter>();
+        sLapCounter = Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>();
         carPathFollow = this;
     }
 
@@ -59,7 +60,7 @@ public sealed class CarPathFollow : Script
     /// <summary>Looks the car's "_Target" object up again (for the online mode).</summary>
     public void MultiplayerUpdateCarFollowtarget()
     {
-        var targetObject = Find("P" + playerNumber + "_Target");
+        var targetObject = Find(SceneNames.Target(playerNumber));
         if (targetObject != null) target = targetObject.Transform;
     }
 }

@@ -89,7 +89,7 @@ public sealed partial class championshipM : Script, IChampionshipDifficultySourc
 
     void PutWallsOnTheirLayer()
     {
-        World.FindAllWithTag("Wall", wallScratch);
+        World.FindAllWithTag(SceneTags.Wall, wallScratch);
         foreach (var wall in wallScratch) wall.Layer = WallLayer;
         wallScratch.Clear();
     }

@@ -34,7 +34,7 @@ public sealed class CheckForInputs : Script
 
     protected override void Start()
     {
-        eventSystem = Find("EventSystem")?.GetComponent<EventSystem>();
+        eventSystem = Find(SceneNames.EventSystem)?.GetComponent<EventSystem>();
         if (eventSystem == null) Log.Warning("VEX Creator : the scene has no object named \"EventSystem\" with its UI event system; gamepad confirm cannot see the selection.");
         updateInputs();
     }
@@ -97,7 +97,7 @@ public sealed class CheckForInputs : Script
     public void F_OpenMenu()
     {
         updateInputs();
-        var canvas = Find("Canvas_MainMenu")?.GetComponent<Menu_Manager>();
+        var canvas = Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menu_Manager>();
         var online = Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.OnlineMultiPlayer;
         PauseMenuOpening.Open(World, canvas, eventSystem, online);
     }

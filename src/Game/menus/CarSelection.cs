@@ -53,10 +53,10 @@ public sealed partial class CarSelection : Script
 
     protected override void Start()
     {
-        eventSystem = Find("EventSystem")?.GetComponent<EventSystem>();
+        eventSystem = Find(SceneNames.EventSystem)?.GetComponent<EventSystem>();
         if (eventSystem == null) Log.Warning("VEX Creator : The scene needs an object named \"EventSystem\" with its UI event system.");
         updateInputs();
-        objectsReference = Find("ObjectsReference")?.GetComponent<objRef_MainMenu>();
+        objectsReference = Find(SceneNames.ObjectsReference)?.GetComponent<objRef_MainMenu>();
     }
 
     /// <summary>Resets the stick latches: one clear entry per joystick connected now.</summary>

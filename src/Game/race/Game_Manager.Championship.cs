@@ -13,7 +13,7 @@ public sealed partial class Game_Manager
     /// <summary>Championship races take their CPU difficulty from the championship, whatever the menu stored.</summary>
     void WriteChampionshipDifficulty()
     {
-        var keeper = Find("championshipManager");
+        var keeper = Find(SceneNames.ChampionshipManager);
         IChampionshipDifficultySource? source = null;
         if (keeper != null)
             foreach (var component in keeper.Components)

@@ -6,6 +6,7 @@ using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Race;
 
@@ -25,13 +26,13 @@ public sealed class LapSound : Script
 
     protected override void Awake()
     {
-        var holder = FindWithTag("Checks");
+        var holder = FindWithTag(SceneTags.Checks);
         checks = holder?.GetComponent<Text>();
         checksAnim = holder?.GetComponent<Animator>();
         carFollow = GameObject.GetComponent<CarPathFollow>();
     }
 
-    protected override void Start() => lapCounter = Find("StartLine_lapCounter")?.GetComponent<LapCounter>();
+    protected override void Start() => lapCounter = Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>();
 
     /// <summary>A lap is announced only while it is still to be driven: the finish of a one-lap race is no "Lap 2".</summary>
     bool LapLeftToDrive(int lap) => lapCounter == null || lap <= lapCounter.lapNumber;

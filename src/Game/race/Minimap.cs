@@ -3,6 +3,7 @@ using PocketCircuit.Engine.Paths;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Vehicle;
 
 namespace PocketCircuit.Game.Race;
@@ -35,7 +36,7 @@ public sealed class Minimap : Script
     protected override void Start()
     {
         rect = GameObject.GetComponent<RectTransform>();
-        path = Find("Track_Path")?.GetComponent<WaypointCircuit>();
+        path = Find(SceneNames.Track_Path)?.GetComponent<WaypointCircuit>();
         if (rect == null || path == null || path.WaypointCount < 2)
         {
             Log.Warning("VEX Creator : the minimap needs a layout rectangle and a track path; it stays empty.");

@@ -1,6 +1,7 @@
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Vehicle;
 
 namespace PocketCircuit.Game.Race;
@@ -23,7 +24,7 @@ public sealed class PauseManager : Script
 
     public void PauseGame()
     {
-        var manager = Find("Game_Manager");
+        var manager = Find(SceneNames.Game_Manager);
         if (manager != null)
         {
             manager.GetComponent<Countdown>()?.Pause();
@@ -35,7 +36,7 @@ public sealed class PauseManager : Script
         ForEachTagged(PauseTags.CarCamera, static o => o.GetComponent<Cam_Follow>()?.Pause());
         ToggleEffects();
 
-        if (Find("StartLine_lapCounter")?.GetComponent<LapCounter>() is { } lap) lap.b_Pause = !lap.b_Pause;
+        if (Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>() is { } lap) lap.b_Pause = !lap.b_Pause;
         IsPaused = !IsPaused;
         ToggledInFrame = Time.FrameCount;
     }

@@ -13,7 +13,7 @@ public sealed class PauseMobile : Script
 
     public void DisplayUIPauseMenu()
     {
-        eventSystem = Find("EventSystem")?.GetComponent<EventSystem>();
+        eventSystem = Find(SceneNames.EventSystem)?.GetComponent<EventSystem>();
         var online = Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.OnlineMultiPlayer;
         PauseMenuOpening.Open(World, canvas_MainMenu, eventSystem, online);
     }

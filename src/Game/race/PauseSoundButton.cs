@@ -18,7 +18,7 @@ public sealed class PauseSoundButton : Script
     public void Toggle()
     {
         var on = Volume() > 0f;
-        if (Find("AudioManager")?.GetComponent<AudioManager>() is { } manager) manager.MuteUnmuteAudio(!on);
+        if (Find(SceneNames.AudioManager)?.GetComponent<AudioManager>() is { } manager) manager.MuteUnmuteAudio(!on);
         else
         {
             // A scene without the volume keeper: the same rule on the stored volume and the listener.
@@ -29,7 +29,7 @@ public sealed class PauseSoundButton : Script
         ShowState();
     }
 
-    float Volume() => Find("AudioManager")?.GetComponent<AudioManager>()?.volume ?? Settings.GetFloat(SettingsKeys.GlobalVolume, 1f);
+    float Volume() => Find(SceneNames.AudioManager)?.GetComponent<AudioManager>()?.volume ?? Settings.GetFloat(SettingsKeys.GlobalVolume, 1f);
 
     void ShowState()
     {

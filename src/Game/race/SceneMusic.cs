@@ -1,5 +1,6 @@
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Game.Race;
@@ -53,7 +54,7 @@ public sealed class SceneMusic : Script
             source.Volume = lapcounter == null ? 0f : music.AudioRefVolume * duckUnderCountdown;
             source.Play();
             if (lapcounter == null) music.audioFadeIn();
-            pages = Find("Canvas_MainMenu")?.GetComponent<Menus.Menu_Manager>();
+            pages = Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menus.Menu_Manager>();
             return;
         }
         if (lapcounter == null)

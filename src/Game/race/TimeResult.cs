@@ -64,7 +64,7 @@ public sealed partial class TimeResult : Script
 
     protected override void Update()
     {
-        lapCounter ??= Find("StartLine_lapCounter")?.GetComponent<LapCounter>();
+        lapCounter ??= Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>();
         var counter = lapCounter;
         if (counter == null) return;
         if (!b_btn_NextTrack)

@@ -18,7 +18,7 @@ public sealed partial class CarController
         // Only players 1 and 2 have bindings; a CPU car with a higher number reads empty keys, as it always has.
         if (playerNumber is 1 or 2)
         {
-            var asset = Find("Game_Manager")?.GetComponent<Race.Game_Manager>()?.defaultInputsValues;
+            var asset = Find(SceneNames.Game_Manager)?.GetComponent<Race.Game_Manager>()?.defaultInputsValues;
             Input_Left = Binding(asset, true, 0);
             Input_Right = Binding(asset, true, 1);
             Input_Accelerator = Binding(asset, true, 2);
@@ -46,7 +46,7 @@ public sealed partial class CarController
 
         if (playerNumber == 1)
         {
-            var overlay = Find("Canvas_MobileButtons");
+            var overlay = Find(SceneNames.Canvas_MobileButtons);
             overlay?.GetComponent<InitMobileInputs>()?.F_InitMobileButtons(GameObject);
         }
     }

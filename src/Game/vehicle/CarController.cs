@@ -167,7 +167,7 @@ public sealed partial class CarController : Script
         foreach (var wheel in Wheel_X_Rotate)
             Wheel_X_RefLocalPosition.Add(wheel != null ? wheel.Transform.LocalPosition.Y : 0f);
 
-        var manager = Find("Game_Manager");
+        var manager = Find(SceneNames.Game_Manager);
         if (manager != null)
         {
             gameManager = manager.GetComponent<Game_Manager>();
@@ -185,7 +185,7 @@ public sealed partial class CarController : Script
         if (carAI != null && carAI.Enabled && !carAI.DrivesWithKeys) b_AutoAcceleration = true;
         controlChannel = World.GetService<Replay.ControlChannel>();
         InitCarAudioSource();
-        var surfaceManager = Find("Surface_Manager");
+        var surfaceManager = Find(SceneNames.Surface_Manager);
         if (surfaceManager != null) gripSurface = surfaceManager.GetComponent<SurfaceManager>()?.grip;
         StartRespawnSupport();
         if (audio_ != null) StartCoroutine(VEX_I_audioFadeIn());

@@ -3,6 +3,7 @@ using PocketCircuit.Content.Cars;
 using PocketCircuit.Content.Scenes;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Content.Tests.Scenes;
 

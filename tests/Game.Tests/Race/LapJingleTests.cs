@@ -1,5 +1,6 @@
 using PocketCircuit.Content.Scenes;
 using PocketCircuit.Engine.Audio;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Tests.Race;
 
