@@ -52,7 +52,7 @@ public sealed partial class Game_Manager : Script
     protected override void Awake()
     {
         Settings.SetInt(SettingsKeys.WeAreOnTrack, 1);
-        if (canvas_MainMenu != null && !TestMode && !b_TuningZone) canvas_MainMenu.GoToOtherPageWithHisNumber(7);
+        if (canvas_MainMenu != null && !TestMode && !b_TuningZone) canvas_MainMenu.GoToOtherPageWithHisNumber(RacePageNumbers.SetUp);
 
         if (instance == null || instance.IsRemoved || !instance.IsAttached || instance.GameObject.IsGone || instance.World != World) instance = this;
         else if (instance != this) Destroy(GameObject);
@@ -129,7 +129,7 @@ public sealed partial class Game_Manager : Script
         CreateCarList();
         if (countdown != null && b_UseCountdown) countdown.b_ActivateCountdown = true;
         AssignCameras();
-        if (canvas_MainMenu != null && !TestMode && !b_TuningZone) canvas_MainMenu.GoToOtherPageWithHisNumber(5);
+        if (canvas_MainMenu != null && !TestMode && !b_TuningZone) canvas_MainMenu.GoToOtherPageWithHisNumber(RacePageNumbers.RaceDisplay);
         b_initDone = true;
         yield break;
     }

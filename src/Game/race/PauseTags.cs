@@ -10,7 +10,7 @@ public static class PauseTags
     public const string ParticleSystem = "ParticleSystem";
     public const string CarCamera = "CarCamera";
     public const string Car = "Car";
-    public const int PausePage = 0;
-    public const int RaceDisplayPage = 5;
+    public const int PausePage = Menus.RacePageNumbers.Pause;
+    public const int RaceDisplayPage = Menus.RacePageNumbers.RaceDisplay;
     public const int OnlinePausePage = 15;
 }
