@@ -99,12 +99,12 @@ public sealed partial class championshipM
         var places = Math.Min(listCarPosition.Count, listPoints.Count);
         for (var p = 0; p < places; p++)
             if (result.Of(listCarPosition[p]) is { } row) row.Points = listPoints[p];
-        result.Standings.Clear();
+        result.StandingRows.Clear();
         for (var k = 0; k < standingCars.Count; k++)
         {
             var car = standingCars[k];
             var driver = result.Of(car)?.Driver ?? "CPU " + (car + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            result.Standings.Add(new RaceResult.Standing(car, driver, standingTotals[k]));
+            result.StandingRows.Add(new RaceResult.Standing(car, driver, standingTotals[k]));
         }
     }
 
