@@ -40,6 +40,8 @@ CONTINUE = (2, ["Return"])
 PAGES = {
     "00-hub": steps(),
     "01-mode": steps(SOLO),
+    # Two players: no Time Trial.
+    "01-mode-two-players": steps(MULTI),
     "03-car-choice": steps(MULTI, (3, ["Return"]), (None, ["RightArrow", "F", "F"]), settle=60),
     "02-track-arcade": steps(SOLO, ARCADE, CONTINUE, (None, ["RightArrow", "DownArrow", "RightArrow", "RightArrow", "RightArrow"])),
     "02-track-locked": steps(SOLO, TIMETRIAL, CONTINUE, (None, ["LeftArrow", "LeftArrow", "LeftArrow"])),

@@ -18,6 +18,10 @@ public sealed class SoundLibrary
     public AudioClip CheckpointJingle { get; } = GameSounds.CheckpointJingle();
     public AudioClip MenuClick { get; } = GameSounds.MenuClick();
     public AudioClip Wrong { get; } = GameSounds.Wrong();
+    public AudioClip FinalLap { get; } = GameSounds.FinalLap();
+    public AudioClip FastestLap { get; } = GameSounds.FastestLap();
+    public AudioClip PlaceGained { get; } = GameSounds.PlaceGained();
+    public AudioClip PlaceLost { get; } = GameSounds.PlaceLost();
     public AudioClip ResultsJingle { get; } = GameSounds.ResultsJingle();
 
     // The music loops are long and each scene plays only one: each is made when first asked for, then kept.

@@ -4,6 +4,7 @@ using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Vehicle;
 using static PocketCircuit.Game.Input.InputEditorNames;
 
 namespace PocketCircuit.Content.Menus;
@@ -22,12 +23,21 @@ public static class ControlsPage
     static readonly Color32 RowShade = new(255, 255, 255, 16);
     static readonly Color32 Warn = new(255, 128, 96);
 
+    /// <summary>Over a paused race: dark enough that the rows read clearly, the race still there behind.</summary>
+    static readonly Color32 RaceDim = new(6, 8, 18, 215);
+
     const float ColumnX = 300f;
     const float TypeY = 172f;
     const float FirstRowY = 110f;
     const float RowStep = 40f;
 
-    public static CanvasGroup Build(MenuContext ctx) => BuildParts(ctx).Page;
+    public static CanvasGroup Build(ScreenContext ctx) => BuildParts(ctx).Page;
+
+    /// <summary>
+    /// The same page on a race canvas, page <paramref name="number"/>, over the paused race (dimmed, no backdrop);
+    /// back leads to <paramref name="backPage"/>, the pause page.
+    /// </summary>
+    public static Result BuildOverRace(ScreenContext ctx, int number, int backPage) => BuildParts(ctx, number, backPage, backdrop: false);
 
     /// <summary>The page and its scripts, for the scene and for tests.</summary>
     public sealed class Result
@@ -38,11 +48,18 @@ public static class ControlsPage
         public Button Back = null!;
     }
 
-    public static Result BuildParts(MenuContext ctx)
+    public static Result BuildParts(ScreenContext ctx) => BuildParts(ctx, MenuPages.Controls, MenuPages.Options, backdrop: true);
+
+    static Result BuildParts(ScreenContext ctx, int number, int backPage, bool backdrop)
     {
         var world = ctx.World;
         var factory = ctx.Library.DefaultInputs;
-        var page = ScreenPieces.Page(ctx, MenuPages.Controls, "Page_05_Controls");
+        var page = ScreenPieces.Page(ctx, number, "Page_" + number.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "_Controls", backdrop);
+        if (!backdrop)
+        {
+            var dim = UiBuilder.CreateImage(world, "Dim", page, Vector2.Zero, Vector2.Zero, RaceDim);
+            dim.GameObject.GetComponent<RectTransform>()!.Stretch();
+        }
         ScreenPieces.Title(ctx, page, "CONTROLS", 304f, 58f);
 
         var setup = page.GameObject.AddComponent(new SetupInputs { defaultInputsValues = factory });
@@ -57,7 +74,7 @@ public static class ControlsPage
             canvas = ctx.Pages,
             carSettings = page.GameObject.AddComponent<UpdateCarSettingInUI>(),
             firstSelected = columns[0][0].GameObject,
-            backPage = MenuPages.Options,
+            backPage = backPage,
         });
         var back = ScreenPieces.Back(ctx, page, menu.Back);
         Link(columns, back, reset);
@@ -68,13 +85,38 @@ public static class ControlsPage
             check.AddComponent(new CheckForInputs { b_PauseInput = false, defaultInputsValues = factory });
 
         ScreenPieces.Hints(ctx, page, "Return / A on a row: new key     Esc: cancel or back     Left / right: other player");
+        CameraKeys(ctx, page);
         // Back is this page's own (ControlsMenu): the back input must not leave while a capture waits.
         ScreenPieces.Focus(page, columns[0][0], null);
         return new Result { Page = page, Setup = setup, Menu = menu, Back = back };
     }
 
+    /// <summary>
+    /// The race cameras' fixed keys (not bindings: they clash with none), between Back and Factory Reset above the
+    /// hint bar.
+    /// </summary>
+    static void CameraKeys(ScreenContext ctx, CanvasGroup page)
+    {
+        var shade = UiBuilder.CreateImage(ctx.World, "CameraKeys", page, new Vector2(-100f, -310f), new Vector2(560f, 52f), MenuTheme.Shade);
+        shade.RaycastTarget = false;
+        var text = UiBuilder.CreateText(ctx.World, "Txt_CameraKeys", shade, Vector2.Zero, new Vector2(550f, 50f), CameraKeysLine, MenuTheme.SmallSize - 3f);
+        text.Color = MenuTheme.TextDim;
+    }
+
+    /// <summary>Which keys and pad buttons change the race camera and look back, for both players.</summary>
+    public static readonly string CameraKeysLine =
+        "In a race, camera: " + Key(CameraViews.CycleKey(1)) + " (P1), " + Key(CameraViews.CycleKey(2)) + " (P2), pad Select\n" +
+        "Look back (hold): " + Key(CameraViews.LookBackKey(1)) + " (P1), " + Key(CameraViews.LookBackKey(2)) + " (P2), pad left shoulder";
+
+    static string Key(Engine.Input.KeyCode key) => key switch
+    {
+        Engine.Input.KeyCode.RightControl => "Right Ctrl",
+        Engine.Input.KeyCode.RightShift => "Right Shift",
+        _ => key.ToString(),
+    };
+
     /// <summary>Column k (0 player 1, 1 player 2); returns its type button then its nine row buttons.</summary>
-    static Button[] BuildColumn(MenuContext ctx, CanvasGroup page, SetupInputs setup, int k)
+    static Button[] BuildColumn(ScreenContext ctx, CanvasGroup page, SetupInputs setup, int k)
     {
         var world = ctx.World;
         var player = k + 1;

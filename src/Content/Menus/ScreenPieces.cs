@@ -16,7 +16,7 @@ namespace PocketCircuit.Content.Menus;
 public static class ScreenPieces
 {
     /// <summary>A page of the menu canvas with the painted backdrop, registered under its number.</summary>
-    public static CanvasGroup Page(MenuContext ctx, int number, string name, bool backdrop = true)
+    public static CanvasGroup Page(ScreenContext ctx, int number, string name, bool backdrop = true)
     {
         var page = UiBuilder.CreatePage(ctx.World, name, ctx.Canvas);
         while (ctx.Pages.List_GroupCanvas.Count <= number) ctx.Pages.List_GroupCanvas.Add(null);
@@ -41,7 +41,7 @@ public static class ScreenPieces
     }
 
     /// <summary>The big title with its drop shadow; it pops in when the page opens.</summary>
-    public static Text Title(MenuContext ctx, Component parent, string content, float y = MenuTheme.TitleY, float size = MenuTheme.TitleSize)
+    public static Text Title(ScreenContext ctx, Component parent, string content, float y = MenuTheme.TitleY, float size = MenuTheme.TitleSize)
     {
         var holder = UiBuilder.CreateRect(ctx.World, "Title", parent, new Vector2(0f, y), new Vector2(1100f, size * 1.3f));
         var shadow = UiBuilder.CreateText(ctx.World, "Shadow", holder, new Vector2(4f, -5f), new Vector2(1100f, size * 1.3f), content, size);
@@ -60,7 +60,7 @@ public static class ScreenPieces
     }
 
     /// <summary>A smaller heading under the title.</summary>
-    public static Text Heading(MenuContext ctx, Component parent, string content, Vector2 position, float size = MenuTheme.BodySize)
+    public static Text Heading(ScreenContext ctx, Component parent, string content, Vector2 position, float size = MenuTheme.BodySize)
     {
         var text = UiBuilder.CreateText(ctx.World, "Heading", parent, position, new Vector2(900f, size * 1.5f), content, size);
         text.Color = MenuTheme.TextDim;
@@ -68,7 +68,7 @@ public static class ScreenPieces
     }
 
     /// <summary>A dark rounded-looking panel with a thin accent edge.</summary>
-    public static Image Panel(MenuContext ctx, Component parent, string name, Vector2 position, Vector2 size)
+    public static Image Panel(ScreenContext ctx, Component parent, string name, Vector2 position, Vector2 size)
     {
         var edge = UiBuilder.CreateImage(ctx.World, name, parent, position, size + new Vector2(4f), MenuTheme.PanelEdge);
         edge.RaycastTarget = false;
@@ -81,7 +81,7 @@ public static class ScreenPieces
     /// One menu button in the theme: it is selected by the pointer, shows a sliding arrow while selected, and
     /// clicks.
     /// </summary>
-    public static Button Button(MenuContext ctx, Component parent, string name, string label, Vector2 position, Action onClick,
+    public static Button Button(ScreenContext ctx, Component parent, string name, string label, Vector2 position, Action onClick,
         Vector2? size = null, bool clickSound = true, bool withArrow = true)
     {
         var s = size ?? MenuTheme.ButtonSize;
@@ -111,7 +111,7 @@ public static class ScreenPieces
     }
 
     /// <summary>A column of buttons centred on <paramref name="top"/>'s x, the first at its y; explicit up/down navigation that wraps.</summary>
-    public static Button[] ButtonColumn(MenuContext ctx, Component parent, Vector2 top, params (string Name, string Label, Action OnClick)[] entries)
+    public static Button[] ButtonColumn(ScreenContext ctx, Component parent, Vector2 top, params (string Name, string Label, Action OnClick)[] entries)
     {
         var buttons = new Button[entries.Length];
         var step = MenuTheme.ButtonSize.Y + MenuTheme.ButtonGap;
@@ -135,7 +135,7 @@ public static class ScreenPieces
     }
 
     /// <summary>The page's Back button, bottom left; the back input presses it too.</summary>
-    public static Button Back(MenuContext ctx, Component parent, Action onClick) =>
+    public static Button Back(ScreenContext ctx, Component parent, Action onClick) =>
         Button(ctx, parent, "Btn_Back", "Back", MenuTheme.BackButtonPosition, onClick, MenuTheme.SmallButtonSize, withArrow: false);
 
     /// <summary>Left from every widget of <paramref name="right"/> leads to <paramref name="leftTarget"/>, right from every one of <paramref name="left"/> to <paramref name="rightTarget"/>.</summary>
@@ -158,7 +158,7 @@ public static class ScreenPieces
     }
 
     /// <summary>A framed picture: the frame, the picture filling it, and an optional caption below.</summary>
-    public static Image PictureCard(MenuContext ctx, Component parent, string name, Vector2 position, Vector2 size, Sprite? picture, string? caption = null)
+    public static Image PictureCard(ScreenContext ctx, Component parent, string name, Vector2 position, Vector2 size, Sprite? picture, string? caption = null)
     {
         var frame = UiBuilder.CreateImage(ctx.World, name, parent, position, size + new Vector2(10f), MenuTheme.Panel);
         frame.RaycastTarget = false;
@@ -175,7 +175,7 @@ public static class ScreenPieces
     }
 
     /// <summary>A list of text rows in a panel, top to bottom (the rows are the returned texts).</summary>
-    public static Text[] List(MenuContext ctx, Component parent, string name, Vector2 position, Vector2 size, int rows)
+    public static Text[] List(ScreenContext ctx, Component parent, string name, Vector2 position, Vector2 size, int rows)
     {
         var panel = Panel(ctx, parent, name, position, size);
         var texts = new Text[rows];
@@ -193,7 +193,7 @@ public static class ScreenPieces
     /// A value stepper, grouped under one object named <paramref name="name"/>: a label, a middle button showing
     /// the value (Return or click steps forward; left and right step too) and arrow buttons either side.
     /// </summary>
-    public static (RectTransform Group, Button Value, Text Text) Stepper(MenuContext ctx, Component parent, string name, string label,
+    public static (RectTransform Group, Button Value, Text Text) Stepper(ScreenContext ctx, Component parent, string name, string label,
         Vector2 position, Action previous, Action next)
     {
         var group = UiBuilder.CreateRect(ctx.World, name, parent, position, new Vector2(MenuTheme.ButtonSize.X + 200f, 120f));
@@ -213,7 +213,7 @@ public static class ScreenPieces
     }
 
     /// <summary>A labelled slider in the theme.</summary>
-    public static Slider Slider(MenuContext ctx, Component parent, string name, string label, Vector2 position, float value)
+    public static Slider Slider(ScreenContext ctx, Component parent, string name, string label, Vector2 position, float value)
     {
         var caption = UiBuilder.CreateText(ctx.World, name + "_Label", parent, position + new Vector2(0f, 34f), new Vector2(380f, 30f), label, MenuTheme.SmallSize);
         caption.Color = MenuTheme.TextDim;
@@ -223,7 +223,7 @@ public static class ScreenPieces
     }
 
     /// <summary>A labelled toggle in the theme.</summary>
-    public static Toggle Toggle(MenuContext ctx, Component parent, string name, string label, Vector2 position, bool isOn)
+    public static Toggle Toggle(ScreenContext ctx, Component parent, string name, string label, Vector2 position, bool isOn)
     {
         var toggle = UiBuilder.CreateToggle(ctx.World, name, parent, position, label, isOn);
         toggle.GameObject.AddComponent<HoverSelect>();
@@ -232,7 +232,7 @@ public static class ScreenPieces
     }
 
     /// <summary>The hint bar along the bottom edge: which keys and buttons do what.</summary>
-    public static void Hints(MenuContext ctx, Component parent, string content = "Arrows / stick: move     Return / A: confirm     Esc / B: back")
+    public static void Hints(ScreenContext ctx, Component parent, string content = "Arrows / stick: move     Return / A: confirm     Esc / B: back")
     {
         var bar = UiBuilder.CreateImage(ctx.World, "HintBar", parent, new Vector2(0f, -345f), new Vector2(1280f, 30f), MenuTheme.Shade);
         bar.RaycastTarget = false;

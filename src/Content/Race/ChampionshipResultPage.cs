@@ -20,10 +20,27 @@ public static class ChampionshipResultPage
 {
     public const int Number = 12;
 
-    static readonly Color32 Panel = new(12, 16, 28, 190);
-    static readonly Color32 Accent = new(255, 196, 40);
-    static readonly Color32 Light = new(245, 245, 245);
-    static readonly Color32 Muted = new(180, 190, 210);
+    static readonly Color32 Panel = BoardLook.Panel;
+    static readonly Color32 Accent = BoardLook.Accent;
+    static readonly Color32 Light = BoardLook.Light;
+    static readonly Color32 Muted = BoardLook.Muted;
+
+    /// <summary>The board's centre across the screen; the track card stands right of it.</summary>
+    const float BoardX = -160f;
+
+    /// <summary>Room for "Restart Championship".</summary>
+    static readonly Vector2 WideButton = new(320f, 64f);
+
+    /// <summary>The card column right of the board: its centre across the screen and its width.</summary>
+    const float CardX = 420f;
+    const float CardWidth = 330f;
+
+    /// <summary>The button row: under the board and the card, from the board's left edge to the card's right edge.</summary>
+    const float ButtonRowY = -262f;
+    const float RowLeft = BoardX - 380f + 20f;
+    const float RowRight = CardX + CardWidth / 2f - 20f;
+    const float RowX = (RowLeft + RowRight) / 2f;
+    const float RowWidth = RowRight - RowLeft;
 
     /// <summary>The stamps shrink from five times their size in about half a second.</summary>
     const float StampSpeed = 14f;
@@ -35,42 +52,38 @@ public static class ChampionshipResultPage
         var root = UiBuilder.CreateRect(world, "Result_Championship", page, Vector2.Zero, Vector2.Zero);
         root.Stretch();
 
-        UiBuilder.CreateImage(world, "Board", root, new Vector2(-160f, 0f), new Vector2(760f, 600f), Panel);
-        var title = UiBuilder.CreateText(world, "Txt_Title", root, new Vector2(-160f, 250f), new Vector2(700f, 70f), "Race Result", 52f);
-        title.Color = Accent;
-        var timeHeading = Header(world, root);
-
-        var board = UiBuilder.CreateRect(world, "Score_Board", root, new Vector2(-160f, 160f), new Vector2(700f, 0f));
-        board.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(-160f, 160f), new Vector2(700f, 0f));
-        var content = UiBuilder.CreateRect(world, "Score_Content", board, Vector2.Zero, Vector2.Zero);
-        content.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 160f));
-        content.GameObject.AddComponent(new VerticalContentList { Spacing = 4f });
+        UiBuilder.CreateImage(world, "Board", root, new Vector2(BoardX, 0f), new Vector2(760f, 600f), BoardLook.Panel);
+        var title = UiBuilder.CreateText(world, "Txt_Title", root, new Vector2(BoardX, 250f), new Vector2(700f, 70f), "Race Result", 52f);
+        title.Color = BoardLook.Accent;
+        var timeHeadings = ResultBoardColumns.Headings(world, root, BoardX, 190f, points: true);
+        var content = BoardLook.RowList(world, root, new Vector2(BoardX, 160f));
 
         var card = TrackCard(world, root);
+        // The strip under both panels that the button row stands on, so the row reads as one.
+        UiBuilder.CreateImage(world, "Button_Strip", root, new Vector2((BoardX - 380f + CardX + CardWidth / 2f) / 2f, ButtonRowY),
+            new Vector2(CardX + CardWidth / 2f - (BoardX - 380f), 76f), Panel);
         var medal = Medal(world, root);
 
-        var menu = UiBuilder.CreateButton(world, "Btn_MainMenu", root, new Vector2(-340f, -250f), new Vector2(300f, 64f), "Main Menu");
-        var next = UiBuilder.CreateButton(world, "Btn_NextPage", root, new Vector2(20f, -250f), new Vector2(340f, 64f), "Standings");
-        var nextTrack = UiBuilder.CreateButton(world, "Btn_NextTrack", root, new Vector2(20f, -250f), new Vector2(340f, 64f), "Next Track");
-        var restart = UiBuilder.CreateButton(world, "Btn_RestartChampionship", root, new Vector2(20f, -250f), new Vector2(340f, 64f), "Restart Championship");
-        // The pointer selects what it is over, as on every menu page.
-        foreach (var button in new[] { menu, next, nextTrack, restart }) button.GameObject.AddComponent<HoverSelect>();
+        var menu = UiBuilder.CreateButton(world, "Btn_MainMenu", root, Vector2.Zero, BoardLook.ButtonSize, "Main Menu");
+        var next = UiBuilder.CreateButton(world, "Btn_NextPage", root, Vector2.Zero, WideButton, "Standings");
+        var nextTrack = UiBuilder.CreateButton(world, "Btn_NextTrack", root, Vector2.Zero, WideButton, "Next Track");
+        var restart = UiBuilder.CreateButton(world, "Btn_RestartChampionship", root, Vector2.Zero, WideButton, "Restart Championship");
         nextTrack.GameObject.SetActive(false);
         restart.GameObject.SetActive(false);
-        Link(menu, nextTrack);
-        Link(menu, restart);
-        Link(menu, next);
-        ReplayBoardButtons.Add(world, page, next);
+        // One of next page, next track and restart shows at a time, right of Main Menu; the replay buttons follow.
+        // The row runs along the bottom of both panels, the board's and the card's.
+        var replay = ReplayBoardButtons.Add(world, page, next, (Vector2.Zero, Vector2.Zero));
+        BoardLook.Buttons(root, RowX, ButtonRowY, RowWidth, menu, next, nextTrack, restart, replay.btnWatch!, replay.btnSave!);
 
         var result = root.GameObject.AddComponent(new TimeResult
         {
             objScoreContent = content,
-            objScore = RacePages.ResultRowTemplate,
+            objScore = ResultBoardColumns.RowTemplate,
             objNextPage = next.GameObject,
             objNextTrack = nextTrack.GameObject,
             objRestartChampionship = restart.GameObject,
             txt_ScreenTitle = title,
-            objTxt_Time = timeHeading.GameObject,
+            objTxt_Time = timeHeadings,
             objContent = content.GameObject,
             grp_Medal = medal,
             objStamp_01 = Stamp(world, root, "Stamp_Result", "RESULT", new Color32(60, 150, 230)),
@@ -90,39 +103,27 @@ public static class ChampionshipResultPage
         return page;
     }
 
-    static Text Header(World world, Component parent)
-    {
-        Text? time = null;
-        var columns = new[] { ("Pos", -440f), ("Driver", -280f), ("Time", -30f), ("Pts", 140f) };
-        foreach (var (label, x) in columns)
-        {
-            var text = UiBuilder.CreateText(world, "Head_" + label, parent, new Vector2(x, 190f), new Vector2(200f, 40f), label, 26f);
-            text.Color = Muted;
-            if (label == "Time") time = text;
-        }
-        return time!;
-    }
-
     static UpdateSpriteScale TrackCard(World world, Component parent)
     {
-        var frame = UiBuilder.CreateImage(world, "Track_Card", parent, new Vector2(420f, 60f), new Vector2(330f, 420f), Panel);
-        var heading = UiBuilder.CreateText(world, "Txt_CardHeading", frame, new Vector2(0f, 175f), new Vector2(310f, 40f), "Championship", 26f);
+        // As tall as the board beside it; the medal and the right end of the button row share its lower part.
+        var frame = UiBuilder.CreateImage(world, "Track_Card", parent, new Vector2(CardX, -15f), new Vector2(CardWidth, 570f), Panel);
+        var heading = UiBuilder.CreateText(world, "Txt_CardHeading", frame, new Vector2(0f, 255f), new Vector2(310f, 40f), "Championship", 26f);
         heading.Color = Muted;
-        var picture = UiBuilder.CreateImage(world, "Img_Track", frame, new Vector2(0f, 20f), new Vector2(260f, 260f), Color32.White);
+        var picture = UiBuilder.CreateImage(world, "Img_Track", frame, new Vector2(0f, 125f), new Vector2(220f, 220f), new Color32(255, 255, 255, 0));
         picture.PreserveAspect = true;
-        var name = UiBuilder.CreateText(world, "Txt_TrackName", frame, new Vector2(0f, -140f), new Vector2(310f, 44f), "", 32f);
+        var name = UiBuilder.CreateText(world, "Txt_TrackName", frame, new Vector2(0f, -15f), new Vector2(310f, 44f), "", 32f);
         name.Color = Light;
-        var position = UiBuilder.CreateText(world, "Txt_TrackPosition", frame, new Vector2(0f, -180f), new Vector2(310f, 36f), "", 26f);
+        var position = UiBuilder.CreateText(world, "Txt_TrackPosition", frame, new Vector2(0f, -52f), new Vector2(310f, 36f), "", 26f);
         position.Color = Accent;
-        var card = frame.GameObject.AddComponent(new UpdateSpriteScale { trackSprite = picture, trackName = name, trackPositionInList = position });
+        var card = frame.GameObject.AddComponent(new UpdateSpriteScale { trackSprite = picture, trackName = name, trackPositionInList = position, cardHeading = heading });
         return card;
     }
 
     static GameObject Medal(World world, Component parent)
     {
-        var group = UiBuilder.CreateRect(world, "Grp_Medal", parent, new Vector2(420f, -200f), new Vector2(330f, 110f));
-        UiBuilder.CreateImage(world, "Medal_Back", group, Vector2.Zero, new Vector2(330f, 110f), new Color32(40, 30, 8, 220));
-        var badge = UiBuilder.CreateImage(world, "Medal", group, new Vector2(-115f, 0f), new Vector2(90f, 90f), Color32.White);
+        var group = UiBuilder.CreateRect(world, "Grp_Medal", parent, new Vector2(CardX, -160f), new Vector2(CardWidth - 20f, 100f));
+        UiBuilder.CreateImage(world, "Medal_Back", group, Vector2.Zero, new Vector2(CardWidth - 20f, 100f), new Color32(40, 30, 8, 245));
+        var badge = UiBuilder.CreateImage(world, "Medal", group, new Vector2(-108f, 0f), new Vector2(84f, 84f), Color32.White);
         badge.Sprite = IconPainter.Badge("Medal", new Color32(240, 196, 25), 5, 96);
         var text = UiBuilder.CreateText(world, "Txt_Medal", group, new Vector2(45f, 0f), new Vector2(220f, 100f), "New championship\nunlocked!", 26f);
         text.Color = Accent;
@@ -132,7 +133,7 @@ public static class ChampionshipResultPage
 
     static objStamp Stamp(World world, Component parent, string name, string label, Color32 color)
     {
-        var image = UiBuilder.CreateImage(world, name, parent, new Vector2(420f, 305f), new Vector2(300f, 64f), color);
+        var image = UiBuilder.CreateImage(world, name, parent, new Vector2(CardX, 305f), new Vector2(300f, 64f), color);
         image.RaycastTarget = false;
         var text = UiBuilder.CreateText(world, "Text", image, Vector2.Zero, new Vector2(290f, 60f), label, 40f);
         text.Color = Light;
@@ -140,17 +141,5 @@ public static class ChampionshipResultPage
         var stamp = image.GameObject.AddComponent(new objStamp { speed = StampSpeed, startScaleMovement = new Vector2(3f, 3f) });
         image.GameObject.SetActive(false);
         return stamp;
-    }
-
-    static void Link(Button left, Button right)
-    {
-        var nav = left.Navigation;
-        nav.Mode = NavigationMode.Explicit;
-        nav.SelectOnRight = right;
-        left.Navigation = nav;
-        nav = right.Navigation;
-        nav.Mode = NavigationMode.Explicit;
-        nav.SelectOnLeft = left;
-        right.Navigation = nav;
     }
 }

@@ -11,7 +11,8 @@ namespace PocketCircuit.Content.Race;
 
 /// <summary>
 /// Race page 0, the pause: the race dimmed behind a card with Resume, the sound switch ("btn_Sound", selected when
-/// the page opens) and Main Menu, one above the other; a hint line says which keys resume.
+/// the page opens), Restart Race, Controls (the binding editor over the paused race) and Main Menu, one above the
+/// other; a hint line says which keys resume.
 /// </summary>
 public static class PausePage
 {
@@ -27,32 +28,45 @@ public static class PausePage
         public Button Resume = null!;
         public Button Sound = null!;
         public Button MainMenu = null!;
+        public Button Restart = null!;
+        public Button Controls = null!;
     }
+
+    static readonly Vector2 ButtonSize = new(340f, 60f);
+    const float ButtonStep = 74f;
 
     public static Result Build(World world, Canvas canvas, LoadAScene loader)
     {
         var page = UiBuilder.CreatePage(world, "Page_00_Pause", canvas);
         var dim = UiBuilder.CreateImage(world, "Dim", page, Vector2.Zero, Vector2.Zero, Dim);
         dim.GameObject.GetComponent<RectTransform>()!.Stretch();
-        UiBuilder.CreateImage(world, "Card", page, new Vector2(0f, 0f), new Vector2(460f, 430f), Card);
-        UiBuilder.CreateImage(world, "Card_Band", page, new Vector2(0f, 190f), new Vector2(460f, 6f), Accent);
-        var title = UiBuilder.CreateText(world, "Title", page, new Vector2(0f, 140f), new Vector2(420f, 80f), "PAUSED", 64f);
+        UiBuilder.CreateImage(world, "Card", page, new Vector2(0f, 25f), new Vector2(460f, 550f), Card);
+        UiBuilder.CreateImage(world, "Card_Band", page, new Vector2(0f, 297f), new Vector2(460f, 6f), Accent);
+        var title = UiBuilder.CreateText(world, "Title", page, new Vector2(0f, 238f), new Vector2(420f, 80f), "PAUSED", 64f);
         title.Color = Accent;
 
         var menu = page.GameObject.AddComponent(new PauseMenu { loader = loader });
-        var resume = UiBuilder.CreateButton(world, "btn_Resume", page, new Vector2(0f, 50f), new Vector2(340f, 62f), "Resume");
-        var sound = UiBuilder.CreateButton(world, PauseTags.btn_Sound, page, new Vector2(0f, -26f), new Vector2(340f, 62f), "Sound: On");
-        var mainMenu = UiBuilder.CreateButton(world, "btn_MainMenu", page, new Vector2(0f, -102f), new Vector2(340f, 62f), "Main Menu");
+        var resume = Button(world, page, "btn_Resume", 0, "Resume");
+        var sound = Button(world, page, PauseTags.btn_Sound, 1, "Sound: On");
+        var restart = Button(world, page, PauseTags.btn_RestartRace, 2, "Restart Race");
+        var controls = Button(world, page, PauseTags.btn_Controls, 3, "Controls");
+        var mainMenu = Button(world, page, "btn_MainMenu", 4, "Main Menu");
         var soundSwitch = sound.GameObject.AddComponent(new PauseSoundButton { label = LabelOf(sound) });
         resume.OnClick.AddListener(menu.Resume);
         sound.OnClick.AddListener(soundSwitch.Toggle);
+        restart.OnClick.AddListener(menu.RestartRace);
+        controls.OnClick.AddListener(menu.Controls);
         mainMenu.OnClick.AddListener(menu.MainMenu);
-        Chain(resume, sound, mainMenu);
+        menu.controlsButton = controls.GameObject;
+        Chain(resume, sound, restart, controls, mainMenu);
 
-        var hint = UiBuilder.CreateText(world, "Txt_Hint", page, new Vector2(0f, -175f), new Vector2(440f, 34f), "Esc, P or Start to resume", 20f);
+        var hint = UiBuilder.CreateText(world, "Txt_Hint", page, new Vector2(0f, -214f), new Vector2(440f, 34f), "Esc, P or Start to resume", 20f);
         hint.Color = Hint;
-        return new Result { Page = page, Menu = menu, Resume = resume, Sound = sound, MainMenu = mainMenu };
+        return new Result { Page = page, Menu = menu, Resume = resume, Sound = sound, MainMenu = mainMenu, Restart = restart, Controls = controls };
     }
+
+    static Button Button(World world, Component page, string name, int row, string label) =>
+        UiBuilder.CreateButton(world, name, page, new Vector2(0f, 150f - row * ButtonStep), ButtonSize, label);
 
     static Text? LabelOf(Button button) => button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
 

@@ -16,6 +16,15 @@ public sealed class RaceHud
         public RectTransform TimerPanel = null!;
         public Text Speed = null!;
         public RectTransform SpeedPanel = null!;
+
+        /// <summary>The cues (<see cref="RaceHudCues"/>), placed inside the view beside or below the read-outs.</summary>
+        public GameObject WrongWay = null!;
+        public GameObject FinalLap = null!;
+        public GameObject FastestLap = null!;
+        public Text FastestLapTime = null!;
+        public Text PositionChange = null!;
+        public GameObject CameraNote = null!;
+        public Text CameraNoteText = null!;
     }
 
     public RectTransform PlayerOneArea = null!;

@@ -90,6 +90,8 @@ public static class RaceHudPage
         view.Speed = UiBuilder.CreateText(world, "Txt_KMH", speedPanel, Vector2.Zero, new Vector2(180f, 40f), "KMH: 0", 28f);
         view.SpeedPanel = speedPanel.GameObject.GetComponent<RectTransform>()!;
         view.Speed.Color = Light;
+
+        RaceHudCues.Build(world, area, panel, view);
         return view;
     }
 

@@ -40,7 +40,7 @@ public static class RacePages
         result.Pages[7] = Banner(world, canvas, "Page_07_SetUp", "GET READY");
         result.Pages[5] = RaceHudPage.Build(world, canvas, result.Hud);
         result.Pages[10] = Banner(world, canvas, "Page_10_Congratulation", "FINISHED!");
-        result.Pages[6] = BuildArcadeResult(world, canvas, loader, result);
+        result.Pages[ArcadeResultPage.Number] = ArcadeResultPage.Build(world, canvas, loader, out result.RestartButton);
         result.Pages[9] = (result.NameEntry = NameEntryPage.Build(world, canvas, loader)).Page;
         result.Pages[0] = (result.Pause = PausePage.Build(world, canvas, loader)).Page;
         result.Pages[ChampionshipResultPage.Number] = ChampionshipResultPage.Build(world, canvas, loader, out result.ChampionshipNextButton);
@@ -64,66 +64,6 @@ public static class RacePages
         text.Color = Accent;
         return page;
     }
-
-    static CanvasGroup BuildArcadeResult(World world, Canvas canvas, LoadAScene loader, Result result)
-    {
-        var page = UiBuilder.CreatePage(world, "Page_06_ArcadeResult", canvas);
-        UiBuilder.CreateImage(world, "Board", page, new Vector2(0f, 10f), new Vector2(760f, 560f), Panel);
-        var title = UiBuilder.CreateText(world, "Txt_Title", page, new Vector2(0f, 240f), new Vector2(700f, 70f), "Race Result", 52f);
-        title.Color = Accent;
-        Header(world, page);
-
-        // The rows' list spans the board's width; the board sets its height from the number of cars.
-        var board = UiBuilder.CreateRect(world, "Score_Board", page, new Vector2(0f, 150f), new Vector2(700f, 0f));
-        board.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0f, 150f), new Vector2(700f, 0f));
-        var content = UiBuilder.CreateRect(world, "Score_Content", board, Vector2.Zero, Vector2.Zero);
-        content.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 160f));
-        content.GameObject.AddComponent(new VerticalContentList { Spacing = 4f });
-
-        var restart = UiBuilder.CreateButton(world, "Btn_Restart", page, new Vector2(-170f, -235f), new Vector2(300f, 64f), "Restart");
-        var menu = UiBuilder.CreateButton(world, "Btn_MainMenu", page, new Vector2(170f, -235f), new Vector2(300f, 64f), "Main Menu");
-        restart.OnClick.AddListener(loader.ReloadAScene);
-        menu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(10));
-        result.RestartButton = restart;
-        ReplayBoardButtons.Add(world, page, menu);
-
-        page.GameObject.AddComponent(new TimeResult
-        {
-            objScoreContent = content,
-            objScore = ResultRowTemplate,
-            btn_MainMenu = menu,
-            btn_NextPage = restart,
-            txt_ScreenTitle = title,
-        });
-        return page;
-    }
-
-    static void Header(World world, Component page)
-    {
-        var columns = new[] { ("Pos", -300f), ("Driver", -180f), ("Time", -40f), ("Best lap", 95f), ("Gap", 220f) };
-        foreach (var (label, x) in columns)
-        {
-            var text = UiBuilder.CreateText(world, "Head_" + label, page, new Vector2(x, 175f), new Vector2(200f, 40f), label, 26f);
-            text.Color = new Color32(180, 190, 210);
-        }
-    }
-
-    /// <summary>One result row: position, driver, time, points, best lap and gap to the winner texts, in that child order.</summary>
-    public static readonly Template ResultRowTemplate = new("ResultRow", static (world, parent) =>
-    {
-        var row = world.CreateObject("ResultRow", parent);
-        var rect = row.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(700f, 36f);
-        var background = row.AddComponent<Image>();
-        background.Color = new Color32(255, 255, 255, 24);
-        var cells = new[] { (-300f, 80f), (-180f, 160f), (-40f, 130f), (315f, 60f), (95f, 130f), (220f, 110f) };
-        foreach (var (x, width) in cells)
-        {
-            var cell = UiBuilder.CreateText(world, "Cell", rect, new Vector2(x, 0f), new Vector2(width, 34f), "", 28f);
-            cell.Color = Light;
-        }
-        return row;
-    });
 
     static void Anchor(Component element, Vector2 min, Vector2 max, Vector2 position, Vector2? pivot = null)
     {

@@ -76,6 +76,8 @@ public static class RaceSceneRig
         mobile?.SetActive(false);
         var afterPause = canvasObject.AddComponent(new MobileInitAfterPause { MobileInputCanvas = mobile });
         PauseRig.Attach(world, pages, menu, eventSystem, afterPause, mobile, library);
+        // After the pause rig: the editor keeps the race's pause input on "Check_GamepadInputs".
+        RaceControlsPage.Build(world, canvasObject, menu, eventSystem, library);
 
         var manager = managerObject.AddComponent(new Game_Manager
         {
@@ -103,9 +105,41 @@ public static class RaceSceneRig
             firstSelectedChampionshipResult = pages.ChampionshipNextButton.GameObject,
         });
         GhostRig.Attach(world, manager, pages.Hud);
+        AttachCues(world, pages.Hud, lapCounter, cam1, cam2);
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });
         canvasObject.AddComponent(new RaceHudLayout { gameManager = manager, hud = pages.Hud });
         pages.Hud.Minimap.GameObject.AddComponent(new Minimap { gameManager = manager });
+    }
+
+    /// <summary>Each player's cues in their own view, and the camera choice on their own camera.</summary>
+    static void AttachCues(World world, RaceHud hud, LapCounter lapCounter, Cam_Follow cam1, Cam_Follow cam2)
+    {
+        for (var k = 0; k < 2; k++)
+        {
+            var view = k == 0 ? hud.PlayerOne : hud.PlayerTwo;
+            var area = k == 0 ? hud.PlayerOneArea : hud.PlayerTwoArea;
+            var source = area.GameObject.AddComponent<AudioSource>();
+            source.Volume = AnnouncementVolume;
+            area.GameObject.AddComponent(new RaceCues
+            {
+                lapCounter = lapCounter,
+                carIndex = k,
+                wrongWay = view.WrongWay,
+                finalLap = view.FinalLap,
+                fastestLap = view.FastestLap,
+                fastestLapTime = view.FastestLapTime,
+                positionChange = view.PositionChange,
+                positionChangePanel = view.PositionChange.Transform.Parent?.GameObject,
+                source = source,
+                wrongWayClip = Sounds.Wrong,
+                finalLapClip = Sounds.FinalLap,
+                fastestLapClip = Sounds.FastestLap,
+                placeGainedClip = Sounds.PlaceGained,
+                placeLostClip = Sounds.PlaceLost,
+            });
+            var camera = k == 0 ? cam1 : cam2;
+            camera.GameObject.AddComponent(new PlayerCamera { follow = camera, playerNumber = k + 1, note = view.CameraNote, noteText = view.CameraNoteText });
+        }
     }
 
     static Cam_Follow AttachCamera(GameObject camera) =>

@@ -7,8 +7,10 @@ namespace PocketCircuit.Game.Ads;
 /// <summary>
 /// The track page's "watch an advertisement to unlock" button: shown while the selected track is locked and
 /// advertising is on, it plays the rewarded advertisement through <see cref="UIButtons.ShowRewardedAd"/>, whose
-/// reward opens the track once the advertisement has closed. While shown it sits in the page's up/down chain
-/// below <see cref="above"/>; when the track opens, the selection moves on to <see cref="afterUnlock"/>.
+/// reward opens the track once the advertisement has closed. It stands beside the page's up/down chain, never in it,
+/// so the same keys reach the same buttons with advertising on or off: left from <see cref="afterUnlock"/> (Play,
+/// on the same row) reaches it, right or down goes back there, up to <see cref="above"/>. When the track opens, the
+/// selection moves on to <see cref="afterUnlock"/>.
 /// </summary>
 public sealed class RewardButton : Script
 {
@@ -24,7 +26,7 @@ public sealed class RewardButton : Script
     public const string ReadyLabel = "Watch an ad to unlock";
     public const string WaitingLabel = "Ad on its way...";
 
-    Selectable? aboveDown;
+    Selectable? playLeft;
     AdmoBAds? admob;
     Text? label;
     bool shown = true;
@@ -32,7 +34,7 @@ public sealed class RewardButton : Script
 
     protected override void Start()
     {
-        if (above != null) aboveDown = above.Navigation.SelectOnDown;
+        if (afterUnlock != null) playLeft = afterUnlock.Navigation.SelectOnLeft;
         button?.OnClick.AddListener(Watch);
         label = button?.GameObject.Transform.Find("Text")?.GameObject.GetComponent<Text>();
         admob = World.FindComponent<AdmoBAds>();
@@ -71,18 +73,21 @@ public sealed class RewardButton : Script
         if (button == null) return;
         var wasSelected = World.Ui.EventSystem?.CurrentSelectedGameObject == button.GameObject;
         button.GameObject.SetActive(show);
-        if (above != null)
+        if (afterUnlock != null)
         {
-            var navigation = above.Navigation;
-            navigation.SelectOnDown = show ? button : aboveDown;
-            above.Navigation = navigation;
+            var navigation = afterUnlock.Navigation;
+            navigation.Mode = NavigationMode.Explicit;
+            navigation.SelectOnLeft = show ? button : playLeft;
+            afterUnlock.Navigation = navigation;
         }
         if (show)
         {
             var own = button.Navigation;
             own.Mode = NavigationMode.Explicit;
             own.SelectOnUp = above;
-            own.SelectOnDown = aboveDown;
+            own.SelectOnDown = afterUnlock;
+            own.SelectOnRight = afterUnlock;
+            own.SelectOnLeft = afterUnlock;
             button.Navigation = own;
         }
         else if (wasSelected && afterUnlock != null) World.Ui.EventSystem?.SetSelectedGameObject(afterUnlock.GameObject);

@@ -1,6 +1,8 @@
 using System.Globalization;
+using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Championship;
 
@@ -11,24 +13,61 @@ public sealed class UpdateSpriteScale : Script
     public Text? trackName;
     public Text? trackPositionInList;
 
+    /// <summary>The line over the picture, saying what the card shows (null: none).</summary>
+    public Text? cardHeading;
+
     /// <summary>Shows the first track of the current championship.</summary>
-    public void VEX_UpdateTrackSprite() => Show(0);
+    public void VEX_UpdateTrackSprite() => Show(0, "First track");
 
     /// <summary>Shows the track the championship is at now (the coming one, once the board has moved it on).</summary>
     public void VEX_UpdateNextTrackSprite()
     {
-        var keeper = Find("championshipManager")?.GetComponent<championshipM>();
-        if (keeper != null) Show(keeper.currentTrackInTheList);
+        var keeper = Keeper;
+        if (keeper != null) Show(keeper.currentTrackInTheList, "Next track");
     }
 
-    void Show(int track)
+    /// <summary>
+    /// What the board shows as it opens, before the race is counted: the track after this one, or after the last
+    /// race the championship's own badge.
+    /// </summary>
+    public void ShowComingTrack()
     {
-        var championship = Find("championshipManager")?.GetComponent<championshipM>()?.CurrentChampionship;
+        var keeper = Keeper;
+        var championship = keeper?.CurrentChampionship;
+        if (keeper == null || championship == null) return;
+        var coming = keeper.currentTrackInTheList + 1;
+        if (coming < championship.scenesName.Count) Show(coming, "Next track");
+        else ShowBadge(championship);
+    }
+
+    championshipM? Keeper => Find("championshipManager")?.GetComponent<championshipM>();
+
+    void Show(int track, string heading)
+    {
+        var championship = Keeper?.CurrentChampionship;
         if (championship == null || track < 0 || track >= championship.scenesSprite.Count || championship.scenesSprite[track] is not { } picture) return;
-        if (trackSprite != null) trackSprite.Sprite = picture;
+        ShowPicture(picture);
+        if (cardHeading != null) cardHeading.Content = heading;
         if (trackName != null && track < championship.TracksName.Count) trackName.Content = championship.TracksName[track];
         if (trackPositionInList != null)
             trackPositionInList.Content = "Track " + (track + 1).ToString(CultureInfo.InvariantCulture) + "/" +
                                           championship.TracksName.Count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void ShowBadge(_Championship championship)
+    {
+        if (championship.championshipIconOn is not { } badge) return;
+        ShowPicture(badge);
+        if (cardHeading != null) cardHeading.Content = "Championship";
+        if (trackName != null) trackName.Content = championship.championshipName;
+        if (trackPositionInList != null) trackPositionInList.Content = "Final race";
+    }
+
+    void ShowPicture(Sprite picture)
+    {
+        if (trackSprite == null) return;
+        trackSprite.Sprite = picture;
+        // The picture stays clear until there is something to show: never a blank white square.
+        trackSprite.Color = Color32.White;
     }
 }

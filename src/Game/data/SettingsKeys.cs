@@ -45,6 +45,9 @@ public static class SettingsKeys
     /// <summary>"Player_" + slot + "_CarLastSelection": index into that slot's car list.</summary>
     public static string CarLastSelection(int slot) => "Player_" + slot.ToString(CultureInfo.InvariantCulture) + "_CarLastSelection";
 
+    /// <summary>"Player_" + slot + "_CameraView": the race camera that local player chose (0 near chase, 1 far chase, 2 bumper).</summary>
+    public static string CameraView(int slot) => "Player_" + slot.ToString(CultureInfo.InvariantCulture) + "_CameraView";
+
     /// <summary>"Player_" + slot + "_Car": the chosen car template's name.</summary>
     public static string CarName(int slot) => "Player_" + slot.ToString(CultureInfo.InvariantCulture) + "_Car";
 

@@ -8,6 +8,9 @@ public sealed partial class Game_Manager
     /// <summary>What the host asked of this race, read once when the race driver starts (null: none).</summary>
     RaceOptions? hostOptions;
 
+    /// <summary>Player 2's car has the autopilot standing in: still a person's car, with its own view and read-outs.</summary>
+    bool secondPlayerOnAutopilot;
+
     /// <summary>Applies the host's laps, split layout and touch buttons before the lap displays and cars are set up.</summary>
     void ApplyHostOptions()
     {
@@ -35,7 +38,11 @@ public sealed partial class Game_Manager
         }
         car.b_AutoAcceleration = true;
         // Still a person's car for the race: its driver is only standing in.
-        if (car.playerNumber == 2 && lapcounter != null) lapcounter.player2IsManageByCPU = false;
+        if (car.playerNumber == 2)
+        {
+            secondPlayerOnAutopilot = true;
+            if (lapcounter != null) lapcounter.player2IsManageByCPU = false;
+        }
         Log.Info("Autopilot drives player " + car.playerNumber + "'s car.");
     }
 }

@@ -245,10 +245,11 @@ public sealed partial class Game_Manager : Script
     {
         var car0 = list_Cars.Count > 0 ? list_Cars[0] : null;
         var car1 = list_Cars.Count > 1 ? list_Cars[1] : null;
-        if (car1 != null && cam_P2 != null && !IsCpu(car1)) InitSplitScreenPart1();
+        var secondView = car1 != null && (!IsCpu(car1) || secondPlayerOnAutopilot);
+        if (secondView && cam_P2 != null) InitSplitScreenPart1();
         if (car0 != null && cam_P1 != null)
         {
-            if (car1 == null || IsCpu(car1))
+            if (!secondView)
             {
                 cam_P1.InitCamera(car0, false);
                 obj_LineSplitScreen_Part_01?.SetActive(false);

@@ -47,7 +47,8 @@ public sealed partial class LapCounter
             var position = rank + 1;
             if (index == 0 && !raceFinished[0] && Txt_P1 != null)
             {
-                if (Timer == 0f) ShowPosition(Txt_P1, count, count);
+                // Before the start the cars stand on the grid: the ranking is the grid order, shown, not yet counted.
+                if (Timer == 0f) { if (refresh) ShowPosition(Txt_P1, position, count); }
                 else
                 {
                     if (refresh) ShowPosition(Txt_P1, position, count);
@@ -56,7 +57,7 @@ public sealed partial class LapCounter
             }
             else if (index == 1 && !raceFinished[1] && Txt_P2 != null)
             {
-                if (Timer == 0f) ShowPosition(Txt_P2, count - 1, count);
+                if (Timer == 0f) { if (refresh) ShowPosition(Txt_P2, position, count); }
                 else
                 {
                     if (refresh) ShowPosition(Txt_P2, position, count);

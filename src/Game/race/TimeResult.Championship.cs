@@ -79,7 +79,10 @@ public sealed partial class TimeResult
             SetChildText(row, 0, (k + 1).ToString(CultureInfo.InvariantCulture));
             var label = ChildText(row, 1);
             if (label != null) label.Content = StandingName(carName[k], players);
-            if (row.Transform.ChildCount > 2) row.Transform.GetChild(2).GameObject.SetActive(false);
+            // The race's time, best lap and gap belonged to the car that finished in this row, not to this standing.
+            HideChild(row, 2);
+            HideChild(row, 4);
+            HideChild(row, 5);
             SetChildText(row, 3, carPoints[k].ToString(CultureInfo.InvariantCulture));
         }
         VEX_checkIfNewChampionshipNeedToBeUnlocked(carName, carPoints);
@@ -142,6 +145,11 @@ public sealed partial class TimeResult
 
     /// <summary>Next-track button: loads the track the standings step moved the championship to.</summary>
     public void VEX_LoadNextChampionshipTrack() => Keeper?.VEX_LoadASceneWhenPlayIsPressed_MainMenu();
+
+    static void HideChild(Engine.SceneGraph.GameObject row, int child)
+    {
+        if (child < row.Transform.ChildCount) row.Transform.GetChild(child).GameObject.SetActive(false);
+    }
 
     static void PlayStamp(UiFx.objStamp? stamp)
     {

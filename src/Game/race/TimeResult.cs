@@ -60,6 +60,8 @@ public sealed partial class TimeResult : Script
         changeBtnNavigation = new VEX_ChangeButtonNavigation();
         var eventSystem = Find("EventSystem")?.GetComponent<EventSystem>();
         if (eventSystem != null && btn_NextPage != null) eventSystem.SetSelectedGameObject(btn_NextPage.GameObject);
+        // The card shows what comes next from the start, not only once the standings are asked for.
+        if (Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.Championship) updateSpriteScale?.ShowComingTrack();
     }
 
     protected override void Update()
@@ -141,9 +143,12 @@ public sealed partial class TimeResult : Script
     {
         var car = lapCounter != null && value < lapCounter.carController.Count ? lapCounter.carController[value] : null;
         if (car != null && car.playerNumber == 1) return stringForPlayerText + "1";
-        if (car != null && car.playerNumber == 2 && !car.b_AutoAcceleration) return stringForPlayerText + "2";
+        if (car != null && car.playerNumber == 2 && (!car.b_AutoAcceleration || SecondPlayerOnAutopilot)) return stringForPlayerText + "2";
         return CpuName(value, car);
     }
+
+    /// <summary>A second player whose car the autopilot drives is still that player (the lap counter knows it).</summary>
+    bool SecondPlayerOnAutopilot => lapCounter != null && !lapCounter.player2IsManageByCPU;
 
     string CpuName(int value, CarController? car) =>
         useCarName && car != null ? car.GameObject.Name : stringForCPUText + " " + (value + 1).ToString(CultureInfo.InvariantCulture);

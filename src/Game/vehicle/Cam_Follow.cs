@@ -16,6 +16,22 @@ public sealed class Cam_Follow : Script
     public bool b_Pause;
     public bool b_Find_Target_Automatically;
 
+    /// <summary>The camera looks back at the car from in front of it, the mirror of the chase (held by the player).</summary>
+    public bool lookBack;
+
+    /// <summary>The camera rides on the car's nose, looking where the car points, instead of trailing it.</summary>
+    public bool bumper;
+
+    /// <summary>Where the bumper view sits from the followed point: ahead along the car and above it.</summary>
+    public float bumperForward = 0.3f;
+    public float bumperHeight = -0.07f;
+
+    /// <summary>How far ahead (or behind, looking back) the bumper view looks.</summary>
+    const float BumperLookDistance = 4f;
+
+    /// <summary>Look-back as the last step saw it: a change turns the camera round at once, not over a swing.</summary>
+    bool lookingBack;
+
     readonly List<GameObject> scratch = new();
 
     protected override void Start()
@@ -46,8 +62,15 @@ public sealed class Cam_Follow : Script
     protected override void FixedUpdate()
     {
         if (b_Pause || target == null) return;
+        if (bumper)
+        {
+            RideBumper(target);
+            return;
+        }
         var dt = Time.DeltaTime;
         var wantedYaw = MathUtil.YawDegrees(target.Rotation);
+        // Looking back is the same follow with the wanted heading turned round: the camera ends up in front.
+        if (lookBack) wantedYaw += 180f;
         var wantedHeight = target.Position.Y + height;
         var yaw = MathUtil.YawDegrees(Transform.Rotation);
         var currentHeight = Transform.Position.Y;
@@ -56,13 +79,24 @@ public sealed class Cam_Follow : Script
         d -= MathF.Floor(d / 360f) * 360f;
         d = Math.Clamp(d, 0f, 360f);
         if (d > 180f) d -= 360f;
-        yaw += d * Math.Clamp(rotationDamping * dt, 0f, 1f);
+        yaw += d * (lookBack != lookingBack ? 1f : Math.Clamp(rotationDamping * dt, 0f, 1f));
+        lookingBack = lookBack;
         currentHeight += (wantedHeight - currentHeight) * Math.Clamp(heightDamping * dt, 0f, 1f);
 
         var behind = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(0f, yaw, 0f)) * distance;
         var position = target.Position - behind;
         Transform.Position = new Vector3(position.X, currentHeight, position.Z);
         Transform.LookAt(target.Position, Vector3.UnitY);
+    }
+
+    /// <summary>On the nose, rigidly with the car, looking along its heading; looking back, on the tail looking back.</summary>
+    void RideBumper(Transform car)
+    {
+        lookingBack = lookBack;
+        var forward = car.Forward;
+        var position = car.Position + forward * (lookBack ? -bumperForward : bumperForward) + Vector3.UnitY * bumperHeight;
+        Transform.Position = position;
+        Transform.LookAt(position + (lookBack ? -forward : forward) * BumperLookDistance, Vector3.UnitY);
     }
 
     void SetViewport(float x, float y, float width, float height)

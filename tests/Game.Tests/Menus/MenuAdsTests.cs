@@ -30,6 +30,36 @@ public sealed class MenuAdsTests
         Assert.True(menu.TrackButtons.b_lock, "every track is open: nothing to unlock");
     }
 
+    /// <summary>Down to Play, then left to the reward button beside it.</summary>
+    static void ToRewardButton(MenuFixture menu)
+    {
+        menu.Tap(KeyCode.DownArrow);
+        menu.Tap(KeyCode.DownArrow);
+        Assert.Equal("Btn_Play", menu.Selected?.Name);
+        menu.Tap(KeyCode.LeftArrow);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LockedTrack_UpAndDownReachTheSameButtonsInTheSameOrder_WithAdsOnOrOff(bool ads)
+    {
+        using var menu = Menu(ads);
+        ToALockedTrack(menu);
+        menu.Seconds(1.5f);
+        Assert.Equal(ads, menu.World.FindIncludingInactive("Btn_WatchAdToUnlock")!.ActiveInHierarchy);
+        Assert.Equal("Btn_TrackName", menu.Selected?.Name);
+
+        var seen = new List<string?>();
+        foreach (var key in new[] { KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.UpArrow, KeyCode.UpArrow })
+        {
+            menu.Tap(key);
+            seen.Add(menu.Selected?.Name);
+        }
+
+        Assert.Equal(new[] { "Btn_Difficulty", "Btn_Play", "Btn_TrackName", "Btn_Play", "Btn_Difficulty" }, seen);
+    }
+
     string LockOfSelected(MenuFixture menu) =>
         menu.Settings.GetString(SettingsKeys.TrackLock(menu.MainMenu.SceneName[menu.MainMenu.CurrentScene]));
 
@@ -41,7 +71,7 @@ public sealed class MenuAdsTests
         var sdk = AdsSdk.Of(menu.World)!;
         menu.Seconds(1.5f);
 
-        menu.Tap(KeyCode.DownArrow);
+        ToRewardButton(menu);
         Assert.Equal("Btn_WatchAdToUnlock", menu.Selected?.Name);
         Assert.Equal(Game.Ads.RewardButton.ReadyLabel, menu.World.FindIncludingInactive("Btn_WatchAdToUnlock")!.Transform.Find("Text")?.GameObject.GetComponent<Text>()?.Content);
         menu.Tap(KeyCode.Return);
@@ -75,7 +105,7 @@ public sealed class MenuAdsTests
         var full = music._audio!.Volume;
         Assert.True(full > 0.05f, $"the menu music should be up: {full}");
 
-        menu.Tap(KeyCode.DownArrow);
+        ToRewardButton(menu);
         menu.Tap(KeyCode.Return);
         Assert.NotNull(sdk.Presented);
         menu.Seconds(0.5f);

@@ -13,14 +13,15 @@ public class LapCounterTests
     public LapCounterTests(ContentFixture content) => this.content = content;
 
     [Fact]
-    public void BeforeTheStart_PlayersSeeFourOfFourAndThreeOfFour()
+    public void BeforeTheStart_PlayersSeeTheirGridPlaces_NotYetCounted()
     {
         using var race = new RaceFixture(content.Library, Track, new RaceChoices { Players = 2 });
 
         race.Seconds(1f);
 
-        Assert.Equal("4/4", race.LapCounter.Txt_P1!.Content);
-        Assert.Equal("3/4", race.LapCounter.Txt_P2!.Content);
+        // Player 1 starts from pole, player 2 beside or behind.
+        Assert.Equal("1/4", race.LapCounter.Txt_P1!.Content);
+        Assert.Equal("2/4", race.LapCounter.Txt_P2!.Content);
         var laps = race.LapCounter.lapNumber;
         Assert.Equal($"Lap 1/{laps}", race.LapCounter.Txt_P1_Lap!.Content);
         Assert.Equal($"Lap 1/{laps}", race.LapCounter.Txt_P2_Lap!.Content);

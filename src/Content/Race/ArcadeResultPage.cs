@@ -1,0 +1,48 @@
+using System.Numerics;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Race;
+
+namespace PocketCircuit.Content.Race;
+
+/// <summary>
+/// Race page 6, the Arcade result board: a row per car as it finishes (time, best lap, gap); Restart, Main Menu,
+/// Watch Replay and Save Replay in one row along its bottom.
+/// </summary>
+public static class ArcadeResultPage
+{
+    public const int Number = 6;
+
+    /// <summary>Wide enough for its four buttons side by side at full size.</summary>
+    const float BoardWidth = 1010f;
+
+    public static CanvasGroup Build(World world, Canvas canvas, LoadAScene loader, out Button restartButton)
+    {
+        var page = UiBuilder.CreatePage(world, "Page_06_ArcadeResult", canvas);
+        UiBuilder.CreateImage(world, "Board", page, new Vector2(0f, 10f), new Vector2(BoardWidth, 560f), BoardLook.Panel);
+        var title = UiBuilder.CreateText(world, "Txt_Title", page, new Vector2(0f, 240f), new Vector2(700f, 70f), "Race Result", 52f);
+        title.Color = BoardLook.Accent;
+        ResultBoardColumns.Headings(world, page, 0f, 175f, points: false);
+        var content = BoardLook.RowList(world, page, new Vector2(0f, 150f));
+
+        var restart = UiBuilder.CreateButton(world, "Btn_Restart", page, Vector2.Zero, BoardLook.ButtonSize, "Restart");
+        var menu = UiBuilder.CreateButton(world, "Btn_MainMenu", page, Vector2.Zero, BoardLook.ButtonSize, "Main Menu");
+        restart.OnClick.AddListener(loader.ReloadAScene);
+        menu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(10));
+        var replay = ReplayBoardButtons.Add(world, page, menu, (Vector2.Zero, Vector2.Zero));
+        BoardLook.Buttons(page, 0f, BoardLook.ButtonRowY, BoardWidth - 40f, restart, menu, replay.btnWatch!, replay.btnSave!);
+        restartButton = restart;
+
+        page.GameObject.AddComponent(new TimeResult
+        {
+            objScoreContent = content,
+            objScore = ResultBoardColumns.RowTemplate,
+            btn_MainMenu = menu,
+            btn_NextPage = restart,
+            txt_ScreenTitle = title,
+        });
+        return page;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Menus;
+
+namespace PocketCircuit.Content.Race;
+
+/// <summary>What the result boards share: their colours, the list their rows stack in and their button row.</summary>
+public static class BoardLook
+{
+    /// <summary>Dark enough that no car or scenery behind a board shows through its text.</summary>
+    public static readonly Color32 Panel = new(12, 16, 28, 250);
+    public static readonly Color32 Accent = new(255, 196, 40);
+    public static readonly Color32 Light = new(245, 245, 245);
+    public static readonly Color32 Muted = new(180, 190, 210);
+
+    public static readonly Vector2 ButtonSize = new(230f, 64f);
+    public const float ButtonRowY = -235f;
+
+    /// <summary>The rows' list, hanging from <paramref name="top"/>; the board sets its height from the number of cars.</summary>
+    public static RectTransform RowList(World world, Component parent, Vector2 top)
+    {
+        var board = UiBuilder.CreateRect(world, "Score_Board", parent, top, new Vector2(ResultBoardColumns.RowWidth, 0f));
+        board.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f, 1f), top, new Vector2(ResultBoardColumns.RowWidth, 0f));
+        var content = UiBuilder.CreateRect(world, "Score_Content", board, Vector2.Zero, Vector2.Zero);
+        content.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 160f));
+        content.GameObject.AddComponent(new VerticalContentList { Spacing = 4f });
+        return content;
+    }
+
+    /// <summary>
+    /// The board's buttons in one self-arranging row centred at (<paramref name="centreX"/>, <paramref name="y"/>), at
+    /// most <paramref name="width"/> wide: another button added to the row (shown or hidden later) takes its place
+    /// beside the others.
+    /// </summary>
+    public static ButtonRow Buttons(Component page, float centreX, float y, float width, params Button[] buttons)
+    {
+        var row = page.GameObject.AddComponent(new ButtonRow { centre = new Vector2(centreX, y), maxWidth = width });
+        // One height for the whole row, whoever made the button.
+        foreach (var button in buttons)
+            if (button.GameObject.GetComponent<RectTransform>() is { } rect) rect.SizeDelta = new Vector2(rect.SizeDelta.X, ButtonSize.Y);
+        row.buttons.AddRange(buttons);
+        // The pointer selects what it is over, as on every menu page.
+        foreach (var button in buttons)
+            if (button.GameObject.GetComponent<HoverSelect>() == null) button.GameObject.AddComponent<HoverSelect>();
+        row.Arrange();
+        return row;
+    }
+}

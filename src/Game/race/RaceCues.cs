@@ -1,0 +1,233 @@
+using System.Numerics;
+using PocketCircuit.Engine.Audio;
+using PocketCircuit.Engine.Rendering;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Core;
+
+namespace PocketCircuit.Game.Race;
+
+/// <summary>
+/// One local player's race cues, in that player's own view: "Wrong way" while the car drives against the track,
+/// "Final lap" as the last lap begins, "Fastest lap" when the player sets the race's best lap so far, and a short
+/// +1 / −1 beside the position once a new place has held (as the result counts place changes). Each has its sound.
+/// </summary>
+public sealed class RaceCues : Script
+{
+    public LapCounter? lapCounter;
+
+    /// <summary>The player's car index: 0 for player 1, 1 for player 2.</summary>
+    public int carIndex;
+
+    public GameObject? wrongWay;
+    public GameObject? finalLap;
+    public GameObject? fastestLap;
+    public Text? fastestLapTime;
+    public Text? positionChange;
+
+    /// <summary>The place change's backing panel, shown and hidden with it (null: the text alone).</summary>
+    public GameObject? positionChangePanel;
+
+    GameObject? PositionChangeCue => positionChangePanel ?? positionChange?.GameObject;
+
+    public AudioSource? source;
+    public AudioClip? wrongWayClip;
+    public AudioClip? finalLapClip;
+    public AudioClip? fastestLapClip;
+    public AudioClip? placeGainedClip;
+    public AudioClip? placeLostClip;
+
+    /// <summary>Driving against the track this long shows the warning.</summary>
+    public const float WrongWaySeconds = 1.5f;
+
+    /// <summary>Going the right way again this long takes it away (well within half a second).</summary>
+    public const float RightWaySeconds = 0.2f;
+
+    /// <summary>How long the lap notes and the place change stay up.</summary>
+    public const float NoteSeconds = 3f;
+    public const float PlaceSeconds = 2f;
+
+    /// <summary>Speed along the track, backwards, that counts as driving the wrong way (units per second): not a nudge or a spin.</summary>
+    public const float AgainstSpeed = 0.25f;
+
+    static readonly Color32 Gained = new(90, 220, 110);
+    static readonly Color32 Lost = new(240, 90, 80);
+
+    float againstFor;
+    float rightFor;
+    float finalLapLeft;
+    float fastestLapLeft;
+    float placeLeft;
+    bool finalLapDone;
+    float knownBestLap;
+    int heldPlace;
+
+    /// <summary>The cues shown now, for the tests and the pictures.</summary>
+    public bool WrongWayShown => wrongWay is { ActiveSelf: true };
+    public bool FinalLapShown => finalLap is { ActiveSelf: true };
+    public bool FastestLapShown => fastestLap is { ActiveSelf: true };
+    public bool PlaceChangeShown => PositionChangeCue is { ActiveSelf: true };
+
+    protected override void Start()
+    {
+        Show(wrongWay, false);
+        Show(finalLap, false);
+        Show(fastestLap, false);
+        Show(PositionChangeCue, false);
+    }
+
+    protected override void Update()
+    {
+        var counter = lapCounter;
+        if (counter == null || !counter.initDone || counter.b_Pause) return;
+        if (carIndex >= counter.carController.Count || counter.carController[carIndex] is not { } car) return;
+        var dt = Time.DeltaTime;
+        var racing = counter.startTimer && !counter.raceFinished[carIndex];
+
+        WrongWay(counter, car, racing, dt);
+        if (racing) FinalLap(counter);
+        if (counter.Result.Of(carIndex) is { } row)
+        {
+            if (racing || counter.raceFinished[carIndex]) FastestLap(counter.Result, row);
+            Place(counter, row);
+        }
+        Expire(ref finalLapLeft, finalLap, dt);
+        Expire(ref fastestLapLeft, fastestLap, dt);
+        Expire(ref placeLeft, PositionChangeCue, dt);
+    }
+
+    void WrongWay(LapCounter counter, Vehicle.CarController car, bool racing, float dt)
+    {
+        var against = racing && Against(counter, car, dt);
+        if (against) { againstFor += dt; rightFor = 0f; }
+        else { rightFor += dt; againstFor = 0f; }
+
+        if (!WrongWayShown && againstFor >= WrongWaySeconds)
+        {
+            Show(wrongWay, true);
+            Play(wrongWayClip);
+        }
+        else if (WrongWayShown && (rightFor >= RightWaySeconds || !racing)) Show(wrongWay, false);
+    }
+
+    /// <summary>
+    /// The car faces away from the track where it is and its place along the track goes backwards. The place is the
+    /// track's point nearest the car, followed from frame to frame: the lap's progress only ever moves forward (and
+    /// lags in a hairpin), so it cannot tell a car going back.
+    /// </summary>
+    bool Against(LapCounter counter, Vehicle.CarController car, float dt)
+    {
+        if (carIndex >= counter.car.Count || counter.car[carIndex] is not { Track: { } path } follower || car.rb == null || dt <= 0f)
+        {
+            tracked = float.NaN;
+            return false;
+        }
+        var length = path.Length;
+        if (float.IsNaN(tracked) || car.b_CarIsRespawning)
+        {
+            tracked = follower.progressDistance;
+            alongRate = 0f;
+            return false;
+        }
+        var now = Nearest(path, tracked, car.Transform.Position);
+        var moved = now - tracked;
+        // Across the start line the place wraps round.
+        if (length > 0f && moved > length / 2f) moved -= length;
+        else if (length > 0f && moved < -length / 2f) moved += length;
+        tracked = length > 0f ? Engine.Paths.WaypointCircuit.Wrap(now, length) : now;
+        alongRate += (moved / dt - alongRate) * Math.Clamp(dt / RateSmoothing, 0f, 1f);
+
+        var along = path.GetRoutePoint(tracked).direction;
+        return alongRate < -AgainstSpeed && Vector3.Dot(car.Transform.Forward, along) < 0f;
+    }
+
+    /// <summary>The followed place along the track (NaN: not yet), and how fast it moves (units per second, smoothed).</summary>
+    float tracked = float.NaN;
+    float alongRate;
+
+    /// <summary>The rate is averaged over about this long, so a bump or a spin is not a change of direction.</summary>
+    const float RateSmoothing = 0.3f;
+
+    /// <summary>How far either way of the last place the nearest point is looked for, and in what steps.</summary>
+    const float SearchReach = 2f;
+    const float SearchStep = 0.2f;
+
+    static float Nearest(Engine.Paths.WaypointCircuit path, float around, Vector3 position)
+    {
+        var best = float.MaxValue;
+        var nearest = around;
+        for (var d = around - SearchReach; d <= around + SearchReach; d += SearchStep)
+        {
+            var offset = path.GetRoutePosition(d) - position;
+            var distance = offset.X * offset.X + offset.Z * offset.Z;
+            if (distance >= best) continue;
+            best = distance;
+            nearest = d;
+        }
+        return nearest;
+    }
+
+    void FinalLap(LapCounter counter)
+    {
+        if (finalLapDone || counter.carLap[carIndex] < counter.lapNumber) return;
+        finalLapDone = true;
+        finalLapLeft = NoteSeconds;
+        Show(finalLap, true);
+        Play(finalLapClip);
+    }
+
+    /// <summary>A new personal best that no car has beaten is the race's fastest lap so far.</summary>
+    void FastestLap(RaceResult result, RaceResult.Car row)
+    {
+        var best = row.BestLap;
+        if (best <= 0f || best == knownBestLap) return;
+        knownBestLap = best;
+        foreach (var other in result.Cars)
+            if (other.Index != carIndex && other.BestLap > 0f && other.BestLap < best) return;
+        fastestLapLeft = NoteSeconds;
+        if (fastestLapTime != null)
+        {
+            Span<char> text = stackalloc char[RaceTimeText.MaxRaceLength];
+            fastestLapTime.SetContent(text[..RaceTimeText.FormatRace(best, text)]);
+        }
+        Show(fastestLap, true);
+        Play(fastestLapClip);
+    }
+
+    /// <summary>The place the result holds (one second in it) moved: +n up, −n down, beside the position.</summary>
+    void Place(LapCounter counter, RaceResult.Car row)
+    {
+        if (positionChange == null) return;
+        var held = row.HeldPlace;
+        if (!counter.startTimer || held == 0) { heldPlace = held; return; }
+        if (heldPlace == 0) heldPlace = held;
+        if (held == heldPlace) return;
+        var gained = heldPlace - held;
+        heldPlace = held;
+        Span<char> text = stackalloc char[8];
+        text[0] = gained > 0 ? '+' : '-';
+        Math.Abs(gained).TryFormat(text[1..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        positionChange.SetContent(text[..(1 + digits)]);
+        positionChange.Color = gained > 0 ? Gained : Lost;
+        placeLeft = PlaceSeconds;
+        Show(PositionChangeCue, true);
+        Play(gained > 0 ? placeGainedClip : placeLostClip);
+    }
+
+    static void Expire(ref float left, GameObject? cue, float dt)
+    {
+        if (left <= 0f) return;
+        left -= dt;
+        if (left <= 0f) Show(cue, false);
+    }
+
+    void Play(AudioClip? clip)
+    {
+        if (clip != null) source?.PlayOneShot(clip);
+    }
+
+    static void Show(GameObject? cue, bool shown)
+    {
+        if (cue != null && cue.ActiveSelf != shown) cue.SetActive(shown);
+    }
+}
