@@ -107,7 +107,7 @@ public static class RaceSceneRig
         GhostRig.Attach(world, manager, pages.Hud);
         AttachCues(world, pages.Hud, lapCounter, cam1, cam2);
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });
-        canvasObject.AddComponent(new RaceHudLayout { gameManager = manager, hud = pages.Hud });
+        canvasObject.AddComponent(new RaceHudLayout { GameManager = manager, Hud = pages.Hud });
         pages.Hud.Minimap.GameObject.AddComponent(new Minimap { gameManager = manager });
     }
 

@@ -30,6 +30,13 @@ public static class SceneNames
     public const string ObjectsReference = "ObjectsReference";
     public const string LeaderboardSystem = "LeaderboardSystem";
 
+    // The pause's buttons on the race canvas and the touch overlay.
+    public const string btn_Pause = "btn_Pause";
+    public const string btn_Sound = "btn_Sound";
+    public const string btn_ResumeOnline = "btn_ResumeOnline";
+    public const string btn_RestartRace = "btn_RestartRace";
+    public const string btn_Controls = "btn_Controls";
+
     /// <summary>The race scene's sound switch holder.</summary>
     public const string AudioManager = "AudioManager";
 

@@ -72,7 +72,7 @@ public sealed class CheckForInputs : Script
         // 2. Pause: with nothing selected, or from the on-screen pause button.
         var pauseKey = FindThePauseKeyCodeUpdate();
         if (pauseKey == KeyCode.None) return;
-        var fromPauseButton = selected != null && selected.Tag == PauseTags.btn_Pause;
+        var fromPauseButton = selected != null && selected.Tag == SceneNames.btn_Pause;
         if (selected != null && !fromPauseButton) return;
         if (pauseKey != KeyCode.P && !KeyCodes.Name(pauseKey).Contains("Button", StringComparison.Ordinal)) return;
         var resultShown = obj_Result != null && obj_Result.ActiveInHierarchy;

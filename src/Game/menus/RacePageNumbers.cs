@@ -27,6 +27,9 @@ public static class RacePageNumbers
     /// <summary>Championship board: the race's points, then the standings.</summary>
     public const int ChampionshipResult = 12;
 
+    /// <summary>The binding editor over the paused race, reached from the pause page (a race page of our own).</summary>
+    public const int Controls = 13;
+
     /// <summary>Online pause (never built by this game; the online mode steps aside).</summary>
     public const int OnlinePause = 15;
 

@@ -25,6 +25,12 @@ public sealed partial class LapCounter
 
     CarTally[] tallies = Array.Empty<CarTally>();
 
+    /// <summary>
+    /// The place car <paramref name="index"/> has held for <see cref="PlaceHoldSeconds"/> (the place the overtake
+    /// count goes by); 0 before the first ranking and for an index without a car.
+    /// </summary>
+    public int HeldPlace(int index) => (uint)index < (uint)tallies.Length ? tallies[index].HeldPlace : 0;
+
     /// <summary>Makes one row per car of the grid and publishes the result.</summary>
     void PublishResult()
     {

@@ -31,9 +31,9 @@ public sealed class PauseManager : Script
             if (manager.GetComponent<Game_Manager>() is { } race) race.b_Pause = !race.b_Pause;
         }
 
-        ForEachTagged(PauseTags.Car, static o => o.GetComponent<CarController>()?.Pause());
-        ForEachTagged(PauseTags.Car, static o => o.GetComponent<CarAI>()?.Pause());
-        ForEachTagged(PauseTags.CarCamera, static o => o.GetComponent<Cam_Follow>()?.Pause());
+        ForEachTagged(SceneTags.Car, static o => o.GetComponent<CarController>()?.Pause());
+        ForEachTagged(SceneTags.Car, static o => o.GetComponent<CarAI>()?.Pause());
+        ForEachTagged(SceneTags.CarCamera, static o => o.GetComponent<Cam_Follow>()?.Pause());
         ToggleEffects();
 
         if (Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>() is { } lap) lap.b_Pause = !lap.b_Pause;
@@ -51,7 +51,7 @@ public sealed class PauseManager : Script
             return;
         }
         scratch.Clear();
-        World.FindAllWithTag(PauseTags.ParticleSystem, scratch);
+        World.FindAllWithTag(SceneTags.ParticleSystem, scratch);
         foreach (var o in scratch)
         {
             var effect = o.GetComponent<ParticleSystem>();

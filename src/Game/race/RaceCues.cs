@@ -137,7 +137,7 @@ public sealed class RaceCues : Script
         tracked = length > 0f ? Engine.Paths.WaypointCircuit.Wrap(now, length) : now;
         alongRate += (moved / dt - alongRate) * Math.Clamp(dt / RateSmoothing, 0f, 1f);
 
-        var along = path.GetRoutePoint(tracked).direction;
+        var along = path.GetRoutePoint(tracked).Direction;
         return alongRate < -AgainstSpeed && Vector3.Dot(car.Transform.Forward, along) < 0f;
     }
 
@@ -198,7 +198,7 @@ public sealed class RaceCues : Script
     void Place(LapCounter counter, RaceResult.Car row)
     {
         if (positionChange == null) return;
-        var held = row.HeldPlace;
+        var held = counter.HeldPlace(row.Index);
         if (!counter.startTimer || held == 0) { heldPlace = held; return; }
         if (heldPlace == 0) heldPlace = held;
         if (held == heldPlace) return;

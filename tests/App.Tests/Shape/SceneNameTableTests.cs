@@ -13,9 +13,9 @@ public class SceneNameTableTests
 {
     static readonly string[] LookUps = { "Find", "FindIncludingInactive", "FindWithTag", "FindAllWithTag" };
 
-    // The pause's and the replay scene's names still sit in their own small tables beside the scripts that use them.
+    // The replay scene's names sit in their own small table beside the scripts that use them.
     static HashSet<string> TableValues() =>
-        new[] { typeof(SceneNames), typeof(SceneTags), typeof(Game.Race.PauseTags), typeof(Game.Replay.ReplayNames) }.SelectMany(t => t.GetFields())
+        new[] { typeof(SceneNames), typeof(SceneTags), typeof(Game.Replay.ReplayNames) }.SelectMany(t => t.GetFields())
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
 
     static bool IsSceneLookUp(MethodBase method) =>

@@ -2,6 +2,7 @@ using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
+using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Tests.Championship;
 
@@ -33,8 +34,8 @@ public class PausePageTests
         using var race = new RaceFixture(content.Library, "Track_SunsetSpeedway");
         race.StartRace();
         Tap(race, KeyCode.P);
-        Assert.Equal(PauseTags.PausePage, race.Pages.CurrentPage);
-        Assert.Equal(PauseTags.btn_Sound, Selected(race));
+        Assert.Equal(RacePageNumbers.Pause, race.Pages.CurrentPage);
+        Assert.Equal(SceneNames.btn_Sound, Selected(race));
 
         var seen = new List<string?>();
         for (var i = 0; i < 4; i++)
@@ -42,7 +43,7 @@ public class PausePageTests
             Tap(race, KeyCode.DownArrow);
             seen.Add(Selected(race));
         }
-        Assert.Equal(new[] { PauseTags.btn_RestartRace, PauseTags.btn_Controls, "btn_MainMenu", "btn_Resume" }, seen);
+        Assert.Equal(new[] { SceneNames.btn_RestartRace, SceneNames.btn_Controls, "btn_MainMenu", "btn_Resume" }, seen);
     }
 
     [Fact]
@@ -52,7 +53,7 @@ public class PausePageTests
         race.StartRace();
         race.Seconds(2f);
         Tap(race, KeyCode.P);
-        race.World.FindIncludingInactive(PauseTags.btn_RestartRace)!.GetComponent<Button>()!.Press();
+        race.World.FindIncludingInactive(SceneNames.btn_RestartRace)!.GetComponent<Button>()!.Press();
         race.Step(3);
 
         var manager = race.World.Find("Game_Manager")!.GetComponent<Game_Manager>()!;
@@ -76,7 +77,7 @@ public class PausePageTests
         game.StepUntil(() => game.LapCounter.startTimer, 6f, "the race start");
         game.Seconds(1f);
         Tap(game, KeyCode.P);
-        game.World.FindIncludingInactive(PauseTags.btn_RestartRace)!.GetComponent<Button>()!.Press();
+        game.World.FindIncludingInactive(SceneNames.btn_RestartRace)!.GetComponent<Button>()!.Press();
         game.Step(3);
 
         Assert.Equal(track, game.Scene);
@@ -97,9 +98,9 @@ public class PausePageTests
         Tap(race, KeyCode.P);
         Tap(race, KeyCode.DownArrow);
         Tap(race, KeyCode.DownArrow);
-        Assert.Equal(PauseTags.btn_Controls, Selected(race));
+        Assert.Equal(SceneNames.btn_Controls, Selected(race));
         Tap(race, KeyCode.Return);
-        Assert.Equal(PauseTags.ControlsPage, race.Pages.CurrentPage);
+        Assert.Equal(RacePageNumbers.Controls, race.Pages.CurrentPage);
         Assert.True(Manager(race).IsPaused);
 
         // Player 1's accelerate row (the device switch, then steer left, right, accelerate).
@@ -110,8 +111,8 @@ public class PausePageTests
         Assert.Equal("W", race.Settings.GetString(StoredBindings.Key(1, false, 2)));
 
         Tap(race, KeyCode.Escape);
-        Assert.Equal(PauseTags.PausePage, race.Pages.CurrentPage);
-        Assert.Equal(PauseTags.btn_Controls, Selected(race));
+        Assert.Equal(RacePageNumbers.Pause, race.Pages.CurrentPage);
+        Assert.Equal(SceneNames.btn_Controls, Selected(race));
         Tap(race, KeyCode.P);
         Assert.False(Manager(race).IsPaused);
 

@@ -24,7 +24,7 @@ public class RaceCueTests
     static void Face(RaceFixture race, bool against)
     {
         var car = race.Car(0)!;
-        var along = car.carPathFollow!.progressPoint.direction;
+        var along = car.carPathFollow!.progressPoint.Direction;
         var heading = against ? -along : along;
         var yaw = MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI;
         car.rb!.Teleport(car.Transform.Position, MathUtil.FromEulerDegrees(0f, yaw, 0f));
