@@ -1,6 +1,7 @@
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Audio;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 

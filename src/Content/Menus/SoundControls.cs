@@ -2,6 +2,7 @@ using System.Numerics;
 using PocketCircuit.Content.Audio;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Audio;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 

@@ -5,6 +5,7 @@ using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Audio;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Ghost;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Content.Race;

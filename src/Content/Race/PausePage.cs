@@ -6,6 +6,7 @@ using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Pause;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Content.Race;

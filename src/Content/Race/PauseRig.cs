@@ -6,8 +6,9 @@ using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Pause.VEX;
+using PocketCircuit.Game.Pause;
 using PocketCircuit.Game.Race;
-using PocketCircuit.Game.Race.VEX;
 
 namespace PocketCircuit.Content.Race;
 

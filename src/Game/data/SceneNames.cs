@@ -1,4 +1,6 @@
 using System.Globalization;
+using PocketCircuit.Game.Audio;
+using PocketCircuit.Game.Pause;
 
 namespace PocketCircuit.Game.Data;
 

@@ -3,10 +3,11 @@ using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Pause;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Tests.Championship;
 
-namespace PocketCircuit.Game.Tests.Race;
+namespace PocketCircuit.Game.Tests.Pause;
 
 /// <summary>The pause page's own buttons: the sound switch selected first, Restart Race and the controls over the paused race.</summary>
 [Collection("content")]

@@ -1,9 +1,10 @@
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Audio;
 using PocketCircuit.Game.Data;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Pause;
 
 /// <summary>
 /// The pause page's sound switch ("btn_Sound"): off mutes, on restores the unmuted volume, through the scene's

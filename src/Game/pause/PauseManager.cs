@@ -2,9 +2,10 @@ using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Pause;
 
 /// <summary>
 /// On "PauseManager": flips every pause flag of the race at once — countdown, race driver, cars, CPU drivers,

@@ -1,8 +1,9 @@
 using System.Numerics;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Ghost;
 using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.Game.Tests.Race;
+namespace PocketCircuit.Game.Tests.Ghost;
 
 /// <summary>The Time Trial ghost on a real track: recorded, stored, raced against.</summary>
 [Collection("race whole")]

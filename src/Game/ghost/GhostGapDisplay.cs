@@ -3,7 +3,7 @@ using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Ghost;
 
 /// <summary>
 /// Under the race clock: at each checkpoint and lap, the gap to the ghost at the same split, "-0.412" in green when

@@ -2,8 +2,9 @@ using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Audio;
 
 /// <summary>
 /// Starts a scene's music loop through its <see cref="ManageAudio"/>. In the menus it fades in from silence on

@@ -5,7 +5,7 @@ using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Pause;
 
 /// <summary>
 /// The pause page's buttons: resume (the same pause call again, the race display back, the touch overlay back if

@@ -7,8 +7,9 @@ using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Audio;
 
 /// <summary>Announces lap 2 (when the race has one) and the checkpoint halfway round with a sound and a short "Checks" text as the car drives through.</summary>
 public sealed class LapSound : Script

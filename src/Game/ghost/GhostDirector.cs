@@ -1,7 +1,8 @@
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Ghost;
 
 /// <summary>
 /// Sets up the ghost of a Time Trial once the race driver has placed the player's car: loads the track's stored

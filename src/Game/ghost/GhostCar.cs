@@ -2,9 +2,10 @@ using System.Numerics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Ghost;
 
 /// <summary>
 /// Drives a translucent copy of the player's car along a stored run: the same pose at the same race time, counted

@@ -3,7 +3,7 @@ using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Pause;
 
 /// <summary>What the touch pause button and the keyboard or pad pause both do: show the pause page, select its first button, pause.</summary>
 public static class PauseMenuOpening

@@ -1,9 +1,10 @@
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Ghost;
 
 /// <summary>
 /// On the player's car in a Time Trial: samples the car's pose every <see cref="GhostRun.DefaultInterval"/> s of
