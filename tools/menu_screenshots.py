@@ -43,6 +43,7 @@ PAGES = {
     # Two players: no Time Trial.
     "01-mode-two-players": steps(MULTI),
     "03-car-choice": steps(MULTI, (3, ["Return"]), (None, ["RightArrow", "F", "F"]), settle=60),
+    "03-car-choice-titan-zip": steps(MULTI, (3, ["Return"]), (None, ["RightArrow"] * 4 + ["F"] * 5), settle=60),
     "02-track-arcade": steps(SOLO, ARCADE, CONTINUE, (None, ["RightArrow", "DownArrow", "RightArrow", "RightArrow", "RightArrow"])),
     "02-track-locked": steps(SOLO, TIMETRIAL, CONTINUE, (None, ["LeftArrow", "LeftArrow", "LeftArrow"])),
     "04-options": steps((4, ["DownArrow", "DownArrow", "Return"])),

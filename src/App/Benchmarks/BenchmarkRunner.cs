@@ -18,6 +18,7 @@ public static class BenchmarkRunner
             new ReplayBenchmark(),
             new RenderBenchmark(),
             new SaveBenchmark(),
+            new TrackViewBenchmark(),
             new UiBenchmark(),
         }.OrderBy(b => b.Name, StringComparer.Ordinal).ToList();
 

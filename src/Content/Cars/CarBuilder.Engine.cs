@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Content.Cars;
@@ -82,5 +83,62 @@ public static partial class CarBuilder
         for (var i = 0; i < 4; i++)
             parts.Wheel_Z_Rotate[i].AddComponent(new MeshRenderer { Mesh = model.Wheel, Material = model.Material });
         shadow.AddComponent(new BlobShadow { Width = width * 1.25f, Length = length * 1.15f, Opacity = 0.5f });
+
+        if (Scenes.TrackAtmosphere.Current(world) is { } atmosphere)
+        {
+            if (atmosphere.CarLights) AddLights(world, parts, car, g);
+            if (atmosphere.Spray || atmosphere.SnowSpray) AddSpray(world, root, body, g, atmosphere.SnowSpray);
+        }
+    }
+
+    /// <summary>Lit head and tail lamps on the body, and a pool of light on the road ahead of the car.</summary>
+    static void AddLights(World world, CarParts parts, CarDefinition car, in CarGeometry g)
+    {
+        var lamps = world.CreateObject("Car_Lamps", parts.Body.Transform);
+        lamps.Layer = ContentLayers.Cars;
+        lamps.AddComponent(new MeshRenderer { Mesh = LampsOf(car, g), Material = LampMaterial, CastShadows = false });
+        var beam = world.CreateObject("Headlight_Beam", parts.Body.Transform);
+        beam.Layer = ContentLayers.Cars;
+        beam.Transform.LocalPosition = new Vector3(0, g.BodyTop + 0.05f, g.HalfLength + 0.55f);
+        beam.AddComponent(new PointLight { Color = new Color32(255, 244, 214), Range = 1.1f, Intensity = 1.6f });
+    }
+
+    static readonly Material LampMaterial = new("Car_Lamps") { Color = Color32.White, UseVertexColors = true, Unlit = true };
+    static readonly ConditionalWeakTable<CarDefinition, Mesh> Lamps = new();
+
+    static Mesh LampsOf(CarDefinition car, in CarGeometry g)
+    {
+        if (!Lamps.TryGetValue(car, out var mesh))
+        {
+            mesh = CarMeshes.Lamps(car, g);
+            Lamps.AddOrUpdate(car, mesh);
+        }
+        return mesh;
+    }
+
+    static void AddSpray(World world, GameObject root, RigidBody body, in CarGeometry g, bool snow)
+    {
+        var emitter = world.CreateObject("Wheel_Spray", root.Transform);
+        emitter.Layer = ContentLayers.Cars;
+        emitter.Tag = "ParticleSystem";
+        emitter.Transform.LocalPosition = new Vector3(0, g.WheelCenterY, -g.HalfLength - 0.02f);
+        // Up along the emitter points back and up: the spray leaves the tyres behind the car.
+        emitter.Transform.LocalRotation = MathUtil.FromEulerDegrees(-60f, 0f, 0f);
+        var color = snow ? new Color32(246, 248, 252, 170) : new Color32(214, 222, 232, 110);
+        var particles = emitter.AddComponent(new ParticleSystem
+        {
+            EmissionRate = 0f,
+            Lifetime = 0.45f,
+            StartSpeed = 0.7f,
+            Spread = 0.45f,
+            StartSize = 0.05f,
+            EndSize = 0.2f,
+            SoftRound = true,
+            StartColor = color,
+            EndColor = new Color32(color.R, color.G, color.B, 0),
+            Gravity = new Vector3(0f, -0.6f, 0f),
+            MaxParticles = 40,
+        });
+        emitter.AddComponent(new WheelSpray { Body = body, Particles = particles });
     }
 }

@@ -19,7 +19,7 @@ public static class CarFileReader
     public const float MaxTurnRate = 1000f;
     /// <summary>Largest offset of the centre of mass from the body's origin (a car is about 0.4 long).</summary>
     public const float MaxCentreOfMassOffset = 0.5f;
-    static readonly string[] Shapes = { "sport", "truck", "buggy", "classic" };
+    static readonly string[] Shapes = { "sport", "truck", "buggy", "classic", "muscle", "kart" };
 
     public static CarDefinition? Read(ContentValue root)
     {

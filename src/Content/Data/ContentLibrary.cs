@@ -138,18 +138,28 @@ public sealed class ContentLibrary
         return "no reason given";
     }
 
-    /// <summary>A ground tag missing from the grip table silently drives like the default surface: say so.</summary>
+    /// <summary>
+    /// A ground tag missing from the grip table silently drives like the default surface: say so. Read from the track
+    /// files' surfaces (road, road sections, ground, run-off), so no track's meshes are built for it.
+    /// </summary>
     void CheckSurfaces()
     {
         var known = new HashSet<string>(StringComparer.Ordinal);
         foreach (var s in Grip.listOfSurface) known.Add(s._Tag);
-        foreach (var track in Tracks)
-        foreach (var piece in track.Geometry.Pieces)
+        void Check(LoadedTrack track, string surface, string field)
         {
-            if (!piece.Solid || piece.Tag == TrackGeometry.WallTag || known.Contains(piece.Tag)) continue;
-            Issues.Report(track.Definition.File, piece.Name == "Ground" ? "style.groundSurface" : "runoff",
-                $"surface '{piece.Tag}' is not in {ContentManifest.Grip}; cars treat it as the default surface");
-            known.Add(piece.Tag);
+            if (known.Contains(surface)) return;
+            Issues.Report(track.Definition.File, field, $"surface '{surface}' is not in {ContentManifest.Grip}; cars treat it as the default surface");
+            known.Add(surface);
+        }
+        foreach (var track in Tracks)
+        {
+            var d = track.Definition;
+            Check(track, d.Style.RoadSurface, "style.roadSurface");
+            foreach (var r in d.RoadSections) Check(track, r.Surface, "roadSections");
+            Check(track, d.Style.GroundSurface, "style.groundSurface");
+            Check(track, d.DefaultRunoff.Surface, "runoff");
+            foreach (var r in d.Runoff) Check(track, r.Surface, "runoff");
         }
     }
 

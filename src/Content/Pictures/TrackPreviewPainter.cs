@@ -15,6 +15,10 @@ public static class TrackPreviewPainter
     public static Sprite Paint(TrackGeometry geometry, TrackCenterline line, string name, int size = 256) =>
         new(name, size, size, picture => PaintInto(picture, geometry, line, size));
 
+    /// <summary>As <see cref="Paint(TrackGeometry, TrackCenterline, string, int)"/>, with the geometry built only when the preview is painted.</summary>
+    public static Sprite Paint(Func<TrackGeometry> geometry, TrackCenterline line, string name, int size = 256) =>
+        new(name, size, size, picture => PaintInto(picture, geometry(), line, size));
+
     static void PaintInto(Sprite picture, TrackGeometry geometry, TrackCenterline line, int size)
     {
         var style = line.Track.Style;

@@ -25,9 +25,22 @@ public static partial class TrackSceneBuilder
         return material;
     }
 
+    /// <summary>The lit parts' material: unlit, so lamp heads and lit windows glow in the dark.</summary>
+    static readonly ConditionalWeakTable<LoadedTrack, Material> GlowMaterials = new();
+
+    static Material GlowMaterialOf(LoadedTrack track)
+    {
+        if (!GlowMaterials.TryGetValue(track, out var material))
+        {
+            material = new Material(track.SceneName + "_Glow") { Color = Color32.White, UseVertexColors = true, Unlit = true };
+            GlowMaterials.AddOrUpdate(track, material);
+        }
+        return material;
+    }
+
     static partial void AttachMesh(World world, GameObject obj, TrackPiece piece, LoadedTrack track)
     {
-        var material = MaterialOf(track);
+        var material = piece.Emissive ? GlowMaterialOf(track) : MaterialOf(track);
         obj.AddComponent(new MeshRenderer { Mesh = piece.Mesh, Material = material, CastShadows = piece.Name != "Hills" && piece.Name != "Ground", DetailLevel = piece.DetailLevel });
         // Solid pieces are static triangle meshes, one-sided like the renderer: their front faces are the solid side.
         if (piece.Solid) obj.AddComponent(new MeshCollider { Mesh = piece.CollisionMesh });
@@ -59,12 +72,33 @@ public static partial class TrackSceneBuilder
         var style = track.Definition.Style;
         var settings = RenderSettings.Of(world);
         settings.LightDirection = sun.Transform.Forward;
-        settings.LightColor = Mix(new Color32(255, 248, 235), style.Sky, 0.15f);
-        settings.AmbientColor = Mix(new Color32(110, 116, 130), style.Sky, 0.25f);
+        if (style.Night)
+        {
+            // Moonlight: dim and blue, enough to read the shapes; the lamps and headlights do the rest.
+            settings.LightColor = new Color32(46, 54, 86);
+            settings.AmbientColor = Mix(new Color32(30, 34, 50), style.Sky, 0.3f);
+        }
+        else
+        {
+            var overcast = style.Weather != TrackWeather.Clear;
+            settings.LightColor = Mix(new Color32(255, 248, 235), style.Sky, overcast ? 0.45f : 0.15f);
+            settings.AmbientColor = Mix(new Color32(110, 116, 130), style.Sky, overcast ? 0.4f : 0.25f);
+        }
         settings.Fog = true;
-        settings.FogColor = MeshBuilder.Shade(style.Sky, 1.1f);
-        settings.FogStart = 40f;
-        settings.FogEnd = 160f;
+        settings.FogColor = style.Night ? style.Sky : MeshBuilder.Shade(style.Sky, 1.1f);
+        settings.FogStart = style.FogStart;
+        settings.FogEnd = style.FogEnd;
+    }
+
+    static partial void AttachLamp(World world, GameObject lamp, LoadedTrack track) =>
+        lamp.AddComponent(new PointLight { Color = track.Definition.Style.LampLight, Range = 2.8f, Intensity = 1.4f });
+
+    static partial void AttachWeather(World world, GameObject weather, LoadedTrack track)
+    {
+        var snow = track.Definition.Style.Weather == TrackWeather.Snow;
+        weather.AddComponent(snow
+            ? new WeatherEffect { Kind = WeatherKind.Snow, Color = new Color32(250, 252, 255, 230), FallSpeed = 0.9f, Drift = 0.25f, Reach = 4f }
+            : new WeatherEffect { Kind = WeatherKind.Rain, Color = new Color32(190, 204, 224, 110), FallSpeed = 9f, Drift = 0.8f, Reach = 4f });
     }
 
     static Color32 Mix(Color32 a, Color32 b, float t) => new(

@@ -136,6 +136,7 @@ public static partial class TrackSceneBuilder
         var difficulty = gameManager.AddComponent<DifficultyManager>();
         foreach (var level in library.Difficulty) difficulty.difficulties.Add(level);
         gameManager.AddComponent(new TrackInfo { Track = track, Library = library });
+        world.SetService(TrackAtmosphere.For(gameManager, track.Definition.Style));
 
         world.CreateObject(SceneNames.RespawnOrderList);
         var surfaces = world.CreateObject(SceneNames.Surface_Manager);
@@ -191,6 +192,18 @@ public static partial class TrackSceneBuilder
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = MathUtil.FromEulerDegrees(50f, 35f, 0f);
         AttachLight(world, sun, track);
+        var lamps = track.Geometry.LampLights;
+        if (lamps.Count > 0)
+        {
+            var parent = world.CreateObject("Street_Lights");
+            for (var i = 0; i < lamps.Count; i++)
+            {
+                var lamp = world.CreateObject("Lamp_" + i, parent.Transform);
+                lamp.Transform.Position = lamps[i];
+                AttachLamp(world, lamp, track);
+            }
+        }
+        if (track.Definition.Style.Weather != TrackWeather.Clear) AttachWeather(world, world.CreateObject("Weather"), track);
     }
 
     // Engine parts: renderers, colliders, cameras and the light (TrackSceneBuilder.Engine.cs).
@@ -198,6 +211,8 @@ public static partial class TrackSceneBuilder
     static partial void AttachTrigger(World world, GameObject obj, Vector3 size);
     static partial void AttachCamera(World world, GameObject cam, LoadedTrack track, bool secondPlayer);
     static partial void AttachLight(World world, GameObject sun, LoadedTrack track);
+    static partial void AttachLamp(World world, GameObject lamp, LoadedTrack track);
+    static partial void AttachWeather(World world, GameObject weather, LoadedTrack track);
 }
 
 /// <summary>On "Game_Manager": which track this scene is and the content it came from (laps, display name, assets).</summary>

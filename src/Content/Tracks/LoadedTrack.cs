@@ -4,7 +4,11 @@ using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Content.Tracks;
 
-/// <summary>A track that loaded: its definition and everything derived from it (centre line, layout, meshes, preview).</summary>
+/// <summary>
+/// A track that loaded: its definition and everything derived from it (centre line, layout, meshes, preview). The
+/// meshes are built the first time a scene or the preview needs them, so twelve tracks cost a start no more than
+/// the one it races.
+/// </summary>
 public sealed class LoadedTrack
 {
     public const int PreviewSize = 256;
@@ -14,14 +18,15 @@ public sealed class LoadedTrack
         Definition = definition;
         Line = new TrackCenterline(definition);
         Layout = new TrackLayout(Line);
-        Geometry = new TrackGeometry(Line);
-        Preview = TrackPreviewPainter.Paint(Geometry, Line, definition.SceneName + "_Preview", PreviewSize);
+        Preview = TrackPreviewPainter.Paint(() => Geometry, Line, definition.SceneName + "_Preview", PreviewSize);
     }
 
     public TrackDefinition Definition { get; }
     public TrackCenterline Line { get; }
     public TrackLayout Layout { get; }
-    public TrackGeometry Geometry { get; }
+    TrackGeometry? geometry;
+
+    public TrackGeometry Geometry => geometry ??= new TrackGeometry(Line);
     public Sprite Preview { get; }
 
     public string SceneName => Definition.SceneName;

@@ -1,3 +1,4 @@
+using PocketCircuit.Content.Meshes;
 using PocketCircuit.Engine.Rendering;
 
 namespace PocketCircuit.Content.Tracks;
@@ -13,6 +14,8 @@ public static class SurfacePalette
         "Gravel" => new Color32(168, 160, 150),
         "Dirt" => new Color32(150, 110, 72),
         "Snow" => new Color32(236, 240, 246),
+        "Ice" => new Color32(176, 214, 236),
+        "Wet" => MeshBuilder.Shade(style.Road, 0.8f),
         _ => new Color32(128, 128, 128),
     };
 }

@@ -24,6 +24,9 @@ public sealed class TrackDefinition
     /// <summary>Surface and width of the run-off where no section says otherwise.</summary>
     public RunoffSection DefaultRunoff = new() { Surface = "Grass", Width = 1.2f, Side = TrackSide.Both };
     public List<RunoffSection> Runoff = new();
+
+    /// <summary>Stretches of road with another surface than the track's road surface (ice patches on a snow road).</summary>
+    public List<RoadSection> RoadSections = new();
     public List<WallSection> Walls = new();
     public List<TrackRange> Bridges = new();
     public List<AiTriggerSpec> AiTriggers = new();
@@ -63,6 +66,12 @@ public sealed class RunoffSection
     public float Width = 1.2f;
 }
 
+public sealed class RoadSection
+{
+    public TrackRange Range;
+    public string Surface = "Ice";
+}
+
 public sealed class WallSection
 {
     public TrackRange Range;
@@ -96,7 +105,25 @@ public sealed class ScenerySpec
     public int Trees = 40;
     public int Rocks = 12;
     public int Grandstands = 1;
+
+    /// <summary>
+    /// Distance a tree keeps from the road zone (the road's edge plus 1.2 units of run-off); negative values put the
+    /// forest closer than that, down to 0.2 units from the road's edge.
+    /// </summary>
+    public float TreeClearance = 1.4f;
+
+    /// <summary>Spacing of street lamps along the road (world units), alternating sides; 0 for none.</summary>
+    public float LampSpacing;
+
+    /// <summary>City blocks placed beside the road.</summary>
+    public int Buildings;
+
+    /// <summary>Which edge of the ground drops by a cliff into the sea: "none", "north", "south", "east" or "west".</summary>
+    public string Sea = "none";
 }
+
+/// <summary>What falls from the sky of a track.</summary>
+public enum TrackWeather { Clear, Rain, Snow }
 
 /// <summary>Colours of one track's look.</summary>
 public sealed class TrackStyle
@@ -109,4 +136,19 @@ public sealed class TrackStyle
     public Color32 WallStripe = new(208, 52, 44);
     public Color32 Foliage = new(46, 120, 58);
     public Color32 Hills = new(120, 150, 168);
+
+    /// <summary>Surface tag of the road itself (a grip table entry): "Asphalt", or "Wet", "Snow" for other weather.</summary>
+    public string RoadSurface = "Asphalt";
+
+    /// <summary>A night race: dark sky and light, lamps and car lights lit.</summary>
+    public bool Night;
+
+    public TrackWeather Weather = TrackWeather.Clear;
+
+    /// <summary>Distance fog: where it starts and where it hides everything (world units).</summary>
+    public float FogStart = 40f;
+    public float FogEnd = 160f;
+
+    /// <summary>Colour of the street lamps' light.</summary>
+    public Color32 LampLight = new(255, 214, 150);
 }

@@ -65,6 +65,8 @@ public static class TrackFileReader
             if (runoff.Object("default") is { } d) track.DefaultRunoff = ReadRunoff(d, count, isDefault: true);
             foreach (var s in runoff.Array("sections")) track.Runoff.Add(ReadRunoff(s, count, isDefault: false));
         }
+        foreach (var r in root.Array("roadSections"))
+            track.RoadSections.Add(new RoadSection { Range = ReadRange(r, count), Surface = r.String("surface", "Ice", allowEmpty: false) });
         foreach (var w in root.Array("walls"))
         {
             track.Walls.Add(new WallSection
@@ -113,7 +115,16 @@ public static class TrackFileReader
                 Trees = sc.Int("trees", 40, 0, TrackBounds.MaxTrees),
                 Rocks = sc.Int("rocks", 12, 0, TrackBounds.MaxRocks),
                 Grandstands = sc.Int("grandstands", 1, 0, TrackBounds.MaxGrandstands),
+                TreeClearance = sc.Float("treeClearance", 1.4f, -1f, 10f),
+                LampSpacing = sc.Float("lampSpacing", 0f, 0f, 100f),
+                Buildings = sc.Int("buildings", 0, 0, 200),
+                Sea = ReadSea(sc),
             };
+            if (track.Scenery.LampSpacing is > 0f and < 2f)
+            {
+                sc.Report("lampSpacing", "should be 0 (no lamps) or at least 2 units; lamps are left out");
+                track.Scenery.LampSpacing = 0f;
+            }
         }
         if (root.Object("style") is { } st)
         {
@@ -128,9 +139,21 @@ public static class TrackFileReader
                 WallStripe = st.Color("wallStripe", d.WallStripe),
                 Foliage = st.Color("foliage", d.Foliage),
                 Hills = st.Color("hills", d.Hills),
+                RoadSurface = st.String("roadSurface", d.RoadSurface, allowEmpty: false),
+                Night = st.Bool("night", false),
+                Weather = ReadWeather(st),
+                FogStart = st.Float("fogStart", d.FogStart, 1f, 1000f),
+                FogEnd = st.Float("fogEnd", d.FogEnd, 2f, 2000f),
+                LampLight = st.Color("lampLight", d.LampLight),
             };
+            if (track.Style.FogEnd <= track.Style.FogStart)
+            {
+                st.Report("fogEnd", "should be beyond fogStart; the default fog is used");
+                track.Style.FogStart = d.FogStart;
+                track.Style.FogEnd = d.FogEnd;
+            }
         }
-        root.RejectUnknown("sceneName", "displayName", "character", "laps", "music", "points", "runoff", "walls", "bridges", "aiTriggers", "pits", "scenery", "style");
+        root.RejectUnknown("sceneName", "displayName", "character", "laps", "music", "points", "runoff", "roadSections", "walls", "bridges", "aiTriggers", "pits", "scenery", "style");
         return track;
     }
 
@@ -144,6 +167,28 @@ public static class TrackFileReader
 
     static TrackRange ReadRange(ContentValue node, int count) =>
         new(node.Float("from", 0f, 0f, count, required: true), node.Float("to", count, 0f, count, required: true));
+
+    static string ReadSea(ContentValue node)
+    {
+        var sea = node.String("sea", "none");
+        if (sea is "none" or "north" or "south" or "east" or "west") return sea;
+        node.Report("sea", $"should be \"none\", \"north\", \"south\", \"east\" or \"west\", found \"{sea}\"");
+        return "none";
+    }
+
+    static TrackWeather ReadWeather(ContentValue node)
+    {
+        var weather = node.String("weather", "clear");
+        switch (weather)
+        {
+            case "clear": return TrackWeather.Clear;
+            case "rain": return TrackWeather.Rain;
+            case "snow": return TrackWeather.Snow;
+            default:
+                node.Report("weather", $"should be \"clear\", \"rain\" or \"snow\", found \"{weather}\"");
+                return TrackWeather.Clear;
+        }
+    }
 
     static TrackSide ReadSide(ContentValue node)
     {

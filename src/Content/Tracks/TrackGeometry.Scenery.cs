@@ -25,9 +25,10 @@ public sealed partial class TrackGeometry
     }
 
     /// <summary>
-    /// Trees, rocks, a grandstand and a start gantry, placed from the track's scenery seed away from the road. The
-    /// result is one mesh per scenery detail level: "Scenery" (landmarks and half the trees and rocks, drawn at every
-    /// quality level), then "Scenery_Detail1" and "Scenery_Detail2" with a quarter each, which lower levels leave out.
+    /// City blocks, street lamps, trees, rocks, a grandstand and a start gantry, placed from the track's scenery seed
+    /// away from the road. The result is one mesh per scenery detail level: "Scenery" (landmarks, city blocks, lamps
+    /// and half the trees and rocks, drawn at every quality level), then "Scenery_Detail1" and "Scenery_Detail2" with
+    /// a quarter each, which lower levels leave out.
     /// </summary>
     Mesh[] BuildScenery()
     {
@@ -41,13 +42,15 @@ public sealed partial class TrackGeometry
         Vector2 RandomPoint() => new(min.X + 1 + (float)random.NextDouble() * (max.X - min.X - 2), min.Z + 1 + (float)random.NextDouble() * (max.Z - min.Z - 2));
 
         foreach (var pit in line.Track.Pits) AddPit(mesh, pit);
+        AddBuildings(Layer, random);
+        AddLamps(mesh);
 
         for (var i = 0; i < scenery.Trees; i++)
         {
             for (var attempt = 0; attempt < 12; attempt++)
             {
                 var p = RandomPoint();
-                if (ClearanceFromTrack(p) < 1.4f || InPit(p)) continue;
+                if (ClearanceFromTrack(p) < scenery.TreeClearance || InPit(p) || InBuilding(p)) continue;
                 var scale = 0.8f + 0.7f * (float)random.NextDouble();
                 AddTree(Layer(i), new Vector3(p.X, 0, p.Y), scale, (float)random.NextDouble());
                 break;
@@ -167,6 +170,7 @@ public sealed partial class TrackGeometry
         var center = (min + max) * 0.5f;
         var radius = (max - min).Length() * 0.5f + 6f;
         var random = new Random(line.Track.Scenery.Seed + 99);
+        var toSea = SeaDirection();
         const int count = 36;
         for (var i = 0; i < count; i++)
         {
@@ -179,6 +183,8 @@ public sealed partial class TrackGeometry
             var p1 = center + new Vector3(MathF.Sin(a1) * r, -0.2f, MathF.Cos(a1) * r);
             var top = center + new Vector3(MathF.Sin(mid) * r * 1.05f, height, MathF.Cos(mid) * r * 1.05f);
             var color = MeshBuilder.Shade(style.Hills, 0.85f + 0.3f * (float)random.NextDouble());
+            // No hills out at sea: that side stays open to the horizon.
+            if (Vector3.Dot(new Vector3(MathF.Sin(mid), 0, MathF.Cos(mid)), toSea) > 0.35f) continue;
             var inward = new Vector3(center.X, 0, center.Z) - (p0 + p1) * 0.5f;
             inward.Y = 0;
             MeshBuilder.Triangle(mesh, p0, p1, top, color, inward);

@@ -12,19 +12,24 @@ public sealed partial class TrackGeometry
     static readonly Color32 CurbWhite = new(240, 240, 236);
     static readonly Color32 EdgeLine = new(226, 226, 220);
 
-    /// <summary>The road surface, with white edge lines, red-and-white curbs in tight bends and a dashed centre line.</summary>
-    Mesh BuildRoad()
+    /// <summary>
+    /// The road surface (or the stretches of it with surface <paramref name="surface"/>, null for the track's own road
+    /// surface), with white edge lines, red-and-white curbs in tight bends and a dashed centre line.
+    /// </summary>
+    Mesh BuildRoad(string? surface = null)
     {
-        var mesh = new Mesh("Road");
+        var mesh = new Mesh(surface == null ? "Road" : "Road_" + surface);
         var frames = line.Frames;
         var n = frames.Length;
+        var paint = surface == null ? style.Road : SurfacePalette.Of(surface, style);
         Span<float> stops = stackalloc float[6];
         for (var k = 0; k < n; k++)
         {
+            if (RoadSurfaceAt(frames[k].U) != surface) continue;
             var a = frames[k];
             var b = frames[(k + 1) % n];
             var shade = 0.94f + 0.06f * MeshBuilder.Hash(k / 4, 1, 7);
-            var asphalt = MeshBuilder.Shade(style.Road, shade);
+            var asphalt = MeshBuilder.Shade(paint, shade);
             var curbA = sections[k].Curb;
             var stripe = (int)(a.Distance / 0.5f) % 2 == 0;
             var edge = curbA ? (stripe ? CurbRed : CurbWhite) : EdgeLine;
@@ -53,14 +58,24 @@ public sealed partial class TrackGeometry
         return mesh;
     }
 
-    /// <summary>The road's collision surface: one quad across per <see cref="CollisionStride"/> frames.</summary>
-    Mesh BuildRoadCollision()
+    /// <summary>The other surface of the road at parameter <paramref name="u"/>, or null where it is the track's road surface.</summary>
+    string? RoadSurfaceAt(float u)
     {
-        var mesh = new Mesh("Road_Collision");
+        string? chosen = null;
+        foreach (var r in line.Track.RoadSections)
+            if (r.Range.Contains(u, line.PointCount)) chosen = r.Surface == style.RoadSurface ? null : r.Surface;
+        return chosen;
+    }
+
+    /// <summary>The road's collision surface (of one surface, as <see cref="BuildRoad"/>): one quad across per <see cref="CollisionStride"/> frames.</summary>
+    Mesh BuildRoadCollision(string? surface = null)
+    {
+        var mesh = new Mesh(surface == null ? "Road_Collision" : "Road_" + surface + "_Collision");
         var frames = line.Frames;
         var n = frames.Length;
         for (var k = 0; k < n; k += CollisionStride)
         {
+            if (RoadSurfaceAt(frames[k].U) != surface) continue;
             var next = Math.Min(k + CollisionStride, n) % n;
             var a = frames[k];
             var b = frames[next];
@@ -132,7 +147,10 @@ public sealed partial class TrackGeometry
         return mesh;
     }
 
-    /// <summary>Extent of the ground: the track with a generous margin for scenery.</summary>
+    /// <summary>
+    /// Extent of the ground: the track with a generous margin for scenery, except on a sea side, where the cliff
+    /// edge runs a few units beyond the road.
+    /// </summary>
     public (Vector3 Min, Vector3 Max) GroundBounds()
     {
         var min = new Vector3(float.MaxValue, 0, float.MaxValue);
@@ -143,7 +161,10 @@ public sealed partial class TrackGeometry
             max = Vector3.Max(max, f.Center);
         }
         const float margin = 28f;
-        return (new Vector3(MathF.Floor(min.X - margin), 0, MathF.Floor(min.Z - margin)), new Vector3(MathF.Ceiling(max.X + margin), 0, MathF.Ceiling(max.Z + margin)));
+        const float cliff = 4.5f;
+        var sea = line.Track.Scenery.Sea;
+        return (new Vector3(MathF.Floor(min.X - (sea == "west" ? cliff : margin)), 0, MathF.Floor(min.Z - (sea == "south" ? cliff : margin))),
+            new Vector3(MathF.Ceiling(max.X + (sea == "east" ? cliff : margin)), 0, MathF.Ceiling(max.Z + (sea == "north" ? cliff : margin))));
     }
 
     /// <summary>A chequered band across the road at the start line, a hair above the surface.</summary>

@@ -10,6 +10,7 @@ namespace PocketCircuit.Content.Tracks;
 /// </summary>
 public sealed partial class TrackGeometry
 {
+    /// <summary>The road's surface tag unless the track's style names another.</summary>
     public const string RoadSurface = "Asphalt";
     public const string WallTag = "Wall";
     public const float WallThickness = 0.12f;
@@ -42,7 +43,9 @@ public sealed partial class TrackGeometry
         sections = new Section[line.Frames.Length];
         for (var k = 0; k < sections.Length; k++) sections[k] = MakeSection(k);
 
-        Pieces.Add(new TrackPiece("Road", BuildRoad(), RoadSurface, ContentLayers.Default, true, BuildRoadCollision()));
+        Pieces.Add(new TrackPiece("Road", BuildRoad(), style.RoadSurface, ContentLayers.Default, true, BuildRoadCollision()));
+        foreach (var surface in OtherRoadSurfaces())
+            Pieces.Add(new TrackPiece("Road_" + surface, BuildRoad(surface), surface, ContentLayers.Default, true, BuildRoadCollision(surface)));
         var coarseRunoff = BuildRunoff(CollisionStride);
         foreach (var (surface, mesh) in BuildRunoff(1))
             Pieces.Add(new TrackPiece("Runoff_" + surface, mesh, surface, ContentLayers.Default, true, coarseRunoff[surface]));
@@ -58,6 +61,8 @@ public sealed partial class TrackGeometry
         for (var level = 0; level < scenery.Length; level++)
             if (level == 0 || scenery[level].VertexCount > 0)
                 Pieces.Add(new TrackPiece(scenery[level].Name, scenery[level], GameObjectTags.Untagged, ContentLayers.Default, false, DetailLevel: level));
+        if (glow.VertexCount > 0) Pieces.Add(new TrackPiece("Lamp_Glow", glow, GameObjectTags.Untagged, ContentLayers.Default, false) { Emissive = true });
+        if (line.Track.Scenery.Sea != "none") Pieces.Add(new TrackPiece("Sea", BuildSea(), GameObjectTags.Untagged, ContentLayers.Default, false));
         Pieces.Add(new TrackPiece("Hills", BuildHills(), GameObjectTags.Untagged, ContentLayers.Default, false));
     }
 
@@ -66,6 +71,21 @@ public sealed partial class TrackGeometry
     public TrackPiece Piece(string name) => Pieces.Find(p => p.Name == name) ?? throw new KeyNotFoundException(name);
 
     internal Section[] Sections => sections;
+
+    /// <summary>Lit parts (lamp heads, windows at night), drawn at full brightness.</summary>
+    readonly Mesh glow = new("Lamp_Glow");
+
+    /// <summary>Where the street lamps shine from, for the scene's point lights.</summary>
+    public List<Vector3> LampLights { get; } = new();
+
+    /// <summary>Surfaces of the road's other stretches, each once, in the order they first appear.</summary>
+    List<string> OtherRoadSurfaces()
+    {
+        var list = new List<string>();
+        foreach (var r in line.Track.RoadSections)
+            if (r.Surface != style.RoadSurface && !list.Contains(r.Surface)) list.Add(r.Surface);
+        return list;
+    }
 
     /// <summary>Total length of wall built, in world units (for the track notes and tests).</summary>
     public float WallLength { get; private set; }

@@ -11,6 +11,9 @@ namespace PocketCircuit.Content.Tracks;
 public sealed record TrackPiece(string Name, Mesh Mesh, string Tag, int Layer, bool Solid, Mesh? Collision = null, int DetailLevel = 0)
 {
     public Mesh CollisionMesh => Collision ?? Mesh;
+
+    /// <summary>Drawn at full brightness whatever the light (lamp heads): an unlit material.</summary>
+    public bool Emissive { get; init; }
 }
 
 /// <summary>Physics layers the content uses.</summary>

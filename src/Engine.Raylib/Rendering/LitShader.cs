@@ -6,8 +6,8 @@ using Material = PocketCircuit.Engine.Rendering.Material;
 namespace PocketCircuit.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Our lit material shader: one directional light plus ambient, vertex colours, an optional texture and linear distance fog. Uniform writes are skipped when the
-/// value did not change.
+/// Our lit material shader: one directional light plus ambient, up to <see cref="MaxPointLights"/> point lights,
+/// vertex colours, an optional texture and linear distance fog. Uniform writes are skipped when the value did not change.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -29,6 +29,9 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform float vertexColorMix;
         uniform float unlit;
+        uniform int pointCount;
+        uniform vec4 pointPosition[8];
+        uniform vec3 pointColor[8];
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
@@ -38,7 +41,17 @@ internal sealed class LitShader : IDisposable
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float diffuse = max(dot(n, -lightDirection), 0.0);
-            fragLight = mix(ambientColor + lightColor * diffuse, vec3(1.0), unlit);
+            vec3 light = ambientColor + lightColor * diffuse;
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toLight = pointPosition[i].xyz - position;
+                float d = length(toLight);
+                float fade = clamp(1.0 - d / pointPosition[i].w, 0.0, 1.0);
+                // Half the light reaches faces turned away, so a lamp's pool reads on coarse, flat ground too.
+                float facing = 0.5 + 0.5 * max(dot(n, toLight / max(d, 0.0001)), 0.0);
+                light += pointColor[i] * (fade * fade * facing);
+            }
+            fragLight = mix(light, vec3(1.0), unlit);
             fragFog = clamp((distance(position, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             fragTexCoord = vertexTexCoord;
             fragColor = mix(vec4(1.0), vertexColor, vertexColorMix);
@@ -63,7 +76,11 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>Most point lights one draw uses (the shader's array size).</summary>
+    public const int MaxPointLights = 8;
+
     readonly int lightDirectionLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPositionLoc, vertexColorMixLoc, unlitLoc;
+    readonly int pointCountLoc, pointPositionLoc, pointColorLoc;
     float lastVertexColorMix = -1f, lastUnlit = -1f;
 
     public LitShader()
@@ -77,6 +94,9 @@ internal sealed class LitShader : IDisposable
         viewPositionLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "viewPosition");
         vertexColorMixLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "vertexColorMix");
         unlitLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "unlit");
+        pointCountLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "pointCount");
+        pointPositionLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "pointPosition");
+        pointColorLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "pointColor");
         IsValid = Shader.Id != 0 && lightDirectionLoc >= 0;
     }
 
@@ -96,6 +116,19 @@ internal sealed class LitShader : IDisposable
         var fogStart = settings.Fog ? MathF.Min(settings.FogStart, fogEnd * 0.9f) : 1e9f;
         Raylib_cs.Raylib.SetShaderValue(Shader, fogRangeLoc, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
         Set(viewPositionLoc, viewPosition);
+    }
+
+    /// <summary>The point lights of this view: positions with their range in w, colours scaled by intensity.</summary>
+    public void SetPointLights(ReadOnlySpan<Vector4> positions, ReadOnlySpan<Vector3> colors)
+    {
+        var count = Math.Min(Math.Min(positions.Length, colors.Length), MaxPointLights);
+        Raylib_cs.Raylib.SetShaderValue(Shader, pointCountLoc, count, ShaderUniformDataType.Int);
+        if (count == 0 || pointPositionLoc < 0) return;
+        unsafe
+        {
+            fixed (Vector4* p = positions) Raylib_cs.Raylib.SetShaderValueV(Shader, pointPositionLoc, p, ShaderUniformDataType.Vec4, count);
+            fixed (Vector3* c = colors) Raylib_cs.Raylib.SetShaderValueV(Shader, pointColorLoc, c, ShaderUniformDataType.Vec3, count);
+        }
     }
 
     public void SetMaterial(Material material)

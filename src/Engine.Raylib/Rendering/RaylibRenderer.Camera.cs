@@ -55,7 +55,12 @@ public sealed partial class RaylibRenderer
         Rlgl.SetCullFace(CullFaceFront);
         Rlgl.EnableBackfaceCulling();
 
-        if (shader.IsValid) shader.SetScene(settings, cameraPosition, MathF.Min(camera.FarClipPlane, quality.DrawDistance));
+        if (shader.IsValid)
+        {
+            var drawDistance = MathF.Min(camera.FarClipPlane, quality.DrawDistance);
+            shader.SetScene(settings, cameraPosition, drawDistance);
+            SetPointLights(cameraPosition, quality, drawDistance);
+        }
 
         transparent.Clear();
         var batches = staticBatcher.Batches(registry!);
@@ -102,6 +107,7 @@ public sealed partial class RaylibRenderer
         transparent.Clear();
 
         DrawParticles(camera);
+        DrawWeather(camera, quality);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullFaceBack);

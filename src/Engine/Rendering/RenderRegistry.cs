@@ -19,6 +19,10 @@ public sealed class RenderRegistry : WorldSystem
     public List<ParticleSystem> ParticleSystems { get; } = new();
     /// <summary>Blob shadows attached to live objects.</summary>
     public List<BlobShadow> BlobShadows { get; } = new();
+    /// <summary>Point lights attached to live objects.</summary>
+    public List<PointLight> PointLights { get; } = new();
+    /// <summary>Rain and snow effects attached to live objects.</summary>
+    public List<WeatherEffect> Weather { get; } = new();
 
     /// <summary>Bumped whenever the set of static mesh renderers (or one's mesh or material) changes.</summary>
     public int StaticVersion { get; internal set; }

@@ -113,7 +113,10 @@ public sealed partial class TimeResult : Script
             SetChildText(row, 0, position);
             PlayerName(value, ChildText(row, 1));
             SetChildText(row, 2, F_Timer(counter.carTime[value]));
-            WriteBestLapAndGap(row, counter.Result.Of(value));
+            // The gap is taken from the board's own first row: the published result may not have this car's finish
+            // yet in the frame its row is made.
+            var gap = listCarPosition.Count > 0 ? counter.carTime[value] - counter.carTime[listCarPosition[0]] : 0f;
+            WriteBestLapAndGap(row, counter.Result.Of(value), gap);
             row.Name = position;
             listScore.Add(row.Transform);
             if (Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.Championship)
@@ -125,11 +128,10 @@ public sealed partial class TimeResult : Script
     }
 
     /// <summary>Children 4 and 5 of a row, where the row has them: the car's fastest lap and its gap to the winner.</summary>
-    void WriteBestLapAndGap(GameObject row, RaceResult.Car? car)
+    void WriteBestLapAndGap(GameObject row, RaceResult.Car? car, float gap)
     {
-        if (car == null) return;
-        if (car.BestLap > 0f) SetChildText(row, 4, F_Timer(car.BestLap));
-        SetChildText(row, 5, car.GapToWinner > 0f ? "+" + F_Timer(car.GapToWinner) : "");
+        if (car != null && car.BestLap > 0f) SetChildText(row, 4, F_Timer(car.BestLap));
+        SetChildText(row, 5, gap > 0f ? "+" + F_Timer(gap) : "");
     }
 
     /// <summary>Writes the driver name of car <paramref name="value"/>: "P1", "P2" for a second player, else the CPU label.</summary>

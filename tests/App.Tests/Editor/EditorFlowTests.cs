@@ -35,7 +35,7 @@ public sealed class EditorFlowTests : IDisposable
         var run = AppProcess.Run(new[] { "--headless", "--autopilot", "--laps", "1", "--input-script", Flow("editor-new-track.txt"), "--data-dir", dataDir }, timeoutMs: 120_000);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        Assert.Equal("ended in scene UserTrack_Oval, page 5, track 7 (UserTrack_Oval)", LastLine(run.Output));
+        Assert.Equal("ended in scene UserTrack_Oval, page 5, track 13 (UserTrack_Oval)", LastLine(run.Output));
         var log = File.ReadAllText(Path.Combine(dataDir, "pocket-circuit.log"));
         Assert.Contains("User track 'tracks/broken.json' skipped", log);
         Assert.Contains("Editor: the track is valid (4 CPU cars", log);
@@ -66,10 +66,10 @@ public sealed class EditorFlowTests : IDisposable
         Directory.CreateDirectory(Path.Combine(dataDir, "tracks"));
         var built = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "tracks", "sunset_speedway.json"));
         File.WriteAllText(Path.Combine(dataDir, "tracks", "My_Loop.json"), built.Replace("Sunset Speedway", "My Loop"));
-        // The Time Trial name flow, on the seventh track (the user track after the six built-in ones).
-        var steps = string.Concat(Enumerable.Range(0, 6).Select(i => $"{10 + i * 10} press RightArrow\n{12 + i * 10} release RightArrow\n"));
+        // The Time Trial name flow, on the thirteenth track (the user track after the twelve built-in ones).
+        var steps = string.Concat(Enumerable.Range(0, 12).Select(i => $"{10 + i * 10} press RightArrow\n{12 + i * 10} release RightArrow\n"));
         var script = File.ReadAllText(Flow("time-trial-name-from-boot.txt"))
-            .Replace("# Track page: the first track;", steps + "80 wait page 2\n# Track page:")
+            .Replace("# Track page: the first track;", steps + "140 wait page 2\n# Track page:")
             .Replace("wait scene Track_SunsetSpeedway", "wait scene UserTrack_My_Loop");
         var scriptFile = Path.Combine(dataDir, "user-track-time-trial.txt");
         File.WriteAllText(scriptFile, script);
@@ -77,7 +77,7 @@ public sealed class EditorFlowTests : IDisposable
         var run = AppProcess.Run(new[] { "--headless", "--autopilot", "--laps", "1", "--input-script", scriptFile, "--data-dir", dataDir }, timeoutMs: 120_000);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        Assert.Equal("ended in scene Menu, page 2, track 7 (UserTrack_My_Loop)", LastLine(run.Output));
+        Assert.Equal("ended in scene Menu, page 2, track 13 (UserTrack_My_Loop)", LastLine(run.Output));
         var settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), new GameLog { WriteToStandardError = false });
         Assert.Contains("FLO", settings.GetString("UserTrack_My_Loop_Lead"));
         Assert.DoesNotContain("FLO", settings.GetString("Track_SunsetSpeedway_Lead"));

@@ -56,7 +56,7 @@ public sealed class ChampionshipRunTests
     }
 
     [Theory]
-    [InlineData("--mode Championship --championship 7", "--championship must be between 0 and 2")]
+    [InlineData("--mode Championship --championship 7", "--championship must be between 0 and 3")]
     [InlineData("--mode Arcade --championship 0", "--championship goes with --mode Championship")]
     [InlineData("--mode Championship --championship 0 --track Track_DuneSands", "leave out --track")]
     public void WrongChampionshipOptions_ExitTwoWithTheReason(string args, string reason)

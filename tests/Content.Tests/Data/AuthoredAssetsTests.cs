@@ -19,7 +19,7 @@ public class AuthoredAssetsTests
         Assert.All(list.Skip(1), c => Assert.False(c.UnlockChampionship));
         Assert.All(list, c =>
         {
-            Assert.InRange(c.scenesName.Count, 3, 4);
+            Assert.InRange(c.scenesName.Count, 3, 6);
             Assert.Equal(c.scenesName.Count, c.TracksName.Count);
             Assert.Equal(c.scenesName.Count, c.scenesSprite.Count);
             Assert.All(c.AI_Difficulty, d => Assert.InRange(d, Difficulties.Easy, Difficulties.Expert));
@@ -32,7 +32,7 @@ public class AuthoredAssetsTests
     {
         var table = content.Library.TrackTable;
 
-        Assert.Equal(6, table.Count);
+        Assert.Equal(12, table.Count);
         Assert.Contains(true, table.UnlockOrLock);
         Assert.Contains(false, table.UnlockOrLock);
         Assert.All(table.LeadName, lead => Assert.Equal(lead.Names.Count, lead.Score.Count));
@@ -92,6 +92,6 @@ public class AuthoredAssetsTests
         Assert.True(Spread(cars.Select(c => c.Force * c.AccelerationCurve.Evaluate(1f) / c.Mass)) >= 0.1f);
         Assert.True(Spread(cars.Select(c => c.SteeringRate.Y)) >= 0.1f);
         Assert.Equal(4, content.Library.CarList.inventoryItem.Count);
-        Assert.All(content.Library.CarList.inventoryItem, slot => Assert.Equal(4, slot.Cars.Count));
+        Assert.All(content.Library.CarList.inventoryItem, slot => Assert.Equal(6, slot.Cars.Count));
     }
 }

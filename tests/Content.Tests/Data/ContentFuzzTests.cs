@@ -32,8 +32,8 @@ public class ContentFuzzTests
             var (library, _) = content.Load();
 
             // A mutated track or car can drop out; nothing else can.
-            Assert.InRange(library.Tracks.Count, file.StartsWith("tracks/") || file == "track_table.json" ? 0 : 6, 6);
-            Assert.InRange(library.Cars.Count, file.StartsWith("cars/") || file == "car_list.json" ? 0 : 4, 4);
+            Assert.InRange(library.Tracks.Count, file.StartsWith("tracks/") || file == "track_table.json" ? 0 : 12, 12);
+            Assert.InRange(library.Cars.Count, file.StartsWith("cars/") || file == "car_list.json" ? 0 : 6, 6);
             if (file == "tracks/sunset_speedway.json" && library.FindTrack("Track_SunsetSpeedway") is { } track)
                 RunOneFrame(library, track.SceneName);
             content.Write(file, originals[file]);

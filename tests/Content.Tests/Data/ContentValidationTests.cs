@@ -31,7 +31,7 @@ public class ContentValidationTests
         Assert.True(log.Contains("Content error in 'grip.json' at 'listOfSurface[0].BrakeForce'"));
         Assert.Equal(20f, library.Grip.listOfSurface[0].BrakeForce);
         Assert.Equal("Sand", library.Grip.listOfSurface[1]._Tag);
-        Assert.Equal(6, library.Tracks.Count);
+        Assert.Equal(12, library.Tracks.Count);
     }
 
     [Fact]
@@ -47,8 +47,8 @@ public class ContentValidationTests
         Assert.Empty(library.Championships.listOfChampionship);
         // Without a grip table the default surface still exists, so surface lookups have an entry 0.
         Assert.Single(library.Grip.listOfSurface);
-        Assert.Equal(6, library.Tracks.Count);
-        Assert.Equal(4, library.Cars.Count);
+        Assert.Equal(12, library.Tracks.Count);
+        Assert.Equal(6, library.Cars.Count);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class ContentValidationTests
         var (library, _) = content.Load();
 
         Assert.Contains(library.Issues.All, i => i.File == "tracks/canyon_twist.json" && i.Message == "file not found");
-        Assert.Equal(5, library.Tracks.Count);
+        Assert.Equal(11, library.Tracks.Count);
         Assert.DoesNotContain("Track_CanyonTwist", library.TrackTable.SceneName);
         Assert.Equal(library.TrackTable.SceneName.Count, library.TrackTable.TableName.Count);
         Assert.Equal(library.TrackTable.SceneName.Count, library.TrackTable.LeadName.Count);
@@ -85,7 +85,7 @@ public class ContentValidationTests
 
         Assert.Contains(library.Issues.All, i => i.File == "tracks/dune_sands.json" && i.Field == field);
         Assert.Null(library.FindTrack("Track_DuneSands"));
-        Assert.Equal(5, library.Tracks.Count);
+        Assert.Equal(11, library.Tracks.Count);
     }
 
     [Fact]
@@ -115,8 +115,8 @@ public class ContentValidationTests
         var (library, _) = content.Load();
 
         Assert.Single(library.Issues.All, i => i.File == "cars/sprite.json");
-        Assert.Equal(3, library.Cars.Count);
-        foreach (var slot in library.CarList.inventoryItem) Assert.Equal(3, slot.Cars.Count);
+        Assert.Equal(5, library.Cars.Count);
+        foreach (var slot in library.CarList.inventoryItem) Assert.Equal(5, slot.Cars.Count);
     }
 
     [Fact]

@@ -92,7 +92,10 @@ public class TrackSceneTests
         var world = Load(scene);
         var surfaces = content.Library.Grip.listOfSurface.Select(s => s._Tag).ToHashSet();
 
-        Assert.Equal("Asphalt", world.Find("Road")!.Tag);
+        Assert.Equal(content.Library.FindTrack(scene)!.Definition.Style.RoadSurface, world.Find("Road")!.Tag);
+        Assert.Contains(world.Find("Road")!.Tag, surfaces);
+        foreach (var o in world.Objects.Where(o => o.Name.StartsWith("Road_", StringComparison.Ordinal) && o.Name != "Road_Collision"))
+            Assert.Contains(o.Tag, surfaces);
         var ground = world.Find("Ground")!;
         Assert.Contains(ground.Tag, surfaces);
         foreach (var o in world.Objects.Where(o => o.Name.StartsWith("Runoff_", StringComparison.Ordinal)))

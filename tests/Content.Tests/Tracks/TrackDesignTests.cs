@@ -15,6 +15,7 @@ public class TrackDesignTests
     public static TheoryData<string> Tracks => new()
     {
         "Track_SunsetSpeedway", "Track_CanyonTwist", "Track_AlpineRidge", "Track_CrossoverPark", "Track_DuneSands", "Track_GrandTour",
+        "Track_MidnightLoop", "Track_FrostbitePass", "Track_DowntownBlocks", "Track_CoastlineSweep", "Track_PinewoodCrest", "Track_StormValley",
     };
 
     LoadedTrack Track(string scene) => content.Library.FindTrack(scene) ?? throw new Xunit.Sdk.XunitException($"{scene} did not load");
@@ -23,8 +24,8 @@ public class TrackDesignTests
     public void RealContent_LoadsWithoutProblems()
     {
         Assert.Empty(content.Library.Issues.All);
-        Assert.Equal(6, content.Library.Tracks.Count);
-        Assert.Equal(4, content.Library.Cars.Count);
+        Assert.Equal(12, content.Library.Tracks.Count);
+        Assert.Equal(6, content.Library.Cars.Count);
     }
 
     [Theory]

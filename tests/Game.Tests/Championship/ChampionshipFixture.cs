@@ -17,8 +17,8 @@ namespace PocketCircuit.Game.Tests.Championship;
 public sealed class ChampionshipFixture : HeadlessWorld
 {
     public ChampionshipFixture(ContentLibrary library, int championship, int track = 0, championshipInventory? inventory = null,
-        int difficulty = Difficulties.Easy, int players = 1)
-        : base(5)
+        int difficulty = Difficulties.Easy, int players = 1, string? settingsFile = null)
+        : base(5, settingsFile)
     {
         GameScenes.Register(World, library);
         Settings.SetString(SettingsKeys.Which_GameMode, GameModes.Championship);

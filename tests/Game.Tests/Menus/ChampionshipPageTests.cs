@@ -34,7 +34,7 @@ public sealed class ChampionshipPageTests
     static championshipM Keeper(MenuFixture menu) => championshipM.Of(menu.World)!;
 
     [Fact]
-    public void FirstVisit_ShowsEveryCardWithItsTrackCount_PadlocksOnTheLockedOnes_AndNoArrowLeadingNowhere()
+    public void FirstVisit_ShowsTheFirstCardsWithTheirTrackCounts_PadlocksOnTheLockedOnes_AndOnlyTheArrowTowardMore()
     {
         using var menu = OpenPage();
 
@@ -43,7 +43,8 @@ public sealed class ChampionshipPageTests
         Assert.Equal(new[] { "3 Tracks", "4 Tracks", "4 Tracks" }, Enumerable.Range(0, 3).Select(i => menu.Find<Text>("Txt_Tracks_0" + i)!.Content));
         Assert.Equal(new[] { false, true, true }, Enumerable.Range(0, 3).Select(i => menu.World.FindIncludingInactive("Padlock_0" + i)!.ActiveSelf));
         Assert.False(menu.World.FindIncludingInactive("Btn_LastChampionship")!.ActiveSelf);
-        Assert.False(menu.World.FindIncludingInactive("Btn_NextChampionship")!.ActiveSelf);
+        // A fourth championship waits beyond the three cards: only the arrow toward it shows.
+        Assert.True(menu.World.FindIncludingInactive("Btn_NextChampionship")!.ActiveSelf);
         Assert.True(menu.Log.Contains("List of unlock championship doesn't exist"));
     }
 

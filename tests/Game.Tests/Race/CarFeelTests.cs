@@ -20,7 +20,7 @@ public class CarFeelTests
         this.output = output;
     }
 
-    public static TheoryData<string> Cars => new() { "Comet", "Bulldog", "Sprite", "Thunder" };
+    public static TheoryData<string> Cars => new() { "Comet", "Bulldog", "Sprite", "Thunder", "Titan", "Zip" };
 
     /// <summary>Speed every frame with the throttle held from standstill, on ground of one surface.</summary>
     static List<float> FullThrottle(ContentFixture content, string template, string surface, float seconds)
@@ -86,6 +86,60 @@ public class CarFeelTests
         var after = body.Velocity.Length();
         output.WriteLine($"at the edge {atEdge:0.00}, a second later {after:0.00} ({after / atEdge * 100:0} %)");
         Assert.True(after <= 0.85f * atEdge, $"{after:0.00} a second after leaving the road at {atEdge:0.00}");
+    }
+
+    /// <summary>
+    /// Drives onto ground of <paramref name="surface"/> at full speed, lets go of the throttle at its edge and steers
+    /// full left for half a second: the distance it runs in the next three seconds, and how far it slid sideways.
+    /// </summary>
+    (float Coast, float Slide) LetGoAtTheEdge(string surface)
+    {
+        using var track = new FlatTrack(content.Library, ground: false);
+        track.Box("Road", new System.Numerics.Vector3(0f, -0.5f, -30f), new System.Numerics.Vector3(40f, 1f, 60f), "Asphalt");
+        track.Box("Patch", new System.Numerics.Vector3(0f, -0.5f, 40f), new System.Numerics.Vector3(40f, 1f, 80f), surface);
+        track.Surfaces();
+        var car = track.Car("Comet", z: -55f);
+        track.Seconds(0.3f);
+        track.Input.Press(KeyCode.UpArrow);
+        var body = car.GameObject.GetComponent<RigidBody>()!;
+        track.StepUntil(() => car.Transform.Position.Z > 0f, 30f, "the edge of the patch");
+        track.Input.Release(KeyCode.UpArrow);
+        var start = car.Transform.Position;
+        track.Input.Press(KeyCode.LeftArrow);
+        var slide = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            track.Step();
+            // Sideways speed in the car's own frame: how much of the motion is not where the nose points.
+            slide += MathF.Abs(car.Transform.InverseTransformDirection(body.Velocity).X) / 60f;
+        }
+        track.Input.Release(KeyCode.LeftArrow);
+        track.Seconds(2.5f);
+        var end = car.Transform.Position;
+        return (new System.Numerics.Vector2(end.X - start.X, end.Z - start.Z).Length(), slide);
+    }
+
+    [Theory]
+    [InlineData("Wet")]
+    [InlineData("Snow")]
+    [InlineData("Ice")]
+    public void LowGripSurface_AtTheSameSpeed_SlidesFurtherThanAsphalt(string surface)
+    {
+        var asphalt = LetGoAtTheEdge("Asphalt");
+        var low = LetGoAtTheEdge(surface);
+        output.WriteLine($"{surface}: coasts {low.Coast:0.00} and slides {low.Slide:0.000} against {asphalt.Coast:0.00} and {asphalt.Slide:0.000} on asphalt");
+        Assert.True(low.Coast > asphalt.Coast * 1.05f, $"coasting {low.Coast:0.00} on {surface}, {asphalt.Coast:0.00} on asphalt");
+        Assert.True(low.Slide > asphalt.Slide * 1.05f, $"sliding {low.Slide:0.000} on {surface}, {asphalt.Slide:0.000} on asphalt");
+    }
+
+    [Fact]
+    public void Ice_SlidesFurtherThanSnow_WhichSlidesFurtherThanTheWet()
+    {
+        var wet = LetGoAtTheEdge("Wet");
+        var snow = LetGoAtTheEdge("Snow");
+        var ice = LetGoAtTheEdge("Ice");
+        output.WriteLine($"coast: wet {wet.Coast:0.00}, snow {snow.Coast:0.00}, ice {ice.Coast:0.00}");
+        Assert.True(ice.Coast > snow.Coast && snow.Coast > wet.Coast);
     }
 
     /// <summary>Seconds from letting go of the throttle at top speed (and pressing <paramref name="then"/>) to half that speed.</summary>

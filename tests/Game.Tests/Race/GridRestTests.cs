@@ -15,7 +15,8 @@ public class GridRestTests
     public static TheoryData<string, int> TracksAndChoices()
     {
         var data = new TheoryData<string, int>();
-        foreach (var track in new[] { "Track_SunsetSpeedway", "Track_CanyonTwist", "Track_AlpineRidge", "Track_CrossoverPark", "Track_DuneSands", "Track_GrandTour" })
+        foreach (var track in new[] { "Track_SunsetSpeedway", "Track_CanyonTwist", "Track_AlpineRidge", "Track_CrossoverPark", "Track_DuneSands", "Track_GrandTour",
+                     "Track_MidnightLoop", "Track_FrostbitePass", "Track_DowntownBlocks", "Track_CoastlineSweep", "Track_PinewoodCrest", "Track_StormValley" })
             for (var choice = 0; choice < 4; choice++) data.Add(track, choice);
         return data;
     }
@@ -48,7 +49,7 @@ public class GridRestTests
             foreach (var probe in car.RayCastWheels)
             {
                 Assert.True(race.World.Physics.Raycast(probe!.Transform.Position, -probe.Transform.Up, car.dis, out var hit, car.myLayerMask), $"{name}: a probe hangs");
-                Assert.Equal("Asphalt", hit.Collider.GameObject.Tag);
+                Assert.Equal(content.Library.FindTrack(track)!.Definition.Style.RoadSurface, hit.Collider.GameObject.Tag);
             }
         }
     }

@@ -49,6 +49,9 @@ public class WholeRaceTests
             Assert.Equal(RaceTimeText.Race(counter.carTime[index]), Text(board, row, 2));
             Assert.Equal((row + 1).ToString(CultureInfo.InvariantCulture), Text(board, row, 0));
             if (row > 0) Assert.True(counter.carTime[board.listCarPosition[row - 1]] <= counter.carTime[index]);
+            // Every car behind the winner shows its gap, whatever frame its row was made in.
+            var gap = counter.carTime[index] - counter.carTime[board.listCarPosition[0]];
+            Assert.Equal(row == 0 || gap <= 0f ? "" : "+" + RaceTimeText.Race(gap), Text(board, row, 5));
         }
         Assert.Equal("P1", Text(board, board.listCarPosition.IndexOf(0), 1));
         Assert.Equal(LapCounter.ScoreMilliseconds(counter.carTime[0]), race.Settings.GetInt("CurrentScore"));

@@ -23,7 +23,7 @@ public class TrackFileRulesTests
         var (library, log) = scratch.Load();
 
         Assert.Null(library.FindTrack("Track_DuneSands"));
-        Assert.Equal(5, library.Tracks.Count);
+        Assert.Equal(11, library.Tracks.Count);
         Assert.Contains(library.Issues.All, i => i.File == "tracks/dune_sands.json" && i.Field.StartsWith("points[") && i.Field.EndsWith("].x") && i.Message.Contains("is outside"));
         Assert.Contains(log.Lines, l => l.Contains("tracks/dune_sands.json") && l.Contains("track left out"));
     }
