@@ -17,13 +17,7 @@ public class PausePageTests
 
     public PausePageTests(ContentFixture content) => this.content = content;
 
-    static void Tap(Support.HeadlessWorld race, KeyCode key)
-    {
-        race.Input.Press(key);
-        race.Step(2);
-        race.Input.Release(key);
-        race.Step(3);
-    }
+    static void Tap(Support.HeadlessWorld race, KeyCode key) => race.Tap(key, heldFrames: 2, releasedFrames: 3);
 
     static string? Selected(Support.HeadlessWorld race) => race.World.Ui.EventSystem?.CurrentSelectedGameObject?.Name;
 
