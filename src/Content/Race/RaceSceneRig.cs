@@ -108,7 +108,7 @@ public static class RaceSceneRig
         AttachCues(world, pages.Hud, lapCounter, cam1, cam2);
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });
         canvasObject.AddComponent(new RaceHudLayout { GameManager = manager, Hud = pages.Hud });
-        pages.Hud.Minimap.GameObject.AddComponent(new Minimap { gameManager = manager });
+        pages.Hud.Minimap.GameObject.AddComponent(new Minimap { GameManager = manager });
     }
 
     /// <summary>Each player's cues in their own view, and the camera choice on their own camera.</summary>

@@ -27,7 +27,7 @@ public sealed class GhostDirector : Script
 
         var path = GhostPath();
         var best = path == null ? null : GhostFile.Load(path, Log);
-        if (gapDisplay != null) gapDisplay.ghost = best;
+        if (gapDisplay != null) gapDisplay.Ghost = best;
         Recorder = car.GameObject.AddComponent(new GhostRecorder
         {
             car = car,

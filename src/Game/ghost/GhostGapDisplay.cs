@@ -6,47 +6,47 @@ using PocketCircuit.Game.Data;
 namespace PocketCircuit.Game.Ghost;
 
 /// <summary>
-/// Under the race clock: at each checkpoint and lap, the gap to the ghost at the same split, "-0.412" in green when
+/// Under the race clock: at each checkpoint and lap, the gap to the Ghost at the same split, "-0.412" in green when
 /// the player is ahead, "+1.030" in red when behind, shown for a moment. Writes into the text's own buffer.
 /// </summary>
 public sealed class GhostGapDisplay : Script
 {
-    public Text? txt_Gap;
+    public Text? GapText { get; set; }
 
     /// <summary>Shown and hidden with the gap (its background); the text itself when unset.</summary>
-    public GameObject? obj_Panel;
-    public GhostRun? ghost;
-    public float showSeconds = 2.5f;
-    public Color32 aheadColor = new(70, 220, 110);
-    public Color32 behindColor = new(240, 70, 60);
+    public GameObject? Panel { get; set; }
+    public GhostRun? Ghost { get; set; }
+    public float ShowSeconds { get; set; } = 2.5f;
+    public Color32 AheadColor { get; set; } = new(70, 220, 110);
+    public Color32 BehindColor { get; set; } = new(240, 70, 60);
 
     float shownFor = -1f;
 
-    GameObject Shown => obj_Panel ?? txt_Gap!.GameObject;
+    GameObject Shown => Panel ?? GapText!.GameObject;
 
     /// <summary>True while a gap is on screen.</summary>
     public bool IsShowing => shownFor >= 0f;
 
-    /// <summary>The last gap shown, seconds (negative: ahead of the ghost).</summary>
+    /// <summary>The last gap shown, seconds (negative: ahead of the Ghost).</summary>
     public float LastGap { get; private set; }
 
-    /// <summary>Shows the gap at split <paramref name="index"/>, reached at <paramref name="raceTime"/>; nothing without a ghost split there.</summary>
+    /// <summary>Shows the gap at split <paramref name="index"/>, reached at <paramref name="raceTime"/>; nothing without a Ghost split there.</summary>
     public void ShowGap(int index, float raceTime)
     {
-        if (ghost == null || txt_Gap == null || index < 0 || index >= ghost.SplitCount) return;
-        LastGap = raceTime - ghost.Splits[index];
+        if (Ghost == null || GapText == null || index < 0 || index >= Ghost.SplitCount) return;
+        LastGap = raceTime - Ghost.Splits[index];
         Span<char> buffer = stackalloc char[24];
-        txt_Gap.SetContent(buffer[..Format(LastGap, buffer)]);
-        txt_Gap.Color = LastGap <= 0f ? aheadColor : behindColor;
+        GapText.SetContent(buffer[..Format(LastGap, buffer)]);
+        GapText.Color = LastGap <= 0f ? AheadColor : BehindColor;
         Shown.SetActive(true);
         shownFor = 0f;
     }
 
     protected override void Update()
     {
-        if (shownFor < 0f || txt_Gap == null) return;
+        if (shownFor < 0f || GapText == null) return;
         shownFor += Time.DeltaTime;
-        if (shownFor < showSeconds) return;
+        if (shownFor < ShowSeconds) return;
         shownFor = -1f;
         Shown.SetActive(false);
     }

@@ -99,7 +99,7 @@ public sealed class GhostTests : IDisposable
             Assert.True(worst < 0.01f, $"the ghost strays {worst:F4} from run 1's path");
             Assert.NotEmpty(gaps);
             Assert.All(gaps, g => Assert.True(g > 0f, $"gap {g}: the slower run should be behind (gaps {string.Join(", ", gaps)})"));
-            Assert.Equal(new Engine.Rendering.Color32(240, 70, 60), director.gapDisplay!.txt_Gap!.Color);
+            Assert.Equal(new Engine.Rendering.Color32(240, 70, 60), director.gapDisplay!.GapText!.Color);
             Assert.False(director.Recorder!.SavedAsBest);
         }
         Assert.Equal(stored, File.ReadAllBytes(GhostPath));
