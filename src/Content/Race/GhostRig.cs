@@ -16,6 +16,6 @@ public static class GhostRig
         var gap = UiBuilder.CreateText(world, "Txt_GhostGap", panel, Vector2.Zero, new Vector2(150f, 40f), "", 32f);
         var display = hud.TimerPanel.GameObject.AddComponent(new GhostGapDisplay { GapText = gap, Panel = panel.GameObject });
         panel.GameObject.SetActive(false);
-        return manager.GameObject.AddComponent(new GhostDirector { gameManager = manager, gapDisplay = display });
+        return manager.GameObject.AddComponent(new GhostDirector { GameManager = manager, GapDisplay = display });
     }
 }

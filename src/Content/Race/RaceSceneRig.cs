@@ -122,20 +122,20 @@ public static class RaceSceneRig
             source.Volume = AnnouncementVolume;
             area.GameObject.AddComponent(new RaceCues
             {
-                lapCounter = lapCounter,
-                carIndex = k,
-                wrongWay = view.WrongWay,
-                finalLap = view.FinalLap,
-                fastestLap = view.FastestLap,
-                fastestLapTime = view.FastestLapTime,
-                positionChange = view.PositionChange,
-                positionChangePanel = view.PositionChange.Transform.Parent?.GameObject,
-                source = source,
-                wrongWayClip = Sounds.Wrong,
-                finalLapClip = Sounds.FinalLap,
-                fastestLapClip = Sounds.FastestLap,
-                placeGainedClip = Sounds.PlaceGained,
-                placeLostClip = Sounds.PlaceLost,
+                LapCounter = lapCounter,
+                CarIndex = k,
+                WrongWayCue = view.WrongWay,
+                FinalLapCue = view.FinalLap,
+                FastestLapCue = view.FastestLap,
+                FastestLapTime = view.FastestLapTime,
+                PositionChange = view.PositionChange,
+                PositionChangePanel = view.PositionChange.Transform.Parent?.GameObject,
+                Source = source,
+                WrongWayClip = Sounds.Wrong,
+                FinalLapClip = Sounds.FinalLap,
+                FastestLapClip = Sounds.FastestLap,
+                PlaceGainedClip = Sounds.PlaceGained,
+                PlaceLostClip = Sounds.PlaceLost,
             });
             var camera = k == 0 ? cam1 : cam2;
             camera.GameObject.AddComponent(new PlayerCamera { follow = camera, playerNumber = k + 1, note = view.CameraNote, noteText = view.CameraNoteText });

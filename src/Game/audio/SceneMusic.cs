@@ -7,11 +7,11 @@ using PocketCircuit.Game.Race;
 namespace PocketCircuit.Game.Audio;
 
 /// <summary>
-/// Starts a scene's Music loop through its <see cref="ManageAudio"/>. In the menus it fades in from silence on
+/// Starts a scene's music loop through its <see cref="ManageAudio"/>. In the menus it fades in from silence on
 /// the first frame. In a race (with a lap counter) it starts quietly under the countdown, so the beeps are heard,
 /// and fades up to its full level when the race clock starts. In the menus it fades out again when the page
-/// <see cref="FadeOutOnPage"/> (the loading page) opens. A paused race holds its Music low and fades it back up on
-/// resume; the menu Music waits under a full-screen advertisement the same way. When the race canvas shows its
+/// <see cref="fadeOutOnPage"/> (the loading page) opens. A paused race holds its music low and fades it back up on
+/// resume; the menu music waits under a full-screen advertisement the same way. When the race canvas shows its
 /// finish page the loop steps back and the results jingle plays once over it.
 /// </summary>
 public sealed class SceneMusic : Script
@@ -19,19 +19,19 @@ public sealed class SceneMusic : Script
     public ManageAudio? Music { get; set; }
     public LapCounter? LapCounter { get; set; }
 
-    /// <summary>Fraction of the Music's level kept under the countdown.</summary>
+    /// <summary>Fraction of the music's level kept under the countdown.</summary>
     public float DuckUnderCountdown { get; set; } = 0.3f;
 
-    /// <summary>Fraction of the Music's level kept while the race is paused or an advertisement covers the menu.</summary>
+    /// <summary>Fraction of the music's level kept while the race is paused or an advertisement covers the menu.</summary>
     public float DuckUnderPause { get; set; } = 0.35f;
 
-    /// <summary>Menu page whose opening fades the Music out; -1 for none.</summary>
+    /// <summary>Menu page whose opening fades the music out; -1 for none.</summary>
     public int FadeOutOnPage { get; set; } = -1;
 
     /// <summary>Race page whose opening plays the results jingle (the congratulation page at the finish).</summary>
     public int ResultsOnPage { get; set; } = RacePageNumbers.Congratulation;
 
-    /// <summary>Fraction of the Music's level kept under the results jingle and the boards after it.</summary>
+    /// <summary>Fraction of the music's level kept under the results jingle and the boards after it.</summary>
     public float DuckUnderResults { get; set; } = 0.3f;
 
     public AudioClip? ResultsJingle { get; set; }
@@ -60,7 +60,7 @@ public sealed class SceneMusic : Script
         }
         if (LapCounter == null)
         {
-            // A full-screen advertisement speaks over the menu: the Music waits under it.
+            // A full-screen advertisement speaks over the menu: the music waits under it.
             var advertising = Engine.Ads.AdsSdk.Of(World)?.IsShowingFullScreen == true;
             if (advertising != underAdvertisement && !fadingOut)
             {

@@ -6,7 +6,7 @@ using PocketCircuit.Game.Data;
 namespace PocketCircuit.Game.Ghost;
 
 /// <summary>
-/// Under the race clock: at each checkpoint and lap, the gap to the Ghost at the same split, "-0.412" in green when
+/// Under the race clock: at each checkpoint and lap, the gap to the ghost at the same split, "-0.412" in green when
 /// the player is ahead, "+1.030" in red when behind, shown for a moment. Writes into the text's own buffer.
 /// </summary>
 public sealed class GhostGapDisplay : Script
@@ -27,10 +27,10 @@ public sealed class GhostGapDisplay : Script
     /// <summary>True while a gap is on screen.</summary>
     public bool IsShowing => shownFor >= 0f;
 
-    /// <summary>The last gap shown, seconds (negative: ahead of the Ghost).</summary>
+    /// <summary>The last gap shown, seconds (negative: ahead of the ghost).</summary>
     public float LastGap { get; private set; }
 
-    /// <summary>Shows the gap at split <paramref name="index"/>, reached at <paramref name="raceTime"/>; nothing without a Ghost split there.</summary>
+    /// <summary>Shows the gap at split <paramref name="index"/>, reached at <paramref name="raceTime"/>; nothing without a ghost split there.</summary>
     public void ShowGap(int index, float raceTime)
     {
         if (Ghost == null || GapText == null || index < 0 || index >= Ghost.SplitCount) return;
