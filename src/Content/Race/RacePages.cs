@@ -4,6 +4,7 @@ using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Race;
 
@@ -33,6 +34,7 @@ public static class RacePages
     public static Result Build(World world, GameObject canvasObject, ContentLibrary library)
     {
         var canvas = canvasObject.GetComponent<Canvas>() ?? canvasObject.AddComponent<Canvas>();
+        canvas.ScaleRule = UiScaleRule.FitReference;
         var result = new Result();
         var loader = canvasObject.AddComponent<LoadAScene>();
 
@@ -73,7 +75,7 @@ public static class RacePages
     /// <summary>The "Checks" announcement draws above the race pages.</summary>
     static void MoveChecksOnTop(GameObject canvasObject)
     {
-        var checks = canvasObject.Transform.FindDescendant("Checks");
+        var checks = canvasObject.Transform.FindDescendant(SceneNames.Checks);
         if (checks == null) return;
         checks.SetParent(null, false);
         checks.SetParent(canvasObject.Transform, false);

@@ -2,12 +2,14 @@ using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Game.Ghost;
 
 /// <summary>
 /// Under the race clock: at each checkpoint and lap, the gap to the ghost at the same split, "-0.412" in green when
-/// the player is ahead, "+1.030" in red when behind, shown for a moment. Writes into the text's own buffer.
+/// the player is ahead, "+1.030" in red when behind, shown for a moment. With player 1's colour-blind palette the
+/// colours are blue and orange and the gap says "AHEAD" or "BEHIND" too. Writes into the text's own buffer.
 /// </summary>
 public sealed class GhostGapDisplay : Script
 {
@@ -21,6 +23,16 @@ public sealed class GhostGapDisplay : Script
     public Color32 BehindColor { get; set; } = new(240, 70, 60);
 
     float shownFor = -1f;
+    bool words;
+
+    protected override void Start()
+    {
+        var palette = RacePalette.For(Settings.GetInt(SettingsKeys.ColourBlindPalette(1)) == 1);
+        if (!palette.ShapesAndWords) return;
+        AheadColor = palette.Ahead;
+        BehindColor = palette.Behind;
+        words = true;
+    }
 
     GameObject Shown => Panel ?? GapText!.GameObject;
 
@@ -35,8 +47,15 @@ public sealed class GhostGapDisplay : Script
     {
         if (Ghost == null || GapText == null || index < 0 || index >= Ghost.SplitCount) return;
         LastGap = raceTime - Ghost.Splits[index];
-        Span<char> buffer = stackalloc char[24];
-        GapText.SetContent(buffer[..Format(LastGap, buffer)]);
+        Span<char> buffer = stackalloc char[32];
+        var length = Format(LastGap, buffer);
+        if (words)
+        {
+            var word = LastGap <= 0f ? " AHEAD" : " BEHIND";
+            word.AsSpan().CopyTo(buffer[length..]);
+            length += word.Length;
+        }
+        GapText.SetContent(buffer[..length]);
         GapText.Color = LastGap <= 0f ? AheadColor : BehindColor;
         Shown.SetActive(true);
         shownFor = 0f;

@@ -48,6 +48,7 @@ public sealed partial class LapCounter
                 PlayerNumber = controller.playerNumber,
                 Driver = DriverName(i),
                 LocalPlayer = i == 0 || (i == 1 && !player2IsManageByCPU),
+                Assisted = controller.IsAssisted,
                 CarName = controller.GameObject.Name,
             });
             tallies[i].LastLap = 1;

@@ -25,6 +25,9 @@ public sealed class Minimap : Script
     public Color32 PlayerTwoColor { get; set; } = new(70, 200, 255);
     public Color32 CpuColor { get; set; } = new(230, 70, 70);
 
+    /// <summary>True when a person in the race chose the colour-blind palette: its colours, and labelled diamonds for the people.</summary>
+    public bool ColourBlind { get; set; }
+
     RectTransform? rect;
     WaypointCircuit? path;
     readonly List<RectTransform> dots = new();
@@ -36,6 +39,14 @@ public sealed class Minimap : Script
     protected override void Start()
     {
         rect = GameObject.GetComponent<RectTransform>();
+        ColourBlind |= Data.PlayerAssists.AnyColourBlind(Settings, Settings.GetInt(Data.SettingsKeys.HowManyPlayers));
+        if (ColourBlind)
+        {
+            var palette = RacePalette.ColourBlindSafe;
+            PlayerOneColor = palette.PlayerOne;
+            PlayerTwoColor = palette.PlayerTwo;
+            CpuColor = palette.Cpu;
+        }
         path = Find(SceneNames.Track_Path)?.GetComponent<WaypointCircuit>();
         if (rect == null || path == null || path.WaypointCount < 2)
         {
@@ -80,7 +91,8 @@ public sealed class Minimap : Script
         {
             var car = GameManager.list_Cars[i];
             if (car == null) continue;
-            var color = car.playerNumber == 1 ? PlayerOneColor : car.playerNumber == 2 && !car.b_AutoAcceleration ? PlayerTwoColor : CpuColor;
+            var person = car.playerNumber == 1 || (car.playerNumber == 2 && !car.b_AutoAcceleration);
+            var color = car.playerNumber == 1 ? PlayerOneColor : person ? PlayerTwoColor : CpuColor;
             var dotObject = World.CreateObject("Dot_P" + car.playerNumber, Transform);
             var dot = dotObject.AddComponent<RectTransform>();
             var size = car.playerNumber == 1 ? DotSize * 1.3f : DotSize;
@@ -88,9 +100,29 @@ public sealed class Minimap : Script
             var image = dotObject.AddComponent<Image>();
             image.Color = color;
             image.RaycastTarget = false;
+            if (ColourBlind && person) Label(dot, car.playerNumber);
             cars.Add(car);
             dots.Add(dot);
         }
+    }
+
+    /// <summary>A person's dot as a diamond with the player's number on it: the shape tells it from the CPU's squares.</summary>
+    void Label(RectTransform dot, int playerNumber)
+    {
+        var side = dot.SizeDelta.X * 1.25f;
+        dot.SizeDelta = new Vector2(side, side);
+        dot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        var number = World.CreateObject("Number", dot.Transform);
+        var rect = number.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(side, side);
+        // Upright again inside the turned square.
+        number.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 4f);
+        var text = number.AddComponent<Text>();
+        text.Content = playerNumber == 1 ? "1" : "2";
+        text.FontSize = side * 0.8f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = new Color32(10, 10, 20);
+        text.RaycastTarget = false;
     }
 
     void FitBounds(WaypointCircuit circuit)
