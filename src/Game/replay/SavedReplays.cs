@@ -18,18 +18,22 @@ public sealed record SavedReplay(string Path, ReplayRecording? Recording, string
         return line;
     }
 
-    /// <summary>"Track_SunsetSpeedway" as "Sunset Speedway".</summary>
+    /// <summary>"Track_SunsetSpeedway" as "Sunset Speedway"; the player's own "UserTrack_My_Ring" as "My Ring".</summary>
     public static string TrackName(string scene)
     {
-        var name = scene.StartsWith("Track_", StringComparison.Ordinal) ? scene[6..] : scene;
+        var name = scene.StartsWith("Track_", StringComparison.Ordinal) ? scene[6..]
+            : scene.StartsWith(UserTrackPrefix, StringComparison.Ordinal) ? scene[UserTrackPrefix.Length..] : scene;
         var text = new System.Text.StringBuilder(name.Length + 4);
         for (var i = 0; i < name.Length; i++)
         {
-            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1])) text.Append(' ');
+            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1]) && name[i - 1] != '_') text.Append(' ');
             text.Append(name[i] == '_' ? ' ' : name[i]);
         }
         return text.ToString();
     }
+
+    // The scene prefix of the player's own tracks (the editor's "tracks" folder).
+    const string UserTrackPrefix = "UserTrack_";
 
     static string ModeName(string mode) => mode == Data.GameModes.TimeTrial ? "Time Trial" : mode;
 
