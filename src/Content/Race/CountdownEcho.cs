@@ -6,11 +6,14 @@ namespace PocketCircuit.Content.Race;
 /// <summary>Shows the countdown's current text in a second view: the countdown writes one text, each view shows it.</summary>
 public sealed class CountdownEcho : Script
 {
-    public Text? source;
-    public Text? target;
+    /// <summary>The countdown's own text.</summary>
+    public Text? Source { get; init; }
+
+    /// <summary>The copy in the other view.</summary>
+    public Text? Target { get; init; }
 
     protected override void LateUpdate()
     {
-        if (source != null && target != null) target.Content = source.Content;
+        if (Source != null && Target != null) Target.Content = Source.Content;
     }
 }

@@ -43,7 +43,7 @@ public static class RaceHudPage
         // The countdown sits in player 1's view; in split screen player 2's view shows the same text in its own centre.
         hud.Countdown = CountdownText(world, hud.PlayerOneArea, "Txt_Countdown");
         hud.CountdownP2 = CountdownText(world, hud.PlayerTwoArea, "Txt_Countdown_P2");
-        hud.CountdownP2.GameObject.AddComponent(new CountdownEcho { source = hud.Countdown, target = hud.CountdownP2 });
+        hud.CountdownP2.GameObject.AddComponent(new CountdownEcho { Source = hud.Countdown, Target = hud.CountdownP2 });
 
         var mapPanel = UiBuilder.CreateImage(world, "Minimap_Panel", page, Vector2.Zero, new Vector2(200f, 200f), new Color32(12, 16, 28, 130));
         hud.MinimapPanel = mapPanel.GameObject.GetComponent<RectTransform>()!;
