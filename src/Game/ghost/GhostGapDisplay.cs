@@ -2,8 +2,9 @@ using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Ghost;
 
 /// <summary>
 /// Under the race clock: at each checkpoint and lap, the gap to the ghost at the same split, "-0.412" in green when
@@ -12,14 +13,14 @@ namespace PocketCircuit.Game.Race;
 /// </summary>
 public sealed class GhostGapDisplay : Script
 {
-    public Text? txt_Gap;
+    public Text? GapText { get; set; }
 
     /// <summary>Shown and hidden with the gap (its background); the text itself when unset.</summary>
-    public GameObject? obj_Panel;
-    public GhostRun? ghost;
-    public float showSeconds = 2.5f;
-    public Color32 aheadColor = new(70, 220, 110);
-    public Color32 behindColor = new(240, 70, 60);
+    public GameObject? Panel { get; set; }
+    public GhostRun? Ghost { get; set; }
+    public float ShowSeconds { get; set; } = 2.5f;
+    public Color32 AheadColor { get; set; } = new(70, 220, 110);
+    public Color32 BehindColor { get; set; } = new(240, 70, 60);
 
     float shownFor = -1f;
     bool words;
@@ -28,12 +29,12 @@ public sealed class GhostGapDisplay : Script
     {
         var palette = RacePalette.For(Settings.GetInt(SettingsKeys.ColourBlindPalette(1)) == 1);
         if (!palette.ShapesAndWords) return;
-        aheadColor = palette.Ahead;
-        behindColor = palette.Behind;
+        AheadColor = palette.Ahead;
+        BehindColor = palette.Behind;
         words = true;
     }
 
-    GameObject Shown => obj_Panel ?? txt_Gap!.GameObject;
+    GameObject Shown => Panel ?? GapText!.GameObject;
 
     /// <summary>True while a gap is on screen.</summary>
     public bool IsShowing => shownFor >= 0f;
@@ -44,8 +45,8 @@ public sealed class GhostGapDisplay : Script
     /// <summary>Shows the gap at split <paramref name="index"/>, reached at <paramref name="raceTime"/>; nothing without a ghost split there.</summary>
     public void ShowGap(int index, float raceTime)
     {
-        if (ghost == null || txt_Gap == null || index < 0 || index >= ghost.SplitCount) return;
-        LastGap = raceTime - ghost.Splits[index];
+        if (Ghost == null || GapText == null || index < 0 || index >= Ghost.SplitCount) return;
+        LastGap = raceTime - Ghost.Splits[index];
         Span<char> buffer = stackalloc char[32];
         var length = Format(LastGap, buffer);
         if (words)
@@ -54,17 +55,17 @@ public sealed class GhostGapDisplay : Script
             word.AsSpan().CopyTo(buffer[length..]);
             length += word.Length;
         }
-        txt_Gap.SetContent(buffer[..length]);
-        txt_Gap.Color = LastGap <= 0f ? aheadColor : behindColor;
+        GapText.SetContent(buffer[..length]);
+        GapText.Color = LastGap <= 0f ? AheadColor : BehindColor;
         Shown.SetActive(true);
         shownFor = 0f;
     }
 
     protected override void Update()
     {
-        if (shownFor < 0f || txt_Gap == null) return;
+        if (shownFor < 0f || GapText == null) return;
         shownFor += Time.DeltaTime;
-        if (shownFor < showSeconds) return;
+        if (shownFor < ShowSeconds) return;
         shownFor = -1f;
         Shown.SetActive(false);
     }

@@ -2,7 +2,7 @@ using System.Collections;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.SceneGraph;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Audio;
 
 /// <summary>
 /// Per-object sound for music and interface sounds: fades the object's own source in and out (one fade at a

@@ -1,9 +1,10 @@
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Audio;
 using PocketCircuit.Game.Data;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Pause;
 
 /// <summary>
 /// The pause page's sound switch ("btn_Sound"): off mutes, on restores the unmuted volume, through the scene's
@@ -18,7 +19,7 @@ public sealed class PauseSoundButton : Script
     public void Toggle()
     {
         var on = Volume() > 0f;
-        if (Find("AudioManager")?.GetComponent<AudioManager>() is { } manager) manager.MuteUnmuteAudio(!on);
+        if (Find(SceneNames.AudioManager)?.GetComponent<AudioManager>() is { } manager) manager.MuteUnmuteAudio(!on);
         else
         {
             // A scene without the volume keeper: the same rule on the stored volume and the listener.
@@ -29,7 +30,7 @@ public sealed class PauseSoundButton : Script
         ShowState();
     }
 
-    float Volume() => Find("AudioManager")?.GetComponent<AudioManager>()?.volume ?? Settings.GetFloat(SettingsKeys.GlobalVolume, 1f);
+    float Volume() => Find(SceneNames.AudioManager)?.GetComponent<AudioManager>()?.volume ?? Settings.GetFloat(SettingsKeys.GlobalVolume, 1f);
 
     void ShowState()
     {

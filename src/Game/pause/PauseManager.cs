@@ -1,9 +1,11 @@
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Pause;
 
 /// <summary>
 /// On "PauseManager": flips every pause flag of the race at once — countdown, race driver, cars, CPU drivers,
@@ -23,19 +25,19 @@ public sealed class PauseManager : Script
 
     public void PauseGame()
     {
-        var manager = Find("Game_Manager");
+        var manager = Find(SceneNames.Game_Manager);
         if (manager != null)
         {
             manager.GetComponent<Countdown>()?.Pause();
             if (manager.GetComponent<Game_Manager>() is { } race) race.b_Pause = !race.b_Pause;
         }
 
-        ForEachTagged(PauseTags.Car, static o => o.GetComponent<CarController>()?.Pause());
-        ForEachTagged(PauseTags.Car, static o => o.GetComponent<CarAI>()?.Pause());
-        ForEachTagged(PauseTags.CarCamera, static o => o.GetComponent<Cam_Follow>()?.Pause());
+        ForEachTagged(SceneTags.Car, static o => o.GetComponent<CarController>()?.Pause());
+        ForEachTagged(SceneTags.Car, static o => o.GetComponent<CarAI>()?.Pause());
+        ForEachTagged(SceneTags.CarCamera, static o => o.GetComponent<Cam_Follow>()?.Pause());
         ToggleEffects();
 
-        if (Find("StartLine_lapCounter")?.GetComponent<LapCounter>() is { } lap) lap.b_Pause = !lap.b_Pause;
+        if (Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>() is { } lap) lap.b_Pause = !lap.b_Pause;
         IsPaused = !IsPaused;
         ToggledInFrame = Time.FrameCount;
     }
@@ -50,7 +52,7 @@ public sealed class PauseManager : Script
             return;
         }
         scratch.Clear();
-        World.FindAllWithTag(PauseTags.ParticleSystem, scratch);
+        World.FindAllWithTag(SceneTags.ParticleSystem, scratch);
         foreach (var o in scratch)
         {
             var effect = o.GetComponent<ParticleSystem>();

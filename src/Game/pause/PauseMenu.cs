@@ -1,10 +1,11 @@
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Pause;
 
 /// <summary>
 /// The pause page's buttons: resume (the same pause call again, the race display back, the touch overlay back if
@@ -50,8 +51,8 @@ public sealed class PauseMenu : Script
 
     public void Resume()
     {
-        if (Find(PauseTags.PauseManager)?.GetComponent<PauseManager>() is { IsPaused: true } manager) manager.PauseGame();
-        canvas?.GoToOtherPageWithHisNumber(PauseTags.RaceDisplayPage);
+        if (Find(SceneNames.PauseManager)?.GetComponent<PauseManager>() is { IsPaused: true } manager) manager.PauseGame();
+        canvas?.GoToOtherPageWithHisNumber(RacePageNumbers.RaceDisplay);
         // Nothing selected during the race, so that P and the pad pause work again.
         eventSystem?.SetSelectedGameObject(null);
         mobileAfterPause?.ActivateMobileInput();
@@ -64,8 +65,8 @@ public sealed class PauseMenu : Script
     public void Controls()
     {
         backFromControls = true;
-        canvas?.GoToOtherPageWithHisNumber(PauseTags.ControlsPage);
+        canvas?.GoToOtherPageWithHisNumber(RacePageNumbers.Controls);
     }
 
-    public void MainMenu() => loader?.VEX_LoadMenuScene(PauseTags.PausePage);
+    public void MainMenu() => loader?.VEX_LoadMenuScene(RacePageNumbers.Pause);
 }

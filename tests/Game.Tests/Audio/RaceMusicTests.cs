@@ -1,7 +1,8 @@
 using PocketCircuit.Content.Audio;
+using PocketCircuit.Game.Audio;
 using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.Game.Tests.Race;
+namespace PocketCircuit.Game.Tests.Audio;
 
 /// <summary>The race music: quiet under the countdown, up to its level once the clock runs.</summary>
 [Collection("content")]

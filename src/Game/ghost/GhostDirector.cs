@@ -1,7 +1,8 @@
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Ghost;
 
 /// <summary>
 /// Sets up the ghost of a Time Trial once the race driver has placed the player's car: loads the track's stored
@@ -10,33 +11,33 @@ namespace PocketCircuit.Game.Race;
 /// </summary>
 public sealed class GhostDirector : Script
 {
-    public Game_Manager? gameManager;
-    public GhostGapDisplay? gapDisplay;
+    public Game_Manager? GameManager { get; set; }
+    public GhostGapDisplay? GapDisplay { get; set; }
 
     public GhostRecorder? Recorder { get; private set; }
     public GhostCar? Ghost { get; private set; }
 
     protected override void Update()
     {
-        if (gameManager == null || !gameManager.b_initDone) return;
+        if (GameManager == null || !GameManager.b_initDone) return;
         Enabled = false;
         if (Settings.GetString(SettingsKeys.Which_GameMode) != GameModes.TimeTrial) return;
-        var car = gameManager.list_Cars.Count > 0 ? gameManager.list_Cars[0] : null;
-        if (car == null || gameManager.lapcounter == null) return;
+        var car = GameManager.list_Cars.Count > 0 ? GameManager.list_Cars[0] : null;
+        if (car == null || GameManager.lapcounter == null) return;
 
         var path = GhostPath();
         var best = path == null ? null : GhostFile.Load(path, Log);
-        if (gapDisplay != null) gapDisplay.ghost = best;
+        if (GapDisplay != null) GapDisplay.Ghost = best;
         Recorder = car.GameObject.AddComponent(new GhostRecorder
         {
-            car = car,
-            lapcounter = gameManager.lapcounter,
-            ghostPath = path,
-            best = best,
-            gapDisplay = gapDisplay,
+            Car = car,
+            LapCounter = GameManager.lapcounter,
+            GhostPath = path,
+            Best = best,
+            GapDisplay = GapDisplay,
         });
         if (best == null || Settings.GetInt(SettingsKeys.ShowGhost, 1) == 0) return;
-        Ghost = World.CreateObject("GhostCar").AddComponent(new GhostCar { run = best, lapcounter = gameManager.lapcounter });
+        Ghost = World.CreateObject("GhostCar").AddComponent(new GhostCar { Run = best, LapCounter = GameManager.lapcounter });
         Ghost.CopyLookOf(car);
     }
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Ghost;
 using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.Game.Tests.Race;
+namespace PocketCircuit.Game.Tests.Ghost;
 
 /// <summary>The Time Trial ghost on a real track: recorded, stored, raced against.</summary>
 [Collection("race whole")]
@@ -84,12 +85,12 @@ public sealed class GhostTests : IDisposable
             second.StepUntil(() =>
             {
                 var step = (int)MathF.Round(ghost.RaceTime / second.World.Time.FixedDeltaTime);
-                if (step > 0 && truth.TryGetValue(step, out var pose) && ghost.RaceTime < ghost.run!.Duration)
+                if (step > 0 && truth.TryGetValue(step, out var pose) && ghost.RaceTime < ghost.Run!.Duration)
                 {
                     worst = MathF.Max(worst, Vector3.Distance(pose.Position, ghost.Transform.Position));
                     compared++;
                 }
-                var display = director.gapDisplay!;
+                var display = director.GapDisplay!;
                 if (display.IsShowing && (gaps.Count == 0 || gaps[^1] != display.LastGap)) gaps.Add(display.LastGap);
                 return director.Recorder!.Finished;
             }, 160f, "the finish of run 2");
@@ -98,7 +99,7 @@ public sealed class GhostTests : IDisposable
             Assert.True(worst < 0.01f, $"the ghost strays {worst:F4} from run 1's path");
             Assert.NotEmpty(gaps);
             Assert.All(gaps, g => Assert.True(g > 0f, $"gap {g}: the slower run should be behind (gaps {string.Join(", ", gaps)})"));
-            Assert.Equal(new Engine.Rendering.Color32(240, 70, 60), director.gapDisplay!.txt_Gap!.Color);
+            Assert.Equal(new Engine.Rendering.Color32(240, 70, 60), director.GapDisplay!.GapText!.Color);
             Assert.False(director.Recorder!.SavedAsBest);
         }
         Assert.Equal(stored, File.ReadAllBytes(GhostPath));

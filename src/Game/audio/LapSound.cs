@@ -6,8 +6,10 @@ using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Audio;
 
 /// <summary>Announces lap 2 (when the race has one) and the checkpoint halfway round with a sound and a short "Checks" text as the car drives through.</summary>
 public sealed class LapSound : Script
@@ -25,13 +27,13 @@ public sealed class LapSound : Script
 
     protected override void Awake()
     {
-        var holder = FindWithTag("Checks");
+        var holder = FindWithTag(SceneTags.Checks);
         checks = holder?.GetComponent<Text>();
         checksAnim = holder?.GetComponent<Animator>();
         carFollow = GameObject.GetComponent<CarPathFollow>();
     }
 
-    protected override void Start() => lapCounter = Find("StartLine_lapCounter")?.GetComponent<LapCounter>();
+    protected override void Start() => lapCounter = Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>();
 
     /// <summary>A lap is announced only while it is still to be driven: the finish of a one-lap race is no "Lap 2".</summary>
     bool LapLeftToDrive(int lap) => lapCounter == null || lap <= lapCounter.lapNumber;

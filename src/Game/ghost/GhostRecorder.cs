@@ -1,9 +1,10 @@
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Ghost;
 
 /// <summary>
 /// On the player's car in a Time Trial: samples the car's pose every <see cref="GhostRun.DefaultInterval"/> s of
@@ -13,17 +14,17 @@ namespace PocketCircuit.Game.Race;
 /// </summary>
 public sealed class GhostRecorder : Script
 {
-    public CarController? car;
-    public LapCounter? lapcounter;
+    public CarController? Car { get; set; }
+    public LapCounter? LapCounter { get; set; }
 
     /// <summary>Where the ghost is stored; null keeps nothing (a store without a file).</summary>
-    public string? ghostPath;
+    public string? GhostPath { get; set; }
 
     /// <summary>The run to beat (loaded at start), or null.</summary>
-    public GhostRun? best;
+    public GhostRun? Best { get; set; }
 
     /// <summary>Told of each checkpoint or lap with its split index and race time.</summary>
-    public GhostGapDisplay? gapDisplay;
+    public GhostGapDisplay? GapDisplay { get; set; }
 
     /// <summary>The run as recorded so far.</summary>
     public readonly GhostRun Run = new()
@@ -49,30 +50,30 @@ public sealed class GhostRecorder : Script
 
     protected override void FixedUpdate()
     {
-        if (Finished || car == null || lapcounter == null || !lapcounter.startTimer || lapcounter.b_Pause) return;
+        if (Finished || Car == null || LapCounter == null || !LapCounter.startTimer || LapCounter.b_Pause) return;
         if (stepsSinceStart % StepsPerSample == 0) Sample();
         stepsSinceStart++;
     }
 
     protected override void Update()
     {
-        if (Finished || car == null || lapcounter == null) return;
-        var follow = car.carPathFollow;
-        if (follow != null && follow.iLapCounter > lastLap && lapcounter.startTimer)
+        if (Finished || Car == null || LapCounter == null) return;
+        var follow = Car.carPathFollow;
+        if (follow != null && follow.iLapCounter > lastLap && LapCounter.startTimer)
         {
             lastLap = follow.iLapCounter;
             Split();
         }
-        if (lapcounter.raceFinished.Count > 0 && lapcounter.raceFinished[0]) Finish();
+        if (LapCounter.raceFinished.Count > 0 && LapCounter.raceFinished[0]) Finish();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Finished || lapcounter == null || !lapcounter.startTimer || !other.GameObject.CompareTag("Checkpoints")) return;
+        if (Finished || LapCounter == null || !LapCounter.startTimer || !other.GameObject.CompareTag("Checkpoints")) return;
         // Each of the car's colliders enters the volume: one split per volume per pass.
-        if (other.GameObject == lastVolume && lapcounter.Timer - lastVolumeTime < RepassSeconds) return;
+        if (other.GameObject == lastVolume && LapCounter.Timer - lastVolumeTime < RepassSeconds) return;
         lastVolume = other.GameObject;
-        lastVolumeTime = lapcounter.Timer;
+        lastVolumeTime = LapCounter.Timer;
         Split();
     }
 
@@ -83,8 +84,8 @@ public sealed class GhostRecorder : Script
     void Sample()
     {
         if (Run.SampleCount >= Run.Samples.Length) { overflow = true; return; }
-        var t = car!.Transform;
-        var steer = car.Wheel_X_Rotate[0] is { } wheel ? wheel.Transform.LocalEulerAngles.Y : 0f;
+        var t = Car!.Transform;
+        var steer = Car.Wheel_X_Rotate[0] is { } wheel ? wheel.Transform.LocalEulerAngles.Y : 0f;
         if (steer > 180f) steer -= 360f;
         Run.Samples[Run.SampleCount++] = new GhostSample { Position = t.Position, Rotation = t.Rotation, Steer = steer };
     }
@@ -93,18 +94,18 @@ public sealed class GhostRecorder : Script
     {
         if (Run.SplitCount >= Run.Splits.Length) return;
         var index = Run.SplitCount;
-        var time = lapcounter!.Timer;
+        var time = LapCounter!.Timer;
         Run.Splits[Run.SplitCount++] = time;
-        gapDisplay?.ShowGap(index, time);
+        GapDisplay?.ShowGap(index, time);
     }
 
     void Finish()
     {
         Finished = true;
         Run.TotalMs = Settings.GetInt(SettingsKeys.CurrentScore);
-        if (ghostPath == null || overflow || Run.TotalMs <= 0 || Run.SampleCount == 0) return;
-        if (best != null && best.TotalMs <= Run.TotalMs) return;
-        SavedAsBest = GhostFile.Save(ghostPath, Run, Log);
-        if (SavedAsBest) Log.Info($"Ghost: new best run stored ({Run.TotalMs} ms, {Run.SampleCount} samples).");
+        if (GhostPath == null || overflow || Run.TotalMs <= 0 || Run.SampleCount == 0) return;
+        if (Best != null && Best.TotalMs <= Run.TotalMs) return;
+        SavedAsBest = GhostFile.Save(GhostPath, Run, Log);
+        if (SavedAsBest) Log.Info($"Ghost: new Best run stored ({Run.TotalMs} ms, {Run.SampleCount} samples).");
     }
 }

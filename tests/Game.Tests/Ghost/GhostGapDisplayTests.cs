@@ -1,6 +1,7 @@
+using PocketCircuit.Game.Ghost;
 using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.Game.Tests.Race;
+namespace PocketCircuit.Game.Tests.Ghost;
 
 public sealed class GhostGapDisplayTests
 {

@@ -4,10 +4,12 @@ using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Audio;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Pause;
 using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.Game.Tests.Race;
+namespace PocketCircuit.Game.Tests.Pause;
 
 /// <summary>Pausing a race from the keyboard, a pad or the touch button, and resuming it from the pause page.</summary>
 [Collection("content")]

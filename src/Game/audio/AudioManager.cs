@@ -3,7 +3,7 @@ using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Audio;
 
 /// <summary>
 /// Owns the master volume: keeps it in "GlobalVolume", applies it to the listener (everything heard) and keeps

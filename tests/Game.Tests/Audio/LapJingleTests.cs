@@ -1,7 +1,8 @@
 using PocketCircuit.Content.Scenes;
 using PocketCircuit.Engine.Audio;
+using PocketCircuit.Game.Data;
 
-namespace PocketCircuit.Game.Tests.Race;
+namespace PocketCircuit.Game.Tests.Audio;
 
 /// <summary>The lap-line and checkpoint announcements are heard, not only shown.</summary>
 [Collection("content")]

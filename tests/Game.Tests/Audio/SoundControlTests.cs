@@ -4,10 +4,11 @@ using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Storage;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Audio;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.Game.Tests.Race;
+namespace PocketCircuit.Game.Tests.Audio;
 
 /// <summary>Master volume, the mute toggle and music fades.</summary>
 public sealed class SoundControlTests : IDisposable

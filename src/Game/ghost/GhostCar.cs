@@ -2,9 +2,10 @@ using System.Numerics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Ghost;
 
 /// <summary>
 /// Drives a translucent copy of the player's car along a stored run: the same pose at the same race time, counted
@@ -13,11 +14,11 @@ namespace PocketCircuit.Game.Race;
 /// </summary>
 public sealed class GhostCar : Script
 {
-    public GhostRun? run;
-    public LapCounter? lapcounter;
+    public GhostRun? Run { get; set; }
+    public LapCounter? LapCounter { get; set; }
 
     /// <summary>Tint and opacity of the copy: a pale blue see-through car, told apart from the player's at a glance.</summary>
-    public Color32 tint = new(150, 200, 255, 120);
+    public Color32 Tint { get; set; } = new(150, 200, 255, 120);
 
     readonly List<Transform> steerPivots = new();
     int stepsSinceStart;
@@ -65,7 +66,7 @@ public sealed class GhostCar : Script
                 var c = renderer.Material.Color;
                 material = new Material("Ghost " + renderer.Material.Name)
                 {
-                    Color = new Color32((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), tint.A),
+                    Color = new Color32((byte)(c.R * Tint.R / 255), (byte)(c.G * Tint.G / 255), (byte)(c.B * Tint.B / 255), Tint.A),
                     Texture = renderer.Material.Texture,
                     UseVertexColors = renderer.Material.UseVertexColors,
                 };
@@ -85,16 +86,16 @@ public sealed class GhostCar : Script
 
     protected override void FixedUpdate()
     {
-        if (run == null || lapcounter == null) return;
+        if (Run == null || LapCounter == null) return;
         // Shown as it will be after this step's physics, in step with the live car the player sees.
-        if (lapcounter.startTimer && !lapcounter.b_Pause) stepsSinceStart++;
+        if (LapCounter.startTimer && !LapCounter.b_Pause) stepsSinceStart++;
         ShowPose(RaceTime);
     }
 
     void ShowPose(float raceTime)
     {
-        if (run == null) return;
-        var pose = run.PoseAt(raceTime);
+        if (Run == null) return;
+        var pose = Run.PoseAt(raceTime);
         Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         var steer = Quaternion.CreateFromYawPitchRoll(pose.Steer * MathF.PI / 180f, 0f, 0f);
         for (var i = 0; i < steerPivots.Count; i++) steerPivots[i].LocalRotation = steer;

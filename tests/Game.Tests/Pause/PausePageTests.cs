@@ -2,10 +2,12 @@ using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
+using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Pause;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Tests.Championship;
 
-namespace PocketCircuit.Game.Tests.Race;
+namespace PocketCircuit.Game.Tests.Pause;
 
 /// <summary>The pause page's own buttons: the sound switch selected first, Restart Race and the controls over the paused race.</summary>
 [Collection("content")]
@@ -15,13 +17,7 @@ public class PausePageTests
 
     public PausePageTests(ContentFixture content) => this.content = content;
 
-    static void Tap(Support.HeadlessWorld race, KeyCode key)
-    {
-        race.Input.Press(key);
-        race.Step(2);
-        race.Input.Release(key);
-        race.Step(3);
-    }
+    static void Tap(Support.HeadlessWorld race, KeyCode key) => race.Tap(key, heldFrames: 2, releasedFrames: 3);
 
     static string? Selected(Support.HeadlessWorld race) => race.World.Ui.EventSystem?.CurrentSelectedGameObject?.Name;
 
@@ -33,8 +29,8 @@ public class PausePageTests
         using var race = new RaceFixture(content.Library, "Track_SunsetSpeedway");
         race.StartRace();
         Tap(race, KeyCode.P);
-        Assert.Equal(PauseTags.PausePage, race.Pages.CurrentPage);
-        Assert.Equal(PauseTags.btn_Sound, Selected(race));
+        Assert.Equal(RacePageNumbers.Pause, race.Pages.CurrentPage);
+        Assert.Equal(SceneNames.btn_Sound, Selected(race));
 
         var seen = new List<string?>();
         for (var i = 0; i < 4; i++)
@@ -42,7 +38,7 @@ public class PausePageTests
             Tap(race, KeyCode.DownArrow);
             seen.Add(Selected(race));
         }
-        Assert.Equal(new[] { PauseTags.btn_RestartRace, PauseTags.btn_Controls, "btn_MainMenu", "btn_Resume" }, seen);
+        Assert.Equal(new[] { SceneNames.btn_RestartRace, SceneNames.btn_Controls, "btn_MainMenu", "btn_Resume" }, seen);
     }
 
     [Fact]
@@ -52,7 +48,7 @@ public class PausePageTests
         race.StartRace();
         race.Seconds(2f);
         Tap(race, KeyCode.P);
-        race.World.FindIncludingInactive(PauseTags.btn_RestartRace)!.GetComponent<Button>()!.Press();
+        race.World.FindIncludingInactive(SceneNames.btn_RestartRace)!.GetComponent<Button>()!.Press();
         race.Step(3);
 
         var manager = race.World.Find("Game_Manager")!.GetComponent<Game_Manager>()!;
@@ -76,7 +72,7 @@ public class PausePageTests
         game.StepUntil(() => game.LapCounter.startTimer, 6f, "the race start");
         game.Seconds(1f);
         Tap(game, KeyCode.P);
-        game.World.FindIncludingInactive(PauseTags.btn_RestartRace)!.GetComponent<Button>()!.Press();
+        game.World.FindIncludingInactive(SceneNames.btn_RestartRace)!.GetComponent<Button>()!.Press();
         game.Step(3);
 
         Assert.Equal(track, game.Scene);
@@ -97,9 +93,9 @@ public class PausePageTests
         Tap(race, KeyCode.P);
         Tap(race, KeyCode.DownArrow);
         Tap(race, KeyCode.DownArrow);
-        Assert.Equal(PauseTags.btn_Controls, Selected(race));
+        Assert.Equal(SceneNames.btn_Controls, Selected(race));
         Tap(race, KeyCode.Return);
-        Assert.Equal(PauseTags.ControlsPage, race.Pages.CurrentPage);
+        Assert.Equal(RacePageNumbers.Controls, race.Pages.CurrentPage);
         Assert.True(Manager(race).IsPaused);
 
         // Player 1's accelerate row (the device switch, then steer left, right, accelerate).
@@ -110,8 +106,8 @@ public class PausePageTests
         Assert.Equal("W", race.Settings.GetString(StoredBindings.Key(1, false, 2)));
 
         Tap(race, KeyCode.Escape);
-        Assert.Equal(PauseTags.PausePage, race.Pages.CurrentPage);
-        Assert.Equal(PauseTags.btn_Controls, Selected(race));
+        Assert.Equal(RacePageNumbers.Pause, race.Pages.CurrentPage);
+        Assert.Equal(SceneNames.btn_Controls, Selected(race));
         Tap(race, KeyCode.P);
         Assert.False(Manager(race).IsPaused);
 

@@ -1,7 +1,7 @@
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Audio;
 
 /// <summary>Shows a volume slider's value as a percentage ("70 %", "Off" at 0), whoever moved it.</summary>
 public sealed class VolumeReadout : Script

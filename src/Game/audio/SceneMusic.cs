@@ -1,7 +1,10 @@
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Audio;
 
 /// <summary>
 /// Starts a scene's music loop through its <see cref="ManageAudio"/>. In the menus it fades in from silence on
@@ -13,26 +16,26 @@ namespace PocketCircuit.Game.Race;
 /// </summary>
 public sealed class SceneMusic : Script
 {
-    public ManageAudio? music;
-    public LapCounter? lapcounter;
+    public ManageAudio? Music { get; set; }
+    public LapCounter? LapCounter { get; set; }
 
     /// <summary>Fraction of the music's level kept under the countdown.</summary>
-    public float duckUnderCountdown = 0.3f;
+    public float DuckUnderCountdown { get; set; } = 0.3f;
 
     /// <summary>Fraction of the music's level kept while the race is paused or an advertisement covers the menu.</summary>
-    public float duckUnderPause = 0.35f;
+    public float DuckUnderPause { get; set; } = 0.35f;
 
     /// <summary>Menu page whose opening fades the music out; -1 for none.</summary>
-    public int fadeOutOnPage = -1;
+    public int FadeOutOnPage { get; set; } = -1;
 
     /// <summary>Race page whose opening plays the results jingle (the congratulation page at the finish).</summary>
-    public int resultsOnPage = 10;
+    public int ResultsOnPage { get; set; } = RacePageNumbers.Congratulation;
 
     /// <summary>Fraction of the music's level kept under the results jingle and the boards after it.</summary>
-    public float duckUnderResults = 0.3f;
+    public float DuckUnderResults { get; set; } = 0.3f;
 
-    public AudioClip? resultsJingle;
-    public AudioSource? jingleSource;
+    public AudioClip? ResultsJingle { get; set; }
+    public AudioSource? JingleSource { get; set; }
 
     bool started;
     bool fadingOut;
@@ -44,54 +47,54 @@ public sealed class SceneMusic : Script
 
     protected override void Update()
     {
-        if (music?._audio == null) return;
-        var source = music._audio;
+        if (Music?._audio == null) return;
+        var source = Music._audio;
         if (!started)
         {
             started = true;
-            source.Volume = lapcounter == null ? 0f : music.AudioRefVolume * duckUnderCountdown;
+            source.Volume = LapCounter == null ? 0f : Music.AudioRefVolume * DuckUnderCountdown;
             source.Play();
-            if (lapcounter == null) music.audioFadeIn();
-            pages = Find("Canvas_MainMenu")?.GetComponent<Menus.Menu_Manager>();
+            if (LapCounter == null) Music.audioFadeIn();
+            pages = Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menus.Menu_Manager>();
             return;
         }
-        if (lapcounter == null)
+        if (LapCounter == null)
         {
             // A full-screen advertisement speaks over the menu: the music waits under it.
             var advertising = Engine.Ads.AdsSdk.Of(World)?.IsShowingFullScreen == true;
             if (advertising != underAdvertisement && !fadingOut)
             {
                 underAdvertisement = advertising;
-                if (advertising) music.audioHoldAt(duckUnderPause);
-                else music.audioFadeIn();
+                if (advertising) Music.audioHoldAt(DuckUnderPause);
+                else Music.audioFadeIn();
             }
-            if (!fadingOut && pages != null && pages.CurrentPage == fadeOutOnPage)
+            if (!fadingOut && pages != null && pages.CurrentPage == FadeOutOnPage)
             {
                 fadingOut = true;
-                music.audioFadeOut();
+                Music.audioFadeOut();
             }
             return;
         }
         if (resultsPlayed) return;
-        if (pages != null && pages.CurrentPage == resultsOnPage)
+        if (pages != null && pages.CurrentPage == ResultsOnPage)
         {
             resultsPlayed = true;
-            music.audioHoldAt(duckUnderResults);
-            jingleSource?.PlayOneShot(resultsJingle);
+            Music.audioHoldAt(DuckUnderResults);
+            JingleSource?.PlayOneShot(ResultsJingle);
             return;
         }
-        if (lapcounter.b_Pause != paused)
+        if (LapCounter.b_Pause != paused)
         {
-            paused = lapcounter.b_Pause;
-            if (paused) music.audioHoldAt(Math.Min(duckUnderPause, raceRunning ? 1f : duckUnderCountdown));
-            else if (raceRunning) music.audioFadeIn();
-            else music.audioHoldAt(duckUnderCountdown);
+            paused = LapCounter.b_Pause;
+            if (paused) Music.audioHoldAt(Math.Min(DuckUnderPause, raceRunning ? 1f : DuckUnderCountdown));
+            else if (raceRunning) Music.audioFadeIn();
+            else Music.audioHoldAt(DuckUnderCountdown);
             return;
         }
-        if (!raceRunning && !paused && lapcounter.startTimer)
+        if (!raceRunning && !paused && LapCounter.startTimer)
         {
             raceRunning = true;
-            music.audioFadeIn();
+            Music.audioFadeIn();
         }
     }
 }

@@ -2,7 +2,7 @@ using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 
-namespace PocketCircuit.Game.Race;
+namespace PocketCircuit.Game.Audio;
 
 /// <summary>Lets a gamepad user switch the sound on and off through the "Mute" toggle.</summary>
 public sealed class ToggleSoundManager : Script

@@ -1,7 +1,7 @@
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Game.Race;
 
-namespace PocketCircuit.Game.Tests.Race;
+namespace PocketCircuit.Game.Tests.Pause;
 
 /// <summary>The committed pause flows, played headless from boot: Restart Race, and a rebind over the paused race.</summary>
 [Collection("content")]
