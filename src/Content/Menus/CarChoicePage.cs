@@ -99,7 +99,9 @@ public static class CarChoicePage
         // mouse reaches both.
         foreach (var button in new[] { next, back })
             button.Navigation = new Navigation(NavigationMode.Explicit, false, button, button, button, button);
-        ScreenPieces.Hints(ctx, page, "Left / right: change car (player 2: S / F)     Return / A: continue     Esc / B: back");
+        const string Keys = "     Return / A: continue     Esc / B: back";
+        var hints = ScreenPieces.Hints(ctx, page, "Left / right: change car (player 2: S / F)" + Keys);
+        page.GameObject.AddComponent(new PlayerCountText { label = hints, onePlayer = "Left / right: change car" + Keys, twoPlayers = hints.Content });
         ScreenPieces.Focus(page, next, back);
         return page;
     }
@@ -139,6 +141,9 @@ public static class CarChoicePage
         var plate = UiBuilder.CreateImage(world, "NamePlate", panel, new Vector2(0f, -112f), new Vector2(Picture.X, 48f), PanelColor);
         plate.RaycastTarget = false;
         widgets.PanelName = UiBuilder.CreateText(world, "CarName", plate, Vector2.Zero, new Vector2(Picture.X - 20f, 44f), "", 32f);
+        // The figures get a panel of their own, so the backdrop's road and kerbs never run behind their labels.
+        var figures = UiBuilder.CreateImage(world, "FiguresPanel", panel, new Vector2(0f, -192f), new Vector2(Picture.X, 104f), PanelColor);
+        figures.RaycastTarget = false;
         for (var f = 0; f < Figures.Length; f++)
         {
             var y = -160f - f * 32f;

@@ -66,7 +66,7 @@ public static class ControlsPage
         var columns = new Button[2][];
         for (var k = 0; k < 2; k++) columns[k] = BuildColumn(ctx, page, setup, k);
 
-        var reset = ScreenPieces.Button(ctx, page, Btn_DefaultValue, "Factory Reset", new Vector2(300f, -310f), setup.OnDefaultValueButton, MenuTheme.SmallButtonSize);
+        var reset = ScreenPieces.Button(ctx, page, Btn_DefaultValue, "Factory Reset", new Vector2(300f, -300f), setup.OnDefaultValueButton, MenuTheme.SmallButtonSize);
         reset.GameObject.Tag = TagNavigationInputMenu;
         var menu = page.GameObject.AddComponent(new ControlsMenu
         {
@@ -95,9 +95,12 @@ public static class ControlsPage
     /// The race cameras' fixed keys (not bindings: they clash with none), between Back and Factory Reset above the
     /// hint bar.
     /// </summary>
+    // Nearly opaque: the backdrop's road runs behind the note, and its small text must stay readable over it.
+    static readonly Color32 NotePanel = new(14, 16, 34, 240);
+
     static void CameraKeys(ScreenContext ctx, CanvasGroup page)
     {
-        var shade = UiBuilder.CreateImage(ctx.World, "CameraKeys", page, new Vector2(-100f, -310f), new Vector2(560f, 52f), MenuTheme.Shade);
+        var shade = UiBuilder.CreateImage(ctx.World, "CameraKeys", page, new Vector2(-100f, -300f), new Vector2(560f, 52f), NotePanel);
         shade.RaycastTarget = false;
         var text = UiBuilder.CreateText(ctx.World, "Txt_CameraKeys", shade, Vector2.Zero, new Vector2(550f, 50f), CameraKeysLine, MenuTheme.SmallSize - 3f);
         text.Color = MenuTheme.TextDim;

@@ -30,7 +30,8 @@ public static class MenuTheme
     public static readonly Vector2 ButtonSize = new(380f, 64f);
     public static readonly Vector2 SmallButtonSize = new(220f, 56f);
     public const float ButtonGap = 16f;
-    public static readonly Vector2 BackButtonPosition = new(-500f, -310f);
+    // Low enough to sit in the bottom corner, high enough to stay clear of the hint bar (its top is at y = -330).
+    public static readonly Vector2 BackButtonPosition = new(-500f, -300f);
     public const float TitleY = 250f;
     public const float HeadingY = 270f;
 }

@@ -232,12 +232,13 @@ public static class ScreenPieces
     }
 
     /// <summary>The hint bar along the bottom edge: which keys and buttons do what.</summary>
-    public static void Hints(ScreenContext ctx, Component parent, string content = "Arrows / stick: move     Return / A: confirm     Esc / B: back")
+    public static Text Hints(ScreenContext ctx, Component parent, string content = "Arrows / stick: move     Return / A: confirm     Esc / B: back")
     {
         var bar = UiBuilder.CreateImage(ctx.World, "HintBar", parent, new Vector2(0f, -345f), new Vector2(1280f, 30f), MenuTheme.Shade);
         bar.RaycastTarget = false;
         var text = UiBuilder.CreateText(ctx.World, "Hints", bar, Vector2.Zero, new Vector2(1240f, 30f), content, 18f);
         text.Color = MenuTheme.TextDim;
+        return text;
     }
 
     static AnimationCurve PopCurve() => new(new Keyframe(0f, 0.6f), new Keyframe(0.7f, 1.08f), new Keyframe(1f, 1f));

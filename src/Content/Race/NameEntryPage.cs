@@ -23,7 +23,7 @@ public static class NameEntryPage
     /// <summary>Rows the table beside the wheel has room for.</summary>
     public const int TableRows = 10;
 
-    static readonly Color32 Panel = new(12, 16, 28, 200);
+    static readonly Color32 Panel = BoardLook.Panel;
     static readonly Color32 Accent = new(255, 196, 40);
     static readonly Color32 Light = new(245, 245, 245);
     static readonly Color32 Dim = new(180, 190, 210);
@@ -67,17 +67,17 @@ public static class NameEntryPage
         parts.Leaderboard = leaderboard;
         parts.Wheel = BuildWheel(world, page, leaderboard);
 
-        parts.Delete = UiBuilder.CreateButton(world, "Btn_Delete", page, new Vector2(-420f, -140f), new Vector2(220f, 58f), "Delete");
-        parts.Validate = UiBuilder.CreateButton(world, "Btn_Validate", page, new Vector2(-180f, -140f), new Vector2(220f, 58f), "Confirm", new Color32(40, 120, 70));
+        parts.Delete = UiBuilder.CreateButton(world, "Btn_Delete", page, new Vector2(-420f, -130f), new Vector2(220f, 58f), "Delete");
+        parts.Validate = UiBuilder.CreateButton(world, "Btn_Validate", page, new Vector2(-180f, -130f), new Vector2(220f, 58f), "Confirm", new Color32(40, 120, 70));
         parts.Delete.OnClick.AddListener(leaderboard.SupprLetter);
         parts.Validate.OnClick.AddListener(leaderboard.Validate);
-        parts.Retry = UiBuilder.CreateButton(world, "Btn_Retry", page, new Vector2(-420f, -225f), new Vector2(220f, 58f), "Retry");
-        parts.MainMenu = UiBuilder.CreateButton(world, "Btn_MainMenu", page, new Vector2(-180f, -225f), new Vector2(220f, 58f), "Main Menu");
+        parts.Retry = UiBuilder.CreateButton(world, "Btn_Retry", page, new Vector2(-420f, -205f), new Vector2(220f, 58f), "Retry");
+        parts.MainMenu = UiBuilder.CreateButton(world, "Btn_MainMenu", page, new Vector2(-180f, -205f), new Vector2(220f, 58f), "Main Menu");
         parts.Retry.OnClick.AddListener(loader.ReloadAScene);
         parts.MainMenu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(MenuPages.Loading));
         Wire(parts);
         // The table fills the corner on this page: the replay buttons go under Retry and Main Menu, inside the board.
-        ReplayBoardButtons.Add(world, page, parts.MainMenu, (new Vector2(-420f, -290f), new Vector2(-180f, -290f)));
+        ReplayBoardButtons.Add(world, page, parts.MainMenu, (new Vector2(-420f, -280f), new Vector2(-180f, -280f)));
         // The pointer selects what it is over, so mouse, keys and pad share one highlight.
         foreach (var widget in new Selectable[] { parts.Wheel, parts.Delete, parts.Validate, parts.Retry, parts.MainMenu })
             widget.GameObject.AddComponent<HoverSelect>();

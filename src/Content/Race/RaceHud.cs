@@ -39,6 +39,9 @@ public sealed class RaceHud
     public View PlayerOne = null!;
     public View PlayerTwo = null!;
     public Text Countdown = null!;
+
+    /// <summary>Player 2's copy of the countdown, in the centre of that player's view (split screen only).</summary>
+    public Text CountdownP2 = null!;
     public GameObject DividerUpper = null!;
     public GameObject DividerLower = null!;
     public GameObject DividerHorizontal = null!;

@@ -38,6 +38,11 @@ public sealed class RaceHudLayout : Script
             return;
         }
         Hud.PlayerTwoArea.GameObject.SetActive(true);
+        // A smaller countdown in each half, so that it stays inside its view at every UI scale.
+        // Side by side the views are full height: the text keeps its height above the car; stacked it stays nearer.
+        var lift = GameManager.splitScreenVertical ? 80f : 30f;
+        FitCountdown(Hud.Countdown, lift);
+        FitCountdown(Hud.CountdownP2, lift);
         // Each view keeps its own read-outs in the same corners (position and lap top left, time top right, speed
         // bottom right); the map takes the bottom left corner of player 1's view, clear of the divider.
         SetSize(Hud.MinimapPanel, SplitMinimap);
@@ -54,6 +59,13 @@ public sealed class RaceHudLayout : Script
             Hud.MinimapPanel.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), Hud.MinimapPanel.SizeDelta);
             Hud.DividerHorizontal.SetActive(true);
         }
+    }
+
+    static void FitCountdown(Text countdown, float lift)
+    {
+        countdown.FontSize = 120f;
+        var rect = countdown.GameObject.GetComponent<RectTransform>()!;
+        rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, lift), new Vector2(360f, 160f));
     }
 
     static void SetSize(RectTransform panel, float side) => panel.SizeDelta = new Vector2(side, side);

@@ -40,9 +40,10 @@ public static class RaceHudPage
         hud.PlayerOne = BuildView(world, hud.PlayerOneArea, 1);
         hud.PlayerTwo = BuildView(world, hud.PlayerTwoArea, 2);
 
-        hud.Countdown = UiBuilder.CreateText(world, "Txt_Countdown", page, new Vector2(0f, 80f), new Vector2(600f, 220f), "", 160f);
-        hud.Countdown.Color = Accent;
-        hud.Countdown.GameObject.GetComponent<RectTransform>()!.GrowsWithUiScale = true;
+        // The countdown sits in player 1's view; in split screen player 2's view shows the same text in its own centre.
+        hud.Countdown = CountdownText(world, hud.PlayerOneArea, "Txt_Countdown");
+        hud.CountdownP2 = CountdownText(world, hud.PlayerTwoArea, "Txt_Countdown_P2");
+        hud.CountdownP2.GameObject.AddComponent(new CountdownEcho { Source = hud.Countdown, Target = hud.CountdownP2 });
 
         var mapPanel = UiBuilder.CreateImage(world, "Minimap_Panel", page, Vector2.Zero, new Vector2(200f, 200f), new Color32(12, 16, 28, 130));
         hud.MinimapPanel = mapPanel.GameObject.GetComponent<RectTransform>()!;
@@ -51,6 +52,14 @@ public static class RaceHudPage
         hud.Minimap = UiBuilder.CreateRect(world, "Minimap", mapPanel, Vector2.Zero, new Vector2(190f, 190f));
         hud.Minimap.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-10f, -10f));
         return page;
+    }
+
+    static Text CountdownText(World world, Component area, string name)
+    {
+        var text = UiBuilder.CreateText(world, name, area, new Vector2(0f, 80f), new Vector2(600f, 220f), "", 160f);
+        text.Color = Accent;
+        text.GameObject.GetComponent<RectTransform>()!.GrowsWithUiScale = true;
+        return text;
     }
 
     static RectTransform Area(World world, Component parent, string name)

@@ -20,7 +20,8 @@ public static class ReplayBoardButtons
     /// <param name="row">Centres of Watch and Save side by side (page units from the centre); null for the corner.</param>
     public static ReplayButtons Add(World world, Component page, Button? neighbour, (Vector2 Watch, Vector2 Save)? row = null)
     {
-        var size = row == null ? new Vector2(230f, 54f) : new Vector2(220f, 50f);
+        // In a row they are as tall as the board's own buttons, so their labels come out at the same size.
+        var size = row == null ? new Vector2(230f, 54f) : new Vector2(220f, 58f);
         var watch = UiBuilder.CreateButton(world, "Btn_WatchReplay", page, row?.Watch ?? Vector2.Zero, size, "Watch Replay", Background);
         var save = UiBuilder.CreateButton(world, "Btn_SaveReplay", page, row?.Save ?? Vector2.Zero, size, "Save Replay", Background);
         foreach (var button in new[] { watch, save }) button.GameObject.AddComponent<HoverSelect>();

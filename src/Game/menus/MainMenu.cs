@@ -75,6 +75,13 @@ public sealed class MainMenu : Script
         if (TextTableName != null) TextTableName.Content = TableName[CurrentScene];
         ShowBackground(CurrentScene);
         SetPicture(S_CurrentScene, TableSpriteList[CurrentScene]);
+        // The neighbours too, as a step shows them: otherwise the page opens with two empty frames beside the track.
+        var n = TableSpriteList.Count;
+        if (n > 0)
+        {
+            SetPicture(S_LastScene, TableSpriteList[((CurrentScene - 1) % n + n) % n]);
+            SetPicture(S_NextScene, TableSpriteList[(CurrentScene + 1) % n]);
+        }
     }
 
     /// <summary>True when the store holds "Unlocked" under track <paramref name="track"/>'s lock key.</summary>

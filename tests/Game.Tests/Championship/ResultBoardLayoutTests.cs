@@ -97,4 +97,27 @@ public class ResultBoardLayoutTests
         var board = game.World.FindIncludingInactive(page)!.Transform.FindDescendant("Board")!.GameObject.GetComponent<Image>()!;
         Assert.True(board.Color.A >= 240, $"board alpha {board.Color.A}");
     }
+    [Theory]
+    [InlineData("Board_Entry")]
+    [InlineData("Panel_Leaderboard")]
+    public void NameEntryPanels_AreOpaqueAsTheBoards(string panel)
+    {
+        using var race = new RaceFixture(content.Library, "Track_SunsetSpeedway");
+        var image = race.World.FindIncludingInactive("Page_09_NameEntry")!.Transform.FindDescendant(panel)!.GameObject.GetComponent<Image>()!;
+        Assert.True(image.Color.A >= 240, $"{panel} alpha {image.Color.A}");
+    }
+
+    [Theory]
+    [InlineData("Page_06_ArcadeResult")]
+    [InlineData("Result_Championship")]
+    [InlineData("Page_09_NameEntry")]
+    public void BoardButtons_AllLabelAtOneTextSize(string page)
+    {
+        using var game = new ChampionshipFixture(content.Library, RookieCup);
+        var sizes = game.World.FindIncludingInactive(page)!.GetComponentsInChildren<Button>(includeInactive: true)
+            .Select(b => (b.GameObject.Name, Size: b.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.FontSize))
+            .ToList();
+        Assert.True(sizes.Count >= 4, $"{page} has {sizes.Count} buttons");
+        Assert.All(sizes, s => Assert.True(s.Size == sizes[0].Size, $"{s.Name} labels at {s.Size}, {sizes[0].Name} at {sizes[0].Size}"));
+    }
 }

@@ -55,6 +55,21 @@ public sealed class TrackPageTests
         Assert.Equal("Btn_TrackName", menu.Selected?.Name);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void PageOpening_ShowsBothNeighboursPreviews_BeforeAnyStep(int track)
+    {
+        var table = content.Library.TrackTable;
+        var n = table.TableSpriteList.Count;
+        using var menu = OnTrackPage(track);
+        menu.ReachMenu();
+
+        Assert.Same(table.TableSpriteList[(track - 1 + n) % n], Picture(menu, "S_LastScene"));
+        Assert.Same(table.TableSpriteList[track], Picture(menu, "S_CurrentScene"));
+        Assert.Same(table.TableSpriteList[(track + 1) % n], Picture(menu, "S_NextScene"));
+    }
+
     [Fact]
     public void LockedTrack_ShowsItsBadgeAndCannotStart_UntilTheRewardOpensItForGood()
     {

@@ -90,6 +90,48 @@ public class HudFitTests
         Assert.Equal(1.5f, growth[1], 3);
     }
 
+    [Theory]
+    [InlineData(800, 600, "one", 1f)]
+    [InlineData(1280, 720, "side by side", 1f)]
+    [InlineData(800, 600, "side by side", 1.5f)]
+    [InlineData(1920, 1080, "stacked", 1f)]
+    [InlineData(800, 600, "stacked", 1.5f)]
+    public void Countdown_IsShownInTheMiddleOfEachView_ClearOfTheDivider(int width, int height, string layout, float uiScale)
+    {
+        var players = layout == "one" ? 1 : 2;
+        using var race = new RaceFixture(content.Library, "Track_SunsetSpeedway", new RaceChoices { Players = players }, w =>
+        {
+            w.Ui.ScreenSize = new Vector2(width, height);
+            w.Ui.UiScale = uiScale;
+            w.SetService(new RaceOptions { SplitVertical = layout == "side by side" });
+        });
+        race.Step(3);
+        race.World.Ui.Layout();
+
+        var one = race.World.FindIncludingInactive("Txt_Countdown")!;
+        var two = race.World.FindIncludingInactive("Txt_Countdown_P2")!;
+        Assert.Equal("3", one.GetComponent<Text>()!.Content);
+        Assert.Equal(players == 2, two.ActiveInHierarchy);
+        for (var player = 1; player <= players; player++)
+        {
+            var view = Box("P" + player + "_Area");
+            var text = Box(player == 1 ? "Txt_Countdown" : "Txt_Countdown_P2");
+            Assert.True(text.Min.X >= view.Min.X - 0.5f && text.Min.Y >= view.Min.Y - 0.5f && text.Max.X <= view.Max.X + 0.5f && text.Max.Y <= view.Max.Y + 0.5f,
+                $"player {player}'s countdown {text} leaves the view {view}");
+            Assert.InRange((text.Min.X + text.Max.X) / 2f, (view.Min.X + view.Max.X) / 2f - 1f, (view.Min.X + view.Max.X) / 2f + 1f);
+        }
+
+        // Both views count down together, to the start word and off again.
+        for (var frame = 0; frame < 5 * 60; frame++)
+        {
+            race.Step();
+            if (players == 2) Assert.Equal(one.GetComponent<Text>()!.Content, two.GetComponent<Text>()!.Content);
+        }
+        Assert.Equal("", two.GetComponent<Text>()!.Content);
+
+        (Vector2 Min, Vector2 Max) Box(string name) => race.World.FindIncludingInactive(name)!.GetComponent<RectTransform>()!.ScreenBounds();
+    }
+
     static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
         a.Min.X < b.Max.X - 0.5f && b.Min.X < a.Max.X - 0.5f && a.Min.Y < b.Max.Y - 0.5f && b.Min.Y < a.Max.Y - 0.5f;
 }
