@@ -51,6 +51,10 @@ PAGES = {
     "options-levels": steps((4, ["DownArrow", "DownArrow", "Return"]),
                             (None, ["RightArrow", "DownArrow", "DownArrow", "LeftArrow", "LeftArrow", "LeftArrow",
                                     "DownArrow", "LeftArrow", "LeftArrow", "DownArrow"] + ["LeftArrow"] * 5)),
+    # UI scale up two notches (up from Low wraps to the stepper), then over to Assists and player 1's three rows on.
+    "options-ui-scale": steps((4, ["DownArrow", "DownArrow", "Return"]), (None, ["UpArrow", "RightArrow", "RightArrow"])),
+    "08-assists": steps((4, ["DownArrow", "DownArrow", "Return"]), (8, ["RightArrow", "UpArrow", "RightArrow", "Return"]),
+                        (None, ["Return", "DownArrow", "Return", "DownArrow", "Return"])),
     "hub-quit": steps((None, ["Escape"])),
     "05-controls": steps((4, ["DownArrow", "DownArrow", "Return"]), (5, ["RightArrow"] + ["DownArrow"] * 6 + ["Return"])),
     "11-championship": steps(SOLO, (3, ["DownArrow", "DownArrow", "Return"]), (11, ["Return"]), settle=40),

@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Whole-process race speed, side by side with an open kart racer (SuperTuxKart) on this machine.
+"""Whole-process race speed, side by side with the open peer kart racer on this machine.
 
 Each run is a complete process: start, load, a 3-lap race driven by the computer, report, exit. Both games race
 one track for 4 and for 20 cars; ours takes a different seed each run, the peer races at its hardest difficulty
@@ -11,7 +11,8 @@ one track for 4 and for 20 cars; ours takes a different seed each run, the peer 
                     quality), the peer's own frame rate at its lowest settings (--peer-render-args)
 
 Runs are interleaved (ours, peer, ours, peer ...) so that a busy spell on the machine hits both alike; five
-runs each by default, printed as median and range. The peer is skipped with a message when it is not installed.
+runs each by default, printed as median and range. The peer's program is given with --peer (or $PEER_RACER); without
+it the peer is skipped with a message.
 
     python3 tools/side_by_side.py                       # publishes the game first (dotnet publish -c Release)
     python3 tools/side_by_side.py --ours PATH --runs 5  # measures a program already built
@@ -29,7 +30,6 @@ import time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 PUBLISH_DIR = os.path.join(ROOT, "out", "publish")
-PEER_NAMES = ["supertuxkart", "/usr/games/supertuxkart"]
 # One row of the peer's per-kart profile table: name, kart type, start place, end place, race time ...
 PEER_ROW = re.compile(r"profile: (\S+) (\S+) (\d+) (\d+) ([0-9.]+) ")
 
@@ -93,7 +93,7 @@ class Ours:
 
 
 class Peer:
-    name = "SuperTuxKart"
+    name = "the peer"
 
     def __init__(self, program, home):
         self.program = program
@@ -127,7 +127,7 @@ def summary(values, digits=0):
 def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--ours", help="the game's program (default: publish it into out/publish)")
-    parser.add_argument("--peer", help="the peer's program (default: supertuxkart on the path or in /usr/games)")
+    parser.add_argument("--peer", help="the peer racer's program (default: $PEER_RACER)")
     parser.add_argument("--runs", type=int, default=5)
     parser.add_argument("--track", default="Track_GrandTour", help="our track, for 4 and for 20 cars")
     parser.add_argument("--peer-track", default="lighthouse", help="the peer's track, for 4 and for 20 cars")
@@ -138,10 +138,12 @@ def main():
     program = os.path.abspath(args.ours) if args.ours else publish()
     scratch = tempfile.mkdtemp(prefix="side-by-side-")
     ours = Ours(program, os.path.join(scratch, "ours"))
-    peer_program = args.peer or next((p for p in map(shutil.which, PEER_NAMES) if p), None)
+    peer_program = args.peer or os.environ.get("PEER_RACER") or None
+    if peer_program and not os.path.isabs(peer_program):
+        peer_program = shutil.which(peer_program)
     peer = Peer(peer_program, os.path.join(scratch, "peer")) if peer_program else None
     if peer is None:
-        print("SuperTuxKart is not installed (apt-get install supertuxkart): measuring ours only.")
+        print("no peer racer given (--peer PROGRAM or $PEER_RACER) or found: measuring ours only.")
 
     rows = {(who, cars): ([], []) for who in ("ours", "peer") for cars in (4, 20)}
     first_frames = []

@@ -11,7 +11,10 @@ public sealed class RaceReport
 {
     public sealed record Row(int Position, int PlayerNumber, string Driver, string Car, int LapsCompleted, bool Finished, float? TimeSeconds,
         float? BestLap, float? GapToWinner, int Respawns, float TimeStuck, float LongestStuck, float Distance,
-        float? WithinReach = null, float LongestBackingOut = 0f);
+        float? WithinReach = null, float LongestBackingOut = 0f, bool Assisted = false);
+
+    /// <summary>What the table adds to an assisted driver's name, explained under the table.</summary>
+    public const string AssistedMark = " (A)";
 
     public string Track { get; init; } = "";
     public int Laps { get; init; }
@@ -32,7 +35,7 @@ public sealed class RaceReport
         foreach (var car in result.Cars)
             report.Rows.Add(new Row(car.Place, car.PlayerNumber, car.Driver, car.CarName, car.LapsCompleted, car.Finished,
                 car.Finished ? car.Time : null, car.BestLap > 0f ? car.BestLap : null, car.Finished ? car.GapToWinner : null,
-                car.Respawns, car.TimeStuck, car.LongestStuck, car.Distance, car.LocalPlayer ? car.WithinReach : null, car.LongestBackingOut));
+                car.Respawns, car.TimeStuck, car.LongestStuck, car.Distance, car.LocalPlayer ? car.WithinReach : null, car.LongestBackingOut, car.Assisted));
         report.Rows.Sort(static (a, b) => a.Position != b.Position ? a.Position.CompareTo(b.Position) : a.PlayerNumber.CompareTo(b.PlayerNumber));
         return report;
     }
@@ -52,8 +55,9 @@ public sealed class RaceReport
             var reach = row.WithinReach is { } w ? (w * 100f).ToString("0", CultureInfo.InvariantCulture) + " %" : "";
             var gap = row.GapToWinner is { } g ? (g > 0f ? "+" + g.ToString("0.000", CultureInfo.InvariantCulture) : "-") : "";
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"{(row.Position > 0 ? row.Position.ToString(CultureInfo.InvariantCulture) : "\u2013"),3}  {row.Driver,-6}  {row.Car,-11}  {row.LapsCompleted,4}  {time,-9}  {best,-9}  {gap,-8}  {row.Respawns,8}  {row.TimeStuck,7:0.0}  {row.LongestStuck,9:0.0}  {row.Distance,8:0.0}  {reach,8}");
+                $"{(row.Position > 0 ? row.Position.ToString(CultureInfo.InvariantCulture) : "\u2013"),3}  {row.Driver + (row.Assisted ? AssistedMark : ""),-6}  {row.Car,-11}  {row.LapsCompleted,4}  {time,-9}  {best,-9}  {gap,-8}  {row.Respawns,8}  {row.TimeStuck,7:0.0}  {row.LongestStuck,9:0.0}  {row.Distance,8:0.0}  {reach,8}");
         }
+        if (Rows.Exists(static r => r.Assisted)) text.AppendLine("(A): driven with an assist (automatic acceleration or steering assist)");
         return text.ToString();
     }
 
@@ -89,6 +93,7 @@ public sealed class RaceReport
             json.WriteString("car", row.Car);
             json.WriteNumber("lapsCompleted", row.LapsCompleted);
             json.WriteBoolean("finished", row.Finished);
+            json.WriteBoolean("assisted", row.Assisted);
             if (row.TimeSeconds is { } t) json.WriteNumber("time", Math.Round(t, 3));
             else json.WriteNull("time");
             if (row.BestLap is { } best) json.WriteNumber("bestLap", Math.Round(best, 3));

@@ -5,11 +5,17 @@ using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Content.Menus;
 
-/// <summary>Page 4, options: display quality, screen resolution, the sound controls' slot and the way to the controls page.</summary>
+/// <summary>
+/// Page 4, options: display quality, the UI scale, screen resolution, the sound controls' slot and the ways to the
+/// controls and assists pages.
+/// </summary>
 public static class OptionsPage
 {
     /// <summary>The empty panel where the sound controls (master, music and effects levels, mute) go.</summary>
     public const string SoundSlot = "SoundSlot";
+
+    /// <summary>Vertical distance between the quality buttons.</summary>
+    const float QualityStep = 62f;
 
     public static CanvasGroup Build(MenuContext ctx)
     {
@@ -24,7 +30,7 @@ public static class OptionsPage
         for (var i = 0; i < levels.Count; i++)
         {
             var level = i;
-            var button = ScreenPieces.Button(ctx, page, "Btn_Quality_" + levels[i], levels[i], new Vector2(-300f, 120f - i * 66f),
+            var button = ScreenPieces.Button(ctx, page, "Btn_Quality_" + levels[i], levels[i], new Vector2(-300f, 120f - i * QualityStep),
                 () => quality.ChooseQualitySettings(level), new Vector2(300f, 54f));
             var check = UiBuilder.CreateImage(world, "Checkmark", button, new Vector2(120f, 0f), new Vector2(22f, 22f), MenuTheme.Accent);
             check.RaycastTarget = false;
@@ -44,15 +50,25 @@ public static class OptionsPage
         sound.Color = new Color32(0, 0, 0, 0);
         sound.GameObject.Transform.Find("Fill")!.GameObject.GetComponent<Image>()!.Color = new Color32(0, 0, 0, 0);
 
-        var controls = ScreenPieces.Button(ctx, page, "Btn_Controls", "Controls", new Vector2(300f, -248f), ctx.Go(MenuPages.Controls));
+        var controls = ScreenPieces.Button(ctx, page, "Btn_Controls", "Controls", new Vector2(190f, -248f), ctx.Go(MenuPages.Controls), new Vector2(210f, 64f));
+        var assists = ScreenPieces.Button(ctx, page, "Btn_Assists", "Assists", new Vector2(410f, -248f), ctx.Go(MenuPages.Assists), new Vector2(210f, 64f));
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Hub));
 
-        if (AdsMenuPieces.Toggle(ctx, page, new Vector2(-300f, 120f - qualityButtons.Count * 66f - 24f)) is { } ads) qualityButtons.Add(ads);
+        if (AdsMenuPieces.Toggle(ctx, page, new Vector2(-300f, 120f - qualityButtons.Count * QualityStep - 14f)) is { } ads) qualityButtons.Add(ads);
+
+        var uiScale = page.GameObject.AddComponent<UiScaleSelector>();
+        var (_, scaleValue, scaleText) = ScreenPieces.Stepper(ctx, page, "UiScale", "UI scale", new Vector2(-300f, -226f),
+            () => uiScale.Step(-1), () => uiScale.Step(1));
+        scaleValue.GameObject.Name = "Btn_UiScale";
+        uiScale.txt_UiScale = scaleText;
+        qualityButtons.Add(scaleValue);
 
         // Two columns: up and down inside each, left and right between them.
         ScreenPieces.ChainVertically(qualityButtons);
         var rightColumn = new Selectable[] { resolution, apply, controls };
         ScreenPieces.ChainVertically(rightColumn);
+        controls.Navigation = controls.Navigation with { SelectOnRight = assists };
+        assists.Navigation = new Navigation(NavigationMode.Explicit, SelectOnUp: apply, SelectOnLeft: controls, SelectOnRight: scaleValue);
         // The resolution stepper keeps left and right for stepping.
         if (qualityButtons.Count > 0) ScreenPieces.LinkColumns(qualityButtons, resolution, new Selectable[] { apply, controls }, qualityButtons[0]);
         ScreenPieces.Hints(ctx, page);

@@ -83,5 +83,7 @@ public static class SoundControls
         ghost.Navigation = new Navigation(NavigationMode.Explicit, SelectOnUp: last, SelectOnDown: controls, SelectOnLeft: mute, SelectOnRight: mute);
         if (apply != null) apply.Navigation = apply.Navigation with { SelectOnDown = levels[0] };
         if (controls != null) controls.Navigation = controls.Navigation with { SelectOnUp = mute };
+        if (page.Transform.FindDescendant("Btn_Assists")?.GameObject.GetComponent<Button>() is { } assists)
+            assists.Navigation = assists.Navigation with { SelectOnUp = ghost };
     }
 }

@@ -14,6 +14,7 @@ public static class StartUpScreen
     public static void Build(World world)
     {
         var canvas = UiBuilder.CreateCanvas(world, "Canvas_StartUp");
+        canvas.ScaleRule = UiScaleRule.FitReference;
         var backdrop = UiBuilder.CreateImage(world, "Backdrop", canvas, Vector2.Zero, Vector2.Zero, Color32.White);
         backdrop.Sprite = MenuPictures.Backdrop;
         backdrop.GameObject.GetComponent<RectTransform>()!.Stretch();

@@ -17,6 +17,13 @@ public sealed class RaceHud
         public Text Speed = null!;
         public RectTransform SpeedPanel = null!;
 
+        /// <summary>The sound captions' panel, at the bottom centre of the view above the speed's row, and its text.</summary>
+        public RectTransform Caption = null!;
+        public Text CaptionText = null!;
+
+        /// <summary>The top-left group: the position and the lap counter, which grow together.</summary>
+        public RectTransform Corner = null!;
+
         /// <summary>The cues (<see cref="RaceHudCues"/>), placed inside the view beside or below the read-outs.</summary>
         public GameObject WrongWay = null!;
         public GameObject FinalLap = null!;

@@ -20,10 +20,10 @@ public static class RaceHudCues
     static readonly Color32 Warning = new(200, 30, 30, 225);
     static readonly Color32 Purple = new(190, 120, 255);
 
-    /// <summary>Under the lap panel (66 … 106 from the view's top), at its left edge.</summary>
-    const float ColumnX = 16f;
-    const float FinalLapY = -112f;
-    const float FastestLapY = -152f;
+    /// <summary>Under the lap panel (54 … 94 from the top of the corner group, itself 12 below the view's top), at its left edge.</summary>
+    const float ColumnX = 0f;
+    const float FinalLapY = -100f;
+    const float FastestLapY = -140f;
     static readonly Vector2 NoteSize = new(270f, 36f);
 
     public static void Build(World world, RectTransform area, Image positionPanel, RaceHud.View view)
@@ -34,10 +34,11 @@ public static class RaceHudCues
         Place(change, new Vector2(1f, 0f), new Vector2(4f, -4f), new Vector2(0f, 1f));
         view.PositionChange = UiBuilder.CreateText(world, "Txt_PositionChange", change, Vector2.Zero, new Vector2(60f, 36f), "", 30f);
 
-        var final = Note(world, area, "Cue_FinalLap", FinalLapY, "FINAL LAP", Accent);
+        // The lap notes hang under the lap counter inside the view's corner group, so they grow and shrink with it.
+        var final = Note(world, view.Corner, "Cue_FinalLap", FinalLapY, "FINAL LAP", Accent);
         view.FinalLap = final.GameObject;
 
-        var fastest = Note(world, area, "Cue_FastestLap", FastestLapY, "FASTEST LAP", Purple);
+        var fastest = Note(world, view.Corner, "Cue_FastestLap", FastestLapY, "FASTEST LAP", Purple);
         var label = fastest.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
         label.Alignment = TextAnchor.MiddleLeft;
         Place(label, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(0f, 0.5f));

@@ -9,6 +9,8 @@ namespace PocketCircuit.Content.Race;
 /// <summary>
 /// Race page 5, the race display: per player view its position, lap, race time and speed, laid out the same way in
 /// each view; one minimap; the split-screen dividers; the countdown. <see cref="RaceHudLayout"/> places the views.
+/// <see cref="RaceHudFit"/> sizes the read-outs for each view and the UI scale, about the corner they sit in, even
+/// where the race canvas's fixed pages (results, pause) are held back to fit the window.
 /// </summary>
 public static class RaceHudPage
 {
@@ -40,10 +42,12 @@ public static class RaceHudPage
 
         hud.Countdown = UiBuilder.CreateText(world, "Txt_Countdown", page, new Vector2(0f, 80f), new Vector2(600f, 220f), "", 160f);
         hud.Countdown.Color = Accent;
+        hud.Countdown.GameObject.GetComponent<RectTransform>()!.GrowsWithUiScale = true;
 
         var mapPanel = UiBuilder.CreateImage(world, "Minimap_Panel", page, Vector2.Zero, new Vector2(200f, 200f), new Color32(12, 16, 28, 130));
         hud.MinimapPanel = mapPanel.GameObject.GetComponent<RectTransform>()!;
         hud.MinimapPanel.Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(-14f, -14f), new Vector2(200f, 200f));
+
         hud.Minimap = UiBuilder.CreateRect(world, "Minimap", mapPanel, Vector2.Zero, new Vector2(190f, 190f));
         hud.Minimap.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-10f, -10f));
         return page;
@@ -62,8 +66,12 @@ public static class RaceHudPage
         var view = new RaceHud.View();
         // Top left: the position label with its value just right of it (where the race driver re-anchors player 2's
         // value in the stacked layout, so both views read the same), the lap below.
-        var panel = UiBuilder.CreateImage(world, "Player" + player + "Position", area, Vector2.Zero, new Vector2(170f, 44f), Panel);
-        Place(panel, new Vector2(0f, 1f), new Vector2(186f, -56f), new Vector2(1f, 0f));
+        // Both sit in one corner group so that they grow together with the UI scale, from the view's corner.
+        var corner = UiBuilder.CreateRect(world, "Player" + player + "Corner", area, Vector2.Zero, new Vector2(170f, 94f));
+        Place(corner, new Vector2(0f, 1f), new Vector2(16f, -12f), new Vector2(0f, 1f));
+        view.Corner = corner;
+        var panel = UiBuilder.CreateImage(world, "Player" + player + "Position", corner, Vector2.Zero, new Vector2(170f, 44f), Panel);
+        Place(panel, new Vector2(0f, 1f), new Vector2(170f, -44f), new Vector2(1f, 0f));
         var label = UiBuilder.CreateText(world, "Label", panel, Vector2.Zero, new Vector2(160f, 40f), "P" + player + "  POSITION", 20f);
         label.Color = Light;
         view.PositionPanel = panel.GameObject;
@@ -72,8 +80,8 @@ public static class RaceHudPage
         var value = view.Position.GameObject.GetComponent<RectTransform>()!;
         value.Set(new Vector2(1f, 0f), new Vector2(1f, 0f), Vector2.Zero, Vector2.Zero, value.SizeDelta);
 
-        var lapPanel = UiBuilder.CreateImage(world, "Player" + player + "LapCounter", area, Vector2.Zero, new Vector2(170f, 40f), Panel);
-        Place(lapPanel, new Vector2(0f, 1f), new Vector2(16f, -66f), new Vector2(0f, 1f));
+        var lapPanel = UiBuilder.CreateImage(world, "Player" + player + "LapCounter", corner, Vector2.Zero, new Vector2(170f, 40f), Panel);
+        Place(lapPanel, new Vector2(0f, 1f), new Vector2(0f, -54f), new Vector2(0f, 1f));
         view.Lap = UiBuilder.CreateText(world, "Txt_Lap", lapPanel, Vector2.Zero, new Vector2(160f, 38f), "Lap 1/3", 28f);
         view.Lap.Color = Light;
 
@@ -92,6 +100,14 @@ public static class RaceHudPage
         view.Speed.Color = Light;
 
         RaceHudCues.Build(world, area, panel, view);
+
+        // Bottom centre, above the row of the speed and the map, so a narrow view keeps them apart.
+        var caption = UiBuilder.CreateImage(world, "Caption", area, Vector2.Zero, new Vector2(300f, 40f), Panel);
+        Place(caption, new Vector2(0.5f, 0f), new Vector2(0f, 72f), new Vector2(0.5f, 0f));
+        view.Caption = caption.GameObject.GetComponent<RectTransform>()!;
+        view.CaptionText = UiBuilder.CreateText(world, "Txt_Caption", caption, Vector2.Zero, new Vector2(290f, 36f), "", 24f);
+        view.CaptionText.Color = Light;
+        caption.GameObject.SetActive(false);
         return view;
     }
 

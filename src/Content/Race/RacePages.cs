@@ -34,6 +34,7 @@ public static class RacePages
     public static Result Build(World world, GameObject canvasObject, ContentLibrary library)
     {
         var canvas = canvasObject.GetComponent<Canvas>() ?? canvasObject.AddComponent<Canvas>();
+        canvas.ScaleRule = UiScaleRule.FitReference;
         var result = new Result();
         var loader = canvasObject.AddComponent<LoadAScene>();
 

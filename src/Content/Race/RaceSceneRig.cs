@@ -107,6 +107,7 @@ public static class RaceSceneRig
         AttachCues(world, pages.Hud, lapCounter, cam1, cam2);
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });
         canvasObject.AddComponent(new RaceHudLayout { gameManager = manager, hud = pages.Hud });
+        canvasObject.AddComponent(new RaceHudFit { hud = pages.Hud, canvas = canvasObject.GetComponent<Canvas>() });
         pages.Hud.Minimap.GameObject.AddComponent(new Minimap { gameManager = manager });
     }
 
@@ -136,6 +137,12 @@ public static class RaceSceneRig
                 placeGainedClip = Sounds.PlaceGained,
                 placeLostClip = Sounds.PlaceLost,
             });
+            var captions = area.GameObject.AddComponent(new SoundCaptions { txt_Caption = view.CaptionText, obj_Panel = view.Caption.GameObject });
+            captions.Add(Sounds.CountdownBeep, "[countdown beep]");
+            captions.Add(Sounds.StartTone, "[start tone: go]");
+            captions.Add(Sounds.LapJingle, "[lap jingle]");
+            captions.Add(Sounds.CheckpointJingle, "[checkpoint chime]");
+            captions.Add(Sounds.FinalLap, "[final lap fanfare]");
             var camera = k == 0 ? cam1 : cam2;
             camera.GameObject.AddComponent(new PlayerCamera { follow = camera, playerNumber = k + 1, note = view.CameraNote, noteText = view.CameraNoteText });
         }

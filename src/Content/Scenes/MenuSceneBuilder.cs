@@ -23,6 +23,7 @@ public static class MenuSceneBuilder
         Audio.SceneAudioRig.AttachMenu(world);
         var canvasObject = world.CreateObject(SceneNames.Canvas_MainMenu);
         var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ScaleRule = UiScaleRule.FitReference;
         var pages = canvasObject.AddComponent<Menu_Manager>();
         canvasObject.AddComponent<LoadAScene>();
         var source = canvasObject.AddComponent<AudioSource>();
@@ -57,6 +58,7 @@ public static class MenuSceneBuilder
         OptionsPage.Build(ctx);
         ReplaysPage.Build(ctx);
         ControlsPage.Build(ctx);
+        AssistsPage.Build(ctx);
         LoadingPage.Build(ctx);
         EditorPage.Build(ctx);
         ChampionshipPage.Build(ctx);

@@ -108,6 +108,12 @@ public sealed partial class AudioMixer : WorldSystem
     public void RemoveSink(IAudioSink sink) => sinks.Remove(sink);
 
     internal void Register(AudioSource source) => sources.Add(source);
+
+    /// <summary>
+    /// Told of every clip a source starts (its main clip or a one-shot), with the source, before the clip is heard:
+    /// what sound captions listen to. Null when nobody listens; called on the main thread.
+    /// </summary>
+    public Action<AudioSource, AudioClip>? ClipStarted { get; set; }
     internal void Unregister(AudioSource source) => sources.Remove(source);
     internal void Register(AudioListener listener) => listeners.Add(listener);
     internal void Unregister(AudioListener listener) => listeners.Remove(listener);

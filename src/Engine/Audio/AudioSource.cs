@@ -72,12 +72,14 @@ public sealed class AudioSource : Behaviour
         ReleaseMain();
         Main = new Voice { Clip = Clip, Active = true, VolumeScale = 1f };
         Paused = false;
+        AudioMixer.Of(World).ClipStarted?.Invoke(this, Clip);
     }
 
     /// <summary>Plays a clip once, on top of whatever plays, at <paramref name="volumeScale"/> of the source's volume.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (!IsActiveAndEnabled || clip == null) return;
+        AudioMixer.Of(World).ClipStarted?.Invoke(this, clip);
         // A free slot, or else the one-shot nearest its end.
         var slot = -1;
         var mostDone = -1.0;

@@ -34,7 +34,7 @@ public static class DisplayFile
         try
         {
             var prefs = Parse(file.Bytes, out var note);
-            log.Info($"Display settings read: quality {prefs.Quality ?? "default"}, {(prefs.FullScreen ? "full screen" : "window " + (prefs.WindowSize?.ToString() ?? "default"))}{note}.");
+            log.Info($"Display settings read: quality {prefs.Quality ?? "default"}, {(prefs.FullScreen ? "full screen" : "window " + (prefs.WindowSize?.ToString() ?? "default"))}, UI scale {prefs.UiScalePercent ?? 100} %{note}.");
             return prefs;
         }
         catch (Exception e) when (e is JsonException or FormatException or DecoderFallbackException or InvalidOperationException)
@@ -55,6 +55,7 @@ public static class DisplayFile
             writer.WriteBoolean("fullScreen", prefs.FullScreen);
             WriteSize(writer, "resolution", prefs.Resolution);
             WriteSize(writer, "window", prefs.WindowSize);
+            if (prefs.UiScalePercent is { } ui) writer.WriteNumber("uiScale", ui);
             writer.WriteEndObject();
         });
         if (problem == null) return true;
@@ -86,8 +87,17 @@ public static class DisplayFile
             if (f.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new FormatException("'fullScreen' is not true or false");
             fullScreen = f.GetBoolean();
         }
+        int? uiScale = null;
+        if (root.TryGetProperty("uiScale", out var u))
+        {
+            if (u.ValueKind != JsonValueKind.Number || !u.TryGetInt32(out var percent) ||
+                percent < DisplayPreferences.MinUiScalePercent || percent > DisplayPreferences.MaxUiScalePercent)
+                throw new FormatException($"'uiScale' is not a percentage from {DisplayPreferences.MinUiScalePercent} to {DisplayPreferences.MaxUiScalePercent}");
+            uiScale = percent;
+        }
         return new DisplayPreferences
         {
+            UiScalePercent = uiScale,
             Version = version,
             Quality = quality,
             FullScreen = fullScreen,

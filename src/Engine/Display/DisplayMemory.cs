@@ -1,14 +1,15 @@
 using PocketCircuit.Engine.Diagnostics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Engine.Display;
 
 /// <summary>
 /// The platform's memory of the display: read from the data folder's <see cref="DisplayFile"/> before the window
 /// opens (so the quality level, and with it Ultra's multisampling, is in force from the first frame), and written
-/// again at the end of any frame in which the quality level, full screen, the window size or the applied
-/// full-screen resolution changed. A run's own overrides (a size or full screen from the command line) are not
+/// again at the end of any frame in which the quality level, full screen, the window size, the applied
+/// full-screen resolution or the UI scale changed. A run's own overrides (a size or full screen from the command line) are not
 /// changes: only what the player changes during the run is remembered.
 /// </summary>
 public sealed class DisplayMemory : WorldSystem
@@ -20,6 +21,7 @@ public sealed class DisplayMemory : WorldSystem
     int startLevel;
     bool startFullScreen;
     PixelSize startWindow;
+    int startUiScale;
 
     DisplayMemory(string path, GameLog log, DisplayPreferences saved)
     {
@@ -64,6 +66,9 @@ public sealed class DisplayMemory : WorldSystem
         var quality = QualitySettings.Of(world);
         var screen = Screen.Of(world);
         if (Loaded.Resolution is { } r) screen.ChosenResolution = new Resolution(r.Width, r.Height);
+        var ui = UiSystem.Of(world);
+        if (Loaded.UiScalePercent is { } percent) ui.UiScale = percent / 100f;
+        startUiScale = Percent(ui.UiScale);
         startLevel = quality.CurrentLevel;
         startFullScreen = screen.FullScreen;
         startWindow = new PixelSize(screen.Width, screen.Height);
@@ -81,11 +86,15 @@ public sealed class DisplayMemory : WorldSystem
         var fullScreen = screen.FullScreen != startFullScreen ? screen.FullScreen : saved.FullScreen;
         var windowSize = !screen.FullScreen && window != startWindow && window.IsPlausible ? window : saved.WindowSize;
         var resolution = screen.ChosenResolution is { } chosen ? new PixelSize(chosen.Width, chosen.Height) : saved.Resolution;
+        var uiPercent = Percent(UiSystem.Of(world).UiScale);
+        var uiScale = uiPercent != startUiScale ? uiPercent : saved.UiScalePercent;
         if (string.Equals(level, saved.Quality, StringComparison.Ordinal) && fullScreen == saved.FullScreen &&
-            windowSize == saved.WindowSize && resolution == saved.Resolution)
+            windowSize == saved.WindowSize && resolution == saved.Resolution && uiScale == saved.UiScalePercent)
             return;
         // A failed write is logged by the file; the record is still taken as saved, so it is not retried every frame.
-        saved = saved with { Version = DisplayPreferences.CurrentVersion, Quality = level, FullScreen = fullScreen, WindowSize = windowSize, Resolution = resolution };
+        saved = saved with { Version = DisplayPreferences.CurrentVersion, Quality = level, FullScreen = fullScreen, WindowSize = windowSize, Resolution = resolution, UiScalePercent = uiScale };
         DisplayFile.Write(path, saved, log);
     }
+
+    static int Percent(float scale) => (int)MathF.Round(scale * 100f);
 }

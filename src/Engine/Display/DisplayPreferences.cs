@@ -24,7 +24,7 @@ public readonly record struct PixelSize(int Width, int Height)
 public sealed record DisplayPreferences
 {
     /// <summary>The record version this build writes.</summary>
-    public const int CurrentVersion = 1;
+    public const int CurrentVersion = 2;
 
     /// <summary>The version the record was read as (or <see cref="CurrentVersion"/> for a new one).</summary>
     public int Version { get; init; } = CurrentVersion;
@@ -40,6 +40,12 @@ public sealed record DisplayPreferences
 
     /// <summary>Size of the window when it does not fill the screen; null for the default size.</summary>
     public PixelSize? WindowSize { get; init; }
+
+    /// <summary>The UI scale in percent (75..150); null for 100 %.</summary>
+    public int? UiScalePercent { get; init; }
+
+    /// <summary>Smallest and largest stored UI scale, in percent.</summary>
+    public const int MinUiScalePercent = 75, MaxUiScalePercent = 150;
 
     /// <summary>Nothing remembered: the platform's defaults.</summary>
     public static readonly DisplayPreferences Defaults = new();

@@ -19,6 +19,22 @@ public sealed partial class PhysicsWorld
     readonly List<Script> recipients = new(EventCapacity);
     readonly List<Collision> collisionPool = new(EventCapacity);
 
+    // Touching collider pairs and events one body brings at most in a busy race (its box and capsules on road,
+    // ground and wall, a car beside it, a few trigger volumes): reserved when the body joins the world, so that a
+    // grid of 20 or 100 cars reaches its busiest step without growing a table mid-race.
+    const int PairsPerBody = 8;
+    const int EventsPerBody = 2;
+
+    void ReserveForBodies(int count)
+    {
+        contactLastSeen.EnsureCapacity(count * PairsPerBody);
+        var events = Math.Max(EventCapacity, count * EventsPerBody);
+        triggerEvents.EnsureCapacity(events);
+        deliveringTriggers.EnsureCapacity(events);
+        collisionEvents.EnsureCapacity(events);
+        deliveringCollisions.EnsureCapacity(events);
+    }
+
     void QueueTrigger(ColliderPair pair, bool enter) => triggerEvents.Add(new TriggerEvent(pair, enter));
 
     void QueueCollision(CollisionReport report) => collisionEvents.Add(report);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Jitter2.LinearMath;
 using PocketCircuit.Engine.Physics.Triangles;
 
@@ -23,6 +25,12 @@ public sealed partial class PhysicsWorld
 
     // Simulation units around each box, so that a ray grazing a shape is never turned away by rounding in its bounds.
     const float BoundsPadding = 1e-3f;
+
+    // Simulation units round a ray's reach in the primitives' coarse test, far past any rounding of the slab test.
+    const float SegmentPadding = 1e-2f;
+
+    // Rays longer than this (simulation units) skip the coarse test: their box would turn nothing away.
+    const float SegmentLimit = 1e6f;
 
     RayPrimitive[] rayPrimitives = new RayPrimitive[16];
     int rayPrimitiveCount;
@@ -84,13 +92,20 @@ public sealed partial class PhysicsWorld
         if (rayPrimitiveCount == 0) return null;
         if (rayBoundsStale) RefreshRayBounds();
         var from = origin.ToNumerics();
-        var inverse = RayBox.Inverse(direction.ToNumerics());
+        var along = direction.ToNumerics();
+        var inverse = RayBox.Inverse(along);
+        // The box round the ray's reach turns away, with two comparisons, the many shapes nowhere near it (the
+        // other cars); it is padded well past rounding, so that only the slab test below decides a near miss.
+        var segmentMin = Vector3.Min(from, from + along * MathF.Min(best, SegmentLimit)) - new Vector3(SegmentPadding);
+        var segmentMax = Vector3.Max(from, from + along * MathF.Min(best, SegmentLimit)) + new Vector3(SegmentPadding);
+        var bounded = best <= SegmentLimit;
         Collider? hit = null;
         var list = rayPrimitives;
         for (var i = 0; i < rayPrimitiveCount; i++)
         {
             ref readonly var p = ref list[i];
             if ((p.LayerBit & layerMask) == 0) continue;
+            if (bounded && !BoxesOverlap(p.Min, p.Max, segmentMin, segmentMax)) continue;
             if (!(RayBox.Enter(p.Min, p.Max, from, inverse, best) < best)) continue;
             var shape = p.Shape;
             float lambda;
@@ -107,4 +122,9 @@ public sealed partial class PhysicsWorld
         }
         return hit;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool BoxesOverlap(in Vector3 minA, in Vector3 maxA, in Vector3 minB, in Vector3 maxB) =>
+        Vector128.LessThanOrEqualAll(minA.AsVector128(), maxB.AsVector128()) &&
+        Vector128.LessThanOrEqualAll(minB.AsVector128(), maxA.AsVector128());
 }

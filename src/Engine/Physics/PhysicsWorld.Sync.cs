@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld
         {
             body.CreateBody(Simulation);
             bodies.Add(body);
+            ReserveForBodies(bodies.Count);
             body.ShapesDirty = true;
         }
         else if (!want && body.Body != null)

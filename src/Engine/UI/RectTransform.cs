@@ -49,6 +49,13 @@ public sealed class RectTransform : Component
     /// <summary>The point of the rectangle (as a fraction of its size) that the anchored position places.</summary>
     public Vector2 Pivot { get => pivot; set { Adopt(); pivot = value; WriteLocal(CurrentReference()); } }
 
+    /// <summary>
+    /// Whether this element (and what it holds) grows with the UI scale even where its canvas is held back by
+    /// <see cref="UiScaleRule.FitReference"/>; it grows about its pivot, so a corner read-out pivoted on its corner
+    /// stays in that corner.
+    /// </summary>
+    public bool GrowsWithUiScale { get; set; }
+
     /// <summary>Size added to the anchored (stretched) size; the whole size when both anchors are equal.</summary>
     public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
 
@@ -110,6 +117,17 @@ public sealed class RectTransform : Component
         corners[1] = Vector2.Transform(new Vector2(min.X, max.Y), ScreenMatrix);
         corners[2] = Vector2.Transform(max, ScreenMatrix);
         corners[3] = Vector2.Transform(new Vector2(max.X, min.Y), ScreenMatrix);
+    }
+
+    /// <summary>The pivot's point on screen in pixels (what the rectangle grows and turns about), as of the last layout.</summary>
+    public Vector2 ScreenPivot => Vector2.Transform(Vector2.Zero, ScreenMatrix);
+
+    /// <summary>The smallest screen box (pixels, y down) holding the rectangle, as of the last layout.</summary>
+    public (Vector2 Min, Vector2 Max) ScreenBounds()
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        GetScreenCorners(c);
+        return (Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3])), Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3])));
     }
 
     /// <summary>The rectangle's centre on screen in pixels, as of the last layout.</summary>

@@ -15,6 +15,7 @@ public sealed partial class UiSystem
     {
         layoutFrame = World.Time.FrameCount;
         layoutScreen = ScreenSize;
+        layoutUiScale = uiScale;
         nodes.Clear();
         sortedCanvases.Clear();
         for (var i = 0; i < canvases.Count; i++)
@@ -28,9 +29,10 @@ public sealed partial class UiSystem
         for (var i = 0; i < sortedCanvases.Count; i++)
         {
             var canvas = sortedCanvases[i];
-            var scale = canvas.ScaleFor(screen.X, screen.Y);
+            var scale = canvas.ScaleFor(screen.X, screen.Y, UiScale);
             var size = screen / scale;
             canvas.ScaleFactor = scale;
+            canvas.FreeScaleFactor = canvas.ScaleFor(screen.X, screen.Y) * UiScale;
             canvas.Size = size;
             var rect = canvas.GameObject.GetComponent<RectTransform>()!;
             rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
@@ -72,7 +74,10 @@ public sealed partial class UiSystem
             if (childRect == null) continue;
             childRect.Place(size, pivot);
             var childSize = (childRect.AnchorMax - childRect.AnchorMin) * size + childRect.SizeDelta;
-            Visit(childRect, canvas, LocalMatrix(child.Transform) * matrix, childSize, alpha, blocks, depth + 1);
+            var local = LocalMatrix(child.Transform);
+            // A freely growing element keeps the size the UI scale asks for even where its canvas is held back.
+            if (childRect.GrowsWithUiScale && canvas.ScaleFactor > 0f) local = Matrix3x2.CreateScale(canvas.FreeScaleFactor / canvas.ScaleFactor) * local;
+            Visit(childRect, canvas, local * matrix, childSize, alpha, blocks, depth + 1);
         }
     }
 

@@ -16,6 +16,7 @@ public sealed partial class UiSystem
     int canvasRegistrations;
     long layoutFrame = -1;
     Vector2 layoutScreen;
+    float layoutUiScale = 1f;
 
     UiSystem(World world) => World = world;
 
@@ -34,6 +35,21 @@ public sealed partial class UiSystem
 
     /// <summary>Window size in pixels that the canvases scale to (the desktop backend sets it every frame; 1280×720 headless).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280f, 720f);
+
+    /// <summary>Smallest and largest UI scale the player can choose.</summary>
+    public const float MinUiScale = 0.75f, MaxUiScale = 1.5f;
+
+    float uiScale = 1f;
+
+    /// <summary>
+    /// The player's UI scale (1 = as laid out; <see cref="MinUiScale"/>..<see cref="MaxUiScale"/>, other values are
+    /// clamped, a non-number reads as 1). How each canvas takes it is its <see cref="Canvas.ScaleRule"/>.
+    /// </summary>
+    public float UiScale
+    {
+        get => uiScale;
+        set => uiScale = float.IsFinite(value) ? Math.Clamp(value, MinUiScale, MaxUiScale) : 1f;
+    }
 
     /// <summary>Metrics of the font the UI is drawn with; the desktop backend installs its real font's.</summary>
     public IFontMetrics FontMetrics { get; set; } = FallbackFontMetrics.Instance;
@@ -63,7 +79,7 @@ public sealed partial class UiSystem
     /// <summary>Lays out if nothing has been laid out this frame (navigation and hit tests need screen rectangles).</summary>
     public void EnsureLayout()
     {
-        if (layoutFrame == World.Time.FrameCount && layoutScreen == ScreenSize) return;
+        if (layoutFrame == World.Time.FrameCount && layoutScreen == ScreenSize && layoutUiScale == uiScale) return;
         Layout();
     }
 }

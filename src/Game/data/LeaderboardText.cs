@@ -12,7 +12,8 @@ public readonly record struct LeaderboardParse(List<PlayerScoreCompare> Entries,
 /// <summary>
 /// The stored form of a track's leaderboard: entries of four fields, each followed by ",": name, time, lap, time
 /// (times in whole milliseconds, the lap field left empty), appended in the order they were driven, e.g.
-/// "ABC,83250,,83250,". The one reader and writer of that text.
+/// "ABC,83250,,83250,". A time driven with a driving assist carries <see cref="AssistedMark"/> in its lap field
+/// ("ABC,83250,assisted,83250,"), which every reader of the table accepts. The one reader and writer of that text.
 /// </summary>
 public static class LeaderboardText
 {
@@ -21,12 +22,15 @@ public static class LeaderboardText
     /// <summary>The settings key of a track's table: its scene name + "_Lead".</summary>
     public static string Key(string sceneName) => SettingsKeys.TrackLead(sceneName);
 
+    /// <summary>The lap field of an entry driven with a driving assist.</summary>
+    public const string AssistedMark = "assisted";
+
     /// <summary>One entry's text. A comma would split the name into two fields, so it becomes a space.</summary>
-    public static string Entry(string name, int milliseconds)
+    public static string Entry(string name, int milliseconds, bool assisted = false)
     {
         var safeName = name.Replace(Separator, ' ');
         var time = milliseconds.ToString(CultureInfo.InvariantCulture);
-        return safeName + "," + time + ",," + time + ",";
+        return safeName + "," + time + "," + (assisted ? AssistedMark : "") + "," + time + ",";
     }
 
     /// <summary>
@@ -78,11 +82,11 @@ public static class LeaderboardText
     /// The table with one entry appended. A table that held malformed text is written back as its well-formed
     /// entries first, so the bad text goes and no good entry is lost.
     /// </summary>
-    public static string Append(string? stored, string name, int milliseconds)
+    public static string Append(string? stored, string name, int milliseconds, bool assisted = false)
     {
         var parse = Parse(stored);
         var head = parse.HasMalformed ? Format(parse.Entries) : stored ?? "";
-        return head + Entry(name, milliseconds);
+        return head + Entry(name, milliseconds, assisted);
     }
 
     static bool TryEntry(string[] fields, int i, out PlayerScoreCompare entry)

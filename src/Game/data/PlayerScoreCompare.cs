@@ -11,6 +11,9 @@ public sealed class PlayerScoreCompare : IComparable<PlayerScoreCompare>
     /// <summary>The lap column; written entries leave it empty.</summary>
     public string _loop = "";
 
+    /// <summary>True when the time was driven with a driving assist (the lap field holds the mark).</summary>
+    public bool IsAssisted => _loop == LeaderboardText.AssistedMark;
+
     /// <summary>The sort key: the time in milliseconds.</summary>
     public int total;
 

@@ -19,6 +19,8 @@ public static class SettingsKeys
     public const string chamionnshipState = "chamionnshipState";
     public const string LastTimeTrialPlayer = "LastTimeTrialPlayer";
     public const string CurrentScore = "CurrentScore";
+    /// <summary>int: 1 when the time in "CurrentScore" was driven with a driving assist.</summary>
+    public const string CurrentScoreAssisted = "CurrentScoreAssisted";
 
     // Preferences.
     public const string GlobalVolume = "GlobalVolume";
@@ -29,6 +31,16 @@ public static class SettingsKeys
 
     /// <summary>int: 0 hides the Time Trial ghost car; absent or any other value shows it.</summary>
     public const string ShowGhost = "ShowGhost";
+    /// <summary>int per player (1 or 2): 1 when the car accelerates by itself unless the player brakes.</summary>
+    public static string AutoAccelerate(int player) => "AutoAccelerate_P" + player.ToString(CultureInfo.InvariantCulture);
+    /// <summary>int per player: 1 when the steering is gently pulled toward the racing line.</summary>
+    public static string SteeringAssist(int player) => "SteeringAssist_P" + player.ToString(CultureInfo.InvariantCulture);
+    /// <summary>int per player: 1 for the colour-blind safe palette (map dots, ghost gaps, position callouts).</summary>
+    public static string ColourBlindPalette(int player) => "ColourBlindPalette_P" + player.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>int: 1 shows a caption for the race's sound cues (countdown, lap and checkpoint jingles, final lap).</summary>
+    public const string SoundCaptions = "SoundCaptions";
+
     /// <summary>1 when the player switched advertisements off on the options page; absent or 0 shows them.</summary>
     public const string AdsOff = "AdsOff";
 

@@ -32,6 +32,9 @@ public static class MenuPages
     /// <summary>Track editor: templates, copies of the built-in tracks and the player's own tracks.</summary>
     public const int Editor = 7;
 
+    /// <summary>Assists, per player: automatic acceleration, steering assist, colour-blind palette. Reached from Options.</summary>
+    public const int Assists = 8;
+
     /// <summary>Loading: the selected track's picture and "Loading N%".</summary>
     public const int Loading = 10;
 

@@ -7,7 +7,8 @@ namespace PocketCircuit.Game.Race;
 
 /// <summary>
 /// Under the race clock: at each checkpoint and lap, the gap to the ghost at the same split, "-0.412" in green when
-/// the player is ahead, "+1.030" in red when behind, shown for a moment. Writes into the text's own buffer.
+/// the player is ahead, "+1.030" in red when behind, shown for a moment. With player 1's colour-blind palette the
+/// colours are blue and orange and the gap says "AHEAD" or "BEHIND" too. Writes into the text's own buffer.
 /// </summary>
 public sealed class GhostGapDisplay : Script
 {
@@ -21,6 +22,16 @@ public sealed class GhostGapDisplay : Script
     public Color32 behindColor = new(240, 70, 60);
 
     float shownFor = -1f;
+    bool words;
+
+    protected override void Start()
+    {
+        var palette = RacePalette.For(Settings.GetInt(SettingsKeys.ColourBlindPalette(1)) == 1);
+        if (!palette.ShapesAndWords) return;
+        aheadColor = palette.Ahead;
+        behindColor = palette.Behind;
+        words = true;
+    }
 
     GameObject Shown => obj_Panel ?? txt_Gap!.GameObject;
 
@@ -35,8 +46,15 @@ public sealed class GhostGapDisplay : Script
     {
         if (ghost == null || txt_Gap == null || index < 0 || index >= ghost.SplitCount) return;
         LastGap = raceTime - ghost.Splits[index];
-        Span<char> buffer = stackalloc char[24];
-        txt_Gap.SetContent(buffer[..Format(LastGap, buffer)]);
+        Span<char> buffer = stackalloc char[32];
+        var length = Format(LastGap, buffer);
+        if (words)
+        {
+            var word = LastGap <= 0f ? " AHEAD" : " BEHIND";
+            word.AsSpan().CopyTo(buffer[length..]);
+            length += word.Length;
+        }
+        txt_Gap.SetContent(buffer[..length]);
         txt_Gap.Color = LastGap <= 0f ? aheadColor : behindColor;
         Shown.SetActive(true);
         shownFor = 0f;

@@ -44,6 +44,7 @@ public sealed partial class LapCounter
             if (i == 0 && player2IsManageByCPU)
             {
                 Settings.SetInt(SettingsKeys.CurrentScore, ScoreMilliseconds(carTime[0]));
+                Settings.SetInt(SettingsKeys.CurrentScoreAssisted, controller?.IsAssisted == true ? 1 : 0);
                 gameManager?.RaceIsFinished();
             }
             else if ((i == 0 || i == 1) && !player2IsManageByCPU)

@@ -26,6 +26,7 @@ public sealed partial class LapCounter
                 PlayerNumber = controller.playerNumber,
                 Driver = DriverName(i),
                 LocalPlayer = i == 0 || (i == 1 && !player2IsManageByCPU),
+                Assisted = controller.IsAssisted,
                 CarName = controller.GameObject.Name,
                 LastLap = 1,
             });

@@ -127,7 +127,7 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
         var key = LeaderboardText.Key(scene);
         var stored = Settings.GetString(key);
         ReportMalformed(scene, LeaderboardText.Parse(stored));
-        Settings.SetString(key, LeaderboardText.Append(stored, PlayerName(), PlayerScore()));
+        Settings.SetString(key, LeaderboardText.Append(stored, PlayerName(), PlayerScore(), Settings.GetInt(SettingsKeys.CurrentScoreAssisted) == 1));
         Settings.SetString(SettingsKeys.LastTimeTrialPlayer, PlayerName());
         ShowTable(scene, trackDisplayName.Length > 0 ? trackDisplayName : scene, highlightLast: true);
         obj_PanelLeaderboard?.SetActive(true);
@@ -168,8 +168,9 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
             var ms = int.Parse(e.score, NumberStyles.Integer, CultureInfo.InvariantCulture);
             Row(position, color, (k + 1).ToString(CultureInfo.InvariantCulture));
             Row(name, color, CutToNameLimit(e.name));
-            Row(score, color, F_Timer(ms * 0.001f));
-            Row(loop, color, e._loop.Length > LapFieldLimit ? e._loop[..LapFieldLimit] : e._loop);
+            // An assisted time says so beside the time itself; its lap field is the mark, not a lap.
+            Row(score, color, e.IsAssisted ? F_Timer(ms * 0.001f) + AssistedSuffix : F_Timer(ms * 0.001f));
+            Row(loop, color, e.IsAssisted ? "" : e._loop.Length > LapFieldLimit ? e._loop[..LapFieldLimit] : e._loop);
         }
         if (txt_OnLeaderboard_Position != null) txt_OnLeaderboard_Position.Content = position.ToString();
         if (txt_OnLeaderboard_Name != null) txt_OnLeaderboard_Name.Content = name.ToString();
@@ -182,6 +183,9 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
 
     /// <summary>A name as long as the name entry allows (<see cref="MaxLetter"/> letters) at most.</summary>
     public string CutToNameLimit(string name) => name.Length > Math.Max(1, MaxLetter) ? name[..Math.Max(1, MaxLetter)] : name;
+
+    /// <summary>What an assisted time shows after it on the board.</summary>
+    public const string AssistedSuffix = " (A)";
 
     // The lap column of a stored entry is empty in every table the game writes; a long one is cut for the board.
     const int LapFieldLimit = 12;

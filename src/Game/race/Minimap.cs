@@ -24,6 +24,9 @@ public sealed class Minimap : Script
     public Color32 playerTwoColor = new(70, 200, 255);
     public Color32 cpuColor = new(230, 70, 70);
 
+    /// <summary>True when a person in the race chose the colour-blind palette: its colours, and labelled diamonds for the people.</summary>
+    public bool colourBlind;
+
     RectTransform? rect;
     WaypointCircuit? path;
     readonly List<RectTransform> dots = new();
@@ -35,6 +38,14 @@ public sealed class Minimap : Script
     protected override void Start()
     {
         rect = GameObject.GetComponent<RectTransform>();
+        colourBlind |= Data.PlayerAssists.AnyColourBlind(Settings, Settings.GetInt(Data.SettingsKeys.HowManyPlayers));
+        if (colourBlind)
+        {
+            var palette = RacePalette.ColourBlindSafe;
+            playerOneColor = palette.PlayerOne;
+            playerTwoColor = palette.PlayerTwo;
+            cpuColor = palette.Cpu;
+        }
         path = Find("Track_Path")?.GetComponent<WaypointCircuit>();
         if (rect == null || path == null || path.WaypointCount < 2)
         {
@@ -79,7 +90,8 @@ public sealed class Minimap : Script
         {
             var car = gameManager.list_Cars[i];
             if (car == null) continue;
-            var color = car.playerNumber == 1 ? playerOneColor : car.playerNumber == 2 && !car.b_AutoAcceleration ? playerTwoColor : cpuColor;
+            var person = car.playerNumber == 1 || (car.playerNumber == 2 && !car.b_AutoAcceleration);
+            var color = car.playerNumber == 1 ? playerOneColor : person ? playerTwoColor : cpuColor;
             var dotObject = World.CreateObject("Dot_P" + car.playerNumber, Transform);
             var dot = dotObject.AddComponent<RectTransform>();
             var size = car.playerNumber == 1 ? dotSize * 1.3f : dotSize;
@@ -87,9 +99,29 @@ public sealed class Minimap : Script
             var image = dotObject.AddComponent<Image>();
             image.Color = color;
             image.RaycastTarget = false;
+            if (colourBlind && person) Label(dot, car.playerNumber);
             cars.Add(car);
             dots.Add(dot);
         }
+    }
+
+    /// <summary>A person's dot as a diamond with the player's number on it: the shape tells it from the CPU's squares.</summary>
+    void Label(RectTransform dot, int playerNumber)
+    {
+        var side = dot.SizeDelta.X * 1.25f;
+        dot.SizeDelta = new Vector2(side, side);
+        dot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        var number = World.CreateObject("Number", dot.Transform);
+        var rect = number.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(side, side);
+        // Upright again inside the turned square.
+        number.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 4f);
+        var text = number.AddComponent<Text>();
+        text.Content = playerNumber == 1 ? "1" : "2";
+        text.FontSize = side * 0.8f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = new Color32(10, 10, 20);
+        text.RaycastTarget = false;
     }
 
     void FitBounds(WaypointCircuit circuit)

@@ -11,6 +11,7 @@ namespace PocketCircuit.Game.Race;
 /// One local player's race cues, in that player's own view: "Wrong way" while the car drives against the track,
 /// "Final lap" as the last lap begins, "Fastest lap" when the player sets the race's best lap so far, and a short
 /// +1 / −1 beside the position once a new place has held (as the result counts place changes). Each has its sound.
+/// With the player's colour-blind palette the place change takes its colours and an arrow as well.
 /// </summary>
 public sealed class RaceCues : Script
 {
@@ -53,6 +54,9 @@ public sealed class RaceCues : Script
     static readonly Color32 Gained = new(90, 220, 110);
     static readonly Color32 Lost = new(240, 90, 80);
 
+    Color32 gainedColor = Gained, lostColor = Lost;
+    bool arrows;
+
     float againstFor;
     float rightFor;
     float finalLapLeft;
@@ -74,6 +78,13 @@ public sealed class RaceCues : Script
         Show(finalLap, false);
         Show(fastestLap, false);
         Show(PositionChangeCue, false);
+        var palette = RacePalette.For(Settings.GetInt(Data.SettingsKeys.ColourBlindPalette(carIndex + 1)) == 1);
+        if (palette.ShapesAndWords)
+        {
+            gainedColor = palette.Ahead;
+            lostColor = palette.Behind;
+            arrows = true;
+        }
     }
 
     protected override void Update()
@@ -205,10 +216,12 @@ public sealed class RaceCues : Script
         var gained = heldPlace - held;
         heldPlace = held;
         Span<char> text = stackalloc char[8];
-        text[0] = gained > 0 ? '+' : '-';
-        Math.Abs(gained).TryFormat(text[1..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
-        positionChange.SetContent(text[..(1 + digits)]);
-        positionChange.Color = gained > 0 ? Gained : Lost;
+        var at = 0;
+        if (arrows) text[at++] = gained > 0 ? '\u2191' : '\u2193';
+        text[at++] = gained > 0 ? '+' : '-';
+        Math.Abs(gained).TryFormat(text[at..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        positionChange.SetContent(text[..(at + digits)]);
+        positionChange.Color = gained > 0 ? gainedColor : lostColor;
         placeLeft = PlaceSeconds;
         Show(PositionChangeCue, true);
         Play(gained > 0 ? placeGainedClip : placeLostClip);

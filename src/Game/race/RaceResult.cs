@@ -57,6 +57,9 @@ public sealed class RaceResult
         /// <summary>True for a local player's car ("P1", "P2"), whether a person or the autopilot drives it.</summary>
         public bool LocalPlayer { get; internal set; }
 
+        /// <summary>True when the person driving this car had a driving assist on (automatic acceleration, steering assist).</summary>
+        public bool Assisted { get; internal set; }
+
         /// <summary>
         /// Local players' cars only (0 for CPU cars): the share, 0 to 1, of this car's racing time (start to its
         /// finish) during which a rival was within <see cref="ReachSeconds"/> of it along the path, ahead or behind.

@@ -158,6 +158,12 @@ public sealed partial class CarController
         if (player)
         {
             var live = ReadPlayerControls(World.Input);
+            if (assist != null)
+            {
+                var target = carPathFollow?.target;
+                var toTarget = target != null ? target.Position - Transform.Position : Transform.Forward;
+                live = assist.Apply(live, Transform.Forward, toTarget, Transform.Up);
+            }
             controls = controlChannel?.Pass(playerNumber, live) ?? live;
         }
 

@@ -161,6 +161,11 @@ public sealed partial class CarController : Script
     // A person's resolved controls of the current step, and the channel they pass through (recording, replay).
     Replay.PlayerControls controls;
     Replay.ControlChannel? controlChannel;
+    // The person's driving assists (null when none is on, and for every CPU car).
+    DrivingAssist? assist;
+
+    /// <summary>True when this person's car drives with an assist (automatic acceleration or steering): its times are marked.</summary>
+    public bool IsAssisted => assist != null;
 
     protected override void Awake()
     {
@@ -184,6 +189,16 @@ public sealed partial class CarController : Script
         carAI = GameObject.GetComponent<CarAI>();
         if (carAI != null && carAI.Enabled && !carAI.DrivesWithKeys) b_AutoAcceleration = true;
         controlChannel = World.GetService<Replay.ControlChannel>();
+        if (!b_AutoAcceleration && playerNumber is 1 or 2)
+        {
+            var chosen = PlayerAssists.Read(Settings, playerNumber);
+            var assists = new DrivingAssist(chosen.AutoAccelerate, chosen.SteeringAssist);
+            if (assists.Acts)
+            {
+                assist = assists;
+                Log.Info($"Player {playerNumber} drives with assists:{(chosen.AutoAccelerate ? " automatic acceleration" : "")}{(chosen.SteeringAssist ? " steering" : "")}.");
+            }
+        }
         InitCarAudioSource();
         var surfaceManager = Find("Surface_Manager");
         if (surfaceManager != null) gripSurface = surfaceManager.GetComponent<SurfaceManager>()?.grip;

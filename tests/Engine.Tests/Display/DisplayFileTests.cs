@@ -20,7 +20,7 @@ public sealed class DisplayFileTests : IDisposable
     [Fact]
     public void WrittenRecord_ReadsBackWhole()
     {
-        var prefs = new DisplayPreferences { Quality = "Ultra", FullScreen = true, Resolution = new PixelSize(1920, 1080), WindowSize = new PixelSize(1024, 640) };
+        var prefs = new DisplayPreferences { Quality = "Ultra", FullScreen = true, Resolution = new PixelSize(1920, 1080), WindowSize = new PixelSize(1024, 640), UiScalePercent = 125 };
         Assert.True(DisplayFile.Write(FilePath, prefs, log));
 
         Assert.Equal(prefs, DisplayFile.Read(FilePath, log));
@@ -44,6 +44,8 @@ public sealed class DisplayFileTests : IDisposable
     [InlineData("{\"version\": 1, \"fullScreen\": \"yes\"}", "'fullScreen' is not true or false")]
     [InlineData("{\"version\": 1, \"window\": {\"width\": 99999999, \"height\": 720}}", "'window' 99999999x720 is outside")]
     [InlineData("{\"version\": 1, \"window\": {\"width\": 1280}}", "'window' is not a width and height")]
+    [InlineData("{\"version\": 2, \"uiScale\": 400}", "'uiScale' is not a percentage from 75 to 150")]
+    [InlineData("{\"version\": 2, \"uiScale\": \"big\"}", "'uiScale' is not a percentage")]
     public void BadFile_GivesTheDefaults_IsLogged_AndKeptAside(string content, string reason)
     {
         File.WriteAllText(FilePath, content);
@@ -77,13 +79,13 @@ public sealed class DisplayFileTests : IDisposable
     [Fact]
     public void NewerVersion_KeepsTheFieldsThisBuildKnows()
     {
-        File.WriteAllText(FilePath, "{\"version\": 2, \"quality\": \"Low\", \"uiScale\": 1.25, \"fullScreen\": false, \"window\": {\"width\": 800, \"height\": 600}}");
+        File.WriteAllText(FilePath, "{\"version\": 9, \"quality\": \"Low\", \"hdr\": 1.25, \"fullScreen\": false, \"window\": {\"width\": 800, \"height\": 600}}");
 
         var prefs = DisplayFile.Read(FilePath, log);
 
         Assert.Equal("Low", prefs.Quality);
         Assert.Equal(new PixelSize(800, 600), prefs.WindowSize);
-        Assert.True(log.Contains("a version 2 file"));
+        Assert.True(log.Contains("a version 9 file"));
     }
 
     [Fact]
@@ -156,5 +158,22 @@ public sealed class DisplayFileTests : IDisposable
 
         Assert.Equal("High", quality.Current.Name);
         Assert.True(log.Contains("no quality level named 'Cinematic'"));
+    }
+
+    [Fact]
+    public void Memory_RestoresTheUiScale_AndStoresTheOneThePlayerChooses()
+    {
+        DisplayFile.Write(FilePath, new DisplayPreferences { UiScalePercent = 125 }, log);
+        using var world = new World(new WorldOptions { Log = log });
+        var memory = DisplayMemory.Read(folder, log);
+        world.SetService(new Screen(1280, 720));
+        memory.Install(world);
+        var ui = Engine.UI.UiSystem.Of(world);
+        Assert.Equal(1.25f, ui.UiScale);
+
+        ui.UiScale = 0.8f;
+        world.Step(1f / 60f);
+
+        Assert.Equal(80, DisplayFile.Read(FilePath, log).UiScalePercent);
     }
 }

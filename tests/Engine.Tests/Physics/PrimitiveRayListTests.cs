@@ -150,6 +150,51 @@ public sealed class PrimitiveRayListTests
         Assert.InRange(AssertRaysAgree(world, colliders, random), 60, 290);
     }
 
+    /// <summary>
+    /// Short rays whose far end stops just short of, on, or just past a shape's surface, among many shapes
+    /// nowhere near them (the case the coarse box round a ray's reach is for): the same answers as the search
+    /// over every collider, down to rays that end within rounding of the surface.
+    /// </summary>
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.2f)]
+    [InlineData(1f)]
+    public void Raycast_ShortRaysEndingAtASurface_AgreeWithASearchOverAll(float length)
+    {
+        using var world = NewWorld();
+        world.Physics.Gravity = Vector3.Zero;
+        var random = new Random(29);
+        var colliders = Scene(world, random, out _);
+        Run(world, 0.2f);
+
+        var hits = 0;
+        var misses = 0;
+        for (var i = 0; i < 400; i++)
+        {
+            var collider = colliders[random.Next(colliders.Count)];
+            if (!collider.IsInWorld || collider.IsTrigger) continue;
+            // Aim at the shape from outside it and find where its surface is along that line.
+            var unit = Vector3.Normalize(Point(random, 1f) + new Vector3(0f, 0f, 1e-3f));
+            // As the ray cast makes it unit length, so that both tests see the same ray to the last bit.
+            unit /= unit.Length();
+            var outside = collider.Transform.Position - unit * 2f;
+            var surface = SearchOverAll(new List<Collider> { collider }, outside, unit, 4f, Layers.AllLayers, out var toSurface);
+            if (surface == null) continue;
+            // The ray ends a little before the surface, on it (within rounding), or a little past it.
+            var overshoot = (i % 5 - 2) * (i % 2 == 0 ? 1e-6f : 0.1f * length);
+            var origin = outside + unit * (toSurface - length - overshoot);
+            var expected = SearchOverAll(colliders, origin, unit, length, Layers.AllLayers, out var expectedDistance);
+            var found = world.Physics.Raycast(origin, unit, length, out var hit, Layers.AllLayers);
+            Assert.True((expected != null) == found, $"ray {i} from {origin} along {unit}, {length} long: expected {expected?.Name ?? "a miss"}, got {(found ? hit.Collider.Name : "a miss")}");
+            if (!found) { misses++; continue; }
+            hits++;
+            Assert.Same(expected, hit.Collider);
+            Assert.Equal(expectedDistance, hit.Distance, 5);
+        }
+        Assert.InRange(hits, 50, 350);
+        Assert.InRange(misses, 20, 350);
+    }
+
     [Fact]
     public void Raycast_FastBodyAfterSteps_IsHitWhereItIsNowAndNotWhereItWas()
     {

@@ -210,6 +210,25 @@ public sealed class LeaderboardSystemTests : IDisposable
         Assert.Contains("<color=#FFFFFFFF>AAA", board.txt_OnLeaderboard_Name.Content);
     }
 
+    [Theory]
+    [InlineData(1, "NEW,80000,assisted,80000,", "01:20:000 (A)")]
+    [InlineData(0, "NEW,80000,,80000,", "01:20:000\n")]
+    public void Validate_AnAssistedTime_IsStoredAndShownAsAssisted(int assisted, string storedEntry, string shownTime)
+    {
+        world.Settings.SetString(Key, "AAA,90000,,90000,");
+        Board(lastName: "NEW");
+        world.Settings.SetInt(SettingsKeys.CurrentScore, 80000);
+        world.Settings.SetInt(SettingsKeys.CurrentScoreAssisted, assisted);
+
+        board.Validate();
+
+        Assert.Equal("AAA,90000,,90000," + storedEntry, world.Settings.GetString(Key));
+        Assert.StartsWith("<color=" + board.newEntryColor + ">" + shownTime, board.txt_OnLeaderboard_Score!.Content);
+        // The unassisted time beside it carries no mark, and the mark never shows as a lap.
+        Assert.Contains("<color=#FFFFFFFF>01:30:000\n", board.txt_OnLeaderboard_Score.Content);
+        Assert.DoesNotContain("assisted", board.txt_OnLeaderboard_Loop!.Content);
+    }
+
     [Fact]
     public void RandomStoredTexts_NeverThrow_AndKeepEveryWellFormedEntry()
     {

@@ -137,6 +137,9 @@ public class RaceCueTests
         Assert.True(Cues(race, 2).FastestLapShown);
         Assert.False(Cues(race, 1).FastestLapShown);
         var area = race.World.Find("P2_Area")!.Transform;
-        Assert.Same(Cues(race, 2).fastestLap!.Transform.Parent, area);
+        // Inside player 2's view (in the corner group it grows with).
+        var parent = Cues(race, 2).fastestLap!.Transform.Parent;
+        while (parent != null && parent != area) parent = parent.Parent;
+        Assert.Same(area, parent);
     }
 }
