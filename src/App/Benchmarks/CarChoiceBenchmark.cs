@@ -72,9 +72,9 @@ public sealed class CarChoiceBenchmark : IBenchmark
         world.Log.WriteToStandardError = false;
         GameScenes.Register(world, ContentLibrary.Load(ContentPaths.Locate(), world.Log));
         world.SetService(new StartUpOptions { WaitDuration = 0f });
-        world.Settings.SetString(SettingsKeys.Which_GameMode, GameModes.Arcade);
+        RaceChoices.WriteMode(world.Settings, GameModes.Arcade);
         world.Scenes.LoadImmediately(GameScenes.Menu);
-        var pages = world.Find("Canvas_MainMenu")!.GetComponent<Menu_Manager>()!;
+        var pages = world.Find(SceneNames.Canvas_MainMenu)!.GetComponent<Menu_Manager>()!;
         var pageObject = world.FindIncludingInactive("Page_03_CarChoice")!;
         var view = pageObject.GetComponent<CarChoiceView>()!;
         // Hidden: no camera draws and no live image is shown.
@@ -105,7 +105,7 @@ public sealed class CarChoiceBenchmark : IBenchmark
                 if (inBlock == 0)
                 {
                     // Reopen the page for the block's player count, as the mode page does.
-                    world.Settings.SetInt(SettingsKeys.HowManyPlayers, phase.Players);
+                    RaceChoices.WritePlayers(world.Settings, phase.Players);
                     pages.GoToOtherPageWithHisNumber(MenuPages.Hub);
                     pages.GoToOtherPageWithHisNumber(MenuPages.CarChoice);
                     ShowPictures(phase.Models);

@@ -28,8 +28,8 @@ public sealed class MenuPageBenchmark : IBenchmark
         var input = new ScriptedInput();
         InputSystem.Install(world, input);
         GameScenes.Register(world, ContentLibrary.Load(ContentPaths.Locate(), log));
-        world.Settings.SetString(SettingsKeys.Which_GameMode, GameModes.Arcade);
-        world.Settings.SetInt(SettingsKeys.LastTableLoaded, 0);
+        RaceChoices.WriteMode(world.Settings, GameModes.Arcade);
+        RaceChoices.WriteTrack(world.Settings, 0);
         world.Settings.SetInt(SettingsKeys.WeAreOnTrack, 1);
         world.Scenes.LoadImmediately(GameScenes.Menu);
 

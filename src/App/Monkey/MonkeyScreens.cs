@@ -24,7 +24,9 @@ public sealed class MonkeyScreens
 
     /// <summary>Race canvas pages: set-up, race display, pause, congratulation, then the Arcade result board, the Time
     /// Trial name entry or the Championship standings.</summary>
-    public const int RaceSetUp = 7, RaceDisplay = 5, RacePause = 0, RaceCongratulation = 10, RaceResults = 6, RaceNameEntry = 9, RaceStandings = 12;
+    public const int RaceSetUp = RacePageNumbers.SetUp, RaceDisplay = RacePageNumbers.RaceDisplay, RacePause = RacePageNumbers.Pause,
+        RaceCongratulation = RacePageNumbers.Congratulation, RaceResults = RacePageNumbers.ArcadeResult, RaceNameEntry = RacePageNumbers.NameEntry,
+        RaceStandings = RacePageNumbers.ChampionshipResult;
 
     readonly World world;
     Menu_Manager? pages;
@@ -51,7 +53,7 @@ public sealed class MonkeyScreens
     /// <summary>Looks up the new scene's page switcher and sub-screen holders.</summary>
     public void OnSceneLoaded(string scene)
     {
-        pages = world.Find("Canvas_MainMenu")?.GetComponent<Menu_Manager>();
+        pages = world.Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menu_Manager>();
         inMenu = scene == MenuScene;
         // The player's own tracks and the editor's test drive and race are races too.
         inRace = scene.StartsWith(TrackPrefix, StringComparison.Ordinal) || scene.StartsWith(Content.Tracks.UserTracks.ScenePrefix, StringComparison.Ordinal) ||

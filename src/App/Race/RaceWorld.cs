@@ -22,9 +22,7 @@ public static class RaceWorld
         AudioMixer.Install(world, AudioOutput.SampleRate);
         PhysicsWorld.Install(world);
         GameScenes.Register(world, ContentLibrary.Load(ContentPaths.Locate(), world.Log));
-        world.Settings.SetString(SettingsKeys.Which_GameMode, mode);
-        world.Settings.SetInt(SettingsKeys.HowManyPlayers, 1);
-        world.Settings.SetInt(SettingsKeys.DifficultyChoise, difficulty);
+        new RaceChoices { Mode = mode, Players = 1, Difficulty = difficulty }.Store(world.Settings);
         director = new RaceDirector(world, new RaceOptions { Laps = laps, Autopilot = autopilot, Cars = cars });
         world.AddSystem(director);
         if (beforeStart != null) world.Scenes.SceneLoaded += _ => beforeStart(world);

@@ -12,7 +12,7 @@ public static class MenuAdsObject
     {
         var obj = world.CreateObject(Name);
         var admob = obj.AddComponent<AdmoBAds>();
-        obj.AddComponent(new MenuAds { admob = admob });
+        obj.AddComponent(new MenuAds { Admob = admob });
         return admob;
     }
 }

@@ -1,6 +1,8 @@
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Audio;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Content.Audio;
@@ -26,7 +28,7 @@ public static class SceneAudioRig
     public static Parts AttachMenu(World world)
     {
         var parts = Attach(world, SoundLibrary.Shared.MenuMusic, MenuMusicVolume, null);
-        parts.Player.fadeOutOnPage = Game.Menus.MenuPages.Loading;
+        parts.Player.FadeOutOnPage = Game.Menus.MenuPages.Loading;
         return parts;
     }
 
@@ -39,14 +41,14 @@ public static class SceneAudioRig
         var parts = Attach(world, SoundLibrary.Shared.RaceMusicNamed(music), RaceMusicVolume, lapCounter);
         var jingle = world.CreateObject("ResultsJingle").AddComponent<AudioSource>();
         jingle.Group = AudioGroup.Music;
-        parts.Player.jingleSource = jingle;
-        parts.Player.resultsJingle = SoundLibrary.Shared.ResultsJingle;
+        parts.Player.JingleSource = jingle;
+        parts.Player.ResultsJingle = SoundLibrary.Shared.ResultsJingle;
         return parts;
     }
 
     static Parts Attach(World world, AudioClip clip, float volume, LapCounter? lapCounter)
     {
-        var volumeObject = world.Find("AudioManager") ?? world.CreateObject("AudioManager");
+        var volumeObject = world.Find(SceneNames.AudioManager) ?? world.CreateObject("AudioManager");
         var manager = volumeObject.GetComponent<AudioManager>() ?? volumeObject.AddComponent<AudioManager>();
 
         var musicObject = world.CreateObject("Music");
@@ -57,7 +59,7 @@ public static class SceneAudioRig
         source.Group = AudioGroup.Music;
         var sounds = SoundLibrary.Shared;
         var music = musicObject.AddComponent(new ManageAudio { list_Sounds = new List<AudioClip?> { sounds.MenuClick, sounds.Wrong } });
-        var player = musicObject.AddComponent(new SceneMusic { music = music, lapcounter = lapCounter });
+        var player = musicObject.AddComponent(new SceneMusic { Music = music, LapCounter = lapCounter });
         return new Parts(manager, music, player);
     }
 }

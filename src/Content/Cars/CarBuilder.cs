@@ -22,7 +22,7 @@ public static partial class CarBuilder
         root.Tag = CarTags.Car;
         root.Layer = ContentLayers.Cars;
         var parts = root.AddComponent(new CarParts { Definition = car });
-        parts.offsetWheel = g.WheelRadius + 0.03f;
+        parts.WheelOffset = g.WheelRadius + 0.03f;
         parts.SpringHeight = g.WheelRadius + 0.04f;
 
         GameObject Child(string name, Transform under, Vector3 position, int layer = ContentLayers.Cars)
@@ -57,17 +57,17 @@ public static partial class CarBuilder
         parts.Capsule_Front = Child("Capsule_Front", root.Transform, new Vector3(0, (g.BodyBottom + g.BodyTop) * 0.5f, g.HalfLength - g.HalfWidth * 0.6f));
         parts.Capsule_Rear = Child("Capsule_Rear", root.Transform, new Vector3(0, (g.BodyBottom + g.BodyTop) * 0.5f, -g.HalfLength + g.HalfWidth * 0.6f));
         parts.ColliderCarOnBack = Child("ColliderCarOnBack", root.Transform, new Vector3(0, g.CabinTop + 0.01f, 0));
-        parts.frontCapsuleCollider = Child("frontCapsuleCollider", root.Transform, new Vector3(0, (g.BodyBottom + g.BodyTop) * 0.5f, g.HalfLength + 0.02f));
-        parts.obj_pivotCheckCarCollisionFrontRight = Child("pivotCheckCarCollisionFrontRight", root.Transform, new Vector3(g.HalfWidth + 0.01f, (g.BodyBottom + g.BodyTop) * 0.5f, g.HalfLength * 0.6f));
-        parts.obj_pivotCheckCarCollisionRearRight = Child("pivotCheckCarCollisionRearRight", root.Transform, new Vector3(g.HalfWidth + 0.01f, (g.BodyBottom + g.BodyTop) * 0.5f, -g.HalfLength * 0.6f));
-        parts.t_ApplyForce = Child("t_ApplyForce", root.Transform, new Vector3(0, car.com.Y, 0));
-        parts.camTarget = Child("camTarget", root.Transform, new Vector3(0, g.CabinTop, 0));
-        parts.pivotCarSelection = Child("pivotCarSelection", root.Transform, new Vector3(0, (g.BodyBottom + g.CabinTop) * 0.5f, 0));
+        parts.FrontCapsuleCollider = Child("frontCapsuleCollider", root.Transform, new Vector3(0, (g.BodyBottom + g.BodyTop) * 0.5f, g.HalfLength + 0.02f));
+        parts.PivotCheckFrontRight = Child("pivotCheckCarCollisionFrontRight", root.Transform, new Vector3(g.HalfWidth + 0.01f, (g.BodyBottom + g.BodyTop) * 0.5f, g.HalfLength * 0.6f));
+        parts.PivotCheckRearRight = Child("pivotCheckCarCollisionRearRight", root.Transform, new Vector3(g.HalfWidth + 0.01f, (g.BodyBottom + g.BodyTop) * 0.5f, -g.HalfLength * 0.6f));
+        parts.ApplyForcePoint = Child("t_ApplyForce", root.Transform, new Vector3(0, car.CentreOfMass.Y, 0));
+        parts.CamTarget = Child("camTarget", root.Transform, new Vector3(0, g.CabinTop, 0));
+        parts.PivotCarSelection = Child("pivotCarSelection", root.Transform, new Vector3(0, (g.BodyBottom + g.CabinTop) * 0.5f, 0));
 
         // Sound objects: engine and collision sounds on their own children, the skid sound on "a_Skid".
         parts.EngineSound = Child("Engine_Sound", root.Transform, Vector3.Zero);
         parts.ImpactSound = Child("Impact_Sound", root.Transform, Vector3.Zero);
-        parts.a_Skid = Child("a_Skid", root.Transform, new Vector3(0, g.WheelCenterY, -g.WheelZ));
+        parts.SkidSound = Child("a_Skid", root.Transform, new Vector3(0, g.WheelCenterY, -g.WheelZ));
         parts.Front_Ray_SlowCar = Child("Front_Ray_SlowCar", root.Transform, new Vector3(0, g.WheelCenterY + 0.02f, g.WheelZ));
 
         parts.RespawnCloud = CarEffects.RespawnCloudTemplate;

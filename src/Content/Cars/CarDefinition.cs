@@ -13,7 +13,8 @@ public sealed class CarDefinition
     public string Name = "";
     public string DisplayName = "";
 
-    // Tuning (names as the car scripts' fields).
+    // Tuning. The car file keys and the car scripts' fields keep their given names (quoted below); the reader and the
+    // race rig map them.
     /// <summary>
     /// Mass of the body. The driving model's grip force is velocity × 35 × up to 10 per unit of mass-free tuning, so a
     /// light body overshoots in one 0.02 s step and shakes itself apart; about 7 or more keeps it stable.
@@ -22,12 +23,18 @@ public sealed class CarDefinition
     public float MaxSpeed = 3f;
     public float Force = 120f;
     public float CarRotationSpeed = 1.5f;
-    public float springConstant = 800f;
-    public float damperConstant = 40f;
-    public float restLength = 0.12f;
-    public float dis = 0.2f;
-    public Vector3 eulerAngleVelocity = new(0f, 100f, 0f);
-    public Vector3 com = new(0f, -0.03f, 0f);
+    /// <summary>Suspension spring stiffness ("springConstant"). 800 when a file leaves it out: a 10-unit body then sags about 0.03 of its 0.12 rest length.</summary>
+    public float SpringConstant = 800f;
+    /// <summary>Suspension damping ("damperConstant").</summary>
+    public float DamperConstant = 40f;
+    /// <summary>Suspension rest length in world units ("restLength").</summary>
+    public float RestLength = 0.12f;
+    /// <summary>Length of each wheel probe in world units ("dis").</summary>
+    public float ProbeLength = 0.2f;
+    /// <summary>Steering rotation rate at full lock, degrees per second ("eulerAngleVelocity").</summary>
+    public Vector3 SteeringRate = new(0f, 100f, 0f);
+    /// <summary>Centre of mass in the body's local frame ("com").</summary>
+    public Vector3 CentreOfMass = new(0f, -0.03f, 0f);
     public float BodyRotationValue = 5f;
     public float BrakeForce = 35f;
 
@@ -40,10 +47,14 @@ public sealed class CarDefinition
     /// <summary>Rolling drag while neither throttle nor brake is held: how far a lifted-off car rolls on.</summary>
     public float CoastCoeff = 0.15f;
     public int CarAIEulerRotation = 70;
-    public AnimationCurve curveAcceleration = AnimationCurve.Linear(0f, 0.25f, 1f, 0.6f);
-    public AnimationCurve curveRotation = AnimationCurve.Linear(0f, 0.4f, 1f, 1f);
-    public AnimationCurve curve_01 = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-    public AnimationCurve curveOvaidObstacle = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    /// <summary>Throttle factor over speed ("curveAcceleration").</summary>
+    public AnimationCurve AccelerationCurve = AnimationCurve.Linear(0f, 0.25f, 1f, 0.6f);
+    /// <summary>Steering factor over speed ("curveRotation").</summary>
+    public AnimationCurve RotationCurve = AnimationCurve.Linear(0f, 0.4f, 1f, 1f);
+    /// <summary>Rate factor of the grip slides over their ramp ("curve_01").</summary>
+    public AnimationCurve SlideRateCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    /// <summary>CPU obstacle-avoidance steering over distance ("curveOvaidObstacle").</summary>
+    public AnimationCurve AvoidObstacleCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
 
     public CarLook Look = new();
 }

@@ -48,23 +48,23 @@ public static class CarFileReader
             car.MaxSpeed = t.Float("MaxSpeed", d.MaxSpeed, 0.5f, 20f);
             car.Force = t.Float("Force", d.Force, 1f, 2000f);
             car.CarRotationSpeed = t.Float("CarRotationSpeed", d.CarRotationSpeed, 0.1f, 20f);
-            car.springConstant = t.Float("springConstant", d.springConstant, 1f, 100000f);
-            car.damperConstant = t.Float("damperConstant", d.damperConstant, 0f, 10000f);
-            car.restLength = t.Float("restLength", d.restLength, 0.01f, 1f);
-            car.dis = t.Float("dis", d.dis, 0.02f, 2f);
-            car.eulerAngleVelocity = t.Vector3("eulerAngleVelocity", d.eulerAngleVelocity, MaxTurnRate);
-            car.com = t.Vector3("com", d.com, MaxCentreOfMassOffset);
+            car.SpringConstant = t.Float("springConstant", d.SpringConstant, 1f, 100000f);
+            car.DamperConstant = t.Float("damperConstant", d.DamperConstant, 0f, 10000f);
+            car.RestLength = t.Float("restLength", d.RestLength, 0.01f, 1f);
+            car.ProbeLength = t.Float("dis", d.ProbeLength, 0.02f, 2f);
+            car.SteeringRate = t.Vector3("eulerAngleVelocity", d.SteeringRate, MaxTurnRate);
+            car.CentreOfMass = t.Vector3("com", d.CentreOfMass, MaxCentreOfMassOffset);
             car.BodyRotationValue = t.Float("BodyRotationValue", d.BodyRotationValue, 0f, 30f);
             car.BrakeForce = t.Float("BrakeForce", d.BrakeForce, 0f, 500f);
             car.Coeff = t.Float("Coeff", d.Coeff, 0f, 5f);
             // Without its own coast drag a car coasts against its driving drag.
             car.CoastCoeff = t.Float("CoastCoeff", car.Coeff, 0f, 5f);
             car.CarAIEulerRotation = t.Int("CarAIEulerRotation", d.CarAIEulerRotation, 1, 720);
-            car.curveAcceleration = Curve(t, "curveAcceleration", d.curveAcceleration);
-            car.curveRotation = Curve(t, "curveRotation", d.curveRotation);
-            car.curve_01 = Curve(t, "curve_01", d.curve_01);
-            car.curveOvaidObstacle = Curve(t, "curveOvaidObstacle", d.curveOvaidObstacle);
-            if (car.dis <= car.restLength * 0.5f) t.Report("dis", "is too short to reach the ground at rest length");
+            car.AccelerationCurve = Curve(t, "curveAcceleration", d.AccelerationCurve);
+            car.RotationCurve = Curve(t, "curveRotation", d.RotationCurve);
+            car.SlideRateCurve = Curve(t, "curve_01", d.SlideRateCurve);
+            car.AvoidObstacleCurve = Curve(t, "curveOvaidObstacle", d.AvoidObstacleCurve);
+            if (car.ProbeLength <= car.RestLength * 0.5f) t.Report("dis", "is too short to reach the ground at rest length");
         }
         {
             var dl = new CarLook();

@@ -15,8 +15,8 @@ public readonly struct CarGeometry
         HalfWidth = look.Width * 0.5f;
         WheelRadius = look.WheelRadius;
         // Probes start at the root's height; at rest each spring carries a quarter of the weight.
-        var sag = car.Mass * 9.81f / (4f * car.springConstant);
-        RestProbeHeight = Math.Clamp(car.restLength - sag, WheelRadius + 0.01f, car.dis * 0.9f);
+        var sag = car.Mass * 9.81f / (4f * car.SpringConstant);
+        RestProbeHeight = Math.Clamp(car.RestLength - sag, WheelRadius + 0.01f, car.ProbeLength * 0.9f);
         WheelX = HalfWidth - look.WheelRadius * 0.45f;
         WheelZ = HalfLength - look.WheelRadius * 1.4f;
         WheelCenterY = -RestProbeHeight + WheelRadius;

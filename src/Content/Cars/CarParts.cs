@@ -22,13 +22,13 @@ public sealed class CarParts : Component
     public GameObject BodyCollider = null!;
     public GameObject ColliderCarOnBack = null!;
     public GameObject SlowDownSensor = null!;
-    public GameObject frontCapsuleCollider = null!;
-    public GameObject obj_pivotCheckCarCollisionRearRight = null!;
-    public GameObject obj_pivotCheckCarCollisionFrontRight = null!;
-    public GameObject t_ApplyForce = null!;
-    public GameObject camTarget = null!;
-    public GameObject pivotCarSelection = null!;
-    public GameObject a_Skid = null!;
+    public GameObject FrontCapsuleCollider = null!;
+    public GameObject PivotCheckRearRight = null!;
+    public GameObject PivotCheckFrontRight = null!;
+    public GameObject ApplyForcePoint = null!;
+    public GameObject CamTarget = null!;
+    public GameObject PivotCarSelection = null!;
+    public GameObject SkidSound = null!;
     public GameObject Front_Ray_SlowCar = null!;
     public GameObject EngineSound = null!;
     public GameObject ImpactSound = null!;
@@ -37,7 +37,7 @@ public sealed class CarParts : Component
     public Template ObjTrail = null!;
 
     /// <summary>Height of the wheel visuals above a probe's contact point, less the fixed 0.03 the driving step subtracts.</summary>
-    public float offsetWheel;
+    public float WheelOffset;
 
     /// <summary>Ray length of the skid marks: from a wheel's parent to just below the ground at rest.</summary>
     public float SpringHeight;

@@ -46,7 +46,7 @@ public static class CarChoicePage
         });
         var view = page.GameObject.AddComponent(new CarChoiceView
         {
-            carSelection = selection,
+            CarSelection = selection,
             Title = title,
             TitleShadow = title.Transform.Parent?.Find("Shadow")?.GameObject.GetComponent<Text>(),
             Scale = FigureScale.Of(library.Cars),

@@ -29,7 +29,8 @@ public sealed class CarChoiceView : Script
         public CarTurntable? Turntable;
     }
 
-    public CarSelection? carSelection;
+    /// <summary>The car choice whose shown cars this view lays out.</summary>
+    public CarSelection? CarSelection;
     public List<SlotWidgets> Slots = new();
     public FigureScale Scale = new(1f, 1f, 1f, 1f, 1f, 1f);
 
@@ -55,12 +56,12 @@ public sealed class CarChoiceView : Script
 
     protected override void Awake()
     {
-        if (carSelection != null) carSelection.CarShown += Redraw;
+        if (CarSelection != null) CarSelection.CarShown += Redraw;
     }
 
     protected override void OnDestroy()
     {
-        if (carSelection != null) carSelection.CarShown -= Redraw;
+        if (CarSelection != null) CarSelection.CarShown -= Redraw;
     }
 
     protected override void OnEnable() => pendingOpen = true;
@@ -106,7 +107,7 @@ public sealed class CarChoiceView : Script
         for (var s = 0; s < Slots.Count; s++)
             if (Slots[s].Turntable is { } turntable) turntable.degreesPerSecond = Array.IndexOf(playerSlots, s) >= 0 ? PlayerTurnSpeed : CardTurnSpeed;
 
-        carSelection?.initCarSelection(players);
+        CarSelection?.initCarSelection(players);
         ShowModels(true);
         for (var s = 0; s < Slots.Count; s++) Redraw(s);
     }
@@ -151,7 +152,7 @@ public sealed class CarChoiceView : Script
     {
         if (slot < 0 || slot >= Slots.Count) return;
         var widgets = Slots[slot];
-        var definition = carSelection?.ModelOf(slot)?.GetComponent<CarParts>()?.Definition;
+        var definition = CarSelection?.ModelOf(slot)?.GetComponent<CarParts>()?.Definition;
         var name = definition == null ? "No car" : definition.DisplayName.Length > 0 ? definition.DisplayName : definition.Name;
         SetText(widgets.PanelName, name);
         SetText(widgets.CardName, name);

@@ -2,6 +2,7 @@ using System.Numerics;
 using PocketCircuit.Content.Audio;
 using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Audio;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 
@@ -22,7 +23,7 @@ public static class SoundControls
     public static Parts? Build(MenuContext ctx)
     {
         var slot = ctx.Canvas.Transform.FindDescendant(OptionsPage.SoundSlot);
-        var manager = ctx.World.Find("AudioManager")?.GetComponent<AudioManager>();
+        var manager = ctx.World.Find(SceneNames.AudioManager)?.GetComponent<AudioManager>();
         if (slot == null || manager == null) return null;
         var world = ctx.World;
         var page = slot.Parent!.GameObject.GetComponent<RectTransform>()!;

@@ -110,11 +110,10 @@ public static class TrackPage
         init.difficulty_02?.SetActive(!timeTrial);
         init.difficulty_03?.SetActive(!timeTrial);
         init.difficulty_04?.SetActive(!timeTrial);
-        // Up and down skip the hidden difficulty.
-        var world = ctx.World;
-        var track = world.FindIncludingInactive("Btn_TrackName")?.GetComponent<Selectable>();
-        var difficulty = world.FindIncludingInactive("Btn_Difficulty")?.GetComponent<Selectable>();
-        var play = world.FindIncludingInactive("Btn_Play")?.GetComponent<Selectable>();
+        // Up and down skip the hidden difficulty: the track stepper, the difficulty stepper and Play, as the page was built.
+        var track = init.Case01_FirstSelectedObject?.GetComponent<Selectable>();
+        var difficulty = init.difficulty_02?.GetComponent<Selectable>();
+        Selectable? play = ctx.Chooses.btn_ValidateArcadeTrial;
         if (track != null && difficulty != null && play != null)
             ScreenPieces.ChainVertically(timeTrial ? new[] { track, play } : new[] { track, difficulty, play });
         if (timeTrial) ctx.TrackButtons.UIButtonUpdateLeaderboardSystem();

@@ -13,7 +13,7 @@ namespace PocketCircuit.Content.Race;
 /// </summary>
 public static class ArcadeResultPage
 {
-    public const int Number = 6;
+    public const int Number = RacePageNumbers.ArcadeResult;
 
     /// <summary>Wide enough for its four buttons side by side at full size.</summary>
     const float BoardWidth = 1010f;
@@ -30,7 +30,7 @@ public static class ArcadeResultPage
         var restart = UiBuilder.CreateButton(world, "Btn_Restart", page, Vector2.Zero, BoardLook.ButtonSize, "Restart");
         var menu = UiBuilder.CreateButton(world, "Btn_MainMenu", page, Vector2.Zero, BoardLook.ButtonSize, "Main Menu");
         restart.OnClick.AddListener(loader.ReloadAScene);
-        menu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(10));
+        menu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(MenuPages.Loading));
         var replay = ReplayBoardButtons.Add(world, page, menu, (Vector2.Zero, Vector2.Zero));
         BoardLook.Buttons(page, 0f, BoardLook.ButtonRowY, BoardWidth - 40f, restart, menu, replay.btnWatch!, replay.btnSave!);
         restartButton = restart;

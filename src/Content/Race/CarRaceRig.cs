@@ -5,6 +5,7 @@ using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Audio;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
 
@@ -27,7 +28,7 @@ public static class CarRaceRig
 
         var engine = Source(parts.EngineSound, Sounds.EngineLoop, loop: true, volume: 0.45f);
         engine.Mute = true;
-        var skid = Source(parts.a_Skid, Sounds.SkidLoop, loop: true, volume: 0.3f);
+        var skid = Source(parts.SkidSound, Sounds.SkidLoop, loop: true, volume: 0.3f);
         skid.Mute = true;
         skid.Play();
         var crash = Source(parts.ImpactSound, Sounds.Bump, loop: false, volume: 0.3f);
@@ -35,29 +36,29 @@ public static class CarRaceRig
         var car = new CarController
         {
             myLayerMask = ProbeMask,
-            curveAcceleration = tuning.curveAcceleration,
-            curveRotation = tuning.curveRotation,
-            curve_01 = tuning.curve_01,
+            curveAcceleration = tuning.AccelerationCurve,
+            curveRotation = tuning.RotationCurve,
+            curve_01 = tuning.SlideRateCurve,
             MaxSpeed = tuning.MaxSpeed,
             CarRotationSpeed = tuning.CarRotationSpeed,
-            springConstant = tuning.springConstant,
-            damperConstant = tuning.damperConstant,
-            restLength = tuning.restLength,
-            dis = tuning.dis,
-            offsetWheelFront = parts.offsetWheel,
-            offsetWheelRear = parts.offsetWheel,
-            eulerAngleVelocity = tuning.eulerAngleVelocity,
+            springConstant = tuning.SpringConstant,
+            damperConstant = tuning.DamperConstant,
+            restLength = tuning.RestLength,
+            dis = tuning.ProbeLength,
+            offsetWheelFront = parts.WheelOffset,
+            offsetWheelRear = parts.WheelOffset,
+            eulerAngleVelocity = tuning.SteeringRate,
             Force = tuning.Force,
             BrakeForce = tuning.BrakeForce,
             Coeff = tuning.Coeff,
             CoastCoeff = tuning.CoastCoeff,
-            t_ApplyForce = parts.t_ApplyForce.Transform,
-            com = tuning.com,
+            t_ApplyForce = parts.ApplyForcePoint.Transform,
+            com = tuning.CentreOfMass,
             Grp_BodyPlusBlobShadow = parts.Grp_BodyPlusBlobShadow,
             BodyRotationValue = tuning.BodyRotationValue,
             SpringHeight = parts.SpringHeight,
-            camTarget = parts.camTarget,
-            frontCapsuleCollider = parts.frontCapsuleCollider,
+            camTarget = parts.CamTarget,
+            frontCapsuleCollider = parts.FrontCapsuleCollider,
             Capsule_Front = parts.Capsule_Front,
             Capsule_Rear = parts.Capsule_Rear,
             BodyCollider = parts.BodyCollider,
@@ -65,7 +66,7 @@ public static class CarRaceRig
             RespawnCloud = parts.RespawnCloud,
             // The whole car stays in view while it glides back: its wheels are not in the body group.
             b_HideBodyWhileRespawning = false,
-            pivotCarSelection = parts.pivotCarSelection.Transform,
+            pivotCarSelection = parts.PivotCarSelection.Transform,
             audio_ = engine,
             objSkid_Sound = skid,
             obj_CarImpact_Sound = crash,
@@ -82,9 +83,9 @@ public static class CarRaceRig
         {
             myLayerMask = ObstacleMask,
             CarAIEulerRotation = tuning.CarAIEulerRotation,
-            curveOvaidObstacle = tuning.curveOvaidObstacle,
-            obj_pivotCheckCarCollisionFrontRight = parts.obj_pivotCheckCarCollisionFrontRight,
-            obj_pivotCheckCarCollisionRearRight = parts.obj_pivotCheckCarCollisionRearRight,
+            curveOvaidObstacle = tuning.AvoidObstacleCurve,
+            obj_pivotCheckCarCollisionFrontRight = parts.PivotCheckFrontRight,
+            obj_pivotCheckCarCollisionRearRight = parts.PivotCheckRearRight,
         });
         car.carAI = driver;
 

@@ -18,7 +18,7 @@ namespace PocketCircuit.Content.Race;
 /// </summary>
 public static class ChampionshipResultPage
 {
-    public const int Number = 12;
+    public const int Number = RacePageNumbers.ChampionshipResult;
 
     static readonly Color32 Panel = BoardLook.Panel;
     static readonly Color32 Accent = BoardLook.Accent;
@@ -98,7 +98,7 @@ public static class ChampionshipResultPage
         next.OnClick.AddListener(result.VEX_NextTrackOrRestartChampionship);
         nextTrack.OnClick.AddListener(result.VEX_LoadNextChampionshipTrack);
         restart.OnClick.AddListener(result.VEX_RestartChampionship);
-        menu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(10));
+        menu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(MenuPages.Loading));
         firstSelected = next;
         return page;
     }

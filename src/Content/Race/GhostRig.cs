@@ -2,6 +2,7 @@ using System.Numerics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Ghost;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Content.Race;
@@ -13,8 +14,8 @@ public static class GhostRig
     {
         var panel = UiBuilder.CreateImage(world, "GhostGap_Panel", hud.TimerPanel, new Vector2(0f, -56f), new Vector2(160f, 44f), new Color32(12, 16, 28, 170));
         var gap = UiBuilder.CreateText(world, "Txt_GhostGap", panel, Vector2.Zero, new Vector2(150f, 40f), "", 32f);
-        var display = hud.TimerPanel.GameObject.AddComponent(new GhostGapDisplay { txt_Gap = gap, obj_Panel = panel.GameObject });
+        var display = hud.TimerPanel.GameObject.AddComponent(new GhostGapDisplay { GapText = gap, Panel = panel.GameObject });
         panel.GameObject.SetActive(false);
-        return manager.GameObject.AddComponent(new GhostDirector { gameManager = manager, gapDisplay = display });
+        return manager.GameObject.AddComponent(new GhostDirector { GameManager = manager, GapDisplay = display });
     }
 }

@@ -74,7 +74,7 @@ public static class NameEntryPage
         parts.Retry = UiBuilder.CreateButton(world, "Btn_Retry", page, new Vector2(-420f, -225f), new Vector2(220f, 58f), "Retry");
         parts.MainMenu = UiBuilder.CreateButton(world, "Btn_MainMenu", page, new Vector2(-180f, -225f), new Vector2(220f, 58f), "Main Menu");
         parts.Retry.OnClick.AddListener(loader.ReloadAScene);
-        parts.MainMenu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(10));
+        parts.MainMenu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(MenuPages.Loading));
         Wire(parts);
         // The table fills the corner on this page: the replay buttons go under Retry and Main Menu, inside the board.
         ReplayBoardButtons.Add(world, page, parts.MainMenu, (new Vector2(-420f, -290f), new Vector2(-180f, -290f)));

@@ -3,8 +3,10 @@ using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Pause;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Content.Race;
@@ -47,9 +49,9 @@ public static class PausePage
 
         var menu = page.GameObject.AddComponent(new PauseMenu { loader = loader });
         var resume = Button(world, page, "btn_Resume", 0, "Resume");
-        var sound = Button(world, page, PauseTags.btn_Sound, 1, "Sound: On");
-        var restart = Button(world, page, PauseTags.btn_RestartRace, 2, "Restart Race");
-        var controls = Button(world, page, PauseTags.btn_Controls, 3, "Controls");
+        var sound = Button(world, page, SceneNames.btn_Sound, 1, "Sound: On");
+        var restart = Button(world, page, SceneNames.btn_RestartRace, 2, "Restart Race");
+        var controls = Button(world, page, SceneNames.btn_Controls, 3, "Controls");
         var mainMenu = Button(world, page, "btn_MainMenu", 4, "Main Menu");
         var soundSwitch = sound.GameObject.AddComponent(new PauseSoundButton { label = LabelOf(sound) });
         resume.OnClick.AddListener(menu.Resume);

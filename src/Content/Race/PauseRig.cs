@@ -3,10 +3,12 @@ using PocketCircuit.Content.Scenes;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Pause.VEX;
+using PocketCircuit.Game.Pause;
 using PocketCircuit.Game.Race;
-using PocketCircuit.Game.Race.VEX;
 
 namespace PocketCircuit.Content.Race;
 
@@ -19,8 +21,8 @@ public static class PauseRig
         world.Find(SceneNames.PauseManager)?.AddComponent<PauseManager>();
         world.Find(SceneNames.Check_GamepadInputs)?.AddComponent(new CheckForInputs
         {
-            obj_Result = pages.Pages[6]?.GameObject,
-            obj_SaveYourScore = pages.Pages[9]?.GameObject,
+            obj_Result = pages.Pages[RacePageNumbers.ArcadeResult]?.GameObject,
+            obj_SaveYourScore = pages.Pages[RacePageNumbers.NameEntry]?.GameObject,
             defaultInputsValues = library.DefaultInputs,
         });
 

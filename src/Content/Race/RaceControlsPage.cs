@@ -25,7 +25,7 @@ public static class RaceControlsPage
         {
             World = world, Canvas = canvasObject.GetComponent<Canvas>()!, Library = library, Pages = pages, Events = events, Sounds = sounds,
         };
-        var result = ControlsPage.BuildOverRace(ctx, PauseTags.ControlsPage, PauseTags.PausePage);
+        var result = ControlsPage.BuildOverRace(ctx, RacePageNumbers.Controls, RacePageNumbers.Pause);
         result.Page.Alpha = 0f;
         result.Page.GameObject.SetActive(false);
         return result;

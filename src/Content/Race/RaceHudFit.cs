@@ -20,8 +20,8 @@ public sealed class RaceHudFit : Script
     /// <summary>Gap kept between read-outs and from the view's edges, in pixels.</summary>
     public const float Clearance = 4f;
 
-    public RaceHud? hud;
-    public Canvas? canvas;
+    public RaceHud? Hud { get; set; }
+    public Canvas? Canvas { get; set; }
 
     Vector2 fittedScreen;
     float fittedUiScale = -1f;
@@ -42,10 +42,10 @@ public sealed class RaceHudFit : Script
 
     protected override void LateUpdate()
     {
-        if (hud == null || canvas == null) return;
+        if (Hud == null || Canvas == null) return;
         var ui = UiSystem.Of(World);
-        var twoViews = hud.PlayerTwoArea.GameObject.ActiveSelf;
-        var area = new Vector4(hud.PlayerOneArea.AnchorMin.X, hud.PlayerOneArea.AnchorMin.Y, hud.PlayerOneArea.AnchorMax.X, hud.PlayerOneArea.AnchorMax.Y);
+        var twoViews = Hud.PlayerTwoArea.GameObject.ActiveSelf;
+        var area = new Vector4(Hud.PlayerOneArea.AnchorMin.X, Hud.PlayerOneArea.AnchorMin.Y, Hud.PlayerOneArea.AnchorMax.X, Hud.PlayerOneArea.AnchorMax.Y);
         if (ui.ScreenSize == fittedScreen && ui.UiScale == fittedUiScale && twoViews == fittedTwoViews && area == fittedArea) return;
         fittedScreen = ui.ScreenSize;
         fittedUiScale = ui.UiScale;
@@ -57,27 +57,27 @@ public sealed class RaceHudFit : Script
     /// <summary>Measures the read-outs at their laid-out size and grows or shrinks each view's set to fit.</summary>
     public void Refit(UiSystem ui)
     {
-        if (hud == null || canvas == null) return;
-        var twoViews = hud.PlayerTwoArea.GameObject.ActiveSelf;
-        SetGrowth(hud.PlayerOne, 1f);
-        SetGrowth(hud.PlayerTwo, 1f);
-        SetScale(hud.MinimapPanel, 1f);
+        if (Hud == null || Canvas == null) return;
+        var twoViews = Hud.PlayerTwoArea.GameObject.ActiveSelf;
+        SetGrowth(Hud.PlayerOne, 1f);
+        SetGrowth(Hud.PlayerTwo, 1f);
+        SetScale(Hud.MinimapPanel, 1f);
         // The cues that pop up inside a read-out's group (the place change, the lap notes) are measured as if shown.
         cues.Clear();
-        ShowCues(hud.PlayerOne);
-        if (twoViews) ShowCues(hud.PlayerTwo);
+        ShowCues(Hud.PlayerOne);
+        if (twoViews) ShowCues(Hud.PlayerTwo);
         ui.Layout();
-        var wanted = canvas.ScaleFactor > 0f ? canvas.FreeScaleFactor / canvas.ScaleFactor : 1f;
-        GrowthPlayerOne = Fit(hud.PlayerOneArea, hud.PlayerOne, hud.MinimapPanel, wanted);
+        var wanted = Canvas.ScaleFactor > 0f ? Canvas.FreeScaleFactor / Canvas.ScaleFactor : 1f;
+        GrowthPlayerOne = Fit(Hud.PlayerOneArea, Hud.PlayerOne, Hud.MinimapPanel, wanted);
         if (twoViews)
         {
             // Both views read alike: the size that fits the fuller one (player 1's also holds the map).
-            GrowthPlayerOne = MathF.Min(GrowthPlayerOne, Fit(hud.PlayerTwoArea, hud.PlayerTwo, null, wanted));
+            GrowthPlayerOne = MathF.Min(GrowthPlayerOne, Fit(Hud.PlayerTwoArea, Hud.PlayerTwo, null, wanted));
         }
         GrowthPlayerTwo = twoViews ? GrowthPlayerOne : 1f;
-        SetGrowth(hud.PlayerOne, GrowthPlayerOne);
-        SetScale(hud.MinimapPanel, GrowthPlayerOne);
-        SetGrowth(hud.PlayerTwo, GrowthPlayerTwo);
+        SetGrowth(Hud.PlayerOne, GrowthPlayerOne);
+        SetScale(Hud.MinimapPanel, GrowthPlayerOne);
+        SetGrowth(Hud.PlayerTwo, GrowthPlayerTwo);
         foreach (var (cue, shown) in cues) cue.SetActive(shown);
         ui.Layout();
     }

@@ -12,8 +12,11 @@ namespace PocketCircuit.Content.Race;
 /// </summary>
 public sealed class RaceHudLayout : Script
 {
-    public Game_Manager? gameManager;
-    public RaceHud? hud;
+    /// <summary>The race driver, whose player count and split the layout follows.</summary>
+    public Game_Manager? GameManager { get; init; }
+
+    /// <summary>The race display's views, minimap and dividers.</summary>
+    public RaceHud? Hud { get; init; }
 
     protected override void Start() => Apply();
 
@@ -22,34 +25,34 @@ public sealed class RaceHudLayout : Script
 
     public void Apply()
     {
-        if (hud == null || gameManager == null) return;
+        if (Hud == null || GameManager == null) return;
         var twoPlayers = Settings.GetInt(SettingsKeys.HowManyPlayers) == 2 &&
                          Settings.GetString(SettingsKeys.Which_GameMode) != GameModes.TimeTrial;
         if (!twoPlayers)
         {
-            Place(hud.PlayerOneArea, Vector2.Zero, Vector2.One);
-            hud.PlayerTwoArea.GameObject.SetActive(false);
+            Place(Hud.PlayerOneArea, Vector2.Zero, Vector2.One);
+            Hud.PlayerTwoArea.GameObject.SetActive(false);
             // One view: the clock at the top centre, the map in the top right corner.
-            Corner(hud.PlayerOne.TimerPanel, new Vector2(0.5f, 1f), new Vector2(0f, -12f));
-            Corner(hud.MinimapPanel, new Vector2(1f, 1f), new Vector2(-14f, -14f));
+            Corner(Hud.PlayerOne.TimerPanel, new Vector2(0.5f, 1f), new Vector2(0f, -12f));
+            Corner(Hud.MinimapPanel, new Vector2(1f, 1f), new Vector2(-14f, -14f));
             return;
         }
-        hud.PlayerTwoArea.GameObject.SetActive(true);
+        Hud.PlayerTwoArea.GameObject.SetActive(true);
         // Each view keeps its own read-outs in the same corners (position and lap top left, time top right, speed
         // bottom right); the map takes the bottom left corner of player 1's view, clear of the divider.
-        SetSize(hud.MinimapPanel, SplitMinimap);
-        if (gameManager.splitScreenVertical)
+        SetSize(Hud.MinimapPanel, SplitMinimap);
+        if (GameManager.splitScreenVertical)
         {
-            Place(hud.PlayerOneArea, Vector2.Zero, new Vector2(0.5f, 1f));
-            Place(hud.PlayerTwoArea, new Vector2(0.5f, 0f), Vector2.One);
-            Corner(hud.MinimapPanel, Vector2.Zero, new Vector2(14f, 14f));
+            Place(Hud.PlayerOneArea, Vector2.Zero, new Vector2(0.5f, 1f));
+            Place(Hud.PlayerTwoArea, new Vector2(0.5f, 0f), Vector2.One);
+            Corner(Hud.MinimapPanel, Vector2.Zero, new Vector2(14f, 14f));
         }
         else
         {
-            Place(hud.PlayerOneArea, new Vector2(0f, 0.5f), Vector2.One);
-            Place(hud.PlayerTwoArea, Vector2.Zero, new Vector2(1f, 0.5f));
-            hud.MinimapPanel.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), hud.MinimapPanel.SizeDelta);
-            hud.DividerHorizontal.SetActive(true);
+            Place(Hud.PlayerOneArea, new Vector2(0f, 0.5f), Vector2.One);
+            Place(Hud.PlayerTwoArea, Vector2.Zero, new Vector2(1f, 0.5f));
+            Hud.MinimapPanel.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), Hud.MinimapPanel.SizeDelta);
+            Hud.DividerHorizontal.SetActive(true);
         }
     }
 

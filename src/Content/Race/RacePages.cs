@@ -4,18 +4,18 @@ using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Content.Race;
 
 /// <summary>
-/// The race canvas's numbered pages: 0 pause, 5 race display, 6 Arcade result, 7 set-up, 9 name entry,
-/// 10 congratulation, 12 Championship board. Numbers without a page stay empty.
+/// The race canvas's pages, each built at its number of <see cref="RacePageNumbers"/>. Numbers without a page stay empty.
 /// </summary>
 public static class RacePages
 {
-    public const int PageCount = 16;
+    public const int PageCount = RacePageNumbers.Count;
 
     static readonly Color32 Panel = new(12, 16, 28, 170);
     static readonly Color32 Accent = new(255, 196, 40);
@@ -38,15 +38,15 @@ public static class RacePages
         var result = new Result();
         var loader = canvasObject.AddComponent<LoadAScene>();
 
-        result.Pages[7] = Banner(world, canvas, "Page_07_SetUp", "GET READY");
-        result.Pages[5] = RaceHudPage.Build(world, canvas, result.Hud);
-        result.Pages[10] = Banner(world, canvas, "Page_10_Congratulation", "FINISHED!");
+        result.Pages[RacePageNumbers.SetUp] = Banner(world, canvas, "Page_07_SetUp", "GET READY");
+        result.Pages[RacePageNumbers.RaceDisplay] = RaceHudPage.Build(world, canvas, result.Hud);
+        result.Pages[RacePageNumbers.Congratulation] = Banner(world, canvas, "Page_10_Congratulation", "FINISHED!");
         result.Pages[ArcadeResultPage.Number] = ArcadeResultPage.Build(world, canvas, loader, out result.RestartButton);
-        result.Pages[9] = (result.NameEntry = NameEntryPage.Build(world, canvas, loader)).Page;
-        result.Pages[0] = (result.Pause = PausePage.Build(world, canvas, loader)).Page;
+        result.Pages[RacePageNumbers.NameEntry] = (result.NameEntry = NameEntryPage.Build(world, canvas, loader)).Page;
+        result.Pages[RacePageNumbers.Pause] = (result.Pause = PausePage.Build(world, canvas, loader)).Page;
         result.Pages[ChampionshipResultPage.Number] = ChampionshipResultPage.Build(world, canvas, loader, out result.ChampionshipNextButton);
 
-        // Every page starts hidden; the race driver shows 7, then 5.
+        // Every page starts hidden; the race driver shows the set-up page, then the race display.
         foreach (var page in result.Pages)
         {
             if (page == null) continue;
@@ -75,7 +75,7 @@ public static class RacePages
     /// <summary>The "Checks" announcement draws above the race pages.</summary>
     static void MoveChecksOnTop(GameObject canvasObject)
     {
-        var checks = canvasObject.Transform.FindDescendant("Checks");
+        var checks = canvasObject.Transform.FindDescendant(SceneNames.Checks);
         if (checks == null) return;
         checks.SetParent(null, false);
         checks.SetParent(canvasObject.Transform, false);

@@ -7,6 +7,7 @@ using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Race;
@@ -106,9 +107,9 @@ public static class RaceSceneRig
         GhostRig.Attach(world, manager, pages.Hud);
         AttachCues(world, pages.Hud, lapCounter, cam1, cam2);
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });
-        canvasObject.AddComponent(new RaceHudLayout { gameManager = manager, hud = pages.Hud });
-        canvasObject.AddComponent(new RaceHudFit { hud = pages.Hud, canvas = canvasObject.GetComponent<Canvas>() });
-        pages.Hud.Minimap.GameObject.AddComponent(new Minimap { gameManager = manager });
+        canvasObject.AddComponent(new RaceHudLayout { GameManager = manager, Hud = pages.Hud });
+        canvasObject.AddComponent(new RaceHudFit { Hud = pages.Hud, Canvas = canvasObject.GetComponent<Canvas>() });
+        pages.Hud.Minimap.GameObject.AddComponent(new Minimap { GameManager = manager });
     }
 
     /// <summary>Each player's cues in their own view, and the camera choice on their own camera.</summary>
@@ -122,20 +123,20 @@ public static class RaceSceneRig
             source.Volume = AnnouncementVolume;
             area.GameObject.AddComponent(new RaceCues
             {
-                lapCounter = lapCounter,
-                carIndex = k,
-                wrongWay = view.WrongWay,
-                finalLap = view.FinalLap,
-                fastestLap = view.FastestLap,
-                fastestLapTime = view.FastestLapTime,
-                positionChange = view.PositionChange,
-                positionChangePanel = view.PositionChange.Transform.Parent?.GameObject,
-                source = source,
-                wrongWayClip = Sounds.Wrong,
-                finalLapClip = Sounds.FinalLap,
-                fastestLapClip = Sounds.FastestLap,
-                placeGainedClip = Sounds.PlaceGained,
-                placeLostClip = Sounds.PlaceLost,
+                LapCounter = lapCounter,
+                CarIndex = k,
+                WrongWayCue = view.WrongWay,
+                FinalLapCue = view.FinalLap,
+                FastestLapCue = view.FastestLap,
+                FastestLapTime = view.FastestLapTime,
+                PositionChange = view.PositionChange,
+                PositionChangePanel = view.PositionChange.Transform.Parent?.GameObject,
+                Source = source,
+                WrongWayClip = Sounds.Wrong,
+                FinalLapClip = Sounds.FinalLap,
+                FastestLapClip = Sounds.FastestLap,
+                PlaceGainedClip = Sounds.PlaceGained,
+                PlaceLostClip = Sounds.PlaceLost,
             });
             var captions = area.GameObject.AddComponent(new SoundCaptions { txt_Caption = view.CaptionText, obj_Panel = view.Caption.GameObject });
             captions.Add(Sounds.CountdownBeep, "[countdown beep]");
@@ -185,9 +186,9 @@ public static class RaceSceneRig
             var lists = volume.GetComponent<AiTriggerLists>();
             volume.AddComponent(new TriggersAI
             {
-                l_allowRandomValue = lists?.l_allowRandomValue ?? new List<bool>(),
-                l_targetsValues = lists?.l_targetsValues ?? new List<float>(),
-                successRate_BestTargetPos = lists?.successRate_BestTargetPos ?? new List<int>(),
+                l_allowRandomValue = lists?.AllowRandom ?? new List<bool>(),
+                l_targetsValues = lists?.TargetOffsets ?? new List<float>(),
+                successRate_BestTargetPos = lists?.SuccessRates ?? new List<int>(),
             });
         }
     }

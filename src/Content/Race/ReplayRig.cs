@@ -4,6 +4,7 @@ using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Replay;
 

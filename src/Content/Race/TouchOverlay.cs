@@ -3,6 +3,7 @@ using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 
 namespace PocketCircuit.Content.Race;
@@ -36,7 +37,7 @@ public static class TouchOverlay
         var rect = pause.GameObject.GetComponent<RectTransform>()!;
         // Beside the race clock at the top, clear of the position and map panels.
         rect.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(1f, 1f), new Vector2(-124f, -10f), rect.SizeDelta);
-        pause.GameObject.Tag = Game.Race.PauseTags.btn_Pause;
+        pause.GameObject.Tag = SceneNames.btn_Pause;
         return inputs;
     }
 

@@ -8,7 +8,12 @@ namespace PocketCircuit.Content.Scenes;
 /// </summary>
 public sealed class AiTriggerLists : Component
 {
-    public List<bool> l_allowRandomValue = new();
-    public List<float> l_targetsValues = new();
-    public List<int> successRate_BestTargetPos = new();
+    /// <summary>Per car: whether the volume may draw a random target offset (the trigger's "l_allowRandomValue").</summary>
+    public List<bool> AllowRandom { get; init; } = new();
+
+    /// <summary>Per car: the target offset across the road (the trigger's "l_targetsValues").</summary>
+    public List<float> TargetOffsets { get; init; } = new();
+
+    /// <summary>Per car: the chance in percent of taking the best line (the trigger's "successRate_BestTargetPos").</summary>
+    public List<int> SuccessRates { get; init; } = new();
 }

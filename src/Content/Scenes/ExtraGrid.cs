@@ -22,11 +22,11 @@ public static class ExtraGrid
     /// <summary>Grows the grid of the loaded track to <paramref name="cars"/>; false (and logged) when the scene lacks a piece.</summary>
     public static bool Grow(World world, int cars)
     {
-        var managerObject = world.Find("Game_Manager");
+        var managerObject = world.Find(SceneNames.Game_Manager);
         var manager = managerObject?.GetComponent<Game_Manager>();
         var difficulty = managerObject?.GetComponent<DifficultyManager>();
-        var last = world.Find("Start_Position_04")?.Transform;
-        var target = world.Find("P1_Target")?.Transform;
+        var last = world.Find(SceneNames.StartPosition(4))?.Transform;
+        var target = world.Find(SceneNames.Target(1))?.Transform;
         if (manager == null || difficulty == null || last == null || target == null)
         {
             world.Log.Error("Extra grid: the scene has no Game_Manager, Start_Position_04 or P1_Target; the grid stays as it is.");

@@ -6,6 +6,7 @@ using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Championship;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Content.Scenes;
@@ -37,7 +38,7 @@ public static class MenuSceneBuilder
         trackSelection.AddComponent<TrackSelection>();
         var trackButtons = trackSelection.AddComponent(new UIButtons { menuManager = pages });
         var events = world.CreateObject(SceneNames.EventSystem).AddComponent<EventSystem>();
-        ChampionshipKeeperRig.Attach(world.CreateObject(SceneNames.championshipManager), library);
+        ChampionshipKeeperRig.Attach(world.CreateObject(SceneNames.ChampionshipManager), library);
         Ads.MenuAdsObject.Add(world);
         var chooses = world.CreateObject("ModeChoice").AddComponent<MainMenuManageChooses>();
         var init = world.CreateObject("MainMenuInit").AddComponent(new MainMenuInit { menuManager = pages, eventSystem = events });

@@ -4,6 +4,7 @@ using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Content.Scenes;
 

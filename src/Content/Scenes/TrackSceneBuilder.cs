@@ -54,7 +54,7 @@ public static partial class TrackSceneBuilder
     {
         var path = world.CreateObject(SceneNames.Track_Path);
         var circuit = path.AddComponent<WaypointCircuit>();
-        circuit.smoothRoute = true;
+        circuit.SmoothRoute = true;
         for (var i = 0; i < layout.Waypoints.Count; i++)
         {
             var w = world.CreateObject("Waypoint " + i.ToString("000"), path.Transform);
@@ -110,9 +110,9 @@ public static partial class TrackSceneBuilder
             var o = Volume(world, "TriggerAI_" + i, SceneTags.TriggerAI, volume, parent.Transform);
             o.AddComponent(new AiTriggerLists
             {
-                l_allowRandomValue = new List<bool>(lists.AllowRandom),
-                l_targetsValues = new List<float>(lists.Offsets),
-                successRate_BestTargetPos = new List<int>(lists.SuccessRate),
+                AllowRandom = new List<bool>(lists.AllowRandom),
+                TargetOffsets = new List<float>(lists.Offsets),
+                SuccessRates = new List<int>(lists.SuccessRate),
             });
         }
         for (var i = 0; i < layout.RespawnZones.Count; i++)
@@ -142,7 +142,7 @@ public static partial class TrackSceneBuilder
         var surfaces = world.CreateObject(SceneNames.Surface_Manager);
         surfaces.AddComponent(new SurfaceManager { grip = library.Grip });
         world.CreateObject(SceneNames.PauseManager);
-        ChampionshipKeeperRig.Attach(world.CreateObject(SceneNames.championshipManager), library);
+        ChampionshipKeeperRig.Attach(world.CreateObject(SceneNames.ChampionshipManager), library);
         world.CreateObject(SceneNames.EventSystem);
         world.CreateObject(SceneNames.Check_GamepadInputs);
 

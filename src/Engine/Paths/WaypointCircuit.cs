@@ -4,13 +4,13 @@ using PocketCircuit.Engine.SceneGraph;
 namespace PocketCircuit.Engine.Paths;
 
 /// <summary>A point on a circuit: where it is and the unit direction the circuit runs there (zero when undefined).</summary>
-public readonly record struct RoutePoint(Vector3 position, Vector3 direction);
+public readonly record struct RoutePoint(Vector3 Position, Vector3 Direction);
 
 /// <summary>
 /// A closed loop through an ordered list of waypoint transforms (the last joins the first). It caches each
 /// waypoint's position and cumulative straight-line distance; <see cref="Length"/> is the distance all the way
 /// round. A route point at any distance (negative and past the length wrap around) is interpolated along a
-/// Catmull-Rom spline through the four surrounding waypoints when <see cref="smoothRoute"/> is on, linearly
+/// Catmull-Rom spline through the four surrounding waypoints when <see cref="SmoothRoute"/> is on, linearly
 /// otherwise. Queries do not allocate.
 /// </summary>
 public sealed class WaypointCircuit : Component
@@ -24,7 +24,7 @@ public sealed class WaypointCircuit : Component
     bool cached;
 
     /// <summary>Catmull-Rom smoothing on (default) or straight segments.</summary>
-    public bool smoothRoute = true;
+    public bool SmoothRoute = true;
 
     /// <summary>The waypoints in driving order. Call <see cref="Refresh"/> after changing them or moving one.</summary>
     public List<Transform> Waypoints => waypoints;
@@ -105,7 +105,7 @@ public sealed class WaypointCircuit : Component
 
         var a = points[i];
         var b = points[(i + 1) % count];
-        if (!smoothRoute) return Vector3.Lerp(a, b, t);
+        if (!SmoothRoute) return Vector3.Lerp(a, b, t);
         var before = points[(i - 1 + count) % count];
         var after = points[(i + 2) % count];
         return CatmullRom(before, a, b, after, t);

@@ -24,9 +24,16 @@ public sealed class RectTransform : Component
     Vector3 written;
     Vector2 writtenReference;
 
+    /// <summary>
+    /// From this rectangle's own space (pivot at the origin, y up, canvas units) to screen pixels (y down), as the
+    /// last layout pass placed it; identity before the first pass. Backends draw through it.
+    /// </summary>
+    public Matrix3x2 ScreenMatrix { get; internal set; } = Matrix3x2.Identity;
+
+    /// <summary>The rectangle's size in canvas units after anchoring and stretching, as of the last layout pass (zero before it).</summary>
+    public Vector2 LayoutSize { get; internal set; }
+
     // Filled by the layout pass.
-    internal Matrix3x2 ScreenMatrix = Matrix3x2.Identity;
-    internal Vector2 LayoutSize;
     internal float LayoutAlpha = 1f;
     internal bool LayoutVisible;
     internal int LayoutFrame = -1;

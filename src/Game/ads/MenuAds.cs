@@ -1,6 +1,7 @@
 using System.Collections;
 using PocketCircuit.Engine.Ads;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Ads;
 
@@ -11,16 +12,16 @@ namespace PocketCircuit.Game.Ads;
 /// </summary>
 public sealed class MenuAds : Script
 {
-    public AdmoBAds? admob;
+    public AdmoBAds? Admob { get; set; }
 
     /// <summary>Seconds to wait for the between-races interstitial before giving up until the next visit.</summary>
-    public float waitForLoadSeconds = 8f;
+    public float WaitForLoadSeconds { get; set; } = 8f;
 
     /// <summary>Menu pages that show the banner; the others put their titles where it would sit.</summary>
-    public List<int> bannerPages = new() { Menus.MenuPages.Hub };
+    public List<int> BannerPages { get; set; } = new() { Menus.MenuPages.Hub };
 
     /// <summary>The page switcher whose page decides whether the banner shows (found on "Canvas_MainMenu" when unset).</summary>
-    public Menus.Menu_Manager? menuManager;
+    public Menus.Menu_Manager? MenuManager { get; set; }
 
     int shownForPage = int.MinValue;
 
@@ -28,59 +29,59 @@ public sealed class MenuAds : Script
 
     protected override void Start()
     {
-        admob ??= GameObject.GetComponent<AdmoBAds>();
-        menuManager ??= Find("Canvas_MainMenu")?.GetComponent<Menus.Menu_Manager>();
+        Admob ??= GameObject.GetComponent<AdmoBAds>();
+        MenuManager ??= Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menus.Menu_Manager>();
         var pacing = InterstitialPacing.Of(World);
-        if (admob == null || !AdsPreference.Enabled(World)) return;
-        admob.RequestBanner();
-        admob.RequestInterstitial();
+        if (Admob == null || !AdsPreference.Enabled(World)) return;
+        Admob.RequestBanner();
+        Admob.RequestInterstitial();
         if (pacing.Due) StartCoroutine(I_ShowBetweenRaces());
     }
 
     protected override void Update()
     {
-        var page = menuManager?.CurrentPage ?? Menus.MenuPages.Hub;
-        var banner = admob?.Banner;
-        if (banner == null || page == shownForPage && banner.Visible == bannerPages.Contains(page)) return;
+        var page = MenuManager?.CurrentPage ?? Menus.MenuPages.Hub;
+        var banner = Admob?.Banner;
+        if (banner == null || page == shownForPage && banner.Visible == BannerPages.Contains(page)) return;
         shownForPage = page;
-        if (bannerPages.Contains(page)) banner.Show();
+        if (BannerPages.Contains(page)) banner.Show();
         else banner.Hide();
     }
 
     /// <summary>Waits for the interstitial (one new request if a load fails), then shows it if the menu is still up.</summary>
     public IEnumerator I_ShowBetweenRaces()
     {
-        var deadline = Time.UnscaledTime + waitForLoadSeconds;
+        var deadline = Time.UnscaledTime + WaitForLoadSeconds;
         var retried = false;
         while (Time.UnscaledTime < deadline)
         {
-            var ad = admob!.Interstitial;
+            var ad = Admob!.Interstitial;
             if (ad == null) yield break;
             if (ad.State == AdState.Loaded) break;
             if (ad.State == AdState.Failed && !retried)
             {
                 retried = true;
-                admob.ShowInterstitialBetween();
+                Admob.ShowInterstitialBetween();
             }
             yield return null;
         }
-        if (admob!.Interstitial is not { } loaded || !loaded.IsLoaded()) yield break;
+        if (Admob!.Interstitial is not { } loaded || !loaded.IsLoaded()) yield break;
         if (World.Scenes.IsLoading || !InterstitialPacing.Of(World).Due) yield break;
-        admob.ShowInterstitialBetween();
+        Admob.ShowInterstitialBetween();
         if (loaded.IsShowing) InterstitialPacing.Of(World).Shown();
     }
 
     /// <summary>Advertising was switched off on the options page: the banner leaves at once.</summary>
     public void AdsSwitched(bool on)
     {
-        if (admob == null) return;
+        if (Admob == null) return;
         if (!on)
         {
             StopAllCoroutines();
-            admob.StopAds();
+            Admob.StopAds();
             return;
         }
-        admob.RequestBanner();
-        admob.RequestInterstitial();
+        Admob.RequestBanner();
+        Admob.RequestInterstitial();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Game.Core;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Ai;
 
@@ -47,7 +48,7 @@ public sealed partial class CarAI
         if (options is { NoCatchUp: true } || Settings.GetString(Data.SettingsKeys.Which_GameMode) == Data.GameModes.TimeTrial) return;
         var d = Math.Clamp(Settings.GetInt(Data.SettingsKeys.DifficultyChoise), 0, Race.RaceOptions.CatchUpShare.Length - 1);
         catchUpShare = Race.RaceOptions.CatchUpShare[d];
-        lapCounter = Find("StartLine_lapCounter")?.GetComponent<Race.LapCounter>();
+        lapCounter = Find(SceneNames.StartLine_lapCounter)?.GetComponent<Race.LapCounter>();
     }
 
     /// <summary>

@@ -97,7 +97,7 @@ public sealed partial class CarAI : Script
     protected override void Start()
     {
         carController = GameObject.GetComponent<CarController>();
-        if (carController != null) Target = Find("P" + carController.playerNumber + "_Target_Part2");
+        if (carController != null) Target = Find(SceneNames.TargetPart2(carController.playerNumber));
         pathFollow = GameObject.GetComponent<CarPathFollow>();
         initRandomValue();
         if (tableApplied) StartCatchUp();
@@ -106,7 +106,7 @@ public sealed partial class CarAI : Script
     /// <summary>Takes this car's column of the difficulty table for the stored difficulty, then draws random values.</summary>
     public void initRandomValue()
     {
-        difficultyManager = Find("Game_Manager")?.GetComponent<DifficultyManager>();
+        difficultyManager = Find(SceneNames.Game_Manager)?.GetComponent<DifficultyManager>();
         if (difficultyManager == null || carController == null || carController.playerNumber == 1) return;
         var levels = difficultyManager.difficulties;
         if (levels.Count == 0)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Paths;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
 
@@ -28,12 +29,12 @@ public sealed class CarPathFollow : Script
     protected override void Start()
     {
         playerNumber = GameObject.GetComponent<CarController>()?.playerNumber ?? 0;
-        var targetObject = Find("P" + playerNumber + "_Target");
+        var targetObject = Find(SceneNames.Target(playerNumber));
         if (targetObject != null) target = targetObject.Transform;
-        var path = Find("Track_Path")?.GetComponent<WaypointCircuit>();
+        var path = Find(SceneNames.Track_Path)?.GetComponent<WaypointCircuit>();
         if (path != null) Track = path;
         pathExist = Track != null && Track.WaypointCount > 0;
-        sLapCounter = Find("StartLine_lapCounter")?.GetComponent<LapCounter>();
+        sLapCounter = Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>();
         carPathFollow = this;
     }
 
@@ -42,12 +43,12 @@ public sealed class CarPathFollow : Script
         if (Track != null && target != null && pathExist)
         {
             var ahead = Track.GetRoutePoint(progressDistance + LookAhead);
-            target.Position = ahead.position;
+            target.Position = ahead.Position;
             var here = Track.GetRoutePoint(progressDistance);
-            if (here.direction != Vector3.Zero) target.LookAt(target.Position + here.direction, Vector3.UnitY);
+            if (here.Direction != Vector3.Zero) target.LookAt(target.Position + here.Direction, Vector3.UnitY);
             progressPoint = here;
-            var gap = progressPoint.position - Transform.Position;
-            if (Vector3.Dot(gap, progressPoint.direction) < 0f) progressDistance += gap.Length() * 0.5f;
+            var gap = progressPoint.Position - Transform.Position;
+            if (Vector3.Dot(gap, progressPoint.Direction) < 0f) progressDistance += gap.Length() * 0.5f;
         }
         if (Track != null && Track.Length > 0f && progressDistance / Track.Length > 1f)
         {
@@ -59,7 +60,7 @@ public sealed class CarPathFollow : Script
     /// <summary>Looks the car's "_Target" object up again (for the online mode).</summary>
     public void MultiplayerUpdateCarFollowtarget()
     {
-        var targetObject = Find("P" + playerNumber + "_Target");
+        var targetObject = Find(SceneNames.Target(playerNumber));
         if (targetObject != null) target = targetObject.Transform;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Ai;
 
@@ -14,7 +15,7 @@ public sealed class CheckOtherCarCollision : Script
     {
         if (CarTarget != null) return;
         var car = GameObject.GetComponentInParent<Vehicle.CarController>();
-        if (car != null) CarTarget = Find("P" + car.playerNumber + "_Target_Part2");
+        if (car != null) CarTarget = Find(SceneNames.TargetPart2(car.playerNumber));
     }
 
     public void ChangeCarTargetPosition(float NewPosX)

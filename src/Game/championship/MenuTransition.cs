@@ -2,6 +2,7 @@ using System.Collections;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Game.Championship;
@@ -72,5 +73,5 @@ public sealed class MenuTransition : Script
     /// <summary>Started on the keeper, so the load outlives this screen's scene.</summary>
     public void VEX_LoadNextChampionshipTrack() => Keeper?.VEX_LoadASceneWhenPlayIsPressed_MainMenu();
 
-    championshipM? Keeper => Find("championshipManager")?.GetComponent<championshipM>();
+    championshipM? Keeper => Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
 }

@@ -82,7 +82,7 @@ public sealed class TrackSelection : Script
         reference.carSelection_J4Plus?.SetActive(reference.showMoreThan4Cars && !reference.showOnlyP1andP2);
     }
 
-    objRef_MainMenu? References => Find("ObjectsReference")?.GetComponent<objRef_MainMenu>();
+    objRef_MainMenu? References => Find(SceneNames.ObjectsReference)?.GetComponent<objRef_MainMenu>();
 
     void ShowPanels(bool shown)
     {

@@ -48,7 +48,7 @@ public sealed class UIButtons : Script
     protected override void Awake()
     {
         World.Scenes.BackgroundLoadingPriority = LoadingPriority.BelowNormal;
-        obj_MainMenu = Find("ScrollMenu_Manager")?.GetComponent<MainMenu>();
+        obj_MainMenu = Find(SceneNames.ScrollMenu_Manager)?.GetComponent<MainMenu>();
         if (obj_MainMenu == null) return;
         ApplyLockDisplay();
         if (TextDifficulty == null) return;
@@ -121,7 +121,7 @@ public sealed class UIButtons : Script
         if (obj_MainMenu == null) return;
         var open = obj_MainMenu.ButtonLock != null && obj_MainMenu.IsOpen(Track);
         obj_MainMenu.ButtonLock?.SetActive(!open);
-        var owner = Find("TrackSelection")?.GetComponent<UIButtons>();
+        var owner = Find(SceneNames.TrackSelection)?.GetComponent<UIButtons>();
         if (owner != null) owner.b_lock = !open;
     }
 
@@ -152,7 +152,7 @@ public sealed class UIButtons : Script
         if (obj_MainMenu is not { SceneName.Count: > 0 } menu) return;
         Settings.SetString(SettingsKeys.TrackLock(menu.SceneName[Track]), TrackLockValues.Unlocked);
         b_lock = false;
-        var owner = Find("TrackSelection")?.GetComponent<UIButtons>();
+        var owner = Find(SceneNames.TrackSelection)?.GetComponent<UIButtons>();
         if (owner != null) owner.b_lock = false;
         menu.ButtonLock?.SetActive(false);
         if (Track < menu.UnlockOrLock.Count) menu.UnlockOrLock[Track] = true;
@@ -219,7 +219,7 @@ public sealed class UIButtons : Script
 
     public void UIButtonUpdateLeaderboardSystem()
     {
-        var board = Find("LeaderboardSystem");
+        var board = Find(SceneNames.LeaderboardSystem);
         if (board == null) return;
         foreach (var component in board.Components)
             if (component is ILeaderboardView view) view.UpdateLeaderboard();

@@ -40,7 +40,7 @@ public sealed class UpdateSpriteScale : Script
         else ShowBadge(championship);
     }
 
-    championshipM? Keeper => Find("championshipManager")?.GetComponent<championshipM>();
+    championshipM? Keeper => Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
 
     void Show(int track, string heading)
     {

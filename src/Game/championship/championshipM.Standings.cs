@@ -1,3 +1,4 @@
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Game.Championship;
@@ -39,7 +40,7 @@ public sealed partial class championshipM
     /// </summary>
     public void VEX_CalculateResult(List<int> listCarPosition, List<int> listPoints)
     {
-        if (listScore.Count == 0 && Find("Game_Manager")?.GetComponent<Game_Manager>() is { } manager)
+        if (listScore.Count == 0 && Find(SceneNames.Game_Manager)?.GetComponent<Game_Manager>() is { } manager)
             for (var i = 0; i < manager.list_Cars.Count; i++) listScore.Add(0);
 
         var places = Math.Min(listCarPosition.Count, listPoints.Count);
@@ -54,7 +55,7 @@ public sealed partial class championshipM
         RankStandings(listCarPosition);
         PublishRace(listCarPosition, listPoints);
 
-        var board = Find("Result_Championship")?.GetComponent<TimeResult>();
+        var board = Find(SceneNames.Result_Championship)?.GetComponent<TimeResult>();
         if (board == null)
         {
             Log.Warning("VEX Creator : no result board on 'Result_Championship'; the standings are not shown.");
@@ -98,12 +99,12 @@ public sealed partial class championshipM
         var places = Math.Min(listCarPosition.Count, listPoints.Count);
         for (var p = 0; p < places; p++)
             if (result.Of(listCarPosition[p]) is { } row) row.Points = listPoints[p];
-        result.Standings.Clear();
+        result.StandingRows.Clear();
         for (var k = 0; k < standingCars.Count; k++)
         {
             var car = standingCars[k];
             var driver = result.Of(car)?.Driver ?? "CPU " + (car + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            result.Standings.Add(new RaceResult.Standing(car, driver, standingTotals[k]));
+            result.StandingRows.Add(new RaceResult.Standing(car, driver, standingTotals[k]));
         }
     }
 

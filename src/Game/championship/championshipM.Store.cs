@@ -14,21 +14,21 @@ public sealed partial class championshipM
     {
         var championships = champInventory?.listOfChampionship;
         var count = championships?.Count ?? 0;
-        if (Settings.HasKey(SettingsKeys.chamionnshipState))
+        if (Settings.HasKey(SettingsKeys.ChampionshipState))
         {
-            ChampionshipStateText.Read(Settings.GetString(SettingsKeys.chamionnshipState), listChampionshipState, count);
+            ChampionshipStateText.Read(Settings.GetString(SettingsKeys.ChampionshipState), listChampionshipState, count);
             for (var i = listChampionshipState.Count; i < count; i++) listChampionshipState.Add(championships![i].UnlockChampionship);
             return;
         }
         Log.Info("List of unlock championship doesn't exist");
         listChampionshipState.Clear();
         for (var i = 0; i < count; i++) listChampionshipState.Add(championships![i].UnlockChampionship);
-        Settings.SetString(SettingsKeys.chamionnshipState, ChampionshipStateText.Write(listChampionshipState));
+        Settings.SetString(SettingsKeys.ChampionshipState, ChampionshipStateText.Write(listChampionshipState));
     }
 
     /// <summary>Writes <see cref="listChampionshipState"/> to "chamionnshipState", replacing the old text.</summary>
     public void VEX_Save_ChampionshipData() =>
-        Settings.SetString(SettingsKeys.chamionnshipState, ChampionshipStateText.Write(listChampionshipState));
+        Settings.SetString(SettingsKeys.ChampionshipState, ChampionshipStateText.Write(listChampionshipState));
 
     /// <summary>Opens every track of championship <paramref name="newChampionatUnlock"/> in Arcade and Time Trial, when the asset allows it.</summary>
     public void VEX_UnlockTrackInArcadeAndTimeTrialMode(int newChampionatUnlock)

@@ -65,7 +65,7 @@ public sealed partial class championshipM : Script, IChampionshipDifficultySourc
     {
         if (IsDuplicate) return;
         World.DontDestroyOnLoad(GameObject);
-        if (b_InitSave) Settings.DeleteKey(SettingsKeys.chamionnshipState);
+        if (b_InitSave) Settings.DeleteKey(SettingsKeys.ChampionshipState);
         VEX_Load_ChampionshipData();
     }
 
@@ -89,7 +89,7 @@ public sealed partial class championshipM : Script, IChampionshipDifficultySourc
 
     void PutWallsOnTheirLayer()
     {
-        World.FindAllWithTag("Wall", wallScratch);
+        World.FindAllWithTag(SceneTags.Wall, wallScratch);
         foreach (var wall in wallScratch) wall.Layer = WallLayer;
         wallScratch.Clear();
     }

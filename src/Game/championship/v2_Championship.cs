@@ -50,7 +50,7 @@ public sealed class v2_Championship : Script
     {
         get
         {
-            if (champManager == null || champManager.IsRemoved) champManager = Find("championshipManager")?.GetComponent<championshipM>();
+            if (champManager == null || champManager.IsRemoved) champManager = Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
             return champManager;
         }
     }
@@ -129,7 +129,7 @@ public sealed class v2_Championship : Script
             lastChampionship.SetActive(back);
             if (!back) Focus(focusWhenLastHidden);
         }
-        champManager = Find("championshipManager")?.GetComponent<championshipM>();
+        champManager = Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
         for (var i = 0; i < SlotCount; i++)
             if (startValue + i < Count) Fill(i, startValue + i);
             else Blank(i);

@@ -85,8 +85,12 @@ public sealed record RaceChoices
     public static void WriteCar(SettingsStore settings, int slot, int carIndex, string? carName = null)
     {
         settings.SetInt(SettingsKeys.CarLastSelection(slot), carIndex);
-        if (carName != null) settings.SetString(SettingsKeys.CarName(slot), carName);
+        if (carName != null) WriteCarName(settings, slot, carName);
     }
+
+    /// <summary>Stores the template name of the car shown for a slot.</summary>
+    public static void WriteCarName(SettingsStore settings, int slot, string carName) =>
+        settings.SetString(SettingsKeys.CarName(slot), carName);
 
     /// <summary>Stores a difficulty, 0 to 2; other values write nothing. Returns whether it was written.</summary>
     public static bool WriteDifficulty(SettingsStore settings, int difficulty)

@@ -16,7 +16,8 @@ public static class SettingsKeys
     public const string LastTableLoaded = "LastTableLoaded";
 
     // Progress and results.
-    public const string chamionnshipState = "chamionnshipState";
+    /// <summary>The championships' unlock list; the stored key keeps its original spelling.</summary>
+    public const string ChampionshipState = "chamionnshipState";
     public const string LastTimeTrialPlayer = "LastTimeTrialPlayer";
     public const string CurrentScore = "CurrentScore";
     /// <summary>int: 1 when the time in "CurrentScore" was driven with a driving assist.</summary>

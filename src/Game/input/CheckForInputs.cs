@@ -1,8 +1,10 @@
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Audio;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.Pause;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Game.Input;
@@ -34,7 +36,7 @@ public sealed class CheckForInputs : Script
 
     protected override void Start()
     {
-        eventSystem = Find("EventSystem")?.GetComponent<EventSystem>();
+        eventSystem = Find(SceneNames.EventSystem)?.GetComponent<EventSystem>();
         if (eventSystem == null) Log.Warning("VEX Creator : the scene has no object named \"EventSystem\" with its UI event system; gamepad confirm cannot see the selection.");
         updateInputs();
     }
@@ -72,7 +74,7 @@ public sealed class CheckForInputs : Script
         // 2. Pause: with nothing selected, or from the on-screen pause button.
         var pauseKey = FindThePauseKeyCodeUpdate();
         if (pauseKey == KeyCode.None) return;
-        var fromPauseButton = selected != null && selected.Tag == PauseTags.btn_Pause;
+        var fromPauseButton = selected != null && selected.Tag == SceneNames.btn_Pause;
         if (selected != null && !fromPauseButton) return;
         if (pauseKey != KeyCode.P && !KeyCodes.Name(pauseKey).Contains("Button", StringComparison.Ordinal)) return;
         var resultShown = obj_Result != null && obj_Result.ActiveInHierarchy;
@@ -97,7 +99,7 @@ public sealed class CheckForInputs : Script
     public void F_OpenMenu()
     {
         updateInputs();
-        var canvas = Find("Canvas_MainMenu")?.GetComponent<Menu_Manager>();
+        var canvas = Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menu_Manager>();
         var online = Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.OnlineMultiPlayer;
         PauseMenuOpening.Open(World, canvas, eventSystem, online);
     }

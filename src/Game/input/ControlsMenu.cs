@@ -19,7 +19,7 @@ public sealed class ControlsMenu : Script
     public GameObject? firstSelected;
 
     /// <summary>The page Back leads to (the options page).</summary>
-    public int backPage = 4;
+    public int backPage = MenuPages.Options;
 
     long openedFrame = -1;
 

@@ -1,4 +1,5 @@
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Vehicle;
 
 namespace PocketCircuit.Game.Input;
@@ -11,7 +12,7 @@ public sealed class UpdateCarSettingInUI : Script
     public void updateAllCarInputsWhenExitInputMenu()
     {
         scratch.Clear();
-        World.FindAllWithTag("Car", scratch);
+        World.FindAllWithTag(SceneTags.Car, scratch);
         foreach (var car in scratch) car.GetComponent<CarController>()?.UpdateCarInputs();
     }
 }

@@ -53,10 +53,10 @@ public sealed partial class CarSelection : Script
 
     protected override void Start()
     {
-        eventSystem = Find("EventSystem")?.GetComponent<EventSystem>();
+        eventSystem = Find(SceneNames.EventSystem)?.GetComponent<EventSystem>();
         if (eventSystem == null) Log.Warning("VEX Creator : The scene needs an object named \"EventSystem\" with its UI event system.");
         updateInputs();
-        objectsReference = Find("ObjectsReference")?.GetComponent<objRef_MainMenu>();
+        objectsReference = Find(SceneNames.ObjectsReference)?.GetComponent<objRef_MainMenu>();
     }
 
     /// <summary>Resets the stick latches: one clear entry per joystick connected now.</summary>
@@ -74,7 +74,7 @@ public sealed partial class CarSelection : Script
     {
         if (playerNumber < 0 || playerNumber >= ListOfCars.Count) return;
         var slot = ListOfCars[playerNumber];
-        Settings.SetInt(SettingsKeys.CarLastSelection(playerNumber), slot.currentCarSelection);
+        RaceChoices.WriteCar(Settings, playerNumber, slot.currentCarSelection);
         if (slot.pivotToSpawnCar is not { } pivot) return;
 
         RemoveShownModel(pivot.Transform);
@@ -95,7 +95,7 @@ public sealed partial class CarSelection : Script
         car.Name = car.Name.Replace("(Clone)", "", StringComparison.Ordinal);
         FreezeAndSilence(car);
         PlaceOnPivot(car, pivot.Transform);
-        Settings.SetString(SettingsKeys.CarName(playerNumber), car.Name);
+        RaceChoices.WriteCarName(Settings, playerNumber, car.Name);
         if (b_DisplayCarName && objectsReference != null && playerNumber >= 1) WriteNameInWidePanel(playerNumber, car.Name);
         CarShown?.Invoke(playerNumber);
     }

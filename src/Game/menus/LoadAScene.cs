@@ -1,5 +1,6 @@
 using System.Collections;
 using PocketCircuit.Engine.Sequences;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Menus;
 
@@ -10,7 +11,7 @@ public sealed class LoadAScene : Engine.SceneGraph.Script
 
     public void VEX_LoadMenuScene(int loadingScreen)
     {
-        Find("Canvas_MainMenu")?.GetComponent<Menu_Manager>()?.GoToOtherPageWithHisNumber(loadingScreen);
+        Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menu_Manager>()?.GoToOtherPageWithHisNumber(loadingScreen);
         StartCoroutine(E_Load_LCD("Menu"));
     }
 

@@ -32,8 +32,8 @@ public sealed class MainMenuManageChooses : Engine.SceneGraph.Script
     {
         b_GameMode = newMode;
         RaceChoices.WriteMode(Settings, newMode);
-        var slots = Find("TrackSelection")?.GetComponent<TrackSelection>();
-        var refs = Find("ObjectsReference")?.GetComponent<objRef_MainMenu>();
+        var slots = Find(SceneNames.TrackSelection)?.GetComponent<TrackSelection>();
+        var refs = Find(SceneNames.ObjectsReference)?.GetComponent<objRef_MainMenu>();
         var solo = b_ModeSoloMulti == "Solo";
         var multi = b_ModeSoloMulti == "Multi";
 
@@ -94,7 +94,7 @@ public sealed class MainMenuManageChooses : Engine.SceneGraph.Script
 
     public IEnumerator E_Load_LCD(string value)
     {
-        Find("Canvas_MainMenu")?.GetComponent<Menu_Manager>()?.GoToOtherPageWithHisNumber(MenuPages.Loading);
+        Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menu_Manager>()?.GoToOtherPageWithHisNumber(MenuPages.Loading);
         yield return WaitForEndOfFrame.Instance;
         yield return WaitForEndOfFrame.Instance;
         if (World.Scenes.IndexOf(value) < 0)

@@ -1,4 +1,5 @@
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Menus;
 
@@ -49,5 +50,5 @@ public static class MenuPages
     /// has no such canvas.
     /// </summary>
     public static int ShownPage(World world) =>
-        world.Find("Canvas_MainMenu")?.GetComponent<Menu_Manager>() is { } manager ? manager.CurrentPage : -1;
+        world.Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menu_Manager>() is { } manager ? manager.CurrentPage : -1;
 }

@@ -27,7 +27,7 @@ public sealed class Countdown : Script
     {
         Timer = list_Txt.Count;
         _audio = GameObject.GetComponent<AudioSource>();
-        if (gameManager == null) gameManager = Find("Game_Manager")?.GetComponent<Game_Manager>();
+        if (gameManager == null) gameManager = Find(SceneNames.Game_Manager)?.GetComponent<Game_Manager>();
         online = Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.OnlineMultiPlayer;
     }
 

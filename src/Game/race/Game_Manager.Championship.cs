@@ -13,7 +13,7 @@ public sealed partial class Game_Manager
     /// <summary>Championship races take their CPU difficulty from the championship, whatever the menu stored.</summary>
     void WriteChampionshipDifficulty()
     {
-        var keeper = Find("championshipManager");
+        var keeper = Find(SceneNames.ChampionshipManager);
         IChampionshipDifficultySource? source = null;
         if (keeper != null)
             foreach (var component in keeper.Components)
@@ -23,6 +23,6 @@ public sealed partial class Game_Manager
             Log.Warning("VEX Creator : no championship keeper in this scene; the stored difficulty stays.");
             return;
         }
-        Settings.SetInt(SettingsKeys.DifficultyChoise, source.CurrentTrackDifficulty);
+        RaceChoices.WriteDifficulty(Settings, source.CurrentTrackDifficulty);
     }
 }

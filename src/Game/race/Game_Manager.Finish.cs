@@ -2,6 +2,7 @@ using System.Collections;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.Game.Race;
 
@@ -38,8 +39,8 @@ public sealed partial class Game_Manager
         var mode = Settings.GetString(SettingsKeys.Which_GameMode);
         if (mode != GameModes.OnlineMultiPlayer)
         {
-            if (mode == GameModes.Arcade) ShowPage(6, firstSelectedArcadeResult);
-            else if (mode == GameModes.Championship) ShowPage(12, firstSelectedChampionshipResult);
+            if (mode == GameModes.Arcade) ShowPage(RacePageNumbers.ArcadeResult, firstSelectedArcadeResult);
+            else if (mode == GameModes.Championship) ShowPage(RacePageNumbers.ChampionshipResult, firstSelectedChampionshipResult);
         }
         yield return null;
     }
@@ -47,16 +48,16 @@ public sealed partial class Game_Manager
     public IEnumerator WinProcessTimeTrial()
     {
         yield return Congratulation();
-        canvas_MainMenu?.GoToOtherPageWithHisNumber(9);
+        canvas_MainMenu?.GoToOtherPageWithHisNumber(RacePageNumbers.NameEntry);
         (leaderboard as ITimeTrialLeaderboard)?.InitPlayerScore();
         if (eventSystem != null && firstSelectedNameEntry != null) eventSystem.SetSelectedGameObject(firstSelectedNameEntry);
         yield return null;
     }
 
-    /// <summary>Page 10, then the delay, which stands still while paused.</summary>
+    /// <summary>The congratulation page, then the delay, which stands still while paused.</summary>
     IEnumerator Congratulation()
     {
-        canvas_MainMenu?.GoToOtherPageWithHisNumber(10);
+        canvas_MainMenu?.GoToOtherPageWithHisNumber(RacePageNumbers.Congratulation);
         var t = 0f;
         while (t != TimeBetweenCongratulationAndResultBoard)
         {

@@ -52,7 +52,7 @@ public sealed partial class Game_Manager : Script
     protected override void Awake()
     {
         Settings.SetInt(SettingsKeys.WeAreOnTrack, 1);
-        if (canvas_MainMenu != null && !TestMode && !b_TuningZone) canvas_MainMenu.GoToOtherPageWithHisNumber(7);
+        if (canvas_MainMenu != null && !TestMode && !b_TuningZone) canvas_MainMenu.GoToOtherPageWithHisNumber(RacePageNumbers.SetUp);
 
         if (instance == null || instance.IsRemoved || !instance.IsAttached || instance.GameObject.IsGone || instance.World != World) instance = this;
         else if (instance != this) Destroy(GameObject);
@@ -60,7 +60,7 @@ public sealed partial class Game_Manager : Script
         if (!Settings.HasKey(SettingsKeys.BindingsStoredMarker)) DefaultInputsParameters();
 
         countdown ??= GameObject.GetComponent<Countdown>();
-        if (lapcounter == null) lapcounter = Find("StartLine_lapCounter")?.GetComponent<LapCounter>();
+        if (lapcounter == null) lapcounter = Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>();
 
         if (TestMode && inventoryItemList!.inventoryItem[0].Canvas_TestMode is { } overlay)
             Instantiate(overlay).Name = "Canvas_TestMode";
@@ -129,7 +129,7 @@ public sealed partial class Game_Manager : Script
         CreateCarList();
         if (countdown != null && b_UseCountdown) countdown.b_ActivateCountdown = true;
         AssignCameras();
-        if (canvas_MainMenu != null && !TestMode && !b_TuningZone) canvas_MainMenu.GoToOtherPageWithHisNumber(5);
+        if (canvas_MainMenu != null && !TestMode && !b_TuningZone) canvas_MainMenu.GoToOtherPageWithHisNumber(RacePageNumbers.RaceDisplay);
         b_initDone = true;
         yield break;
     }
@@ -138,7 +138,7 @@ public sealed partial class Game_Manager : Script
     void RemovePlaceholderCars()
     {
         tagScratch.Clear();
-        World.FindAllWithTag("Car", tagScratch);
+        World.FindAllWithTag(SceneTags.Car, tagScratch);
         foreach (var car in tagScratch)
         {
             if (car.GetComponent<CarController>() == null) continue;
@@ -153,7 +153,7 @@ public sealed partial class Game_Manager : Script
         var car = Instantiate(template);
         car.Name = car.Name.Replace("(Clone)", "", StringComparison.Ordinal);
 
-        var start = Find("Start_Position_0" + (k + 1).ToString(CultureInfo.InvariantCulture));
+        var start = Find(SceneNames.StartPosition(k + 1));
         if (start == null) return;
         var controller = car.GetComponent<CarController>();
         if (controller != null) controller.playerNumber = k + 1;
@@ -198,7 +198,7 @@ public sealed partial class Game_Manager : Script
         var ai = car.GetComponent<CarAI>();
         if (ai != null) ai.Enabled = false;
         if (controller != null) ApplyAutopilot(controller);
-        var start = Find("Start_Position_04");
+        var start = Find(SceneNames.StartPosition(4));
         if (start != null) PlaceOnStart(car, start);
         Player1Position?.SetActive(false);
         Player1PositionPart2?.SetActive(false);
@@ -221,7 +221,7 @@ public sealed partial class Game_Manager : Script
     {
         for (var i = 0; i < howManyCarsInRace; i++) list_Cars.Add(null);
         tagScratch.Clear();
-        World.FindAllWithTag("Car", tagScratch);
+        World.FindAllWithTag(SceneTags.Car, tagScratch);
         foreach (var obj in tagScratch)
         {
             var car = obj.GetComponent<CarController>();
@@ -236,7 +236,7 @@ public sealed partial class Game_Manager : Script
             else Log.Warning($"VEX Creator : car '{obj.Name}' has player number {car.playerNumber}, outside the {list_Cars.Count} race slots.");
         }
         tagScratch.Clear();
-        World.FindAllWithTag("TriggerAI", tagScratch);
+        World.FindAllWithTag(SceneTags.TriggerAI, tagScratch);
         foreach (var trigger in tagScratch) trigger.GetComponent<TriggersAI>()?.InitTriggersAI(list_Cars);
         b_initDone = true;
     }

@@ -10,10 +10,32 @@ public sealed partial class LapCounter
     /// <summary>When each car passed each mark of the race distance, for the time gaps between cars.</summary>
     readonly PathGapClock gapClock = new();
 
+    /// <summary>The counter's own working figures behind one car's row, by car index.</summary>
+    struct CarTally
+    {
+        public float StuckSpell;
+        public float LapStartedAt;
+        public int LastLap;
+        public int HeldPlace;
+        public int CandidatePlace;
+        public float CandidateHeld;
+        public float RacingSeconds;
+        public float ReachedSeconds;
+    }
+
+    CarTally[] tallies = Array.Empty<CarTally>();
+
+    /// <summary>
+    /// The place car <paramref name="index"/> has held for <see cref="PlaceHoldSeconds"/> (the place the overtake
+    /// count goes by); 0 before the first ranking and for an index without a car.
+    /// </summary>
+    public int HeldPlace(int index) => (uint)index < (uint)tallies.Length ? tallies[index].HeldPlace : 0;
+
     /// <summary>Makes one row per car of the grid and publishes the result.</summary>
     void PublishResult()
     {
         Result.Cars.Clear();
+        tallies = new CarTally[carController.Count];
         Result.Track = World.Scenes.ActiveSceneName;
         Result.Mode = Settings.GetString(SettingsKeys.Which_GameMode);
         for (var i = 0; i < carController.Count; i++)
@@ -28,8 +50,8 @@ public sealed partial class LapCounter
                 LocalPlayer = i == 0 || (i == 1 && !player2IsManageByCPU),
                 Assisted = controller.IsAssisted,
                 CarName = controller.GameObject.Name,
-                LastLap = 1,
             });
+            tallies[i].LastLap = 1;
         }
         // One lap more than the race: cars drive on past the line and a rival's finish still counts.
         gapClock.Reset(carController.Count, (lapNumber + 1) * (Track?.Length ?? 0f));
@@ -52,28 +74,30 @@ public sealed partial class LapCounter
     /// Counts a car's move up the order once it has held its new place for <see cref="PlaceHoldSeconds"/>, so the
     /// ranking's small back and forth between cars running side by side is not taken for overtakes.
     /// </summary>
-    void CountPlaceChange(RaceResult.Car row, int place, bool finished, float dt)
+    void CountPlaceChange(ref CarTally tally, int place, bool finished, float dt)
     {
         if (place == 0) return;
-        if (row.HeldPlace == 0 || !startTimer) { row.HeldPlace = place; row.CandidatePlace = place; row.CandidateHeld = 0f; return; }
+        if (tally.HeldPlace == 0 || !startTimer) { tally.HeldPlace = place; tally.CandidatePlace = place; tally.CandidateHeld = 0f; return; }
         if (finished) return;
-        if (place != row.CandidatePlace) { row.CandidatePlace = place; row.CandidateHeld = 0f; return; }
-        if (place == row.HeldPlace) return;
-        row.CandidateHeld += dt;
-        if (row.CandidateHeld < PlaceHoldSeconds) return;
-        if (place < row.HeldPlace) Result.PlaceChanges += row.HeldPlace - place;
-        row.HeldPlace = place;
+        if (place != tally.CandidatePlace) { tally.CandidatePlace = place; tally.CandidateHeld = 0f; return; }
+        if (place == tally.HeldPlace) return;
+        tally.CandidateHeld += dt;
+        if (tally.CandidateHeld < PlaceHoldSeconds) return;
+        if (place < tally.HeldPlace) Result.PlaceChanges += tally.HeldPlace - place;
+        tally.HeldPlace = place;
     }
 
     /// <summary>A car crossed the start line on lap <paramref name="lap"/>: the lap before it ends now.</summary>
     void RecordLap(int index, int lap)
     {
         var row = Result.Of(index);
-        if (row == null || lap <= row.LastLap || row.LastLap > lapNumber) return;
-        var took = Timer - row.LapStartedAt;
+        if (row == null) return;
+        ref var tally = ref tallies[index];
+        if (lap <= tally.LastLap || tally.LastLap > lapNumber) return;
+        var took = Timer - tally.LapStartedAt;
         if (took > 0f && (row.BestLap == 0f || took < row.BestLap)) row.BestLap = took;
-        row.LapStartedAt = Timer;
-        row.LastLap = lap;
+        tally.LapStartedAt = Timer;
+        tally.LastLap = lap;
     }
 
     /// <summary>Brings every row up to date: place, laps, lap times, stuck time, distance, finish and gaps.</summary>
@@ -90,7 +114,8 @@ public sealed partial class LapCounter
             var controller = carController[i];
             if (controller == null) continue;
             var finished = raceFinished[i];
-            CountPlaceChange(row, carPosition[i], finished, dt);
+            ref var tally = ref tallies[i];
+            CountPlaceChange(ref tally, carPosition[i], finished, dt);
             row.Place = carPosition[i];
             row.Respawns = controller.RespawnCount;
 
@@ -111,12 +136,12 @@ public sealed partial class LapCounter
             if (!controller.b_CarIsRespawning && controller._localVelovity() < RaceResult.StuckSpeed)
             {
                 row.TimeStuck += dt;
-                row.StuckSpell += dt;
-                if (row.StuckSpell > row.LongestStuck) row.LongestStuck = row.StuckSpell;
+                tally.StuckSpell += dt;
+                if (tally.StuckSpell > row.LongestStuck) row.LongestStuck = tally.StuckSpell;
             }
             else
             {
-                row.StuckSpell = 0f;
+                tally.StuckSpell = 0f;
             }
         }
         RecordReach(dt);
@@ -164,13 +189,15 @@ public sealed partial class LapCounter
         foreach (var row in Result.Cars)
         {
             if (!row.LocalPlayer || row.Finished) continue;
-            row.RacingSeconds += dt;
+            ref var tally = ref tallies[row.Index];
+            tally.RacingSeconds += dt;
             foreach (var rival in Result.Cars)
             {
                 if (rival == row || gapClock.Gap(row.Index, rival.Index, Timer) > RaceResult.ReachSeconds) continue;
-                row.ReachedSeconds += dt;
+                tally.ReachedSeconds += dt;
                 break;
             }
+            row.WithinReach = tally.RacingSeconds > 0f ? tally.ReachedSeconds / tally.RacingSeconds : 0f;
         }
     }
 }

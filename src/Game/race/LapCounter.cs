@@ -64,8 +64,8 @@ public sealed partial class LapCounter : Script
     IEnumerator I_Init()
     {
         if (inventoryItemCar != null) b_ActivateLapCounter = inventoryItemCar.b_LapCounter;
-        Track = Find("Track_Path")?.GetComponent<WaypointCircuit>() ?? Track;
-        gameManager = Find("Game_Manager")?.GetComponent<Game_Manager>() ?? gameManager;
+        Track = Find(SceneNames.Track_Path)?.GetComponent<WaypointCircuit>() ?? Track;
+        gameManager = Find(SceneNames.Game_Manager)?.GetComponent<Game_Manager>() ?? gameManager;
         while (gameManager == null) yield return null;
         while (!gameManager.b_initDone) yield return null;
 
@@ -89,7 +89,7 @@ public sealed partial class LapCounter : Script
     public void InitCar()
     {
         scratch.Clear();
-        World.FindAllWithTag("Car", scratch);
+        World.FindAllWithTag(SceneTags.Car, scratch);
         foreach (var obj in scratch)
         {
             var controller = obj.GetComponent<CarController>();

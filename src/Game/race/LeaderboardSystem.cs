@@ -46,7 +46,7 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
 
     protected override void Start()
     {
-        eventSystem ??= Find("EventSystem")?.GetComponent<EventSystem>();
+        eventSystem ??= Find(SceneNames.EventSystem)?.GetComponent<EventSystem>();
         if (eventSystem == null) Log.Warning("VEX Creator : LeaderboardSystem: the UI event system is missing (no object named \"EventSystem\").");
         cmpt = StartChara < 0 ? Math.Max(0, arrChara.Length - 1) : StartChara;
         Display_Letter();
@@ -58,7 +58,7 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
     /// <summary>In the main menu the table is drawn whenever its panel opens, for the track selected then.</summary>
     protected override void OnEnable()
     {
-        if (Find("ScrollMenu_Manager") != null) UpdateLeaderboard();
+        if (Find(SceneNames.ScrollMenu_Manager) != null) UpdateLeaderboard();
     }
 
     /// <summary>Shows the time just driven ("CurrentScore") on the name-entry page, beside the table it is driven against.</summary>
@@ -136,7 +136,7 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
     /// <summary>The table of the track selected in the main menu (the track table on "ScrollMenu_Manager").</summary>
     public void UpdateLeaderboard()
     {
-        var table = Find("ScrollMenu_Manager")?.GetComponent<Menus.MainMenu>();
+        var table = Find(SceneNames.ScrollMenu_Manager)?.GetComponent<Menus.MainMenu>();
         if (table == null || table.CurrentScene < 0 || table.CurrentScene >= table.SceneName.Count) return;
         var index = table.CurrentScene;
         ShowTable(table.SceneName[index], index < table.TableName.Count ? table.TableName[index] : table.SceneName[index]);

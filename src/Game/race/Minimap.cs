@@ -3,6 +3,7 @@ using PocketCircuit.Engine.Paths;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Vehicle;
 
 namespace PocketCircuit.Game.Race;
@@ -16,16 +17,16 @@ public sealed class Minimap : Script
     const int PictureSize = 160;
     const float Margin = 0.08f;
 
-    public Game_Manager? gameManager;
-    public float dotSize = 12f;
-    public float roadWidth = 5f;
-    public Color32 roadColor = new(235, 235, 240, 230);
-    public Color32 playerOneColor = new(255, 196, 40);
-    public Color32 playerTwoColor = new(70, 200, 255);
-    public Color32 cpuColor = new(230, 70, 70);
+    public Game_Manager? GameManager { get; set; }
+    public float DotSize { get; set; } = 12f;
+    public float RoadWidth { get; set; } = 5f;
+    public Color32 RoadColor { get; set; } = new(235, 235, 240, 230);
+    public Color32 PlayerOneColor { get; set; } = new(255, 196, 40);
+    public Color32 PlayerTwoColor { get; set; } = new(70, 200, 255);
+    public Color32 CpuColor { get; set; } = new(230, 70, 70);
 
     /// <summary>True when a person in the race chose the colour-blind palette: its colours, and labelled diamonds for the people.</summary>
-    public bool colourBlind;
+    public bool ColourBlind { get; set; }
 
     RectTransform? rect;
     WaypointCircuit? path;
@@ -38,15 +39,15 @@ public sealed class Minimap : Script
     protected override void Start()
     {
         rect = GameObject.GetComponent<RectTransform>();
-        colourBlind |= Data.PlayerAssists.AnyColourBlind(Settings, Settings.GetInt(Data.SettingsKeys.HowManyPlayers));
-        if (colourBlind)
+        ColourBlind |= Data.PlayerAssists.AnyColourBlind(Settings, Settings.GetInt(Data.SettingsKeys.HowManyPlayers));
+        if (ColourBlind)
         {
             var palette = RacePalette.ColourBlindSafe;
-            playerOneColor = palette.PlayerOne;
-            playerTwoColor = palette.PlayerTwo;
-            cpuColor = palette.Cpu;
+            PlayerOneColor = palette.PlayerOne;
+            PlayerTwoColor = palette.PlayerTwo;
+            CpuColor = palette.Cpu;
         }
-        path = Find("Track_Path")?.GetComponent<WaypointCircuit>();
+        path = Find(SceneNames.Track_Path)?.GetComponent<WaypointCircuit>();
         if (rect == null || path == null || path.WaypointCount < 2)
         {
             Log.Warning("VEX Creator : the minimap needs a layout rectangle and a track path; it stays empty.");
@@ -83,23 +84,23 @@ public sealed class Minimap : Script
 
     void TryCreateDots()
     {
-        if (gameManager == null || !gameManager.b_initDone) return;
+        if (GameManager == null || !GameManager.b_initDone) return;
         ready = true;
         // Player 1's dot goes last so it draws on top.
-        for (var i = gameManager.list_Cars.Count - 1; i >= 0; i--)
+        for (var i = GameManager.list_Cars.Count - 1; i >= 0; i--)
         {
-            var car = gameManager.list_Cars[i];
+            var car = GameManager.list_Cars[i];
             if (car == null) continue;
             var person = car.playerNumber == 1 || (car.playerNumber == 2 && !car.b_AutoAcceleration);
-            var color = car.playerNumber == 1 ? playerOneColor : person ? playerTwoColor : cpuColor;
+            var color = car.playerNumber == 1 ? PlayerOneColor : person ? PlayerTwoColor : CpuColor;
             var dotObject = World.CreateObject("Dot_P" + car.playerNumber, Transform);
             var dot = dotObject.AddComponent<RectTransform>();
-            var size = car.playerNumber == 1 ? dotSize * 1.3f : dotSize;
+            var size = car.playerNumber == 1 ? DotSize * 1.3f : DotSize;
             dot.SizeDelta = new Vector2(size, size);
             var image = dotObject.AddComponent<Image>();
             image.Color = color;
             image.RaycastTarget = false;
-            if (colourBlind && person) Label(dot, car.playerNumber);
+            if (ColourBlind && person) Label(dot, car.playerNumber);
             cars.Add(car);
             dots.Add(dot);
         }
@@ -147,7 +148,7 @@ public sealed class Minimap : Script
         var sprite = new Sprite("Minimap_" + circuit.GameObject.Name, PictureSize, PictureSize);
         var length = circuit.Length;
         var steps = Math.Max(400, (int)(length * 4f));
-        var radius = roadWidth * 0.5f;
+        var radius = RoadWidth * 0.5f;
         for (var i = 0; i < steps; i++)
         {
             var uv = ToMap(circuit.GetRoutePosition(length * i / steps));
@@ -166,7 +167,7 @@ public sealed class Minimap : Script
             if (x < 0 || y < 0 || x >= sprite.Width || y >= sprite.Height) continue;
             var dx = x + 0.5f - cx;
             var dy = y + 0.5f - cy;
-            if (dx * dx + dy * dy <= radius * radius) sprite[x, y] = roadColor;
+            if (dx * dx + dy * dy <= radius * radius) sprite[x, y] = RoadColor;
         }
     }
 }

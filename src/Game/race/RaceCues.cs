@@ -15,28 +15,28 @@ namespace PocketCircuit.Game.Race;
 /// </summary>
 public sealed class RaceCues : Script
 {
-    public LapCounter? lapCounter;
+    public LapCounter? LapCounter { get; set; }
 
     /// <summary>The player's car index: 0 for player 1, 1 for player 2.</summary>
-    public int carIndex;
+    public int CarIndex { get; set; }
 
-    public GameObject? wrongWay;
-    public GameObject? finalLap;
-    public GameObject? fastestLap;
-    public Text? fastestLapTime;
-    public Text? positionChange;
+    public GameObject? WrongWayCue { get; set; }
+    public GameObject? FinalLapCue { get; set; }
+    public GameObject? FastestLapCue { get; set; }
+    public Text? FastestLapTime { get; set; }
+    public Text? PositionChange { get; set; }
 
     /// <summary>The place change's backing panel, shown and hidden with it (null: the text alone).</summary>
-    public GameObject? positionChangePanel;
+    public GameObject? PositionChangePanel { get; set; }
 
-    GameObject? PositionChangeCue => positionChangePanel ?? positionChange?.GameObject;
+    GameObject? PositionChangeCue => PositionChangePanel ?? PositionChange?.GameObject;
 
-    public AudioSource? source;
-    public AudioClip? wrongWayClip;
-    public AudioClip? finalLapClip;
-    public AudioClip? fastestLapClip;
-    public AudioClip? placeGainedClip;
-    public AudioClip? placeLostClip;
+    public AudioSource? Source { get; set; }
+    public AudioClip? WrongWayClip { get; set; }
+    public AudioClip? FinalLapClip { get; set; }
+    public AudioClip? FastestLapClip { get; set; }
+    public AudioClip? PlaceGainedClip { get; set; }
+    public AudioClip? PlaceLostClip { get; set; }
 
     /// <summary>Driving against the track this long shows the warning.</summary>
     public const float WrongWaySeconds = 1.5f;
@@ -67,18 +67,18 @@ public sealed class RaceCues : Script
     int heldPlace;
 
     /// <summary>The cues shown now, for the tests and the pictures.</summary>
-    public bool WrongWayShown => wrongWay is { ActiveSelf: true };
-    public bool FinalLapShown => finalLap is { ActiveSelf: true };
-    public bool FastestLapShown => fastestLap is { ActiveSelf: true };
+    public bool WrongWayShown => WrongWayCue is { ActiveSelf: true };
+    public bool FinalLapShown => FinalLapCue is { ActiveSelf: true };
+    public bool FastestLapShown => FastestLapCue is { ActiveSelf: true };
     public bool PlaceChangeShown => PositionChangeCue is { ActiveSelf: true };
 
     protected override void Start()
     {
-        Show(wrongWay, false);
-        Show(finalLap, false);
-        Show(fastestLap, false);
+        Show(WrongWayCue, false);
+        Show(FinalLapCue, false);
+        Show(FastestLapCue, false);
         Show(PositionChangeCue, false);
-        var palette = RacePalette.For(Settings.GetInt(Data.SettingsKeys.ColourBlindPalette(carIndex + 1)) == 1);
+        var palette = RacePalette.For(Settings.GetInt(Data.SettingsKeys.ColourBlindPalette(CarIndex + 1)) == 1);
         if (palette.ShapesAndWords)
         {
             gainedColor = palette.Ahead;
@@ -89,21 +89,21 @@ public sealed class RaceCues : Script
 
     protected override void Update()
     {
-        var counter = lapCounter;
+        var counter = LapCounter;
         if (counter == null || !counter.initDone || counter.b_Pause) return;
-        if (carIndex >= counter.carController.Count || counter.carController[carIndex] is not { } car) return;
+        if (CarIndex >= counter.carController.Count || counter.carController[CarIndex] is not { } car) return;
         var dt = Time.DeltaTime;
-        var racing = counter.startTimer && !counter.raceFinished[carIndex];
+        var racing = counter.startTimer && !counter.raceFinished[CarIndex];
 
         WrongWay(counter, car, racing, dt);
         if (racing) FinalLap(counter);
-        if (counter.Result.Of(carIndex) is { } row)
+        if (counter.Result.Of(CarIndex) is { } row)
         {
-            if (racing || counter.raceFinished[carIndex]) FastestLap(counter.Result, row);
+            if (racing || counter.raceFinished[CarIndex]) FastestLap(counter.Result, row);
             Place(counter, row);
         }
-        Expire(ref finalLapLeft, finalLap, dt);
-        Expire(ref fastestLapLeft, fastestLap, dt);
+        Expire(ref finalLapLeft, FinalLapCue, dt);
+        Expire(ref fastestLapLeft, FastestLapCue, dt);
         Expire(ref placeLeft, PositionChangeCue, dt);
     }
 
@@ -115,10 +115,10 @@ public sealed class RaceCues : Script
 
         if (!WrongWayShown && againstFor >= WrongWaySeconds)
         {
-            Show(wrongWay, true);
-            Play(wrongWayClip);
+            Show(WrongWayCue, true);
+            Play(WrongWayClip);
         }
-        else if (WrongWayShown && (rightFor >= RightWaySeconds || !racing)) Show(wrongWay, false);
+        else if (WrongWayShown && (rightFor >= RightWaySeconds || !racing)) Show(WrongWayCue, false);
     }
 
     /// <summary>
@@ -128,7 +128,7 @@ public sealed class RaceCues : Script
     /// </summary>
     bool Against(LapCounter counter, Vehicle.CarController car, float dt)
     {
-        if (carIndex >= counter.car.Count || counter.car[carIndex] is not { Track: { } path } follower || car.rb == null || dt <= 0f)
+        if (CarIndex >= counter.car.Count || counter.car[CarIndex] is not { Track: { } path } follower || car.rb == null || dt <= 0f)
         {
             tracked = float.NaN;
             return false;
@@ -148,7 +148,7 @@ public sealed class RaceCues : Script
         tracked = length > 0f ? Engine.Paths.WaypointCircuit.Wrap(now, length) : now;
         alongRate += (moved / dt - alongRate) * Math.Clamp(dt / RateSmoothing, 0f, 1f);
 
-        var along = path.GetRoutePoint(tracked).direction;
+        var along = path.GetRoutePoint(tracked).Direction;
         return alongRate < -AgainstSpeed && Vector3.Dot(car.Transform.Forward, along) < 0f;
     }
 
@@ -180,11 +180,11 @@ public sealed class RaceCues : Script
 
     void FinalLap(LapCounter counter)
     {
-        if (finalLapDone || counter.carLap[carIndex] < counter.lapNumber) return;
+        if (finalLapDone || counter.carLap[CarIndex] < counter.lapNumber) return;
         finalLapDone = true;
         finalLapLeft = NoteSeconds;
-        Show(finalLap, true);
-        Play(finalLapClip);
+        Show(FinalLapCue, true);
+        Play(FinalLapClip);
     }
 
     /// <summary>A new personal best that no car has beaten is the race's fastest lap so far.</summary>
@@ -194,22 +194,22 @@ public sealed class RaceCues : Script
         if (best <= 0f || best == knownBestLap) return;
         knownBestLap = best;
         foreach (var other in result.Cars)
-            if (other.Index != carIndex && other.BestLap > 0f && other.BestLap < best) return;
+            if (other.Index != CarIndex && other.BestLap > 0f && other.BestLap < best) return;
         fastestLapLeft = NoteSeconds;
-        if (fastestLapTime != null)
+        if (FastestLapTime != null)
         {
             Span<char> text = stackalloc char[RaceTimeText.MaxRaceLength];
-            fastestLapTime.SetContent(text[..RaceTimeText.FormatRace(best, text)]);
+            FastestLapTime.SetContent(text[..RaceTimeText.FormatRace(best, text)]);
         }
-        Show(fastestLap, true);
-        Play(fastestLapClip);
+        Show(FastestLapCue, true);
+        Play(FastestLapClip);
     }
 
     /// <summary>The place the result holds (one second in it) moved: +n up, −n down, beside the position.</summary>
     void Place(LapCounter counter, RaceResult.Car row)
     {
-        if (positionChange == null) return;
-        var held = row.HeldPlace;
+        if (PositionChange == null) return;
+        var held = counter.HeldPlace(row.Index);
         if (!counter.startTimer || held == 0) { heldPlace = held; return; }
         if (heldPlace == 0) heldPlace = held;
         if (held == heldPlace) return;
@@ -220,11 +220,11 @@ public sealed class RaceCues : Script
         if (arrows) text[at++] = gained > 0 ? '\u2191' : '\u2193';
         text[at++] = gained > 0 ? '+' : '-';
         Math.Abs(gained).TryFormat(text[at..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
-        positionChange.SetContent(text[..(at + digits)]);
-        positionChange.Color = gained > 0 ? gainedColor : lostColor;
+        PositionChange.SetContent(text[..(at + digits)]);
+        PositionChange.Color = gained > 0 ? gainedColor : lostColor;
         placeLeft = PlaceSeconds;
         Show(PositionChangeCue, true);
-        Play(gained > 0 ? placeGainedClip : placeLostClip);
+        Play(gained > 0 ? PlaceGainedClip : PlaceLostClip);
     }
 
     static void Expire(ref float left, GameObject? cue, float dt)
@@ -236,7 +236,7 @@ public sealed class RaceCues : Script
 
     void Play(AudioClip? clip)
     {
-        if (clip != null) source?.PlayOneShot(clip);
+        if (clip != null) Source?.PlayOneShot(clip);
     }
 
     static void Show(GameObject? cue, bool shown)

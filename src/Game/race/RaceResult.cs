@@ -64,23 +64,13 @@ public sealed class RaceResult
         /// Local players' cars only (0 for CPU cars): the share, 0 to 1, of this car's racing time (start to its
         /// finish) during which a rival was within <see cref="ReachSeconds"/> of it along the path, ahead or behind.
         /// </summary>
-        public float WithinReach => RacingSeconds > 0f ? ReachedSeconds / RacingSeconds : 0f;
+        public float WithinReach { get; internal set; }
 
         /// <summary>
         /// Cars with their CPU driver on: the longest spell in which the driver kept backing out without gaining
         /// ground along the path (the driver respawns the car after 10 s of it); 0 for a person's car.
         /// </summary>
         public float LongestBackingOut { get; internal set; }
-
-        internal float RacingSeconds;
-        internal float ReachedSeconds;
-
-        internal float StuckSpell;
-        internal float LapStartedAt;
-        internal int LastLap;
-        internal int HeldPlace;
-        internal int CandidatePlace;
-        internal float CandidateHeld;
     }
 
     /// <summary>Scene name of the track.</summary>
@@ -101,7 +91,10 @@ public sealed class RaceResult
     public readonly record struct Standing(int Index, string Driver, int Total);
 
     /// <summary>The championship standings once this race has been counted, leader first; empty before and in other modes.</summary>
-    public List<Standing> Standings { get; } = new();
+    public IReadOnlyList<Standing> Standings => StandingRows;
+
+    /// <summary>The standings as the championship keeper writes them.</summary>
+    internal List<Standing> StandingRows { get; } = new();
 
     /// <summary>True once this race's standings closed its championship (its last track).</summary>
     public bool ChampionshipEnded { get; internal set; }

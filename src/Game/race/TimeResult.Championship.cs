@@ -10,14 +10,14 @@ public sealed partial class TimeResult
     /// <summary>The card of the coming (or, after the last race, the first) track of the championship.</summary>
     public UpdateSpriteScale? updateSpriteScale;
 
-    championshipM? Keeper => Find("championshipManager")?.GetComponent<championshipM>();
+    championshipM? Keeper => Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
 
     /// <summary>The next-page button: completes the board with the cars still racing and counts the race.</summary>
     public void VEX_NextTrackOrRestartChampionship()
     {
         if (objStamp_01 != null && !objStamp_01.VEX_CheckIfAnimationEnded()) return;
         if (b_btn_NextTrack) return;
-        var counter = lapCounter ??= Find("StartLine_lapCounter")?.GetComponent<LapCounter>();
+        var counter = lapCounter ??= Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>();
         if (counter == null) return;
         b_btn_NextTrack = true;
         var cars = counter.raceFinished.Count;
@@ -161,6 +161,6 @@ public sealed partial class TimeResult
     void Select(Engine.UI.Button? button)
     {
         if (button == null) return;
-        Find("EventSystem")?.GetComponent<Engine.UI.EventSystem>()?.SetSelectedGameObject(button.GameObject);
+        Find(SceneNames.EventSystem)?.GetComponent<Engine.UI.EventSystem>()?.SetSelectedGameObject(button.GameObject);
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class TimeResult : Script
             objStamp_01.AP_LogoAnimation();
         }
         changeBtnNavigation = new VEX_ChangeButtonNavigation();
-        var eventSystem = Find("EventSystem")?.GetComponent<EventSystem>();
+        var eventSystem = Find(SceneNames.EventSystem)?.GetComponent<EventSystem>();
         if (eventSystem != null && btn_NextPage != null) eventSystem.SetSelectedGameObject(btn_NextPage.GameObject);
         // The card shows what comes next from the start, not only once the standings are asked for.
         if (Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.Championship) updateSpriteScale?.ShowComingTrack();
@@ -66,7 +66,7 @@ public sealed partial class TimeResult : Script
 
     protected override void Update()
     {
-        lapCounter ??= Find("StartLine_lapCounter")?.GetComponent<LapCounter>();
+        lapCounter ??= Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>();
         var counter = lapCounter;
         if (counter == null) return;
         if (!b_btn_NextTrack)

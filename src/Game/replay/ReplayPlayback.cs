@@ -2,6 +2,7 @@ using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Core;
+using PocketCircuit.Game.Pause;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Game.Replay;

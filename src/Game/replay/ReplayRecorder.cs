@@ -1,5 +1,6 @@
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Game.Championship;
+using PocketCircuit.Game.Pause;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Game.Replay;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Vehicle;
 
@@ -37,7 +38,7 @@ public sealed class Cam_Follow : Script
     {
         if (!b_Find_Target_Automatically) return;
         scratch.Clear();
-        World.FindAllWithTag("Car", scratch);
+        World.FindAllWithTag(SceneTags.Car, scratch);
         foreach (var obj in scratch)
             if (obj.GetComponent<CarController>() is { camTarget: { } camTarget }) target = camTarget.Transform;
     }

@@ -18,7 +18,7 @@ public sealed partial class CarController
         // Only players 1 and 2 have bindings; a CPU car with a higher number reads empty keys, as it always has.
         if (playerNumber is 1 or 2)
         {
-            var asset = Find("Game_Manager")?.GetComponent<Race.Game_Manager>()?.defaultInputsValues;
+            var asset = Find(SceneNames.Game_Manager)?.GetComponent<Race.Game_Manager>()?.defaultInputsValues;
             Input_Left = Binding(asset, true, 0);
             Input_Right = Binding(asset, true, 1);
             Input_Accelerator = Binding(asset, true, 2);
@@ -32,25 +32,26 @@ public sealed partial class CarController
         }
         else
         {
-            var prefix = "PP_" + playerNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Input_Left = Settings.GetString(prefix + "_Pad_Left");
-            Input_Right = Settings.GetString(prefix + "_Pad_Right");
-            Input_Accelerator = Settings.GetString(prefix + "_Pad_Acceleration");
-            Input_Break = Settings.GetString(prefix + "_Pad_Break");
-            Respawn = Settings.GetString(prefix + "_Pad_Respawn");
-            key_Left = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Left"));
-            key_Right = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Right"));
-            key_Up = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Acceleration"));
-            key_Down = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Break"));
-            key_Respawn = FindTheKeyCodeUpdate(Settings.GetString(prefix + "_Desktop_Respawn"));
+            Input_Left = Stored(BindingDevices.Pad, BindingActions.Left);
+            Input_Right = Stored(BindingDevices.Pad, BindingActions.Right);
+            Input_Accelerator = Stored(BindingDevices.Pad, BindingActions.Acceleration);
+            Input_Break = Stored(BindingDevices.Pad, BindingActions.Break);
+            Respawn = Stored(BindingDevices.Pad, BindingActions.Respawn);
+            key_Left = FindTheKeyCodeUpdate(Stored(BindingDevices.Desktop, BindingActions.Left));
+            key_Right = FindTheKeyCodeUpdate(Stored(BindingDevices.Desktop, BindingActions.Right));
+            key_Up = FindTheKeyCodeUpdate(Stored(BindingDevices.Desktop, BindingActions.Acceleration));
+            key_Down = FindTheKeyCodeUpdate(Stored(BindingDevices.Desktop, BindingActions.Break));
+            key_Respawn = FindTheKeyCodeUpdate(Stored(BindingDevices.Desktop, BindingActions.Respawn));
         }
 
         if (playerNumber == 1)
         {
-            var overlay = Find("Canvas_MobileButtons");
+            var overlay = Find(SceneNames.Canvas_MobileButtons);
             overlay?.GetComponent<InitMobileInputs>()?.F_InitMobileButtons(GameObject);
         }
     }
+
+    string Stored(string device, string action) => Settings.GetString(SettingsKeys.Binding(playerNumber, device, action));
 
     string Binding(DefaultInputsValues? asset, bool pad, int action) => StoredBindings.Read(Settings, Log, asset, playerNumber, pad, action);
 

@@ -10,7 +10,7 @@ public sealed partial class CarController
     /// <summary>Unmutes the engine in a race scene and sets how positional each of the car's three sounds is.</summary>
     public void InitCarAudioSource()
     {
-        if (FindWithTag("CameraMainMenu") == null && audio_ != null) audio_.Mute = false;
+        if (FindWithTag(SceneTags.CameraMainMenu) == null && audio_ != null) audio_.Mute = false;
         if (Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.OnlineMultiPlayer) return;
         var cpu = carAI != null && carAI.Enabled;
         if (audio_ != null) audio_.SpatialBlend = cpu ? 1f : 0.25f;

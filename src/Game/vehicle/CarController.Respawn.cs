@@ -5,6 +5,7 @@ using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Core;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Vehicle;
 
@@ -28,7 +29,7 @@ public sealed partial class CarController
 
     void StartRespawnSupport()
     {
-        respawnManager = Find("RespawnOrderList")?.GetComponent<respawnOrder>();
+        respawnManager = Find(SceneNames.RespawnOrderList)?.GetComponent<respawnOrder>();
     }
 
     /// <summary>Asks for a respawn at the nearest checkpoint; ignored while one runs.</summary>
@@ -48,7 +49,7 @@ public sealed partial class CarController
     {
         var from = carPathFollow?.target != null ? carPathFollow.target.Position : Transform.Position;
         checkpointScratch.Clear();
-        World.FindAllWithTag("Checkpoint", checkpointScratch);
+        World.FindAllWithTag(SceneTags.Checkpoint, checkpointScratch);
         GameObject? best = null;
         var bestDistance = float.MaxValue;
         foreach (var checkpoint in checkpointScratch)

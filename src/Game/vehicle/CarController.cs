@@ -172,7 +172,7 @@ public sealed partial class CarController : Script
         foreach (var wheel in Wheel_X_Rotate)
             Wheel_X_RefLocalPosition.Add(wheel != null ? wheel.Transform.LocalPosition.Y : 0f);
 
-        var manager = Find("Game_Manager");
+        var manager = Find(SceneNames.Game_Manager);
         if (manager != null)
         {
             gameManager = manager.GetComponent<Game_Manager>();
@@ -200,7 +200,7 @@ public sealed partial class CarController : Script
             }
         }
         InitCarAudioSource();
-        var surfaceManager = Find("Surface_Manager");
+        var surfaceManager = Find(SceneNames.Surface_Manager);
         if (surfaceManager != null) gripSurface = surfaceManager.GetComponent<SurfaceManager>()?.grip;
         StartRespawnSupport();
         if (audio_ != null) StartCoroutine(VEX_I_audioFadeIn());

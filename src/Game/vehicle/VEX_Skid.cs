@@ -2,6 +2,7 @@ using PocketCircuit.Engine.Audio;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Vehicle;
 
@@ -32,8 +33,8 @@ public sealed class VEX_Skid : Script
 
     protected override void Start()
     {
-        carSkidSound = Transform.FindDescendant("a_Skid")?.GameObject.GetComponent<AudioSource>();
-        Front_Ray = Transform.FindDescendant("Front_Ray_SlowCar");
+        carSkidSound = Transform.FindDescendant(SceneNames.SkidSound)?.GameObject.GetComponent<AudioSource>();
+        Front_Ray = Transform.FindDescendant(SceneNames.Front_Ray_SlowCar);
         carController = GameObject.GetComponent<CarController>();
         carAI = GameObject.GetComponent<CarAI>();
         if (carController != null)

@@ -7,6 +7,7 @@ using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Core;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Vehicle;
 
@@ -38,7 +39,7 @@ public sealed class impact : Script
     {
         audioSource = GameObject.GetComponent<AudioSource>();
         carControl = GameObject.GetComponent<CarController>();
-        var keeper = Find("championshipManager");
+        var keeper = Find(SceneNames.ChampionshipManager);
         ISkidMarkSetting? setting = null;
         if (keeper != null)
             foreach (var component in keeper.Components)

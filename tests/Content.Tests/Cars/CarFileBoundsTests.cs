@@ -49,8 +49,8 @@ public sealed class CarFileBoundsTests
 
         Assert.NotNull(car);
         Assert.Contains(issues.All, i => i.Field == path);
-        Assert.Equal(defaults.com, car!.com);
-        Assert.Equal(defaults.eulerAngleVelocity, car.eulerAngleVelocity);
+        Assert.Equal(defaults.CentreOfMass, car!.CentreOfMass);
+        Assert.Equal(defaults.SteeringRate, car.SteeringRate);
         Assert.InRange(car.Mass, 0.1f, 1000f);
     }
 

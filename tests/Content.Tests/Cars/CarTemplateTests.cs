@@ -50,9 +50,9 @@ public class CarTemplateTests
         }
 
         // Both flank pivots on the right side.
-        Assert.True(parts.obj_pivotCheckCarCollisionFrontRight.Transform.LocalPosition.X > 0);
-        Assert.True(parts.obj_pivotCheckCarCollisionRearRight.Transform.LocalPosition.X > 0);
-        Assert.True(parts.obj_pivotCheckCarCollisionFrontRight.Transform.LocalPosition.Z > parts.obj_pivotCheckCarCollisionRearRight.Transform.LocalPosition.Z);
+        Assert.True(parts.PivotCheckFrontRight.Transform.LocalPosition.X > 0);
+        Assert.True(parts.PivotCheckRearRight.Transform.LocalPosition.X > 0);
+        Assert.True(parts.PivotCheckFrontRight.Transform.LocalPosition.Z > parts.PivotCheckRearRight.Transform.LocalPosition.Z);
     }
 
     [Theory]
@@ -68,7 +68,7 @@ public class CarTemplateTests
         root.Transform.Position = new Vector3(0, g.RestProbeHeight, 0);
         var wheelBottom = parts.Wheel_Z_Rotate[0].Transform.Position.Y - car.Look.WheelRadius;
         Assert.InRange(wheelBottom, -0.03f, 0.03f);
-        Assert.InRange(g.RestProbeHeight, 0.02f, car.dis);
+        Assert.InRange(g.RestProbeHeight, 0.02f, car.ProbeLength);
         // Skid rays from each wheel's parent and the front ray reach the ground.
         Assert.True(parts.WheelParents[0].Transform.Position.Y < parts.SpringHeight);
         Assert.True(parts.Front_Ray_SlowCar.Transform.Position.Y < parts.SpringHeight);

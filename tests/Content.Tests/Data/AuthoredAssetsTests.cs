@@ -89,8 +89,8 @@ public class AuthoredAssetsTests
 
         Assert.True(Spread(cars.Select(c => c.MaxSpeed)) >= 0.1f);
         // Peak engine acceleration: force at full ramp over mass.
-        Assert.True(Spread(cars.Select(c => c.Force * c.curveAcceleration.Evaluate(1f) / c.Mass)) >= 0.1f);
-        Assert.True(Spread(cars.Select(c => c.eulerAngleVelocity.Y)) >= 0.1f);
+        Assert.True(Spread(cars.Select(c => c.Force * c.AccelerationCurve.Evaluate(1f) / c.Mass)) >= 0.1f);
+        Assert.True(Spread(cars.Select(c => c.SteeringRate.Y)) >= 0.1f);
         Assert.Equal(4, content.Library.CarList.inventoryItem.Count);
         Assert.All(content.Library.CarList.inventoryItem, slot => Assert.Equal(6, slot.Cars.Count));
     }

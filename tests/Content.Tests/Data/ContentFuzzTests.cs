@@ -58,7 +58,7 @@ public class ContentFuzzTests
 
     [Theory]
     [MemberData(nameof(SpecialContent))]
-    public void SpecialFileInPlaceOfAContentFile_IsNamedAndRefused_AndTheRestLoads(string file, string kind)
+    public async Task SpecialFileInPlaceOfAContentFile_IsNamedAndRefused_AndTheRestLoads(string file, string kind)
     {
         using var content = new ScratchContent();
         var path = Path.Combine(content.Root, file);
@@ -67,8 +67,9 @@ public class ContentFuzzTests
 
         var load = Task.Run(content.Load);
 
-        Assert.True(load.Wait(TimeSpan.FromSeconds(20)), "loading waited on a " + kind);
-        var (library, _) = load.Result;
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))) == load, "loading waited on a " + kind);
+        var loadResult = await load;
+        var (library, _) = loadResult;
         Assert.Contains(library.Issues.All, i => i.File == file && i.Field == "(file)");
         var (tracks, cars) = Pristine.Value;
         Assert.InRange(library.Tracks.Count, file.StartsWith("track") ? 0 : tracks, tracks);
@@ -82,7 +83,7 @@ public class ContentFuzzTests
     [InlineData("z", -1e9)]
     [InlineData("width", 1e6)]
     [InlineData("elevation", 1e9)]
-    public void HugeNumberInATrackFile_LeavesThatTrackOut_NamingTheFile_AndTheRestLoads(string field, double value)
+    public async Task HugeNumberInATrackFile_LeavesThatTrackOut_NamingTheFile_AndTheRestLoads(string field, double value)
     {
         using var content = new ScratchContent();
         const string file = "tracks/sunset_speedway.json";
@@ -92,8 +93,9 @@ public class ContentFuzzTests
 
         var load = Task.Run(content.Load);
 
-        Assert.True(load.Wait(TimeSpan.FromSeconds(30)), "loading took longer than a track may");
-        var (library, _) = load.Result;
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(30))) == load, "loading took longer than a track may");
+        var loadResult = await load;
+        var (library, _) = loadResult;
         Assert.Null(library.FindTrack("Track_SunsetSpeedway"));
         Assert.Contains(library.Issues.All, i => i.File == file && i.Field.StartsWith("points"));
         Assert.Contains(file, library.SkippedTrackFiles);

@@ -3,6 +3,7 @@ using PocketCircuit.Content.Editor;
 using PocketCircuit.Content.Tracks;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Tests.Support;
 
 namespace PocketCircuit.Content.Tests.Editor;
 
@@ -92,11 +93,5 @@ public class EditorSceneTests
         Assert.Equal("Oval", session.State.Track.DisplayName);
     }
 
-    static void Tap(World world, ScriptedInput input, KeyCode key)
-    {
-        input.Press(key);
-        world.Step(1f / 60f);
-        input.Release(key);
-        world.Step(1f / 60f);
-    }
+    static void Tap(World world, ScriptedInput input, KeyCode key) => Scenario.Tap(world, input, key, 1f / 60f);
 }

@@ -3,6 +3,7 @@ using PocketCircuit.Content.Cars;
 using PocketCircuit.Content.Scenes;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Content.Tests.Scenes;
 
@@ -45,7 +46,7 @@ public class DropTests
             Assert.True(Vector3.Dot(root.Transform.Up, slot.Up) > 0.97f, $"{car.Name} on {scene} is tilted");
             Assert.True(body.Velocity.Length() < 0.1f, $"{car.Name} on {scene} still moves at {body.Velocity.Length():0.00}");
             foreach (var probe in root.GetComponent<CarParts>()!.RayCastWheels)
-                Assert.True(world.Physics.Raycast(probe.Transform.Position, -probe.Transform.Up, car.dis, out var hit, ContentLayersMask) && hit.Collider.GameObject.Tag == content.Library.FindTrack(scene)!.Definition.Style.RoadSurface,
+                Assert.True(world.Physics.Raycast(probe.Transform.Position, -probe.Transform.Up, car.ProbeLength, out var hit, ContentLayersMask) && hit.Collider.GameObject.Tag == content.Library.FindTrack(scene)!.Definition.Style.RoadSurface,
                     $"{car.Name} on {scene}: probe {probe.Name} does not reach the road");
         }
     }

@@ -6,6 +6,7 @@ using PocketCircuit.Engine.Paths;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Pause;
 
 namespace PocketCircuit.Content.Tests.Scenes;
 

@@ -1,6 +1,7 @@
 using PocketCircuit.Engine.Ads;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.Tests.Support;
 
 namespace PocketCircuit.Engine.Tests.Ads;
 
@@ -30,18 +31,9 @@ internal sealed class AdsFixture : IDisposable
     public AdsSdk Sdk { get; }
     public CardProvider Cards { get; } = new();
 
-    public void Seconds(float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame) World.Step(Frame);
-    }
+    public void Seconds(float seconds) => Scenario.Seconds(World, seconds, Frame);
 
-    public void Tap(KeyCode key)
-    {
-        Input.Press(key);
-        World.Step(Frame);
-        Input.Release(key);
-        World.Step(Frame);
-    }
+    public void Tap(KeyCode key) => Scenario.Tap(World, Input, key, Frame);
 
     public void Dispose() => World.Dispose();
 

@@ -53,7 +53,7 @@ public class InputScriptFuzzTests
 
     [Theory]
     [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
-    public void SpecialFileAsAScript_IsRefusedAtOnce_WithTheReason(string kind)
+    public async Task SpecialFileAsAScript_IsRefusedAtOnce_WithTheReason(string kind)
     {
         using var folder = new TempFolder();
         var path = folder.File("script.txt");
@@ -61,8 +61,9 @@ public class InputScriptFuzzTests
 
         var load = Task.Run(() => (InputScriptFile.Load(path, out var problem), problem));
 
-        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "loading waited on a " + kind);
-        Assert.Null(load.Result.Item1);
-        Assert.False(string.IsNullOrEmpty(load.Result.problem));
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load, "loading waited on a " + kind);
+        var loadResult = await load;
+        Assert.Null(loadResult.Item1);
+        Assert.False(string.IsNullOrEmpty(loadResult.problem));
     }
 }

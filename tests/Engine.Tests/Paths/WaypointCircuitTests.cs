@@ -12,7 +12,7 @@ public class WaypointCircuitTests
         world ??= new World();
         var path = world.CreateObject("Track_Path");
         var circuit = path.AddComponent<WaypointCircuit>();
-        circuit.smoothRoute = smooth;
+        circuit.SmoothRoute = smooth;
         var corners = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 10), new Vector3(10, 0, 10), new Vector3(10, 0, 0) };
         for (var i = 0; i < corners.Length; i++)
         {
@@ -74,12 +74,12 @@ public class WaypointCircuitTests
         // 0.05 before a corner the look-ahead point is already round it: the direction is the chord's.
         var atCorner = circuit.GetRoutePoint(9.95f);
 
-        Assert.Equal(new Vector3(0, 0, 1), onSide.direction);
-        Assert.Equal(new Vector3(0, 0, 3), onSide.position);
+        Assert.Equal(new Vector3(0, 0, 1), onSide.Direction);
+        Assert.Equal(new Vector3(0, 0, 3), onSide.Position);
         var expected = Vector3.Normalize(new Vector3(0.05f, 0, 10f) - new Vector3(0, 0, 9.95f));
-        Assert.Equal(expected.X, atCorner.direction.X, 4);
-        Assert.Equal(expected.Z, atCorner.direction.Z, 4);
-        Assert.Equal(1f, atCorner.direction.Length(), 4);
+        Assert.Equal(expected.X, atCorner.Direction.X, 4);
+        Assert.Equal(expected.Z, atCorner.Direction.Z, 4);
+        Assert.Equal(1f, atCorner.Direction.Length(), 4);
     }
 
     [Fact]
@@ -95,8 +95,8 @@ public class WaypointCircuitTests
         var point = circuit.GetRoutePoint(7f);
 
         Assert.Equal(0f, circuit.Length);
-        Assert.Equal(new Vector3(3, 1, 2), point.position);
-        Assert.Equal(Vector3.Zero, point.direction);
+        Assert.Equal(new Vector3(3, 1, 2), point.Position);
+        Assert.Equal(Vector3.Zero, point.Direction);
     }
 
     [Fact]

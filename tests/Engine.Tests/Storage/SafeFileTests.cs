@@ -12,17 +12,18 @@ public sealed class SafeFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
-    public void SpecialFile_IsRefusedAtOnce_WithoutReadingIt(string kind)
+    public async Task SpecialFile_IsRefusedAtOnce_WithoutReadingIt(string kind)
     {
         var path = folder.File("thing");
         SpecialFiles.Make(kind, path);
 
         var read = Task.Run(() => SafeFile.Read(path, FileLimits.Settings));
 
-        Assert.True(read.Wait(TimeSpan.FromSeconds(10)), "the read waited on " + kind);
-        Assert.True(read.Result.IsRefused, kind);
-        Assert.Empty(read.Result.Bytes);
-        Assert.False(string.IsNullOrEmpty(read.Result.Problem));
+        Assert.True(await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))) == read, "the read waited on " + kind);
+        var readResult = await read;
+        Assert.True(readResult.IsRefused, kind);
+        Assert.Empty(readResult.Bytes);
+        Assert.False(string.IsNullOrEmpty(readResult.Problem));
     }
 
     [Theory]
@@ -142,18 +143,19 @@ public sealed class SafeFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
-    public void AtomicWrite_OverAnythingLeftAtItsTemporaryName_NeverWritesThroughIt(string kind)
+    public async Task AtomicWrite_OverAnythingLeftAtItsTemporaryName_NeverWritesThroughIt(string kind)
     {
         var path = folder.File("settings.json");
         SpecialFiles.Make(kind, AtomicFile.TemporaryPath(path));
 
         var write = Task.Run(() => AtomicFile.TryWrite(path, "{}"u8));
 
-        Assert.True(write.Wait(TimeSpan.FromSeconds(10)), "the write waited on a " + kind);
-        if (kind == SpecialFiles.Folder) Assert.Contains("is a folder", write.Result);
+        Assert.True(await Task.WhenAny(write, Task.Delay(TimeSpan.FromSeconds(10))) == write, "the write waited on a " + kind);
+        var writeResult = await write;
+        if (kind == SpecialFiles.Folder) Assert.Contains("is a folder", writeResult);
         else
         {
-            Assert.Null(write.Result);
+            Assert.Null(writeResult);
             Assert.Equal("{}", SafeFile.Read(path, 10).Text());
         }
     }

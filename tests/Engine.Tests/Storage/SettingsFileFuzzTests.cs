@@ -69,19 +69,20 @@ public sealed class SettingsFileFuzzTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
-    public void SpecialFileInPlaceOfTheSettings_IsRefusedAtOnce_KeptAside_AndTheNextSaveWorks(string kind)
+    public async Task SpecialFileInPlaceOfTheSettings_IsRefusedAtOnce_KeptAside_AndTheNextSaveWorks(string kind)
     {
         SpecialFiles.Make(kind, StorePath);
         var log = new GameLog { WriteToStandardError = false };
 
         var open = Task.Run(() => new SettingsStore(StorePath, log));
 
-        Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "the store waited on a " + kind);
-        Assert.Equal(0, open.Result.Count);
+        Assert.True(await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))) == open, "the store waited on a " + kind);
+        var openResult = await open;
+        Assert.Equal(0, openResult.Count);
         Assert.Single(log.Lines, l => l.Contains("could not be read") && l.Contains("moved it to"));
         Assert.Single(Directory.GetFileSystemEntries(folder.Path, SettingsStore.FileName + ".unreadable-*"));
-        open.Result.SetInt("after", 1);
-        open.Result.Save();
+        openResult.SetInt("after", 1);
+        openResult.Save();
         Assert.Equal(1, new SettingsStore(StorePath, log).GetInt("after"));
     }
 

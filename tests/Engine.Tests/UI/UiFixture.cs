@@ -2,6 +2,7 @@ using System.Numerics;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.Tests.Support;
 using PocketCircuit.Engine.UI;
 
 namespace PocketCircuit.Engine.Tests.UI;
@@ -30,13 +31,7 @@ internal sealed class UiFixture : IDisposable
     }
 
     /// <summary>Holds a key for one frame, then releases it for one frame.</summary>
-    public void Tap(KeyCode key)
-    {
-        Input.Press(key);
-        Step();
-        Input.Release(key);
-        Step();
-    }
+    public void Tap(KeyCode key) => Scenario.Tap(World, Input, key, 1f / 60f);
 
     public Button Button(string name, float x, float y, Component? parent = null) =>
         UiBuilder.CreateButton(World, name, parent ?? Canvas, new Vector2(x, y), new Vector2(200f, 60f), name);

@@ -2,6 +2,7 @@ using PocketCircuit.Engine.Ads;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.Tests.Support;
 
 namespace PocketCircuit.Game.Tests.Ads;
 
@@ -31,18 +32,9 @@ internal sealed class AdsWorld : IDisposable
         return script;
     }
 
-    public void Seconds(float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame) World.Step(Frame);
-    }
+    public void Seconds(float seconds) => Scenario.Seconds(World, seconds, Frame);
 
-    public void Tap(KeyCode key)
-    {
-        Input.Press(key);
-        World.Step(Frame);
-        Input.Release(key);
-        World.Step(Frame);
-    }
+    public void Tap(KeyCode key) => Scenario.Tap(World, Input, key, Frame);
 
     public void Dispose() => World.Dispose();
 

@@ -88,7 +88,7 @@ public class ChampionshipRaceTests
         Assert.Equal("Track 1/3", game.Board.updateSpriteScale!.trackPositionInList!.Content);
         Assert.Equal(playerLeads, game.Board.grp_Medal!.ActiveSelf);
         Assert.Equal(playerLeads, keeper.listChampionshipState[1]);
-        Assert.Equal(playerLeads ? "True,True,False,False," : "True,False,False,False,", game.Settings.GetString(SettingsKeys.chamionnshipState));
+        Assert.Equal(playerLeads ? "True,True,False,False," : "True,False,False,False,", game.Settings.GetString(SettingsKeys.ChampionshipState));
         Assert.Equal(playerLeads, game.Log.Contains("New Championship Available"));
         Assert.Equal(!playerLeads, game.Log.Contains("New Championship not Available"));
         foreach (var scene in next.scenesName)

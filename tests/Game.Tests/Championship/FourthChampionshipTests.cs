@@ -55,7 +55,7 @@ public sealed class FourthChampionshipTests : IDisposable
 
         Assert.Equal(stored.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(bool.Parse).Append(false), game.Keeper.listChampionshipState);
         game.Keeper.VEX_Save_ChampionshipData();
-        Assert.Equal(saved, game.Settings.GetString(SettingsKeys.chamionnshipState));
+        Assert.Equal(saved, game.Settings.GetString(SettingsKeys.ChampionshipState));
         Assert.Equal("Unlocked", game.Settings.GetString(SettingsKeys.TrackLock("Track_CanyonTwist")));
     }
 
@@ -74,7 +74,7 @@ public sealed class FourthChampionshipTests : IDisposable
 
         using var restarted = new ChampionshipFixture(content.Library, WorldCircuit, settingsFile: SettingsFile);
         restarted.Step();
-        Assert.Equal("True,True,True,True,", restarted.Settings.GetString(SettingsKeys.chamionnshipState));
+        Assert.Equal("True,True,True,True,", restarted.Settings.GetString(SettingsKeys.ChampionshipState));
         Assert.Equal(new[] { true, true, true, true }, restarted.Keeper.listChampionshipState);
         foreach (var scene in content.Library.Championships.listOfChampionship[WorldCircuit].scenesName)
             Assert.Equal("Unlocked", restarted.Settings.GetString(SettingsKeys.TrackLock(scene)));

@@ -38,7 +38,7 @@ public class KeeperStoreTests
         public Rig(string? stored = null, SettingsStore? settings = null)
         {
             Settings = settings ?? new SettingsStore(null, Log);
-            if (stored != null) Settings.SetString(SettingsKeys.chamionnshipState, stored);
+            if (stored != null) Settings.SetString(SettingsKeys.ChampionshipState, stored);
             World = new World(new WorldOptions { Log = Log, Settings = Settings });
         }
 
@@ -49,7 +49,7 @@ public class KeeperStoreTests
             return keeper;
         }
 
-        public string Stored => Settings.GetString(SettingsKeys.chamionnshipState);
+        public string Stored => Settings.GetString(SettingsKeys.ChampionshipState);
 
         public void Dispose() => World.Dispose();
     }

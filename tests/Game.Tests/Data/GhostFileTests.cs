@@ -128,7 +128,7 @@ public sealed class GhostFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
-    public void SpecialFileInPlaceOfAGhost_IsRefusedAtOnce_KeptAside_AndTheNextRunIsStored(string kind)
+    public async Task SpecialFileInPlaceOfAGhost_IsRefusedAtOnce_KeptAside_AndTheNextRunIsStored(string kind)
     {
         var path = GhostFile.PathFor(folder, "Track_D");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -136,8 +136,9 @@ public sealed class GhostFileTests : IDisposable
 
         var load = Task.Run(() => GhostFile.Load(path, log));
 
-        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "loading waited on a " + kind);
-        Assert.Null(load.Result);
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load, "loading waited on a " + kind);
+        var loadResult = await load;
+        Assert.Null(loadResult);
         Assert.Contains(log.Lines, l => l.Contains("Ghost file") && l.Contains("moved it to"));
         Assert.True(GhostFile.Save(path, Run(), log));
         Assert.Equal(61234, GhostFile.Load(path, log)!.TotalMs);

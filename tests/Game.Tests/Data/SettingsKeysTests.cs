@@ -21,6 +21,12 @@ public class SettingsKeysTests
         Assert.Equal("PP_1_Desktop_Left", SettingsKeys.BindingsStoredMarker);
     }
 
+    [Theory]
+    [InlineData(SettingsKeys.ChampionshipState, "chamionnshipState")]
+    [InlineData(SettingsKeys.DifficultyChoise, "DifficultyChoise")]
+    [InlineData(SettingsKeys.Which_GameMode, "Which_GameMode")]
+    public void RenamedOrMisspelledKeys_KeepTheStoredSpelling(string key, string stored) => Assert.Equal(stored, key);
+
     [Fact]
     public void BindingActions_InIndexOrder_CoverThirtySixKeys()
     {

@@ -6,6 +6,7 @@ using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Storage;
+using PocketCircuit.Engine.Tests.Support;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
@@ -63,13 +64,7 @@ public sealed class CarChoiceFixture : IDisposable
     }
 
     /// <summary>Presses a key for one frame and releases it the next.</summary>
-    public void Tap(KeyCode key)
-    {
-        Input.Press(key);
-        Step();
-        Input.Release(key);
-        Step();
-    }
+    public void Tap(KeyCode key) => Scenario.Tap(World, Input, key, FrameTime);
 
     /// <summary>Presses the button named <paramref name="name"/> as a click would.</summary>
     public void Click(string name)

@@ -17,7 +17,7 @@ public sealed class ChampionshipPageTests
 
     MenuFixture OpenPage(string? stored = null)
     {
-        var menu = new MenuFixture(content.Library, beforeBoot: m => { if (stored != null) m.Settings.SetString(SettingsKeys.chamionnshipState, stored); });
+        var menu = new MenuFixture(content.Library, beforeBoot: m => { if (stored != null) m.Settings.SetString(SettingsKeys.ChampionshipState, stored); });
         menu.ReachMenu();
         menu.Tap(KeyCode.Return);
         menu.Tap(KeyCode.DownArrow);

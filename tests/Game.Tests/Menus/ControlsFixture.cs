@@ -60,13 +60,6 @@ public sealed class ControlsFixture : HeadlessWorld
     }
 
     /// <summary>Presses and releases a key, a frame each.</summary>
-    public void Tap(KeyCode key)
-    {
-        Input.Press(key);
-        Step();
-        Input.Release(key);
-        Step();
-    }
 
     /// <summary>Switches player 1's (0) or player 2's (1) column to the gamepad with a click.</summary>
     public void ShowGamepad(int column) =>

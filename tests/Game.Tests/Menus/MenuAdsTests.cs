@@ -100,7 +100,7 @@ public sealed class MenuAdsTests
         using var menu = Menu();
         ToALockedTrack(menu);
         var sdk = AdsSdk.Of(menu.World)!;
-        var music = menu.World.Find("Music")!.GetComponent<Game.Race.ManageAudio>()!;
+        var music = menu.World.Find("Music")!.GetComponent<Game.Audio.ManageAudio>()!;
         menu.Seconds(1.5f);
         var full = music._audio!.Volume;
         Assert.True(full > 0.05f, $"the menu music should be up: {full}");

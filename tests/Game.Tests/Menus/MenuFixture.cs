@@ -42,13 +42,8 @@ public sealed class MenuFixture : HeadlessWorld
     }
 
     /// <summary>Presses and releases a key over three frames, then lets the menu settle for a few more.</summary>
-    public void Tap(KeyCode key)
-    {
-        Input.Press(key);
-        Step(2);
-        Input.Release(key);
-        Step(4);
-    }
+    /// <summary>A menu key press as a person makes it: two frames down, four up.</summary>
+    public void Tap(KeyCode key) => Tap(key, heldFrames: 2, releasedFrames: 4);
 
     /// <summary>Presses the button named <paramref name="name"/> as a click would.</summary>
     public void Click(string name)

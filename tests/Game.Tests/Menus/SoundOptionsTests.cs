@@ -1,5 +1,6 @@
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Audio;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Race;

@@ -19,13 +19,6 @@ public class CameraChoiceTests
 
     static Cam_Follow Camera(RaceFixture race, int player) => player == 1 ? race.Manager.cam_P1! : race.Manager.cam_P2!;
 
-    static void Tap(RaceFixture race, KeyCode key)
-    {
-        race.Press(key);
-        race.Step();
-        race.Release(key);
-        race.Step();
-    }
 
     /// <summary>Where the camera stands from the car, along the car's heading (positive: in front).</summary>
     static float Ahead(RaceFixture race, int player)
@@ -67,18 +60,18 @@ public class CameraChoiceTests
                 Assert.True(Ahead(race, 1) < -0.9f, "the near chase is behind the car");
                 var near = Ahead(race, 1);
 
-                Tap(race, CameraViews.CycleKey(1));
+                race.Tap(CameraViews.CycleKey(1));
                 race.Seconds(1f);
                 Assert.Equal(CameraViews.Far, race.Settings.GetInt(SettingsKeys.CameraView(0)));
                 Assert.True(Ahead(race, 1) < near - 0.4f, $"the far chase should sit further back: {Ahead(race, 1)} against {near}");
                 Assert.Equal("Far chase", race.Find("P1_Area")!.Transform.FindDescendant("Cue_Camera")!.GameObject.GetComponentInChildren<Engine.UI.Text>()!.Content);
 
-                Tap(race, CameraViews.CycleKey(1));
+                race.Tap(CameraViews.CycleKey(1));
                 race.Step(2);
                 Assert.True(Camera(race, 1).bumper);
                 Assert.InRange(Ahead(race, 1), 0.1f, 0.45f);
                 // Player 2's own key moves only player 2's camera.
-                Tap(race, CameraViews.CycleKey(2));
+                race.Tap(CameraViews.CycleKey(2));
                 Assert.Equal(CameraViews.Far, race.Settings.GetInt(SettingsKeys.CameraView(1)));
                 Assert.Equal(CameraViews.Bumper, race.Settings.GetInt(SettingsKeys.CameraView(0)));
                 race.Settings.Save();

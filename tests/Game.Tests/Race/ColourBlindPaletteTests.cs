@@ -3,6 +3,7 @@ using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Storage;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Ghost;
 using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Game.Tests.Race;
@@ -27,7 +28,7 @@ public class ColourBlindPaletteTests
         world.Settings.SetInt(SettingsKeys.ColourBlindPalette(1), colourBlind ? 1 : 0);
         var host = world.CreateObject("Gap");
         var text = world.CreateObject("Txt_Gap", host.Transform).AddComponent<Text>();
-        var display = host.AddComponent(new GhostGapDisplay { txt_Gap = text, ghost = new GhostRun { Splits = new[] { 10f }, SplitCount = 1 } });
+        var display = host.AddComponent(new GhostGapDisplay { GapText = text, Ghost = new GhostRun { Splits = new[] { 10f }, SplitCount = 1 } });
         world.Step(1f / 60f);
 
         display.ShowGap(0, 10f + gap);

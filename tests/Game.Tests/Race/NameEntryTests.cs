@@ -25,13 +25,6 @@ public sealed class NameEntryTests : IDisposable
 
     string SettingsFile => Path.Combine(folder, "settings.json");
 
-    static void Tap(RaceFixture race, KeyCode key)
-    {
-        race.Press(key);
-        race.Step();
-        race.Release(key);
-        race.Step();
-    }
 
     static LeaderboardSystem Board(RaceFixture race) =>
         race.World.FindIncludingInactive("Page_09_NameEntry")!.GetComponent<LeaderboardSystem>()!;
@@ -55,13 +48,13 @@ public sealed class NameEntryTests : IDisposable
             race.Step(8);
         }
         Stick(1f);                                   // B in the slot
-        Tap(race, KeyCode.Joystick1Button16);
+        race.Tap(KeyCode.Joystick1Button16);
         Stick(-1f);
         Stick(-1f);                                  // back past A to the space
-        Tap(race, KeyCode.Joystick1Button16);
-        Tap(race, KeyCode.Joystick1Button16);
+        race.Tap(KeyCode.Joystick1Button16);
+        race.Tap(KeyCode.Joystick1Button16);
         Assert.Equal("B  ", board.PlayerName());
-        Tap(race, KeyCode.Joystick1Button17);
+        race.Tap(KeyCode.Joystick1Button17);
         Assert.Equal("B ", board.PlayerName());
     }
 
@@ -85,24 +78,24 @@ public sealed class NameEntryTests : IDisposable
             Assert.Equal("-", board.PlayerName());
             Assert.NotNull(events.CurrentSelectedGameObject!.GetComponent<CharacterWheel>());
 
-            Tap(race, KeyCode.Return);                               // A
-            Tap(race, KeyCode.LeftArrow);                            // the space, just below A
-            Tap(race, KeyCode.Return);
-            for (var i = 0; i < 4; i++) Tap(race, KeyCode.RightArrow);
+            race.Tap(KeyCode.Return);                               // A
+            race.Tap(KeyCode.LeftArrow);                            // the space, just below A
+            race.Tap(KeyCode.Return);
+            for (var i = 0; i < 4; i++) race.Tap(KeyCode.RightArrow);
             Assert.Equal(board.arrChara.Length - 1, board.cmpt);
-            Tap(race, KeyCode.Return);                               // D
-            Tap(race, KeyCode.RightArrow);                           // past the last position: back to 0
+            race.Tap(KeyCode.Return);                               // D
+            race.Tap(KeyCode.RightArrow);                           // past the last position: back to 0
             Assert.Equal(0, board.cmpt);
-            Tap(race, KeyCode.Return);                               // E
-            Tap(race, KeyCode.LeftArrow);                            // below 0: the last position
+            race.Tap(KeyCode.Return);                               // E
+            race.Tap(KeyCode.LeftArrow);                            // below 0: the last position
             Assert.Equal(board.arrChara.Length - 1, board.cmpt);
-            Tap(race, KeyCode.Return);                               // D
-            Tap(race, KeyCode.Return);                               // a sixth letter is refused
+            race.Tap(KeyCode.Return);                               // D
+            race.Tap(KeyCode.Return);                               // a sixth letter is refused
             Assert.Equal("A DED", board.PlayerName());
 
-            Tap(race, KeyCode.DownArrow);
+            race.Tap(KeyCode.DownArrow);
             Assert.Equal("Btn_Validate", events.CurrentSelectedGameObject!.Name);
-            Tap(race, KeyCode.Return);
+            race.Tap(KeyCode.Return);
 
             Assert.Equal(Seeded + "A DED,71125,,71125,", race.Settings.GetString(Track + "_Lead"));
             Assert.Equal("A DED", race.Settings.GetString(SettingsKeys.LastTimeTrialPlayer));

@@ -17,7 +17,7 @@ public class PathFollowTests
         var world = new World(new WorldOptions { Log = new Engine.Diagnostics.GameLog { WriteToStandardError = false } });
         var path = world.CreateObject("Track_Path");
         var circuit = path.AddComponent<WaypointCircuit>();
-        circuit.smoothRoute = false;
+        circuit.SmoothRoute = false;
         foreach (var p in new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 10), new Vector3(10, 0, 10), new Vector3(10, 0, 0) })
         {
             var w = world.CreateObject("Waypoint", path.Transform);

@@ -24,7 +24,7 @@ public class RaceCueTests
     static void Face(RaceFixture race, bool against)
     {
         var car = race.Car(0)!;
-        var along = car.carPathFollow!.progressPoint.direction;
+        var along = car.carPathFollow!.progressPoint.Direction;
         var heading = against ? -along : along;
         var yaw = MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI;
         car.rb!.Teleport(car.Transform.Position, MathUtil.FromEulerDegrees(0f, yaw, 0f));
@@ -93,7 +93,7 @@ public class RaceCueTests
         result.Of(0)!.BestLap = 39.5f;
         race.Step(2);
         Assert.True(cues.FastestLapShown);
-        Assert.Equal("39:500", cues.fastestLapTime!.Content);
+        Assert.Equal("39:500", cues.FastestLapTime!.Content);
     }
 
     [Fact]
@@ -116,13 +116,13 @@ public class RaceCueTests
         race.Seconds(0.5f);
         Assert.False(cues.PlaceChangeShown, "shown before the place held");
         race.StepUntil(() => cues.PlaceChangeShown, 1f, "the place change");
-        Assert.Equal("+3", cues.positionChange!.Content);
+        Assert.Equal("+3", cues.PositionChange!.Content);
 
         race.Seconds(RaceCues.PlaceSeconds + 0.1f);
         Assert.False(cues.PlaceChangeShown);
         race.SetProgress(1, 7f);
         race.StepUntil(() => cues.PlaceChangeShown, 1.5f, "the lost place");
-        Assert.Equal("-1", cues.positionChange.Content);
+        Assert.Equal("-1", cues.PositionChange.Content);
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public class RaceCueTests
         Assert.False(Cues(race, 1).FastestLapShown);
         var area = race.World.Find("P2_Area")!.Transform;
         // Inside player 2's view (in the corner group it grows with).
-        var parent = Cues(race, 2).fastestLap!.Transform.Parent;
+        var parent = Cues(race, 2).FastestLapCue!.Transform.Parent;
         while (parent != null && parent != area) parent = parent.Parent;
         Assert.Same(area, parent);
     }

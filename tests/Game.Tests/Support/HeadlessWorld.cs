@@ -3,6 +3,7 @@ using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.Physics;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.Storage;
+using PocketCircuit.Engine.Tests.Support;
 
 namespace PocketCircuit.Game.Tests.Support;
 
@@ -35,6 +36,10 @@ public abstract class HeadlessWorld : IDisposable
     }
 
     public void Seconds(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>Holds a key for <paramref name="heldFrames"/> frames, then releases it for <paramref name="releasedFrames"/>.</summary>
+    public void Tap(KeyCode key, int heldFrames = 1, int releasedFrames = 1) =>
+        Scenario.Tap(World, Input, key, FrameTime, heldFrames, releasedFrames);
 
     /// <summary>Steps until the condition holds; fails the test when it has not after <paramref name="maxSeconds"/>.</summary>
     public void StepUntil(Func<bool> condition, float maxSeconds, string what)

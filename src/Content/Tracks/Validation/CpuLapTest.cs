@@ -50,9 +50,7 @@ public sealed class CpuLapTest : IDisposable
         PhysicsWorld.Install(world);
         world.SetService(library);
         world.SetService(new RaceOptions { Laps = 1, Autopilot = true });
-        world.Settings.SetString(SettingsKeys.Which_GameMode, GameModes.Arcade);
-        world.Settings.SetInt(SettingsKeys.HowManyPlayers, 1);
-        world.Settings.SetInt(SettingsKeys.DifficultyChoise, Difficulties.Medium);
+        new RaceChoices { Mode = GameModes.Arcade, Players = 1, Difficulty = Difficulties.Medium }.Store(world.Settings);
         world.Scenes.Add(new SceneDefinition(SceneName, w => Scenes.TrackSceneBuilder.Build(w, track, library)));
         Array.Fill(troubleAt, float.NaN);
         world.Scenes.LoadImmediately(SceneName);

@@ -1,0 +1,39 @@
+using PocketCircuit.Engine.Audio;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Audio;
+using PocketCircuit.Game.Data;
+
+namespace PocketCircuit.Game.Pause;
+
+/// <summary>
+/// The pause page's sound switch ("btn_Sound"): off mutes, on restores the unmuted volume, through the scene's
+/// "AudioManager" so its stored volume and the listener stay in step.
+/// </summary>
+public sealed class PauseSoundButton : Script
+{
+    public Text? label;
+
+    protected override void OnEnable() => ShowState();
+
+    public void Toggle()
+    {
+        var on = Volume() > 0f;
+        if (Find(SceneNames.AudioManager)?.GetComponent<AudioManager>() is { } manager) manager.MuteUnmuteAudio(!on);
+        else
+        {
+            // A scene without the volume keeper: the same rule on the stored volume and the listener.
+            var volume = on ? 0f : AudioManager.UnmuteVolume;
+            Settings.SetFloat(SettingsKeys.GlobalVolume, volume);
+            AudioMixer.Of(World).MasterVolume = volume;
+        }
+        ShowState();
+    }
+
+    float Volume() => Find(SceneNames.AudioManager)?.GetComponent<AudioManager>()?.volume ?? Settings.GetFloat(SettingsKeys.GlobalVolume, 1f);
+
+    void ShowState()
+    {
+        if (label != null) label.Content = Volume() > 0f ? "Sound: On" : "Sound: Off";
+    }
+}

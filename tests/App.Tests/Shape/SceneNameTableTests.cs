@@ -1,0 +1,67 @@
+using System.Reflection;
+using PocketCircuit.Engine.Runtime;
+using PocketCircuit.Engine.SceneGraph;
+using PocketCircuit.Game.Data;
+
+namespace PocketCircuit.App.Tests.Shape;
+
+/// <summary>
+/// Every scene-wide look-up by name or tag in the game and the content passes a name from the one table
+/// (<see cref="SceneNames"/>, <see cref="SceneTags"/>) or a name built by it: a misspelt name fails here, not in a race.
+/// </summary>
+public class SceneNameTableTests
+{
+    static readonly string[] LookUps = { "Find", "FindIncludingInactive", "FindWithTag", "FindAllWithTag" };
+
+    // The replay scene's names sit in their own small table beside the scripts that use them.
+    static HashSet<string> TableValues() =>
+        new[] { typeof(SceneNames), typeof(SceneTags), typeof(Game.Replay.ReplayNames) }.SelectMany(t => t.GetFields())
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
+
+    static bool IsSceneLookUp(MethodBase method) =>
+        (method.DeclaringType == typeof(World) || method.DeclaringType == typeof(Script)) && LookUps.Contains(method.Name);
+
+    /// <summary>The literal each scene-wide look-up of an assembly passes (look-ups with a computed name are left out).</summary>
+    static IEnumerable<(string Where, string Name)> LiteralLookUps(Assembly assembly)
+    {
+        foreach (var scan in MethodBodyScan.All(assembly))
+        {
+            object? previous = null;
+            foreach (var step in scan.Steps)
+            {
+                if (step is MethodBase call && IsSceneLookUp(call) && previous is string name)
+                    yield return (scan.SourceType.FullName + "." + scan.Method.Name, name);
+                previous = step;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(typeof(SceneNames))]
+    [InlineData(typeof(Content.Data.ContentLibrary))]
+    public void SceneLookUps_PassOnlyNamesOfTheTable(Type inAssembly)
+    {
+        var table = TableValues();
+
+        var strays = LiteralLookUps(inAssembly.Assembly).Where(l => !table.Contains(l.Name)).Select(l => l.Where + ": " + l.Name).ToList();
+
+        Assert.True(strays.Count == 0, string.Join("\n", strays));
+    }
+
+    [Fact]
+    public void Scan_SeesTheGamesLookUps()
+    {
+        // The race driver finds the lap counter by its table name: the scan must see that, or the test above proves nothing.
+        Assert.Contains(LiteralLookUps(typeof(SceneNames).Assembly), l => l.Name == SceneNames.StartLine_lapCounter);
+    }
+
+    [Theory]
+    [InlineData(1, "Start_Position_01", "P1_Target", "P1_Target_Part2")]
+    [InlineData(4, "Start_Position_04", "P4_Target", "P4_Target_Part2")]
+    public void BuiltNames_KeepTheAuthoredSpelling(int number, string start, string target, string part2)
+    {
+        Assert.Equal(start, SceneNames.StartPosition(number));
+        Assert.Equal(target, SceneNames.Target(number));
+        Assert.Equal(part2, SceneNames.TargetPart2(number));
+    }
+}
