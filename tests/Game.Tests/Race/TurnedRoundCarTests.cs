@@ -41,7 +41,7 @@ public class TurnedRoundCarTests
         race.Seconds(6f);
 
         // Step 3: it faces along the lap and has driven on along it.
-        var here = car.carPathFollow!.progressPoint.direction;
+        var here = car.carPathFollow!.progressPoint.Direction;
         var forward = car.Transform.Forward;
         var along = Vector3.Dot(Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z)), Vector3.Normalize(new Vector3(here.X, 0f, here.Z)));
         var gained = car.carPathFollow.progressDistance - from;
