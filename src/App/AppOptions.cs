@@ -107,7 +107,7 @@ public sealed class AppOptions
         new("--no-ads", null, "Turn all advertising off: no banner, no interstitial, no rewarded advertisement.", static (o, _) => o.NoAds = true),
         new("--monkey", "FRAMES", "Headless from boot under random keys, pad, mouse and touch input for FRAMES frames; prints exceptions, errors and screens visited (exit 1 on any exception).", static (o, v) => { o.Monkey = PositiveLong("--monkey", v); o.Headless = true; }),
         new("--soak", "N", "Headless: N races back to back in one process over every track and mode, cars on the autopilot; checks finishes, stuck time and memory (exit 1 on a miss).", static (o, v) => { o.Soak = (int)PositiveLong("--soak", v); o.Headless = true; o.Autopilot = true; }),
-        new("--replay", "FILE", "Play a saved replay (a .replay file) in the window; with --headless --verify, check it instead.", static (o, v) => o.Replay = v),
+        new("--replay", "FILE", "Play a saved replay (a .replay file) in the window; with --headless --verify, check it instead; with --headless --audio-out FILE.wav, play it through once into the WAV.", static (o, v) => o.Replay = v),
         new("--verify", null, "With --replay FILE --headless: run the race again; exit 0 if it gives the recorded table, 1 with the first divergence, 2 if the file cannot be played.", static (o, _) => o.Verify = true),
         new("--record-replay", "FILE", "Write the replay of this run's last race to FILE when the run ends.", static (o, v) => o.RecordReplay = v),
         new("--bench", "NAME", "Run a benchmark and print its figures (see --bench list).", static (o, v) => o.Bench = v),
@@ -174,7 +174,8 @@ public sealed class AppOptions
         if (Verify && (Replay == null || !Headless)) throw new ArgumentException("option '--verify' goes with --replay FILE --headless");
         if (Replay != null && (Track != null || Championship != null || Scene != null || RecordReplay != null))
             throw new ArgumentException("option '--replay' plays its own race; leave out --track, --championship, --scene and --record-replay");
-        if (Replay != null && Headless && !Verify) throw new ArgumentException("option '--replay' with --headless needs --verify");
+        if (Replay != null && Headless && !Verify && AudioOut == null) throw new ArgumentException("option '--replay' with --headless needs --verify (or --audio-out FILE.wav to hear it through once)");
+        if (Verify && AudioOut != null) throw new ArgumentException("option '--verify' plays no sound; leave out --audio-out (or --verify, to hear the replay)");
         CheckParentFolder("--export-icon", ExportIcon);
         if (InputScript != null && SafeFile.Refusal(InputScript, FileLimits.InputScript) is { } refused)
             throw new ArgumentException($"cannot read input script '{InputScript}': {refused}");

@@ -171,7 +171,7 @@ public static class GameHost
     {
         if (FirstScene(options, library) is not { } first) return null;
         using var probe = new World(new WorldOptions { Seed = options.Seed, Log = log });
-        GameScenes.Register(probe, library);
+        GameScenes.Register(probe, library, savedTracksJoin: false);
         RenderTestScenes.Register(probe);
         return probe.Scenes.IndexOf(first) < 0 ? $"unknown scene '{first}'" : null;
     }

@@ -54,12 +54,14 @@ public sealed class ReplayScreen
         {
             if (requests.Take() is not { } recording) return false;
             game.Log.Info($"Replay of {recording.Track} opened ({recording.FrameCount} frames).");
-            viewer = new ReplayViewer(recording, library, game.Input.Backend, size, draw, game.Log) { ScreenshotFolder = screenshotFolder };
+            viewer = new ReplayViewer(recording, library, game.Input.Backend, size, draw, game.Log, game.Audio) { ScreenshotFolder = screenshotFolder };
         }
         var input = game.Input;
         viewer.Frame(game.Time.FrameCount + input.PollFrameOffset + 1 + viewer.FramesShown, realSeconds);
         if (screenshot != null && quitAfter && viewer.FramesShown == screenshotFrame - 1) viewer.RequestScreenshot(screenshot);
         if (screenshot != null && quitAfter && viewer.FramesShown >= screenshotFrame) viewer.Close();
+        // --replay FILE --headless --audio-out plays the replay through once, then the run ends.
+        if (!draw && quitAfter && viewer.Clock.Ended) viewer.Close();
         if (!viewer.Closed) return true;
         // The frames spent on the replay count on for a script playing the game's input.
         input.PollFrameOffset += viewer.FramesShown;

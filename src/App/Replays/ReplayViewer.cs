@@ -37,6 +37,7 @@ public sealed class ReplayViewer : IDisposable
     readonly bool draw;
     readonly GameLog log;
     RaylibRenderer? renderer;
+    readonly ReplaySound? sound;
     int speedIndex = 1;
     double owed;
     float pending = -1f;
@@ -49,8 +50,11 @@ public sealed class ReplayViewer : IDisposable
     /// <param name="size">The window's size.</param>
     /// <param name="draw">Whether there is a window to draw into (headless, the replay runs undrawn: flows and tests).</param>
     /// <param name="log">The game's log, for what the viewer itself reports (the race's own lines stay in the replay's world).</param>
-    public ReplayViewer(ReplayRecording recording, ContentLibrary library, IInputBackend devices, (int Width, int Height) size, bool draw, GameLog log)
+    /// <param name="sound">The game's mixer, to hear the replay through at 1x; null for a silent replay.</param>
+    public ReplayViewer(ReplayRecording recording, ContentLibrary library, IInputBackend devices, (int Width, int Height) size, bool draw, GameLog log,
+        Engine.Audio.AudioMixer? sound = null)
     {
+        if (sound != null) this.sound = new ReplaySound(sound);
         this.log = log;
         this.draw = draw;
         this.recording = recording;
@@ -72,6 +76,9 @@ public sealed class ReplayViewer : IDisposable
     public long FramesShown { get; private set; }
 
     public ReplayWorld World => world;
+
+    /// <summary>The replay's sound through the game's mixer; null for a silent viewer.</summary>
+    public ReplaySound? Sound => sound;
     public ReplayCameraRig Cameras => cameras;
     public ReplayClock Clock => clock;
 
@@ -92,6 +99,7 @@ public sealed class ReplayViewer : IDisposable
             w.SetService(ui);
         });
         (cameras, hud) = ReplayRig.Attach(world.World, recording.Players == 2, recording.Table.Count);
+        sound?.Use(world.World);
         pending = -1f;
         owed = 0;
         leaderLaps = 0;
@@ -108,6 +116,10 @@ public sealed class ReplayViewer : IDisposable
         HandleKeys(realSeconds);
         if (Closed) return;
 
+        // Heard at 1x only: slowed down or sped up, a race's sound would only mislead.
+        var audible = !clock.Paused && !clock.Ended && Speeds[speedIndex] == 1f;
+        sound?.BeginFrame(audible);
+        var stepped = false;
         if (!clock.Paused && !clock.Ended)
         {
             owed += realSeconds * Speeds[speedIndex];
@@ -123,10 +135,12 @@ public sealed class ReplayViewer : IDisposable
                 owed -= pending;
                 world.World.Step(pending, render: false);
                 pending = -1f;
+                stepped = true;
                 AfterRecordedFrame();
             }
             if (owed > 0.5) owed = 0.5;
         }
+        sound?.EndFrame(audible, stepped, realSeconds);
         clock.Ended = world.Playback.Done;
         if (clock.Ended && !reported) Report();
         hud.Refresh();
@@ -160,7 +174,7 @@ public sealed class ReplayViewer : IDisposable
     {
         if (keys.GetKeyDown(KeyCode.Escape) || keys.GetKeyDown(KeyCode.Backspace) || keys.GetKeyDown(KeyCode.JoystickButton17))
         {
-            Closed = true;
+            Close();
             return;
         }
         if (keys.GetKeyDown(KeyCode.Space) || keys.GetKeyDown(KeyCode.JoystickButton9)) clock.Paused = !clock.Paused;
@@ -189,6 +203,7 @@ public sealed class ReplayViewer : IDisposable
 
     void NextLap()
     {
+        sound?.Hush();
         var frame = world.Playback.Frame;
         foreach (var start in lapStarts)
             if (start > frame) { SeekToFrame(start); return; }
@@ -226,6 +241,7 @@ public sealed class ReplayViewer : IDisposable
     /// <summary>Shows the race as it stood after <paramref name="frame"/> recorded frames.</summary>
     public void SeekToFrame(int frame)
     {
+        sound?.Hush();
         var from = world.Playback.Frame;
         var clockStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         frame = Math.Clamp(frame, 0, recording.FrameCount);
@@ -259,7 +275,11 @@ public sealed class ReplayViewer : IDisposable
     }
 
     /// <summary>Leaves the replay (as Escape does).</summary>
-    public void Close() => Closed = true;
+    public void Close()
+    {
+        sound?.Hush();
+        Closed = true;
+    }
 
     /// <summary>Saves the next picture of the replay as a PNG.</summary>
     public void RequestScreenshot(string path) => renderer?.RequestScreenshot(path);

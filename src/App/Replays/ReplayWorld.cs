@@ -39,7 +39,7 @@ public sealed class ReplayWorld : IDisposable
         RenderRegistry.Of(world);
         AudioMixer.Install(world, AudioOutput.SampleRate);
         PhysicsWorld.Install(world);
-        GameScenes.Register(world, library);
+        GameScenes.Register(world, library, savedTracksJoin: false);
         var playback = new ReplayPlayback(world, recording, keys);
         world.AddSystem(playback);
         var director = new RaceDirector(world, ReplayPlayback.OptionsOf(recording));

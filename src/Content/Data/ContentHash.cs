@@ -8,18 +8,28 @@ namespace PocketCircuit.Content.Data;
 /// </summary>
 public static class ContentHash
 {
-    public static uint Of(string root, IReadOnlyList<string> files)
+    /// <summary>The hash before any file.</summary>
+    public const uint Empty = 2166136261u;
+
+    public static uint Of(string root, IReadOnlyList<string> files) => Of(Empty, root, files);
+
+    /// <summary>Goes on from <paramref name="hash"/> over <paramref name="files"/> (relative to <paramref name="root"/>).</summary>
+    public static uint Of(uint hash, string root, IReadOnlyList<string> files)
     {
-        var hash = 2166136261u;
         foreach (var file in files)
         {
-            foreach (var c in file) hash = (hash ^ (byte)c) * 16777619u;
-            hash = (hash ^ 0) * 16777619u;
             var read = SafeFile.Read(Path.Combine(root, file.Replace('/', Path.DirectorySeparatorChar)), FileLimits.Content);
-            if (read.IsRead)
-                foreach (var b in read.Bytes) hash = (hash ^ b) * 16777619u;
-            hash = (hash ^ 0xff) * 16777619u;
+            hash = Add(hash, file, read.IsRead ? read.Bytes : ReadOnlySpan<byte>.Empty);
         }
         return hash;
+    }
+
+    /// <summary>Goes on from <paramref name="hash"/> over one file, named <paramref name="name"/>, that holds <paramref name="bytes"/>.</summary>
+    public static uint Add(uint hash, string name, ReadOnlySpan<byte> bytes)
+    {
+        foreach (var c in name) hash = (hash ^ (byte)c) * 16777619u;
+        hash = (hash ^ 0) * 16777619u;
+        foreach (var b in bytes) hash = (hash ^ b) * 16777619u;
+        return (hash ^ 0xff) * 16777619u;
     }
 }

@@ -50,11 +50,14 @@ public sealed class ContentLibrary
     readonly Dictionary<string, uint> raceHashes = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// The hash of the content a race on <paramref name="sceneName"/> reads, as it was loaded: its track file, every
-    /// car file and the shared tables. Null for a scene that is no track. A replay is only played on content with
-    /// the same hash.
+    /// The hash of the content a race on <paramref name="sceneName"/> reads, as it was loaded: its track file (a
+    /// built-in one or the player's own), every car file and the shared tables. Null for a scene that is no track.
+    /// A replay is only played on content with the same hash.
     /// </summary>
     public uint? RaceContentHash(string sceneName) => raceHashes.TryGetValue(sceneName, out var hash) ? hash : null;
+
+    // The hash of the files every race reads (cars and tables, in name order); a track's own file goes on from it.
+    uint sharedHash = ContentHash.Empty;
 
     /// <summary>Hashes the files each race reads, once, as they are now (the content was just read from them).</summary>
     void HashRaceContent()
@@ -66,12 +69,19 @@ public sealed class ContentLibrary
         };
         foreach (var car in Cars) shared.Add(car.File);
         shared.Sort(StringComparer.Ordinal);
+        sharedHash = ContentHash.Of(Root, shared);
         foreach (var (scene, file) in trackFiles)
-        {
-            var files = new List<string>(shared) { file };
-            raceHashes[scene] = ContentHash.Of(Root, files);
-        }
+            raceHashes[scene] = ContentHash.Of(sharedHash, Root, new[] { file });
     }
+
+    /// <summary>
+    /// Gives the player's own track <paramref name="sceneName"/> its race hash: the shared files, then its file
+    /// <paramref name="name"/> (relative to the data folder) with the bytes it was read from or written as.
+    /// </summary>
+    internal void HashUserTrack(string sceneName, string name, ReadOnlySpan<byte> bytes) =>
+        raceHashes[sceneName] = ContentHash.Add(sharedHash, name, bytes);
+
+    internal void ForgetUserTrack(string sceneName) => raceHashes.Remove(sceneName);
 
     /// <summary>Track files the track table names that were left out for content errors (see <see cref="Issues"/>).</summary>
     public List<string> SkippedTrackFiles { get; } = new();

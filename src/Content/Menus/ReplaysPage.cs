@@ -5,12 +5,16 @@ using PocketCircuit.Game.Replay;
 
 namespace PocketCircuit.Content.Menus;
 
-/// <summary>Page 6, the replays: the saved replays newest first, each a row to watch with a Delete beside it; Back to the hub.</summary>
+/// <summary>
+/// Page 6, the replays: the saved replays newest first, seven to a page, each a row to watch with a Delete beside it;
+/// Newer and Older turn the pages; Back to the hub.
+/// </summary>
 public static class ReplaysPage
 {
     public const int Rows = 7;
     static readonly Vector2 RowSize = new(820f, 56f);
     static readonly Vector2 DeleteSize = new(150f, 56f);
+    static readonly Vector2 TurnSize = new(190f, 56f);
 
     public static CanvasGroup Build(MenuContext ctx)
     {
@@ -47,6 +51,17 @@ public static class ReplaysPage
 
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Hub));
         menu.back = back;
+        var bottom = MenuTheme.BackButtonPosition.Y;
+        var pageLine = ScreenPieces.Heading(ctx, page, "", new Vector2(-60f, bottom), MenuTheme.SmallSize);
+        menu.txtPage = pageLine;
+        var newer = ScreenPieces.Button(ctx, page, "Btn_Newer", "< Newer", new Vector2(300f, bottom), () => menu.Turn(-1), TurnSize, withArrow: false);
+        var older = ScreenPieces.Button(ctx, page, "Btn_Older", "Older >", new Vector2(500f, bottom), () => menu.Turn(1), TurnSize, withArrow: false);
+        menu.newer = newer;
+        menu.older = older;
+        Across(back, newer, right: true);
+        Across(newer, back, right: false);
+        Across(newer, older, right: true);
+        Across(older, newer, right: false);
         ScreenPieces.ChainVertically(rows);
         ScreenPieces.ChainVertically(deletes);
         // Left and right go across the same row; Back is below the list.
@@ -55,7 +70,7 @@ public static class ReplaysPage
             Across(rows[i], deletes[i], right: true);
             Across(deletes[i], rows[i], right: false);
         }
-        ScreenPieces.Hints(ctx, page, "Up / down: choose     Return / A: watch     Right: delete     Esc / B: back");
+        ScreenPieces.Hints(ctx, page, "Up / down: choose     Return / A: watch     Right: delete     PgUp / PgDn, LB / RB: pages     Esc / B: back");
         ScreenPieces.Focus(page, rows[0], back);
         return page;
     }

@@ -14,12 +14,18 @@ public static class GameScenes
     /// <summary>Loads the content (kept as a world service) and registers every scene.</summary>
     public static void Register(World world) => Register(world, ContentLibrary.Load(ContentPaths.Locate(), world.Log));
 
-    public static void Register(World world, ContentLibrary library)
+    /// <param name="world">The world whose build list it is.</param>
+    /// <param name="library">The content.</param>
+    /// <param name="savedTracksJoin">
+    /// Whether tracks the editor saves from now on join this world's build list: true for the game's own world, false
+    /// for a scratch world beside it (a replay's, a check's), which must not take the player's next track away from it.
+    /// </param>
+    public static void Register(World world, ContentLibrary library, bool savedTracksJoin = true)
     {
         world.SetService(library);
         world.Scenes.Add(new SceneDefinition(StartUp, BuildStartUp));
         world.Scenes.Add(new SceneDefinition(Menu, Scenes.MenuSceneBuilder.Build));
-        library.UserTracks?.Attach(world);
+        if (savedTracksJoin) library.UserTracks?.Attach(world);
         foreach (var track in library.Tracks) world.Scenes.Add(TrackScene(library, track));
         // Views from above for screenshots and layout checks, after every scene the game itself loads.
         foreach (var track in library.Tracks)

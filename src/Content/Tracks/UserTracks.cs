@@ -42,7 +42,7 @@ public sealed class UserTracks
 
     /// <summary>
     /// Reads every track file of <paramref name="dataFolder"/>'s "tracks" folder into the library's tracks and
-    /// track table, before the scenes are registered (<see cref="GameScenes.Register(World, ContentLibrary)"/> makes their scenes).
+    /// track table, before the scenes are registered (<see cref="GameScenes.Register(World, ContentLibrary, bool)"/> makes their scenes).
     /// </summary>
     public static UserTracks Load(ContentLibrary library, string? dataFolder, GameLog log)
     {
@@ -86,20 +86,24 @@ public sealed class UserTracks
         {
             var name = Path.GetFileName(file);
             var issues = new ContentIssues(null);
-            var track = Read(name, issues, out var reason);
+            var track = Read(name, issues, out var bytes, out var reason);
             if (track == null)
             {
                 log.Warning($"User track '{FolderName}/{name}' skipped: {reason}");
                 continue;
             }
-            Add(track);
+            Add(track, name, bytes);
         }
     }
 
-    LoadedTrack? Read(string name, ContentIssues issues, out string reason)
+    /// <summary>Reads and checks one file; <paramref name="bytes"/> are what was read (the track's content hash is taken over them).</summary>
+    LoadedTrack? Read(string name, ContentIssues issues, out byte[] bytes, out string reason)
     {
         reason = "";
-        var node = ContentFile.Open(Folder!, name, issues);
+        var file = SafeFile.Read(Path.Combine(Folder!, name), FileLimits.Content);
+        bytes = file.IsRead ? file.Bytes : Array.Empty<byte>();
+        if (!file.IsRead) issues.Report(name, "(file)", file.IsMissing ? "file not found" : file.Problem!);
+        var node = file.IsRead ? ContentFile.Parse(file.Text(), name, issues) : null;
         var definition = node is { } root ? TrackFileReader.Read(root) : null;
         if (definition == null)
         {
@@ -148,11 +152,12 @@ public sealed class UserTracks
         }
         var name = stem + ".json";
         var path = Path.Combine(Folder, name);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(TrackFileWriter.Write(copy));
         string? failure;
         try
         {
             Directory.CreateDirectory(Folder);
-            failure = AtomicFile.TryWrite(path, System.Text.Encoding.UTF8.GetBytes(TrackFileWriter.Write(copy)));
+            failure = AtomicFile.TryWrite(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -165,7 +170,7 @@ public sealed class UserTracks
             return null;
         }
         copy.File = FolderName + "/" + name;
-        Add(new LoadedTrack(copy));
+        Add(new LoadedTrack(copy), name, bytes);
         log.Info($"User track '{FolderName}/{name}' saved ({copy.Points.Count} points).");
         message = $"saved as {FolderName}/{name}";
         return name;
@@ -190,6 +195,7 @@ public sealed class UserTracks
             return false;
         }
         byScene.Remove(sceneName);
+        library.ForgetUserTrack(sceneName);
         library.Tracks.Remove(track);
         var table = library.TrackTable;
         var index = table.SceneName.IndexOf(sceneName);
@@ -208,9 +214,11 @@ public sealed class UserTracks
         return true;
     }
 
-    void Add(LoadedTrack track)
+    /// <summary>Puts the track on the menu with its race hash (so its races are recorded and their replays checked).</summary>
+    void Add(LoadedTrack track, string fileName, ReadOnlySpan<byte> bytes)
     {
         var scene = track.SceneName;
+        library.HashUserTrack(scene, FolderName + "/" + fileName, bytes);
         var table = library.TrackTable;
         if (byScene.TryGetValue(scene, out var old))
         {

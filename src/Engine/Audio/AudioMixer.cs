@@ -107,6 +107,56 @@ public sealed partial class AudioMixer : WorldSystem
     /// <summary>Stops sending mixed sound to <paramref name="sink"/>; nothing if it was not added.</summary>
     public void RemoveSink(IAudioSink sink) => sinks.Remove(sink);
 
+    /// <summary>How many sinks hear this mixer (0: nobody listens, mixing is skipped).</summary>
+    public int SinkCount => sinks.Count;
+
+    /// <summary>
+    /// Sends stereo frames mixed elsewhere (another world's mixer, with its own bus switched off) through this
+    /// mixer's master bus to its sinks, as if this mixer had rendered them. Nothing happens without a sink.
+    /// Allocation-free.
+    /// </summary>
+    public void Play(ReadOnlySpan<float> stereo)
+    {
+        if (sinks.Count == 0) return;
+        while (stereo.Length >= 2)
+        {
+            var length = Math.Min(stereo.Length & ~1, block.Length);
+            var output = block.AsSpan(0, length);
+            stereo[..length].CopyTo(output);
+            Bus.Process(output);
+            for (var i = 0; i < sinks.Count; i++) sinks[i].Write(output);
+            FramesRendered += length / 2;
+            stereo = stereo[length..];
+        }
+    }
+
+    /// <summary>Sends <paramref name="frames"/> stereo frames of silence the way <see cref="Play"/> sends sound.</summary>
+    public void PlaySilence(int frames)
+    {
+        if (sinks.Count == 0) return;
+        while (frames > 0)
+        {
+            var n = Math.Min(frames, block.Length / 2);
+            var output = block.AsSpan(0, n * 2);
+            output.Clear();
+            Bus.Process(output);
+            for (var i = 0; i < sinks.Count; i++) sinks[i].Write(output);
+            FramesRendered += n;
+            frames -= n;
+        }
+    }
+
+    /// <summary>A sink that hands every block to <see cref="Play"/> of this mixer; disposing it does nothing.</summary>
+    public IAudioSink Inlet => inlet ??= new InletSink(this);
+
+    IAudioSink? inlet;
+
+    sealed class InletSink(AudioMixer target) : IAudioSink
+    {
+        public void Write(ReadOnlySpan<float> stereo) => target.Play(stereo);
+        public void Dispose() { }
+    }
+
     internal void Register(AudioSource source) => sources.Add(source);
 
     /// <summary>

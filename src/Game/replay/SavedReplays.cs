@@ -18,18 +18,22 @@ public sealed record SavedReplay(string Path, ReplayRecording? Recording, string
         return line;
     }
 
-    /// <summary>"Track_SunsetSpeedway" as "Sunset Speedway".</summary>
+    /// <summary>"Track_SunsetSpeedway" as "Sunset Speedway"; the player's own "UserTrack_My_Ring" as "My Ring".</summary>
     public static string TrackName(string scene)
     {
-        var name = scene.StartsWith("Track_", StringComparison.Ordinal) ? scene[6..] : scene;
+        var name = scene.StartsWith("Track_", StringComparison.Ordinal) ? scene[6..]
+            : scene.StartsWith(UserTrackPrefix, StringComparison.Ordinal) ? scene[UserTrackPrefix.Length..] : scene;
         var text = new System.Text.StringBuilder(name.Length + 4);
         for (var i = 0; i < name.Length; i++)
         {
-            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1])) text.Append(' ');
+            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1]) && name[i - 1] != '_') text.Append(' ');
             text.Append(name[i] == '_' ? ' ' : name[i]);
         }
         return text.ToString();
     }
+
+    // The scene prefix of the player's own tracks (the editor's "tracks" folder).
+    const string UserTrackPrefix = "UserTrack_";
 
     static string ModeName(string mode) => mode == Data.GameModes.TimeTrial ? "Time Trial" : mode;
 
@@ -38,7 +42,13 @@ public sealed record SavedReplay(string Path, ReplayRecording? Recording, string
     /// <summary>The replays saved in <paramref name="dataFolder"/>, newest first (their names carry the date), at most <paramref name="max"/>.</summary>
     public static List<SavedReplay> In(string dataFolder, int max)
     {
-        var list = new List<SavedReplay>();
+        var files = Files(dataFolder);
+        return Read(files, 0, max);
+    }
+
+    /// <summary>The paths of every replay saved in <paramref name="dataFolder"/>, newest first; nothing is read from them.</summary>
+    public static List<string> Files(string dataFolder)
+    {
         var folder = System.IO.Path.Combine(dataFolder, ReplayFile.Folder);
         string[] files;
         try { files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + ReplayFile.Extension) : Array.Empty<string>(); }
@@ -52,10 +62,19 @@ public sealed record SavedReplay(string Path, ReplayRecording? Recording, string
             named.Add((when, file));
         }
         named.Sort(static (a, b) => b.When != a.When ? b.When.CompareTo(a.When) : string.CompareOrdinal(b.Path, a.Path));
-        for (var i = 0; i < named.Count && list.Count < max; i++)
+        var paths = new List<string>(named.Count);
+        foreach (var entry in named) paths.Add(entry.Path);
+        return paths;
+    }
+
+    /// <summary>Reads <paramref name="count"/> of <paramref name="files"/> from <paramref name="first"/> on (fewer at the end): one page of the list.</summary>
+    public static List<SavedReplay> Read(IReadOnlyList<string> files, int first, int count)
+    {
+        var list = new List<SavedReplay>(count);
+        for (var i = Math.Max(0, first); i < files.Count && list.Count < count; i++)
         {
-            var recording = ReplayFile.Load(named[i].Path, null, out var problem);
-            list.Add(new SavedReplay(named[i].Path, recording, problem));
+            var recording = ReplayFile.Load(files[i], null, out var problem);
+            list.Add(new SavedReplay(files[i], recording, problem));
         }
         return list;
     }

@@ -43,6 +43,8 @@ public sealed class AppOptionsTests
     [InlineData("--headless=yes")]
     [InlineData("--bogus")]
     [InlineData("race")]
+    [InlineData("--replay", "r.replay", "--headless")]
+    [InlineData("--replay", "r.replay", "--headless", "--verify", "--audio-out", "/tmp/r.wav")]
     public void Parse_BadArguments_ThrowWithAOneLineReason(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));
@@ -56,6 +58,14 @@ public sealed class AppOptionsTests
         var folder = Path.GetTempPath();
         var options = AppOptions.Parse(new[] { "--frame-time", "0.1", "--audio-out", Path.Combine(folder, "a.wav"), "--export-previews", folder, "--trace-speed", "speed.csv" });
         Assert.Equal(0.1f, options.FrameTime);
+    }
+
+    [Fact]
+    public void Parse_AHeadlessReplayIntoAWav_IsTaken()
+    {
+        var options = AppOptions.Parse(new[] { "--replay", "r.replay", "--headless", "--audio-out", Path.Combine(Path.GetTempPath(), "r.wav") });
+        Assert.Equal("r.replay", options.Replay);
+        Assert.False(options.Verify);
     }
 
     [Fact]

@@ -24,8 +24,9 @@ public sealed class RecordedRace
 
     public sealed record Setup(string Track, string Mode, int Players, bool Autopilot = false, bool Pause = false, int Seed = 5, int MaxFrames = 4200);
 
-    public static ReplayRecording Record(Setup setup)
+    public static ReplayRecording Record(Setup setup, ContentLibrary? library = null)
     {
+        library ??= Library;
         var input = new ScriptedInput();
         Drive(input, setup);
         using var world = new World(new WorldOptions { Seed = setup.Seed });
@@ -33,11 +34,11 @@ public sealed class RecordedRace
         RenderRegistry.Of(world);
         AudioMixer.Install(world, AudioOutput.SampleRate);
         PhysicsWorld.Install(world);
-        GameScenes.Register(world, Library);
+        GameScenes.Register(world, library);
         new RaceChoices { Mode = setup.Mode, Players = setup.Players, Cars = new[] { 1, 2, 0, 3 }, Difficulty = 1 }.Store(world.Settings);
         var director = new RaceDirector(world, new RaceOptions { Laps = 1, Autopilot = setup.Autopilot });
         world.AddSystem(director);
-        var recorder = new ReplayRecorder(world, Library.RaceContentHash);
+        var recorder = new ReplayRecorder(world, library.RaceContentHash);
         world.AddSystem(recorder);
         if (setup.Mode == GameModes.Championship)
             world.Scenes.SceneLoaded += _ =>
@@ -92,11 +93,12 @@ public sealed class RecordedRace
     }
 
     /// <summary>Runs a recording again headless, through its file form; returns the playback at its end.</summary>
-    public static ReplayPlayback Replay(ReplayRecording recording)
+    public static ReplayPlayback Replay(ReplayRecording recording, ContentLibrary? library = null)
     {
-        var again = ReplayFile.Decode(ReplayFile.Encode(recording), Library.RaceContentHash, out var problem);
+        library ??= Library;
+        var again = ReplayFile.Decode(ReplayFile.Encode(recording), library.RaceContentHash, out var problem);
         Assert.True(again != null, problem);
-        using var replay = ReplayWorld.Create(again!, Library);
+        using var replay = ReplayWorld.Create(again!, library);
         replay.Advance(again!.FrameCount);
         Assert.True(replay.Playback.Done);
         return replay.Playback;

@@ -82,6 +82,58 @@ public sealed class ReplaysPageTests : IDisposable
     }
 
     [Fact]
+    public void ManyReplays_ArePaged_ByKeys_Pad_AndMouse_ReadingOnlyThePageShown()
+    {
+        // Sixteen replays, newest first: "R00" is the newest; R10 is damaged (read only when its page shows).
+        var bytes = ReplayFile.Encode(Recording("Track_DuneSands", 1_798_000_000));
+        for (var i = 0; i < 16; i++) Write($"R{i:00}.replay", i == 10 ? "PCRP broken"u8.ToArray() : bytes, i + 1);
+        using var menu = new MenuFixture(content.Library, settingsFile: Path.Combine(folder.FullName, "settings.json"));
+        menu.World.SetService(new ReplayRequests { ContentHashOf = static _ => 7 });
+        menu.ReachMenu();
+        menu.Click("Btn_Replays");
+        var page = menu.World.FindComponent<ReplaysMenu>()!;
+        string[] Names() => page.Shown.Select(s => Path.GetFileNameWithoutExtension(s.Path)).ToArray();
+
+        Assert.Equal(new[] { "R00", "R01", "R02", "R03", "R04", "R05", "R06" }, Names());
+        Assert.Equal(3, page.PageCount);
+        Assert.Equal("Page 1 of 3   (16 replays)", page.txtPage!.Content);
+        Assert.True(page.txtPage.GameObject.ActiveInHierarchy);
+        Assert.False(menu.Find<Button>("Btn_Newer")!.Interactable);
+
+        menu.Click("Btn_Older");
+        Assert.Equal(new[] { "R07", "R08", "R09", "R10", "R11", "R12", "R13" }, Names());
+        Assert.Contains("cannot be played", page.Shown[3].Describe());
+        Assert.Equal("Btn_Replay0", menu.Selected?.Name);
+
+        menu.Tap(KeyCode.PageDown);
+        Assert.Equal(new[] { "R14", "R15" }, Names());
+        Assert.False(menu.Find<Button>("Btn_Replay2")!.GameObject.ActiveSelf);
+        Assert.False(menu.Find<Button>("Btn_Older")!.Interactable);
+        menu.Tap(KeyCode.PageDown);
+        Assert.Equal(2, page.PageIndex);
+
+        menu.Tap(KeyCode.Joystick1Button12);
+        Assert.Equal(1, page.PageIndex);
+        menu.Tap(KeyCode.Joystick1Button13);
+        Assert.Equal(2, page.PageIndex);
+
+        // Deleting the last page's replays brings the page before it back.
+        menu.Click("Btn_Delete1");
+        menu.Click("Btn_Delete0");
+        Assert.Equal(2, page.PageCount);
+        Assert.Equal(1, page.PageIndex);
+        Assert.Equal("R07", Names()[0]);
+
+        // The page opens on the newest replays again.
+        menu.Tap(KeyCode.Escape);
+        menu.Step(30);
+        Assert.Equal(MenuPages.Hub, menu.Page);
+        menu.Click("Btn_Replays");
+        Assert.Equal(0, page.PageIndex);
+        Assert.Equal("R00", Names()[0]);
+    }
+
+    [Fact]
     public void NoReplays_SaysSo_AndSelectsBack()
     {
         using var menu = new MenuFixture(content.Library, settingsFile: Path.Combine(folder.FullName, "settings.json"));
