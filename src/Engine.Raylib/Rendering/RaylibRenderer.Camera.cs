@@ -155,7 +155,8 @@ public sealed partial class RaylibRenderer
                 if (!GlNative.ClearDepth()) Raylib_cs.Raylib.ClearBackground(ToColor(camera.ClearColor));
                 break;
             default:
-                Raylib_cs.Raylib.ClearBackground(ToColor(camera.SkyHorizon));
+                // The sky quad covers the whole view: only depth needs clearing under it.
+                if (!GlNative.ClearDepth()) Raylib_cs.Raylib.ClearBackground(ToColor(camera.SkyHorizon));
                 DrawSky(camera.SkyTop, camera.SkyHorizon);
                 break;
         }

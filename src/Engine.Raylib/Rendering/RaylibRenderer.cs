@@ -141,7 +141,18 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         views.Clear();
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Color.Black);
+        var width = Raylib_cs.Raylib.GetRenderWidth();
+        var height = Raylib_cs.Raylib.GetRenderHeight();
+        var screenWidth = Raylib_cs.Raylib.GetScreenWidth();
+        var screenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        // Below full scale the window's cameras draw into a smaller picture that is copied stretched over the window:
+        // the fill cost falls with the square of the scale. The UI stays sharp on top.
+        var scaled = quality.RenderScale < 0.999f;
+        var (viewWidth, viewHeight) = scaled ? ScaledSize(width, height, quality.RenderScale) : (width, height);
+        // The stretched copy covers every window pixel, so the window needs no clear of its own then.
+        // A multisampled window cannot take a framebuffer copy from a single-sampled picture: it gets the quad.
+        var blit = scaled && GlNative.CanBlit && !WindowMultisampled;
+        if (!blit) Raylib_cs.Raylib.ClearBackground(Color.Black);
         var cameras = registry.CamerasInOrder();
         // Off-screen cameras first, so the UI can show their pictures this same frame. Cameras that share a picture
         // (viewports of one atlas) draw in one pass over it: each switch of target costs a flush.
@@ -160,14 +171,6 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
             DrawCamera(camera, camera.PixelRect(target.Texture.Width, target.Texture.Height), target.Texture.Width, target.Texture.Height, settings, quality, frame, ref frameStats);
         }
         if (open != null) Raylib_cs.Raylib.EndTextureMode();
-        var width = Raylib_cs.Raylib.GetRenderWidth();
-        var height = Raylib_cs.Raylib.GetRenderHeight();
-        var screenWidth = Raylib_cs.Raylib.GetScreenWidth();
-        var screenHeight = Raylib_cs.Raylib.GetScreenHeight();
-        // Below full scale the window's cameras draw into a smaller picture that is stretched over the window: the
-        // fill cost, which dominates on weak GPUs, falls with the square of the scale. The UI stays sharp on top.
-        var scaled = quality.RenderScale < 0.999f;
-        var (viewWidth, viewHeight) = scaled ? ScaledSize(width, height, quality.RenderScale) : (width, height);
         if (scaled)
         {
             Raylib_cs.Raylib.BeginTextureMode(SceneTarget(viewWidth, viewHeight));
@@ -182,9 +185,15 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         if (scaled)
         {
             Raylib_cs.Raylib.EndTextureMode();
-            // Render textures are stored bottom row first: a negative source height turns the picture upright.
-            Raylib_cs.Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, viewWidth, -viewHeight),
-                new Rectangle(0, 0, screenWidth, screenHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
+            // A framebuffer copy costs about half a textured quad under a software renderer. A whole-number
+            // enlargement (Low's half size) doubles pixels exactly and needs no filtering, which is cheaper still.
+            var filtered = width % viewWidth != 0 || height % viewHeight != 0;
+            if (!blit || !GlNative.BlitToWindow(sceneTarget.Id, viewWidth, viewHeight, width, height, filtered))
+            {
+                // Render textures are stored bottom row first: a negative source height turns the picture upright.
+                Raylib_cs.Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, viewWidth, -viewHeight),
+                    new Rectangle(0, 0, screenWidth, screenHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
+            }
         }
         frameStats.ViewWidth = viewWidth;
         frameStats.ViewHeight = viewHeight;

@@ -6,8 +6,8 @@ namespace PocketCircuit.App.Tests.Desktop;
 /// Opens the real window under a virtual display, draws the lopsided test scene and checks the screenshot: sky
 /// above, ground below, the post on the camera's right drawn on the right, and the pointer turned by a positive
 /// yaw swinging right. Each layout is checked per viewport, so a mirrored world or a wrong viewport fails. At Low
-/// quality the view is drawn at half size and stretched over the window: the same checks catch a picture turned
-/// upside down or squeezed into a corner.
+/// and Medium quality the view is drawn smaller and copied stretched over the window: the same checks catch a
+/// picture turned upside down or squeezed into a corner.
 /// </summary>
 public sealed class RenderSmokeTests
 {
@@ -22,6 +22,9 @@ public sealed class RenderSmokeTests
         { RenderTestScenes.Stacked, "High", new[] { new[] { 0, 0, Width, Height / 2 }, new[] { 0, Height / 2, Width, Height / 2 } } },
         { RenderTestScenes.Single, "Low", new[] { new[] { 0, 0, Width, Height } } },
         { RenderTestScenes.Stacked, "Low", new[] { new[] { 0, 0, Width, Height / 2 }, new[] { 0, Height / 2, Width, Height / 2 } } },
+        { RenderTestScenes.SideBySide, "Low", new[] { new[] { 0, 0, Width / 2, Height }, new[] { Width / 2, 0, Width / 2, Height } } },
+        // Three quarters does not divide the window: the filtered copy.
+        { RenderTestScenes.Single, "Medium", new[] { new[] { 0, 0, Width, Height } } },
     };
 
     [SkippableTheory]
