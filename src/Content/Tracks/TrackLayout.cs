@@ -56,8 +56,12 @@ public sealed class TrackLayout
             Checkpoints.Add(new Placement(f.Center, TrackCenterline.Facing(f)));
         }
 
+        // The line spans the run-off too: a car that slides wide out of the last bend still crosses it, instead of
+        // passing beside it on the run-off and racing a whole lap more before its finish counts.
         var start = line.Sample(0f);
-        StartLine = AcrossRoad(start, 0.3f);
+        var runoff = MathF.Max(StartRunoffWidth(line.Track, start.U, TrackSide.Left), StartRunoffWidth(line.Track, start.U, TrackSide.Right));
+        StartLine = new Volume(start.Center + start.Normal * (VolumeHeight * 0.5f - 0.05f), TrackCenterline.Facing(start),
+            new Vector3(start.Width + 0.6f + 2f * runoff, VolumeHeight, 0.3f));
 
         // A staggered grid behind the line: odd slots on the left, even on the right, 0.6 units between rows, so the
         // car two slots back stands clear of the camera behind the car in front of it.
@@ -132,6 +136,13 @@ public sealed class TrackLayout
     static Volume LowAcrossRoad(in TrackFrame f, float depth) =>
         new(f.Center + f.Normal * (LowVolumeTop - 0.1f), TrackCenterline.Facing(f), new Vector3(f.Width + 0.6f, 0.2f, depth));
 
-    static Volume AcrossRoad(in TrackFrame f, float depth) =>
-        new(f.Center + f.Normal * (VolumeHeight * 0.5f - 0.05f), TrackCenterline.Facing(f), new Vector3(f.Width + 0.6f, VolumeHeight, depth));
+    /// <summary>Width of the run-off on one side at parameter <paramref name="u"/> (none on a bridge deck).</summary>
+    static float StartRunoffWidth(TrackDefinition track, float u, TrackSide side)
+    {
+        foreach (var b in track.Bridges) if (b.Contains(u, track.Points.Count)) return 0f;
+        var chosen = track.DefaultRunoff;
+        foreach (var s in track.Runoff)
+            if ((s.Side == TrackSide.Both || s.Side == side) && s.Range.Contains(u, track.Points.Count)) chosen = s;
+        return MathF.Max(0f, chosen.Width);
+    }
 }

@@ -83,6 +83,29 @@ public class LapCounterTests
         Assert.Equal(10, race.Pages.CurrentPage);
     }
 
+    /// <summary>
+    /// A car that slides wide out of the last bend crosses the line on the run-off: its finish counts there too
+    /// (on Frostbite Pass such cars used to race a whole lap more).
+    /// </summary>
+    [Theory]
+    [InlineData("Track_FrostbitePass", 1f)]
+    [InlineData("Track_FrostbitePass", -1f)]
+    [InlineData("Track_CanyonTwist", 1f)]
+    public void CarOverTheLineOnTheRunOff_Finishes(string track, float side)
+    {
+        var line = content.Library.FindTrack(track)!.Line;
+        var start = line.Sample(0f);
+        var runoff = line.Track.DefaultRunoff.Width;
+        using var race = new RaceFixture(content.Library, track);
+        race.StartRace();
+        race.HoldCars();
+
+        // Most of the car's width is past the road's edge, on the run-off, still inside the wall.
+        race.CrossLineWithEveryLapDone(2, side * (start.HalfWidth + 0.6f * runoff));
+
+        Assert.True(race.LapCounter.raceFinished[2], $"the car over the line {runoff * 0.6f:0.00} into the run-off did not finish on {track}");
+    }
+
     [Fact]
     public void TwoPlayers_RaceEndsOnlyWhenBothHaveFinished()
     {

@@ -65,18 +65,27 @@ public sealed class RaceFixture : HeadlessWorld
     /// <summary>Takes a held car over the start line with every lap done: the lap counter's finish for it.</summary>
     public void Finish(int index)
     {
+        CrossLineWithEveryLapDone(index, 0f);
+        Assert.True(LapCounter.raceFinished[index], $"car {index} did not finish");
+    }
+
+    /// <summary>
+    /// Takes a held car with every lap done over the start line, <paramref name="across"/> units to the right of the
+    /// road's centre (negative: left).
+    /// </summary>
+    public void CrossLineWithEveryLapDone(int index, float across)
+    {
         var car = Car(index)!;
         var follower = car.carPathFollow!;
         follower.iLapCounter = LapCounter.lapNumber + 1;
         var line = LapCounter.Transform;
-        var lift = new System.Numerics.Vector3(0f, 0.1f, 0f);
+        var lift = new System.Numerics.Vector3(0f, 0.1f, 0f) + line.Right * across;
         car.rb!.Teleport(line.Position - line.Forward * 1.5f + lift, line.Rotation);
         Step(2);
         car.rb.Teleport(line.Position + lift, line.Rotation);
         Step(2);
         car.rb.Teleport(line.Position + line.Forward * 1.5f + lift, line.Rotation);
         Step(1);
-        Assert.True(LapCounter.raceFinished[index], $"car {index} did not finish");
     }
 
     public Game.Menus.Menu_Manager Pages => Find("Canvas_MainMenu")!.GetComponent<Game.Menus.Menu_Manager>()!;
