@@ -8,6 +8,8 @@ namespace PocketCircuit.Engine.Raylib.Rendering;
 /// <summary>
 /// Our lit material shader: one directional light plus ambient, up to <see cref="MaxPointLights"/> point lights,
 /// vertex colours, an optional texture and linear distance fog. Uniform writes are skipped when the value did not change.
+/// The point lights are a variant of their own: the software renderers shade vertices on the drawing thread, so a view
+/// without lamps draws with the variant that has no light loop at all.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -15,6 +17,7 @@ internal sealed class LitShader : IDisposable
     // normals do not change across a face, so this looks the same as per-pixel work at a fraction of the cost.
     const string VertexSource = """
         #version 330
+        //POINT_LIGHTS
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -29,9 +32,11 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform float vertexColorMix;
         uniform float unlit;
+        #ifdef POINT_LIGHTS
         uniform int pointCount;
         uniform vec4 pointPosition[8];
         uniform vec3 pointColor[8];
+        #endif
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
@@ -42,6 +47,7 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float diffuse = max(dot(n, -lightDirection), 0.0);
             vec3 light = ambientColor + lightColor * diffuse;
+            #ifdef POINT_LIGHTS
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPosition[i].xyz - position;
@@ -51,6 +57,7 @@ internal sealed class LitShader : IDisposable
                 float facing = 0.5 + 0.5 * max(dot(n, toLight / max(d, 0.0001)), 0.0);
                 light += pointColor[i] * (fade * fade * facing);
             }
+            #endif
             fragLight = mix(light, vec3(1.0), unlit);
             fragFog = clamp((distance(position, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             fragTexCoord = vertexTexCoord;
@@ -83,9 +90,12 @@ internal sealed class LitShader : IDisposable
     readonly int pointCountLoc, pointPositionLoc, pointColorLoc;
     float lastVertexColorMix = -1f, lastUnlit = -1f;
 
-    public LitShader()
+    /// <summary>The shader, with the point-light loop when <paramref name="pointLights"/> is set.</summary>
+    public LitShader(bool pointLights)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        HasPointLights = pointLights;
+        var vertex = pointLights ? VertexSource.Replace("//POINT_LIGHTS", "#define POINT_LIGHTS", StringComparison.Ordinal) : VertexSource;
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, FragmentSource);
         lightDirectionLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColorLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightColor");
         ambientLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -101,6 +111,9 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Whether this variant lights vertices with point lights.</summary>
+    public bool HasPointLights { get; }
 
     /// <summary>False when the driver refused the shader; the renderer then falls back to raylib's default one.</summary>
     public bool IsValid { get; }
@@ -121,6 +134,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>The point lights of this view: positions with their range in w, colours scaled by intensity.</summary>
     public void SetPointLights(ReadOnlySpan<Vector4> positions, ReadOnlySpan<Vector3> colors)
     {
+        if (!HasPointLights || pointCountLoc < 0) return;
         var count = Math.Min(Math.Min(positions.Length, colors.Length), MaxPointLights);
         Raylib_cs.Raylib.SetShaderValue(Shader, pointCountLoc, count, ShaderUniformDataType.Int);
         if (count == 0 || pointPositionLoc < 0) return;

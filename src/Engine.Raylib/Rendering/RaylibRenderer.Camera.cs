@@ -55,12 +55,7 @@ public sealed partial class RaylibRenderer
         Rlgl.SetCullFace(CullFaceFront);
         Rlgl.EnableBackfaceCulling();
 
-        if (shader.IsValid)
-        {
-            var drawDistance = MathF.Min(camera.FarClipPlane, quality.DrawDistance);
-            shader.SetScene(settings, cameraPosition, drawDistance);
-            SetPointLights(cameraPosition, quality, drawDistance);
-        }
+        UseShaderFor(cameraPosition, settings, quality, MathF.Min(camera.FarClipPlane, quality.DrawDistance));
 
         transparent.Clear();
         var batches = staticBatcher.Batches(registry!);

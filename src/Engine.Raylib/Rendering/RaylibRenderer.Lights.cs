@@ -10,10 +10,10 @@ public sealed partial class RaylibRenderer
     readonly float[] lightScores = new float[LitShader.MaxPointLights];
 
     /// <summary>
-    /// Hands the shader the point lights nearest this camera (by distance to the light's reach), at most the quality
-    /// level's count; lights whose reach ends beyond the draw distance are left out.
+    /// Gathers the point lights nearest this camera (by distance to the light's reach), at most the quality level's
+    /// count, into the light arrays; lights whose reach ends beyond the draw distance are left out. Returns the count.
     /// </summary>
-    void SetPointLights(Vector3 cameraPosition, QualityLevel quality, float drawDistance)
+    int GatherPointLights(Vector3 cameraPosition, QualityLevel quality, float drawDistance)
     {
         var lights = registry!.PointLights;
         var cap = Math.Min(quality.PointLights, LitShader.MaxPointLights);
@@ -39,6 +39,17 @@ public sealed partial class RaylibRenderer
             var c = light.Color;
             lightColors[at] = new Vector3(c.R, c.G, c.B) * (light.Intensity / 255f);
         }
+        return count;
+    }
+
+    /// <summary>Picks the shader variant for this view (the one with point lights only when it has some) and sets its scene.</summary>
+    void UseShaderFor(Vector3 cameraPosition, RenderSettings settings, QualityLevel quality, float drawDistance)
+    {
+        var count = GatherPointLights(cameraPosition, quality, drawDistance);
+        shader = count > 0 && litShader.IsValid ? litShader : plainShader;
+        if (!shader.IsValid) return;
+        rlMaterial.Shader = shader.Shader;
+        shader.SetScene(settings, cameraPosition, drawDistance);
         shader.SetPointLights(lightPositions.AsSpan(0, count), lightColors.AsSpan(0, count));
     }
 }

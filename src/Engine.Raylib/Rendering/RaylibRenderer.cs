@@ -17,7 +17,10 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
     readonly TextureCache textures = new();
     readonly StaticBatcher staticBatcher = new();
     readonly List<IScreenOverlay> overlays = new();
-    readonly LitShader shader;
+    readonly LitShader plainShader;
+    readonly LitShader litShader;
+    // The variant the view being drawn uses.
+    LitShader shader;
     RlMaterial rlMaterial;
     readonly Texture2D defaultTexture;
     RenderRegistry? registry;
@@ -27,7 +30,9 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
 
     public RaylibRenderer()
     {
-        shader = new LitShader();
+        plainShader = new LitShader(pointLights: false);
+        litShader = new LitShader(pointLights: true);
+        shader = plainShader;
         rlMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
         if (shader.IsValid) rlMaterial.Shader = shader.Shader;
         defaultTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -291,6 +296,7 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         meshes.Dispose();
         textures.Dispose();
         if (sceneTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(sceneTarget);
-        shader.Dispose();
+        plainShader.Dispose();
+        litShader.Dispose();
     }
 }
