@@ -43,7 +43,8 @@ public static class HubPage
         ScreenPieces.Title(ctx, page, "POCKET CIRCUIT", 250f, 104f);
         ScreenPieces.Heading(ctx, page, "toy-sized arcade racing", new Vector2(0f, 178f));
 
-        ScreenPieces.Panel(ctx, page, "Board", new Vector2(-300f, -88f), new Vector2(460f, 492f));
+        // Six buttons: the board reaches from under the heading to just above the hint bar.
+        ScreenPieces.Panel(ctx, page, "Board", new Vector2(-300f, -84f), new Vector2(460f, 484f));
         var chooses = ctx.Chooses;
         Action askToQuit = () => { };
         var buttons = ScreenPieces.ButtonColumn(ctx, page, new Vector2(-300f, 118f),
