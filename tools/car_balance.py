@@ -13,42 +13,19 @@ Release build).
 import argparse, json, os, subprocess, sys, tempfile, statistics
 from concurrent.futures import ThreadPoolExecutor
 
-ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-NATIVE = os.path.join(ROOT, "out", "publish", "PocketCircuit")
-DLL = os.path.join(ROOT, "src", "App", "bin", "Release", "net10.0", "PocketCircuit.dll")
-
-
-def content(path):
-    with open(os.path.join(ROOT, "content", path)) as f:
-        return json.load(f)
-
-
-def tracks_from_table():
-    return [content(e["file"])["sceneName"] for e in content("track_table.json")["tracks"]]
+# The program, the track list and the report reader are the rivals tool's.
+from rivals import ROOT, NATIVE, DLL, command, find_json, tracks_from_table
 
 
 def player_cars():
     """Names of the cars player 1 can choose, in the order --car counts them."""
-    return [content(path)["name"] for path in content("car_list.json")["inventoryItem"][0]["Cars"]]
-
-
-def command(app):
-    return [app] if not app.endswith(".dll") else ["dotnet", app]
-
-
-def find_json(text):
-    decoder = json.JSONDecoder()
-    start = 0
-    while True:
-        i = text.find("{", start)
-        if i < 0:
-            raise ValueError("no JSON report in the output")
-        if i == 0 or text[i - 1] == "\n":
-            try:
-                return decoder.raw_decode(text, i)[0]
-            except json.JSONDecodeError:
-                pass
-        start = i + 1
+    with open(os.path.join(ROOT, "content", "car_list.json")) as f:
+        files = json.load(f)["inventoryItem"][0]["Cars"]
+    names = []
+    for path in files:
+        with open(os.path.join(ROOT, "content", path)) as f:
+            names.append(json.load(f)["name"])
+    return names
 
 
 def race(app, track, car, seed, laps, difficulty):
