@@ -47,9 +47,7 @@ public sealed class CarChoiceBenchmark : IBenchmark
 
         public string Report()
         {
-            var sorted = (double[])FrameTimes.Clone();
-            Array.Sort(sorted);
-            var p95 = sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1];
+            var p95 = FrameStatistics.Percentile(FrameTimes, 0.95);
             return $"  {Name,-34} {Fps,8:F1} fps   p95 {p95,6:F2} ms   {BytesPerFrame,6:F1} bytes/frame   ({Cameras} cameras, {DrawCalls} draws, {Triangles} triangles; submit {Submit / Measured:F1} ms, present {Present / Measured:F1} ms)";
         }
     }

@@ -150,14 +150,11 @@ public sealed class RenderBenchmark : IBenchmark
 
         public string Report()
         {
-            var sorted = (double[])FrameTimes.Clone();
-            Array.Sort(sorted);
-            var p95 = sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1];
-            var rates = (double[])SliceRates.Clone();
-            Array.Sort(rates);
+            var p95 = FrameStatistics.Percentile(FrameTimes, 0.95);
+            var medianRate = FrameStatistics.Percentile(SliceRates, 0.5);
             var bytesPerFrame = Bytes / (double)MeasuredFrames;
             var perView = Views.Count < 2 ? "" : "; per view " + string.Join(" + ", Views.Select(v => $"{v.Triangles} in {v.DrawCalls}"));
-            return $"  {Name,-24} {rates[rates.Length / 2],7:F1} fps   cpu {CpuMilliseconds / MeasuredFrames,5:F2} ms/frame   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame{perView}, 3-D at {ViewWidth}x{ViewHeight}; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
+            return $"  {Name,-24} {medianRate,7:F1} fps   cpu {CpuMilliseconds / MeasuredFrames,5:F2} ms/frame   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame{perView}, 3-D at {ViewWidth}x{ViewHeight}; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
         }
     }
 

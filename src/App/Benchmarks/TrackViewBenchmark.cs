@@ -39,9 +39,7 @@ public sealed class TrackViewBenchmark : IBenchmark
         public string Report()
         {
             var seconds = (EndTicks - StartTicks) / (double)Stopwatch.Frequency;
-            var sorted = (double[])FrameTimes.Clone();
-            Array.Sort(sorted);
-            var p95 = sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1];
+            var p95 = FrameStatistics.Percentile(FrameTimes, 0.95);
             return $"  {Track,-22} {LevelName,-7} {MeasuredFrames / seconds,7:F1} fps   p95 {p95,6:F2} ms   {(EndBytes - StartBytes) / (double)MeasuredFrames,7:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws)";
         }
     }
