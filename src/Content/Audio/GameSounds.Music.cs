@@ -74,7 +74,7 @@ public static partial class GameSounds
 
     /// <summary>The race loop named <paramref name="name"/>; the default loop for an unknown name.</summary>
     public static AudioClip RaceMusic(string name = DefaultRaceMusic) =>
-        LoopComposer.Render(RaceLoops.TryGetValue(name, out var spec) ? spec : RaceLoops[DefaultRaceMusic]);
+        LoopComposer.Render(RaceLoops.TryGetValue(name, out var loop) ? loop : RaceLoops[DefaultRaceMusic]);
 
     /// <summary>A short fanfare for the end of a race: a rising arpeggio and a held major chord, about two seconds.</summary>
     public static AudioClip ResultsJingle()

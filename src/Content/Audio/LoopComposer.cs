@@ -57,59 +57,59 @@ public static class LoopComposer
     static readonly float[] PadTone = { 1f, 0.35f, 0.18f, 0.08f };
 
     /// <summary>Renders the loop; <paramref name="onsets"/>, when given, receives the first sample of every note and hit.</summary>
-    public static AudioClip Render(LoopSpec spec, List<int>? onsets = null)
+    public static AudioClip Render(LoopSpec loop, List<int>? onsets = null)
     {
-        var beat = 60f / spec.Bpm;
+        var beat = 60f / loop.Bpm;
         var step = beat / 4f;
         var barSeconds = 4f * beat;
-        var bars = spec.Roots.Length * spec.Passes;
+        var bars = loop.Roots.Length * loop.Passes;
         var samples = new float[(int)MathF.Round(bars * barSeconds * Synth.Rate)];
-        var hat = Synth.Noise((int)(0.05f * Synth.Rate), spec.Seed);
+        var hat = Synth.Noise((int)(0.05f * Synth.Rate), loop.Seed);
         Synth.HighPass(hat, 7000f);
         Synth.LowPass(hat, 12000f);
-        var snare = Synth.Noise((int)(0.18f * Synth.Rate), spec.Seed * 3 + 1);
+        var snare = Synth.Noise((int)(0.18f * Synth.Rate), loop.Seed * 3 + 1);
         Synth.LowPass(snare, 5000f);
 
         for (var bar = 0; bar < bars; bar++)
         {
-            var chordIndex = bar % spec.Roots.Length;
-            var root = spec.Roots[chordIndex];
-            var chord = spec.Chords[chordIndex];
-            var lift = spec.Lift && bar >= spec.Roots.Length ? 12 : 0;
+            var chordIndex = bar % loop.Roots.Length;
+            var root = loop.Roots[chordIndex];
+            var chord = loop.Chords[chordIndex];
+            var lift = loop.Lift && bar >= loop.Roots.Length ? 12 : 0;
             var barStart = bar * barSeconds;
             onsets?.Add((int)(barStart * Synth.Rate));
 
             // The pad: the whole bar and a little into the next, with slow edges, so bars join without a hole.
             foreach (var note in chord)
-                Synth.AddTone(samples, barStart, barSeconds + beat * 0.5f, Synth.Midi(note), spec.PadLevel, PadTone, 0.06f, 0.4f, true, 0.12f);
+                Synth.AddTone(samples, barStart, barSeconds + beat * 0.5f, Synth.Midi(note), loop.PadLevel, PadTone, 0.06f, 0.4f, true, 0.12f);
 
             for (var s = 0; s < 16; s++)
             {
                 var t = barStart + s * step;
                 onsets?.Add((int)(t * Synth.Rate));
-                if (Hit(spec.Kick, s)) Kick(samples, t, spec.KickLevel);
-                if (Hit(spec.Snare, s)) Noise(samples, snare, t, spec.SnareLevel, 900f);
-                if (Hit(spec.Hat, s)) Noise(samples, hat, t, spec.HatLevel, 400f);
+                if (Hit(loop.Kick, s)) Kick(samples, t, loop.KickLevel);
+                if (Hit(loop.Snare, s)) Noise(samples, snare, t, loop.SnareLevel, 900f);
+                if (Hit(loop.Hat, s)) Noise(samples, hat, t, loop.HatLevel, 400f);
 
-                var b = spec.Bass[s % spec.Bass.Length];
+                var b = loop.Bass[s % loop.Bass.Length];
                 if (Interval(b) is { } interval)
                 {
                     // A bass note lasts until the next onset or rest, and a little past it (legato, no gap).
                     var held = 1;
-                    while (s + held < 16 && spec.Bass[(s + held) % spec.Bass.Length] == '-') held++;
-                    Synth.AddTone(samples, t, held * step + step * 0.3f, Synth.Midi(root + interval), spec.BassLevel, BassTone, 0.004f, 3f, true, 0.02f);
+                    while (s + held < 16 && loop.Bass[(s + held) % loop.Bass.Length] == '-') held++;
+                    Synth.AddTone(samples, t, held * step + step * 0.3f, Synth.Midi(root + interval), loop.BassLevel, BassTone, 0.004f, 3f, true, 0.02f);
                 }
 
-                var a = spec.Arpeggio[s % spec.Arpeggio.Length];
+                var a = loop.Arpeggio[s % loop.Arpeggio.Length];
                 if (a >= '0' && a <= '9')
                 {
-                    var tone = chord[(a - '0') % chord.Length] + 12 * spec.ArpeggioOctave + lift;
-                    Synth.AddTone(samples, t, step * 1.3f, Synth.Midi(tone), spec.ArpeggioLevel, LeadTone, 0.003f, 9f, true, 0.01f);
+                    var tone = chord[(a - '0') % chord.Length] + 12 * loop.ArpeggioOctave + lift;
+                    Synth.AddTone(samples, t, step * 1.3f, Synth.Midi(tone), loop.ArpeggioLevel, LeadTone, 0.003f, 9f, true, 0.01f);
                 }
             }
         }
-        Synth.Normalize(samples, spec.Peak);
-        return Synth.Clip(spec.Name, samples);
+        Synth.Normalize(samples, loop.Peak);
+        return Synth.Clip(loop.Name, samples);
     }
 
     static bool Hit(string pattern, int step) => pattern.Length > 0 && pattern[step % pattern.Length] == 'x';

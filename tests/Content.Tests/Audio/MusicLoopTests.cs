@@ -35,9 +35,9 @@ public sealed class MusicLoopTests
     [MemberData(nameof(Loops))]
     public void NoteOnsets_StepNoHigherThanTheMusicElsewhere(string name)
     {
-        var spec = name == "menu" ? GameSounds.Menu : GameSounds.RaceLoops[name];
+        var loop = name == "menu" ? GameSounds.Menu : GameSounds.RaceLoops[name];
         var onsets = new List<int>();
-        var clip = LoopComposer.Render(spec, onsets);
+        var clip = LoopComposer.Render(loop, onsets);
         var s = clip.Samples;
         var window = clip.SampleRate / 1000; // the first millisecond of every onset, where a hard start clicks
         var atOnset = new bool[s.Length];
