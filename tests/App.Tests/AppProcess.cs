@@ -47,6 +47,20 @@ internal static class AppProcess
         return "dotnet";
     }
 
+    /// <summary>The committed input script <c>docs/flows/<paramref name="name"/></c>, found above the test folder.</summary>
+    public static string FlowScript(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "docs", "flows", name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException($"docs/flows/{name} not found above {AppContext.BaseDirectory}", name);
+    }
+
+    /// <summary>The last line a run printed (a headless run ends with where it stopped).</summary>
+    public static string LastLine(string output) => output.TrimEnd().Split('\n')[^1].Trim();
+
     /// <summary>Full path of a program on PATH, or null.</summary>
     public static string? FindOnPath(string program)
     {

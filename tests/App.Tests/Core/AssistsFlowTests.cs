@@ -5,15 +5,7 @@ namespace PocketCircuit.App.Tests.Core;
 /// <summary>The committed UI scale and assists flow, played headless from boot by the real game.</summary>
 public sealed class AssistsFlowTests
 {
-    static string Flow()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "docs", "flows", "assists-and-ui-scale-from-boot.txt");
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException("flow not found");
-    }
+    static string Flow() => AppProcess.FlowScript("assists-and-ui-scale-from-boot.txt");
 
     [Fact]
     public void AssistsFlow_StoresTheUiScaleInTheDisplayFile_AndPlayerOnesAssistsInTheSettings()

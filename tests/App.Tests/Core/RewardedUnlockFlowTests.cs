@@ -3,15 +3,7 @@ namespace PocketCircuit.App.Tests.Core;
 /// <summary>The committed rewarded-unlock flow, played headless from boot: with advertising it ends on the unlocked track; with --no-ads the track stays locked.</summary>
 public sealed class RewardedUnlockFlowTests
 {
-    static string Flow()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "docs", "flows", "rewarded-unlock.txt");
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("docs/flows/rewarded-unlock.txt not found above the test folder");
-    }
+    static string Flow() => AppProcess.FlowScript("rewarded-unlock.txt");
 
     [Theory]
     [InlineData(false, "ended in scene Track_CanyonTwist")]

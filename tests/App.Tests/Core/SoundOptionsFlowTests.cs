@@ -5,15 +5,7 @@ namespace PocketCircuit.App.Tests.Core;
 /// <summary>The committed sound options and quit flows, played headless from boot by the real game.</summary>
 public sealed class SoundOptionsFlowTests
 {
-    static string Flow(string name = "sound-options-from-boot.txt")
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "docs", "flows", name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException("flow not found", name);
-    }
+    static string Flow(string name = "sound-options-from-boot.txt") => AppProcess.FlowScript(name);
 
     [Fact]
     public void QuitFlow_NoKeepsTheGame_YesQuitsBeforeTheScriptEnds()

@@ -14,17 +14,9 @@ public sealed class FlowScriptTests : IDisposable
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
     }
 
-    static string Flow(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "docs", "flows", name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException("flow script not found above the test folder", name);
-    }
+    static string Flow(string name) => AppProcess.FlowScript(name);
 
-    static string LastLine(string output) => output.TrimEnd().Split('\n')[^1].Trim();
+    static string LastLine(string output) => AppProcess.LastLine(output);
 
     [Fact]
     public void ArcadeFromBoot_RacesTheSecondTrackOnExpertAndComesBackToItsTrackPage()

@@ -3,15 +3,7 @@ namespace PocketCircuit.App.Tests.Race;
 /// <summary>The committed championship flow, played headless from boot: every track, the final result, back to page 11.</summary>
 public sealed class ChampionshipFlowTests
 {
-    static string Flow()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "docs", "flows", "championship-from-boot.txt");
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("docs/flows/championship-from-boot.txt not found above " + AppContext.BaseDirectory);
-    }
+    static string Flow() => AppProcess.FlowScript("championship-from-boot.txt");
 
     [Fact]
     public void ChampionshipFromBoot_EndsOnTheChampionshipPage_WithTheUnlockThatItsResultEarned()

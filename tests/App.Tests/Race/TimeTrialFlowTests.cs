@@ -3,15 +3,7 @@ namespace PocketCircuit.App.Tests.Race;
 /// <summary>The committed Time Trial flow, played headless from boot by the real game.</summary>
 public sealed class TimeTrialFlowTests
 {
-    static string Flow(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "docs", "flows", name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException("flow not found", name);
-    }
+    static string Flow(string name) => AppProcess.FlowScript(name);
 
     [Fact]
     public void NameEntryFlow_StoresTheSpelledNameAndTheGhost_AndReturnsToTheTrackPage()

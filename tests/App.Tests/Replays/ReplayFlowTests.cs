@@ -3,15 +3,7 @@ namespace PocketCircuit.App.Tests.Replays;
 /// <summary>The committed replay flow, headless from boot: race, Watch Replay, the director, seeks, back to the board.</summary>
 public sealed class ReplayFlowTests
 {
-    static string Flow()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "docs", "flows", "replay-from-result.txt");
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("docs/flows/replay-from-result.txt not found above " + AppContext.BaseDirectory);
-    }
+    static string Flow() => AppProcess.FlowScript("replay-from-result.txt");
 
     [Fact]
     public void ReplayFromResult_WatchesTheRace_SeeksBothWays_AndComesBackToTheBoard()

@@ -20,15 +20,7 @@ public class RebindFlowTests
         public FlowWorld() : base(1) { }
     }
 
-    static string FlowPath()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "docs", "flows", "rebind-and-race.txt");
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException("docs/flows/rebind-and-race.txt");
-    }
+    static string FlowPath() => FlowRun.Path("rebind-and-race.txt");
 
     [Fact]
     public void RebindAndRace_TheNewKeyDrives_TheOldOneDoesNot()

@@ -41,7 +41,8 @@ public sealed class FlowRun : HeadlessWorld
         Assert.True(player.EndRequested, "the flow did not reach its end");
     }
 
-    static string Path(string flow)
+    /// <summary>The committed input script <c>docs/flows/<paramref name="flow"/></c>, found above the test folder.</summary>
+    public static string Path(string flow)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
