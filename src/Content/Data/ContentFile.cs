@@ -9,8 +9,10 @@ public static class ContentFile
 {
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
+    /// <summary>Reads and parses one content file; a missing, unreadable or malformed file is reported and gives null.</summary>
     /// <param name="root">The content folder.</param>
     /// <param name="relativePath">Path inside it, with '/' separators; also the name used in reports.</param>
+    /// <param name="issues">Where problems with the file are reported.</param>
     public static ContentValue? Open(string root, string relativePath, ContentIssues issues)
     {
         var full = Path.Combine(root, relativePath.Replace('/', Path.DirectorySeparatorChar));

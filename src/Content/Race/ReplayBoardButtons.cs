@@ -16,6 +16,9 @@ public static class ReplayBoardButtons
 {
     static readonly Color32 Background = new(40, 70, 120);
 
+    /// <summary>Adds both buttons to a board page and links them into its keyboard and pad navigation.</summary>
+    /// <param name="world">The race scene's world.</param>
+    /// <param name="page">The board page the buttons belong to.</param>
     /// <param name="neighbour">The board's button next to them: right from it (down, in a row) reaches Watch, and back.</param>
     /// <param name="row">Centres of Watch and Save side by side (page units from the centre); null for the corner.</param>
     public static ReplayButtons Add(World world, Component page, Button? neighbour, (Vector2 Watch, Vector2 Save)? row = null)

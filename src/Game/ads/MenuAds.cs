@@ -7,7 +7,7 @@ namespace PocketCircuit.Game.Ads;
 
 /// <summary>
 /// The menu scene's advertising: at start it requests the banner (shown at the top of the pages listed in
-/// <see cref="bannerPages"/>, where the page leaves room for it) and the interstitial; when enough races have passed since the last interstitial, it shows one as soon as it has loaded,
+/// <see cref="BannerPages"/>, where the page leaves room for it) and the interstitial; when enough races have passed since the last interstitial, it shows one as soon as it has loaded,
 /// unless the player has already set off for the next race. Lives beside <see cref="AdmoBAds"/>.
 /// </summary>
 public sealed class MenuAds : Script

@@ -10,7 +10,7 @@ namespace PocketCircuit.Game.Audio;
 /// Starts a scene's music loop through its <see cref="ManageAudio"/>. In the menus it fades in from silence on
 /// the first frame. In a race (with a lap counter) it starts quietly under the countdown, so the beeps are heard,
 /// and fades up to its full level when the race clock starts. In the menus it fades out again when the page
-/// <see cref="fadeOutOnPage"/> (the loading page) opens. A paused race holds its music low and fades it back up on
+/// <see cref="FadeOutOnPage"/> (the loading page) opens. A paused race holds its music low and fades it back up on
 /// resume; the menu music waits under a full-screen advertisement the same way. When the race canvas shows its
 /// finish page the loop steps back and the results jingle plays once over it.
 /// </summary>
