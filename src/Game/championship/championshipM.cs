@@ -29,7 +29,10 @@ public sealed partial class championshipM : Script, IChampionshipDifficultySourc
     /// <summary>Unlock state of each championship, in the list's order; loaded at start, saved when a win opens one.</summary>
     public List<bool> listChampionshipState = new();
 
-    /// <summary>Index of the championship being played; set by the championship page.</summary>
+    /// <summary>
+    /// Index of the championship being played; set by the championship page, or at wake when a race starts straight
+    /// on a track of a championship.
+    /// </summary>
     public int currentSelectedChampionship;
 
     /// <summary>

@@ -23,13 +23,13 @@ public sealed class objTranslate : Script
     /// <summary>The base position: the object's local position when the script starts.</summary>
     public Vector3 startPosition;
 
-    /// <summary>x follows the curve.</summary>
+    /// <summary>x becomes the start x × the curve; cleared, x keeps whatever it is.</summary>
     public bool AxisX;
 
-    /// <summary>y follows the curve.</summary>
+    /// <summary>y becomes the start y × the curve; cleared, y keeps whatever it is.</summary>
     public bool AxisY;
 
-    /// <summary>z follows the curve.</summary>
+    /// <summary>z becomes the start z × the curve; cleared, z keeps whatever it is.</summary>
     public bool AxisZ;
 
     /// <summary>Takes the object's local position as <see cref="startPosition"/>.</summary>
