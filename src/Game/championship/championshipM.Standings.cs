@@ -14,7 +14,7 @@ public sealed partial class championshipM
         /// <summary>The car's championship points so far.</summary>
         public int total;
 
-        /// <summary>An entry for car 0 with no points (used as the comparer).</summary>
+        /// <summary>An entry for car 0 with no points; any entry also serves as the comparer (it ignores its own fields).</summary>
         public carPositionCompare() { }
 
         /// <summary>An entry for car <paramref name="car"/> with <paramref name="total"/> points.</summary>
