@@ -3,6 +3,7 @@ namespace PocketCircuit.Content.Tracks;
 /// <summary>Deep copies of track definitions: the editor's undo steps and test drives never share lists with the original.</summary>
 public static class TrackDefinitionCopy
 {
+    /// <summary>A copy of <paramref name="source"/> with lists and sections of its own, so editing one never changes the other.</summary>
     public static TrackDefinition Of(TrackDefinition source)
     {
         var copy = new TrackDefinition

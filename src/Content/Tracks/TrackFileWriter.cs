@@ -11,6 +11,7 @@ namespace PocketCircuit.Content.Tracks;
 /// </summary>
 public static class TrackFileWriter
 {
+    /// <summary>The track as indented JSON with a final newline, numbers rounded to three decimals.</summary>
     public static string Write(TrackDefinition track)
     {
         using var stream = new MemoryStream();
