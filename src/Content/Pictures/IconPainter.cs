@@ -8,8 +8,8 @@ namespace PocketCircuit.Content.Pictures;
 public static class IconPainter
 {
     /// <summary>
-    /// A badge <paramref name="size"/> pixels square: a disc of <paramref name="color"/> with a darker ring and a lighter star of <paramref
-    /// name="points"/> tips; <paramref name="name"/> names the sprite.
+    /// A badge <paramref name="size"/> pixels square: a disc of <paramref name="color"/> with a darker ring and a lighter
+    /// star of <paramref name="points"/> tips; <paramref name="name"/> names the sprite.
     /// </summary>
     public static Sprite Badge(string name, Color32 color, int points, int size = 128)
     {

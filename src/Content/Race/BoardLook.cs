@@ -25,7 +25,7 @@ public static class BoardLook
     /// <summary>Size of a board button in reference pixels; a row gives every button its height.</summary>
     public static readonly Vector2 ButtonSize = new(230f, 64f);
 
-    /// <summary>Height of the button row's centre below the screen's centre, in reference pixels (negative is down).</summary>
+    /// <summary>Height of the button row's centre from the page's centre, in reference pixels (negative is below).</summary>
     public const float ButtonRowY = -235f;
 
     /// <summary>The rows' list, hanging from <paramref name="top"/>; the board sets its height from the number of cars.</summary>

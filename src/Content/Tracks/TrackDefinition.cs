@@ -9,7 +9,10 @@ namespace PocketCircuit.Content.Tracks;
 /// </summary>
 public sealed class TrackDefinition
 {
-    /// <summary>Content path the track was read from ("tracks/…json" built in, "tracks/NAME" for a user track); names it in reports.</summary>
+    /// <summary>
+    /// File the track came from ("tracks/dune_sands.json"; a saved user track's is "tracks/" and its file name in the
+    /// data folder); reports and content issues name the track by it.
+    /// </summary>
     public string File = "";
 
     /// <summary>Scene name of the track ("Track_…"): the key menus, tables and stored results use; never empty once read.</summary>
@@ -145,7 +148,10 @@ public sealed class AiTriggerSpec
     /// <summary>Per car index: whether that CPU driver may pick random steering offsets again after the trigger.</summary>
     public List<bool> AllowRandom = new();
 
-    /// <summary>Per car index: sideways offset given to the steering target, −1 … 1 (local units of the car).</summary>
+    /// <summary>
+    /// Per car index: sideways offset given to the car's steering target, −1 … 1 in the target's local units (see
+    /// <see cref="Scenes.TrackSceneBuilder.TargetScale"/>).
+    /// </summary>
     public List<float> Offsets = new();
 
     /// <summary>Per car index: chance in percent (0 … 100) that the trigger applies to that car on each pass.</summary>

@@ -14,8 +14,8 @@ public static class TrackFileReader
     public const int MinimumPoints = TrackBounds.MinPoints;
 
     /// <summary>
-    /// The track in <paramref name="root"/>, or null when the file is not a track; every fault found is reported on <paramref
-    /// name="root"/>'s issue list with its field.
+    /// The track in <paramref name="root"/>, or null when the file is not a track; every fault found is reported on
+    /// <paramref name="root"/>'s issue list with its field.
     /// </summary>
     public static TrackDefinition? Read(ContentValue root)
     {

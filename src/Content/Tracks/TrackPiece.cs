@@ -14,7 +14,7 @@ namespace PocketCircuit.Content.Tracks;
 /// <param name="Layer">Physics layer of the scene object (<see cref="ContentLayers"/>).</param>
 /// <param name="Solid">Whether the piece gets a collider.</param>
 /// <param name="Collision">Coarser mesh for the collider; null uses <paramref name="Mesh"/>.</param>
-/// <param name="DetailLevel">Lowest display detail level that draws the piece (0 always).</param>
+/// <param name="DetailLevel">0 for a piece every quality level draws; higher for extra scenery lower levels leave out.</param>
 public sealed record TrackPiece(string Name, Mesh Mesh, string Tag, int Layer, bool Solid, Mesh? Collision = null, int DetailLevel = 0)
 {
     /// <summary>The mesh the collider is built from: <see cref="Collision"/> when given, else <see cref="Mesh"/>.</summary>
