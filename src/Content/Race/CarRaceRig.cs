@@ -22,6 +22,10 @@ public static class CarRaceRig
     /// <summary>What the CPU driver's look-ahead rays treat as obstacles.</summary>
     public static readonly int ObstacleMask = Layers.Mask(ContentLayers.Walls);
 
+    /// <summary>
+    /// Adds the controller, CPU driver, path follower, sound, impact, skid and roof-check scripts to the car tree under
+    /// <paramref name="root"/>, tuned from the car's definition, and returns the controller.
+    /// </summary>
     public static CarController Attach(GameObject root, CarParts parts)
     {
         var tuning = parts.Definition;

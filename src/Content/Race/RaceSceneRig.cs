@@ -25,8 +25,14 @@ public static class RaceSceneRig
 
     /// <summary>Follow-camera framing for toy-sized cars: close behind and a little above.</summary>
     public const float CameraDistance = 1.05f;
+
+    /// <summary>Height of the follow camera above the car, in world units.</summary>
     public const float CameraHeight = 0.42f;
 
+    /// <summary>
+    /// Adds the race scripts to the objects the track builder made and builds the race canvas; the scene must hold "Game_Manager",
+    /// "StartLine_lapCounter", "Canvas_MainMenu" and the other manager objects.
+    /// </summary>
     public static void Attach(World world, LoadedTrack track, ContentLibrary library)
     {
         var managerObject = world.Find(SceneNames.Game_Manager)!;
