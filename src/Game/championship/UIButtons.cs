@@ -251,7 +251,7 @@ public sealed class UIButtons : Script
         }
     }
 
-    /// <summary>Ends the application.</summary>
+    /// <summary>Logs the quit and ends the application.</summary>
     public void F_QuitGame()
     {
         Log.Info("Quit from the menu.");

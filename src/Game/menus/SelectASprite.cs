@@ -20,13 +20,13 @@ public sealed class SelectASprite : Engine.SceneGraph.Script
         if (SpriteOFF == null && sr != null) SpriteOFF = sr.Sprite;
     }
 
-    /// <summary>Shows <see cref="SpriteON"/>.</summary>
+    /// <summary>Shows <see cref="SpriteON"/> (nothing when it is not set).</summary>
     public void F_Sprite_ON()
     {
         if (sr != null && SpriteON != null) sr.Sprite = SpriteON;
     }
 
-    /// <summary>Shows <see cref="SpriteOFF"/>.</summary>
+    /// <summary>Shows <see cref="SpriteOFF"/> (no picture when it is null).</summary>
     public void F_Sprite_OFF()
     {
         if (sr != null) sr.Sprite = SpriteOFF;
