@@ -3,6 +3,11 @@ using PocketCircuit.Engine.Diagnostics;
 namespace PocketCircuit.Content.Data;
 
 /// <summary>One problem found in a content file: which file, which field (a JSON path), and what is wrong.</summary>
+/// <param name="File">The content file, relative to the content folder.</param>
+/// <param name="Field">
+/// The JSON path of the field ("tracks[2].file"); "(file)" for the file as a whole, "line N" where it is not valid JSON.
+/// </param>
+/// <param name="Message">What is wrong, and what was done instead.</param>
 public readonly record struct ContentIssue(string File, string Field, string Message)
 {
     /// <summary>The line written to the log: file, field and message.</summary>
