@@ -11,12 +11,12 @@ namespace PocketCircuit.Content.Cars;
 public sealed class WheelSpray : Script
 {
     /// <summary>The car's rigid body, whose speed sets the rate.</summary>
-    public RigidBody Body = null!;
+    public RigidBody Body { get; set; } = null!;
     /// <summary>The spray's particle system behind the car.</summary>
-    public ParticleSystem Particles = null!;
+    public ParticleSystem Particles { get; set; } = null!;
 
     /// <summary>Particles per second at one unit per second.</summary>
-    public float RatePerSpeed = 14f;
+    public float RatePerSpeed { get; set; } = 14f;
 
     /// <summary>Starts the particles; they emit nothing until the car moves.</summary>
     protected override void Start() => Particles.Play();

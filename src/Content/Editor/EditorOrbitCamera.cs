@@ -10,13 +10,13 @@ public sealed class EditorOrbitCamera : Script
     public const float TurnRate = 0.12f;
 
     /// <summary>The camera moved; none: the script does nothing.</summary>
-    public Transform? Camera;
+    public Transform? Camera { get; set; }
     /// <summary>The point circled and looked at, in world space.</summary>
-    public Vector3 Center;
+    public Vector3 Center { get; set; }
     /// <summary>Distance of the orbit from <see cref="Center"/> across the ground, in world units.</summary>
-    public float Radius = 40f;
+    public float Radius { get; set; } = 40f;
     /// <summary>Height of the orbit above <see cref="Center"/>, in world units.</summary>
-    public float Height = 30f;
+    public float Height { get; set; } = 30f;
     float angle = 0.6f;
 
     /// <summary>

@@ -22,24 +22,24 @@ public sealed partial class TrackEditor : Script
     const float PickRadius = 14f;
 
     /// <summary>The session whose track is edited; none: the editor does nothing.</summary>
-    public EditorSession? Session;
+    public EditorSession? Session { get; set; }
     /// <summary>The content, for the CPU lap test's cars and the player's own tracks (saving and deleting).</summary>
-    public ContentLibrary? Library;
+    public ContentLibrary? Library { get; set; }
     /// <summary>The image that shows the map picture; clicks and drags on it pick and move points.</summary>
-    public Image? Map;
+    public Image? Map { get; set; }
     /// <summary>The panel text describing the selected point and its segment.</summary>
-    public Text? PointInfo;
+    public Text? PointInfo { get; set; }
     /// <summary>The status line: hints, the lap test's progress and verdicts.</summary>
-    public Text? Status;
+    public Text? Status { get; set; }
     /// <summary>The heading that shows the track's name.</summary>
-    public Text? Title;
+    public Text? Title { get; set; }
 
     /// <summary>The frame of the CPU lap test's progress bar, shown while the test runs.</summary>
-    public Image? ProgressFrame;
+    public Image? ProgressFrame { get; set; }
     /// <summary>The fill of the progress bar, stretched with the lap test's progress.</summary>
-    public Image? ProgressFill;
+    public Image? ProgressFill { get; set; }
     /// <summary>Width of the full progress bar's fill, in canvas units.</summary>
-    public float ProgressWidth = 500f;
+    public float ProgressWidth { get; set; } = 500f;
 
     readonly EditorMapPainter painter = new();
     TrackCenterline? line;
