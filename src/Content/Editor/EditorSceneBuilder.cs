@@ -16,8 +16,8 @@ public static class EditorSceneBuilder
     public const string SceneName = "Editor";
 
     /// <summary>
-    /// Builds the editor scene on the session's track; without a session (the first visit) it starts one on the oval
-    /// template.
+    /// Builds the editor scene on the session's track; without a session (the scene opened directly, not from the
+    /// editor's menu page) it starts one on the oval template.
     /// </summary>
     public static void Build(World world)
     {

@@ -48,7 +48,7 @@ public static class ControlsPage
         public CanvasGroup Page = null!;
         /// <summary>The binding editor of both players' columns.</summary>
         public SetupInputs Setup = null!;
-        /// <summary>The page's open and close (focus, back input).</summary>
+        /// <summary>The page's open (the stored bindings loaded) and close (captures ended, bindings read again).</summary>
         public ControlsMenu Menu = null!;
         /// <summary>The page's Back button.</summary>
         public Button Back = null!;

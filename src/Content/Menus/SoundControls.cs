@@ -15,7 +15,10 @@ namespace PocketCircuit.Content.Menus;
 /// </summary>
 public static class SoundControls
 {
-    /// <summary>The widgets made, each already bound to the scene's <see cref="AudioManager"/>.</summary>
+    /// <summary>
+    /// The widgets made: the levels and the mute toggle bound to the scene's <see cref="AudioManager"/>, the ghost toggle
+    /// to its stored setting.
+    /// </summary>
     /// <param name="Volume">The master volume slider.</param>
     /// <param name="Music">The music level slider.</param>
     /// <param name="Effects">The effects level slider.</param>
