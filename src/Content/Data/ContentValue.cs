@@ -130,7 +130,10 @@ public readonly struct ContentValue
         return s;
     }
 
-    /// <summary>[x, y] as a vector.</summary>
+    /// <summary>
+    /// The [x, y] under <paramref name="name"/> as a vector; missing, or anything else (reported), gives
+    /// <paramref name="fallback"/>.
+    /// </summary>
     public Vector2 Vector2(string name, Vector2 fallback)
     {
         if (!TryGet(name, false, out var v)) return fallback;
@@ -156,7 +159,10 @@ public readonly struct ContentValue
         return fallback;
     }
 
-    /// <summary>"#RRGGBB" or "#RRGGBBAA".</summary>
+    /// <summary>
+    /// The colour "#RRGGBB" or "#RRGGBBAA" under <paramref name="name"/>; missing, or anything else (reported), gives
+    /// <paramref name="fallback"/>.
+    /// </summary>
     public Color32 Color(string name, Color32 fallback)
     {
         if (!TryGet(name, false, out var v)) return fallback;

@@ -44,13 +44,13 @@ public static class ControlsPage
     /// <summary>The page and its scripts, for the scene and for tests.</summary>
     public sealed class Result
     {
-        /// <summary>The page.</summary>
+        /// <summary>The page, registered on the canvas under the number it was built for.</summary>
         public CanvasGroup Page = null!;
         /// <summary>The binding editor of both players' columns.</summary>
         public SetupInputs Setup = null!;
         /// <summary>The page's open (the stored bindings loaded) and close (captures ended, bindings read again).</summary>
         public ControlsMenu Menu = null!;
-        /// <summary>The page's Back button.</summary>
+        /// <summary>The page's Back button: it leaves through <see cref="Menu"/>, so a waiting capture ends first.</summary>
         public Button Back = null!;
     }
 
