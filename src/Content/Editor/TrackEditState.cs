@@ -167,7 +167,8 @@ public sealed class TrackEditState
         Version++;
     }
 
-    /// <summary>Takes another track's look: its colours, ground surface, run-off surface and scenery counts.</summary>
+    /// <summary>Takes another track's look: its style (colours, night, weather, fog, lamp light and road surface, so also the
+    /// road's grip), ground and run-off surface and scenery counts; the layout and the scenery seed stay.</summary>
     public void ApplyTheme(TrackDefinition source)
     {
         BeginEdit();
