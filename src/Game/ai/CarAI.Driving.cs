@@ -60,12 +60,12 @@ public sealed partial class CarAI
         var car = carController!;
         if (lapCounter == null || catchUpShare <= 0f)
         {
-            car.catchUpSpeedOffset = 0f;
+            car.CatchUpSpeedOffset = 0f;
             return;
         }
         var lead = lapCounter.LeadOverLocalPlayers(car.playerNumber - 1);
         var t = Math.Clamp((MathF.Abs(lead) - Race.RaceOptions.CatchUpFromSeconds) / (Race.RaceOptions.CatchUpFullSeconds - Race.RaceOptions.CatchUpFromSeconds), 0f, 1f);
-        car.catchUpSpeedOffset = lead > 0f
+        car.CatchUpSpeedOffset = lead > 0f
             ? -catchUpShare * t * MathF.Max(0f, car.MaxSpeed + car.offsetSpeedDifficultyManager)
             : -car.randomSpeedOffset * t;
     }

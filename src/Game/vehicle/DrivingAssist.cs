@@ -26,6 +26,9 @@ public sealed class DrivingAssist
     readonly bool steeringAssist;
     float pull;
 
+    /// <summary>Creates the assists a person chose.</summary>
+    /// <param name="autoAccelerate">Hold the throttle unless the player brakes.</param>
+    /// <param name="steeringAssist">Tap toward the steering target while the player steers neither way.</param>
     public DrivingAssist(bool autoAccelerate, bool steeringAssist)
     {
         this.autoAccelerate = autoAccelerate;

@@ -36,8 +36,8 @@ public class CatchUpTests
         }
 
         var full = RaceOptions.CatchUpShare[1] * (leader.MaxSpeed + leader.offsetSpeedDifficultyManager);
-        Assert.Equal(noCatchUp ? 0f : -full, leader.catchUpSpeedOffset, 4);
-        Assert.Equal(noCatchUp ? 0f : 0.1f, trailer.catchUpSpeedOffset, 4);
+        Assert.Equal(noCatchUp ? 0f : -full, leader.CatchUpSpeedOffset, 4);
+        Assert.Equal(noCatchUp ? 0f : 0.1f, trailer.CatchUpSpeedOffset, 4);
         Assert.True(trailer.SpeedCap <= trailer.MaxSpeed + trailer.offsetSpeedDifficultyManager + 1e-4f);
     }
 }
