@@ -165,7 +165,9 @@ public sealed partial class CarAI : Script
     float lostTime;
     bool tableApplied;
 
-    /// <summary>Finds the car and its steering target, applies the difficulty table, draws the random values and arms the catch-up.</summary>
+    /// <summary>
+    /// Finds the car and its steering target, applies the difficulty table, draws the random values and arms the catch-up.
+    /// </summary>
     protected override void Start()
     {
         carController = GameObject.GetComponent<CarController>();

@@ -27,7 +27,10 @@ public sealed class TriggersAI : Script
     /// <summary>Per car index: the chance in percent (0..100) that the trigger applies to that car on each entry.</summary>
     public List<int> successRate_BestTargetPos = new();
 
-    /// <summary>Appends the driver of every car in the race car list to <see cref="l_Cars"/>; an empty slot is skipped, so it shifts the later indexes.</summary>
+    /// <summary>
+    /// Appends the driver of every car in the race car list to <see cref="l_Cars"/>; an empty slot is skipped, so it shifts the later
+    /// indexes.
+    /// </summary>
     /// <param name="carAI">The race car list, indexed by car index.</param>
     public void InitTriggersAI(List<CarController?> carAI)
     {

@@ -117,7 +117,9 @@ public sealed partial class CarController
         UpdateStuckTimer(dt);
     }
 
-    /// <summary>Speed cap in world units per second: <see cref="MaxSpeed"/> plus the random, difficulty, mobile and catch-up offsets.</summary>
+    /// <summary>
+    /// Speed cap in world units per second: <see cref="MaxSpeed"/> plus the random, difficulty, mobile and catch-up offsets.
+    /// </summary>
     public float SpeedCap => MaxSpeed + randomSpeedOffset + offsetSpeedDifficultyManager + offsetSpeedForMobile + CatchUpSpeedOffset;
 
     void UpdateBodyRoll(float v, float dt)

@@ -105,7 +105,9 @@ public sealed partial class CarController : Script
     /// <summary>Current lateral (sideways) grip coefficient, moved every step between the values above.</summary>
     public float CoeffZ = 1.5f;
 
-    /// <summary>Centre of mass in the body's own frame; the driving step sets it every step (with z at 0 while the car is nearly stopped).</summary>
+    /// <summary>
+    /// Centre of mass in the body's own frame; the driving step sets it every step (with z at 0 while the car is nearly stopped).
+    /// </summary>
     public Vector3 com;
     float DirBackward_ = 1f;
 

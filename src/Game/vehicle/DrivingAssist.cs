@@ -70,7 +70,9 @@ public sealed class DrivingAssist
         return new PlayerControls(bits);
     }
 
-    /// <summary>Angle from <paramref name="forward"/> to <paramref name="to"/> about <paramref name="up"/>, in degrees; positive to the right.</summary>
+    /// <summary>
+    /// Angle from <paramref name="forward"/> to <paramref name="to"/> about <paramref name="up"/>, in degrees; positive to the right.
+    /// </summary>
     static float SignedAngle(Vector3 forward, Vector3 to, Vector3 up)
     {
         var f = forward - Vector3.Dot(forward, up) * up;
