@@ -20,7 +20,9 @@ public sealed partial class CarAI : Script
     /// <summary>Layers the five obstacle rays can hit.</summary>
     public int myLayerMask = Layers.DefaultRaycastLayers;
 
-    /// <summary>The race is paused: the driver's timers stand still (flipped by <see cref="Pause"/>).</summary>
+    /// <summary>
+    /// The race is paused: the driver's timed sequences and its stuck and headway checks stand still (flipped by <see cref="Pause"/>).
+    /// </summary>
     public bool b_Pause;
 
     /// <summary>

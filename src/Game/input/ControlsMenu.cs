@@ -49,7 +49,8 @@ public sealed class ControlsMenu : Script
     }
 
     /// <summary>
-    /// Every frame outside a capture: the cancel input leaves the page, except a pad's back face on a row, which starts a capture there.
+    /// Every frame outside a capture: the cancel input leaves the page, unless it is a pad press on a binding row, which
+    /// belongs to that row's capture.
     /// </summary>
     protected override void Update()
     {

@@ -12,7 +12,8 @@ namespace PocketCircuit.Game.Vehicle;
 
 /// <summary>
 /// One car: the physics-step driving model, its controls, surfaces and feedback. Player and CPU cars run the same
-/// step; a CPU car's control values are written by its <see cref="CarAI"/>. Public fields are per-template tuning.
+/// step; a CPU car's control values are written by its <see cref="CarAI"/>. Its public fields are the designers' per-template
+/// tuning and the state that other scripts read or write.
 /// </summary>
 public sealed partial class CarController : Script
 {
@@ -78,7 +79,7 @@ public sealed partial class CarController : Script
     /// <summary>Steering rotation rate at full lock, degrees per second about each axis; a CPU driver rewrites its y every step.</summary>
     public Vector3 eulerAngleVelocity = new(0f, 120f, 0f);
 
-    /// <summary>Engine force scale; the CPU driver raises it for a moment during a side-by-side pass.</summary>
+    /// <summary>Engine force scale; the CPU driver lowers it for a moment during its side-by-side manoeuvre.</summary>
     public float Force = 120f;
 
     /// <summary>Scale of the drag (grip) force and of the angular damping; replaced by the surface's value and by impacts.</summary>
@@ -143,7 +144,7 @@ public sealed partial class CarController : Script
     /// <summary>Engine force multiplier: eases toward 1 when accelerating and toward 0.25 when reversing.</summary>
     public float tmpmulti;
 
-    /// <summary>Steering fade-in: 0 when the car is nearly stopped, 1 when it moves.</summary>
+    /// <summary>Steering fade-in 0..1: falls toward 0 while the car is nearly stopped, rises toward 1 while it moves.</summary>
     public float tmprotate;
 
     /// <summary>Smoothed throttle in [−1, 1] from the control stage; negative brakes and then reverses.</summary>
@@ -200,10 +201,10 @@ public sealed partial class CarController : Script
     /// <summary>Progress 0..1 of the current timed phase: the re-roll cool-down, or the current phase of a respawn.</summary>
     public float t;
 
-    /// <summary>This car has finished the race (set by the lap counter); it no longer takes respawn requests.</summary>
+    /// <summary>This car has finished the race (set by the lap counter); its controls no longer ask for a respawn.</summary>
     public bool raceIsFinished;
 
-    /// <summary>The start countdown runs: the car may not drive and takes no respawn request; cleared at the race start.</summary>
+    /// <summary>The start countdown runs: the car may not drive and its controls ask for no respawn; cleared at the race start.</summary>
     public bool b_CountdownActivate;
 
     /// <summary>A CPU car still has its one-time full-throttle launch after the countdown pending.</summary>
@@ -215,7 +216,9 @@ public sealed partial class CarController : Script
     /// <summary>Set for a moment after a car-to-car hit: the accelerate key no longer counts as throttle for the engine force.</summary>
     public bool b_AccelerationImpact;
 
-    /// <summary>The car's forces are applied here: set when it is created in every mode except online play.</summary>
+    /// <summary>
+    /// The steering rotation and engine force are applied here: set when the car is created in every mode except online play.
+    /// </summary>
     public bool b_IsMine;
 
     /// <summary>Turns off the visual roll of the body.</summary>
