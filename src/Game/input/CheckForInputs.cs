@@ -26,7 +26,10 @@ public sealed class CheckForInputs : Script
     /// <summary>The race results panel: while it shows, the pause input does nothing.</summary>
     public GameObject? obj_Result;
 
-    /// <summary>The leaderboard name-entry panel: while it shows, the pause input does nothing.</summary>
+    /// <summary>
+    /// The leaderboard name-entry panel: while it shows, the pause input does nothing. Set both panels or neither: with one alone, the
+    /// pause input never works.
+    /// </summary>
     public GameObject? obj_SaveYourScore;
 
     /// <summary>The pause input works in this scene (a race); the main menu keeps only the gamepad confirm.</summary>

@@ -64,8 +64,8 @@ public sealed partial class SetupInputs
     }
 
     /// <summary>
-    /// The keyboard capture: waits for a key; a free keyboard key is stored, anything else (used key, pad or mouse button, Escape) is
-    /// refused with a message.
+    /// The keyboard capture: waits for a key; a free keyboard key is stored, a used key, pad or mouse button or Escape is refused with a
+    /// message, and a click off every row just ends it.
     /// </summary>
     public IEnumerator New_Input_Keyboard()
     {

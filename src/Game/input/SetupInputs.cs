@@ -104,7 +104,10 @@ public sealed partial class SetupInputs : Script
         RedrawColumn(1);
     }
 
-    /// <summary>Writes the asset's factory bindings to the store and the working copy (no redraw).</summary>
+    /// <summary>
+    /// Writes the factory bindings of <see cref="defaultInputsValues"/> (the built-in ones without it) to the store and the working copy;
+    /// no redraw.
+    /// </summary>
     public void InputsData() => WriteFactory(defaultInputsValues);
 
     /// <summary>Writes the built-in factory bindings to the store and the working copy (no redraw).</summary>
