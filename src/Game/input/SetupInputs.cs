@@ -183,7 +183,7 @@ public sealed partial class SetupInputs : Script
         WriteTypeText(PlayerNumber == 0 ? Btn_Choose_Controller_J1 : Btn_Choose_Controller_J2, type);
     }
 
-    /// <summary>The type buttons' click: the keyboard and mouse path (the pad path is <see cref="Update"/>'s).</summary>
+    /// <summary>The type buttons' click: the keyboard and mouse path (the pad path runs in <see cref="LateUpdate"/>).</summary>
     public void OnControllerTypeButton(int PlayerNumber)
     {
         if (!PressCameFromPad()) ControllerType(PlayerNumber);

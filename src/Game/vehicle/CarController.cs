@@ -415,7 +415,9 @@ public sealed partial class CarController : Script
         ScheduleSurfaceCheck();
     }
 
-    /// <summary>Forward (z) speed in the car's own frame.</summary>
+    /// <summary>
+    /// Forward (z) speed in the car's own frame, in world units per second: negative when rolling backwards, 0 without a body.
+    /// </summary>
     public float _localVelovity() => rb == null ? 0f : Transform.InverseTransformDirection(rb.Velocity).Z;
 
     /// <summary>+1 when the target lies to the right of forward (about up), −1 to the left, 0 straight ahead or behind.</summary>
