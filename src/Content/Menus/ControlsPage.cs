@@ -77,11 +77,11 @@ public static class ControlsPage
         reset.GameObject.Tag = TagNavigationInputMenu;
         var menu = page.GameObject.AddComponent(new ControlsMenu
         {
-            setupInputs = setup,
-            canvas = ctx.Pages,
-            carSettings = page.GameObject.AddComponent<UpdateCarSettingInUI>(),
-            firstSelected = columns[0][0].GameObject,
-            backPage = backPage,
+            BindingEditor = setup,
+            Canvas = ctx.Pages,
+            CarSettings = page.GameObject.AddComponent<UpdateCarSettingInUI>(),
+            FirstSelected = columns[0][0].GameObject,
+            BackPage = backPage,
         });
         var back = ScreenPieces.Back(ctx, page, menu.Back);
         Link(columns, back, reset);
@@ -89,7 +89,7 @@ public static class ControlsPage
         // The menu's pad confirm; the editor tells it about every new pad binding. No pause in the menu.
         var check = world.FindIncludingInactive(Check_GamepadInputs) ?? world.CreateObject(Check_GamepadInputs);
         if (check.GetComponent<CheckForInputs>() == null)
-            check.AddComponent(new CheckForInputs { b_PauseInput = false, defaultInputsValues = factory });
+            check.AddComponent(new CheckForInputs { PauseInput = false, DefaultInputsValues = factory });
 
         ScreenPieces.Hints(ctx, page, "Return / A on a row: new key     Esc: cancel or back     Left / right: other player");
         CameraKeys(ctx, page);
