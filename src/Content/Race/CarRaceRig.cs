@@ -69,7 +69,7 @@ public static class CarRaceRig
             ColliderCarOnBack = parts.ColliderCarOnBack.GetComponent<Collider>(),
             RespawnCloud = parts.RespawnCloud,
             // The whole car stays in view while it glides back: its wheels are not in the body group.
-            b_HideBodyWhileRespawning = false,
+            HideBodyWhileRespawning = false,
             pivotCarSelection = parts.PivotCarSelection.Transform,
             audio_ = engine,
             objSkid_Sound = skid,

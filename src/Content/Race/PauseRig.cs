@@ -27,7 +27,7 @@ public static class PauseRig
         {
             obj_Result = pages.Pages[RacePageNumbers.ArcadeResult]?.GameObject,
             obj_SaveYourScore = pages.Pages[RacePageNumbers.NameEntry]?.GameObject,
-            defaultInputsValues = library.DefaultInputs,
+            DefaultInputsValues = library.DefaultInputs,
         });
 
         var pause = pages.Pause.Menu;

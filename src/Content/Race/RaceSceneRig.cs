@@ -151,7 +151,7 @@ public static class RaceSceneRig
             captions.Add(Sounds.CheckpointJingle, "[checkpoint chime]");
             captions.Add(Sounds.FinalLap, "[final lap fanfare]");
             var camera = k == 0 ? cam1 : cam2;
-            camera.GameObject.AddComponent(new PlayerCamera { follow = camera, playerNumber = k + 1, note = view.CameraNote, noteText = view.CameraNoteText });
+            camera.GameObject.AddComponent(new PlayerCamera { Follow = camera, PlayerNumber = k + 1, Note = view.CameraNote, NoteText = view.CameraNoteText });
         }
     }
 
