@@ -12,7 +12,18 @@ public sealed class CheckCarOnHisBack : Script
     public CarController? carController;
     public BoxCollider? boxCollider;
 
-    protected override void Start() => boxCollider = GameObject.GetComponent<BoxCollider>();
+    protected override void Start()
+    {
+        boxCollider = GameObject.GetComponent<BoxCollider>();
+        roofTimers.Prepare(RoofContactsPrepared);
+        ReserveSequences(RoofContactsPrepared);
+    }
+
+    /// <summary>
+    /// Roof contacts timed at once that the sensor makes room for before the race: the ground, a wall and every
+    /// collider of a car lying on it. A pile-up beyond that still works, and grows the pool once.
+    /// </summary>
+    public const int RoofContactsPrepared = 8;
 
     protected override void OnTriggerEnter(Collider other)
     {

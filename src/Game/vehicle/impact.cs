@@ -37,6 +37,7 @@ public sealed class impact : Script
 
     protected override void Start()
     {
+        ReserveSequences(2);
         audioSource = GameObject.GetComponent<AudioSource>();
         carControl = GameObject.GetComponent<CarController>();
         var keeper = Find(SceneNames.ChampionshipManager);
@@ -124,7 +125,8 @@ public sealed class impact : Script
 
     readonly RoutinePool<GripLossRoutine> gripLosses;
 
-    public impact() => gripLosses = new(() => new GripLossRoutine(this));
+    // A bump in the frame after the grip came back starts a second run while the first takes its last frame.
+    public impact() => gripLosses = new(() => new GripLossRoutine(this), prepared: 2);
 
     /// <summary>Holds the bump's grip loss for its duration, then restores fixed grip values.</summary>
     public IEnumerator StopAcceleration(Vector3 dir) => gripLosses.Next();
