@@ -106,21 +106,74 @@ public sealed partial class PhysicsWorld
             ref readonly var p = ref list[i];
             if ((p.LayerBit & layerMask) == 0) continue;
             if (bounded && !BoxesOverlap(p.Min, p.Max, segmentMin, segmentMax)) continue;
-            if (!(RayBox.Enter(p.Min, p.Max, from, inverse, best) < best)) continue;
-            var shape = p.Shape;
-            float lambda;
-            JVector n;
-            if (shape.HasExactRay)
-            {
-                if (!shape.RayCastExact(origin, direction, best, out lambda, out n)) continue;
-            }
-            // The library's general test for a shape without a closed form; it reports a start inside with no normal.
-            else if (shape.RigidBody == null || !shape.RayCast(origin, direction, out n, out lambda) || n.Equals(JVector.Zero) || !(lambda < best)) continue;
-            best = lambda;
-            normal = n;
-            hit = shape.Owner;
+            if (CastPrimitive(p, origin, direction, from, inverse, ref best, ref normal)) hit = p.Shape.Owner;
         }
         return hit;
+    }
+
+    /// <summary>
+    /// <see cref="CastPrimitives"/> over the shapes named by <paramref name="among"/> alone (indices in list order,
+    /// from <see cref="PrimitivesNear"/>): the same answer for a ray whose reach lies inside that box.
+    /// </summary>
+    Collider? CastPrimitivesAmong(ReadOnlySpan<int> among, in JVector origin, in JVector direction, int layerMask, ref float best, out JVector normal)
+    {
+        normal = default;
+        if (among.IsEmpty) return null;
+        var from = origin.ToNumerics();
+        var along = direction.ToNumerics();
+        var inverse = RayBox.Inverse(along);
+        var segmentMin = Vector3.Min(from, from + along * best) - new Vector3(SegmentPadding);
+        var segmentMax = Vector3.Max(from, from + along * best) + new Vector3(SegmentPadding);
+        Collider? hit = null;
+        var list = rayPrimitives;
+        for (var k = 0; k < among.Length; k++)
+        {
+            ref readonly var p = ref list[among[k]];
+            if ((p.LayerBit & layerMask) == 0) continue;
+            if (!BoxesOverlap(p.Min, p.Max, segmentMin, segmentMax)) continue;
+            if (CastPrimitive(p, origin, direction, from, inverse, ref best, ref normal)) hit = p.Shape.Owner;
+        }
+        return hit;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="among"/> with the shapes on a layer in <paramref name="layerMask"/> whose bounds meet the
+    /// box [<paramref name="min"/>, <paramref name="max"/>] (simulation units) grown by the rays' padding, in list
+    /// order; returns how many. <paramref name="among"/> must hold <see cref="RayPrimitiveCount"/> indices.
+    /// </summary>
+    int PrimitivesNear(in Vector3 min, in Vector3 max, int layerMask, Span<int> among)
+    {
+        if (rayPrimitiveCount == 0) return 0;
+        if (rayBoundsStale) RefreshRayBounds();
+        // Twice the rays' own padding: each ray's box, worked out again from its nearest triangle, may round past the group's.
+        var low = min - new Vector3(2f * SegmentPadding);
+        var high = max + new Vector3(2f * SegmentPadding);
+        var count = 0;
+        for (var i = 0; i < rayPrimitiveCount; i++)
+        {
+            ref readonly var p = ref rayPrimitives[i];
+            if ((p.LayerBit & layerMask) != 0 && BoxesOverlap(p.Min, p.Max, low, high)) among[count++] = i;
+        }
+        return count;
+    }
+
+    /// <summary>One shape of <see cref="CastPrimitives"/>: lowers <paramref name="best"/> when the ray enters it nearer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool CastPrimitive(in RayPrimitive p, in JVector origin, in JVector direction, in Vector3 from, in Vector3 inverse, ref float best, ref JVector normal)
+    {
+        if (!(RayBox.Enter(p.Min, p.Max, from, inverse, best) < best)) return false;
+        var shape = p.Shape;
+        float lambda;
+        JVector n;
+        if (shape.HasExactRay)
+        {
+            if (!shape.RayCastExact(origin, direction, best, out lambda, out n)) return false;
+        }
+        // The library's general test for a shape without a closed form; it reports a start inside with no normal.
+        else if (shape.RigidBody == null || !shape.RayCast(origin, direction, out n, out lambda) || n.Equals(JVector.Zero) || !(lambda < best)) return false;
+        best = lambda;
+        normal = n;
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
