@@ -36,6 +36,21 @@ public sealed partial class PhysicsWorld
     int rayPrimitiveCount;
     bool rayBoundsStale = true;
 
+    /// <summary>
+    /// Consecutive shapes of one rigid body (a car's box and capsules) with the bounds and layers of all of them: a
+    /// ray nowhere near the run skips it whole. Runs keep the list's order, so the answers are the list's own.
+    /// </summary>
+    struct RayRun
+    {
+        public Vector3 Min;
+        public int End;
+        public Vector3 Max;
+        public int LayerBits;
+    }
+
+    RayRun[] rayRuns = new RayRun[16];
+    int rayRunCount;
+
     /// <summary>Solid primitive shapes that ray casts test now (for tests and tools).</summary>
     internal int RayPrimitiveCount => rayPrimitiveCount;
 
@@ -59,6 +74,7 @@ public sealed partial class PhysicsWorld
             rayPrimitiveCount--;
             Array.Copy(rayPrimitives, i + 1, rayPrimitives, i, rayPrimitiveCount - i);
             rayPrimitives[rayPrimitiveCount] = default;
+            rayBoundsStale = true;
             return;
         }
     }
@@ -67,17 +83,35 @@ public sealed partial class PhysicsWorld
     {
         for (var i = 0; i < rayPrimitiveCount; i++)
             if (rayPrimitives[i].Shape.Owner == collider) rayPrimitives[i].LayerBit = Layers.Mask(collider.GameObject.Layer);
+        // The runs gather their shapes' layers again.
+        rayBoundsStale = true;
     }
 
     void RefreshRayBounds()
     {
         rayBoundsStale = false;
+        if (rayRuns.Length < rayPrimitiveCount) rayRuns = new RayRun[rayPrimitives.Length];
+        rayRunCount = 0;
+        RigidBody? runBody = null;
         for (var i = 0; i < rayPrimitiveCount; i++)
         {
             ref var p = ref rayPrimitives[i];
             var box = p.Shape.WorldBoundingBox;
             p.Min = box.Min.ToNumerics() - new Vector3(BoundsPadding);
             p.Max = box.Max.ToNumerics() + new Vector3(BoundsPadding);
+            // A static shape is a run of its own; a body's shapes next to each other share one.
+            var body = p.Shape.Owner?.Owner;
+            if (rayRunCount > 0 && body != null && body == runBody)
+            {
+                ref var run = ref rayRuns[rayRunCount - 1];
+                run.Min = Vector3.Min(run.Min, p.Min);
+                run.Max = Vector3.Max(run.Max, p.Max);
+                run.LayerBits |= p.LayerBit;
+                run.End = i + 1;
+                continue;
+            }
+            rayRuns[rayRunCount++] = new RayRun { Min = p.Min, Max = p.Max, LayerBits = p.LayerBit, End = i + 1 };
+            runBody = body;
         }
     }
 
@@ -101,12 +135,20 @@ public sealed partial class PhysicsWorld
         var bounded = best <= SegmentLimit;
         Collider? hit = null;
         var list = rayPrimitives;
-        for (var i = 0; i < rayPrimitiveCount; i++)
+        var start = 0;
+        for (var r = 0; r < rayRunCount; r++)
         {
-            ref readonly var p = ref list[i];
-            if ((p.LayerBit & layerMask) == 0) continue;
-            if (bounded && !BoxesOverlap(p.Min, p.Max, segmentMin, segmentMax)) continue;
-            if (CastPrimitive(p, origin, direction, from, inverse, ref best, ref normal)) hit = p.Shape.Owner;
+            ref readonly var run = ref rayRuns[r];
+            var first = start;
+            start = run.End;
+            if ((run.LayerBits & layerMask) == 0 || (bounded && !BoxesOverlap(run.Min, run.Max, segmentMin, segmentMax))) continue;
+            for (var i = first; i < run.End; i++)
+            {
+                ref readonly var p = ref list[i];
+                if ((p.LayerBit & layerMask) == 0) continue;
+                if (bounded && !BoxesOverlap(p.Min, p.Max, segmentMin, segmentMax)) continue;
+                if (CastPrimitive(p, origin, direction, from, inverse, ref best, ref normal)) hit = p.Shape.Owner;
+            }
         }
         return hit;
     }
@@ -149,10 +191,18 @@ public sealed partial class PhysicsWorld
         var low = min - new Vector3(2f * SegmentPadding);
         var high = max + new Vector3(2f * SegmentPadding);
         var count = 0;
-        for (var i = 0; i < rayPrimitiveCount; i++)
+        var start = 0;
+        for (var r = 0; r < rayRunCount; r++)
         {
-            ref readonly var p = ref rayPrimitives[i];
-            if ((p.LayerBit & layerMask) != 0 && BoxesOverlap(p.Min, p.Max, low, high)) among[count++] = i;
+            ref readonly var run = ref rayRuns[r];
+            var first = start;
+            start = run.End;
+            if ((run.LayerBits & layerMask) == 0 || !BoxesOverlap(run.Min, run.Max, low, high)) continue;
+            for (var i = first; i < run.End; i++)
+            {
+                ref readonly var p = ref rayPrimitives[i];
+                if ((p.LayerBit & layerMask) != 0 && BoxesOverlap(p.Min, p.Max, low, high)) among[count++] = i;
+            }
         }
         return count;
     }
