@@ -36,12 +36,13 @@ public sealed partial class PhysicsWorld
         }
         dirtyBodies.Clear();
 
-        // Bodies joined (a scene or a grid of cars set up): the broad phase's pair table takes their size now, not
-        // by growing in the middle of a race.
+        // Bodies joined (a scene or a grid of cars set up): the broad phase's pair table and the library's contact
+        // and island tables take their size now, not by growing in the middle of a race.
         if (bodiesJoined)
         {
             bodiesJoined = false;
             PairSetTrim.Fit(Simulation, world.Log);
+            SimulationReserve.Apply(Simulation, world.Log);
         }
 
         // Poses may have been written above; primitives' bounds are copied again before the next ray.
