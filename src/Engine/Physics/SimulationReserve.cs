@@ -8,12 +8,12 @@ namespace PocketCircuit.Engine.Physics;
 /// <summary>
 /// Makes the physics library's own working tables room for a busy race when bodies join, instead of letting them
 /// grow in its step during the race: its pools of contact records and islands (filled with fresh ones), each body's
-/// contact set and list of bodies it touches, and the table from body to island. None of this changes an order the
+/// contact set and list of bodies it touches, its table of contacts and the table from body to island. None of this changes an order the
 /// library walks in: a pool hands out interchangeable objects, and a set, list or table with more room keeps its
 /// entries in the order they came. The library offers no setting for these, so they are reached by reflection (for
 /// the version we ship, Jitter2 2.13.0, as <see cref="PairSetTrim"/>); if a field is not what we expect, it logs
-/// one warning and reserves nothing. What it cannot reach (the solver's sorted contact lists, whose items are a
-/// private type) still grows to the busiest step of a race and then stays.
+/// one warning and reserves nothing. What it cannot reach (the solver's sorted contact and island lists, whose items
+/// are private types) still grows to the busiest step of a race and then stays.
 /// </summary>
 internal static class SimulationReserve
 {
@@ -31,6 +31,10 @@ internal static class SimulationReserve
     static readonly FieldInfo? ContactsField = typeof(Jitter2.Dynamics.RigidBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic);
     static readonly FieldInfo? ConnectionsField = typeof(Jitter2.Dynamics.RigidBody).GetField("InternalConnections", BindingFlags.Instance | BindingFlags.NonPublic);
     static readonly FieldInfo? IslandBodiesField = typeof(Island).GetField("InternalBodies", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? ArbiterTableField = typeof(Jitter2.World).GetField("arbiters", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? ArbiterShardsField = Type.GetType("Jitter2.DataStructures.ShardedDictionary`2[[Jitter2.Dynamics.ArbiterKey, Jitter2],[Jitter2.Dynamics.Arbiter, Jitter2]], Jitter2")
+        ?.GetField("dictionaries", BindingFlags.Instance | BindingFlags.NonPublic);
+
 
     /// <summary>Reserves room for the bodies in the simulation now; false (and logged once) when it could not.</summary>
     public static bool Apply(Jitter2.World simulation, GameLog log)
@@ -59,6 +63,8 @@ internal static class SimulationReserve
         var arbiters = (Stack<Arbiter>)ArbiterPoolField!.GetValue(simulation)!;
         var islands = (Stack<Island>)IslandPoolField!.GetValue(simulation)!;
         ((Dictionary<int, int>)HandleToIslandField!.GetValue(simulation)!).EnsureCapacity(count);
+        var shards = (Dictionary<ArbiterKey, Arbiter>[])ArbiterShardsField!.GetValue(ArbiterTableField!.GetValue(simulation))!;
+        foreach (var shard in shards) shard.EnsureCapacity(count * ContactsPerBody / shards.Length + 1);
 
         for (var i = 0; i < count; i++)
         {
@@ -95,6 +101,7 @@ internal static class SimulationReserve
         if (ContactsField?.FieldType != typeof(HashSet<Arbiter>)) return "no contact set";
         if (ConnectionsField?.FieldType != typeof(List<Jitter2.Dynamics.RigidBody>)) return "no connection list";
         if (IslandBodiesField?.FieldType != typeof(HashSet<Jitter2.Dynamics.RigidBody>)) return "no island body set";
+        if (ArbiterTableField == null || ArbiterShardsField?.FieldType != typeof(Dictionary<ArbiterKey, Arbiter>[])) return "no contact table";
         return null;
     }
 }
