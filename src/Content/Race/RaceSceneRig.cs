@@ -59,7 +59,9 @@ public static class RaceSceneRig
             Txt_P2_Lap = pages.Hud.LapP2,
         });
 
-        SceneAudioRig.AttachRace(world, lapCounter, track.Definition.Music);
+        var audio = SceneAudioRig.AttachRace(world, lapCounter, track.Definition.Music);
+        pages.Pause.Sound.GameObject.GetComponent<Game.Pause.PauseSoundButton>()!.VolumeKeeper = audio.Volume;
+        foreach (var board in canvasObject.GetComponentsInChildren<TimeResult>(true)) board.lapCounter = lapCounter;
 
         var countdownSource = managerObject.AddComponent<AudioSource>();
         countdownSource.Volume = 0.6f;

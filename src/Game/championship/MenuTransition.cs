@@ -73,5 +73,9 @@ public sealed class MenuTransition : Script
     /// <summary>Started on the keeper, so the load outlives this screen's scene.</summary>
     public void VEX_LoadNextChampionshipTrack() => Keeper?.VEX_LoadASceneWhenPlayIsPressed_MainMenu();
 
-    championshipM? Keeper => Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
+    championshipM? knownKeeper;
+
+    /// <summary>The keeper outlives this screen's scene: it is looked up by its name only while the reference is missing.</summary>
+    championshipM? Keeper =>
+        knownKeeper is { IsRemoved: false } ? knownKeeper : knownKeeper = Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
 }

@@ -40,7 +40,11 @@ public sealed class UpdateSpriteScale : Script
         else ShowBadge(championship);
     }
 
-    championshipM? Keeper => Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
+    championshipM? knownKeeper;
+
+    /// <summary>The keeper outlives the results scene: it is looked up by its name only while the reference is missing.</summary>
+    championshipM? Keeper =>
+        knownKeeper is { IsRemoved: false } ? knownKeeper : knownKeeper = Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
 
     void Show(int track, string heading)
     {

@@ -58,8 +58,14 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
     /// <summary>In the main menu the table is drawn whenever its panel opens, for the track selected then.</summary>
     protected override void OnEnable()
     {
-        if (Find(SceneNames.ScrollMenu_Manager) != null) UpdateLeaderboard();
+        if (TrackTable != null) UpdateLeaderboard();
     }
+
+    Menus.MainMenu? trackTable;
+
+    /// <summary>The main menu's track table on "ScrollMenu_Manager", looked up by that name while missing (a race scene has none).</summary>
+    Menus.MainMenu? TrackTable =>
+        trackTable is { IsRemoved: false } ? trackTable : trackTable = Find(SceneNames.ScrollMenu_Manager)?.GetComponent<Menus.MainMenu>();
 
     /// <summary>Shows the time just driven ("CurrentScore") on the name-entry page, beside the table it is driven against.</summary>
     public void InitPlayerScore()
@@ -136,7 +142,7 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
     /// <summary>The table of the track selected in the main menu (the track table on "ScrollMenu_Manager").</summary>
     public void UpdateLeaderboard()
     {
-        var table = Find(SceneNames.ScrollMenu_Manager)?.GetComponent<Menus.MainMenu>();
+        var table = TrackTable;
         if (table == null || table.CurrentScene < 0 || table.CurrentScene >= table.SceneName.Count) return;
         var index = table.CurrentScene;
         ShowTable(table.SceneName[index], index < table.TableName.Count ? table.TableName[index] : table.SceneName[index]);
