@@ -102,6 +102,12 @@ public sealed class RaceResult
     /// <summary>The championship that a player's win opened with this race, or null.</summary>
     public int? UnlockedChampionship { get; internal set; }
 
+    /// <summary>
+    /// The cars the race was set up for, the lap counter's slots: the result boards size themselves and count points
+    /// by it. It matches the number of <see cref="Cars"/> unless a slot found no car; 0 before the grid is known.
+    /// </summary>
+    public int GridSize { get; internal set; }
+
     /// <summary>Every car of the race, by car index (slots without a car are left out).</summary>
     public List<Car> Cars { get; } = new();
 

@@ -50,6 +50,9 @@ public sealed partial class TimeResult : Script
     public Button? btn_NextTrack;
     public Button? btn_RestartChampionship;
 
+    /// <summary>The scene's event system, found once at start by its name; the board selects its buttons through it.</summary>
+    EventSystem? eventSystem;
+
     protected override void Start()
     {
         if (objStamp_01 != null)
@@ -58,7 +61,7 @@ public sealed partial class TimeResult : Script
             objStamp_01.AP_LogoAnimation();
         }
         changeBtnNavigation = new VEX_ChangeButtonNavigation();
-        var eventSystem = Find(SceneNames.EventSystem)?.GetComponent<EventSystem>();
+        eventSystem = Find(SceneNames.EventSystem)?.GetComponent<EventSystem>();
         if (eventSystem != null && btn_NextPage != null) eventSystem.SetSelectedGameObject(btn_NextPage.GameObject);
         // The card shows what comes next from the start, not only once the standings are asked for.
         if (Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.Championship) updateSpriteScale?.ShowComingTrack();
@@ -71,7 +74,10 @@ public sealed partial class TimeResult : Script
         if (counter == null) return;
         if (!b_btn_NextTrack)
         {
-            var cars = counter.raceFinished.Count;
+            // The rows come from the published result, the same the race report reads; the lap counter publishes a
+            // car's finish the moment it crosses the line, so a row is never a frame behind the car.
+            var result = counter.Result;
+            var cars = result.GridSize;
             if (TimeIsCalulated.Count != cars)
             {
                 TimeIsCalulated.Clear();
@@ -80,8 +86,8 @@ public sealed partial class TimeResult : Script
             }
             else
             {
-                for (var i = 0; i < cars; i++)
-                    if (counter.raceFinished[i] && !TimeIsCalulated[i] && counter.carPosition[i] == PositionCounter) CreateRow(i);
+                foreach (var car in result.Cars)
+                    if (car.Finished && !TimeIsCalulated[car.Index] && car.Place == PositionCounter) CreateRow(car);
             }
         }
         FadeCarSounds(counter);
@@ -99,24 +105,22 @@ public sealed partial class TimeResult : Script
         }
     }
 
-    /// <summary>Creates the row of the car with index <paramref name="value"/> at <see cref="PositionCounter"/>.</summary>
-    void CreateRow(int value)
+    /// <summary>Creates the row of <paramref name="car"/> at <see cref="PositionCounter"/>.</summary>
+    void CreateRow(RaceResult.Car car)
     {
-        var counter = lapCounter!;
+        var value = car.Index;
         TimeIsCalulated[value] = true;
-        var cars = counter.raceFinished.Count;
-        var points = cars - PositionCounter + 1;
+        var points = lapCounter!.Result.GridSize - PositionCounter + 1;
         if (objScore != null)
         {
             var row = Instantiate(objScore, objScoreContent?.Transform);
             var position = PositionCounter.ToString(CultureInfo.InvariantCulture);
             SetChildText(row, 0, position);
             PlayerName(value, ChildText(row, 1));
-            SetChildText(row, 2, F_Timer(counter.carTime[value]));
-            // The gap is taken from the board's own first row: the published result may not have this car's finish
-            // yet in the frame its row is made.
-            var gap = listCarPosition.Count > 0 ? counter.carTime[value] - counter.carTime[listCarPosition[0]] : 0f;
-            WriteBestLapAndGap(row, counter.Result.Of(value), gap);
+            SetChildText(row, 2, F_Timer(car.Time));
+            // The gap to the board's own first row: the winner's gap is only worked out once the frame's ranking is done.
+            var first = listCarPosition.Count > 0 ? lapCounter.Result.Of(listCarPosition[0]) : null;
+            WriteBestLapAndGap(row, car, first != null ? car.Time - first.Time : 0f);
             row.Name = position;
             listScore.Add(row.Transform);
             if (Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.Championship)
@@ -128,9 +132,9 @@ public sealed partial class TimeResult : Script
     }
 
     /// <summary>Children 4 and 5 of a row, where the row has them: the car's fastest lap and its gap to the winner.</summary>
-    void WriteBestLapAndGap(GameObject row, RaceResult.Car? car, float gap)
+    void WriteBestLapAndGap(GameObject row, RaceResult.Car car, float gap)
     {
-        if (car != null && car.BestLap > 0f) SetChildText(row, 4, F_Timer(car.BestLap));
+        if (car.BestLap > 0f) SetChildText(row, 4, F_Timer(car.BestLap));
         SetChildText(row, 5, gap > 0f ? "+" + F_Timer(gap) : "");
     }
 
