@@ -46,6 +46,7 @@ public static class RaceSceneRig
         pages.NameEntry.Leaderboard.eventSystem = eventSystem;
         var menu = canvasObject.AddComponent(new Menu_Manager());
         foreach (var page in pages.Pages) menu.List_GroupCanvas.Add(page);
+        ShownScreen.Publish(world, menu);
 
         var lapCounter = lapObject.AddComponent(new LapCounter
         {

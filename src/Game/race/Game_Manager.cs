@@ -238,6 +238,7 @@ public sealed partial class Game_Manager : Script
         tagScratch.Clear();
         World.FindAllWithTag(SceneTags.TriggerAI, tagScratch);
         foreach (var trigger in tagScratch) trigger.GetComponent<TriggersAI>()?.InitTriggersAI(list_Cars);
+        World.SetService(new RaceGrid(list_Cars));
         b_initDone = true;
     }
 
