@@ -45,6 +45,13 @@ public static class SceneNames
     /// <summary>The Championship board's object on the race canvas.</summary>
     public const string Result_Championship = "Result_Championship";
 
+    // The replay scene's objects.
+    /// <summary>The replay's camera rig (director, trackside, chase and orbit cameras).</summary>
+    public const string ReplayCameras = "Replay_Cameras";
+
+    /// <summary>The replay's own canvas, drawn over the hidden race canvas.</summary>
+    public const string ReplayCanvas = "Canvas_Replay";
+
     // Parts of a car's tree that its scripts find below the car's root.
     public const string SkidSound = "a_Skid";
     public const string Front_Ray_SlowCar = "Front_Ray_SlowCar";
@@ -54,6 +61,9 @@ public static class SceneNames
 
     /// <summary>"P" + player number + "_Target", and its child "…_Target_Part2".</summary>
     public static string Target(int playerNumber) => "P" + playerNumber.ToString(CultureInfo.InvariantCulture) + "_Target";
+
+    /// <summary>"Trackside_Camera_" + two-digit post number (from 00): the replay's camera posts along a track.</summary>
+    public static string TracksideCamera(int post) => "Trackside_Camera_" + post.ToString("00", CultureInfo.InvariantCulture);
 
     /// <summary>"P" + player number + "_Target_Part2": the point the CPU driver steers at.</summary>
     public static string TargetPart2(int playerNumber) => "P" + playerNumber.ToString(CultureInfo.InvariantCulture) + "_Target_Part2";
@@ -73,6 +83,9 @@ public static class SceneTags
     public const string CarCamera = "CarCamera";
     public const string Checks = "Checks";
     public const string ParticleSystem = "ParticleSystem";
+
+    /// <summary>The trackside camera posts the track builder places along every track, for the replay's director.</summary>
+    public const string ReplayTrackside = "ReplayTrackside";
 
     /// <summary>The main menu's camera: a car shown in the menu keeps its engine silent while it exists.</summary>
     public const string CameraMainMenu = "CameraMainMenu";

@@ -13,9 +13,8 @@ public class SceneNameTableTests
 {
     static readonly string[] LookUps = { "Find", "FindIncludingInactive", "FindWithTag", "FindAllWithTag" };
 
-    // The replay scene's names sit in their own small table beside the scripts that use them.
     static HashSet<string> TableValues() =>
-        new[] { typeof(SceneNames), typeof(SceneTags), typeof(Game.Replay.ReplayNames) }.SelectMany(t => t.GetFields())
+        new[] { typeof(SceneNames), typeof(SceneTags) }.SelectMany(t => t.GetFields())
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
 
     static bool IsSceneLookUp(MethodBase method) =>
@@ -56,12 +55,14 @@ public class SceneNameTableTests
     }
 
     [Theory]
-    [InlineData(1, "Start_Position_01", "P1_Target", "P1_Target_Part2")]
-    [InlineData(4, "Start_Position_04", "P4_Target", "P4_Target_Part2")]
-    public void BuiltNames_KeepTheAuthoredSpelling(int number, string start, string target, string part2)
+    [InlineData(1, "Start_Position_01", "P1_Target", "P1_Target_Part2", "Trackside_Camera_01")]
+    [InlineData(4, "Start_Position_04", "P4_Target", "P4_Target_Part2", "Trackside_Camera_04")]
+    [InlineData(12, "Start_Position_012", "P12_Target", "P12_Target_Part2", "Trackside_Camera_12")]
+    public void BuiltNames_KeepTheAuthoredSpelling(int number, string start, string target, string part2, string trackside)
     {
         Assert.Equal(start, SceneNames.StartPosition(number));
         Assert.Equal(target, SceneNames.Target(number));
         Assert.Equal(part2, SceneNames.TargetPart2(number));
+        Assert.Equal(trackside, SceneNames.TracksideCamera(number));
     }
 }
