@@ -35,16 +35,26 @@ public sealed class MainMenu : Script
     public Text? TextTableName;
     public int CheckModification;
 
-    /// <summary>Copies the content's track table into the parallel lists (the scene builder calls it before wake).</summary>
+    /// <summary>Copies the content's track table, row by row, into the parallel lists (the scene builder calls it before wake).</summary>
     public void UseTable(MainMenuTrackTable table)
     {
-        TableName = new List<string>(table.TableName);
-        SceneName = new List<string>(table.SceneName);
-        UnlockOrLock = new List<bool>(table.UnlockOrLock);
-        TableSpriteList = new List<Sprite?>(table.TableSpriteList);
-        TableBackgroundSpriteList = new List<Sprite?>(table.TableBackgroundSpriteList);
-        TableVector2SpriteList = new List<Vector2>(table.TableVector2SpriteList);
-        LeadName = new List<_LeadName>(table.LeadName);
+        TableName = new List<string>(table.Count);
+        SceneName = new List<string>(table.Count);
+        UnlockOrLock = new List<bool>(table.Count);
+        TableSpriteList = new List<Sprite?>(table.Count);
+        TableBackgroundSpriteList = new List<Sprite?>(table.Count);
+        TableVector2SpriteList = new List<Vector2>(table.Count);
+        LeadName = new List<_LeadName>(table.Count);
+        foreach (var row in table.Rows)
+        {
+            TableName.Add(row.DisplayName);
+            SceneName.Add(row.SceneName);
+            UnlockOrLock.Add(row.OpenFromStart);
+            TableSpriteList.Add(row.Picture);
+            TableBackgroundSpriteList.Add(row.Background);
+            TableVector2SpriteList.Add(row.BackgroundScale);
+            LeadName.Add(row.Seed);
+        }
     }
 
     protected override void Awake()
