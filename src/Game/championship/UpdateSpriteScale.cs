@@ -9,8 +9,11 @@ namespace PocketCircuit.Game.Championship;
 /// <summary>The card of a championship track on the results screen: its picture, its name and "Track t/n".</summary>
 public sealed class UpdateSpriteScale : Script
 {
+    /// <summary>The card's picture; it stays clear until there is one to show.</summary>
     public Image? trackSprite;
+    /// <summary>The card's track name.</summary>
     public Text? trackName;
+    /// <summary>The card's place in the championship ("Track t/n").</summary>
     public Text? trackPositionInList;
 
     /// <summary>The line over the picture, saying what the card shows (null: none).</summary>
@@ -44,7 +47,9 @@ public sealed class UpdateSpriteScale : Script
 
     /// <summary>The keeper outlives the results scene: it is looked up by its name only while the reference is missing.</summary>
     championshipM? Keeper =>
-        knownKeeper is { IsRemoved: false } ? knownKeeper : knownKeeper = Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
+        knownKeeper is { IsRemoved: false }
+            ? knownKeeper
+            : knownKeeper = Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
 
     void Show(int track, string heading)
     {

@@ -195,7 +195,9 @@ public sealed partial class LapCounter
         return float.IsPositiveInfinity(ahead) ? -behind : 0f;
     }
 
-    /// <summary>Stamps every car's race distance and counts, for each local player still racing, the time a rival is within reach.</summary>
+    /// <summary>
+    /// Stamps every car's race distance and counts, for each local player still racing, the time a rival is within reach.
+    /// </summary>
     void RecordReach(float dt)
     {
         if (!startTimer || b_Pause || gapClock.Cars != carController.Count) return;

@@ -14,7 +14,9 @@ public sealed partial class TimeResult
 
     /// <summary>The keeper outlives the race scene: it is looked up by its name only while the reference is missing.</summary>
     championshipM? Keeper =>
-        knownKeeper is { IsRemoved: false } ? knownKeeper : knownKeeper = Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
+        knownKeeper is { IsRemoved: false }
+            ? knownKeeper
+            : knownKeeper = Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
 
     /// <summary>The next-page button: completes the board with the cars still racing and counts the race.</summary>
     public void VEX_NextTrackOrRestartChampionship()
