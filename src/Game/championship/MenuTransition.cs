@@ -2,6 +2,7 @@ using System.Collections;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 
@@ -86,8 +87,5 @@ public sealed class MenuTransition : Script
     championshipM? knownKeeper;
 
     /// <summary>The keeper outlives this screen's scene: it is looked up by its name only while the reference is missing.</summary>
-    championshipM? Keeper =>
-        knownKeeper is { IsRemoved: false }
-            ? knownKeeper
-            : knownKeeper = Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
+    championshipM? Keeper => this.Kept(ref knownKeeper, SceneNames.ChampionshipManager);
 }

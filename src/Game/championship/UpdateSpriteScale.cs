@@ -2,6 +2,7 @@ using System.Globalization;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Championship;
@@ -46,10 +47,7 @@ public sealed class UpdateSpriteScale : Script
     championshipM? knownKeeper;
 
     /// <summary>The keeper outlives the results scene: it is looked up by its name only while the reference is missing.</summary>
-    championshipM? Keeper =>
-        knownKeeper is { IsRemoved: false }
-            ? knownKeeper
-            : knownKeeper = Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
+    championshipM? Keeper => this.Kept(ref knownKeeper, SceneNames.ChampionshipManager);
 
     void Show(int track, string heading)
     {

@@ -87,8 +87,7 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
     /// <summary>
     /// The main menu's track table on "ScrollMenu_Manager", looked up by that name while missing (a race scene has none).
     /// </summary>
-    Menus.MainMenu? TrackTable =>
-        trackTable is { IsRemoved: false } ? trackTable : trackTable = Find(SceneNames.ScrollMenu_Manager)?.GetComponent<Menus.MainMenu>();
+    Menus.MainMenu? TrackTable => this.Kept(ref trackTable, SceneNames.ScrollMenu_Manager);
 
     /// <summary>Shows the time just driven ("CurrentScore") on the name-entry page, beside the table it is driven against.</summary>
     public void InitPlayerScore()

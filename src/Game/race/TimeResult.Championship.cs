@@ -1,5 +1,6 @@
 using System.Globalization;
 using PocketCircuit.Game.Championship;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Race;
@@ -13,10 +14,7 @@ public sealed partial class TimeResult
     championshipM? knownKeeper;
 
     /// <summary>The keeper outlives the race scene: it is looked up by its name only while the reference is missing.</summary>
-    championshipM? Keeper =>
-        knownKeeper is { IsRemoved: false }
-            ? knownKeeper
-            : knownKeeper = Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
+    championshipM? Keeper => this.Kept(ref knownKeeper, SceneNames.ChampionshipManager);
 
     /// <summary>The next-page button: completes the board with the cars still racing and counts the race.</summary>
     public void VEX_NextTrackOrRestartChampionship()
