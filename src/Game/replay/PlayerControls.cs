@@ -23,5 +23,6 @@ public readonly record struct PlayerControls(byte Bits)
     /// <summary>The throttle key is held (the engine rule ignores it during an impact).</summary>
     public const byte ThrottleKey = 128;
 
+    /// <summary>Whether <paramref name="bit"/> (one of the constants above) is set.</summary>
     public bool Has(byte bit) => (Bits & bit) != 0;
 }
