@@ -46,7 +46,10 @@ public static class ReplayRig
         followed.Color = Accent;
         var help = Box(world, canvas, "Replay_Help", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1180f, 34f), TextAnchor.MiddleCenter, 17f);
         help.Content = "Space pause   Up/Down speed   Left/Right 10 s   PgUp/PgDn lap   Home restart   C camera   N/B car   mouse drag orbit   Esc back";
-        var hud = rigObject.AddComponent(new ReplayHud { OrderText = order, StatusText = status, FollowedText = followed, Rig = cameras, Manager = manager });
+        var hud = rigObject.AddComponent(new ReplayHud
+        {
+            OrderText = order, StatusText = status, FollowedText = followed, Rig = cameras, Manager = manager,
+        });
         return (cameras, hud);
     }
 

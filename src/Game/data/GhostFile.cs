@@ -44,7 +44,10 @@ public static class GhostFile
         return Path.Combine(dataFolder, Folder, safe + Extension);
     }
 
-    /// <summary>The file's bytes for the first <see cref="GhostRun.SampleCount"/> samples and <see cref="GhostRun.SplitCount"/> splits of <paramref name="run"/>.</summary>
+    /// <summary>
+    /// The file's bytes for the first <see cref="GhostRun.SampleCount"/> samples and <see cref="GhostRun.SplitCount"/>
+    /// splits of <paramref name="run"/>.
+    /// </summary>
     public static byte[] Encode(GhostRun run)
     {
         var size = HeaderSize + run.SampleCount * SampleSize + run.SplitCount * 4 + 4;

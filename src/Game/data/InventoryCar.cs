@@ -17,7 +17,10 @@ public sealed class InventoryCar
     /// <summary>Copied into each car's <c>offsetSpeedForMobile</c> when <see cref="b_mobile"/> is set, world units per second.</summary>
     public float mobileMaxSpeedOffset;
 
-    /// <summary>Copied into each car's <c>offsetRotationForMobile</c> when <see cref="b_mobile"/> is set: a faster steering build-up.</summary>
+    /// <summary>
+    /// Copied into each car's <c>offsetRotationForMobile</c> when <see cref="b_mobile"/> is set: a faster steering
+    /// build-up.
+    /// </summary>
     public float mobileWheelStearingOffsetReactivity;
 
     /// <summary>Whether races start with the countdown.</summary>

@@ -2,7 +2,10 @@ using PocketCircuit.Engine.SceneGraph;
 
 namespace PocketCircuit.Game.Data;
 
-/// <summary>Global test settings, an authored asset read by the race set-up. Only element 0 of <see cref="inventoryItem"/> is read.</summary>
+/// <summary>
+/// Global test settings, an authored asset read by the race set-up. Only element 0 of <see cref="inventoryItem"/> is
+/// read.
+/// </summary>
 public sealed class InventoryGlobalPrefs
 {
     /// <summary>The settings; only element 0 is read, and an empty list means no test mode.</summary>

@@ -43,7 +43,10 @@ public static class SettingsKeys
 
     /// <summary>float 0..1: level of the music under the master volume; absent reads as full level.</summary>
     public const string MusicVolume = "MusicVolume";
-    /// <summary>float 0..1: level of every other sound (engines, tyres, beeps, clicks) under the master volume; absent reads as full level.</summary>
+    /// <summary>
+    /// float 0..1: level of every other sound (engines, tyres, beeps, clicks) under the master volume; absent reads as
+    /// full level.
+    /// </summary>
     public const string EffectsVolume = "EffectsVolume";
 
     /// <summary>int: 0 hides the Time Trial ghost car; absent or any other value shows it.</summary>

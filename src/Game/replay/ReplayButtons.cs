@@ -32,7 +32,10 @@ public sealed class ReplayButtons : Script
         SaveButton?.GameObject.SetActive(DataFolder() != null && World.GetService<ReplayRecorder>() != null);
     }
 
-    /// <summary>Hands the race's replay so far to the host, which plays it over the frozen board; nothing without a recorder or host.</summary>
+    /// <summary>
+    /// Hands the race's replay so far to the host, which plays it over the frozen board; nothing without a recorder or
+    /// host.
+    /// </summary>
     public void Watch()
     {
         if (World.GetService<ReplayRecorder>()?.Capture() is not { } recording || World.GetService<ReplayRequests>() is not { } requests) return;

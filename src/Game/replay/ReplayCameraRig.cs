@@ -23,10 +23,16 @@ public sealed class ReplayCameraRig : Script
     /// <summary>A trackside post films a car up to this far away (world units; a car is about 0.4 long).</summary>
     public const float TracksideReach = 9f;
 
-    /// <summary>Player 1's race camera ("Cam_P1"), which the rig drives in every mode; set by the scene builder. Null: the rig does nothing.</summary>
+    /// <summary>
+    /// Player 1's race camera ("Cam_P1"), which the rig drives in every mode; set by the scene builder. Null: the rig
+    /// does nothing.
+    /// </summary>
     public GameObject? CameraOne { get; set; }
 
-    /// <summary>Player 2's race camera ("Cam_P2"), used in the players' views and switched off otherwise; set by the scene builder.</summary>
+    /// <summary>
+    /// Player 2's race camera ("Cam_P2"), used in the players' views and switched off otherwise; set by the scene
+    /// builder.
+    /// </summary>
     public GameObject? CameraTwo { get; set; }
 
     /// <summary>The re-run's race driver, whose car list the cameras follow (by car index); set by the scene builder.</summary>
@@ -170,7 +176,8 @@ public sealed class ReplayCameraRig : Script
     {
         shotFor += dt;
         var car = CarAt(Followed);
-        var lostPost = TracksidePost >= 0 && car != null && Vector3.Distance(Trackside[TracksidePost].Position, car.Transform.Position) > TracksideReach * 1.4f;
+        var lostPost = TracksidePost >= 0 && car != null &&
+                       Vector3.Distance(Trackside[TracksidePost].Position, car.Transform.Position) > TracksideReach * 1.4f;
         var due = shotFor >= LongestShot || lostPost || (best >= 0 && best != Followed && shotFor >= ShortestShot);
         if (due && best >= 0)
         {

@@ -10,7 +10,10 @@ public sealed class ByteSink
 {
     byte[] bytes;
 
-    /// <summary>A sink with room for <paramref name="capacity"/> bytes before it first grows; at least 1, as an empty buffer cannot double.</summary>
+    /// <summary>
+    /// A sink with room for <paramref name="capacity"/> bytes before it first grows; at least 1, as an empty buffer
+    /// cannot double.
+    /// </summary>
     public ByteSink(int capacity) => bytes = new byte[capacity];
 
     /// <summary>Bytes written since the last <see cref="Clear"/>.</summary>
@@ -217,7 +220,10 @@ public sealed class ControlRunReader
     /// <summary>A reader at the start of a stream written by <see cref="ControlRunWriter"/>.</summary>
     public ControlRunReader(byte[] bytes) => this.bytes = bytes;
 
-    /// <summary>The next step's controls (<see cref="PlayerControls.Bits"/>); 0 past the end; an empty run throws <see cref="FormatException"/>.</summary>
+    /// <summary>
+    /// The next step's controls (<see cref="PlayerControls.Bits"/>); 0 past the end; an empty run throws <see
+    /// cref="FormatException"/>.
+    /// </summary>
     public byte Next()
     {
         if (left == 0)

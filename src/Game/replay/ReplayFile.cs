@@ -33,7 +33,10 @@ public static class ReplayFile
     static ReadOnlySpan<byte> Magic => "PCRP"u8;
     const int HeaderSize = 4 + 4 + 4 + 4;
 
-    /// <summary>A new file name for a race on <paramref name="track"/> at <paramref name="when"/>: "&lt;track&gt;-&lt;date&gt;.replay", safe characters only.</summary>
+    /// <summary>
+    /// A new file name for a race on <paramref name="track"/> at <paramref name="when"/>:
+    /// "&lt;track&gt;-&lt;date&gt;.replay", safe characters only.
+    /// </summary>
     public static string PathFor(string dataFolder, string track, DateTime when)
     {
         var safe = new StringBuilder(track.Length);

@@ -113,7 +113,8 @@ public sealed class ReplayHud : Script
         });
         if (Rig.Mode != ReplayCameraMode.PlayersViews && result!.Of(Rig.Followed) is { } car)
         {
-            var kmh = Manager != null && Rig.Followed < Manager.list_Cars.Count && Manager.list_Cars[Rig.Followed] is { } controller ? controller.VEX_KMH() : 0f;
+            var cars = Manager?.list_Cars;
+            var kmh = cars != null && Rig.Followed < cars.Count && cars[Rig.Followed] is { } controller ? controller.VEX_KMH() : 0f;
             text.Add("   ").Add(car.Driver).Add("  ").Add(car.CarName).Add("   ").Add((int)kmh).Add(" KMH");
         }
         if (clock is { Ended: true } && Verdict is { Length: > 0 } verdict) text.Clear().Add("<color=#FF5040FF>").Add(verdict).Add("</color>");

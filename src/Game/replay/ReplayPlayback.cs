@@ -32,7 +32,9 @@ public sealed class ReplayPlayback : WorldSystem
     /// <summary>Sets <paramref name="world"/> up for the recording; load the recording's track scene next.</summary>
     /// <param name="world">The world of the re-run.</param>
     /// <param name="recording">The race to run again.</param>
-    /// <param name="keys">The re-run's own input: a recorded pause is pressed on it, so the race's pause scripts toggle where they did.</param>
+    /// <param name="keys">
+    /// The re-run's own input: a recorded pause is pressed on it, so the race's pause scripts toggle where they did.
+    /// </param>
     public ReplayPlayback(World world, ReplayRecording recording, ScriptedInput? keys = null)
     {
         this.recording = recording;
@@ -193,7 +195,9 @@ public sealed class ReplayPlayback : WorldSystem
 /// <param name="Driver">That car's driver as the re-run names it ("car n" when the re-run has no such car).</param>
 public sealed record ReplayDivergence(int Frame, float RaceTime, int CarIndex, string Driver)
 {
-    /// <summary>One line for the log and the HUD: "first divergence at race time … (frame …): driver (car n) is not where it was".</summary>
+    /// <summary>
+    /// One line for the log and the HUD: "first divergence at race time … (frame …): driver (car n) is not where it was".
+    /// </summary>
     public override string ToString() =>
         $"first divergence at race time {RaceTimeText.Race(RaceTime)} (frame {Frame}): {Driver} (car {CarIndex + 1}) is not where it was";
 }

@@ -123,7 +123,10 @@ public sealed class ReplayRecorder : WorldSystem
         steps++;
     }
 
-    /// <summary>Notes a pause toggled in this frame, and every <see cref="ReplayCheckpoint.Interval"/> frames a checkpoint of every car.</summary>
+    /// <summary>
+    /// Notes a pause toggled in this frame, and every <see cref="ReplayCheckpoint.Interval"/> frames a checkpoint of
+    /// every car.
+    /// </summary>
     public override void AfterUpdate(World world)
     {
         if (header == null) return;

@@ -73,7 +73,10 @@ public sealed class ReplayRecording
     /// <summary>Physics steps recorded.</summary>
     public int StepCount { get; init; }
 
-    /// <summary>Per person (element 0 player 1, 1 player 2), the controls of every step as coded by <see cref="ControlRunWriter"/>.</summary>
+    /// <summary>
+    /// Per person (element 0 player 1, 1 player 2), the controls of every step as coded by <see
+    /// cref="ControlRunWriter"/>.
+    /// </summary>
     public byte[][] Controls { get; init; } = { Array.Empty<byte>(), Array.Empty<byte>() };
 
     /// <summary>Recorded frames (1 = the first frame of the scene) in which the race was paused or resumed.</summary>

@@ -116,14 +116,18 @@ public sealed class ReplaysMenu : Script
         if (recording == null)
         {
             Log.Warning($"Replay '{shown[index].Path}' cannot be played: {problem}.");
-            RowTexts[index]?.SetContent(SavedReplay.TrackName(shown[index].Recording?.Track ?? "") + ": cannot be played (" + problem + ")");
+            var track = SavedReplay.TrackName(shown[index].Recording?.Track ?? "");
+            RowTexts[index]?.SetContent(track + ": cannot be played (" + problem + ")");
             if (Rows[index] is { } row) row.Interactable = false;
             return;
         }
         requests.Watch(recording);
     }
 
-    /// <summary>Deletes the file of row <paramref name="index"/> (a failure is logged) and lists the page again, the same row selected.</summary>
+    /// <summary>
+    /// Deletes the file of row <paramref name="index"/> (a failure is logged) and lists the page again, the same row
+    /// selected.
+    /// </summary>
     public void Delete(int index)
     {
         if (index >= shown.Count) return;
