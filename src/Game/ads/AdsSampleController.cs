@@ -175,8 +175,8 @@ public sealed class AdsSampleController : Script
     }
 
     /// <summary>
-    /// Shows the rewarded advertisement when loaded (its reward is reported and raises <see
-    /// cref="OnUserEarnedRewardEvent"/>).
+    /// Shows the rewarded advertisement when loaded (its reward is reported and raises
+    /// <see cref="OnUserEarnedRewardEvent"/>); otherwise reports that it is not ready.
     /// </summary>
     public void ShowRewardedAd()
     {
@@ -195,8 +195,8 @@ public sealed class AdsSampleController : Script
     }
 
     /// <summary>
-    /// Shows the rewarded interstitial when loaded (its reward is reported and raises <see
-    /// cref="OnUserEarnedRewardEvent"/>).
+    /// Shows the rewarded interstitial when loaded (its reward is reported and raises
+    /// <see cref="OnUserEarnedRewardEvent"/>); otherwise reports that it is not ready.
     /// </summary>
     public void ShowRewardedInterstitialAd()
     {

@@ -11,8 +11,8 @@ namespace PocketCircuit.Game.Pause;
 /// The pause page's buttons: resume (the same pause call again, the race display back, the touch overlay back if
 /// the race started with it), restart the race (the same track and choices; a championship keeps the points of
 /// the races before this one, which are only counted on the board), the controls over the paused race, and back
-/// to the main menu. Escape, the pad's back face, P or a player's pad pause
-/// resume as well. The touch overlay hides while the page shows.
+/// to the main menu. Escape, the pad's back face, P or a player's pad pause resume as well. The touch overlay hides
+/// while the page shows.
 /// </summary>
 public sealed class PauseMenu : Script
 {

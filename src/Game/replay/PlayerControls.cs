@@ -4,6 +4,7 @@ namespace PocketCircuit.Game.Replay;
 /// What a person's car reads from its bindings in one physics step, already resolved (keys, pad axes and buttons,
 /// touch buttons): one byte, which is what a replay stores per step and player.
 /// </summary>
+/// <param name="Bits">The flags below, or-ed together.</param>
 public readonly record struct PlayerControls(byte Bits)
 {
     /// <summary>A respawn was asked for (key, pad button or touch button).</summary>

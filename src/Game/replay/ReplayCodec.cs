@@ -221,8 +221,8 @@ public sealed class ControlRunReader
     public ControlRunReader(byte[] bytes) => this.bytes = bytes;
 
     /// <summary>
-    /// The next step's controls (<see cref="PlayerControls.Bits"/>); 0 past the end; an empty run throws <see
-    /// cref="FormatException"/>.
+    /// The next step's controls (<see cref="PlayerControls.Bits"/>); 0 past the end; an empty run throws
+    /// <see cref="FormatException"/>.
     /// </summary>
     public byte Next()
     {

@@ -55,13 +55,13 @@ public sealed class ReplayRecording
     /// <summary>The settings store as the race found it (choices, bindings, progress).</summary>
     public List<SettingsStore.Entry> Settings { get; init; } = new();
 
-    /// <summary>The championship keeper's state at the start (−1: no keeper in the scene).</summary>
+    /// <summary>The championship keeper's selected championship at the start (−1: no keeper in the scene).</summary>
     public int Championship { get; init; } = -1;
 
     /// <summary>The keeper's index of the track being raced in its championship's list.</summary>
     public int ChampionshipTrack { get; init; }
 
-    /// <summary>The keeper's points per car before this race.</summary>
+    /// <summary>The keeper's points per car (by car index) before this race; empty before a championship's first result.</summary>
     public List<int> ChampionshipScores { get; init; } = new();
 
     /// <summary>Frames recorded.</summary>
@@ -74,8 +74,8 @@ public sealed class ReplayRecording
     public int StepCount { get; init; }
 
     /// <summary>
-    /// Per person (element 0 player 1, 1 player 2), the controls of every step as coded by <see
-    /// cref="ControlRunWriter"/>.
+    /// Per person (element 0 player 1, 1 player 2), the controls of every step as coded by
+    /// <see cref="ControlRunWriter"/>.
     /// </summary>
     public byte[][] Controls { get; init; } = { Array.Empty<byte>(), Array.Empty<byte>() };
 

@@ -4,6 +4,9 @@ using PocketCircuit.Engine.Storage;
 namespace PocketCircuit.Game.Replay;
 
 /// <summary>One file of the data folder's "replays" folder: what it holds, or why it cannot be played.</summary>
+/// <param name="Path">The file's path.</param>
+/// <param name="Recording">What the file holds (read without the content check); null when it cannot be read.</param>
+/// <param name="Problem">Why it cannot be read; null when it can.</param>
 public sealed record SavedReplay(string Path, ReplayRecording? Recording, string? Problem)
 {
     /// <summary>One line for the Replays page: track, mode, date, winner, and the first player's place and time.</summary>
