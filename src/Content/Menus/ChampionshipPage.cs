@@ -24,6 +24,10 @@ public static class ChampionshipPage
     /// <summary>The badge's slot is authored at twice its shown size: the championship's icon size (0.5) scales it down.</summary>
     static readonly Vector2 SlotSize = new(360f, 360f);
 
+    /// <summary>
+    /// Builds the page with its confirmation and press-any-key screens on the menu canvas under the page's number and
+    /// returns it.
+    /// </summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Championship, "Page_11_Championship");

@@ -9,6 +9,7 @@ namespace PocketCircuit.Content.Menus;
 public static class ModePage
 {
 
+    /// <summary>Builds the page on the menu canvas under its number and returns it.</summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Mode, "Page_01_Mode");

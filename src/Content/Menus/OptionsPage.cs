@@ -17,6 +17,10 @@ public static class OptionsPage
     /// <summary>Vertical distance between the quality buttons.</summary>
     const float QualityStep = 62f;
 
+    /// <summary>
+    /// Builds the page (with an empty <see cref="SoundSlot"/> that <see cref="SoundControls.Build"/> fills) on the menu
+    /// canvas under its number and returns it.
+    /// </summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Options, "Page_04_Options");

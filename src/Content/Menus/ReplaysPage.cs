@@ -11,11 +11,13 @@ namespace PocketCircuit.Content.Menus;
 /// </summary>
 public static class ReplaysPage
 {
+    /// <summary>Replays shown on one page.</summary>
     public const int Rows = 7;
     static readonly Vector2 RowSize = new(820f, 56f);
     static readonly Vector2 DeleteSize = new(150f, 56f);
     static readonly Vector2 TurnSize = new(190f, 56f);
 
+    /// <summary>Builds the page on the menu canvas under its number and returns it; the rows are filled each time it opens.</summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Replays, "Page_06_Replays");

@@ -15,11 +15,24 @@ namespace PocketCircuit.Content.Menus;
 /// </summary>
 public static class SoundControls
 {
+    /// <summary>
+    /// The widgets made: the levels and the mute toggle bound to the scene's <see cref="AudioManager"/>, the ghost toggle
+    /// to its stored setting.
+    /// </summary>
+    /// <param name="Volume">The master volume slider.</param>
+    /// <param name="Music">The music level slider.</param>
+    /// <param name="Effects">The effects level slider.</param>
+    /// <param name="Mute">The sound on/off toggle "Mute".</param>
+    /// <param name="Ghost">The Time Trial ghost on/off toggle.</param>
     public sealed record Parts(Slider Volume, Slider Music, Slider Effects, Toggle Mute, Toggle Ghost);
 
     /// <summary>Vertical distance between the slider rows.</summary>
     const float RowStep = 60f;
 
+    /// <summary>
+    /// Builds the controls in the options page's <see cref="OptionsPage.SoundSlot"/>; null when the canvas has no such slot
+    /// or the scene no "AudioManager".
+    /// </summary>
     public static Parts? Build(MenuContext ctx)
     {
         var slot = ctx.Canvas.Transform.FindDescendant(OptionsPage.SoundSlot);

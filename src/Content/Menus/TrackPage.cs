@@ -15,8 +15,13 @@ namespace PocketCircuit.Content.Menus;
 /// </summary>
 public static class TrackPage
 {
+    /// <summary>Name of the empty panel where <see cref="LeaderboardPanel"/> puts the Time Trial table.</summary>
     public const string LeaderboardSlot = "LeaderboardSlot";
 
+    /// <summary>
+    /// Builds the page on the menu canvas under its number, hands its difficulty and leaderboard widgets to the menu
+    /// scripts, and returns it.
+    /// </summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Track, "Page_02_Track");

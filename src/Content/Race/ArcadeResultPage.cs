@@ -13,11 +13,16 @@ namespace PocketCircuit.Content.Race;
 /// </summary>
 public static class ArcadeResultPage
 {
+    /// <summary>The page's number on the race canvas.</summary>
     public const int Number = RacePageNumbers.ArcadeResult;
 
     /// <summary>Wide enough for its four buttons side by side at full size.</summary>
     const float BoardWidth = 1010f;
 
+    /// <summary>
+    /// Builds the page "Page_06_ArcadeResult" with its board script; <paramref name="restartButton"/> is the button selected first when the
+    /// page opens.
+    /// </summary>
     public static CanvasGroup Build(World world, Canvas canvas, LoadAScene loader, out Button restartButton)
     {
         var page = UiBuilder.CreatePage(world, "Page_06_ArcadeResult", canvas);

@@ -18,6 +18,7 @@ namespace PocketCircuit.Content.Race;
 /// </summary>
 public static class ChampionshipResultPage
 {
+    /// <summary>The page's number on the race canvas.</summary>
     public const int Number = RacePageNumbers.ChampionshipResult;
 
     static readonly Color32 Panel = BoardLook.Panel;
@@ -45,6 +46,10 @@ public static class ChampionshipResultPage
     /// <summary>The stamps shrink from five times their size in about half a second.</summary>
     const float StampSpeed = 14f;
 
+    /// <summary>
+    /// Builds the Championship board page with its result script; <paramref name="firstSelected"/> is the next-track or restart button,
+    /// selected first when the page opens.
+    /// </summary>
     public static CanvasGroup Build(World world, Canvas canvas, LoadAScene loader, out Button firstSelected)
     {
         var page = UiBuilder.CreatePage(world, "Page_12_ChampionshipResult", canvas);

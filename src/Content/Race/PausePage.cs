@@ -23,20 +23,35 @@ public static class PausePage
     static readonly Color32 Accent = new(255, 196, 40);
     static readonly Color32 Hint = new(170, 180, 200);
 
+    /// <summary>The built page and its buttons, for the pause rig and tests.</summary>
     public sealed class Result
     {
+        /// <summary>The page itself.</summary>
         public CanvasGroup Page = null!;
+
+        /// <summary>The page's script, which the buttons call; the pause rig gives it the canvas and input it needs.</summary>
         public PauseMenu Menu = null!;
+
+        /// <summary>Ends the pause.</summary>
         public Button Resume = null!;
+
+        /// <summary>Switches the race's sound on or off ("btn_Sound"), selected when the page opens.</summary>
         public Button Sound = null!;
+
+        /// <summary>Leaves the race for the main menu.</summary>
         public Button MainMenu = null!;
+
+        /// <summary>Starts the race again.</summary>
         public Button Restart = null!;
+
+        /// <summary>Opens the binding editor over the paused race.</summary>
         public Button Controls = null!;
     }
 
     static readonly Vector2 ButtonSize = new(340f, 60f);
     const float ButtonStep = 74f;
 
+    /// <summary>Builds the page "Page_00_Pause" with its script and buttons, linked top to bottom for keys and pad.</summary>
     public static Result Build(World world, Canvas canvas, LoadAScene loader)
     {
         var page = UiBuilder.CreatePage(world, "Page_00_Pause", canvas);

@@ -16,6 +16,9 @@ namespace PocketCircuit.Content.Race;
 /// </summary>
 public static class RaceControlsPage
 {
+    /// <summary>
+    /// Builds the controls page, hidden, at its race page number with its own menu sounds, leading back to the pause page.
+    /// </summary>
     public static ControlsPage.Result Build(World world, GameObject canvasObject, Menu_Manager pages, EventSystem events, ContentLibrary library)
     {
         var holder = world.CreateObject("MenuSounds", canvasObject.Transform);

@@ -25,8 +25,14 @@ public static class RaceSceneRig
 
     /// <summary>Follow-camera framing for toy-sized cars: close behind and a little above.</summary>
     public const float CameraDistance = 1.05f;
+
+    /// <summary>Height of the follow camera above the car, in world units.</summary>
     public const float CameraHeight = 0.42f;
 
+    /// <summary>
+    /// Adds the race scripts to the objects the track builder made and builds the race canvas; the scene must hold "Game_Manager",
+    /// "StartLine_lapCounter", "Canvas_MainMenu" and the other manager objects.
+    /// </summary>
     public static void Attach(World world, LoadedTrack track, ContentLibrary library)
     {
         var managerObject = world.Find(SceneNames.Game_Manager)!;
@@ -145,7 +151,7 @@ public static class RaceSceneRig
             captions.Add(Sounds.CheckpointJingle, "[checkpoint chime]");
             captions.Add(Sounds.FinalLap, "[final lap fanfare]");
             var camera = k == 0 ? cam1 : cam2;
-            camera.GameObject.AddComponent(new PlayerCamera { follow = camera, playerNumber = k + 1, note = view.CameraNote, noteText = view.CameraNoteText });
+            camera.GameObject.AddComponent(new PlayerCamera { Follow = camera, PlayerNumber = k + 1, Note = view.CameraNote, NoteText = view.CameraNoteText });
         }
     }
 

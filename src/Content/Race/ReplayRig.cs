@@ -20,6 +20,10 @@ public static class ReplayRig
     static readonly Color32 Panel = new(12, 16, 28, 180);
     static readonly Color32 Accent = new(255, 196, 40);
 
+    /// <summary>
+    /// Hides the race canvases, adds the replay's camera rig and HUD, and returns both; the order list has room for <paramref name="cars"/>
+    /// rows (4 … 20), and <paramref name="twoPlayerRace"/> says whether two local players raced.
+    /// </summary>
     public static (ReplayCameraRig Cameras, ReplayHud Hud) Attach(World world, bool twoPlayerRace, int cars)
     {
         foreach (var name in new[] { SceneNames.Canvas_MainMenu, SceneNames.Canvas_MobileButtons })

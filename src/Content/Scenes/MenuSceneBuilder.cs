@@ -17,6 +17,9 @@ namespace PocketCircuit.Content.Scenes;
 /// </summary>
 public static class MenuSceneBuilder
 {
+    /// <summary>
+    /// Builds the menu scene into <paramref name="world"/>, from the world's content library (loaded now when it has none).
+    /// </summary>
     public static void Build(World world)
     {
         var library = world.GetService<ContentLibrary>() ?? ContentLibrary.Load(ContentPaths.Locate(), world.Log);

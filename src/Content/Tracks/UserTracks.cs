@@ -15,7 +15,12 @@ namespace PocketCircuit.Content.Tracks;
 /// </summary>
 public sealed class UserTracks
 {
+    /// <summary>
+    /// Name of the folder inside the data folder that holds the player's track files, and the prefix of their content path.
+    /// </summary>
     public const string FolderName = "tracks";
+
+    /// <summary>Start of every user track's scene name, so it never meets a built-in track's "Track_…" name.</summary>
     public const string ScenePrefix = "UserTrack_";
     const int MaxStemLength = 40;
 
@@ -34,10 +39,13 @@ public sealed class UserTracks
     /// <summary>The folder the tracks live in; null when the game keeps no data folder (tests, tools).</summary>
     public string? Folder { get; }
 
+    /// <summary>Every user track that loaded or was saved this session.</summary>
     public IReadOnlyCollection<LoadedTrack> All => byScene.Values;
 
+    /// <summary>Whether <paramref name="sceneName"/> names a user track.</summary>
     public bool Contains(string sceneName) => byScene.ContainsKey(sceneName);
 
+    /// <summary>The user track with that scene name, or null when there is none.</summary>
     public LoadedTrack? Find(string sceneName) => byScene.TryGetValue(sceneName, out var t) ? t : null;
 
     /// <summary>
@@ -69,6 +77,9 @@ public sealed class UserTracks
         return text.Length == 0 ? "Track" : text;
     }
 
+    /// <summary>
+    /// Scene name a track with the given player-typed name gets: <see cref="ScenePrefix"/> and its <see cref="FileStem"/>.
+    /// </summary>
     public static string SceneNameFor(string name) => ScenePrefix + FileStem(name);
 
     void LoadAll()

@@ -22,18 +22,26 @@ public sealed class CheckForInputs : Script
     string inputValidateJoystick2 = "";
     string inputPauseJoystick1 = "";
     string inputPauseJoystick2 = "";
+
+    /// <summary>The race results panel: while it shows, the pause input does nothing.</summary>
     public GameObject? obj_Result;
+
+    /// <summary>
+    /// The leaderboard name-entry panel: while it shows, the pause input does nothing. Set both panels or neither: with one alone, the
+    /// pause input never works.
+    /// </summary>
     public GameObject? obj_SaveYourScore;
 
     /// <summary>The pause input works in this scene (a race); the main menu keeps only the gamepad confirm.</summary>
-    public bool b_PauseInput = true;
+    public bool PauseInput { get; set; } = true;
 
     /// <summary>The factory bindings a bad stored text falls back to; may be empty.</summary>
-    public DefaultInputsValues? defaultInputsValues;
+    public DefaultInputsValues? DefaultInputsValues { get; set; }
 
     const int ValidateRow = 6;
     const int PauseRow = 8;
 
+    /// <summary>Finds the scene's event system and copies the stored confirm and pause bindings.</summary>
     protected override void Start()
     {
         eventSystem = Find(SceneNames.EventSystem)?.GetComponent<EventSystem>();
@@ -44,12 +52,16 @@ public sealed class CheckForInputs : Script
     /// <summary>Copies the players' stored pad confirm and pause bindings.</summary>
     public void updateInputs()
     {
-        inputValidateJoystick1 = StoredBindings.Read(Settings, Log, defaultInputsValues, 1, true, ValidateRow);
-        inputValidateJoystick2 = StoredBindings.Read(Settings, Log, defaultInputsValues, 2, true, ValidateRow);
-        inputPauseJoystick1 = StoredBindings.Read(Settings, Log, defaultInputsValues, 1, true, PauseRow);
-        inputPauseJoystick2 = StoredBindings.Read(Settings, Log, defaultInputsValues, 2, true, PauseRow);
+        inputValidateJoystick1 = StoredBindings.Read(Settings, Log, DefaultInputsValues, 1, true, ValidateRow);
+        inputValidateJoystick2 = StoredBindings.Read(Settings, Log, DefaultInputsValues, 2, true, ValidateRow);
+        inputPauseJoystick1 = StoredBindings.Read(Settings, Log, DefaultInputsValues, 1, true, PauseRow);
+        inputPauseJoystick2 = StoredBindings.Read(Settings, Log, DefaultInputsValues, 2, true, PauseRow);
     }
 
+    /// <summary>
+    /// Every frame with a key down: a player's pad confirm clicks the selected ordinary button; otherwise P or a pad pause opens the pause
+    /// page.
+    /// </summary>
     protected override void Update()
     {
         var input = World.Input;
@@ -69,7 +81,7 @@ public sealed class CheckForInputs : Script
             }
         }
 
-        if (!b_PauseInput) return;
+        if (!PauseInput) return;
 
         // 2. Pause: with nothing selected, or from the on-screen pause button.
         var pauseKey = FindThePauseKeyCodeUpdate();

@@ -63,6 +63,10 @@ public sealed partial class SetupInputs
         else if (type == Keyboard) StartCoroutine(New_Input_Keyboard());
     }
 
+    /// <summary>
+    /// The keyboard capture: waits for a key; a free keyboard key is stored, a used key, pad or mouse button or Escape is refused with a
+    /// message, and a click off every row just ends it.
+    /// </summary>
     public IEnumerator New_Input_Keyboard()
     {
         while (!World.Input.AnyKeyDown) yield return null;
@@ -94,6 +98,7 @@ public sealed partial class SetupInputs
         SetNavigation(true);
     }
 
+    /// <summary>The gamepad capture: waits for a button or a fully deflected axis of a connected pad; Escape cancels.</summary>
     public IEnumerator New_Input_Gamepad()
     {
         RebuildGamepadNames();
