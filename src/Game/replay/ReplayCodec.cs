@@ -10,10 +10,7 @@ public sealed class ByteSink
 {
     byte[] bytes;
 
-    /// <summary>
-    /// A sink with room for <paramref name="capacity"/> bytes before it first grows; at least 1, as an empty buffer
-    /// cannot double.
-    /// </summary>
+    /// <summary>A sink with room for <paramref name="capacity"/> bytes (0 or more) before it first grows.</summary>
     public ByteSink(int capacity) => bytes = new byte[capacity];
 
     /// <summary>Bytes written since the last <see cref="Clear"/>.</summary>
@@ -25,7 +22,8 @@ public sealed class ByteSink
     /// <summary>Appends one byte, doubling the buffer when it is full.</summary>
     public void Add(byte b)
     {
-        if (Length == bytes.Length) Array.Resize(ref bytes, bytes.Length * 2);
+        // An empty buffer cannot double: it starts at a small size of its own.
+        if (Length == bytes.Length) Array.Resize(ref bytes, Math.Max(16, bytes.Length * 2));
         bytes[Length++] = b;
     }
 
