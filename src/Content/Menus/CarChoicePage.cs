@@ -106,7 +106,7 @@ public static class CarChoicePage
             button.Navigation = new Navigation(NavigationMode.Explicit, false, button, button, button, button);
         const string Keys = "     Return / A: continue     Esc / B: back";
         var hints = ScreenPieces.Hints(ctx, page, "Left / right: change car (player 2: S / F)" + Keys);
-        page.GameObject.AddComponent(new PlayerCountText { label = hints, onePlayer = "Left / right: change car" + Keys, twoPlayers = hints.Content });
+        page.GameObject.AddComponent(new PlayerCountText { Label = hints, OnePlayer = "Left / right: change car" + Keys, TwoPlayers = hints.Content });
         ScreenPieces.Focus(page, next, back);
         return page;
     }

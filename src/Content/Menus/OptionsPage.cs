@@ -64,7 +64,7 @@ public static class OptionsPage
         var (_, scaleValue, scaleText) = ScreenPieces.Stepper(ctx, page, "UiScale", "UI scale", new Vector2(-300f, -226f),
             () => uiScale.Step(-1), () => uiScale.Step(1));
         scaleValue.GameObject.Name = "Btn_UiScale";
-        uiScale.txt_UiScale = scaleText;
+        uiScale.ScaleText = scaleText;
         qualityButtons.Add(scaleValue);
 
         // Two columns: up and down inside each, left and right between them.

@@ -37,7 +37,7 @@ public static class TrackPage
         buttons.S_CurrentBackground = background.GameObject;
 
         var title = ScreenPieces.Title(ctx, page, "ARCADE", 285f, 64f);
-        page.GameObject.AddComponent(new ModeTitle { title = title });
+        page.GameObject.AddComponent(new ModeTitle { Title = title });
 
         var left = new Vector2(-230f, 40f);
         var last = ScreenPieces.PictureCard(ctx, page, "S_LastScene", left + new Vector2(-300f, 10f), new Vector2(150f, 150f), null);
