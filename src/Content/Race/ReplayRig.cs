@@ -33,14 +33,14 @@ public static class ReplayRig
         var rigObject = world.CreateObject(SceneNames.ReplayCameras);
         var cameras = new ReplayCameraRig
         {
-            cameraOne = world.Find(SceneNames.Cam_P1),
-            cameraTwo = world.FindIncludingInactive(SceneNames.Cam_P2),
-            manager = manager,
-            twoPlayerRace = twoPlayerRace,
+            CameraOne = world.Find(SceneNames.Cam_P1),
+            CameraTwo = world.FindIncludingInactive(SceneNames.Cam_P2),
+            Manager = manager,
+            TwoPlayerRace = twoPlayerRace,
         };
         var posts = new List<GameObject>();
         world.FindAllWithTag(SceneTags.ReplayTrackside, posts);
-        foreach (var post in posts) cameras.trackside.Add(post.Transform);
+        foreach (var post in posts) cameras.Trackside.Add(post.Transform);
         rigObject.AddComponent(cameras);
 
         var canvas = UiBuilder.CreateCanvas(world, SceneNames.ReplayCanvas, sortOrder: 50);
@@ -50,7 +50,10 @@ public static class ReplayRig
         followed.Color = Accent;
         var help = Box(world, canvas, "Replay_Help", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1180f, 34f), TextAnchor.MiddleCenter, 17f);
         help.Content = "Space pause   Up/Down speed   Left/Right 10 s   PgUp/PgDn lap   Home restart   C camera   N/B car   mouse drag orbit   Esc back";
-        var hud = rigObject.AddComponent(new ReplayHud { txtOrder = order, txtStatus = status, txtFollowed = followed, rig = cameras, manager = manager });
+        var hud = rigObject.AddComponent(new ReplayHud
+        {
+            OrderText = order, StatusText = status, FollowedText = followed, Rig = cameras, Manager = manager,
+        });
         return (cameras, hud);
     }
 

@@ -10,6 +10,7 @@ namespace PocketCircuit.Game.Ads;
 /// </summary>
 public sealed class InterstitialPacing
 {
+    /// <summary>Races that must have started since the last interstitial before the next one may show.</summary>
     public const int RacesBetweenInterstitials = 3;
 
     readonly World world;

@@ -23,6 +23,11 @@ public sealed class PauseManager : Script
     /// <summary>The frame of the last <see cref="PauseGame"/> (−1 before the first).</summary>
     public long ToggledInFrame { get; private set; } = -1;
 
+    /// <summary>
+    /// Pauses a running race or resumes a paused one: the countdown and the race driver (when "Game_Manager" exists),
+    /// every car and CPU driver, the follow cameras, the playing particle effects (resumed are only those it froze)
+    /// and the lap counter, in that order.
+    /// </summary>
     public void PauseGame()
     {
         var manager = Find(SceneNames.Game_Manager);

@@ -12,13 +12,16 @@ namespace PocketCircuit.Game.Pause;
 /// </summary>
 public sealed class PauseSoundButton : Script
 {
-    public Text? label;
+    /// <summary>The switch's label, "Sound: On" or "Sound: Off"; null shows none.</summary>
+    public Text? Label { get; set; }
 
     /// <summary>The scene's volume keeper, handed over by the scene builder; null in a scene without one.</summary>
     public AudioManager? VolumeKeeper { get; set; }
 
+    /// <summary>Shows the current state each time the pause page opens.</summary>
     protected override void OnEnable() => ShowState();
 
+    /// <summary>Mutes when the volume is above 0, otherwise restores the unmuted volume, and shows the new state.</summary>
     public void Toggle()
     {
         var on = Volume() > 0f;
@@ -37,6 +40,6 @@ public sealed class PauseSoundButton : Script
 
     void ShowState()
     {
-        if (label != null) label.Content = Volume() > 0f ? "Sound: On" : "Sound: Off";
+        if (Label != null) Label.Content = Volume() > 0f ? "Sound: On" : "Sound: Off";
     }
 }
