@@ -12,8 +12,13 @@ namespace PocketCircuit.Content.Editor;
 /// <summary>The editor scene "Editor": the top-down map on the left, the selected point and the buttons on the right.</summary>
 public static class EditorSceneBuilder
 {
+    /// <summary>The editor scene's name in the build list.</summary>
     public const string SceneName = "Editor";
 
+    /// <summary>
+    /// Builds the editor scene on the session's track; without a session (the scene opened directly, not from the
+    /// editor's menu page) it starts one on the oval template.
+    /// </summary>
     public static void Build(World world)
     {
         var library = world.GetService<ContentLibrary>()!;

@@ -21,6 +21,7 @@ public static class AssistsPage
 
     const float RowStep = 74f;
 
+    /// <summary>Builds the page on the menu canvas under its number and returns it.</summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Assists, "Page_08_Assists");

@@ -17,6 +17,10 @@ public static class OptionsPage
     /// <summary>Vertical distance between the quality buttons.</summary>
     const float QualityStep = 62f;
 
+    /// <summary>
+    /// Builds the page (with an empty <see cref="SoundSlot"/> that <see cref="SoundControls.Build"/> fills) on the menu
+    /// canvas under its number and returns it.
+    /// </summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Options, "Page_04_Options");
@@ -60,7 +64,7 @@ public static class OptionsPage
         var (_, scaleValue, scaleText) = ScreenPieces.Stepper(ctx, page, "UiScale", "UI scale", new Vector2(-300f, -226f),
             () => uiScale.Step(-1), () => uiScale.Step(1));
         scaleValue.GameObject.Name = "Btn_UiScale";
-        uiScale.txt_UiScale = scaleText;
+        uiScale.ScaleText = scaleText;
         qualityButtons.Add(scaleValue);
 
         // Two columns: up and down inside each, left and right between them.

@@ -205,7 +205,7 @@ public static class ScreenPieces
         var offset = new Vector2(MenuTheme.ButtonSize.X * 0.5f + 44f, 0f);
         var left = Button(ctx, group, "Left", "<", -offset, previous, new Vector2(56f, 56f), withArrow: false);
         var right = Button(ctx, group, "Right", ">", offset, next, new Vector2(56f, 56f), withArrow: false);
-        value.GameObject.AddComponent(new StepOnSideways { previous = left, next = right });
+        value.GameObject.AddComponent(new StepOnSideways { Previous = left, Next = right });
         // The arrows are for the pointer; keys and pads step from the middle button, so the arrows lead back to it.
         foreach (var arrow in new[] { left, right })
             arrow.Navigation = new Navigation(NavigationMode.Explicit) { SelectOnUp = value, SelectOnDown = value, SelectOnLeft = value, SelectOnRight = value };

@@ -15,8 +15,13 @@ namespace PocketCircuit.Content.Menus;
 /// </summary>
 public static class TrackPage
 {
+    /// <summary>Name of the empty panel where <see cref="LeaderboardPanel"/> puts the Time Trial table.</summary>
     public const string LeaderboardSlot = "LeaderboardSlot";
 
+    /// <summary>
+    /// Builds the page on the menu canvas under its number, hands its difficulty and leaderboard widgets to the menu
+    /// scripts, and returns it.
+    /// </summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Track, "Page_02_Track");
@@ -32,7 +37,7 @@ public static class TrackPage
         buttons.S_CurrentBackground = background.GameObject;
 
         var title = ScreenPieces.Title(ctx, page, "ARCADE", 285f, 64f);
-        page.GameObject.AddComponent(new ModeTitle { title = title });
+        page.GameObject.AddComponent(new ModeTitle { Title = title });
 
         var left = new Vector2(-230f, 40f);
         var last = ScreenPieces.PictureCard(ctx, page, "S_LastScene", left + new Vector2(-300f, 10f), new Vector2(150f, 150f), null);

@@ -26,6 +26,10 @@ public static class RaceHudCues
     const float FastestLapY = -140f;
     static readonly Vector2 NoteSize = new(270f, 36f);
 
+    /// <summary>
+    /// Builds one view's cues, hidden, into <paramref name="area"/> (the place change under <paramref name="positionPanel"/>) and stores
+    /// them in <paramref name="view"/>, whose corner group must already exist.
+    /// </summary>
     public static void Build(World world, RectTransform area, Image positionPanel, RaceHud.View view)
     {
         // Just under the position value, right of the lap panel: close to the place it changes, and clear of the
