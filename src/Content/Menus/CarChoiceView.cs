@@ -122,7 +122,7 @@ public sealed class CarChoiceView : Script
 
         playerSlots = players == 2 ? new[] { 0, 1 } : new[] { 0 };
         for (var s = 0; s < Slots.Count; s++)
-            if (Slots[s].Turntable is { } turntable) turntable.degreesPerSecond = Array.IndexOf(playerSlots, s) >= 0 ? PlayerTurnSpeed : CardTurnSpeed;
+            if (Slots[s].Turntable is { } turntable) turntable.DegreesPerSecond = Array.IndexOf(playerSlots, s) >= 0 ? PlayerTurnSpeed : CardTurnSpeed;
 
         CarSelection?.initCarSelection(players);
         ShowModels(true);

@@ -46,7 +46,7 @@ public static class CarShowroom
             var pivot = world.CreateObject("pivotToSpawnCar_J" + (k + 1), stand.Transform);
             pivot.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
             pivot.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.8f, 0f, 0f);
-            pivot.AddComponent(new CarTurntable { degreesPerSecond = 30f });
+            pivot.AddComponent(new CarTurntable { DegreesPerSecond = 30f });
 
             var cameraObject = world.CreateObject("Camera3D_J" + (k + 1), stand.Transform);
             cameraObject.Transform.LocalPosition = new Vector3(0f, 0.42f, -0.92f);

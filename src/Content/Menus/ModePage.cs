@@ -37,9 +37,9 @@ public static class ModePage
         chooses.btn_BackSelectMode = back;
         ScreenPieces.Hints(ctx, page);
         ScreenPieces.Focus(page, buttons[0], back);
-        page.GameObject.AddComponent(new PlayerCountLabel { label = playerText });
-        var modes = page.GameObject.AddComponent(new ModeChoiceForPlayers { timeTrial = buttons[1], top = new Vector2(0f, 100f), step = 112f });
-        modes.buttons.AddRange(buttons);
+        page.GameObject.AddComponent(new PlayerCountLabel { Label = playerText });
+        var modes = page.GameObject.AddComponent(new ModeChoiceForPlayers { TimeTrial = buttons[1], Top = new Vector2(0f, 100f), Step = 112f });
+        modes.Buttons.AddRange(buttons);
         // Back from the track page hides it too, as the car choice is prepared.
         if (ctx.TrackButtons.GameObject.GetComponent<Game.Championship.TrackSelection>() is { } trackSelection) trackSelection.button_Trial = buttons[1].GameObject;
         return page;

@@ -46,11 +46,11 @@ public static class BoardLook
     /// </summary>
     public static ButtonRow Buttons(Component page, float centreX, float y, float width, params Button[] buttons)
     {
-        var row = page.GameObject.AddComponent(new ButtonRow { centre = new Vector2(centreX, y), maxWidth = width });
+        var row = page.GameObject.AddComponent(new ButtonRow { Centre = new Vector2(centreX, y), MaxWidth = width });
         // One height for the whole row, whoever made the button.
         foreach (var button in buttons)
             if (button.GameObject.GetComponent<RectTransform>() is { } rect) rect.SizeDelta = new Vector2(rect.SizeDelta.X, ButtonSize.Y);
-        row.buttons.AddRange(buttons);
+        row.Buttons.AddRange(buttons);
         // The pointer selects what it is over, as on every menu page.
         foreach (var button in buttons)
             if (button.GameObject.GetComponent<HoverSelect>() == null) button.GameObject.AddComponent<HoverSelect>();

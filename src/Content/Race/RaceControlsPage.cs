@@ -23,7 +23,7 @@ public static class RaceControlsPage
     {
         var holder = world.CreateObject("MenuSounds", canvasObject.Transform);
         var source = holder.AddComponent<AudioSource>();
-        var sounds = holder.AddComponent(new MenuSounds { source = source, clickClip = SoundLibrary.Shared.MenuClick, refuseClip = SoundLibrary.Shared.Wrong });
+        var sounds = holder.AddComponent(new MenuSounds { Source = source, ClickClip = SoundLibrary.Shared.MenuClick, RefuseClip = SoundLibrary.Shared.Wrong });
         var ctx = new ScreenContext
         {
             World = world, Canvas = canvasObject.GetComponent<Canvas>()!, Library = library, Pages = pages, Events = events, Sounds = sounds,
