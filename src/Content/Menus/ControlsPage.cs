@@ -4,16 +4,15 @@ using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
-using PocketCircuit.Game.Vehicle;
 using static PocketCircuit.Game.Input.InputEditorNames;
 
 namespace PocketCircuit.Content.Menus;
 
 /// <summary>
 /// Page 5, controls: player 1's column on the left, player 2's on the right, each with its device switch
-/// (keyboard or gamepad), eleven rows (caption and binding: driving, the race camera, and the menu rows only on the
-/// gamepad) and a message line; factory reset and Back at the bottom. The binding editor and the page's open and close live in
-/// <see cref="SetupInputs"/> and <see cref="ControlsMenu"/>.
+/// (keyboard or gamepad), eleven rows (caption and binding: driving, the race camera, and the menu rows only on
+/// the gamepad) and a message line; factory reset and Back at the bottom. The binding editor and the page's open
+/// and close live in <see cref="SetupInputs"/> and <see cref="ControlsMenu"/>.
 /// </summary>
 public static class ControlsPage
 {
@@ -25,11 +24,8 @@ public static class ControlsPage
     /// Action indexes from the top of a column down: the race rows first, the camera's beside the driving ones, and
     /// the gamepad-only menu rows last, so the keyboard view has no gap where they hide.
     /// </summary>
-    public static readonly int[] RowOrder =
-    {
-        0, 1, 2, 3, 4, StoredBindings.Respawn, StoredBindings.Camera, StoredBindings.LookBack,
-        StoredBindings.Validate, StoredBindings.Validate + 1, StoredBindings.Pause,
-    };
+    // Left, right, accelerate, brake, spare, respawn, camera, look back; then menu confirm, menu back, pause.
+    public static readonly int[] RowOrder = { 0, 1, 2, 3, 4, 5, 9, 10, 6, 7, 8 };
 
     static readonly Color32 RowShade = new(255, 255, 255, 16);
     static readonly Color32 Warn = new(255, 128, 96);

@@ -400,6 +400,16 @@ public class ControlsPageTests
         menu.Select(menu.Row(LookBack, 1));
         menu.Tap(KeyCode.DownArrow);
         Assert.Equal(menu.Row(Confirm, 1), menu.Events.CurrentSelectedGameObject);
+        // The pad's d-pad walks the rows too (up, back to look back), and its south face starts the capture there.
+        menu.Input.SetAxis(1, 8, 1f);
+        menu.Step(2);
+        menu.Input.SetAxis(1, 8, 0f);
+        menu.Step(2);
+        Assert.Equal(menu.Row(LookBack, 1), menu.Events.CurrentSelectedGameObject);
+        menu.Tap(KeyCodes.JoystickButton(1, 16));
+        Assert.True(menu.Setup.b_WaitForInputs);
+        menu.Tap(KeyCodes.JoystickButton(1, 4));
+        Assert.Equal("Joystick1Button4", menu.Settings.GetString("PP_1_Pad_LookBack"));
 
         float Y(int action) => -menu.Row(action, 1).GetComponent<Engine.UI.RectTransform>()!.ScreenCenter.Y;
     }
