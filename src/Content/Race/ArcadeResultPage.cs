@@ -37,7 +37,7 @@ public static class ArcadeResultPage
         restart.OnClick.AddListener(loader.ReloadAScene);
         menu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(MenuPages.Loading));
         var replay = ReplayBoardButtons.Add(world, page, menu, (Vector2.Zero, Vector2.Zero));
-        BoardLook.Buttons(page, 0f, BoardLook.ButtonRowY, BoardWidth - 40f, restart, menu, replay.btnWatch!, replay.btnSave!);
+        BoardLook.Buttons(page, 0f, BoardLook.ButtonRowY, BoardWidth - 40f, restart, menu, replay.WatchButton!, replay.SaveButton!);
         restartButton = restart;
 
         page.GameObject.AddComponent(new TimeResult

@@ -78,7 +78,7 @@ public static class ChampionshipResultPage
         // One of next page, next track and restart shows at a time, right of Main Menu; the replay buttons follow.
         // The row runs along the bottom of both panels, the board's and the card's.
         var replay = ReplayBoardButtons.Add(world, page, next, (Vector2.Zero, Vector2.Zero));
-        BoardLook.Buttons(root, RowX, ButtonRowY, RowWidth, menu, next, nextTrack, restart, replay.btnWatch!, replay.btnSave!);
+        BoardLook.Buttons(root, RowX, ButtonRowY, RowWidth, menu, next, nextTrack, restart, replay.WatchButton!, replay.SaveButton!);
 
         var result = root.GameObject.AddComponent(new TimeResult
         {
@@ -120,7 +120,7 @@ public static class ChampionshipResultPage
         name.Color = Light;
         var position = UiBuilder.CreateText(world, "Txt_TrackPosition", frame, new Vector2(0f, -52f), new Vector2(310f, 36f), "", 26f);
         position.Color = Accent;
-        var card = frame.GameObject.AddComponent(new UpdateSpriteScale { trackSprite = picture, trackName = name, trackPositionInList = position, cardHeading = heading });
+        var card = frame.GameObject.AddComponent(new UpdateSpriteScale { trackSprite = picture, trackName = name, trackPositionInList = position, CardHeading = heading });
         return card;
     }
 

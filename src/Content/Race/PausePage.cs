@@ -62,19 +62,19 @@ public static class PausePage
         var title = UiBuilder.CreateText(world, "Title", page, new Vector2(0f, 238f), new Vector2(420f, 80f), "PAUSED", 64f);
         title.Color = Accent;
 
-        var menu = page.GameObject.AddComponent(new PauseMenu { loader = loader });
+        var menu = page.GameObject.AddComponent(new PauseMenu { Loader = loader });
         var resume = Button(world, page, "btn_Resume", 0, "Resume");
         var sound = Button(world, page, SceneNames.btn_Sound, 1, "Sound: On");
         var restart = Button(world, page, SceneNames.btn_RestartRace, 2, "Restart Race");
         var controls = Button(world, page, SceneNames.btn_Controls, 3, "Controls");
         var mainMenu = Button(world, page, "btn_MainMenu", 4, "Main Menu");
-        var soundSwitch = sound.GameObject.AddComponent(new PauseSoundButton { label = LabelOf(sound) });
+        var soundSwitch = sound.GameObject.AddComponent(new PauseSoundButton { Label = LabelOf(sound) });
         resume.OnClick.AddListener(menu.Resume);
         sound.OnClick.AddListener(soundSwitch.Toggle);
         restart.OnClick.AddListener(menu.RestartRace);
         controls.OnClick.AddListener(menu.Controls);
         mainMenu.OnClick.AddListener(menu.MainMenu);
-        menu.controlsButton = controls.GameObject;
+        menu.ControlsButton = controls.GameObject;
         Chain(resume, sound, restart, controls, mainMenu);
 
         var hint = UiBuilder.CreateText(world, "Txt_Hint", page, new Vector2(0f, -214f), new Vector2(440f, 34f), "Esc, P or Start to resume", 20f);
@@ -85,7 +85,7 @@ public static class PausePage
     static Button Button(World world, Component page, string name, int row, string label) =>
         UiBuilder.CreateButton(world, name, page, new Vector2(0f, 150f - row * ButtonStep), ButtonSize, label);
 
-    static Text? LabelOf(Button button) => button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
+    static Text? LabelOf(Button button) => button.Label;
 
     /// <summary>Up and down walk the column and wrap round.</summary>
     static void Chain(params Button[] buttons)

@@ -31,10 +31,10 @@ public static class PauseRig
         });
 
         var pause = pages.Pause.Menu;
-        pause.canvas = menu;
-        pause.eventSystem = eventSystem;
-        pause.mobileAfterPause = afterPause;
-        pause.mobileOverlay = mobile;
+        pause.Canvas = menu;
+        pause.EventSystem = eventSystem;
+        pause.MobileAfterPause = afterPause;
+        pause.MobileOverlay = mobile;
 
         var touchPause = mobile?.Transform.FindDescendant(TouchOverlay.PauseButtonName)?.GameObject;
         if (touchPause == null) return;
