@@ -233,7 +233,7 @@ public sealed partial class SetupInputs
                 editor.ShowRow(k, i, pad: true);
                 editor.NewTextInfo(editor.InfoOf(k), NeedJoystick + (k + 1));
             });
-        this.Kept(ref menuInput, Check_GamepadInputs)?.updateInputs();
+        this.Kept(ref menuInput, Data.SceneNames.Check_GamepadInputs)?.updateInputs();
     }
 
     bool UsedByAnyKeyboardBinding(string name)
