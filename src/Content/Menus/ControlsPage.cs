@@ -93,7 +93,7 @@ public static class ControlsPage
         Link(columns, back, reset);
 
         // The menu's pad confirm; the editor tells it about every new pad binding. No pause in the menu.
-        var check = world.FindIncludingInactive(Check_GamepadInputs) ?? world.CreateObject(Check_GamepadInputs);
+        var check = world.FindIncludingInactive(SceneNames.Check_GamepadInputs) ?? world.CreateObject(SceneNames.Check_GamepadInputs);
         if (check.GetComponent<CheckForInputs>() == null)
             check.AddComponent(new CheckForInputs { PauseInput = false, DefaultInputsValues = factory });
 

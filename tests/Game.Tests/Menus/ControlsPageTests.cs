@@ -85,6 +85,8 @@ public class ControlsPageTests
         // column device, player, row, what is pressed, message
         { "Keyboard", 1, Accelerate, "key UpArrow", "Key is already used" },
         { "Keyboard", 1, Accelerate, "key S", "Key is already used" },
+        // P pauses the race for either player, so no action can have it.
+        { "Keyboard", 2, Accelerate, "key P", "Key is already used" },
         { "Keyboard", 1, Accelerate, "key Joystick1Button3", "Joystick button is not allowed" },
         { "Keyboard", 2, Brake, "key Mouse1", "Mouse button is not allowed" },
         { "Keyboard", 1, Accelerate, "key Escape", "Input canceled" },
