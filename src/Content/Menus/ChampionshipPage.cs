@@ -105,8 +105,11 @@ public static class ChampionshipPage
         name.Color = MenuTheme.TextLight;
         var tracks = UiBuilder.CreateText(world, "Txt_Tracks_0" + i, page, new Vector2(x, SlotY - 150f), new Vector2(310f, 32f), "", MenuTheme.SmallSize);
         tracks.Color = MenuTheme.TextDim;
+        var unlock = UiBuilder.CreateText(world, "Txt_Unlock_0" + i, page, new Vector2(x, SlotY - 180f), new Vector2(310f, 28f), "", MenuTheme.SmallSize - 2f);
+        unlock.Color = MenuTheme.Locked;
 
         choice.slot_01[i] = slot.GameObject;
+        choice.UnlockHints[i] = unlock;
         choice._Text[i] = name;
         choice.listTextTrackNumberInTheChamp[i] = tracks;
         choice.listPadlock[i] = padlock.GameObject;

@@ -47,6 +47,8 @@ public static class MenuTheme
     public static readonly Vector2 ButtonSize = new(380f, 64f);
     /// <summary>Size of a small button (Back, Factory Reset).</summary>
     public static readonly Vector2 SmallButtonSize = new(220f, 56f);
+    /// <summary>Height of the hint bar along the bottom edge of the window.</summary>
+    public const float HintBarHeight = 30f;
     /// <summary>Vertical gap between the buttons of a column.</summary>
     public const float ButtonGap = 16f;
     // Low enough to sit in the bottom corner, high enough to stay clear of the hint bar (its top is at y = -330).

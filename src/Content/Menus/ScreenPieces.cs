@@ -193,16 +193,18 @@ public static class ScreenPieces
     /// A value stepper, grouped under one object named <paramref name="name"/>: a label, a middle button showing
     /// the value (Return or click steps forward; left and right step too) and arrow buttons either side.
     /// </summary>
+    /// <remarks>A null width gives the middle button the theme's button width; the arrows sit beside it either way.</remarks>
     public static (RectTransform Group, Button Value, Text Text) Stepper(ScreenContext ctx, Component parent, string name, string label,
-        Vector2 position, Action previous, Action next)
+        Vector2 position, Action previous, Action next, float? width = null)
     {
-        var group = UiBuilder.CreateRect(ctx.World, name, parent, position, new Vector2(MenuTheme.ButtonSize.X + 200f, 120f));
-        var caption = UiBuilder.CreateText(ctx.World, "Label", group, new Vector2(0f, 48f), new Vector2(380f, 30f), label, MenuTheme.SmallSize);
+        var valueWidth = width ?? MenuTheme.ButtonSize.X;
+        var group = UiBuilder.CreateRect(ctx.World, name, parent, position, new Vector2(valueWidth + 2f * StepperArrowReach, 120f));
+        var caption = UiBuilder.CreateText(ctx.World, "Label", group, new Vector2(0f, 48f), new Vector2(valueWidth, 30f), label, MenuTheme.SmallSize);
         caption.Color = MenuTheme.TextDim;
         // The stepper's own arrows flank it, so the selection shows by colour alone.
-        var value = Button(ctx, group, "Value", "", Vector2.Zero, next, withArrow: false);
+        var value = Button(ctx, group, "Value", "", Vector2.Zero, next, new Vector2(valueWidth, MenuTheme.ButtonSize.Y), withArrow: false);
         var text = value.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
-        var offset = new Vector2(MenuTheme.ButtonSize.X * 0.5f + 44f, 0f);
+        var offset = new Vector2(valueWidth * 0.5f + 44f, 0f);
         var left = Button(ctx, group, "Left", "<", -offset, previous, new Vector2(56f, 56f), withArrow: false);
         var right = Button(ctx, group, "Right", ">", offset, next, new Vector2(56f, 56f), withArrow: false);
         value.GameObject.AddComponent(new StepOnSideways { Previous = left, Next = right });
@@ -211,6 +213,9 @@ public static class ScreenPieces
             arrow.Navigation = new Navigation(NavigationMode.Explicit) { SelectOnUp = value, SelectOnDown = value, SelectOnLeft = value, SelectOnRight = value };
         return (group, value, text);
     }
+
+    /// <summary>How far a stepper's arrows reach beyond either side of its middle button.</summary>
+    public const float StepperArrowReach = 72f;
 
     /// <summary>A labelled slider in the theme.</summary>
     public static Slider Slider(ScreenContext ctx, Component parent, string name, string label, Vector2 position, float value)
@@ -223,9 +228,24 @@ public static class ScreenPieces
     }
 
     /// <summary>A labelled toggle in the theme.</summary>
-    public static Toggle Toggle(ScreenContext ctx, Component parent, string name, string label, Vector2 position, bool isOn)
+    /// <remarks>
+    /// A label width makes room for a label longer than one short word: the toggle then spans its box and the whole
+    /// label, centred on the position, so a click anywhere on the row switches it.
+    /// </remarks>
+    public static Toggle Toggle(ScreenContext ctx, Component parent, string name, string label, Vector2 position, bool isOn, float? labelWidth = null)
     {
         var toggle = UiBuilder.CreateToggle(ctx.World, name, parent, position, label, isOn);
+        if (labelWidth is { } width)
+        {
+            const float box = 36f, gap = 16f;
+            var total = box + gap + width;
+            var rect = toggle.GameObject.GetComponent<RectTransform>()!;
+            rect.SizeDelta = new Vector2(total, rect.SizeDelta.Y);
+            toggle.GameObject.Transform.Find("Background")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-total * 0.5f + box * 0.5f, 0f);
+            var text = toggle.GameObject.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!;
+            text.SizeDelta = new Vector2(width, text.SizeDelta.Y);
+            text.AnchoredPosition = new Vector2(-total * 0.5f + box + gap + width * 0.5f, 0f);
+        }
         toggle.GameObject.AddComponent<HoverSelect>();
         toggle.OnValueChanged.AddListener(_ => ctx.Sounds.Click());
         return toggle;
@@ -234,9 +254,13 @@ public static class ScreenPieces
     /// <summary>The hint bar along the bottom edge: which keys and buttons do what.</summary>
     public static Text Hints(ScreenContext ctx, Component parent, string content = "Arrows / stick: move     Return / A: confirm     Esc / B: back")
     {
-        var bar = UiBuilder.CreateImage(ctx.World, "HintBar", parent, new Vector2(0f, -345f), new Vector2(1280f, 30f), MenuTheme.Shade);
+        var bar = UiBuilder.CreateImage(ctx.World, "HintBar", parent, Vector2.Zero, Vector2.Zero, MenuTheme.Shade);
         bar.RaycastTarget = false;
-        var text = UiBuilder.CreateText(ctx.World, "Hints", bar, Vector2.Zero, new Vector2(1240f, 30f), content, 18f);
+        // Along the window's bottom edge and across its whole width, whatever its shape: in a window taller or wider
+        // than the reference frame the bar still closes the screen instead of floating above a band of backdrop.
+        bar.GameObject.GetComponent<RectTransform>()!.Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero,
+            new Vector2(0f, MenuTheme.HintBarHeight));
+        var text = UiBuilder.CreateText(ctx.World, "Hints", bar, Vector2.Zero, new Vector2(1240f, MenuTheme.HintBarHeight), content, 18f);
         text.Color = MenuTheme.TextDim;
         return text;
     }
