@@ -70,6 +70,25 @@ public sealed class TrackPageTests
         Assert.Same(table.TableSpriteList[(track + 1) % n], Picture(menu, "S_NextScene"));
     }
 
+    [Theory]
+    [InlineData("Track_CanyonTwist", "Win Rookie Cup to unlock")]
+    [InlineData("Track_CoastlineSweep", "Win Master Trophy to unlock")]
+    public void LockedTrack_BadgeSaysWhichChampionshipWinOpensIt_AndFollowsTheSelection(string scene, string hint)
+    {
+        var table = content.Library.TrackTable;
+        using var menu = OnTrackPage(table.SceneName.IndexOf(scene));
+        menu.ReachMenu();
+
+        Assert.True(menu.World.FindIncludingInactive("ButtonLock")!.ActiveSelf);
+        Assert.Equal(hint, menu.Find<Text>("Txt_HowToUnlock")!.Content);
+        // Another locked track's badge says its own.
+        var other = Enumerable.Range(0, table.SceneName.Count).First(i => !table.UnlockOrLock[i] && table.SceneName[i] != scene);
+        while (menu.MainMenu.CurrentScene != other) menu.TrackButtons.NextScene();
+        menu.Step(2);
+        Assert.Equal(TrackUnlockHint.HintFor(content.Library.Championships, table.SceneName[other]), menu.Find<Text>("Txt_HowToUnlock")!.Content);
+        Assert.NotEqual(TrackUnlockHint.NoChampionshipHint, menu.Find<Text>("Txt_HowToUnlock")!.Content);
+    }
+
     [Fact]
     public void LockedTrack_ShowsItsBadgeAndCannotStart_UntilTheRewardOpensItForGood()
     {
