@@ -25,6 +25,8 @@ public static class MenuTheme
     public static readonly Color32 Button = new(40, 48, 86);
     /// <summary>Orange meant for a selected button; no screen uses it today.</summary>
     public static readonly Color32 ButtonSelected = new(244, 150, 30);
+    /// <summary>Dark inside of the accent frame that marks a selected slider or toggle.</summary>
+    public static readonly Color32 FocusFill = new(44, 36, 24, 235);
     /// <summary>Red of padlocks and "locked" labels.</summary>
     public static readonly Color32 Locked = new(220, 70, 60);
     /// <summary>Translucent dark of the hint bar, bands and empty progress bars.</summary>

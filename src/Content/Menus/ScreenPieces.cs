@@ -220,10 +220,13 @@ public static class ScreenPieces
     /// <summary>A labelled slider in the theme.</summary>
     public static Slider Slider(ScreenContext ctx, Component parent, string name, string label, Vector2 position, float value)
     {
+        // The focus frame takes in the label and the track; made first, so it lies under both.
+        var mark = FocusMark(ctx, parent, name, position + new Vector2(0f, 15f), new Vector2(400f, 58f));
         var caption = UiBuilder.CreateText(ctx.World, name + "_Label", parent, position + new Vector2(0f, 34f), new Vector2(380f, 30f), label, MenuTheme.SmallSize);
         caption.Color = MenuTheme.TextDim;
         var slider = UiBuilder.CreateSlider(ctx.World, name, parent, position, new Vector2(360f, 16f), value);
         slider.GameObject.AddComponent<HoverSelect>();
+        slider.GameObject.AddComponent(new SelectionMark { Mark = mark });
         return slider;
     }
 
@@ -234,10 +237,15 @@ public static class ScreenPieces
     /// </remarks>
     public static Toggle Toggle(ScreenContext ctx, Component parent, string name, string label, Vector2 position, bool isOn, float? labelWidth = null)
     {
+        const float box = 36f, gap = 16f;
+        var mark = FocusMark(ctx, parent, name, position, new Vector2((labelWidth is { } w ? box + gap + w : 260f) + 16f, 48f));
         var toggle = UiBuilder.CreateToggle(ctx.World, name, parent, position, label, isOn);
+        toggle.GameObject.AddComponent(new SelectionMark { Mark = mark });
+        // An invisible surface over the whole row: the pointer finds the toggle on its label too, not only on the box.
+        var surface = toggle.GameObject.AddComponent<Image>();
+        surface.Color = new Color32(0, 0, 0, 0);
         if (labelWidth is { } width)
         {
-            const float box = 36f, gap = 16f;
             var total = box + gap + width;
             var rect = toggle.GameObject.GetComponent<RectTransform>()!;
             rect.SizeDelta = new Vector2(total, rect.SizeDelta.Y);
@@ -249,6 +257,17 @@ public static class ScreenPieces
         toggle.GameObject.AddComponent<HoverSelect>();
         toggle.OnValueChanged.AddListener(_ => ctx.Sounds.Click());
         return toggle;
+    }
+
+    /// <summary>The frame that shows a slider's or toggle's focus, hidden until it is selected.</summary>
+    static GameObject FocusMark(ScreenContext ctx, Component parent, string name, Vector2 position, Vector2 size)
+    {
+        var edge = UiBuilder.CreateImage(ctx.World, name + "_Focus", parent, position, size, MenuTheme.Accent);
+        edge.RaycastTarget = false;
+        var fill = UiBuilder.CreateImage(ctx.World, "Fill", edge, Vector2.Zero, size - new Vector2(6f), MenuTheme.FocusFill);
+        fill.RaycastTarget = false;
+        edge.GameObject.SetActive(false);
+        return edge.GameObject;
     }
 
     /// <summary>The hint bar along the bottom edge: which keys and buttons do what.</summary>

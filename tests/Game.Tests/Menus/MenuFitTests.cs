@@ -122,4 +122,32 @@ public sealed class MenuFitTests
     }
 
     static string Path(GameObject obj) => obj.Transform.Parent is { } parent ? parent.GameObject.Name + "/" + obj.Name : obj.Name;
+
+    [Theory]
+    [InlineData(MenuPages.Assists, "SteeringAssist_P1", "SteeringAssist_P1_Focus")]
+    [InlineData(MenuPages.Options, "Ghost", "Ghost_Focus")]
+    public void Toggle_ClickOnItsLabel_SwitchesIt_AndItsFrameShowsTheFocus(int pageNumber, string name, string frame)
+    {
+        using var menu = new MenuFixture(content.Library, inMenu: true);
+        menu.ReachMenu();
+        menu.World.Find("Canvas_MainMenu")!.GetComponent<Menu_Manager>()!.GoToOtherPageWithHisNumber(pageNumber);
+        menu.Step(5);
+        var toggle = menu.Find<Toggle>(name)!;
+        var before = toggle.IsOn;
+        Assert.False(menu.World.FindIncludingInactive(frame)!.ActiveSelf);
+
+        // Towards the label's far end, well clear of the box.
+        var label = toggle.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!.ScreenBounds();
+        menu.Input.MoveMouse(new Vector2(label.Min.X + (label.Max.X - label.Min.X) * 0.6f, (label.Min.Y + label.Max.Y) * 0.5f));
+        menu.Step(2);
+        Assert.Equal(name, menu.Selected?.Name);
+        Assert.True(menu.World.FindIncludingInactive(frame)!.ActiveSelf);
+        menu.Tap(KeyCode.Mouse0);
+
+        Assert.NotEqual(before, toggle.IsOn);
+        // Moving on takes the frame away.
+        menu.Tap(KeyCode.DownArrow);
+        Assert.NotEqual(name, menu.Selected?.Name);
+        Assert.False(menu.World.FindIncludingInactive(frame)!.ActiveSelf);
+    }
 }
