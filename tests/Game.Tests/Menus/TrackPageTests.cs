@@ -90,6 +90,27 @@ public sealed class TrackPageTests
     }
 
     [Fact]
+    public void TimeTrialTable_OfATrackWithoutTimes_SaysSo_AndATrackWithTimesDoesNot()
+    {
+        using var menu = Open(content.Library, 0, m =>
+        {
+            m.Settings.SetString(SettingsKeys.Which_GameMode, GameModes.TimeTrial);
+            m.Settings.SetString(SettingsKeys.TrackLead("Track_SunsetSpeedway"), "");
+            m.Settings.SetString(SettingsKeys.TrackLead("Track_DuneSands"), "SAND,112000,,112000,");
+        });
+        menu.ReachMenu();
+        Assert.Equal(MenuPages.Track, menu.Page);
+        menu.Step(2);
+        Assert.True(menu.World.FindIncludingInactive("Txt_NoTimes")!.ActiveInHierarchy);
+
+        menu.Tap(KeyCode.RightArrow);
+        menu.Step(2);
+        Assert.Equal(1, menu.MainMenu.CurrentScene);
+        Assert.False(menu.World.FindIncludingInactive("Txt_NoTimes")!.ActiveSelf);
+        Assert.Contains("SAND", menu.Find<Text>("Txt_Name")!.Content);
+    }
+
+    [Fact]
     public void LockedTrack_ShowsItsBadgeAndCannotStart_UntilTheRewardOpensItForGood()
     {
         var locked = content.Library.TrackTable.UnlockOrLock.IndexOf(false);
