@@ -196,9 +196,8 @@ public static class ControlsPage
     /// <summary>The editor finds a button's text as its child "txt".</summary>
     static Text? RenameLabel(Button button)
     {
-        var label = button.Transform.Find("Text");
-        if (label == null) return null;
-        label.GameObject.Name = TextChild;
-        return label.GameObject.GetComponent<Text>();
+        var label = button.Label;
+        if (label != null) label.GameObject.Name = TextChild;
+        return label;
     }
 }

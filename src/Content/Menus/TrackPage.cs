@@ -43,8 +43,8 @@ public static class TrackPage
         menu.S_CurrentBackground = background.GameObject;
         buttons.S_CurrentBackground = background.GameObject;
 
-        var title = ScreenPieces.Title(ctx, page, "ARCADE", 285f, 64f);
-        page.GameObject.AddComponent(new ModeTitle { Title = title });
+        var (title, titleShadow) = ScreenPieces.TitleWithShadow(ctx, page, "ARCADE", 285f, 64f);
+        page.GameObject.AddComponent(new ModeTitle { Title = title, Shadow = titleShadow });
 
         // Left: the three pictures, the track stepper and (ads on) the unlock button; right: difficulty or the
         // leaderboard, then Play. The side pictures stay clear of the right column and of the Back corner.
@@ -81,14 +81,15 @@ public static class TrackPage
 
         // Right column: difficulty (Arcade) or the leaderboard slot (Time Trial), then Play.
         var right = new Vector2(380f, 120f);
-        var (difficultyGroup, difficultyValue, difficultyText) = ScreenPieces.Stepper(ctx, page, "Difficulty", "CPU difficulty", right,
+        var difficulty = ScreenPieces.Stepper(ctx, page, "Difficulty", "CPU difficulty", right,
             buttons.chooseDifficultyBack, buttons.chooseDifficulty, RightColumnWidth);
+        var (difficultyGroup, difficultyValue, difficultyText) = difficulty;
         difficultyValue.GameObject.Name = "Btn_Difficulty";
         buttons.TextDifficulty = difficultyText;
-        ctx.Init.difficulty_01 = difficultyGroup.Transform.Find("Label")!.GameObject;
+        ctx.Init.difficulty_01 = difficulty.Caption.GameObject;
         ctx.Init.difficulty_02 = difficultyValue.GameObject;
-        ctx.Init.difficulty_03 = difficultyGroup.Transform.Find("Left")!.GameObject;
-        ctx.Init.difficulty_04 = difficultyGroup.Transform.Find("Right")!.GameObject;
+        ctx.Init.difficulty_03 = difficulty.Left.GameObject;
+        ctx.Init.difficulty_04 = difficulty.Right.GameObject;
 
         // The leaderboard panel of the selected track goes here (with its drop shadow behind it).
         var shadow = UiBuilder.CreateImage(world, "LeaderboardShadow", page, right + new Vector2(6f, -66f), new Vector2(400f, 300f), MenuTheme.Shadow);

@@ -30,7 +30,7 @@ public static class ReplayRig
             if (world.FindIncludingInactive(name) is { } raceCanvas) (raceCanvas.GetComponent<CanvasGroup>() ?? raceCanvas.AddComponent<CanvasGroup>()).Alpha = 0f;
 
         var manager = world.Find(SceneNames.Game_Manager)?.GetComponent<Game_Manager>();
-        var rigObject = world.CreateObject(ReplayNames.Rig);
+        var rigObject = world.CreateObject(SceneNames.ReplayCameras);
         var cameras = new ReplayCameraRig
         {
             CameraOne = world.Find(SceneNames.Cam_P1),
@@ -39,11 +39,11 @@ public static class ReplayRig
             TwoPlayerRace = twoPlayerRace,
         };
         var posts = new List<GameObject>();
-        world.FindAllWithTag(ReplayNames.TracksideTag, posts);
+        world.FindAllWithTag(SceneTags.ReplayTrackside, posts);
         foreach (var post in posts) cameras.Trackside.Add(post.Transform);
         rigObject.AddComponent(cameras);
 
-        var canvas = UiBuilder.CreateCanvas(world, ReplayNames.Canvas, sortOrder: 50);
+        var canvas = UiBuilder.CreateCanvas(world, SceneNames.ReplayCanvas, sortOrder: 50);
         var order = Box(world, canvas, "Replay_Order", new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(250f, 20f + 27f * Math.Clamp(cars, 4, 20)), TextAnchor.UpperLeft, 22f);
         var status = Box(world, canvas, "Replay_Status", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(420f, 74f), TextAnchor.MiddleRight, 24f);
         var followed = Box(world, canvas, "Replay_Followed", new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(760f, 44f), TextAnchor.MiddleCenter, 26f);

@@ -2,6 +2,7 @@ using System.Collections;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Core;
 using static PocketCircuit.Game.Input.InputEditorNames;
 
 namespace PocketCircuit.Game.Input;
@@ -10,6 +11,8 @@ namespace PocketCircuit.Game.Input;
 // axis of the player's own pad (gamepad column); Escape cancels; refusals restore the row and say why.
 public sealed partial class SetupInputs
 {
+    CheckForInputs? menuInput;
+
     void TryStartCapture()
     {
         var key = FindTheKeyCodeUpdate();
@@ -229,7 +232,7 @@ public sealed partial class SetupInputs
                 editor.ShowRow(k, i, pad: true);
                 editor.NewTextInfo(editor.InfoOf(k), NeedJoystick + (k + 1));
             });
-        Find(Check_GamepadInputs)?.GetComponent<CheckForInputs>()?.updateInputs();
+        this.Kept(ref menuInput, Check_GamepadInputs)?.updateInputs();
     }
 
     bool UsedByAnyKeyboardBinding(string name)
