@@ -74,6 +74,17 @@ public static class ScreenPieces
         return text;
     }
 
+    /// <summary>
+    /// The dimming under a question or screen laid over a page: it covers the whole window, whatever its shape, not
+    /// only the reference frame.
+    /// </summary>
+    public static Image Shade(ScreenContext ctx, Component parent)
+    {
+        var shade = UiBuilder.CreateImage(ctx.World, "Shade", parent, Vector2.Zero, Vector2.Zero, new Color32(0, 0, 0, 150));
+        shade.GameObject.GetComponent<RectTransform>()!.Stretch();
+        return shade;
+    }
+
     /// <summary>A dark rounded-looking panel with a thin accent edge.</summary>
     public static Image Panel(ScreenContext ctx, Component parent, string name, Vector2 position, Vector2 size) =>
         PanelWithFill(ctx, parent, name, position, size).Edge;

@@ -150,4 +150,23 @@ public sealed class MenuFitTests
         Assert.NotEqual(name, menu.Selected?.Name);
         Assert.False(menu.World.FindIncludingInactive(frame)!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(640, 480, 100)]
+    [InlineData(1280, 720, 75)]
+    [InlineData(3840, 1080, 100)]
+    public void QuitQuestion_InAnyWindow_DimsTheWholeWindow(int width, int height, int uiScale)
+    {
+        using var menu = new MenuFixture(content.Library, inMenu: true);
+        menu.World.Ui.ScreenSize = new Vector2(width, height);
+        menu.World.Ui.UiScale = uiScale / 100f;
+        menu.ReachMenu();
+        menu.Tap(KeyCode.Escape);
+        var question = menu.World.FindIncludingInactive("Grp_YesNo_Quit")!;
+        Assert.True(question.ActiveInHierarchy);
+
+        menu.World.Ui.Layout();
+        var (min, max) = question.Transform.Find("Shade")!.GameObject.GetComponent<RectTransform>()!.ScreenBounds();
+        Assert.True(min.X <= 0.5f && min.Y <= 0.5f && max.X >= width - 0.5f && max.Y >= height - 0.5f, $"the shade covers {min}–{max} of {width}×{height}");
+    }
 }
