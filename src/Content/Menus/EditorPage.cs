@@ -34,14 +34,19 @@ public static class EditorPage
         var eight = ScreenPieces.Button(ctx, page, "Btn_Eight", "New figure of eight", new Vector2(-300f, 40f), () => OpenNew(ctx, TrackTemplates.CreateFigureEight()));
 
         var ownPick = new Picker(own);
-        var (_, ownValue, ownText) = ScreenPieces.Stepper(ctx, page, "YourTracks", "Your tracks", new Vector2(-300f, -95f), ownPick.Previous, ownPick.Next);
+        var ownStepper = ScreenPieces.Stepper(ctx, page, "YourTracks", "Your tracks", new Vector2(-300f, -95f), ownPick.Previous, ownPick.Next);
+        var (ownValue, ownText) = (ownStepper.Value, ownStepper.Text);
         var edit = ScreenPieces.Button(ctx, page, "Btn_Edit", "Edit it", new Vector2(-300f, -175f),
             () => { if (ownPick.Current is { } t) Open(ctx, TrackDefinitionCopy.Of(t.Definition)); else ctx.Sounds.Refuse(); });
         ownPick.Show = () => ownText.Content = ownPick.Current?.Definition.DisplayName ?? "none saved yet";
-        // With nothing saved there is nothing to edit: the button looks and acts disabled, and the keys pass it by.
+        // With nothing saved there is nothing to pick or edit: the stepper and the button look and act disabled, and
+        // the keys pass them by.
         var canEdit = own.Count > 0;
-        edit.Interactable = canEdit;
-        if (!canEdit) edit.Label!.Color = MenuTheme.TextDim;
+        foreach (var part in new[] { ownStepper.Value, ownStepper.Left, ownStepper.Right, edit })
+        {
+            part.Interactable = canEdit;
+            if (!canEdit) part.Label!.Color = MenuTheme.TextDim;
+        }
 
         var copyPick = new Picker(builtIn);
         var (_, copyValue, copyText) = ScreenPieces.Stepper(ctx, page, "CopyOf", "A copy of", new Vector2(300f, 95f), copyPick.Previous, copyPick.Next);
@@ -61,7 +66,7 @@ public static class EditorPage
         ownPick.Show();
         copyPick.Show();
 
-        var left = canEdit ? new Selectable[] { oval, eight, ownValue, edit } : new Selectable[] { oval, eight, ownValue };
+        var left = canEdit ? new Selectable[] { oval, eight, ownValue, edit } : new Selectable[] { oval, eight };
         var right = new Selectable[] { copyValue, copy };
         ScreenPieces.ChainVertically(left);
         ScreenPieces.ChainVertically(right);

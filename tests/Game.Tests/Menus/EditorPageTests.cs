@@ -14,7 +14,7 @@ public sealed class EditorPageTests
     public EditorPageTests(ContentFixture content) => this.content = content;
 
     [Fact]
-    public void NoneSavedYet_EditItIsDisabled_TheKeysPassItBy_AndAClickDoesNothing()
+    public void NoneSavedYet_TheOwnTrackStepperAndEditItAreDisabled_TheKeysPassThemBy_AndAClickDoesNothing()
     {
         using var menu = new MenuFixture(content.Library, inMenu: true);
         menu.ReachMenu();
@@ -24,17 +24,21 @@ public sealed class EditorPageTests
         Assert.Equal("none saved yet", menu.World.FindIncludingInactive("YourTracks")!.Transform.Find("Value")!.GameObject.GetComponent<Button>()!.Label!.Content);
 
         var edit = menu.Find<Button>("Btn_Edit")!;
-        Assert.False(edit.IsInteractable());
-        Assert.Equal(SelectionState.Disabled, edit.CurrentState);
+        var stepper = menu.World.FindIncludingInactive("YourTracks")!.Transform;
+        foreach (var part in new[] { edit, stepper.Find("Value")!.GameObject.GetComponent<Button>()!, stepper.Find("Left")!.GameObject.GetComponent<Button>()! })
+        {
+            Assert.False(part.IsInteractable());
+            Assert.Equal(SelectionState.Disabled, part.CurrentState);
+        }
 
-        // Down the left column and round again, and right from every stop: never onto "Edit it".
+        // Down the left column and round again: never onto the stepper or "Edit it".
         var seen = new List<string?>();
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 3; i++)
         {
             seen.Add(menu.Selected?.Name);
             menu.Tap(KeyCode.DownArrow);
         }
-        Assert.Equal(new[] { "Btn_Oval", "Btn_Eight", "Value", "Btn_Oval" }, seen);
+        Assert.Equal(new[] { "Btn_Oval", "Btn_Eight", "Btn_Oval" }, seen);
         menu.Tap(KeyCode.RightArrow);
         menu.Tap(KeyCode.DownArrow);
         Assert.Equal("Btn_Copy", menu.Selected?.Name);
