@@ -40,6 +40,7 @@ public sealed class CarChoiceBenchmark : IBenchmark
         public int Measured;
         public long Bytes, Ticks;
         public int Cameras, DrawCalls, Triangles;
+        public long Films;
         public double Submit, Present;
 
         public double Fps => Measured / (Ticks / (double)Stopwatch.Frequency);
@@ -48,7 +49,7 @@ public sealed class CarChoiceBenchmark : IBenchmark
         public string Report()
         {
             var p95 = FrameStatistics.Percentile(FrameTimes, 0.95);
-            return $"  {Name,-34} {Fps,8:F1} fps   p95 {p95,6:F2} ms   {BytesPerFrame,6:F1} bytes/frame   ({Cameras} cameras, {DrawCalls} draws, {Triangles} triangles; submit {Submit / Measured:F1} ms, present {Present / Measured:F1} ms)";
+            return $"  {Name,-34} {Fps,8:F1} fps   p95 {p95,6:F2} ms   {BytesPerFrame,6:F1} bytes/frame   ({Cameras} cameras, {DrawCalls} draws, {Triangles} triangles in the last frame; {Films / (double)Measured:F2} pictures filmed per frame; submit {Submit / Measured:F1} ms, present {Present / Measured:F1} ms)";
         }
     }
 
@@ -78,6 +79,9 @@ public sealed class CarChoiceBenchmark : IBenchmark
         // Hidden: no camera draws and no live image is shown.
         var pictures = pageObject.GetComponentsInChildren<RawImage>(true);
         void ShowPictures(bool shown) { foreach (var picture in pictures) picture.Enabled = shown; }
+        var filmedCameras = world.FindComponents<Camera>().Where(c => c.FilmWhenChanged).ToList();
+        long Films() { long films = 0; foreach (var camera in filmedCameras) films += renderer.FilmsOf(camera); return films; }
+        long blockFilms = 0;
 
         var phases = new List<Phase>
         {
@@ -109,7 +113,11 @@ public sealed class CarChoiceBenchmark : IBenchmark
                     ShowPictures(phase.Models);
                 }
                 else if (inBlock == 2 && !phase.Models) view.ShowModels(false);
-                if (inBlock == WarmupFrames - 1) blockBytes = GC.GetAllocatedBytesForCurrentThread();
+                if (inBlock == WarmupFrames - 1)
+                {
+                    blockFilms = Films();
+                    blockBytes = GC.GetAllocatedBytesForCurrentThread();
+                }
                 else if (inBlock >= WarmupFrames)
                 {
                     var ticks = now - lastTicks;
@@ -120,7 +128,11 @@ public sealed class CarChoiceBenchmark : IBenchmark
                     phase.Triangles = renderer.Stats.Triangles;
                     phase.Submit += renderer.Stats.SubmitMilliseconds;
                     phase.Present += renderer.Stats.PresentMilliseconds;
-                    if (inBlock == blockLength - 1) phase.Bytes += GC.GetAllocatedBytesForCurrentThread() - blockBytes;
+                    if (inBlock == blockLength - 1)
+                    {
+                        phase.Bytes += GC.GetAllocatedBytesForCurrentThread() - blockBytes;
+                        phase.Films += Films() - blockFilms;
+                    }
                 }
                 lastTicks = now;
             },

@@ -12,7 +12,7 @@ namespace PocketCircuit.App.Benchmarks;
 /// <summary>
 /// `--bench render`: a 1280×720 window (vsync off) drawing a scene of about 50,000 triangles with four toy cars
 /// driving in circles, through one camera and through two split-screen cameras at every quality level (or the one
-/// `--quality` names), beside the floor: the window cleared and presented with no 3-D at all. Prints
+/// `--quality` names), each beside its floor: the same frame with no camera at all. Prints
 /// frames per second, the 95th-percentile frame time and the managed bytes allocated per frame for each phase.
 /// The phases run in short slices, round after round, and each phase's rate is the median of its slices, so a
 /// machine whose speed drifts (other work, thermal limits) slows every phase alike and the ratios hold. Beside the
@@ -46,13 +46,15 @@ public sealed class RenderBenchmark : IBenchmark
 
         // Every quality level, each with one camera and then split screen; the default level is marked.
         var defaultLevel = quality.CurrentLevel;
-        // The floor first: the window cleared and presented with no 3-D at all, what every frame costs at any level.
-        var phases = new List<Phase> { new("no 3-D (clear + present)", defaultLevel, Layout.None) };
+        var phases = new List<Phase>();
         for (var level = 0; level < quality.LevelCount; level++)
         {
-            // --quality measures one level alone (with the floor), for quicker interleaved runs.
+            // --quality measures one level alone, for quicker interleaved runs.
             if (options.Quality is { } only && only != level) continue;
             var mark = level == defaultLevel ? "*" : "";
+            // The level's floor first: no camera at all, so only the window's clear (below full scale: the small
+            // picture's clear and its copy over the window) and the present, what every frame of the level costs.
+            phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, no 3-D", level, Layout.None));
             phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, one camera", level, Layout.One));
             phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, stacked", level, Layout.Stacked));
             phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, side by side", level, Layout.SideBySide));

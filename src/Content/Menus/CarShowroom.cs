@@ -58,6 +58,7 @@ public static class CarShowroom
                 SkyTop = new Color32(22, 30, 52),
                 SkyHorizon = new Color32(70, 88, 124),
                 DrawnByUi = true,
+                FilmWhenChanged = true,
                 Enabled = false,
             });
             stands.Add(new Stand(pivot, camera));

@@ -124,7 +124,8 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         var y1 = Math.Clamp(renderHeight - (int)MathF.Round(top * sy), 0, renderHeight);
         var y0 = Math.Clamp(renderHeight - (int)MathF.Round((top + height) * sy), 0, renderHeight);
         var rect = new PixelRect(x0, y0, x1 - x0, y1 - y0);
-        DrawCamera(camera, rect, renderWidth, renderHeight, frameSettings, frameQuality, frameNumber, ref frameStats);
+        if (camera.FilmWhenChanged) ShowFilmed(camera, rect, renderHeight, frameSettings, frameQuality, frameNumber, ref frameStats);
+        else DrawCamera(camera, rect, renderWidth, renderHeight, frameSettings, frameQuality, frameNumber, ref frameStats);
     }
 
     /// <summary>Saves the next presented frame as a PNG at <paramref name="path"/>.</summary>
@@ -219,7 +220,11 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         stats.SubmitMilliseconds = (submitted - started) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         stats.PresentMilliseconds = (presented - submitted) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         Stats = stats;
-        if (frame % 300 == 0) meshes.Evict(frame);
+        if (frame % 300 == 0)
+        {
+            meshes.Evict(frame);
+            EvictFilmed(frame);
+        }
     }
 
     RenderTexture2D sceneTarget;
@@ -296,6 +301,7 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         meshes.Dispose();
         textures.Dispose();
         if (sceneTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(sceneTarget);
+        DisposeFilmed();
         plainShader.Dispose();
         litShader.Dispose();
     }
