@@ -62,7 +62,7 @@ public sealed class RaceBenchmark : IBenchmark
         // the next 100 s show what is left once they have.
         var (laterBytes, laterFrames, laterLargest) = CountAllocations(world, MeasuredFrames);
         Console.WriteLine($"           the 100 s after: {laterBytes / (double)steps:0.0} B per physics step, {laterFrames} of {MeasuredFrames} frames allocated (largest {laterLargest} B)");
-        if (cars == 4 && world.Find(SceneNames.Game_Manager)?.GetComponent<Game_Manager>()?.list_Cars[1] is { } cpu) MeasureDrivingStep(cpu);
+        if (cars == 4 && world.GetService<RaceGrid>()?.Car(1) is { } cpu) MeasureDrivingStep(cpu);
         return new Figures(factor, perCar);
     }
 

@@ -13,13 +13,14 @@ public sealed class HouseAdCards : IAdCreativeProvider
     readonly List<AdCreative> fullScreen = new();
     readonly List<AdCreative> banners = new();
 
+    /// <summary>Makes the cards from the library's track table and championships as they are now; tracks added later get none.</summary>
     public HouseAdCards(ContentLibrary library)
     {
         var table = library.TrackTable;
         for (var i = 0; i < table.Count; i++)
         {
-            var name = i < table.TableName.Count ? table.TableName[i] : table.SceneName[i];
-            var picture = i < table.TableSpriteList.Count ? table.TableSpriteList[i] : null;
+            var name = table[i].DisplayName;
+            var picture = table[i].Picture;
             fullScreen.Add(new AdCreative(picture, name, "Race it in Arcade, or beat the clock in Time Trial"));
             banners.Add(new AdCreative(picture, name, "On the track list now"));
         }
@@ -36,6 +37,10 @@ public sealed class HouseAdCards : IAdCreativeProvider
     /// <summary>How many different cards there are.</summary>
     public int Count => fullScreen.Count;
 
+    /// <summary>
+    /// The card for a load: banners and full-screen formats each cycle through their own list by <paramref name="serial"/>; null when there
+    /// is no card at all.
+    /// </summary>
     public AdCreative? Creative(AdFormat format, string adUnitId, int serial)
     {
         var list = format == AdFormat.Banner ? banners : fullScreen;

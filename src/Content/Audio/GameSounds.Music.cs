@@ -70,6 +70,7 @@ public static partial class GameSounds
         },
     };
 
+    /// <summary>The menu loop (<see cref="Menu"/>), rendered afresh.</summary>
     public static AudioClip MenuMusic() => LoopComposer.Render(Menu);
 
     /// <summary>The race loop named <paramref name="name"/>; the default loop for an unknown name.</summary>

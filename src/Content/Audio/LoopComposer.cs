@@ -10,7 +10,9 @@ namespace PocketCircuit.Content.Audio;
 /// </summary>
 public sealed record LoopSpec
 {
+    /// <summary>Name of the rendered clip, as logs show it.</summary>
     public required string Name { get; init; }
+    /// <summary>Tempo in beats a minute; a bar is four beats of four steps each.</summary>
     public required float Bpm { get; init; }
 
     /// <summary>Bass root of each bar (MIDI note numbers).</summary>
@@ -21,11 +23,14 @@ public sealed record LoopSpec
 
     /// <summary>Times the chord sequence plays; the arpeggio goes up an octave on the second pass when <see cref="Lift"/>.</summary>
     public int Passes { get; init; } = 2;
+    /// <summary>Whether the arpeggio plays an octave higher from the second pass on.</summary>
     public bool Lift { get; init; } = true;
 
     /// <summary>Sixteen steps per bar each: 'x' hits, anything else rests.</summary>
     public string Kick { get; init; } = "x...x...x...x...";
+    /// <summary>Sixteen snare steps per bar, as <see cref="Kick"/>; empty: no snare.</summary>
     public string Snare { get; init; } = "....x.......x...";
+    /// <summary>Sixteen hi-hat steps per bar, as <see cref="Kick"/>; empty: no hat.</summary>
     public string Hat { get; init; } = "..x...x...x...x.";
 
     /// <summary>Sixteen bass steps: a digit or letter is semitones over the root (0–9, then a = 10, b = 11, c = 12), '-' holds, '.' rests.</summary>
@@ -34,11 +39,17 @@ public sealed record LoopSpec
     /// <summary>Sixteen arpeggio steps: a digit picks a chord tone (0 lowest), '.' rests.</summary>
     public string Arpeggio { get; init; } = "0120120120120120";
 
+    /// <summary>Peak amplitude of each kick before the loop is normalised to <see cref="Peak"/>.</summary>
     public float KickLevel { get; init; } = 0.5f;
+    /// <summary>Gain of each snare hit before the loop is normalised.</summary>
     public float SnareLevel { get; init; } = 0.22f;
+    /// <summary>Gain of each hi-hat hit before the loop is normalised.</summary>
     public float HatLevel { get; init; } = 0.1f;
+    /// <summary>Amplitude of each bass note before the loop is normalised.</summary>
     public float BassLevel { get; init; } = 0.3f;
+    /// <summary>Amplitude of each arpeggio note before the loop is normalised.</summary>
     public float ArpeggioLevel { get; init; } = 0.07f;
+    /// <summary>Amplitude of each pad chord tone before the loop is normalised.</summary>
     public float PadLevel { get; init; } = 0.05f;
 
     /// <summary>Octaves the arpeggio sits over the chord tones as written.</summary>
@@ -46,6 +57,7 @@ public sealed record LoopSpec
 
     /// <summary>Loudest sample of the finished loop.</summary>
     public float Peak { get; init; } = 0.6f;
+    /// <summary>Seed of the noise behind the snare and the hat: the same seed gives the same loop.</summary>
     public uint Seed { get; init; } = 4321;
 }
 

@@ -22,6 +22,12 @@ public static class SceneAudioRig
     /// <summary>Numbers of the clips in the music object's <see cref="ManageAudio.list_Sounds"/>.</summary>
     public const int ClickSound = 0, WrongSound = 1;
 
+    /// <summary>The sound objects made for a scene.</summary>
+    /// <param name="Volume">The scene's master volume keeper ("AudioManager"), found or made.</param>
+    /// <param name="Music">
+    /// The music object's clip player, holding the click (<see cref="ClickSound"/>) and wrong (<see cref="WrongSound"/>) clips.
+    /// </param>
+    /// <param name="Player">Fades and ducks the music with the scene's pages or the race.</param>
     public sealed record Parts(AudioManager Volume, ManageAudio Music, SceneMusic Player);
 
     /// <summary>Menu scenes: the menu loop fades in from silence, and out when the loading page opens.</summary>

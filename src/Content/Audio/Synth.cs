@@ -9,8 +9,10 @@ namespace PocketCircuit.Content.Audio;
 /// </summary>
 public static class Synth
 {
+    /// <summary>Sample rate of every synthesised clip, in samples a second (mono).</summary>
     public const int Rate = 48000;
 
+    /// <summary>Frequency in hertz of MIDI note <paramref name="note"/> (69 is A at 440 Hz; 12 notes an octave).</summary>
     public static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
 
     /// <summary>Adds a tone of summed harmonics (amplitude per harmonic number, 1-based) with an exponential decay.</summary>
@@ -96,5 +98,6 @@ public static class Synth
         for (var i = 0; i < samples.Length; i++) samples[i] *= k;
     }
 
+    /// <summary>A mono clip at <see cref="Rate"/> over <paramref name="samples"/> (kept, not copied).</summary>
     public static AudioClip Clip(string name, float[] samples) => new(name, samples, 1, Rate);
 }

@@ -13,8 +13,13 @@ namespace PocketCircuit.Content.Cars;
 /// </summary>
 public static partial class CarBuilder
 {
+    /// <summary>Suffixes of the wheel objects' names, in wheel order: front-left, front-right, rear-left, rear-right.</summary>
     public static readonly string[] WheelNames = { "FL", "FR", "RL", "RR" };
 
+    /// <summary>
+    /// Builds <paramref name="car"/>'s whole object tree under <paramref name="parent"/> (none: at the top of the scene),
+    /// with its model, physics, sounds and race scripts attached, and returns the root (named after the car).
+    /// </summary>
     public static GameObject Build(World world, Transform? parent, CarDefinition car)
     {
         var g = new CarGeometry(car);
@@ -85,5 +90,6 @@ public static partial class CarBuilder
 /// <summary>Tags on car objects.</summary>
 public static class CarTags
 {
+    /// <summary>The tag of a car's root and of its solid body, which trigger volumes and the CPU side rays look for.</summary>
     public const string Car = "Car";
 }

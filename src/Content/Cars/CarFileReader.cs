@@ -12,8 +12,11 @@ namespace PocketCircuit.Content.Cars;
 /// </summary>
 public static class CarFileReader
 {
+    /// <summary>Most keys a tuning curve may have.</summary>
     public const int MaxCurveKeys = 64;
+    /// <summary>Latest time a key of a tuning curve may have (keys start at 0).</summary>
     public const float MaxCurveTime = 1000f;
+    /// <summary>Largest size of a tuning curve's value, either sign.</summary>
     public const float MaxCurveValue = 1000f;
     /// <summary>Largest turn rate of a part of "eulerAngleVelocity", degrees per second.</summary>
     public const float MaxTurnRate = 1000f;
@@ -21,6 +24,10 @@ public static class CarFileReader
     public const float MaxCentreOfMassOffset = 0.5f;
     static readonly string[] Shapes = { "sport", "truck", "buggy", "classic", "muscle", "kart" };
 
+    /// <summary>
+    /// Reads one car file; null (reported) when it has no name or lacks its "tuning" or "look" object. Fields outside their
+    /// ranges are reported and take their defaults, and unknown top-level fields are reported and ignored.
+    /// </summary>
     public static CarDefinition? Read(ContentValue root)
     {
         var d = new CarDefinition();

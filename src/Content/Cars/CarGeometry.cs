@@ -8,6 +8,7 @@ namespace PocketCircuit.Content.Cars;
 /// </summary>
 public readonly struct CarGeometry
 {
+    /// <summary>Lays out <paramref name="car"/> from its look and its suspension tuning (mass, spring, rest and probe lengths).</summary>
     public CarGeometry(CarDefinition car)
     {
         var look = car.Look;
@@ -25,18 +26,27 @@ public readonly struct CarGeometry
         CabinTop = BodyTop + look.CabinHeight;
     }
 
+    /// <summary>Half the body's length, in world units.</summary>
     public float HalfLength { get; }
+    /// <summary>Half the body's width, in world units.</summary>
     public float HalfWidth { get; }
+    /// <summary>The wheels' radius, in world units.</summary>
     public float WheelRadius { get; }
 
     /// <summary>Height of the root (and the probes) above flat ground when the car rests on its springs.</summary>
     public float RestProbeHeight { get; }
 
+    /// <summary>Sideways distance of each wheel (and its probe) from the centre line.</summary>
     public float WheelX { get; }
+    /// <summary>Distance of each axle ahead of (front) or behind (rear) the root.</summary>
     public float WheelZ { get; }
+    /// <summary>Height of the wheel centres at rest, relative to the root (negative: below it).</summary>
     public float WheelCenterY { get; }
+    /// <summary>Height of the hull's bottom, relative to the root.</summary>
     public float BodyBottom { get; }
+    /// <summary>Height of the hull's top, relative to the root.</summary>
     public float BodyTop { get; }
+    /// <summary>Height of the cabin's roof, relative to the root: the car's highest point.</summary>
     public float CabinTop { get; }
 
     /// <summary>Front-left, front-right, rear-left, rear-right.</summary>

@@ -7,6 +7,8 @@ namespace PocketCircuit.Content.Cars;
 /// <summary>Low-poly car models: a hull shaped by the car's style, a cabin with dark glass, a wheel and a blob shadow.</summary>
 public static class CarMeshes
 {
+    /// <summary>The body model of <paramref name="car"/>: the hull in its shape and colours with the cabin, laid out by</summary>
+    /// <paramref name="g"/>.
     public static Mesh Body(CarDefinition car, in CarGeometry g)
     {
         var look = car.Look;

@@ -10,14 +10,21 @@ namespace PocketCircuit.Content.Cars;
 /// </summary>
 public sealed class WheelSpray : Script
 {
-    public RigidBody Body = null!;
-    public ParticleSystem Particles = null!;
+    /// <summary>The car's rigid body, whose speed sets the rate.</summary>
+    public RigidBody Body { get; set; } = null!;
+    /// <summary>The spray's particle system behind the car.</summary>
+    public ParticleSystem Particles { get; set; } = null!;
 
     /// <summary>Particles per second at one unit per second.</summary>
-    public float RatePerSpeed = 14f;
+    public float RatePerSpeed { get; set; } = 14f;
 
+    /// <summary>Starts the particles; they emit nothing until the car moves.</summary>
     protected override void Start() => Particles.Play();
 
+    /// <summary>
+    /// Sets the emission rate from the car's speed: none below 0.4 units per second, <see cref="RatePerSpeed"/> per unit
+    /// above.
+    /// </summary>
     protected override void Update()
     {
         var speed = Body.Velocity.Length();

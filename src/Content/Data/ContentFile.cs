@@ -25,6 +25,10 @@ public static class ContentFile
         return Parse(file.Text(), relativePath, issues);
     }
 
+    /// <summary>
+    /// Parses <paramref name="text"/> as a content file named <paramref name="name"/> in reports; text that is not JSON, or
+    /// whose top level is not an object, is reported to <paramref name="issues"/> and gives null.
+    /// </summary>
     public static ContentValue? Parse(string text, string name, ContentIssues issues)
     {
         try

@@ -11,6 +11,10 @@ public static class ContentHash
     /// <summary>The hash before any file.</summary>
     public const uint Empty = 2166136261u;
 
+    /// <summary>
+    /// The hash of <paramref name="files"/> (relative to <paramref name="root"/>, '/' separators), starting from
+    /// <see cref="Empty"/>.
+    /// </summary>
     public static uint Of(string root, IReadOnlyList<string> files) => Of(Empty, root, files);
 
     /// <summary>Goes on from <paramref name="hash"/> over <paramref name="files"/> (relative to <paramref name="root"/>).</summary>

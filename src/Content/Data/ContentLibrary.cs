@@ -20,16 +20,29 @@ public sealed class ContentLibrary
         Issues = issues;
     }
 
+    /// <summary>The content folder everything was read from.</summary>
     public string Root { get; }
+    /// <summary>Every problem found while loading (also logged); loading goes on past each one.</summary>
     public ContentIssues Issues { get; }
 
+    /// <summary>The global test settings (the test-mode flag); defaults when the file is missing.</summary>
     public InventoryGlobalPrefs GlobalPrefs { get; private set; } = new();
+    /// <summary>The car slots and the cars each may choose from, with the lap counter, countdown and mobile tuning flags.</summary>
     public InventoryCar CarList { get; private set; } = new();
+    /// <summary>The championships, each naming only tracks that loaded; a championship left with none is left out.</summary>
     public championshipInventory Championships { get; private set; } = new();
+    /// <summary>The factory key and pad bindings of players 1 and 2, one text per binding action.</summary>
     public DefaultInputsValues DefaultInputs { get; private set; } = new();
+    /// <summary>The ground surfaces by tag; entry 0 (the default surface) is always there, even when the file is not.</summary>
     public grip_Datas Grip { get; private set; } = new();
+    /// <summary>The online mode's track lists, kept as read; nothing in the game reads them.</summary>
     public inventoryOnlineTracks OnlineTracks { get; private set; } = new();
+    /// <summary>The main menu's track table: only the rows whose track loaded, in file order.</summary>
     public MainMenuTrackTable TrackTable { get; private set; } = new();
+    /// <summary>
+    /// The CPU difficulty levels (Easy, Medium, Expert), each list padded to at least
+    /// <see cref="SmallAssetLoaders.MinimumCpuColumns"/> CPU cars; empty when the file is missing.
+    /// </summary>
     public List<_difficulties> Difficulty { get; private set; } = new();
 
     /// <summary>Tracks in track-table order (the scene list order).</summary>
@@ -38,11 +51,16 @@ public sealed class ContentLibrary
     /// <summary>Cars in first-use order of the car list.</summary>
     public List<CarDefinition> Cars { get; } = new();
 
+    /// <summary>The template each loaded car is spawned from, by car name (<see cref="CarDefinition.Name"/>).</summary>
     public Dictionary<string, Template> CarTemplates { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The player's own tracks, once loaded (they follow the built-in ones in <see cref="Tracks"/>).</summary>
     public UserTracks? UserTracks { get; internal set; }
 
+    /// <summary>
+    /// The loaded track of scene <paramref name="sceneName"/> (built-in or the player's own), or null when none has that
+    /// scene.
+    /// </summary>
     public LoadedTrack? FindTrack(string sceneName) => Tracks.Find(t => t.SceneName == sceneName);
 
     // The file each track scene was read from, relative to the content folder.

@@ -14,6 +14,10 @@ public readonly struct ContentValue
 {
     readonly JsonElement element;
 
+    /// <summary>
+    /// A value at <paramref name="path"/> (a JSON path, empty for the file's top level) of <paramref name="file"/>, reporting to
+    /// <paramref name="issues"/>.
+    /// </summary>
     public ContentValue(JsonElement element, string file, string path, ContentIssues issues)
     {
         this.element = element;
@@ -22,18 +26,26 @@ public readonly struct ContentValue
         Issues = issues;
     }
 
+    /// <summary>The content file the value comes from, as named in reports.</summary>
     public string File { get; }
+    /// <summary>Where the value sits in its file ("cars[2].name"); empty for the top level.</summary>
     public string Path { get; }
+    /// <summary>Where this value and the values read from it report problems.</summary>
     public ContentIssues Issues { get; }
+    /// <summary>The JSON kind of the value (object, array, number…).</summary>
     public JsonValueKind Kind => element.ValueKind;
+    /// <summary>The raw JSON value, for readers that walk it themselves.</summary>
     public JsonElement Element => element;
 
     string Child(string name) => Path.Length == 0 ? name : Path + "." + name;
 
+    /// <summary>Reports a problem with this value itself (at its path, or "(file)" at the top level).</summary>
     public void Report(string message) => Issues.Report(File, Path.Length == 0 ? "(file)" : Path, message);
 
+    /// <summary>Reports a problem with the field <paramref name="field"/> of this object.</summary>
     public void Report(string field, string message) => Issues.Report(File, Child(field), message);
 
+    /// <summary>Whether this is an object with a field <paramref name="name"/> that is not null.</summary>
     public bool Has(string name) => element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null;
 
     bool TryGet(string name, bool required, out JsonElement value)
@@ -44,6 +56,10 @@ public readonly struct ContentValue
         return false;
     }
 
+    /// <summary>
+    /// The number under <paramref name="name"/>; missing (reported when <paramref name="required"/>), not a finite number or
+    /// outside <paramref name="min"/>…<paramref name="max"/> (reported) gives <paramref name="fallback"/>.
+    /// </summary>
     public float Float(string name, float fallback, float min = float.NegativeInfinity, float max = float.PositiveInfinity, bool required = false)
     {
         if (!TryGet(name, required, out var v)) return fallback;
@@ -61,6 +77,10 @@ public readonly struct ContentValue
         return f;
     }
 
+    /// <summary>
+    /// The whole number under <paramref name="name"/>; missing (reported when <paramref name="required"/>), not a 32-bit whole
+    /// number or outside <paramref name="min"/>…<paramref name="max"/> (reported) gives <paramref name="fallback"/>.
+    /// </summary>
     public int Int(string name, int fallback, int min = int.MinValue, int max = int.MaxValue, bool required = false)
     {
         if (!TryGet(name, required, out var v)) return fallback;
@@ -77,6 +97,10 @@ public readonly struct ContentValue
         return i;
     }
 
+    /// <summary>
+    /// The true or false under <paramref name="name"/>; missing (reported when <paramref name="required"/>) or of another kind
+    /// (reported) gives <paramref name="fallback"/>.
+    /// </summary>
     public bool Bool(string name, bool fallback, bool required = false)
     {
         if (!TryGet(name, required, out var v)) return fallback;
@@ -85,6 +109,10 @@ public readonly struct ContentValue
         return fallback;
     }
 
+    /// <summary>
+    /// The text under <paramref name="name"/>; missing (reported when <paramref name="required"/>), not text, or empty where
+    /// <paramref name="allowEmpty"/> is false (both reported) gives <paramref name="fallback"/>.
+    /// </summary>
     public string String(string name, string fallback, bool required = false, bool allowEmpty = true)
     {
         if (!TryGet(name, required, out var v)) return fallback;
@@ -102,7 +130,10 @@ public readonly struct ContentValue
         return s;
     }
 
-    /// <summary>[x, y] as a vector.</summary>
+    /// <summary>
+    /// The [x, y] under <paramref name="name"/> as a vector; missing, or anything else (reported), gives
+    /// <paramref name="fallback"/>.
+    /// </summary>
     public Vector2 Vector2(string name, Vector2 fallback)
     {
         if (!TryGet(name, false, out var v)) return fallback;
@@ -128,7 +159,10 @@ public readonly struct ContentValue
         return fallback;
     }
 
-    /// <summary>"#RRGGBB" or "#RRGGBBAA".</summary>
+    /// <summary>
+    /// The colour "#RRGGBB" or "#RRGGBBAA" under <paramref name="name"/>; missing, or anything else (reported), gives
+    /// <paramref name="fallback"/>.
+    /// </summary>
     public Color32 Color(string name, Color32 fallback)
     {
         if (!TryGet(name, false, out var v)) return fallback;
@@ -137,6 +171,10 @@ public readonly struct ContentValue
         return fallback;
     }
 
+    /// <summary>
+    /// Parses "#RRGGBB" (opaque) or "#RRGGBBAA" into <paramref name="color"/>; false (and the default colour) for anything
+    /// else.
+    /// </summary>
     public static bool TryParseColor(string text, out Color32 color)
     {
         color = default;
@@ -177,6 +215,10 @@ public readonly struct ContentValue
 
     // Item readers for arrays of plain values.
 
+    /// <summary>
+    /// Reads this array item as a number; false (reported) when it is not a finite number or lies outside
+    /// <paramref name="min"/>…<paramref name="max"/>, and <paramref name="value"/> is then not to be used.
+    /// </summary>
     public bool AsFloat(out float value, float min = float.NegativeInfinity, float max = float.PositiveInfinity)
     {
         value = 0f;
@@ -186,6 +228,10 @@ public readonly struct ContentValue
         return true;
     }
 
+    /// <summary>
+    /// Reads this array item as a whole number; false (reported) when it is not a 32-bit whole number or lies outside
+    /// <paramref name="min"/>…<paramref name="max"/>, and <paramref name="value"/> is then not to be used.
+    /// </summary>
     public bool AsInt(out int value, int min = int.MinValue, int max = int.MaxValue)
     {
         value = 0;
@@ -194,6 +240,7 @@ public readonly struct ContentValue
         return true;
     }
 
+    /// <summary>Reads this array item as true or false; false (reported, and <paramref name="value"/> false) for any other kind.</summary>
     public bool AsBool(out bool value)
     {
         value = false;
@@ -202,6 +249,7 @@ public readonly struct ContentValue
         return false;
     }
 
+    /// <summary>Reads this array item as text; false (reported, and <paramref name="value"/> empty) for any other kind.</summary>
     public bool AsString(out string value)
     {
         value = "";

@@ -12,8 +12,17 @@ namespace PocketCircuit.Content.Data;
 public static class LargeAssetLoaders
 {
     /// <summary>One row of the track table file before it is matched with its loaded track.</summary>
+    /// <param name="File">The track file, relative to the content folder.</param>
+    /// <param name="Unlocked">Whether the track is open from the start.</param>
+    /// <param name="BackgroundScale">Scale of the track's picture behind the menu.</param>
+    /// <param name="Lead">The leaderboard's seed entries (names and scores), without any that could not be stored.</param>
+    /// <param name="Node">The row as read, to report problems found once the tracks are loaded.</param>
     public sealed record TrackTableRow(string File, bool Unlocked, Vector2 BackgroundScale, _LeadName Lead, ContentValue Node);
 
+    /// <summary>
+    /// Reads the rows of the track table file (none when it is missing); a row without a file is dropped, and a
+    /// leaderboard entry without a name or positive score, or whose name holds ',', is left out.
+    /// </summary>
     public static List<TrackTableRow> TrackTableRows(ContentValue? file)
     {
         var rows = new List<TrackTableRow>();
@@ -42,6 +51,10 @@ public static class LargeAssetLoaders
         return rows;
     }
 
+    /// <summary>
+    /// The main menu's track table of the rows whose track loaded (found in <paramref name="tracksByFile"/>), in row
+    /// order; each row left out is reported.
+    /// </summary>
     public static MainMenuTrackTable TrackTable(List<TrackTableRow> rows, IReadOnlyDictionary<string, LoadedTrack> tracksByFile)
     {
         var table = new MainMenuTrackTable();
@@ -52,17 +65,16 @@ public static class LargeAssetLoaders
                 row.Node.Report("file", $"track '{row.File}' did not load; it is left out of the menu");
                 continue;
             }
-            table.TableName.Add(track.Definition.DisplayName);
-            table.SceneName.Add(track.Definition.SceneName);
-            table.UnlockOrLock.Add(row.Unlocked);
-            table.TableSpriteList.Add(track.Preview);
-            table.TableBackgroundSpriteList.Add(track.Preview);
-            table.TableVector2SpriteList.Add(row.BackgroundScale);
-            table.LeadName.Add(row.Lead);
+            table.Add(new TrackEntry(track.Definition.DisplayName, track.Definition.SceneName, row.Unlocked, track.Preview, track.Preview,
+                row.BackgroundScale, row.Lead));
         }
         return table;
     }
 
+    /// <summary>
+    /// Reads the championships; a track not in <paramref name="tracksByScene"/> is reported and left out, a missing CPU
+    /// difficulty is Easy, and a championship with no raceable track is left out. Empty when the file is missing.
+    /// </summary>
     public static championshipInventory Championships(ContentValue? file, IReadOnlyDictionary<string, LoadedTrack> tracksByScene)
     {
         var inventory = new championshipInventory();

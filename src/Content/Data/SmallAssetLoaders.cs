@@ -5,6 +5,7 @@ namespace PocketCircuit.Content.Data;
 /// <summary>Readers for the small data assets. Each returns a usable record whatever the file holds.</summary>
 public static class SmallAssetLoaders
 {
+    /// <summary>Reads the global test settings: only each item's test flag comes from the file.</summary>
     public static InventoryGlobalPrefs GlobalPrefs(ContentValue? file)
     {
         var prefs = new InventoryGlobalPrefs();
@@ -17,6 +18,10 @@ public static class SmallAssetLoaders
         return prefs;
     }
 
+    /// <summary>
+    /// Reads the factory bindings; each player's desktop and pad lists are padded with empty bindings to one per binding
+    /// action, and fewer than two players is reported.
+    /// </summary>
     public static DefaultInputsValues DefaultInputs(ContentValue? file)
     {
         var inputs = new DefaultInputsValues();
@@ -42,6 +47,7 @@ public static class SmallAssetLoaders
         while (into.Count < BindingActions.InIndexOrder.Count) into.Add("");
     }
 
+    /// <summary>Reads the ground surfaces; a missing file or an empty list gives one asphalt surface, so entry 0 always exists.</summary>
     public static grip_Datas Grip(ContentValue? file)
     {
         var grip = new grip_Datas();
@@ -73,6 +79,7 @@ public static class SmallAssetLoaders
         return grip;
     }
 
+    /// <summary>Reads the online track lists, as text; an item that is not text reads as empty.</summary>
     public static inventoryOnlineTracks OnlineTracks(ContentValue? file)
     {
         var online = new inventoryOnlineTracks();

@@ -10,6 +10,7 @@ namespace PocketCircuit.Content.Editor;
 /// </summary>
 public sealed class EditorMapPainter
 {
+    /// <summary>Width and height of the map picture, in pixels.</summary>
     public const int Size = 640;
     static readonly Color32 Background = new(38, 70, 44);
     static readonly Color32 GridLine = new(50, 86, 56);
@@ -24,10 +25,12 @@ public sealed class EditorMapPainter
 
     readonly (float Height, int Frame)[] order = new (float, int)[20000];
 
+    /// <summary>The map picture, painted in place by <see cref="Paint"/>; the editor's map image shows it.</summary>
     public Sprite Picture { get; } = new("Editor_Map", Size, Size) { Smooth = false };
 
     /// <summary>World x, z at the picture's centre and world units per pixel.</summary>
     public Vector2 Center { get; set; }
+    /// <summary>World units per pixel of the map (the zoom); <see cref="Fit"/> sets it.</summary>
     public float UnitsPerPixel { get; set; } = 0.15f;
 
     /// <summary>Frames the view on a track with a margin around it.</summary>
@@ -45,10 +48,17 @@ public sealed class EditorMapPainter
         UnitsPerPixel = MathF.Max(0.05f, (MathF.Max(max.X - min.X, max.Y - min.Y) + 16f) / Size);
     }
 
+    /// <summary>The map pixel (from the top left) of world (x, z).</summary>
     public Vector2 ToPixel(Vector2 xz) => new(Size * 0.5f + (xz.X - Center.X) / UnitsPerPixel, Size * 0.5f - (xz.Y - Center.Y) / UnitsPerPixel);
 
+    /// <summary>The world (x, z) under a map pixel (from the top left): the inverse of <see cref="ToPixel"/>.</summary>
     public Vector2 ToWorld(Vector2 pixel) => new(Center.X + (pixel.X - Size * 0.5f) * UnitsPerPixel, Center.Y - (pixel.Y - Size * 0.5f) * UnitsPerPixel);
 
+    /// <summary>
+    /// Paints the whole map: the road and run-off along <paramref name="line"/> (none: the points alone, for a shape that
+    /// cannot be built), the walls, the start line and <paramref name="track"/>'s control points, with point
+    /// </summary>
+    /// <paramref name="selected"/> amber and point <paramref name="problem"/> red (−1: none).
     public void Paint(TrackCenterline? line, TrackDefinition track, int selected, int problem)
     {
         var pixels = Picture.Pixels;

@@ -7,8 +7,9 @@ namespace PocketCircuit.Content.Editor;
 public sealed class EditorReturn : Script
 {
     /// <summary>Goes back at the first frame (a test scene opened without a track).</summary>
-    public bool Immediately;
+    public bool Immediately { get; set; }
 
+    /// <summary>Loads the editor scene on Escape or the pad's select button, or at once when <see cref="Immediately"/>.</summary>
     protected override void Update()
     {
         var input = World.Input;

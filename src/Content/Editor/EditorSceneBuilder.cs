@@ -12,8 +12,13 @@ namespace PocketCircuit.Content.Editor;
 /// <summary>The editor scene "Editor": the top-down map on the left, the selected point and the buttons on the right.</summary>
 public static class EditorSceneBuilder
 {
+    /// <summary>The editor scene's name in the build list.</summary>
     public const string SceneName = "Editor";
 
+    /// <summary>
+    /// Builds the editor scene on the session's track; without a session (the scene opened directly, not from the
+    /// editor's menu page) it starts one on the oval template.
+    /// </summary>
     public static void Build(World world)
     {
         var library = world.GetService<ContentLibrary>()!;
@@ -68,7 +73,7 @@ public static class EditorSceneBuilder
         {
             var position = new Vector2((i % 3 - 1) * 175f, 40f - (i / 3) * 56f);
             var button = UiBuilder.CreateButton(world, "Btn_" + i, panel, position, new Vector2(165f, 48f), buttons[i].Label, MenuTheme.Button);
-            var label = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+            var label = button.Label!;
             label.FontSize = MenuTheme.SmallSize;
             label.Color = MenuTheme.TextLight;
             button.OnClick.AddListener(buttons[i].Click);

@@ -19,10 +19,14 @@ namespace PocketCircuit.Content.Editor;
 /// </summary>
 public static class EditorTestScenes
 {
+    /// <summary>The test scene where the player's car drives the track alone.</summary>
     public const string Drive = "Editor_Drive";
+    /// <summary>The test scene where the player races three CPU cars on the track.</summary>
     public const string Race = "Editor_Race";
+    /// <summary>The test scene that shows the track from above, the camera circling it.</summary>
     public const string View = "Editor_View";
 
+    /// <summary>Adds the three test scenes to the world's build list; each builds the session's test track when loaded.</summary>
     public static void Register(World world)
     {
         world.Scenes.Add(new SceneDefinition(Drive, w => Build(w, Drive)));

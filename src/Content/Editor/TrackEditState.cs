@@ -13,19 +13,25 @@ public sealed class TrackEditState
     /// <summary>Undo steps kept; older ones are dropped.</summary>
     public const int MaxUndo = 100;
 
+    /// <summary>Road width added or taken by one width step, in world units.</summary>
     public const float WidthStep = 0.2f;
+    /// <summary>Banking added or taken by one banking step, in degrees.</summary>
     public const float BankingStep = 2f;
+    /// <summary>Height added or taken by one height step, in world units.</summary>
     public const float HeightStep = 0.2f;
 
     readonly List<TrackDefinition> undo = new();
     readonly List<TrackDefinition> redo = new();
 
+    /// <summary>Edits a copy of <paramref name="start"/> (the original is never changed), with point 0 selected and no history.</summary>
     public TrackEditState(TrackDefinition start)
     {
         Track = TrackDefinitionCopy.Of(start);
     }
 
+    /// <summary>The track as it stands; undo and redo swap in another instance, so read it afresh after either.</summary>
     public TrackDefinition Track { get; private set; }
+    /// <summary>Index of the selected control point.</summary>
     public int Selected { get; private set; }
 
     /// <summary>Grid the moved points snap to, in world units; 0 for none.</summary>
@@ -37,11 +43,16 @@ public sealed class TrackEditState
     /// <summary>Bumped by every edit, undo and redo (not by a new selection): a verdict older than this is stale.</summary>
     public int Edits { get; private set; }
 
+    /// <summary>Undo steps available.</summary>
     public int UndoCount => undo.Count;
+    /// <summary>Redo steps available (cleared by any new edit).</summary>
     public int RedoCount => redo.Count;
+    /// <summary>Control points of the track.</summary>
     public int PointCount => Track.Points.Count;
+    /// <summary>The selected control point.</summary>
     public ControlPoint SelectedPoint => Track.Points[Selected];
 
+    /// <summary>Selects point <paramref name="index"/>, wrapping round the loop (−1 is the last point); no edit, nothing to undo.</summary>
     public void Select(int index)
     {
         if (PointCount == 0) return;
@@ -83,6 +94,10 @@ public sealed class TrackEditState
         Version++;
     }
 
+    /// <summary>
+    /// Moves the selected point by <paramref name="delta"/> grid steps in (x, z) (half a unit each with snapping off), as
+    /// one undo step.
+    /// </summary>
     public void MoveSelectedBy(Vector2 delta)
     {
         BeginEdit();
@@ -90,10 +105,22 @@ public sealed class TrackEditState
         MoveSelectedTo(new Vector2(SelectedPoint.Position.X, SelectedPoint.Position.Z) + delta * step);
     }
 
+    /// <summary>
+    /// Widens (or, negative, narrows) the road at the selected point by <paramref name="steps"/> × <see cref="WidthStep"/>,
+    /// within the track bounds, as one undo step.
+    /// </summary>
     public void ChangeWidth(int steps) => ChangePoint(p => p with { Width = Math.Clamp(p.Width + steps * WidthStep, TrackBounds.MinWidth, TrackBounds.MaxWidth) });
 
+    /// <summary>
+    /// Banks the road at the selected point by <paramref name="steps"/> × <see cref="BankingStep"/>, within the track bounds,
+    /// as one undo step.
+    /// </summary>
     public void ChangeBanking(int steps) => ChangePoint(p => p with { Banking = Math.Clamp(p.Banking + steps * BankingStep, -TrackBounds.MaxBanking, TrackBounds.MaxBanking) });
 
+    /// <summary>
+    /// Raises (or lowers) the selected point by <paramref name="steps"/> × <see cref="HeightStep"/>, within the track
+    /// bounds, as one undo step.
+    /// </summary>
     public void ChangeHeight(int steps) => ChangePoint(p => p with
     {
         Position = p.Position with { Y = Math.Clamp(p.Position.Y + steps * HeightStep, TrackBounds.MinElevation, TrackBounds.MaxElevation) },
@@ -140,7 +167,8 @@ public sealed class TrackEditState
         Version++;
     }
 
-    /// <summary>Takes another track's look: its colours, ground surface, run-off surface and scenery counts.</summary>
+    /// <summary>Takes another track's look: its style (colours, night, weather, fog, lamp light and road surface, so also the
+    /// road's grip), ground and run-off surface and scenery counts; the layout and the scenery seed stay.</summary>
     public void ApplyTheme(TrackDefinition source)
     {
         BeginEdit();
@@ -168,6 +196,7 @@ public sealed class TrackEditState
         Version++;
     }
 
+    /// <summary>Gives the track the display name <paramref name="name"/>, as one undo step.</summary>
     public void Rename(string name)
     {
         BeginEdit();
@@ -175,8 +204,10 @@ public sealed class TrackEditState
         Version++;
     }
 
+    /// <summary>Takes back the last edit; false when there is none.</summary>
     public bool Undo() => Swap(undo, redo);
 
+    /// <summary>Does again the last edit taken back; false when there is none.</summary>
     public bool Redo() => Swap(redo, undo);
 
     /// <summary>Replaces the whole track (a template or a copy) as one undoable step.</summary>

@@ -11,6 +11,10 @@ namespace PocketCircuit.Content.Editor;
 
 public sealed partial class TrackEditor
 {
+    /// <summary>
+    /// Checks the track as it stands against the track rules; when it passes, starts the CPU lap test, which runs behind the
+    /// next frames with its progress shown. The verdict goes to the status line and <see cref="Report"/>.
+    /// </summary>
     public void Validate()
     {
         Changed();
@@ -121,6 +125,7 @@ public sealed partial class TrackEditor
         World.Scenes.Load(GameScenes.Menu);
     }
 
+    /// <summary>Writes the track to the player's own tracks under its name and says how it went on the status line.</summary>
     public void Save()
     {
         var shelf = Library?.UserTracks;

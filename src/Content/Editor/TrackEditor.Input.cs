@@ -49,6 +49,7 @@ public sealed partial class TrackEditor
         if (input.GetKeyDown(KeyCode.Return)) StartNaming();
     }
 
+    /// <summary>Turns the one-unit grid snap on or off.</summary>
     public void ToggleSnap()
     {
         State.Snap = State.Snap > 0f ? 0f : 1f;

@@ -5,6 +5,7 @@ namespace PocketCircuit.Content.Editor;
 
 public sealed partial class TrackEditor
 {
+    /// <summary>Longest track name that can be typed, in characters.</summary>
     public const int MaxNameLength = 24;
 
     bool naming;
@@ -13,6 +14,7 @@ public sealed partial class TrackEditor
     // The old name is shown whole; the first letter typed replaces it, Backspace edits it instead.
     bool replaceOnType;
 
+    /// <summary>Whether the track's name is being typed (the editing keys wait meanwhile).</summary>
     public bool Naming => naming;
 
     /// <summary>Starts typing the track's name (Return, or a click on the name); the other keys wait until it is done.</summary>

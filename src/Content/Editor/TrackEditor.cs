@@ -21,17 +21,25 @@ public sealed partial class TrackEditor : Script
     public const int LapFramesPerFrame = 40;
     const float PickRadius = 14f;
 
-    public EditorSession? Session;
-    public ContentLibrary? Library;
-    public Image? Map;
-    public Text? PointInfo;
-    public Text? Status;
-    public Text? Title;
+    /// <summary>The session whose track is edited; none: the editor does nothing.</summary>
+    public EditorSession? Session { get; set; }
+    /// <summary>The content, for the CPU lap test's cars and the player's own tracks (saving and deleting).</summary>
+    public ContentLibrary? Library { get; set; }
+    /// <summary>The image that shows the map picture; clicks and drags on it pick and move points.</summary>
+    public Image? Map { get; set; }
+    /// <summary>The panel text describing the selected point and its segment.</summary>
+    public Text? PointInfo { get; set; }
+    /// <summary>The status line: hints, the lap test's progress and verdicts.</summary>
+    public Text? Status { get; set; }
+    /// <summary>The heading that shows the track's name.</summary>
+    public Text? Title { get; set; }
 
-    /// <summary>The CPU lap test's progress bar: its frame (shown while the test runs) and its fill.</summary>
-    public Image? ProgressFrame;
-    public Image? ProgressFill;
-    public float ProgressWidth = 500f;
+    /// <summary>The frame of the CPU lap test's progress bar, shown while the test runs.</summary>
+    public Image? ProgressFrame { get; set; }
+    /// <summary>The fill of the progress bar, stretched with the lap test's progress.</summary>
+    public Image? ProgressFill { get; set; }
+    /// <summary>Width of the full progress bar's fill, in canvas units.</summary>
+    public float ProgressWidth { get; set; } = 500f;
 
     readonly EditorMapPainter painter = new();
     TrackCenterline? line;
@@ -43,11 +51,13 @@ public sealed partial class TrackEditor : Script
     CpuLapTest? lapTest;
     TrackReport? report;
 
+    /// <summary>The painter of the map picture, holding the view's centre and scale.</summary>
     public EditorMapPainter Painter => painter;
 
     /// <summary>The last validation's report (with the lap test's problems once it is done), or null.</summary>
     public TrackReport? Report => report;
 
+    /// <summary>Whether the CPU lap test is running.</summary>
     public bool Validating => lapTest != null;
 
     /// <summary>Milliseconds the last rebuild and paint took (the benchmark reads it).</summary>
@@ -55,6 +65,7 @@ public sealed partial class TrackEditor : Script
 
     TrackEditState State => Session!.State;
 
+    /// <summary>Shows the map picture and frames the view on the track.</summary>
     protected override void Start()
     {
         if (Map != null) Map.Sprite = painter.Picture;
@@ -67,6 +78,7 @@ public sealed partial class TrackEditor : Script
         SetStatus("Drag the points, or Tab and the arrows. V validates, K saves.");
     }
 
+    /// <summary>Handles the keys, the mouse or the name being typed, advances the lap test and repaints after any change.</summary>
     protected override void Update()
     {
         if (Session == null) return;
@@ -136,5 +148,6 @@ public sealed partial class TrackEditor : Script
         if (Status != null) Status.Content = text;
     }
 
+    /// <summary>Stops a lap test still running, so its world is disposed with the scene.</summary>
     protected override void OnDestroy() => lapTest?.Dispose();
 }

@@ -12,8 +12,13 @@ public static class TrackSegments
     /// <summary>The run-off surfaces a segment cycles through; "" is the track's default run-off.</summary>
     public static readonly string[] Surfaces = { "", "Sand", "Gravel", "Dirt", "Grass", "Asphalt" };
 
+    /// <summary>Width of a run-off section, in world units, on a track that has none yet to copy it from.</summary>
     public const float SectionWidth = 2.2f;
 
+    /// <summary>
+    /// Whether a wall runs along <paramref name="side"/> of segment <paramref name="segment"/> (from that point to the
+    /// next).
+    /// </summary>
     public static bool HasWall(TrackDefinition track, int segment, TrackSide side)
     {
         var u = segment + 0.5f;
@@ -32,6 +37,8 @@ public static class TrackSegments
         return chosen;
     }
 
+    /// <summary>Puts up (<paramref name="on"/>) or takes down the wall on <paramref name="side"/> of segment</summary>
+    /// <paramref name="segment"/>, then writes the track's walls back as the fewest ranges.
     public static void SetWall(TrackDefinition track, int segment, TrackSide side, bool on)
     {
         var n = track.Points.Count;
@@ -50,6 +57,10 @@ public static class TrackSegments
         AddRuns(n, i => right[i] && !left[i], (from, to) => track.Walls.Add(Wall(template, from, to, TrackSide.Right)));
     }
 
+    /// <summary>
+    /// Gives <paramref name="side"/> of segment <paramref name="segment"/> the run-off <paramref name="surface"/> ("": the
+    /// track's default), then writes the track's run-off back as the fewest ranges.
+    /// </summary>
     public static void SetRunoff(TrackDefinition track, int segment, TrackSide side, string surface)
     {
         var n = track.Points.Count;

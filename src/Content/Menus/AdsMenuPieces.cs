@@ -14,8 +14,8 @@ public static class AdsMenuPieces
             new Vector2(330f, 50f), clickSound: false);
         page.GameObject.AddComponent(new RewardButton
         {
-            trackButtons = ctx.TrackButtons, button = button, above = above, afterUnlock = afterUnlock,
-            clicked = ctx.Sounds.Click, refused = ctx.Sounds.Refuse,
+            TrackButtons = ctx.TrackButtons, Button = button, Above = above, AfterUnlock = afterUnlock,
+            Clicked = ctx.Sounds.Click, Refused = ctx.Sounds.Refuse,
         });
         return button;
     }

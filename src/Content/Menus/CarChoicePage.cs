@@ -17,6 +17,7 @@ namespace PocketCircuit.Content.Menus;
 /// </summary>
 public static class CarChoicePage
 {
+    /// <summary>Start slots the page shows: the two players' panels and the CPU cars' cards, each on its own showroom stand.</summary>
     public const int Slots = 4;
 
     static readonly Color32 PanelColor = MenuTheme.Panel;
@@ -29,12 +30,16 @@ public static class CarChoicePage
     static readonly Vector2 Picture = new(560f, 315f);
     static readonly Vector2 Card = new(240f, 135f);
 
+    /// <summary>
+    /// Builds the page, its showroom and its car choice on the menu canvas under the page's number, hands the player
+    /// panels to the menu scripts, and returns the page.
+    /// </summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var world = ctx.World;
         var library = ctx.Library;
         var page = ScreenPieces.Page(ctx, MenuPages.CarChoice, "Page_03_CarChoice");
-        var title = ScreenPieces.Title(ctx, page, "CHOOSE YOUR CAR", 318f, 54f);
+        var (title, titleShadow) = ScreenPieces.TitleWithShadow(ctx, page, "CHOOSE YOUR CAR", 318f, 54f);
 
         // One stand per start slot; its camera draws straight into the slot's panel or card.
         var stands = CarShowroom.Build(world, 4);
@@ -48,7 +53,7 @@ public static class CarChoicePage
         {
             CarSelection = selection,
             Title = title,
-            TitleShadow = title.Transform.Parent?.Find("Shadow")?.GameObject.GetComponent<Text>(),
+            TitleShadow = titleShadow,
             Scale = FigureScale.Of(library.Cars),
             SoloPanelPosition = new Vector2(-150f, 24f),
             SoloPanelScale = 1.12f,
@@ -101,7 +106,7 @@ public static class CarChoicePage
             button.Navigation = new Navigation(NavigationMode.Explicit, false, button, button, button, button);
         const string Keys = "     Return / A: continue     Esc / B: back";
         var hints = ScreenPieces.Hints(ctx, page, "Left / right: change car (player 2: S / F)" + Keys);
-        page.GameObject.AddComponent(new PlayerCountText { label = hints, onePlayer = "Left / right: change car" + Keys, twoPlayers = hints.Content });
+        page.GameObject.AddComponent(new PlayerCountText { Label = hints, OnePlayer = "Left / right: change car" + Keys, TwoPlayers = hints.Content });
         ScreenPieces.Focus(page, next, back);
         return page;
     }

@@ -20,26 +20,38 @@ public sealed class CarChoiceView : Script
     /// <summary>One slot's widgets: its big panel (players) and its small card (CPU), either may be missing.</summary>
     public sealed class SlotWidgets
     {
+        /// <summary>The big panel of a player slot; none for a CPU-only slot.</summary>
         public GameObject? Panel;
+        /// <summary>The car's name on the panel.</summary>
         public Text? PanelName;
+        /// <summary>The panel's three figure bar fills: top speed, acceleration, grip.</summary>
         public RectTransform?[] Bars = new RectTransform?[3];
+        /// <summary>The small card of a CPU slot; none for a player-only slot.</summary>
         public GameObject? Card;
+        /// <summary>The car's name on the card.</summary>
         public Text? CardName;
+        /// <summary>The slot's showroom camera, drawing into the panel or card; it runs only while the slot is shown.</summary>
         public Camera? Camera;
+        /// <summary>The pedestal that turns the slot's car.</summary>
         public CarTurntable? Turntable;
     }
 
     /// <summary>The car choice whose shown cars this view lays out.</summary>
     public CarSelection? CarSelection;
+    /// <summary>The widgets of each start slot, in slot order (slot 0 is player 1).</summary>
     public List<SlotWidgets> Slots = new();
+    /// <summary>The range of every car in the car list, to which the figure bars are drawn.</summary>
     public FigureScale Scale = new(1f, 1f, 1f, 1f, 1f, 1f);
 
     /// <summary>Where the two player panels stand: alone centred on the left, or side by side.</summary>
     public Vector2 SoloPanelPosition, DuoPanelLeft, DuoPanelRight;
+    /// <summary>Scale of a player panel when alone and when two stand side by side.</summary>
     public float SoloPanelScale = 1f, DuoPanelScale = 1f;
     /// <summary>The CPU cards' panel and its caption: a column right of one player, a row under two.</summary>
     public RectTransform? Rivals, RivalsLabel;
+    /// <summary>The note shown instead of the CPU cards in Time Trial, where the player races alone.</summary>
     public GameObject? TimeTrialNote;
+    /// <summary>The page's title and its shadow: "CHOOSE YOUR CAR" or, for two players, "CHOOSE YOUR CARS".</summary>
     public Text? Title, TitleShadow;
 
     /// <summary>Width of a full figure bar in canvas units.</summary>
@@ -54,24 +66,29 @@ public sealed class CarChoiceView : Script
     /// <summary>True while the page's cameras run (models shown); the frame-rate benchmark switches it off.</summary>
     public bool ModelsShown { get; private set; }
 
+    /// <summary>Starts listening for the slots' shown cars, to redraw a slot's name and bars.</summary>
     protected override void Awake()
     {
         if (CarSelection != null) CarSelection.CarShown += Redraw;
     }
 
+    /// <summary>Stops listening for the slots' shown cars.</summary>
     protected override void OnDestroy()
     {
         if (CarSelection != null) CarSelection.CarShown -= Redraw;
     }
 
+    /// <summary>The page opened: lays it out at the next frame's update.</summary>
     protected override void OnEnable() => pendingOpen = true;
 
+    /// <summary>The page closed: its cameras stop.</summary>
     protected override void OnDisable()
     {
         pendingOpen = false;
         ShowModels(false);
     }
 
+    /// <summary>Lays the page out and fills the slots on the first frame after it opens.</summary>
     protected override void Update()
     {
         if (pendingOpen)
@@ -105,7 +122,7 @@ public sealed class CarChoiceView : Script
 
         playerSlots = players == 2 ? new[] { 0, 1 } : new[] { 0 };
         for (var s = 0; s < Slots.Count; s++)
-            if (Slots[s].Turntable is { } turntable) turntable.degreesPerSecond = Array.IndexOf(playerSlots, s) >= 0 ? PlayerTurnSpeed : CardTurnSpeed;
+            if (Slots[s].Turntable is { } turntable) turntable.DegreesPerSecond = Array.IndexOf(playerSlots, s) >= 0 ? PlayerTurnSpeed : CardTurnSpeed;
 
         CarSelection?.initCarSelection(players);
         ShowModels(true);
@@ -178,8 +195,15 @@ public sealed class CarChoiceView : Script
 /// Turns a car's tuning into three bar lengths in 0.25…1 against the range of every car in the car list: top speed
 /// (the speed cap), acceleration (engine force per unit of mass) and grip (side grip force per unit of mass).
 /// </summary>
+/// <param name="MinSpeed">Lowest top speed (speed cap, units per second) of the cars.</param>
+/// <param name="MaxSpeed">Highest top speed of the cars.</param>
+/// <param name="MinAcceleration">Lowest engine force per unit of mass.</param>
+/// <param name="MaxAcceleration">Highest engine force per unit of mass.</param>
+/// <param name="MinGrip">Lowest side grip force per unit of mass.</param>
+/// <param name="MaxGrip">Highest side grip force per unit of mass.</param>
 public readonly record struct FigureScale(float MinSpeed, float MaxSpeed, float MinAcceleration, float MaxAcceleration, float MinGrip, float MaxGrip)
 {
+    /// <summary>The range of <paramref name="cars"/>; with no car, a scale that gives every bar full length.</summary>
     public static FigureScale Of(IEnumerable<CarDefinition> cars)
     {
         float s0 = float.MaxValue, s1 = float.MinValue, a0 = float.MaxValue, a1 = float.MinValue, g0 = float.MaxValue, g1 = float.MinValue;
@@ -192,8 +216,11 @@ public readonly record struct FigureScale(float MinSpeed, float MaxSpeed, float 
         return s0 > s1 ? new FigureScale(1f, 1f, 1f, 1f, 1f, 1f) : new FigureScale(s0, s1, a0, a1, g0, g1);
     }
 
+    /// <summary>Length of <paramref name="car"/>'s top-speed bar, 0.25…1.</summary>
     public float TopSpeed(CarDefinition car) => Fraction(car.MaxSpeed, MinSpeed, MaxSpeed);
+    /// <summary>Length of <paramref name="car"/>'s acceleration bar, 0.25…1.</summary>
     public float Acceleration(CarDefinition car) => Fraction(AccelerationOf(car), MinAcceleration, MaxAcceleration);
+    /// <summary>Length of <paramref name="car"/>'s grip bar, 0.25…1.</summary>
     public float Grip(CarDefinition car) => Fraction(GripOf(car), MinGrip, MaxGrip);
 
     static float AccelerationOf(CarDefinition car) => car.Force / MathF.Max(car.Mass, 0.001f);

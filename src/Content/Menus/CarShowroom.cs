@@ -17,12 +17,15 @@ public static class CarShowroom
 {
     /// <summary>Where slot 0's pedestal stands; slot k is <see cref="Spacing"/> × k further along x.</summary>
     public static readonly Vector3 Origin = new(0f, -500f, 0f);
+    /// <summary>Distance between two neighbouring stands along x, in world units: far enough that no camera sees another stand.</summary>
     public const float Spacing = 50f;
 
     static readonly Color32 Floor = new(58, 66, 84);
     static readonly Color32 Rim = new(232, 150, 36);
 
     /// <summary>One slot's stand: the pivot the car goes on and its camera (drawn by the UI, off until the page shows it).</summary>
+    /// <param name="Pivot">The turning pivot the slot's car is put on.</param>
+    /// <param name="Camera">The stand's camera, off until the page shows the slot.</param>
     public sealed record Stand(GameObject Pivot, Camera Camera);
 
     /// <summary>Builds <paramref name="count"/> stands (slot order) under an object named "CarShowroom".</summary>
@@ -43,7 +46,7 @@ public static class CarShowroom
             var pivot = world.CreateObject("pivotToSpawnCar_J" + (k + 1), stand.Transform);
             pivot.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
             pivot.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.8f, 0f, 0f);
-            pivot.AddComponent(new CarTurntable { degreesPerSecond = 30f });
+            pivot.AddComponent(new CarTurntable { DegreesPerSecond = 30f });
 
             var cameraObject = world.CreateObject("Camera3D_J" + (k + 1), stand.Transform);
             cameraObject.Transform.LocalPosition = new Vector3(0f, 0.42f, -0.92f);

@@ -24,6 +24,10 @@ public static class ChampionshipPage
     /// <summary>The badge's slot is authored at twice its shown size: the championship's icon size (0.5) scales it down.</summary>
     static readonly Vector2 SlotSize = new(360f, 360f);
 
+    /// <summary>
+    /// Builds the page with its confirmation and press-any-key screens on the menu canvas under the page's number and
+    /// returns it.
+    /// </summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Championship, "Page_11_Championship");
@@ -47,8 +51,8 @@ public static class ChampionshipPage
         var next = ScreenPieces.Button(ctx, page, "Btn_NextChampionship", ">", new Vector2(SlotSpacing + 215f, SlotY), choice.NextChamp, new Vector2(56f, 56f));
         choice.lastChampionship = last.GameObject;
         choice.nextChampionship = next.GameObject;
-        choice.focusWhenLastHidden = slots[0].GameObject;
-        choice.focusWhenNextHidden = slots[^1].GameObject;
+        choice.FocusWhenLastHidden = slots[0].GameObject;
+        choice.FocusWhenNextHidden = slots[^1].GameObject;
 
         var back = ScreenPieces.Back(ctx, page, () =>
         {
@@ -91,7 +95,7 @@ public static class ChampionshipPage
         slot.Colors = new ColorBlock(Color32.White, new Color32(255, 244, 214), new Color32(214, 214, 214), new Color32(255, 236, 180), new Color32(255, 255, 255, 110));
         slot.GameObject.AddComponent<HoverSelect>();
         slot.GameObject.AddComponent(new VEX_ButtonTasks { objArrow_01 = glow.GameObject, slotNumber = 0 });
-        slot.GameObject.AddComponent(new RememberChampionshipSlot { choice = choice, slot = i });
+        slot.GameObject.AddComponent(new RememberChampionshipSlot { ChampionshipPage = choice, Slot = i });
 
         var padlock = UiBuilder.CreateImage(world, "Padlock_0" + i, page, new Vector2(x + 70f, SlotY - 10f), new Vector2(86f, 86f), MenuTheme.Locked);
         padlock.Sprite = MenuPictures.Padlock;

@@ -17,6 +17,7 @@ namespace PocketCircuit.Content.Menus;
 /// </summary>
 public static class ControlsPage
 {
+    /// <summary>Captions of the nine rows, top to bottom, in binding-action order.</summary>
     public static readonly string[] Captions =
         { "Steer Left", "Steer Right", "Accelerate", "Brake", "Spare", "Respawn", "Menu Confirm", "Menu Back", "Pause" };
 
@@ -31,6 +32,7 @@ public static class ControlsPage
     const float FirstRowY = 110f;
     const float RowStep = 40f;
 
+    /// <summary>Builds the main menu's page (with the backdrop; Back leads to the options page) and returns it.</summary>
     public static CanvasGroup Build(ScreenContext ctx) => BuildParts(ctx).Page;
 
     /// <summary>
@@ -42,12 +44,17 @@ public static class ControlsPage
     /// <summary>The page and its scripts, for the scene and for tests.</summary>
     public sealed class Result
     {
+        /// <summary>The page, registered on the canvas under the number it was built for.</summary>
         public CanvasGroup Page = null!;
+        /// <summary>The binding editor of both players' columns.</summary>
         public SetupInputs Setup = null!;
+        /// <summary>The page's open (the stored bindings loaded) and close (captures ended, bindings read again).</summary>
         public ControlsMenu Menu = null!;
+        /// <summary>The page's Back button: it leaves through <see cref="Menu"/>, so a waiting capture ends first.</summary>
         public Button Back = null!;
     }
 
+    /// <summary>Builds the main menu's page, as <see cref="Build"/> does, and returns it with its scripts.</summary>
     public static Result BuildParts(ScreenContext ctx) => BuildParts(ctx, MenuPages.Controls, MenuPages.Options, backdrop: true);
 
     static Result BuildParts(ScreenContext ctx, int number, int backPage, bool backdrop)
@@ -70,11 +77,11 @@ public static class ControlsPage
         reset.GameObject.Tag = TagNavigationInputMenu;
         var menu = page.GameObject.AddComponent(new ControlsMenu
         {
-            setupInputs = setup,
-            canvas = ctx.Pages,
-            carSettings = page.GameObject.AddComponent<UpdateCarSettingInUI>(),
-            firstSelected = columns[0][0].GameObject,
-            backPage = backPage,
+            BindingEditor = setup,
+            Canvas = ctx.Pages,
+            CarSettings = page.GameObject.AddComponent<UpdateCarSettingInUI>(),
+            FirstSelected = columns[0][0].GameObject,
+            BackPage = backPage,
         });
         var back = ScreenPieces.Back(ctx, page, menu.Back);
         Link(columns, back, reset);
@@ -82,7 +89,7 @@ public static class ControlsPage
         // The menu's pad confirm; the editor tells it about every new pad binding. No pause in the menu.
         var check = world.FindIncludingInactive(Check_GamepadInputs) ?? world.CreateObject(Check_GamepadInputs);
         if (check.GetComponent<CheckForInputs>() == null)
-            check.AddComponent(new CheckForInputs { b_PauseInput = false, defaultInputsValues = factory });
+            check.AddComponent(new CheckForInputs { PauseInput = false, DefaultInputsValues = factory });
 
         ScreenPieces.Hints(ctx, page, "Return / A on a row: new key     Esc: cancel or back     Left / right: other player");
         CameraKeys(ctx, page);
@@ -189,9 +196,8 @@ public static class ControlsPage
     /// <summary>The editor finds a button's text as its child "txt".</summary>
     static Text? RenameLabel(Button button)
     {
-        var label = button.Transform.Find("Text");
-        if (label == null) return null;
-        label.GameObject.Name = TextChild;
-        return label.GameObject.GetComponent<Text>();
+        var label = button.Label;
+        if (label != null) label.GameObject.Name = TextChild;
+        return label;
     }
 }

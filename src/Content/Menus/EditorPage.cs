@@ -12,6 +12,7 @@ namespace PocketCircuit.Content.Menus;
 /// </summary>
 public static class EditorPage
 {
+    /// <summary>Builds the page on the menu canvas under its number and returns it.</summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Editor, "Page_07_Editor");

@@ -11,6 +11,10 @@ namespace PocketCircuit.Content.Menus;
 /// <summary>Page 0, the hub: the title, Solo, Multi, Options and Quit (which asks first), and a slowly turning track map.</summary>
 public static class HubPage
 {
+    /// <summary>
+    /// Builds the page on the menu canvas under its number, makes its first button the menu's first selection, and returns
+    /// it.
+    /// </summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Hub, "Page_00_Hub");

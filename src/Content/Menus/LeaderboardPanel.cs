@@ -13,6 +13,10 @@ public static class LeaderboardPanel
     /// <summary>Rows the panel has room for.</summary>
     public const int Rows = 7;
 
+    /// <summary>
+    /// Builds the table in the track page's <see cref="TrackPage.LeaderboardSlot"/> and returns its script; null when the
+    /// canvas has no such slot (the track page was not built).
+    /// </summary>
     public static LeaderboardSystem? Build(MenuContext ctx)
     {
         var slot = ctx.Canvas.Transform.FindDescendant(TrackPage.LeaderboardSlot);

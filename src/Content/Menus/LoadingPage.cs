@@ -9,6 +9,10 @@ namespace PocketCircuit.Content.Menus;
 /// <summary>Page 10, loading: the track being loaded and "Loading N%".</summary>
 public static class LoadingPage
 {
+    /// <summary>
+    /// Builds the page on the menu canvas under its number, hands its picture, text and bar to the track buttons' loading
+    /// screen, and returns it.
+    /// </summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Loading, "Page_10_Loading");

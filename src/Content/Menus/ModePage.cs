@@ -9,6 +9,7 @@ namespace PocketCircuit.Content.Menus;
 public static class ModePage
 {
 
+    /// <summary>Builds the page on the menu canvas under its number and returns it.</summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Mode, "Page_01_Mode");
@@ -36,9 +37,9 @@ public static class ModePage
         chooses.btn_BackSelectMode = back;
         ScreenPieces.Hints(ctx, page);
         ScreenPieces.Focus(page, buttons[0], back);
-        page.GameObject.AddComponent(new PlayerCountLabel { label = playerText });
-        var modes = page.GameObject.AddComponent(new ModeChoiceForPlayers { timeTrial = buttons[1], top = new Vector2(0f, 100f), step = 112f });
-        modes.buttons.AddRange(buttons);
+        page.GameObject.AddComponent(new PlayerCountLabel { Label = playerText });
+        var modes = page.GameObject.AddComponent(new ModeChoiceForPlayers { TimeTrial = buttons[1], Top = new Vector2(0f, 100f), Step = 112f });
+        modes.Buttons.AddRange(buttons);
         // Back from the track page hides it too, as the car choice is prepared.
         if (ctx.TrackButtons.GameObject.GetComponent<Game.Championship.TrackSelection>() is { } trackSelection) trackSelection.button_Trial = buttons[1].GameObject;
         return page;

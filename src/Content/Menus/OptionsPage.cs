@@ -17,6 +17,10 @@ public static class OptionsPage
     /// <summary>Vertical distance between the quality buttons.</summary>
     const float QualityStep = 62f;
 
+    /// <summary>
+    /// Builds the page (with an empty <see cref="SoundSlot"/> that <see cref="SoundControls.Build"/> fills) on the menu
+    /// canvas under its number and returns it.
+    /// </summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Options, "Page_04_Options");
@@ -46,9 +50,9 @@ public static class OptionsPage
         var apply = ScreenPieces.Button(ctx, page, "Btn_ApplyResolution", "Apply (full screen)", new Vector2(300f, 80f),
             quality.ValidateResolution, new Vector2(380f, 54f));
 
-        var sound = ScreenPieces.Panel(ctx, page, SoundSlot, new Vector2(300f, -62f), new Vector2(440f, 260f));
+        var (sound, soundFill) = ScreenPieces.PanelWithFill(ctx, page, SoundSlot, new Vector2(300f, -62f), new Vector2(440f, 260f));
         sound.Color = new Color32(0, 0, 0, 0);
-        sound.GameObject.Transform.Find("Fill")!.GameObject.GetComponent<Image>()!.Color = new Color32(0, 0, 0, 0);
+        soundFill.Color = new Color32(0, 0, 0, 0);
 
         var controls = ScreenPieces.Button(ctx, page, "Btn_Controls", "Controls", new Vector2(190f, -248f), ctx.Go(MenuPages.Controls), new Vector2(210f, 64f));
         var assists = ScreenPieces.Button(ctx, page, "Btn_Assists", "Assists", new Vector2(410f, -248f), ctx.Go(MenuPages.Assists), new Vector2(210f, 64f));
@@ -60,7 +64,7 @@ public static class OptionsPage
         var (_, scaleValue, scaleText) = ScreenPieces.Stepper(ctx, page, "UiScale", "UI scale", new Vector2(-300f, -226f),
             () => uiScale.Step(-1), () => uiScale.Step(1));
         scaleValue.GameObject.Name = "Btn_UiScale";
-        uiScale.txt_UiScale = scaleText;
+        uiScale.ScaleText = scaleText;
         qualityButtons.Add(scaleValue);
 
         // Two columns: up and down inside each, left and right between them.

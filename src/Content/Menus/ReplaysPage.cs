@@ -11,11 +11,13 @@ namespace PocketCircuit.Content.Menus;
 /// </summary>
 public static class ReplaysPage
 {
+    /// <summary>Replays shown on one page.</summary>
     public const int Rows = 7;
     static readonly Vector2 RowSize = new(820f, 56f);
     static readonly Vector2 DeleteSize = new(150f, 56f);
     static readonly Vector2 TurnSize = new(190f, 56f);
 
+    /// <summary>Builds the page on the menu canvas under its number and returns it; the rows are filled each time it opens.</summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Replays, "Page_06_Replays");
@@ -26,7 +28,7 @@ public static class ReplaysPage
 
         var menu = page.GameObject.AddComponent(new ReplaysMenu
         {
-            rows = new Button?[Rows], rowTexts = new Text?[Rows], deletes = new Button?[Rows],
+            Rows = new Button?[Rows], RowTexts = new Text?[Rows], DeleteButtons = new Button?[Rows],
         });
         var rows = new Selectable[Rows];
         var deletes = new Selectable[Rows];
@@ -35,29 +37,29 @@ public static class ReplaysPage
             var index = i;
             var y = 141f - i * 62f;
             var row = ScreenPieces.Button(ctx, page, "Btn_Replay" + i, "", new Vector2(-90f, y), () => menu.Watch(index), RowSize, withArrow: false);
-            var text = row.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+            var text = row.Label!;
             text.FontSize = MenuTheme.SmallSize;
             text.Alignment = TextAnchor.MiddleLeft;
             var delete = ScreenPieces.Button(ctx, page, "Btn_Delete" + i, "Delete", new Vector2(420f, y), () => menu.Delete(index), DeleteSize, withArrow: false);
-            menu.rows[i] = row;
-            menu.rowTexts[i] = text;
-            menu.deletes[i] = delete;
+            menu.Rows[i] = row;
+            menu.RowTexts[i] = text;
+            menu.DeleteButtons[i] = delete;
             rows[i] = row;
             deletes[i] = delete;
         }
         var empty = ScreenPieces.Heading(ctx, page, "No saved replays yet.", new Vector2(0f, 0f));
         empty.Color = MenuTheme.TextDim;
-        menu.txtEmpty = empty;
+        menu.EmptyText = empty;
 
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Hub));
-        menu.back = back;
+        menu.BackButton = back;
         var bottom = MenuTheme.BackButtonPosition.Y;
         var pageLine = ScreenPieces.Heading(ctx, page, "", new Vector2(-60f, bottom), MenuTheme.SmallSize);
-        menu.txtPage = pageLine;
+        menu.PageText = pageLine;
         var newer = ScreenPieces.Button(ctx, page, "Btn_Newer", "< Newer", new Vector2(300f, bottom), () => menu.Turn(-1), TurnSize, withArrow: false);
         var older = ScreenPieces.Button(ctx, page, "Btn_Older", "Older >", new Vector2(500f, bottom), () => menu.Turn(1), TurnSize, withArrow: false);
-        menu.newer = newer;
-        menu.older = older;
+        menu.NewerButton = newer;
+        menu.OlderButton = older;
         Across(back, newer, right: true);
         Across(newer, back, right: false);
         Across(newer, older, right: true);

@@ -15,11 +15,24 @@ namespace PocketCircuit.Content.Menus;
 /// </summary>
 public static class SoundControls
 {
+    /// <summary>
+    /// The widgets made: the levels and the mute toggle bound to the scene's <see cref="AudioManager"/>, the ghost toggle
+    /// to its stored setting.
+    /// </summary>
+    /// <param name="Volume">The master volume slider.</param>
+    /// <param name="Music">The music level slider.</param>
+    /// <param name="Effects">The effects level slider.</param>
+    /// <param name="Mute">The sound on/off toggle "Mute".</param>
+    /// <param name="Ghost">The Time Trial ghost on/off toggle.</param>
     public sealed record Parts(Slider Volume, Slider Music, Slider Effects, Toggle Mute, Toggle Ghost);
 
     /// <summary>Vertical distance between the slider rows.</summary>
     const float RowStep = 60f;
 
+    /// <summary>
+    /// Builds the controls in the options page's <see cref="OptionsPage.SoundSlot"/>; null when the canvas has no such slot
+    /// or the scene no "AudioManager".
+    /// </summary>
     public static Parts? Build(MenuContext ctx)
     {
         var slot = ctx.Canvas.Transform.FindDescendant(OptionsPage.SoundSlot);
@@ -31,16 +44,16 @@ public static class SoundControls
 
         var top = centre.Y + RowStep;
         var volume = Level(ctx, page, "Slider_Volume", "Txt_Volume", "Master volume", new Vector2(centre.X, top), manager.volume);
-        var music = Level(ctx, page, "Slider_Music", "Txt_Music", "Music", new Vector2(centre.X, top - RowStep), manager.musicVolume);
-        var effects = Level(ctx, page, "Slider_Effects", "Txt_Effects", "Effects", new Vector2(centre.X, top - 2f * RowStep), manager.effectsVolume);
+        var music = Level(ctx, page, "Slider_Music", "Txt_Music", "Music", new Vector2(centre.X, top - RowStep), manager.MusicVolume);
+        var effects = Level(ctx, page, "Slider_Effects", "Txt_Effects", "Effects", new Vector2(centre.X, top - 2f * RowStep), manager.EffectsVolume);
         var toggleY = top - 2f * RowStep - 56f;
         var mute = ScreenPieces.Toggle(ctx, page, "Mute", "Sound", new Vector2(centre.X - 90f, toggleY), false);
         var ghost = ScreenPieces.Toggle(ctx, page, "Ghost", "Ghost car", new Vector2(centre.X + 150f, toggleY),
             world.Settings.GetInt(SettingsKeys.ShowGhost, 1) != 0);
 
         manager.tmpSliderVolume = volume;
-        manager.tmpSliderMusic = music;
-        manager.tmpSliderEffects = effects;
+        manager.MusicSlider = music;
+        manager.EffectsSlider = effects;
         manager.tmpToggleEnebleAudio = mute;
         volume.OnValueChanged.AddListener(manager.ChangeGlobalVolume);
         music.OnValueChanged.AddListener(manager.ChangeMusicVolume);
@@ -64,7 +77,7 @@ public static class SoundControls
         var slider = ScreenPieces.Slider(ctx, page, name, label, position, value);
         var readout = UiBuilder.CreateText(ctx.World, readoutName, page, new Vector2(position.X + 150f, position.Y + 34f), new Vector2(90f, 30f), "", MenuTheme.SmallSize, TextAnchor.MiddleRight);
         readout.Color = MenuTheme.Accent;
-        page.GameObject.AddComponent(new VolumeReadout { slider = slider, text = readout });
+        page.GameObject.AddComponent(new VolumeReadout { Slider = slider, Label = readout });
         return slider;
     }
 

@@ -11,6 +11,7 @@ namespace PocketCircuit.Content.Menus;
 /// <summary>What the start-up scene shows while it waits: the painted backdrop and the title.</summary>
 public static class StartUpScreen
 {
+    /// <summary>Builds the start-up canvas "Canvas_StartUp" in <paramref name="world"/>, its title growing into view.</summary>
     public static void Build(World world)
     {
         var canvas = UiBuilder.CreateCanvas(world, "Canvas_StartUp");

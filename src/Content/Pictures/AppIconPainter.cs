@@ -10,6 +10,7 @@ namespace PocketCircuit.Content.Pictures;
 /// </summary>
 public static class AppIconPainter
 {
+    /// <summary>Paints the icon as a square of <paramref name="size"/> pixels with transparent rounded corners.</summary>
     public static Sprite Paint(int size = 256)
     {
         var icon = new Sprite("PocketCircuitIcon", size, size);

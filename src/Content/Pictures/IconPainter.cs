@@ -7,6 +7,10 @@ namespace PocketCircuit.Content.Pictures;
 /// <summary>Simple generated badges for championships: a coloured disc with a ring and a star.</summary>
 public static class IconPainter
 {
+    /// <summary>
+    /// A badge <paramref name="size"/> pixels square: a disc of <paramref name="color"/> with a darker ring and a lighter
+    /// star of <paramref name="points"/> tips; <paramref name="name"/> names the sprite.
+    /// </summary>
     public static Sprite Badge(string name, Color32 color, int points, int size = 128)
     {
         var picture = new Sprite(name, size, size);

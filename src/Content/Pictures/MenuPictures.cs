@@ -17,10 +17,13 @@ public static class MenuPictures
 
     static readonly Lazy<Sprite> car = new(static () => PaintCar(192, 96, new Color32(226, 52, 46)));
 
+    /// <summary>The menu backdrop, 480 × 270 pixels: dusk sky, hills and a road running to the horizon.</summary>
     public static Sprite Backdrop => backdrop.Value;
 
     /// <summary>A toy racing car seen from the side, facing right.</summary>
     public static Sprite Car => car.Value;
+
+    /// <summary>A padlock badge, 96 pixels square, laid over locked tracks and championships.</summary>
     public static Sprite Padlock => padlock.Value;
 
     /// <summary>A solid triangle pointing right.</summary>

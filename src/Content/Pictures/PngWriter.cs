@@ -13,6 +13,7 @@ public static class PngWriter
     /// <summary>Writes the picture aside and renames it into place; null when the file is complete, else why it is not.</summary>
     public static string? TrySave(Sprite picture, string path) => AtomicFile.TryWrite(path, Encode(picture));
 
+    /// <summary>The whole PNG file of <paramref name="picture"/> (row y = 0 first, alpha kept).</summary>
     public static byte[] Encode(Sprite picture)
     {
         using var memory = new MemoryStream();

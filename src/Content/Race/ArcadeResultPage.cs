@@ -13,11 +13,16 @@ namespace PocketCircuit.Content.Race;
 /// </summary>
 public static class ArcadeResultPage
 {
+    /// <summary>The page's number on the race canvas.</summary>
     public const int Number = RacePageNumbers.ArcadeResult;
 
     /// <summary>Wide enough for its four buttons side by side at full size.</summary>
     const float BoardWidth = 1010f;
 
+    /// <summary>
+    /// Builds the page "Page_06_ArcadeResult" with its board script; <paramref name="restartButton"/> is the button selected first when the
+    /// page opens.
+    /// </summary>
     public static CanvasGroup Build(World world, Canvas canvas, LoadAScene loader, out Button restartButton)
     {
         var page = UiBuilder.CreatePage(world, "Page_06_ArcadeResult", canvas);
@@ -32,7 +37,7 @@ public static class ArcadeResultPage
         restart.OnClick.AddListener(loader.ReloadAScene);
         menu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(MenuPages.Loading));
         var replay = ReplayBoardButtons.Add(world, page, menu, (Vector2.Zero, Vector2.Zero));
-        BoardLook.Buttons(page, 0f, BoardLook.ButtonRowY, BoardWidth - 40f, restart, menu, replay.btnWatch!, replay.btnSave!);
+        BoardLook.Buttons(page, 0f, BoardLook.ButtonRowY, BoardWidth - 40f, restart, menu, replay.WatchButton!, replay.SaveButton!);
         restartButton = restart;
 
         page.GameObject.AddComponent(new TimeResult

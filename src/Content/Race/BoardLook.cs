@@ -12,11 +12,20 @@ public static class BoardLook
 {
     /// <summary>Dark enough that no car or scenery behind a board shows through its text.</summary>
     public static readonly Color32 Panel = new(12, 16, 28, 250);
+
+    /// <summary>Colour of titles and highlighted values (gold).</summary>
     public static readonly Color32 Accent = new(255, 196, 40);
+
+    /// <summary>Colour of ordinary text on a board.</summary>
     public static readonly Color32 Light = new(245, 245, 245);
+
+    /// <summary>Colour of secondary text (the track card's heading).</summary>
     public static readonly Color32 Muted = new(180, 190, 210);
 
+    /// <summary>Size of a board button in reference pixels; a row gives every button its height.</summary>
     public static readonly Vector2 ButtonSize = new(230f, 64f);
+
+    /// <summary>Height of the button row's centre from the page's centre, in reference pixels (negative is below).</summary>
     public const float ButtonRowY = -235f;
 
     /// <summary>The rows' list, hanging from <paramref name="top"/>; the board sets its height from the number of cars.</summary>
@@ -37,11 +46,11 @@ public static class BoardLook
     /// </summary>
     public static ButtonRow Buttons(Component page, float centreX, float y, float width, params Button[] buttons)
     {
-        var row = page.GameObject.AddComponent(new ButtonRow { centre = new Vector2(centreX, y), maxWidth = width });
+        var row = page.GameObject.AddComponent(new ButtonRow { Centre = new Vector2(centreX, y), MaxWidth = width });
         // One height for the whole row, whoever made the button.
         foreach (var button in buttons)
             if (button.GameObject.GetComponent<RectTransform>() is { } rect) rect.SizeDelta = new Vector2(rect.SizeDelta.X, ButtonSize.Y);
-        row.buttons.AddRange(buttons);
+        row.Buttons.AddRange(buttons);
         // The pointer selects what it is over, as on every menu page.
         foreach (var button in buttons)
             if (button.GameObject.GetComponent<HoverSelect>() == null) button.GameObject.AddComponent<HoverSelect>();

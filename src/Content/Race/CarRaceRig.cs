@@ -22,6 +22,10 @@ public static class CarRaceRig
     /// <summary>What the CPU driver's look-ahead rays treat as obstacles.</summary>
     public static readonly int ObstacleMask = Layers.Mask(ContentLayers.Walls);
 
+    /// <summary>
+    /// Adds the controller, CPU driver, path follower, sound, impact, skid and roof-check scripts to the car tree under
+    /// <paramref name="root"/>, tuned from the car's definition, and returns the controller.
+    /// </summary>
     public static CarController Attach(GameObject root, CarParts parts)
     {
         var tuning = parts.Definition;
@@ -65,7 +69,7 @@ public static class CarRaceRig
             ColliderCarOnBack = parts.ColliderCarOnBack.GetComponent<Collider>(),
             RespawnCloud = parts.RespawnCloud,
             // The whole car stays in view while it glides back: its wheels are not in the body group.
-            b_HideBodyWhileRespawning = false,
+            HideBodyWhileRespawning = false,
             pivotCarSelection = parts.PivotCarSelection.Transform,
             audio_ = engine,
             objSkid_Sound = skid,

@@ -18,6 +18,7 @@ namespace PocketCircuit.Content.Race;
 /// </summary>
 public static class ChampionshipResultPage
 {
+    /// <summary>The page's number on the race canvas.</summary>
     public const int Number = RacePageNumbers.ChampionshipResult;
 
     static readonly Color32 Panel = BoardLook.Panel;
@@ -45,6 +46,10 @@ public static class ChampionshipResultPage
     /// <summary>The stamps shrink from five times their size in about half a second.</summary>
     const float StampSpeed = 14f;
 
+    /// <summary>
+    /// Builds the Championship board page with its result script; <paramref name="firstSelected"/> is the next-track or restart button,
+    /// selected first when the page opens.
+    /// </summary>
     public static CanvasGroup Build(World world, Canvas canvas, LoadAScene loader, out Button firstSelected)
     {
         var page = UiBuilder.CreatePage(world, "Page_12_ChampionshipResult", canvas);
@@ -73,7 +78,7 @@ public static class ChampionshipResultPage
         // One of next page, next track and restart shows at a time, right of Main Menu; the replay buttons follow.
         // The row runs along the bottom of both panels, the board's and the card's.
         var replay = ReplayBoardButtons.Add(world, page, next, (Vector2.Zero, Vector2.Zero));
-        BoardLook.Buttons(root, RowX, ButtonRowY, RowWidth, menu, next, nextTrack, restart, replay.btnWatch!, replay.btnSave!);
+        BoardLook.Buttons(root, RowX, ButtonRowY, RowWidth, menu, next, nextTrack, restart, replay.WatchButton!, replay.SaveButton!);
 
         var result = root.GameObject.AddComponent(new TimeResult
         {

@@ -12,6 +12,7 @@ public sealed class CountdownEcho : Script
     /// <summary>The copy in the other view.</summary>
     public Text? Target { get; init; }
 
+    /// <summary>Copies the source's text into the target after the countdown has written it this frame.</summary>
     protected override void LateUpdate()
     {
         if (Source != null && Target != null) Target.Content = Source.Content;

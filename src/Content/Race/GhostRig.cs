@@ -10,6 +10,10 @@ namespace PocketCircuit.Content.Race;
 /// <summary>The Time Trial ghost's pieces in a track scene: its director on the race driver and the gap text under the clock.</summary>
 public static class GhostRig
 {
+    /// <summary>
+    /// Adds the ghost gap's panel (hidden) under the race time and the ghost director to the race driver's object, and returns the
+    /// director.
+    /// </summary>
     public static GhostDirector Attach(World world, Game_Manager manager, RaceHud hud)
     {
         var panel = UiBuilder.CreateImage(world, "GhostGap_Panel", hud.TimerPanel, new Vector2(0f, -56f), new Vector2(160f, 44f), new Color32(12, 16, 28, 170));

@@ -28,17 +28,34 @@ public static class NameEntryPage
     static readonly Color32 Light = new(245, 245, 245);
     static readonly Color32 Dim = new(180, 190, 210);
 
+    /// <summary>The built page and the pieces the race driver and its tests reach.</summary>
     public sealed class Parts
     {
+        /// <summary>The page itself.</summary>
         public CanvasGroup Page = null!;
+
+        /// <summary>The name entry and track table script; the race set-up gives it the track's display name.</summary>
         public LeaderboardSystem Leaderboard = null!;
+
+        /// <summary>The character wheel, selected first when the page opens.</summary>
         public CharacterWheel Wheel = null!;
+
+        /// <summary>Removes the last letter of the name.</summary>
         public Button Delete = null!;
+
+        /// <summary>Confirms the name and writes the entry into the track's table.</summary>
         public Button Validate = null!;
+
+        /// <summary>Races the track again.</summary>
         public Button Retry = null!;
+
+        /// <summary>Goes back to the main menu's loading page.</summary>
         public Button MainMenu = null!;
     }
 
+    /// <summary>
+    /// Builds the page "Page_09_NameEntry" with its leaderboard script, wheel, buttons (linked for keys and pad) and the track's table.
+    /// </summary>
     public static Parts Build(World world, Canvas canvas, LoadAScene loader)
     {
         var parts = new Parts();
@@ -102,7 +119,7 @@ public static class NameEntryPage
         const float cell = 50f;
         var strip = UiBuilder.CreateImage(world, "Wheel", page, new Vector2(-300f, -45f), new Vector2(cell * WindowSize + 20f, 78f), new Color32(255, 255, 255, 18));
         var slot = UiBuilder.CreateImage(world, "Wheel_Slot", strip, Vector2.Zero, new Vector2(cell + 6f, 74f), Color32.White);
-        var wheel = strip.GameObject.AddComponent(new CharacterWheel { leaderboard = leaderboard });
+        var wheel = strip.GameObject.AddComponent(new CharacterWheel { Leaderboard = leaderboard });
         wheel.TargetGraphic = slot;
         wheel.Colors = UiBuilder.ButtonColors(new Color32(70, 84, 120));
         var texts = new Text?[WindowSize];

@@ -23,20 +23,35 @@ public static class PausePage
     static readonly Color32 Accent = new(255, 196, 40);
     static readonly Color32 Hint = new(170, 180, 200);
 
+    /// <summary>The built page and its buttons, for the pause rig and tests.</summary>
     public sealed class Result
     {
+        /// <summary>The page itself.</summary>
         public CanvasGroup Page = null!;
+
+        /// <summary>The page's script, which the buttons call; the pause rig gives it the canvas and input it needs.</summary>
         public PauseMenu Menu = null!;
+
+        /// <summary>Ends the pause.</summary>
         public Button Resume = null!;
+
+        /// <summary>Switches the race's sound on or off ("btn_Sound"), selected when the page opens.</summary>
         public Button Sound = null!;
+
+        /// <summary>Leaves the race for the main menu.</summary>
         public Button MainMenu = null!;
+
+        /// <summary>Starts the race again.</summary>
         public Button Restart = null!;
+
+        /// <summary>Opens the binding editor over the paused race.</summary>
         public Button Controls = null!;
     }
 
     static readonly Vector2 ButtonSize = new(340f, 60f);
     const float ButtonStep = 74f;
 
+    /// <summary>Builds the page "Page_00_Pause" with its script and buttons, linked top to bottom for keys and pad.</summary>
     public static Result Build(World world, Canvas canvas, LoadAScene loader)
     {
         var page = UiBuilder.CreatePage(world, "Page_00_Pause", canvas);
@@ -47,19 +62,19 @@ public static class PausePage
         var title = UiBuilder.CreateText(world, "Title", page, new Vector2(0f, 238f), new Vector2(420f, 80f), "PAUSED", 64f);
         title.Color = Accent;
 
-        var menu = page.GameObject.AddComponent(new PauseMenu { loader = loader });
+        var menu = page.GameObject.AddComponent(new PauseMenu { Loader = loader });
         var resume = Button(world, page, "btn_Resume", 0, "Resume");
         var sound = Button(world, page, SceneNames.btn_Sound, 1, "Sound: On");
         var restart = Button(world, page, SceneNames.btn_RestartRace, 2, "Restart Race");
         var controls = Button(world, page, SceneNames.btn_Controls, 3, "Controls");
         var mainMenu = Button(world, page, "btn_MainMenu", 4, "Main Menu");
-        var soundSwitch = sound.GameObject.AddComponent(new PauseSoundButton { label = LabelOf(sound) });
+        var soundSwitch = sound.GameObject.AddComponent(new PauseSoundButton { Label = LabelOf(sound) });
         resume.OnClick.AddListener(menu.Resume);
         sound.OnClick.AddListener(soundSwitch.Toggle);
         restart.OnClick.AddListener(menu.RestartRace);
         controls.OnClick.AddListener(menu.Controls);
         mainMenu.OnClick.AddListener(menu.MainMenu);
-        menu.controlsButton = controls.GameObject;
+        menu.ControlsButton = controls.GameObject;
         Chain(resume, sound, restart, controls, mainMenu);
 
         var hint = UiBuilder.CreateText(world, "Txt_Hint", page, new Vector2(0f, -214f), new Vector2(440f, 34f), "Esc, P or Start to resume", 20f);
@@ -70,7 +85,7 @@ public static class PausePage
     static Button Button(World world, Component page, string name, int row, string label) =>
         UiBuilder.CreateButton(world, name, page, new Vector2(0f, 150f - row * ButtonStep), ButtonSize, label);
 
-    static Text? LabelOf(Button button) => button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
+    static Text? LabelOf(Button button) => button.Label;
 
     /// <summary>Up and down walk the column and wrap round.</summary>
     static void Chain(params Button[] buttons)

@@ -15,6 +15,10 @@ namespace PocketCircuit.Content.Race;
 /// <summary>The pause in a track scene: the pause manager, the keyboard and pad pause input, the pause page's links, the touch pause button.</summary>
 public static class PauseRig
 {
+    /// <summary>
+    /// Adds the pause manager and the pause input check to their scene objects, wires the pause page's script to the race canvas, and links
+    /// the touch overlay's pause button when there is one.
+    /// </summary>
     public static void Attach(World world, RacePages.Result pages, Menu_Manager menu, EventSystem eventSystem,
         MobileInitAfterPause afterPause, GameObject? mobile, ContentLibrary library)
     {
@@ -23,14 +27,14 @@ public static class PauseRig
         {
             obj_Result = pages.Pages[RacePageNumbers.ArcadeResult]?.GameObject,
             obj_SaveYourScore = pages.Pages[RacePageNumbers.NameEntry]?.GameObject,
-            defaultInputsValues = library.DefaultInputs,
+            DefaultInputsValues = library.DefaultInputs,
         });
 
         var pause = pages.Pause.Menu;
-        pause.canvas = menu;
-        pause.eventSystem = eventSystem;
-        pause.mobileAfterPause = afterPause;
-        pause.mobileOverlay = mobile;
+        pause.Canvas = menu;
+        pause.EventSystem = eventSystem;
+        pause.MobileAfterPause = afterPause;
+        pause.MobileOverlay = mobile;
 
         var touchPause = mobile?.Transform.FindDescendant(TouchOverlay.PauseButtonName)?.GameObject;
         if (touchPause == null) return;

@@ -16,11 +16,14 @@ namespace PocketCircuit.Content.Race;
 /// </summary>
 public static class RaceControlsPage
 {
+    /// <summary>
+    /// Builds the controls page, hidden, at its race page number with its own menu sounds, leading back to the pause page.
+    /// </summary>
     public static ControlsPage.Result Build(World world, GameObject canvasObject, Menu_Manager pages, EventSystem events, ContentLibrary library)
     {
         var holder = world.CreateObject("MenuSounds", canvasObject.Transform);
         var source = holder.AddComponent<AudioSource>();
-        var sounds = holder.AddComponent(new MenuSounds { source = source, clickClip = SoundLibrary.Shared.MenuClick, refuseClip = SoundLibrary.Shared.Wrong });
+        var sounds = holder.AddComponent(new MenuSounds { Source = source, ClickClip = SoundLibrary.Shared.MenuClick, RefuseClip = SoundLibrary.Shared.Wrong });
         var ctx = new ScreenContext
         {
             World = world, Canvas = canvasObject.GetComponent<Canvas>()!, Library = library, Pages = pages, Events = events, Sounds = sounds,

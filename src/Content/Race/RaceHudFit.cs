@@ -20,7 +20,10 @@ public sealed class RaceHudFit : Script
     /// <summary>Gap kept between read-outs and from the view's edges, in pixels.</summary>
     public const float Clearance = 4f;
 
+    /// <summary>The race display whose read-outs are sized; nothing is fitted without it.</summary>
     public RaceHud? Hud { get; set; }
+
+    /// <summary>The race canvas the display is drawn on; nothing is fitted without it.</summary>
     public Canvas? Canvas { get; set; }
 
     Vector2 fittedScreen;
@@ -32,6 +35,8 @@ public sealed class RaceHudFit : Script
 
     /// <summary>What each view's read-outs were last sized to, per view (1 = as laid out in the reference frame).</summary>
     public float GrowthPlayerOne { get; private set; } = 1f;
+
+    /// <summary>As <see cref="GrowthPlayerOne"/>, for player 2's view (the same value whenever both views are shown).</summary>
     public float GrowthPlayerTwo { get; private set; } = 1f;
 
     struct Element
@@ -40,6 +45,9 @@ public sealed class RaceHudFit : Script
         public Vector2 Pivot, Min, Max; // at growth 1, screen pixels
     }
 
+    /// <summary>
+    /// Fits again after the frame's layout when the screen size, the UI scale, the number of views or player 1's area changed.
+    /// </summary>
     protected override void LateUpdate()
     {
         if (Hud == null || Canvas == null) return;

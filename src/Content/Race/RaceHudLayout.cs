@@ -18,11 +18,16 @@ public sealed class RaceHudLayout : Script
     /// <summary>The race display's views, minimap and dividers.</summary>
     public RaceHud? Hud { get; init; }
 
+    /// <summary>Lays the display out once, when the race scene starts.</summary>
     protected override void Start() => Apply();
 
     /// <summary>Side of the minimap in split screen: small enough to sit in a free corner of one view.</summary>
     const float SplitMinimap = 150f;
 
+    /// <summary>
+    /// Places the views, the clock, the minimap, the countdowns and the horizontal divider for the stored player count, mode and split;
+    /// Time Trial is always one view.
+    /// </summary>
     public void Apply()
     {
         if (Hud == null || GameManager == null) return;

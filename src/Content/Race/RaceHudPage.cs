@@ -19,6 +19,10 @@ public static class RaceHudPage
     static readonly Color32 Light = new(245, 245, 245);
     static readonly Color32 Divider = new(10, 10, 10);
 
+    /// <summary>
+    /// Builds the page "Page_05_RaceDisplay" on <paramref name="canvas"/>, fills <paramref name="hud"/> with its elements and returns the
+    /// page; dividers and player 2's caption start hidden.
+    /// </summary>
     public static CanvasGroup Build(World world, Canvas canvas, RaceHud hud)
     {
         var page = UiBuilder.CreatePage(world, "Page_05_RaceDisplay", canvas);

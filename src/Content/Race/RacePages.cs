@@ -15,22 +15,39 @@ namespace PocketCircuit.Content.Race;
 /// </summary>
 public static class RacePages
 {
+    /// <summary>Page slots of the race canvas, numbered 0 … <see cref="RacePageNumbers.Count"/> − 1.</summary>
     public const int PageCount = RacePageNumbers.Count;
 
     static readonly Color32 Panel = new(12, 16, 28, 170);
     static readonly Color32 Accent = new(255, 196, 40);
     static readonly Color32 Light = new(245, 245, 245);
 
+    /// <summary>The built pages and the pieces of them that the race scripts are wired to.</summary>
     public sealed class Result
     {
+        /// <summary>The pages by number; null where the number has no page. The race's page manager gets them in this order.</summary>
         public CanvasGroup?[] Pages = new CanvasGroup?[PageCount];
+
+        /// <summary>The race display's elements.</summary>
         public RaceHud Hud = new();
+
+        /// <summary>The Arcade result page's restart button, selected first when that page opens.</summary>
         public Button RestartButton = null!;
+
+        /// <summary>The name entry page's leaderboard script and wheel.</summary>
         public NameEntryPage.Parts NameEntry = null!;
+
+        /// <summary>The championship result page's "next" button, selected first when that page opens.</summary>
         public Button ChampionshipNextButton = null!;
+
+        /// <summary>The pause page and its buttons.</summary>
         public PausePage.Result Pause = null!;
     }
 
+    /// <summary>
+    /// Builds every race page, hidden, on <paramref name="canvasObject"/>'s canvas (added when missing), and moves the "Checks"
+    /// announcement above them.
+    /// </summary>
     public static Result Build(World world, GameObject canvasObject, ContentLibrary library)
     {
         var canvas = canvasObject.GetComponent<Canvas>() ?? canvasObject.AddComponent<Canvas>();

@@ -20,33 +20,40 @@ public static class ReplayRig
     static readonly Color32 Panel = new(12, 16, 28, 180);
     static readonly Color32 Accent = new(255, 196, 40);
 
+    /// <summary>
+    /// Hides the race canvases, adds the replay's camera rig and HUD, and returns both; the order list has room for <paramref name="cars"/>
+    /// rows (4 … 20), and <paramref name="twoPlayerRace"/> says whether two local players raced.
+    /// </summary>
     public static (ReplayCameraRig Cameras, ReplayHud Hud) Attach(World world, bool twoPlayerRace, int cars)
     {
         foreach (var name in new[] { SceneNames.Canvas_MainMenu, SceneNames.Canvas_MobileButtons })
             if (world.FindIncludingInactive(name) is { } raceCanvas) (raceCanvas.GetComponent<CanvasGroup>() ?? raceCanvas.AddComponent<CanvasGroup>()).Alpha = 0f;
 
         var manager = world.Find(SceneNames.Game_Manager)?.GetComponent<Game_Manager>();
-        var rigObject = world.CreateObject(ReplayNames.Rig);
+        var rigObject = world.CreateObject(SceneNames.ReplayCameras);
         var cameras = new ReplayCameraRig
         {
-            cameraOne = world.Find(SceneNames.Cam_P1),
-            cameraTwo = world.FindIncludingInactive(SceneNames.Cam_P2),
-            manager = manager,
-            twoPlayerRace = twoPlayerRace,
+            CameraOne = world.Find(SceneNames.Cam_P1),
+            CameraTwo = world.FindIncludingInactive(SceneNames.Cam_P2),
+            Manager = manager,
+            TwoPlayerRace = twoPlayerRace,
         };
         var posts = new List<GameObject>();
-        world.FindAllWithTag(ReplayNames.TracksideTag, posts);
-        foreach (var post in posts) cameras.trackside.Add(post.Transform);
+        world.FindAllWithTag(SceneTags.ReplayTrackside, posts);
+        foreach (var post in posts) cameras.Trackside.Add(post.Transform);
         rigObject.AddComponent(cameras);
 
-        var canvas = UiBuilder.CreateCanvas(world, ReplayNames.Canvas, sortOrder: 50);
+        var canvas = UiBuilder.CreateCanvas(world, SceneNames.ReplayCanvas, sortOrder: 50);
         var order = Box(world, canvas, "Replay_Order", new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(250f, 20f + 27f * Math.Clamp(cars, 4, 20)), TextAnchor.UpperLeft, 22f);
         var status = Box(world, canvas, "Replay_Status", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(420f, 74f), TextAnchor.MiddleRight, 24f);
         var followed = Box(world, canvas, "Replay_Followed", new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(760f, 44f), TextAnchor.MiddleCenter, 26f);
         followed.Color = Accent;
         var help = Box(world, canvas, "Replay_Help", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1180f, 34f), TextAnchor.MiddleCenter, 17f);
         help.Content = "Space pause   Up/Down speed   Left/Right 10 s   PgUp/PgDn lap   Home restart   C camera   N/B car   mouse drag orbit   Esc back";
-        var hud = rigObject.AddComponent(new ReplayHud { txtOrder = order, txtStatus = status, txtFollowed = followed, rig = cameras, manager = manager });
+        var hud = rigObject.AddComponent(new ReplayHud
+        {
+            OrderText = order, StatusText = status, FollowedText = followed, Rig = cameras, Manager = manager,
+        });
         return (cameras, hud);
     }
 

@@ -12,17 +12,35 @@ namespace PocketCircuit.Content.Race;
 /// </summary>
 public static class ResultBoardColumns
 {
+    /// <summary>Width of a result row and of the list the rows stack in, in reference pixels.</summary>
     public const float RowWidth = 700f;
+
+    /// <summary>Height of a result row, in reference pixels.</summary>
     public const float RowHeight = 36f;
 
     /// <summary>One column: its heading, the row child that holds it, its centre across the row and its width.</summary>
+    /// <param name="Heading">Text over the column; the cell's object is named "Cell_" and this text.</param>
+    /// <param name="Child">Index of the row child that holds the column's cell.</param>
+    /// <param name="X">Centre of the column across the row, from the row's centre, in reference pixels.</param>
+    /// <param name="Width">Width of the column's cell, in reference pixels.</param>
     public readonly record struct Column(string Heading, int Child, float X, float Width);
 
+    /// <summary>The finishing place.</summary>
     public static readonly Column Position = new("Pos", 0, -305f, 70f);
+
+    /// <summary>The driver's name.</summary>
     public static readonly Column Driver = new("Driver", 1, -195f, 150f);
+
+    /// <summary>The race time.</summary>
     public static readonly Column Time = new("Time", 2, -55f, 130f);
+
+    /// <summary>The best lap time.</summary>
     public static readonly Column BestLap = new("Best lap", 4, 80f, 130f);
+
+    /// <summary>The gap to the winner.</summary>
     public static readonly Column Gap = new("Gap", 5, 205f, 120f);
+
+    /// <summary>The championship points (championship boards only).</summary>
     public static readonly Column Points = new("Pts", 3, 305f, 70f);
 
     /// <summary>In child order, so the template's n-th cell is child n.</summary>

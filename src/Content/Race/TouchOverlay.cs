@@ -20,6 +20,9 @@ public static class TouchOverlay
 
     static readonly Color32 Face = new(20, 24, 36, 150);
 
+    /// <summary>
+    /// Builds the buttons on <paramref name="overlay"/> (a canvas above the race pages) and returns the script that holds their state.
+    /// </summary>
     public static InitMobileInputs Build(World world, GameObject overlay)
     {
         var canvas = overlay.GetComponent<Canvas>() ?? overlay.AddComponent<Canvas>();

@@ -13,6 +13,7 @@ namespace PocketCircuit.Content.Scenes;
 /// </summary>
 public static class ExtraGrid
 {
+    /// <summary>Largest field the grid can grow to, as the race options allow.</summary>
     public const int MaxCars = RaceOptions.MaxCars;
 
     // Rows of two behind the last slot: as far apart as the track's own rows, a little narrower.

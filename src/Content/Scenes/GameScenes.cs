@@ -8,7 +8,10 @@ namespace PocketCircuit.Content;
 /// <summary>The build list: index 0 the start-up scene, 1 the main menu "Menu", then one scene per track.</summary>
 public static class GameScenes
 {
+    /// <summary>Name of the start-up scene (build index 0): the start-up screen, which goes on to the menu.</summary>
     public const string StartUp = "StartUp";
+
+    /// <summary>Name of the main-menu scene (build index 1).</summary>
     public const string Menu = "Menu";
 
     /// <summary>Loads the content (kept as a world service) and registers every scene.</summary>

@@ -17,6 +17,9 @@ namespace PocketCircuit.Content.Scenes;
 /// </summary>
 public static class MenuSceneBuilder
 {
+    /// <summary>
+    /// Builds the menu scene into <paramref name="world"/>, from the world's content library (loaded now when it has none).
+    /// </summary>
     public static void Build(World world)
     {
         var library = world.GetService<ContentLibrary>() ?? ContentLibrary.Load(ContentPaths.Locate(), world.Log);
@@ -28,7 +31,7 @@ public static class MenuSceneBuilder
         var pages = canvasObject.AddComponent<Menu_Manager>();
         canvasObject.AddComponent<LoadAScene>();
         var source = canvasObject.AddComponent<AudioSource>();
-        var sounds = canvasObject.AddComponent(new MenuSounds { source = source, clickClip = SoundLibrary.Shared.MenuClick, refuseClip = SoundLibrary.Shared.Wrong });
+        var sounds = canvasObject.AddComponent(new MenuSounds { Source = source, ClickClip = SoundLibrary.Shared.MenuClick, RefuseClip = SoundLibrary.Shared.Wrong });
 
         // The track table first: the track buttons read it when they wake.
         var mainMenu = world.CreateObject("ScrollMenu_Manager").AddComponent<MainMenu>();
@@ -42,7 +45,7 @@ public static class MenuSceneBuilder
         Ads.MenuAdsObject.Add(world);
         var chooses = world.CreateObject("ModeChoice").AddComponent<MainMenuManageChooses>();
         var init = world.CreateObject("MainMenuInit").AddComponent(new MainMenuInit { menuManager = pages, eventSystem = events });
-        canvasObject.AddComponent(new MenuFocus { menuManager = pages, eventSystem = events });
+        canvasObject.AddComponent(new MenuFocus { MenuManager = pages, EventSystem = events });
 
         var ctx = new MenuContext
         {
@@ -65,6 +68,9 @@ public static class MenuSceneBuilder
         ChampionshipPage.Build(ctx);
         SoundControls.Build(ctx);
         LeaderboardPanel.Build(ctx);
+
+        ShownScreen.Publish(world, pages, canvasObject.GetComponentInChildren<Game.Input.SetupInputs>(true),
+            canvasObject.GetComponentInChildren<Game.Championship.v2_Championship>(true));
 
         // Only the hub is shown until the entry script picks the first page.
         for (var i = 0; i < pages.List_GroupCanvas.Count; i++)

@@ -14,8 +14,10 @@ namespace PocketCircuit.Content.Scenes;
 /// </summary>
 public static class OverviewScene
 {
+    /// <summary>Ending that turns a track's scene name into its overview scene's name.</summary>
     public const string Suffix = "_Overview";
 
+    /// <summary>Builds the whole track scene, then lifts player 1's camera over the circuit so that all of it fits a 16:9 view.</summary>
     public static void Build(World world, LoadedTrack track, ContentLibrary library)
     {
         TrackSceneBuilder.Build(world, track, library);

@@ -10,15 +10,23 @@ namespace PocketCircuit.Content.Scenes;
 /// </summary>
 public sealed class TrackAtmosphere
 {
+    /// <summary>The track scene's "Game_Manager": once it is destroyed, the atmosphere no longer applies.</summary>
     public GameObject Owner = null!;
+
+    /// <summary>Whether cars get lit head and tail lights and a light pool ahead (a night track).</summary>
     public bool CarLights;
+
+    /// <summary>Whether wheels throw spray (rain).</summary>
     public bool Spray;
+
+    /// <summary>Whether the wheels' spray is snow rather than water (a snow track).</summary>
     public bool SnowSpray;
 
     /// <summary>The atmosphere of the scene now running, or null outside a track scene.</summary>
     public static TrackAtmosphere? Current(Engine.Runtime.World world) =>
         world.GetService<TrackAtmosphere>() is { } a && !a.Owner.IsDestroyed && !a.Owner.IsGone ? a : null;
 
+    /// <summary>The atmosphere of a track of that style, tied to <paramref name="owner"/>'s lifetime.</summary>
     public static TrackAtmosphere For(GameObject owner, TrackStyle style) => new()
     {
         Owner = owner,

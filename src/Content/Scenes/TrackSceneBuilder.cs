@@ -24,6 +24,10 @@ public static partial class TrackSceneBuilder
     /// <summary>World size of a target's local unit: an authored sideways offset of 0.15 moves a CPU line by 0.3.</summary>
     public const float TargetScale = 2f;
 
+    /// <summary>
+    /// Builds the whole race scene of <paramref name="track"/> into <paramref name="world"/>, race scripts included, and grows the grid
+    /// when the race options ask for more cars than the track has slots.
+    /// </summary>
     public static void Build(World world, LoadedTrack track, ContentLibrary library)
     {
         var layout = track.Layout;
@@ -181,8 +185,8 @@ public static partial class TrackSceneBuilder
             var frame = line.Sample(line.Length * (i + 0.5f) / count);
             // Outside of the bend (curvature's sign says which way the road turns); a straight alternates sides.
             var side = frame.Curvature > 1e-3f ? -1f : frame.Curvature < -1e-3f ? 1f : (i % 2 == 0 ? 1f : -1f);
-            var post = world.CreateObject(Game.Replay.ReplayNames.TracksidePrefix + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture), posts.Transform);
-            post.Tag = Game.Replay.ReplayNames.TracksideTag;
+            var post = world.CreateObject(SceneNames.TracksideCamera(i), posts.Transform);
+            post.Tag = SceneTags.ReplayTrackside;
             post.Transform.Position = frame.Center + frame.Right * side * (frame.HalfWidth + 0.9f) + Vector3.UnitY * 0.75f;
         }
     }
@@ -218,6 +222,9 @@ public static partial class TrackSceneBuilder
 /// <summary>On "Game_Manager": which track this scene is and the content it came from (laps, display name, assets).</summary>
 public sealed class TrackInfo : Component
 {
+    /// <summary>The track the scene was built from.</summary>
     public LoadedTrack Track = null!;
+
+    /// <summary>The content library the scene was built with.</summary>
     public ContentLibrary Library = null!;
 }

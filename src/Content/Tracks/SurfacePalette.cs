@@ -6,6 +6,7 @@ namespace PocketCircuit.Content.Tracks;
 /// <summary>Colours of the ground surfaces by tag.</summary>
 public static class SurfacePalette
 {
+    /// <summary>Colour a surface tag is drawn in on this track; road and grass follow the track's style, unknown tags are grey.</summary>
     public static Color32 Of(string surface, TrackStyle style) => surface switch
     {
         "Asphalt" => style.Road,

@@ -28,14 +28,28 @@ namespace PocketCircuit.Content.Tracks;
 /// </remarks>
 public static class TrackBounds
 {
+    /// <summary>Fewest control points of a loop.</summary>
     public const int MinPoints = 4;
+
+    /// <summary>Most control points of a loop.</summary>
     public const int MaxPoints = 400;
 
+    /// <summary>Largest distance of a control point or pit centre from the origin along x or z, in world units.</summary>
     public const float MaxCoordinate = 250f;
+
+    /// <summary>Lowest elevation of a control point: the ground.</summary>
     public const float MinElevation = 0f;
+
+    /// <summary>Highest elevation of a control point above the ground, in world units.</summary>
     public const float MaxElevation = 20f;
+
+    /// <summary>Narrowest road at a control point, in world units.</summary>
     public const float MinWidth = 0.8f;
+
+    /// <summary>Widest road at a control point, in world units.</summary>
     public const float MaxWidth = 8f;
+
+    /// <summary>Steepest banking at a control point either way, in degrees.</summary>
     public const float MaxBanking = 30f;
 
     /// <summary>Closer neighbours make the spline fold back on itself.</summary>
@@ -44,23 +58,52 @@ public static class TrackBounds
     /// <summary>A longer gap (above all from the last point back to point 0) is a loop left open, not a straight.</summary>
     public const float MaxPointGap = 60f;
 
+    /// <summary>Shortest lap along the centre line, in world units.</summary>
     public const float MinLength = 20f;
+
+    /// <summary>Longest lap along the centre line, in world units.</summary>
     public const float MaxLength = 3000f;
 
+    /// <summary>Fewest laps a track file may set.</summary>
     public const int MinLaps = 1;
+
+    /// <summary>Most laps a track file may set.</summary>
     public const int MaxLaps = 99;
 
+    /// <summary>Widest run-off, in world units.</summary>
     public const float MaxRunoffWidth = 12f;
+
+    /// <summary>Smallest wall offset; any negative offset puts the wall at the outer edge of the run-off.</summary>
     public const float MinWallOffset = -1f;
+
+    /// <summary>Largest distance of a wall from the road edge, in world units.</summary>
     public const float MaxWallOffset = 10f;
+
+    /// <summary>Lowest wall, in world units.</summary>
     public const float MinWallHeight = 0.05f;
+
+    /// <summary>Highest wall, in world units.</summary>
     public const float MaxWallHeight = 2f;
+
+    /// <summary>Largest sideways steering-target offset of an AI trigger either way (local units of the target).</summary>
     public const float MaxTriggerOffset = 1f;
+
+    /// <summary>Largest chance of an AI trigger applying, in percent.</summary>
     public const int MaxSuccessRate = 100;
+
+    /// <summary>Smallest extent of a pit along x or z, in world units.</summary>
     public const float MinPitSize = 0.2f;
+
+    /// <summary>Largest extent of a pit along x or z, in world units.</summary>
     public const float MaxPitSize = 100f;
+
+    /// <summary>Most trees of a track's scenery.</summary>
     public const int MaxTrees = 500;
+
+    /// <summary>Most rocks of a track's scenery.</summary>
     public const int MaxRocks = 500;
+
+    /// <summary>Most grandstands of a track's scenery.</summary>
     public const int MaxGrandstands = 8;
 
     /// <summary>At half the width the inner edge of a bend has no radius left and folds over itself; this keeps a margin.</summary>

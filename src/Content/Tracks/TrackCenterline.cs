@@ -16,6 +16,10 @@ public sealed class TrackCenterline
 
     const int SubSteps = 48;
 
+    /// <summary>
+    /// Samples the spline through the track's control points into frames about <paramref name="spacing"/> world units apart (at least
+    /// eight), spaced evenly so they fit the lap exactly.
+    /// </summary>
     public TrackCenterline(TrackDefinition track, float spacing = 0.25f)
     {
         Track = track;
@@ -55,11 +59,19 @@ public sealed class TrackCenterline
         ComputeCurvature();
     }
 
+    /// <summary>The track whose control points the line runs through.</summary>
     public TrackDefinition Track { get; }
+
+    /// <summary>Length of one lap along the centre line, in world units.</summary>
     public float Length { get; }
+
+    /// <summary>Actual distance between neighbouring frames (the requested spacing, adjusted to fit the lap evenly).</summary>
     public float Spacing { get; }
+
+    /// <summary>The frames in driving order; frame k lies at distance k × <see cref="Spacing"/>, frame 0 on the start line.</summary>
     public TrackFrame[] Frames { get; private set; }
 
+    /// <summary>Control points of the track: the range of the parameter <see cref="TrackFrame.U"/>.</summary>
     public int PointCount => Track.Points.Count;
 
     /// <summary>The frame nearest to distance <paramref name="distance"/> (wrapped into the lap).</summary>

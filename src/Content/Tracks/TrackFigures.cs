@@ -4,6 +4,14 @@ using System.Numerics;
 namespace PocketCircuit.Content.Tracks;
 
 /// <summary>Measured figures of a track's shape, for the designers' notes and the preview export.</summary>
+/// <param name="Length">Lap length along the centre line, in world units.</param>
+/// <param name="LongestStraight">Longest run with almost no curvature (below 0.02 per unit), in world units.</param>
+/// <param name="SharpestTurn">Largest heading change over any 12 units of road, in degrees.</param>
+/// <param name="TightestRadius">Smallest bend radius of the centre line, in world units (infinite on a track of straights).</param>
+/// <param name="Crest">Height of the highest point of the road above the ground, in world units.</param>
+/// <param name="Dip">How far the road falls from its highest point before it climbs again (0 when it never climbs back).</param>
+/// <param name="BridgeClearance">Smallest gap under a bridge deck to the road below; infinite without a crossing.</param>
+/// <param name="WidestRunoff">Widest run-off of any section, in world units.</param>
 public readonly record struct TrackFigures(
     float Length,
     float LongestStraight,
@@ -14,6 +22,9 @@ public readonly record struct TrackFigures(
     float BridgeClearance,
     float WidestRunoff)
 {
+    /// <summary>
+    /// Measures a loaded track's centre line (the bridge clearance check compares every pair of frames, so it is not for a race loop).
+    /// </summary>
     public static TrackFigures Measure(LoadedTrack track)
     {
         var line = track.Line;
@@ -69,6 +80,7 @@ public readonly record struct TrackFigures(
         return best;
     }
 
+    /// <summary>One line of the figures for the preview export, infinite values shown as "-".</summary>
     public override string ToString()
     {
         static string F(float v) => float.IsPositiveInfinity(v) ? "-" : v.ToString("0.0", CultureInfo.InvariantCulture);

@@ -10,8 +10,13 @@ namespace PocketCircuit.Content.Tracks;
 /// </summary>
 public static class TrackFileReader
 {
+    /// <summary>Fewest control points a file may give: fewer cannot make a closed loop.</summary>
     public const int MinimumPoints = TrackBounds.MinPoints;
 
+    /// <summary>
+    /// The track in <paramref name="root"/>, or null when the file is not a track; every fault found is reported on
+    /// <paramref name="root"/>'s issue list with its field.
+    /// </summary>
     public static TrackDefinition? Read(ContentValue root)
     {
         var before = root.Issues.Count;

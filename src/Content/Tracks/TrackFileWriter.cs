@@ -11,6 +11,7 @@ namespace PocketCircuit.Content.Tracks;
 /// </summary>
 public static class TrackFileWriter
 {
+    /// <summary>The track as indented JSON with a final newline, numbers rounded to three decimals.</summary>
     public static string Write(TrackDefinition track)
     {
         using var stream = new MemoryStream();
@@ -21,6 +22,7 @@ public static class TrackFileWriter
             w.WriteString("displayName", track.DisplayName);
             if (track.Character.Length > 0) w.WriteString("character", track.Character);
             w.WriteNumber("laps", track.Laps);
+            w.WriteString("music", track.Music);
             w.WriteStartArray("points");
             foreach (var p in track.Points)
             {
@@ -51,6 +53,16 @@ public static class TrackFileWriter
             }
             w.WriteEndArray();
             w.WriteEndObject();
+
+            w.WriteStartArray("roadSections");
+            foreach (var r in track.RoadSections)
+            {
+                w.WriteStartObject();
+                Range(w, r.Range);
+                w.WriteString("surface", r.Surface);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
 
             w.WriteStartArray("walls");
             foreach (var wall in track.Walls)
@@ -113,6 +125,10 @@ public static class TrackFileWriter
             w.WriteNumber("trees", track.Scenery.Trees);
             w.WriteNumber("rocks", track.Scenery.Rocks);
             w.WriteNumber("grandstands", track.Scenery.Grandstands);
+            Number(w, "treeClearance", track.Scenery.TreeClearance);
+            Number(w, "lampSpacing", track.Scenery.LampSpacing);
+            w.WriteNumber("buildings", track.Scenery.Buildings);
+            w.WriteString("sea", track.Scenery.Sea);
             w.WriteEndObject();
 
             var style = track.Style;
@@ -125,6 +141,12 @@ public static class TrackFileWriter
             w.WriteString("wallStripe", Hex(style.WallStripe));
             w.WriteString("foliage", Hex(style.Foliage));
             w.WriteString("hills", Hex(style.Hills));
+            w.WriteString("roadSurface", style.RoadSurface);
+            w.WriteBoolean("night", style.Night);
+            w.WriteString("weather", Weather(style.Weather));
+            Number(w, "fogStart", style.FogStart);
+            Number(w, "fogEnd", style.FogEnd);
+            w.WriteString("lampLight", Hex(style.LampLight));
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -141,6 +163,8 @@ public static class TrackFileWriter
         Number(w, "from", range.From);
         Number(w, "to", range.To);
     }
+
+    static string Weather(TrackWeather weather) => weather switch { TrackWeather.Rain => "rain", TrackWeather.Snow => "snow", _ => "clear" };
 
     static string Side(TrackSide side) => side switch { TrackSide.Left => "left", TrackSide.Right => "right", _ => "both" };
 

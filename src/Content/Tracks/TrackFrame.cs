@@ -6,6 +6,15 @@ namespace PocketCircuit.Content.Tracks;
 /// The road at one distance along the centre line: the surface point at the centre, the driving direction,
 /// the banked right axis across the surface and the surface normal, with the local width, banking and curvature.
 /// </summary>
+/// <param name="Distance">Distance from the start line along the centre line, in world units.</param>
+/// <param name="U">Control-point parameter here (2.5 is halfway from point 2 to point 3).</param>
+/// <param name="Center">Point on the road surface at the centre line.</param>
+/// <param name="Tangent">Unit driving direction.</param>
+/// <param name="Right">Unit axis across the surface to the right, tilted by the banking.</param>
+/// <param name="Normal">Unit surface normal.</param>
+/// <param name="Width">Road width here, in world units.</param>
+/// <param name="Banking">Roll in degrees; positive lowers the right edge.</param>
+/// <param name="Curvature">Signed curvature in 1 / world units (positive turning right), measured over about one unit either side.</param>
 public readonly record struct TrackFrame(
     float Distance,
     float U,
@@ -17,6 +26,7 @@ public readonly record struct TrackFrame(
     float Banking,
     float Curvature)
 {
+    /// <summary>Distance from the centre line to either road edge.</summary>
     public float HalfWidth => Width * 0.5f;
 
     /// <summary>Right axis without banking (horizontal), used for run-off and walls.</summary>
@@ -32,7 +42,10 @@ public readonly record struct TrackFrame(
     /// <summary>The point on the surface at a signed lateral offset (positive to the right).</summary>
     public Vector3 Across(float offset) => Center + Right * offset;
 
+    /// <summary>The point on the surface at the left road edge.</summary>
     public Vector3 LeftEdge => Across(-HalfWidth);
+
+    /// <summary>The point on the surface at the right road edge.</summary>
     public Vector3 RightEdge => Across(HalfWidth);
 
     /// <summary>Radius of the bend here; infinite on a straight.</summary>

@@ -12,7 +12,11 @@ public sealed partial class TrackGeometry
 {
     /// <summary>The road's surface tag unless the track's style names another.</summary>
     public const string RoadSurface = "Asphalt";
+
+    /// <summary>Tag of the barriers and bridge pillars: a wheel probe that touches it cuts the car's drive, as against a wall.</summary>
     public const string WallTag = "Wall";
+
+    /// <summary>Thickness of a barrier, in world units.</summary>
     public const float WallThickness = 0.12f;
 
     /// <summary>Thickness of a bridge deck below its road surface.</summary>
@@ -36,6 +40,7 @@ public sealed partial class TrackGeometry
         public bool Curb;
     }
 
+    /// <summary>Builds every piece of the track from its centre line at once (the costly part of loading a track).</summary>
     public TrackGeometry(TrackCenterline line)
     {
         this.line = line;
@@ -66,8 +71,12 @@ public sealed partial class TrackGeometry
         Pieces.Add(new TrackPiece("Hills", BuildHills(), GameObjectTags.Untagged, ContentLayers.Default, false));
     }
 
+    /// <summary>
+    /// The built pieces in the order the scene builder makes their objects: road, run-off, ground, walls, bridge, paint, scenery, sea, hills.
+    /// </summary>
     public List<TrackPiece> Pieces { get; } = new();
 
+    /// <summary>The piece named <paramref name="name"/>; throws <see cref="KeyNotFoundException"/> when the track has none.</summary>
     public TrackPiece Piece(string name) => Pieces.Find(p => p.Name == name) ?? throw new KeyNotFoundException(name);
 
     internal Section[] Sections => sections;
@@ -159,5 +168,6 @@ public sealed partial class TrackGeometry
 /// <summary>Tag names the content uses beside the surfaces.</summary>
 public static class GameObjectTags
 {
+    /// <summary>Tag of a scene object that has none, as the engine names it.</summary>
     public const string Untagged = PocketCircuit.Engine.SceneGraph.GameObject.Untagged;
 }

@@ -3,9 +3,14 @@ using System.Numerics;
 namespace PocketCircuit.Content.Tracks;
 
 /// <summary>A placed object: where it stands and how it is turned.</summary>
+/// <param name="Position">World position.</param>
+/// <param name="Rotation">World rotation; local +z faces along the road where the layout places it.</param>
 public readonly record struct Placement(Vector3 Position, Quaternion Rotation);
 
 /// <summary>A box volume: centre, rotation and full size along its own axes.</summary>
+/// <param name="Center">World position of the box's centre.</param>
+/// <param name="Rotation">World rotation of the box.</param>
+/// <param name="Size">Full size along the box's own x, y and z axes, in world units.</param>
 public readonly record struct Volume(Vector3 Center, Quaternion Rotation, Vector3 Size);
 
 /// <summary>
@@ -20,6 +25,9 @@ public sealed class TrackLayout
     /// <summary>Distance between path waypoints; close enough that the path's straight chords follow the road.</summary>
     public const float WaypointSpacing = 1f;
 
+    /// <summary>
+    /// Target distance between respawn checkpoints along the lap (world units); the count is rounded up to fit the lap evenly.
+    /// </summary>
     public const float CheckpointSpacing = 2.5f;
 
     /// <summary>Start slots, one per car of a normal race; slot k is "Start_Position_0" + (k + 1).</summary>
@@ -41,6 +49,9 @@ public sealed class TrackLayout
     /// </summary>
     public const float LowVolumeTop = 0.15f;
 
+    /// <summary>
+    /// Works out every placement from the centre line and the track's triggers and pits; the result does not change afterwards.
+    /// </summary>
     public TrackLayout(TrackCenterline line)
     {
         Line = line;
@@ -90,14 +101,34 @@ public sealed class TrackLayout
         RespawnZones.Add(new Volume(new Vector3(center.X, -3f, center.Z), Quaternion.Identity, new Vector3(size.X, 2f, size.Z)));
     }
 
+    /// <summary>The centre line the layout was worked out from.</summary>
     public TrackCenterline Line { get; }
+
+    /// <summary>
+    /// Points of the track path in driving order, <see cref="WaypointSpacing"/> apart, starting <see cref="StartLineDistance"/> before the
+    /// line.
+    /// </summary>
     public List<Vector3> Waypoints { get; } = new();
+
+    /// <summary>Respawn checkpoints in driving order (checkpoint 0 on the start line), facing the driving direction.</summary>
     public List<Placement> Checkpoints { get; } = new();
+
+    /// <summary>The start and finish line's volume, across the road and its run-off.</summary>
     public Volume StartLine { get; }
+
+    /// <summary>Start slots, <see cref="GridSlots"/> of them, staggered behind the line; slot 0 is the front one.</summary>
     public List<Placement> Grid { get; } = new();
+
+    /// <summary>Volume just past the start line that announces a lap.</summary>
     public Volume SoundLap { get; }
+
+    /// <summary>Checkpoint announcement volumes (one, halfway round the lap).</summary>
     public List<Volume> Announcements { get; } = new();
+
+    /// <summary>AI trigger volumes across the road, each with the per-car lists of the trigger it was made from.</summary>
     public List<(Volume Volume, AiTriggerSpec Lists)> AiTriggers { get; } = new();
+
+    /// <summary>Volumes that respawn a car falling in: one per pit, then a catch-all below the whole track.</summary>
     public List<Volume> RespawnZones { get; } = new();
 
     /// <summary>Horizontal bounds of the centre line (y from ground to the highest point).</summary>

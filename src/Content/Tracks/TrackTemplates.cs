@@ -5,9 +5,13 @@ namespace PocketCircuit.Content.Tracks;
 /// <summary>Shapes a new track starts from in the editor: an oval and a figure of eight over a bridge.</summary>
 public static class TrackTemplates
 {
+    /// <summary>Name of the oval template as the editor shows it.</summary>
     public const string Oval = "Oval";
+
+    /// <summary>Name of the figure-of-eight template as the editor shows it.</summary>
     public const string FigureEight = "Figure of eight";
 
+    /// <summary>A new banked oval of twelve points with walls all round and no scene name yet (the editor names it on saving).</summary>
     public static TrackDefinition CreateOval()
     {
         var track = Blank("Oval");
@@ -20,6 +24,7 @@ public static class TrackTemplates
         return WallsAllRound(track);
     }
 
+    /// <summary>A new figure of eight whose crossing runs over a bridge, with walls all round and no scene name yet.</summary>
     public static TrackDefinition CreateFigureEight()
     {
         var track = Blank("Figure of eight");

@@ -15,7 +15,12 @@ namespace PocketCircuit.Content.Tracks;
 /// </summary>
 public sealed class UserTracks
 {
+    /// <summary>
+    /// Name of the folder inside the data folder that holds the player's track files, and the prefix of their content path.
+    /// </summary>
     public const string FolderName = "tracks";
+
+    /// <summary>Start of every user track's scene name, so it never meets a built-in track's "Track_…" name.</summary>
     public const string ScenePrefix = "UserTrack_";
     const int MaxStemLength = 40;
 
@@ -34,10 +39,13 @@ public sealed class UserTracks
     /// <summary>The folder the tracks live in; null when the game keeps no data folder (tests, tools).</summary>
     public string? Folder { get; }
 
+    /// <summary>Every user track that loaded or was saved this session.</summary>
     public IReadOnlyCollection<LoadedTrack> All => byScene.Values;
 
+    /// <summary>Whether <paramref name="sceneName"/> names a user track.</summary>
     public bool Contains(string sceneName) => byScene.ContainsKey(sceneName);
 
+    /// <summary>The user track with that scene name, or null when there is none.</summary>
     public LoadedTrack? Find(string sceneName) => byScene.TryGetValue(sceneName, out var t) ? t : null;
 
     /// <summary>
@@ -69,6 +77,9 @@ public sealed class UserTracks
         return text.Length == 0 ? "Track" : text;
     }
 
+    /// <summary>
+    /// Scene name a track with the given player-typed name gets: <see cref="ScenePrefix"/> and its <see cref="FileStem"/>.
+    /// </summary>
     public static string SceneNameFor(string name) => ScenePrefix + FileStem(name);
 
     void LoadAll()
@@ -198,17 +209,8 @@ public sealed class UserTracks
         library.ForgetUserTrack(sceneName);
         library.Tracks.Remove(track);
         var table = library.TrackTable;
-        var index = table.SceneName.IndexOf(sceneName);
-        if (index >= 0)
-        {
-            table.TableName.RemoveAt(index);
-            table.SceneName.RemoveAt(index);
-            table.UnlockOrLock.RemoveAt(index);
-            table.TableSpriteList.RemoveAt(index);
-            table.TableBackgroundSpriteList.RemoveAt(index);
-            table.TableVector2SpriteList.RemoveAt(index);
-            table.LeadName.RemoveAt(index);
-        }
+        var index = table.IndexOf(sceneName);
+        if (index >= 0) table.RemoveAt(index);
         log.Info($"User track '{sceneName}' deleted.");
         message = "deleted";
         return true;
@@ -223,24 +225,15 @@ public sealed class UserTracks
         if (byScene.TryGetValue(scene, out var old))
         {
             library.Tracks[library.Tracks.IndexOf(old)] = track;
-            var index = table.SceneName.IndexOf(scene);
+            var index = table.IndexOf(scene);
             if (index >= 0)
-            {
-                table.TableName[index] = track.Definition.DisplayName;
-                table.TableSpriteList[index] = track.Preview;
-                table.TableBackgroundSpriteList[index] = track.Preview;
-            }
+                table.Replace(index, table[index] with { DisplayName = track.Definition.DisplayName, Picture = track.Preview, Background = track.Preview });
         }
         else
         {
             library.Tracks.Add(track);
-            table.TableName.Add(track.Definition.DisplayName);
-            table.SceneName.Add(scene);
-            table.UnlockOrLock.Add(true);
-            table.TableSpriteList.Add(track.Preview);
-            table.TableBackgroundSpriteList.Add(track.Preview);
-            table.TableVector2SpriteList.Add(System.Numerics.Vector2.One);
-            table.LeadName.Add(new Game.Data._LeadName());
+            table.Add(new Game.Data.TrackEntry(track.Definition.DisplayName, scene, OpenFromStart: true, track.Preview, track.Preview,
+                System.Numerics.Vector2.One, new Game.Data._LeadName()));
             // The scene reads the shelf when it is built, so a track saved again races in its new shape.
             if (world != null && world.Scenes.IndexOf(scene) < 0)
                 world.Scenes.Add(GameScenes.TrackScene(library, track));

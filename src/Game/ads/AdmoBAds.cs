@@ -27,6 +27,10 @@ public sealed class AdmoBAds : Script
     /// <summary>The application identifier the SDK is configured for.</summary>
     public string AppId => App_ID;
 
+    /// <summary>
+    /// Makes the same-application-key setting the SDK's global request configuration and initialises it (the completion
+    /// does nothing).
+    /// </summary>
     protected override void Start()
     {
         var sdk = AdsPreference.Sdk(World);
@@ -35,6 +39,10 @@ public sealed class AdmoBAds : Script
         sdk.Initialize(static _ => { });
     }
 
+    /// <summary>
+    /// Requests a standard banner at the top of the screen, replacing (and taking down) the last one; the SDK shows it
+    /// once loaded.
+    /// </summary>
     public void RequestBanner()
     {
         var sdk = AdsPreference.Sdk(World);
@@ -45,6 +53,10 @@ public sealed class AdmoBAds : Script
         bannerView.LoadAd(AdRequest.CreateDefault());
     }
 
+    /// <summary>
+    /// Requests a new interstitial and keeps it as <see cref="Interstitial"/>; the replaced one is dropped unless it is
+    /// on screen.
+    /// </summary>
     public void RequestInterstitial()
     {
         var sdk = AdsPreference.Sdk(World);
@@ -84,7 +96,10 @@ public sealed class AdmoBAds : Script
         Time.TimeScale = 1f;
     }
 
-    /// <summary>Shows the interstitial unit (there is no rewarded unit) when loaded, then sets the time scale to 1; otherwise nothing.</summary>
+    /// <summary>
+    /// Shows the interstitial unit (there is no rewarded unit) when loaded, then sets the time scale to 1; otherwise
+    /// nothing.
+    /// </summary>
     public void ShowRewardVideo()
     {
         if (interstitial == null || !interstitial.IsLoaded() || !AdsPreference.Enabled(World)) return;
@@ -101,6 +116,7 @@ public sealed class AdmoBAds : Script
         interstitial = null;
     }
 
+    /// <summary>Takes the banner down with the scene; an interstitial on screen stays until the player closes it.</summary>
     protected override void OnDestroy()
     {
         // The banner belongs to this scene's screens; an interstitial already on screen stays until closed.

@@ -27,11 +27,16 @@ public sealed class AdsSeam
         return seam;
     }
 
+    /// <summary>
+    /// Asks for a rewarded advertisement; <paramref name="onRewarded"/> runs once the reward is earned, or never when
+    /// none can be shown (logged).
+    /// </summary>
     public void ShowRewardedAd(World world, Action onRewarded)
     {
         if (Rewarded != null) Rewarded(world, onRewarded);
         else world.Log.Info("Ads not ready rewardedVideo");
     }
 
+    /// <summary>Asks for the default (interstitial) advertisement; nothing until an advertising layer is connected.</summary>
     public void ShowDefaultAd(World world) => Interstitial?.Invoke(world);
 }

@@ -6,6 +6,10 @@ namespace PocketCircuit.Game.Ads;
 /// <summary>Connects the menus' advertisement seam to the game's advertising: the rewarded button and the default one.</summary>
 public static class AdsSeamWiring
 {
+    /// <summary>
+    /// Points <paramref name="world"/>'s seam at <see cref="RewardedUnlock"/>: a reward whose screen has gone by the
+    /// time the advertisement closes is dropped, and a rewarded request with nothing ready logs "Ads not ready rewardedVideo".
+    /// </summary>
     public static void Connect(World world)
     {
         var seam = AdsSeam.Of(world);

@@ -7,11 +7,16 @@ namespace PocketCircuit.Game.Ads;
 
 /// <summary>
 /// The menu scene's advertising: at start it requests the banner (shown at the top of the pages listed in
-/// <see cref="BannerPages"/>, where the page leaves room for it) and the interstitial; when enough races have passed since the last interstitial, it shows one as soon as it has loaded,
-/// unless the player has already set off for the next race. Lives beside <see cref="AdmoBAds"/>.
+/// <see cref="BannerPages"/>, where the page leaves room for it) and the interstitial; when enough races have passed
+/// since the last interstitial, it shows one as soon as it has loaded, unless the player has already set off for the
+/// next race. Lives beside <see cref="AdmoBAds"/>.
 /// </summary>
 public sealed class MenuAds : Script
 {
+    /// <summary>
+    /// The advertising script that requests and shows; found on the same object at start when unset. Null: no
+    /// advertising.
+    /// </summary>
     public AdmoBAds? Admob { get; set; }
 
     /// <summary>Seconds to wait for the between-races interstitial before giving up until the next visit.</summary>
@@ -25,8 +30,13 @@ public sealed class MenuAds : Script
 
     int shownForPage = int.MinValue;
 
+    /// <summary>Connects the menus' advertisement seam to the game's advertising before any menu script starts.</summary>
     protected override void Awake() => AdsSeamWiring.Connect(World);
 
+    /// <summary>
+    /// Requests the banner and the interstitial when advertising is on, and when an interstitial is due starts waiting
+    /// to show it. The race count is kept from here on whether advertising is on or not.
+    /// </summary>
     protected override void Start()
     {
         Admob ??= GameObject.GetComponent<AdmoBAds>();
@@ -38,6 +48,10 @@ public sealed class MenuAds : Script
         if (pacing.Due) StartCoroutine(I_ShowBetweenRaces());
     }
 
+    /// <summary>
+    /// Shows the banner on the pages in <see cref="BannerPages"/> and hides it elsewhere, whenever the page changes or
+    /// the banner disagrees.
+    /// </summary>
     protected override void Update()
     {
         var page = MenuManager?.CurrentPage ?? Menus.MenuPages.Hub;

@@ -11,7 +11,8 @@ public static class RewardedUnlock
 {
     /// <summary>
     /// Shows the rewarded advertisement; <paramref name="onWatched"/> runs on the main thread after it closed.
-    /// False when none is ready (then a new one is requested and nothing runs).
+    /// False when none is ready (then a new one is requested unless one is still loading, and nothing runs), or when
+    /// advertising is off.
     /// </summary>
     public static bool Show(World world, Action onWatched)
     {

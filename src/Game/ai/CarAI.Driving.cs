@@ -7,6 +7,10 @@ namespace PocketCircuit.Game.Ai;
 
 public sealed partial class CarAI
 {
+    /// <summary>
+    /// Every physics step: headway checks, then (unless a bump holds it) obstacle rays, steering toward the target, pedals and the stuck
+    /// routine.
+    /// </summary>
     protected override void FixedUpdate()
     {
         var car = carController;
@@ -60,12 +64,12 @@ public sealed partial class CarAI
         var car = carController!;
         if (lapCounter == null || catchUpShare <= 0f)
         {
-            car.catchUpSpeedOffset = 0f;
+            car.CatchUpSpeedOffset = 0f;
             return;
         }
         var lead = lapCounter.LeadOverLocalPlayers(car.playerNumber - 1);
         var t = Math.Clamp((MathF.Abs(lead) - Race.RaceOptions.CatchUpFromSeconds) / (Race.RaceOptions.CatchUpFullSeconds - Race.RaceOptions.CatchUpFromSeconds), 0f, 1f);
-        car.catchUpSpeedOffset = lead > 0f
+        car.CatchUpSpeedOffset = lead > 0f
             ? -catchUpShare * t * MathF.Max(0f, car.MaxSpeed + car.offsetSpeedDifficultyManager)
             : -car.randomSpeedOffset * t;
     }
@@ -73,13 +77,13 @@ public sealed partial class CarAI
     float RaceDistance() => pathFollow == null ? 0f : pathFollow.iLapCounter * 100000f + pathFollow.progressDistance;
 
     /// <summary>
-    /// Respawns a car that has kept backing out, without headway along the path, for <see cref="noHeadwayRespawnSeconds"/>:
+    /// Respawns a car that has kept backing out, without headway along the path, for <see cref="NoHeadwayRespawnSeconds"/>:
     /// the stuck routine alone can leave a car reversing and turning for good when it moves just enough each time.
     /// </summary>
     void CheckHeadway(float dt)
     {
         var car = carController!;
-        if (noHeadwayRespawnSeconds <= 0f || pathFollow == null || b_Pause || car.raceIsFinished) return;
+        if (NoHeadwayRespawnSeconds <= 0f || pathFollow == null || b_Pause || car.raceIsFinished) return;
         var distance = RaceDistance();
         // A car at the back of a long grid gains no progress until it reaches the start line: the clock waits for
         // the car's first headway.
@@ -98,9 +102,9 @@ public sealed partial class CarAI
             return;
         }
         lostTime += dt;
-        if (lostRespawnSeconds > 0f && lostTime >= lostRespawnSeconds)
+        if (LostRespawnSeconds > 0f && lostTime >= LostRespawnSeconds)
         {
-            Log.Info("Car made no headway for " + lostRespawnSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s: respawn");
+            Log.Info("Car made no headway for " + LostRespawnSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s: respawn");
             RespawnWithoutHeadway();
             return;
         }
@@ -108,8 +112,8 @@ public sealed partial class CarAI
         if (!CarMoveForward || b_endBackward) backingOut = true;
         if (!backingOut) return;
         noHeadwayTime += dt;
-        if (noHeadwayTime < noHeadwayRespawnSeconds) return;
-        Log.Info("Car kept backing out for " + noHeadwayRespawnSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s: respawn");
+        if (noHeadwayTime < NoHeadwayRespawnSeconds) return;
+        Log.Info("Car kept backing out for " + NoHeadwayRespawnSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s: respawn");
         RespawnWithoutHeadway();
     }
 
@@ -125,8 +129,8 @@ public sealed partial class CarAI
     /// <summary>A car that raced with the difficulty table draws new random values on entering a new stretch of the lap.</summary>
     void ChangeLineBySector()
     {
-        if (lineChangeDistance <= 0f || !tableApplied || pathFollow == null) return;
-        var sector = pathFollow.iLapCounter * 10000 + (int)(pathFollow.progressDistance / lineChangeDistance);
+        if (LineChangeDistance <= 0f || !tableApplied || pathFollow == null) return;
+        var sector = pathFollow.iLapCounter * 10000 + (int)(pathFollow.progressDistance / LineChangeDistance);
         if (sector == lineSector) return;
         // The first sector is the grid's: its values were drawn at the start.
         if (lineSector >= 0) F_RandomCarValues();
@@ -209,7 +213,7 @@ public sealed partial class CarAI
 
         // A wall seen while the target lies well off to one side is the outside of the bend the car is turning
         // into: steering away from it would turn the car away from its line and round in circles.
-        if (Obstacles != "Null" && !obstacleIsCar && angle > wallIgnoreAngle && !b_DisableRotation) Obstacles = "Null";
+        if (Obstacles != "Null" && !obstacleIsCar && angle > WallIgnoreAngle && !b_DisableRotation) Obstacles = "Null";
 
         float k;
         if (b_DisableRotation)

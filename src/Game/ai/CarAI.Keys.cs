@@ -11,22 +11,22 @@ namespace PocketCircuit.Game.Ai;
 public sealed partial class CarAI
 {
     /// <summary>Target this many degrees off the heading: start steering (keys steer at full rate, so not at once).</summary>
-    public float keySteerOnAngle = 4f;
+    public float KeySteerOnAngle { get; set; } = 4f;
 
     /// <summary>Target within this many degrees: let go of the steering key.</summary>
-    public float keySteerOffAngle = 2f;
+    public float KeySteerOffAngle { get; set; } = 2f;
 
     /// <summary>Target this far off at speed: lift off the throttle.</summary>
-    public float keyLiftAngle = 60f;
+    public float KeyLiftAngle { get; set; } = 60f;
 
     /// <summary>Target this far off at speed: brake.</summary>
-    public float keyBrakeAngle = 90f;
+    public float KeyBrakeAngle { get; set; } = 90f;
 
     /// <summary>Speeds below this never lift or brake for a bend, in world units per second.</summary>
-    public float keyCornerSpeed = 1.6f;
+    public float KeyCornerSpeed { get; set; } = 1.6f;
 
     /// <summary>Beyond the reaction time, how far ahead the driver judges the heading, in seconds.</summary>
-    public float keyLookAheadSeconds = 0.05f;
+    public float KeyLookAheadSeconds { get; set; } = 0.05f;
 
     KeyboardHands? hands;
     float lastHeading = float.NaN;
@@ -64,12 +64,12 @@ public sealed partial class CarAI
         lastHeading = heading;
         var side = AngleDir(forward, (Target != null ? Target.Transform.Position : Transform.Position + forward) - Transform.Position, Transform.Up);
         // Positive: the target lies to the right; a positive yaw rate turns the heading right, toward it.
-        var judged = side * angle - yawRate * (KeyboardHands.ReactionSeconds + keyLookAheadSeconds);
+        var judged = side * angle - yawRate * (KeyboardHands.ReactionSeconds + KeyLookAheadSeconds);
         if (!b_DisableRotation && Obstacles == "Null" && !b_contactWithOtherCar)
         {
-            if (judged > keySteerOnAngle) { keyRight = true; keyLeft = false; }
-            else if (judged < -keySteerOnAngle) { keyLeft = true; keyRight = false; }
-            else if (MathF.Abs(judged) < keySteerOffAngle) { keyLeft = false; keyRight = false; }
+            if (judged > KeySteerOnAngle) { keyRight = true; keyLeft = false; }
+            else if (judged < -KeySteerOnAngle) { keyLeft = true; keyRight = false; }
+            else if (MathF.Abs(judged) < KeySteerOffAngle) { keyLeft = false; keyRight = false; }
             left = keyLeft;
             right = keyRight;
         }
@@ -80,10 +80,10 @@ public sealed partial class CarAI
         }
         // A bend the car will not have turned into by the time the key acts: lift, and brake when it is worse still.
         var behind = MathF.Abs(judged);
-        if (CarMoveForward && accelerate && speed > keyCornerSpeed)
+        if (CarMoveForward && accelerate && speed > KeyCornerSpeed)
         {
-            if (behind > keyBrakeAngle) { accelerate = false; brake = true; }
-            else if (behind > keyLiftAngle) accelerate = false;
+            if (behind > KeyBrakeAngle) { accelerate = false; brake = true; }
+            else if (behind > KeyLiftAngle) accelerate = false;
         }
         hands!.Decide(Time.Time, accelerate, brake, left, right);
 
@@ -98,12 +98,15 @@ public sealed partial class CarAI
         return degrees;
     }
 
+    /// <summary>Every frame: a keyboard driver's delayed key presses reach the car.</summary>
     protected override void Update()
     {
         hands?.Press(Time.Time);
     }
 
+    /// <summary>A disabled keyboard driver lets go of every key.</summary>
     protected override void OnDisable() => hands?.LetGo();
 
+    /// <summary>A removed keyboard driver lets go of every key.</summary>
     protected override void OnDestroy() => hands?.LetGo();
 }

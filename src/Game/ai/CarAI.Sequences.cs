@@ -19,6 +19,10 @@ public sealed partial class CarAI
     readonly RoutinePool<ManoeuvreRoutine> manoeuvres;
     readonly RoutinePool<BumpPauseRoutine> bumpPauses;
 
+    /// <summary>
+    /// Creates the driver with its pools of timed sequences (stuck routine, side-by-side manoeuvre, bump pause): they recur in a race and
+    /// are reused, started and stopped by their names.
+    /// </summary>
     public CarAI()
     {
         stuckRoutines = new(() => new StuckRoutine(this));
@@ -199,6 +203,10 @@ public sealed partial class CarAI
         b_contactWithOtherCar = false;
     }
 
+    /// <summary>
+    /// A hit faster than 1.5 by a car that no enabled CPU driver drives: the driver lets go of the pedals and pauses (see <see
+    /// cref="WaitAfterContact"/>).
+    /// </summary>
     protected override void OnCollisionEnter(Collision collision)
     {
         var speed = collision.RelativeVelocity.Length();

@@ -15,10 +15,29 @@ public sealed class CarPathFollow : Script
 {
     const float LookAhead = 1.45f;
 
+    /// <summary>
+    /// The steering target this follower moves; replaced at start by the car's "P" + player number + "_Target" object when there is one.
+    /// </summary>
     public Transform? target;
+
+    /// <summary>
+    /// Distance in world units along the track path of the car's progress point; in [0, path length) after each lap wrap.
+    /// </summary>
     public float progressDistance;
+
+    /// <summary>
+    /// The path followed; replaced at start by the path on "Track_Path" when there is one. Null leaves the car without progress.
+    /// </summary>
     public WaypointCircuit? Track;
+
+    /// <summary>
+    /// The point of the path at <see cref="progressDistance"/> and the path's direction there; written only by this follower.
+    /// </summary>
     public RoutePoint progressPoint;
+
+    /// <summary>
+    /// Number of the lap the follower is on, from 1; one more each time <see cref="progressDistance"/> wraps past the path length.
+    /// </summary>
     public int iLapCounter = 1;
     bool pathExist;
     LapCounter? sLapCounter;
@@ -26,6 +45,7 @@ public sealed class CarPathFollow : Script
 
     int playerNumber;
 
+    /// <summary>Finds the car's number, its "_Target" object, the track path and the lap counter.</summary>
     protected override void Start()
     {
         playerNumber = GameObject.GetComponent<CarController>()?.playerNumber ?? 0;
@@ -38,6 +58,10 @@ public sealed class CarPathFollow : Script
         carPathFollow = this;
     }
 
+    /// <summary>
+    /// Every frame: moves the target 1.45 units ahead of the progress point, advances the progress toward the car and counts a lap on each
+    /// wrap.
+    /// </summary>
     protected override void Update()
     {
         if (Track != null && target != null && pathExist)

@@ -24,6 +24,7 @@ public sealed class KeyboardHands
     int lastDecided = -1;
     int pressed;
 
+    /// <summary>Hands that press <paramref name="car"/>'s bound keys through <paramref name="overlay"/>.</summary>
     public KeyboardHands(InputOverlay overlay, CarController car)
     {
         this.overlay = overlay;

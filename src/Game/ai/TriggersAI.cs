@@ -7,12 +7,31 @@ namespace PocketCircuit.Game.Ai;
 /// <summary>A trigger volume on the track that pins chosen CPU cars to an authored line when they drive through.</summary>
 public sealed class TriggersAI : Script
 {
+    /// <summary>Authoring display flag; no effect in a race.</summary>
     public bool SeeInspector;
+
+    /// <summary>
+    /// The CPU drivers of the race, filled at race set-up by <see cref="InitTriggersAI"/>; the authored lists below are read at the same
+    /// index.
+    /// </summary>
     public List<CarAI> l_Cars = new();
+
+    /// <summary>Per car index: the value given to the driver's <see cref="CarAI.allowRandomValues"/> when the trigger applies.</summary>
     public List<bool> l_allowRandomValue = new();
+
+    /// <summary>
+    /// Per car index: the sideways offset, in world units, given to the driver's steering target when the trigger applies.
+    /// </summary>
     public List<float> l_targetsValues = new();
+
+    /// <summary>Per car index: the chance in percent (0..100) that the trigger applies to that car on each entry.</summary>
     public List<int> successRate_BestTargetPos = new();
 
+    /// <summary>
+    /// Appends the driver of every car in the race car list to <see cref="l_Cars"/>; an empty slot is skipped, so it shifts the later
+    /// indexes.
+    /// </summary>
+    /// <param name="carAI">The race car list, indexed by car index.</param>
     public void InitTriggersAI(List<CarController?> carAI)
     {
         foreach (var car in carAI)
@@ -23,6 +42,9 @@ public sealed class TriggersAI : Script
         }
     }
 
+    /// <summary>
+    /// A car drives in: one draw decides, for each listed enabled driver of that car whose chance holds, its random-value switch and line.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag("Car")) return;

@@ -15,17 +15,31 @@ public sealed class AudioManager : Script
     /// <summary>Volume restored when the sound toggle is switched back on.</summary>
     public const float UnmuteVolume = 0.5f;
 
+    /// <summary>The master volume, 0 (muted) to 1; read from "GlobalVolume" at wake and kept equal to it.</summary>
     public float volume;
+
+    /// <summary>The menus' master volume slider (optional); moved to <see cref="volume"/> without raising its handler.</summary>
     public Slider? tmpSliderVolume;
+
+    /// <summary>The sound on/off toggle; switched off when the volume reaches 0 and on for any other volume.</summary>
     public Toggle? tmpToggleEnebleAudio;
 
-    /// <summary>Level of the music (0..1), under the master volume.</summary>
-    public float musicVolume = 1f;
-    /// <summary>Level of every other sound (0..1), under the master volume.</summary>
-    public float effectsVolume = 1f;
-    public Slider? tmpSliderMusic;
-    public Slider? tmpSliderEffects;
+    /// <summary>Level of the music (0..1), under the master volume; read from "MusicVolume" at wake.</summary>
+    public float MusicVolume { get; private set; } = 1f;
 
+    /// <summary>Level of every other sound (0..1), under the master volume; read from "EffectsVolume" at wake.</summary>
+    public float EffectsVolume { get; private set; } = 1f;
+
+    /// <summary>The options page's music slider (optional); the page hands it over and calls <see cref="ShowVolume"/>.</summary>
+    public Slider? MusicSlider { get; set; }
+
+    /// <summary>The options page's effects slider (optional); the page hands it over and calls <see cref="ShowVolume"/>.</summary>
+    public Slider? EffectsSlider { get; set; }
+
+    /// <summary>
+    /// Reads the master volume ("GlobalVolume", written 1 when absent; an out-of-range value is clamped) and the
+    /// music and effects levels, applies them to the mixer and shows them on whatever controls are set.
+    /// </summary>
     protected override void Awake()
     {
         if (Settings.HasKey(SettingsKeys.GlobalVolume)) volume = Sanitize(Settings.GetFloat(SettingsKeys.GlobalVolume));
@@ -34,8 +48,8 @@ public sealed class AudioManager : Script
             volume = 1f;
             Settings.SetFloat(SettingsKeys.GlobalVolume, volume);
         }
-        musicVolume = StoredLevel(SettingsKeys.MusicVolume);
-        effectsVolume = StoredLevel(SettingsKeys.EffectsVolume);
+        MusicVolume = StoredLevel(SettingsKeys.MusicVolume);
+        EffectsVolume = StoredLevel(SettingsKeys.EffectsVolume);
         ApplyToListener();
         ShowVolume();
     }
@@ -47,8 +61,8 @@ public sealed class AudioManager : Script
     public void ShowVolume()
     {
         tmpSliderVolume?.SetValueWithoutNotify(volume);
-        tmpSliderMusic?.SetValueWithoutNotify(musicVolume);
-        tmpSliderEffects?.SetValueWithoutNotify(effectsVolume);
+        MusicSlider?.SetValueWithoutNotify(MusicVolume);
+        EffectsSlider?.SetValueWithoutNotify(EffectsVolume);
         if (tmpToggleEnebleAudio != null && volume != 0f) tmpToggleEnebleAudio.SetIsOnWithoutNotify(true);
     }
 
@@ -75,16 +89,16 @@ public sealed class AudioManager : Script
     /// <summary>The music slider's change handler: stored in "MusicVolume" and heard at once.</summary>
     public void ChangeMusicVolume(float newLevel)
     {
-        musicVolume = Sanitize(newLevel);
-        Settings.SetFloat(SettingsKeys.MusicVolume, musicVolume);
+        MusicVolume = Sanitize(newLevel);
+        Settings.SetFloat(SettingsKeys.MusicVolume, MusicVolume);
         ApplyToListener();
     }
 
     /// <summary>The effects slider's change handler: stored in "EffectsVolume" and heard at once.</summary>
     public void ChangeEffectsVolume(float newLevel)
     {
-        effectsVolume = Sanitize(newLevel);
-        Settings.SetFloat(SettingsKeys.EffectsVolume, effectsVolume);
+        EffectsVolume = Sanitize(newLevel);
+        Settings.SetFloat(SettingsKeys.EffectsVolume, EffectsVolume);
         ApplyToListener();
     }
 
@@ -92,8 +106,8 @@ public sealed class AudioManager : Script
     {
         var mixer = AudioMixer.Of(World);
         mixer.MasterVolume = volume;
-        mixer.MusicVolume = musicVolume;
-        mixer.EffectsVolume = effectsVolume;
+        mixer.MusicVolume = MusicVolume;
+        mixer.EffectsVolume = EffectsVolume;
     }
 
     /// <summary>A group level: absent reads as full level (nothing is written until the player moves its slider).</summary>

@@ -11,11 +11,19 @@ using PocketCircuit.Game.Race;
 
 namespace PocketCircuit.Game.Audio;
 
-/// <summary>Announces lap 2 (when the race has one) and the checkpoint halfway round with a sound and a short "Checks" text as the car drives through.</summary>
+/// <summary>
+/// Announces lap 2 (when the race has one) and the checkpoint halfway round with a sound and a short "Checks" text
+/// as the car drives through.
+/// </summary>
 public sealed class LapSound : Script
 {
+    /// <summary>Played once when the car enters the "TriggerSoundLap" volume starting lap 2.</summary>
     public AudioClip? lap2;
+
+    /// <summary>Authored beside <see cref="lap2"/>; never played.</summary>
     public AudioClip? lap3;
+
+    /// <summary>Played once when the car enters a volume tagged "Checkpoints".</summary>
     public AudioClip? checkpoint;
     Text? checks;
     Animator? checksAnim;
@@ -25,6 +33,7 @@ public sealed class LapSound : Script
     static readonly WaitForSeconds ClearDelay = new(1.24f);
     static readonly WaitForSeconds RearmDelay = new(3f);
 
+    /// <summary>Finds the "Checks" text and its animator (tagged "Checks") and the car's own path follower.</summary>
     protected override void Awake()
     {
         var holder = FindWithTag(SceneTags.Checks);
@@ -33,11 +42,16 @@ public sealed class LapSound : Script
         carFollow = GameObject.GetComponent<CarPathFollow>();
     }
 
+    /// <summary>Finds the lap counter, which knows how many laps the race has.</summary>
     protected override void Start() => lapCounter = Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>();
 
     /// <summary>A lap is announced only while it is still to be driven: the finish of a one-lap race is no "Lap 2".</summary>
     bool LapLeftToDrive(int lap) => lapCounter == null || lap <= lapCounter.lapNumber;
 
+    /// <summary>
+    /// Announces lap 2 on the lap volume (while the car is on lap 2 and the race has one) or a "Checkpoints" volume,
+    /// then switches that volume's collider off for about four seconds so one pass announces once.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         var volume = other.GameObject;
@@ -59,6 +73,7 @@ public sealed class LapSound : Script
 
     readonly RoutinePool<RearmRoutine> rearms;
 
+    /// <summary>Creates the script with its pool of re-arm routines (made once, reused lap after lap).</summary>
     public LapSound() => rearms = new(() => new RearmRoutine(this));
 
     IEnumerator Rearm(Collider collider)
@@ -71,7 +86,7 @@ public sealed class LapSound : Script
     /// <summary>Clears the text, then switches the volume back on; reusable, as volumes are passed lap after lap.</summary>
     sealed class RearmRoutine(LapSound owner) : Routine(nameof(Rearm))
     {
-        public Collider? Collider;
+        public Collider? Collider { get; set; }
 
         public override bool MoveNext()
         {

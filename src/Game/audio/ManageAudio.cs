@@ -10,26 +10,36 @@ namespace PocketCircuit.Game.Audio;
 /// </summary>
 public sealed class ManageAudio : Script
 {
+    /// <summary>The sound source on this object, taken at start; null when it has none (every step then does nothing).</summary>
     public AudioSource? _audio;
+
+    /// <summary>The source's volume when the scene started (0..1): where a fade-in ends and what holds are shares of.</summary>
     public float AudioRefVolume;
+
+    /// <summary>Clips played by number through <see cref="PlayASound"/>; null entries are skipped.</summary>
     public List<AudioClip?> list_Sounds = new();
+
+    /// <summary>Sources started by number through <see cref="PlayASoundFromAudioSource"/>; null entries are skipped.</summary>
     public List<AudioSource?> list_AudioSource = new();
 
     const string FadeIn = nameof(I_FadeIn);
     const string FadeOut = nameof(I_FadeOut);
 
+    /// <summary>Takes the object's own source and its volume as the reference level.</summary>
     protected override void Start()
     {
         _audio = GameObject.GetComponent<AudioSource>();
         if (_audio != null) AudioRefVolume = _audio.Volume;
     }
 
+    /// <summary>Stops any fade and starts the source (if silent) fading up to <see cref="AudioRefVolume"/>, a little each frame.</summary>
     public void audioFadeIn()
     {
         StopFades();
         StartCoroutine(I_FadeIn());
     }
 
+    /// <summary>Stops any fade and fades the source down, ten times slower than a fade-in, then stops it.</summary>
     public void audioFadeOut()
     {
         StopFades();
@@ -43,11 +53,16 @@ public sealed class ManageAudio : Script
         if (_audio != null) _audio.Volume = AudioRefVolume * share;
     }
 
+    /// <summary>
+    /// Plays clip <paramref name="value"/> of <see cref="list_Sounds"/> once on the source, over what plays; an index
+    /// outside the list does nothing.
+    /// </summary>
     public void PlayASound(int value)
     {
         if (_audio != null && value >= 0 && value < list_Sounds.Count && list_Sounds[value] is { } clip) _audio.PlayOneShot(clip);
     }
 
+    /// <summary>Starts source <paramref name="value"/> of <see cref="list_AudioSource"/>; an index outside the list does nothing.</summary>
     public void PlayASoundFromAudioSource(int value)
     {
         if (value >= 0 && value < list_AudioSource.Count) list_AudioSource[value]?.Play();

@@ -16,7 +16,10 @@ namespace PocketCircuit.Game.Audio;
 /// </summary>
 public sealed class SceneMusic : Script
 {
+    /// <summary>The scene's music object (the loop on its source); null: the script does nothing.</summary>
     public ManageAudio? Music { get; set; }
+
+    /// <summary>The race's lap counter, read for the pause and the race clock; null in the menus (menu behaviour).</summary>
     public LapCounter? LapCounter { get; set; }
 
     /// <summary>Fraction of the music's level kept under the countdown.</summary>
@@ -34,7 +37,10 @@ public sealed class SceneMusic : Script
     /// <summary>Fraction of the music's level kept under the results jingle and the boards after it.</summary>
     public float DuckUnderResults { get; set; } = 0.3f;
 
+    /// <summary>The jingle played once when <see cref="ResultsOnPage"/> opens; null plays nothing.</summary>
     public AudioClip? ResultsJingle { get; set; }
+
+    /// <summary>The source that plays <see cref="ResultsJingle"/> (not the music's own, so the loop goes on under it).</summary>
     public AudioSource? JingleSource { get; set; }
 
     bool started;
@@ -45,6 +51,7 @@ public sealed class SceneMusic : Script
     bool resultsPlayed;
     Menus.Menu_Manager? pages;
 
+    /// <summary>Starts the loop on the first frame, then follows the page shown, the pause and the race clock.</summary>
     protected override void Update()
     {
         if (Music?._audio == null) return;

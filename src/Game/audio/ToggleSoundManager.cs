@@ -7,11 +7,16 @@ namespace PocketCircuit.Game.Audio;
 /// <summary>Lets a gamepad user switch the sound on and off through the "Mute" toggle.</summary>
 public sealed class ToggleSoundManager : Script
 {
+    /// <summary>The click played on every gamepad press of the toggle (optional).</summary>
     public AudioSource? clic;
+
+    /// <summary>The master volume keeper told of the toggle's new state.</summary>
     public AudioManager? audioListener;
+
+    /// <summary>The sound on/off toggle this script flips.</summary>
     public Toggle? toggle;
 
-    // The event system's pad submit on the toggle comes here too, instead of a silent flip.
+    /// <summary>Makes the event system's pad submit on the toggle come here too, instead of a silent flip.</summary>
     protected override void Start()
     {
         if (toggle != null) toggle.GamepadSubmit ??= GamePadMuteUnMuteSound;

@@ -8,7 +8,10 @@ namespace PocketCircuit.Game.Championship;
 /// </summary>
 public static class ChampionshipStateText
 {
+    /// <summary>The stored piece of an open championship.</summary>
     public const string True = "True";
+
+    /// <summary>The stored piece of a locked championship.</summary>
     public const string False = "False";
 
     /// <summary>

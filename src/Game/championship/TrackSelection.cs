@@ -1,5 +1,6 @@
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 
@@ -11,14 +12,24 @@ namespace PocketCircuit.Game.Championship;
 /// </summary>
 public sealed class TrackSelection : Script
 {
+    /// <summary>The car-choice panel of car 2 on the car selection page.</summary>
     public GameObject? J2;
+
+    /// <summary>The car-choice panel of car 3.</summary>
     public GameObject? J3;
+
+    /// <summary>The car-choice panel of car 4.</summary>
     public GameObject? J4;
 
     /// <summary>The car selection page's script, which shows each car's last choice again.</summary>
     public CarSelection? carSelection;
+    /// <summary>The Time Trial button: shown with one player, hidden with two.</summary>
     public GameObject? button_Trial;
+
+    /// <summary>The second car panel's caption: "CPU" with one player, "P2" with two.</summary>
     public Text? TextPlayer2;
+
+    /// <summary>Player 2's car buttons: shown only with two players.</summary>
     public GameObject? Buttons_Choose_Car;
 
     /// <summary>The track page's back control: the car selection page as the mode and player count want it.</summary>
@@ -82,7 +93,9 @@ public sealed class TrackSelection : Script
         reference.carSelection_J4Plus?.SetActive(reference.showMoreThan4Cars && !reference.showOnlyP1andP2);
     }
 
-    objRef_MainMenu? References => Find(SceneNames.ObjectsReference)?.GetComponent<objRef_MainMenu>();
+    objRef_MainMenu? references;
+
+    objRef_MainMenu? References => this.Kept(ref references, SceneNames.ObjectsReference);
 
     void ShowPanels(bool shown)
     {

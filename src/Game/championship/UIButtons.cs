@@ -5,6 +5,7 @@ using PocketCircuit.Engine.SceneLoading;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ads;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 
@@ -20,23 +21,38 @@ public sealed class UIButtons : Script
     public static readonly string[] DifficultyLabels = { "Easy", "Medium", "Expert" };
 
     MainMenu? obj_MainMenu;
+    /// <summary>Authored; not read.</summary>
     public bool RewardsAds;
+
+    /// <summary>Authored; not read (the loading page is <see cref="MenuPages.Loading"/> of <see cref="menuManager"/>).</summary>
     public GameObject? Loading_Screen;
+
+    /// <summary>Shows "Loading N%" while the track loads (optional).</summary>
     public Text? LoadingText;
+
+    /// <summary>The large background picture of the selected track (an object with an image).</summary>
     public GameObject? S_CurrentBackground;
+
+    /// <summary>Shows the selected track's display name (optional).</summary>
     public Text? TextTableName;
+
+    /// <summary>The selected track is locked: play runs the lock step instead of loading. Kept current on "TrackSelection".</summary>
     public bool b_lock = true;
+
+    /// <summary>Shows the difficulty's label, "Easy", "Medium" or "Expert" (optional).</summary>
     public Text? TextDifficulty;
+
+    /// <summary>The menu's page switcher, which shows the loading page when play starts a load (optional).</summary>
     public Menu_Manager? menuManager;
 
     /// <summary>The loading page's picture: it shows the track being loaded.</summary>
-    public Image? LoadingPicture;
+    public Image? LoadingPicture { get; set; }
 
     /// <summary>The loading page's bar: its fill rectangle, stretched from the left to the loaded share.</summary>
-    public RectTransform? LoadingBar;
+    public RectTransform? LoadingBar { get; set; }
 
-    /// <summary>Called when a press is refused (a locked track): the menu plays its refusal sound.</summary>
-    public Action? Refused;
+    /// <summary>Called when a press is refused (a locked track, a track without a scene): the menu plays its refusal.</summary>
+    public Action? Refused { get; set; }
 
     SceneLoadOperation? load;
 
@@ -45,6 +61,13 @@ public sealed class UIButtons : Script
 
     int Track => obj_MainMenu?.CurrentScene ?? 0;
 
+    UIButtons? trackSelectionButtons;
+    GameObject? leaderboardObject;
+
+    /// <summary>
+    /// Lowers the background-loading priority, finds the main menu on "ScrollMenu_Manager" and, when there is one,
+    /// shows the lock badge and the stored difficulty (an out-of-range one is replaced by Easy, logged and stored).
+    /// </summary>
     protected override void Awake()
     {
         World.Scenes.BackgroundLoadingPriority = LoadingPriority.BelowNormal;
@@ -63,11 +86,16 @@ public sealed class UIButtons : Script
         TextDifficulty.Content = DifficultyLabels[d];
     }
 
+    /// <summary>Clears <see cref="b_lock"/> when the selected track is open.</summary>
     protected override void Start()
     {
         if (obj_MainMenu?.ButtonLock != null && obj_MainMenu.IsOpen(Track)) b_lock = false;
     }
 
+    /// <summary>
+    /// Selects the previous track, wrapping from the first to the last, and shows it (previews, lock badge,
+    /// background, name); stores it in "LastTableLoaded".
+    /// </summary>
     public void LastScene()
     {
         if (obj_MainMenu is not { SceneName.Count: > 0 } menu) return;
@@ -79,6 +107,7 @@ public sealed class UIButtons : Script
         AfterStep(menu, t);
     }
 
+    /// <summary>Selects the next track, wrapping from the last to the first, and shows it; stores it in "LastTableLoaded".</summary>
     public void NextScene()
     {
         if (obj_MainMenu is not { SceneName.Count: > 0 } menu) return;
@@ -121,16 +150,21 @@ public sealed class UIButtons : Script
         if (obj_MainMenu == null) return;
         var open = obj_MainMenu.ButtonLock != null && obj_MainMenu.IsOpen(Track);
         obj_MainMenu.ButtonLock?.SetActive(!open);
-        var owner = Find(SceneNames.TrackSelection)?.GetComponent<UIButtons>();
+        var owner = this.Kept(ref trackSelectionButtons, SceneNames.TrackSelection);
         if (owner != null) owner.b_lock = !open;
     }
 
+    /// <summary>Play: a locked track goes through the lock step, an open one starts loading.</summary>
     public void LoadASceneWhenPlayIsPressed_MainMenu()
     {
         if (b_lock) Unlock_A_Lock();
         else StartLoad();
     }
 
+    /// <summary>
+    /// The lock step of play: shows the track's name, then loads it when it is open (or there is no lock badge),
+    /// otherwise runs the unlock hook.
+    /// </summary>
     public void Unlock_A_Lock()
     {
         if (obj_MainMenu == null) return;
@@ -140,6 +174,10 @@ public sealed class UIButtons : Script
         else UnlockIfNoAds();
     }
 
+    /// <summary>
+    /// The unlock hook for a locked track: logs "Script your code to unlock this Scene", opens nothing and calls
+    /// <see cref="Refused"/>.
+    /// </summary>
     public void UnlockIfNoAds()
     {
         Log.Info("Script your code to unlock this Scene");
@@ -152,12 +190,13 @@ public sealed class UIButtons : Script
         if (obj_MainMenu is not { SceneName.Count: > 0 } menu) return;
         Settings.SetString(SettingsKeys.TrackLock(menu.SceneName[Track]), TrackLockValues.Unlocked);
         b_lock = false;
-        var owner = Find(SceneNames.TrackSelection)?.GetComponent<UIButtons>();
+        var owner = this.Kept(ref trackSelectionButtons, SceneNames.TrackSelection);
         if (owner != null) owner.b_lock = false;
         menu.ButtonLock?.SetActive(false);
         if (Track < menu.UnlockOrLock.Count) menu.UnlockOrLock[Track] = true;
     }
 
+    /// <summary>The next difficulty: 0, 1, 2, 0 …; Easy when none is stored. Stores it and shows its label.</summary>
     public void chooseDifficulty()
     {
         var d = Settings.HasKey(SettingsKeys.DifficultyChoise)
@@ -183,6 +222,11 @@ public sealed class UIButtons : Script
         StartCoroutine(AsynchronousLoad());
     }
 
+    /// <summary>
+    /// Shows the loading page with the track's picture, loads the selected track in the background with "Loading N%"
+    /// and the bar following (never past 100 %), and lets it replace the menu once loaded. A track without a scene
+    /// is logged and refused.
+    /// </summary>
     public IEnumerator AsynchronousLoad()
     {
         if (obj_MainMenu is not { SceneName.Count: > 0 } menu) yield break;
@@ -211,27 +255,35 @@ public sealed class UIButtons : Script
         }
     }
 
+    /// <summary>Logs the quit and ends the application.</summary>
     public void F_QuitGame()
     {
         Log.Info("Quit from the menu.");
         World.Quit();
     }
 
+    /// <summary>Redraws the leaderboard on "LeaderboardSystem" from the store (nothing when the object is missing).</summary>
     public void UIButtonUpdateLeaderboardSystem()
     {
-        var board = Find(SceneNames.LeaderboardSystem);
+        var board = this.KeptObject(ref leaderboardObject, SceneNames.LeaderboardSystem);
         if (board == null) return;
         foreach (var component in board.Components)
             if (component is ILeaderboardView view) view.UpdateLeaderboard();
     }
 
+    /// <summary>
+    /// Asks the advertising layer for a rewarded advertisement whose reward is <see cref="F_Reward"/>; without one
+    /// it logs "Ads not ready rewardedVideo" and grants nothing.
+    /// </summary>
     public void ShowRewardedAd() => AdsSeam.Of(World).ShowRewardedAd(World, F_Reward);
 
+    /// <summary>Asks the advertising layer for its default (interstitial) advertisement; without one nothing happens.</summary>
     public void ShowDefaultAd() => AdsSeam.Of(World).ShowDefaultAd(World);
 }
 
 /// <summary>A leaderboard shown in the menu (the script on "LeaderboardSystem"): redraws its table from the store.</summary>
 public interface ILeaderboardView
 {
+    /// <summary>Redraws the table from the store, for the track selected in the menu.</summary>
     void UpdateLeaderboard();
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Championship;
@@ -9,8 +10,11 @@ namespace PocketCircuit.Game.Championship;
 /// <summary>The card of a championship track on the results screen: its picture, its name and "Track t/n".</summary>
 public sealed class UpdateSpriteScale : Script
 {
+    /// <summary>The card's picture; it stays clear until there is one to show.</summary>
     public Image? trackSprite;
+    /// <summary>The card's track name.</summary>
     public Text? trackName;
+    /// <summary>The card's place in the championship ("Track t/n").</summary>
     public Text? trackPositionInList;
 
     /// <summary>The line over the picture, saying what the card shows (null: none).</summary>
@@ -40,7 +44,10 @@ public sealed class UpdateSpriteScale : Script
         else ShowBadge(championship);
     }
 
-    championshipM? Keeper => Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
+    championshipM? knownKeeper;
+
+    /// <summary>The keeper outlives the results scene: it is looked up by its name only while the reference is missing.</summary>
+    championshipM? Keeper => this.Kept(ref knownKeeper, SceneNames.ChampionshipManager);
 
     void Show(int track, string heading)
     {

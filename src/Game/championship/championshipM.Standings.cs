@@ -8,11 +8,16 @@ public sealed partial class championshipM
     /// <summary>A standings entry: a car number and its championship points.</summary>
     public sealed class carPositionCompare : IComparer<carPositionCompare?>
     {
+        /// <summary>The car number (index in the race car list).</summary>
         public int car;
+
+        /// <summary>The car's championship points so far.</summary>
         public int total;
 
+        /// <summary>An entry for car 0 with no points; any entry also serves as the comparer (it ignores its own fields).</summary>
         public carPositionCompare() { }
 
+        /// <summary>An entry for car <paramref name="car"/> with <paramref name="total"/> points.</summary>
         public carPositionCompare(int car, int total)
         {
             this.car = car;
@@ -108,7 +113,10 @@ public sealed partial class championshipM
         }
     }
 
-    /// <summary>Called by the result board once the last track's standings are shown.</summary>
+    /// <summary>
+    /// Called by the result board once the last track's standings are shown: marks the published result as the
+    /// championship's end, with the index of the championship that the win opened (null: none).
+    /// </summary>
     public void NoteChampionshipEnded(int? unlocked)
     {
         if (World.GetService<RaceResult>() is not { } result) return;

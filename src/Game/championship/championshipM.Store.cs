@@ -30,7 +30,10 @@ public sealed partial class championshipM
     public void VEX_Save_ChampionshipData() =>
         Settings.SetString(SettingsKeys.ChampionshipState, ChampionshipStateText.Write(listChampionshipState));
 
-    /// <summary>Opens every track of championship <paramref name="newChampionatUnlock"/> in Arcade and Time Trial, when the asset allows it.</summary>
+    /// <summary>
+    /// Opens every track of championship <paramref name="newChampionatUnlock"/> in Arcade and Time Trial ("Unlocked"
+    /// under each track's lock key), when the asset allows it; an index outside the list does nothing.
+    /// </summary>
     public void VEX_UnlockTrackInArcadeAndTimeTrialMode(int newChampionatUnlock)
     {
         if (champInventory is not { UnlockTrackInArcadeAndTimeTrial: true } inventory) return;

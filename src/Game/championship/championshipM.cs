@@ -17,17 +17,37 @@ public sealed partial class championshipM : Script, IChampionshipDifficultySourc
     /// <summary>Physics layer of every object tagged "Wall" (the cars' wall rays look for it).</summary>
     public const int WallLayer = 16;
 
+    /// <summary>Authoring display flag; no effect in the game.</summary>
     public bool SeeInspector;
 
     /// <summary>The live keeper of the most recent world (the game has one world; tests use <see cref="Of"/>).</summary>
     public static championshipM? instance;
 
+    /// <summary>The authored championship list; null: no championship (every index is out of range).</summary>
     public championshipInventory? champInventory;
+
+    /// <summary>Unlock state of each championship, in the list's order; loaded at start, saved when a win opens one.</summary>
     public List<bool> listChampionshipState = new();
+
+    /// <summary>
+    /// Index of the championship being played; set by the championship page, or at wake when a race starts straight
+    /// on a track of a championship.
+    /// </summary>
     public int currentSelectedChampionship;
+
+    /// <summary>
+    /// Index of the track being played or about to load within the current championship; the result board advances
+    /// it, so after the last race it equals the number of tracks. The main menu sets it back to 0 when it opens.
+    /// </summary>
     public int currentTrackInTheList;
+
+    /// <summary>Points of each car (by car index) in the running championship; empty until its first race is counted.</summary>
     public List<int> listScore = new();
+
+    /// <summary>Authored: when true, the stored unlock states are erased at every start so the asset's initial states apply.</summary>
     public bool b_InitSave;
+
+    /// <summary>Global skid-mark switch (set at wake); a car keeps its skid marks unless it is false.</summary>
     public bool b_GlobalSkidMark = true;
 
     readonly List<GameObject> wallScratch = new();
@@ -42,6 +62,10 @@ public sealed partial class championshipM : Script, IChampionshipDifficultySourc
         return keeper != null && !keeper.IsRemoved && keeper.IsAttached && !keeper.GameObject.IsGone ? keeper : null;
     }
 
+    /// <summary>
+    /// Registers this keeper, or removes this later copy (which still puts the walls on their layer); puts every
+    /// "Wall" on <see cref="WallLayer"/> and sets the skid-mark switch.
+    /// </summary>
     protected override void Awake()
     {
         var live = Of(World);
@@ -61,6 +85,10 @@ public sealed partial class championshipM : Script, IChampionshipDifficultySourc
         b_GlobalSkidMark = true;
     }
 
+    /// <summary>
+    /// The live keeper marks itself to survive scene loads and loads the unlock states (erasing them first when
+    /// <see cref="b_InitSave"/> is set); a removed copy does nothing.
+    /// </summary>
     protected override void Start()
     {
         if (IsDuplicate) return;

@@ -14,34 +14,73 @@ namespace PocketCircuit.Game.Championship;
 /// </summary>
 public sealed class v2_Championship : Script
 {
+    /// <summary>Championships shown at a time; every slot list has this many entries.</summary>
     public const int SlotCount = 3;
 
+    /// <summary>The championship keeper; found on "championshipManager" whenever it is not set (or was removed).</summary>
     public championshipM? champManager;
+
+    /// <summary>The authored championship list the page shows.</summary>
     public championshipInventory? _championshipInventory;
+
+    /// <summary>The three championship cards, left to right, each with an image (the icon).</summary>
     public List<GameObject?> slot_01 = new() { null, null, null };
+
+    /// <summary>The championship name shown under each card.</summary>
     public List<Text?> _Text = new() { null, null, null };
+
+    /// <summary>Index of the championship shown in the left slot.</summary>
     public int currentstartValue;
+
+    /// <summary>The previous-page arrow; hidden on the first page.</summary>
     public GameObject? lastChampionship;
+
+    /// <summary>The next-page arrow; hidden on the last page.</summary>
     public GameObject? nextChampionship;
+
+    /// <summary>The UI event system that holds the keyboard and pad focus.</summary>
     public EventSystem? eventSystem;
 
     /// <summary>Receives the focus when the previous arrow disappears.</summary>
-    public GameObject? focusWhenLastHidden;
+    public GameObject? FocusWhenLastHidden { get; set; }
 
     /// <summary>Receives the focus when the next arrow disappears.</summary>
-    public GameObject? focusWhenNextHidden;
+    public GameObject? FocusWhenNextHidden { get; set; }
 
+    /// <summary>Championship index of the last card picked, open or not.</summary>
     public int currentSelectedChampionship;
+
+    /// <summary>Each slot's selection marker; the one of the keeper's championship shows when the page starts.</summary>
     public List<GameObject?> objSelector = new() { null, null, null };
+
+    /// <summary>Each slot's track count ("3 Tracks").</summary>
     public List<Text?> listTextTrackNumberInTheChamp = new() { null, null, null };
+
+    /// <summary>Each slot's padlock, shown while its championship is locked.</summary>
     public List<GameObject?> listPadlock = new() { null, null, null };
+
+    /// <summary>Word after a track count of 1.</summary>
     public string onlyOneTrack = "Track";
+
+    /// <summary>Word after any other track count.</summary>
     public string moreThanOneTrack = "Tracks";
+
+    /// <summary>Slot (0 to 2) that gets the focus back when the confirmation panel closes.</summary>
     public int lastSelectedChampionship;
+
+    /// <summary>The confirmation panel's confirm button, focused when an open championship is picked.</summary>
     public GameObject? btn_Validate;
+
+    /// <summary>The confirmation panel, shown when an open championship is picked.</summary>
     public GameObject? Grp_YesNo_Start;
+
+    /// <summary>Played when an open championship is picked.</summary>
     public AudioSource? audioClick;
+
+    /// <summary>Played when a locked championship is picked.</summary>
     public AudioSource? audioWrong;
+
+    /// <summary>Authoring aid; not read.</summary>
     public int CheckModification;
 
     int Count => _championshipInventory?.listOfChampionship.Count ?? 0;
@@ -55,6 +94,10 @@ public sealed class v2_Championship : Script
         }
     }
 
+    /// <summary>
+    /// Opens on the page that holds the keeper's championship (the first page for championships 0 to 2, else the
+    /// page that ends with it) and focuses and marks its card; arrows with nothing behind them are hidden.
+    /// </summary>
     protected override void Start()
     {
         var s = Keeper?.currentSelectedChampionship ?? 0;
@@ -97,7 +140,7 @@ public sealed class v2_Championship : Script
         listPadlock[i]?.SetActive(Keeper is { } keeper && !keeper.IsUnlocked(k));
     }
 
-    /// <summary>"3 Tracks", "1 Track".</summary>
+    /// <summary>A card's track count: the number, a space and the word ("3 Tracks", "1 Track").</summary>
     public string TrackCountText(int count) =>
         count.ToString(CultureInfo.InvariantCulture) + " " + (count > 1 ? moreThanOneTrack : onlyOneTrack);
 
@@ -121,13 +164,13 @@ public sealed class v2_Championship : Script
         {
             var more = currentstartValue + SlotCount < Count;
             nextChampionship.SetActive(more);
-            if (!more) Focus(focusWhenNextHidden);
+            if (!more) Focus(FocusWhenNextHidden);
         }
         if (lastChampionship != null)
         {
             var back = currentstartValue != 0;
             lastChampionship.SetActive(back);
-            if (!back) Focus(focusWhenLastHidden);
+            if (!back) Focus(FocusWhenLastHidden);
         }
         champManager = Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
         for (var i = 0; i < SlotCount; i++)
@@ -135,12 +178,14 @@ public sealed class v2_Championship : Script
             else Blank(i);
     }
 
+    /// <summary>The next-page arrow: one championship further, unless the last is already shown.</summary>
     public void NextChamp()
     {
         if (currentstartValue + SlotCount < Count) currentstartValue++;
         InitChampionship(currentstartValue);
     }
 
+    /// <summary>The previous-page arrow: one championship back, unless the first is already shown.</summary>
     public void LastChamp()
     {
         if (currentstartValue - 1 >= 0) currentstartValue--;
@@ -169,6 +214,7 @@ public sealed class v2_Championship : Script
         }
     }
 
+    /// <summary>Remembers slot <paramref name="value"/> as the one to focus again when the confirmation closes.</summary>
     public void VEX_RememberChampionship(int value) => lastSelectedChampionship = value;
 
     /// <summary>Gives the focus back to the slot last picked (the confirmation panel closed).</summary>

@@ -16,12 +16,19 @@ namespace PocketCircuit.Game.Data;
 /// </summary>
 public static class GhostFile
 {
+    /// <summary>The layout written and the only one read; a file of any other version is refused.</summary>
     public const int Version = 1;
+
+    /// <summary>The data folder's subfolder that holds one ghost per track.</summary>
     public const string Folder = "ghosts";
+
+    /// <summary>File name extension of a ghost file.</summary>
     public const string Extension = ".ghost";
 
     /// <summary>Longest run kept: twenty minutes of samples at the default rate.</summary>
     public const int MaxSamples = 30000;
+
+    /// <summary>Most checkpoint and lap times a run keeps; a file claiming more is refused.</summary>
     public const int MaxSplits = 4096;
 
     static ReadOnlySpan<byte> Magic => "PCGH"u8;
@@ -37,6 +44,10 @@ public static class GhostFile
         return Path.Combine(dataFolder, Folder, safe + Extension);
     }
 
+    /// <summary>
+    /// The file's bytes for the first <see cref="GhostRun.SampleCount"/> samples and <see cref="GhostRun.SplitCount"/>
+    /// splits of <paramref name="run"/>.
+    /// </summary>
     public static byte[] Encode(GhostRun run)
     {
         var size = HeaderSize + run.SampleCount * SampleSize + run.SplitCount * 4 + 4;

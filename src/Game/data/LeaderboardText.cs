@@ -4,8 +4,11 @@ using System.Text;
 namespace PocketCircuit.Game.Data;
 
 /// <summary>What <see cref="LeaderboardText.Parse"/> found in a stored table.</summary>
+/// <param name="Entries">Every well-formed entry, in stored order (not sorted).</param>
+/// <param name="Skipped">How many stretches of malformed text were skipped (0 for a clean table).</param>
 public readonly record struct LeaderboardParse(List<PlayerScoreCompare> Entries, int Skipped)
 {
+    /// <summary>True when the stored text held anything that is not a well-formed entry.</summary>
     public bool HasMalformed => Skipped > 0;
 }
 

@@ -7,6 +7,9 @@ namespace PocketCircuit.Game.Data;
 /// colour-blind safe palette. Driving assists mark that player's times as assisted; the palette changes nothing
 /// about the race.
 /// </summary>
+/// <param name="AutoAccelerate">The car accelerates by itself unless the player brakes.</param>
+/// <param name="SteeringAssist">The steering is gently pulled toward the racing line.</param>
+/// <param name="ColourBlindPalette">Map dots, ghost gaps and position callouts use the colour-blind safe palette.</param>
 public readonly record struct PlayerAssists(bool AutoAccelerate, bool SteeringAssist, bool ColourBlindPalette)
 {
     /// <summary>Whether an assist helps this player drive (so that player's times are marked as assisted).</summary>

@@ -1,8 +1,12 @@
 namespace PocketCircuit.Game.Data;
 
-/// <summary>One leaderboard entry as read from a track's stored table.</summary>
+/// <summary>
+/// One leaderboard entry as read from a track's stored table (see <see cref="LeaderboardText"/>); sorting a list of
+/// them puts the fastest time first.
+/// </summary>
 public sealed class PlayerScoreCompare : IComparable<PlayerScoreCompare>
 {
+    /// <summary>The driver's name as entered (up to five characters when entered in the game).</summary>
     public string name = "";
 
     /// <summary>The time in milliseconds, as written.</summary>
@@ -17,8 +21,10 @@ public sealed class PlayerScoreCompare : IComparable<PlayerScoreCompare>
     /// <summary>The sort key: the time in milliseconds.</summary>
     public int total;
 
+    /// <summary>An empty entry: no name, no time.</summary>
     public PlayerScoreCompare() { }
 
+    /// <summary>An entry of the four stored fields: name, time text, lap field and the time in milliseconds.</summary>
     public PlayerScoreCompare(string name, string score, string loop, int total)
     {
         this.name = name;

@@ -9,6 +9,7 @@ namespace PocketCircuit.Game.Data;
 /// </summary>
 public static class SavedRunFiles
 {
+    /// <summary>The data folder's subfolder of saved replays (the same folder the replay files use).</summary>
     public const string ReplaysFolder = "replays";
 
     /// <summary>Removes every ghost and saved replay under <paramref name="dataFolder"/> and logs what went.</summary>

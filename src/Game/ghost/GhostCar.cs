@@ -14,7 +14,10 @@ namespace PocketCircuit.Game.Ghost;
 /// </summary>
 public sealed class GhostCar : Script
 {
+    /// <summary>The stored run the ghost drives; null keeps it where it is.</summary>
     public GhostRun? Run { get; set; }
+
+    /// <summary>The race's lap counter, whose started, unpaused race clock the ghost counts its steps by; null keeps it still.</summary>
     public LapCounter? LapCounter { get; set; }
 
     /// <summary>Tint and opacity of the copy: a pale blue see-through car, told apart from the player's at a glance.</summary>
@@ -84,6 +87,7 @@ public sealed class GhostCar : Script
         target.LocalScale = source.LossyScale;
     }
 
+    /// <summary>Every physics step of the running race: one step further along the run, the pose shown for it.</summary>
     protected override void FixedUpdate()
     {
         if (Run == null || LapCounter == null) return;

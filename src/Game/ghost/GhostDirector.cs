@@ -11,12 +11,19 @@ namespace PocketCircuit.Game.Ghost;
 /// </summary>
 public sealed class GhostDirector : Script
 {
+    /// <summary>The race driver whose set-up the director waits for; set by the scene builder. Null: no ghost.</summary>
     public Game_Manager? GameManager { get; set; }
+
+    /// <summary>The split-gap display under the race clock; null shows no gaps.</summary>
     public GhostGapDisplay? GapDisplay { get; set; }
 
+    /// <summary>The recorder put on the player's car in a Time Trial; null before the set-up and in other modes.</summary>
     public GhostRecorder? Recorder { get; private set; }
+
+    /// <summary>The ghost car racing the stored best run; null without a stored run, with "ShowGhost" 0, and in other modes.</summary>
     public GhostCar? Ghost { get; private set; }
 
+    /// <summary>Waits for the race set-up, then sets the ghost up once and switches itself off.</summary>
     protected override void Update()
     {
         if (GameManager == null || !GameManager.b_initDone) return;

@@ -13,18 +13,28 @@ namespace PocketCircuit.Game.Ghost;
 /// </summary>
 public sealed class GhostGapDisplay : Script
 {
+    /// <summary>The gap's text; null shows nothing.</summary>
     public Text? GapText { get; set; }
 
     /// <summary>Shown and hidden with the gap (its background); the text itself when unset.</summary>
     public GameObject? Panel { get; set; }
+
+    /// <summary>The run whose splits the gaps are measured against; null shows nothing.</summary>
     public GhostRun? Ghost { get; set; }
+
+    /// <summary>Seconds a gap stays on screen.</summary>
     public float ShowSeconds { get; set; } = 2.5f;
+
+    /// <summary>The gap's colour when the player is ahead (green; blue with the colour-blind palette).</summary>
     public Color32 AheadColor { get; set; } = new(70, 220, 110);
+
+    /// <summary>The gap's colour when the player is behind (red; orange with the colour-blind palette).</summary>
     public Color32 BehindColor { get; set; } = new(240, 70, 60);
 
     float shownFor = -1f;
     bool words;
 
+    /// <summary>With player 1's colour-blind palette, takes its colours and adds the words.</summary>
     protected override void Start()
     {
         var palette = RacePalette.For(Settings.GetInt(SettingsKeys.ColourBlindPalette(1)) == 1);
@@ -42,7 +52,10 @@ public sealed class GhostGapDisplay : Script
     /// <summary>The last gap shown, seconds (negative: ahead of the ghost).</summary>
     public float LastGap { get; private set; }
 
-    /// <summary>Shows the gap at split <paramref name="index"/>, reached at <paramref name="raceTime"/>; nothing without a ghost split there.</summary>
+    /// <summary>
+    /// Shows the gap at split <paramref name="index"/>, reached at <paramref name="raceTime"/>; nothing without a ghost
+    /// split there.
+    /// </summary>
     public void ShowGap(int index, float raceTime)
     {
         if (Ghost == null || GapText == null || index < 0 || index >= Ghost.SplitCount) return;
@@ -61,6 +74,7 @@ public sealed class GhostGapDisplay : Script
         shownFor = 0f;
     }
 
+    /// <summary>Hides the gap once it has been shown for <see cref="ShowSeconds"/>.</summary>
     protected override void Update()
     {
         if (shownFor < 0f || GapText == null) return;

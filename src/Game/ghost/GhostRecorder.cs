@@ -14,7 +14,10 @@ namespace PocketCircuit.Game.Ghost;
 /// </summary>
 public sealed class GhostRecorder : Script
 {
+    /// <summary>The player's car whose pose is sampled; set by the ghost director. Null: nothing is recorded.</summary>
     public CarController? Car { get; set; }
+
+    /// <summary>The race's lap counter, whose race clock times the run; null: nothing is recorded.</summary>
     public LapCounter? LapCounter { get; set; }
 
     /// <summary>Where the ghost is stored; null keeps nothing (a store without a file).</summary>
@@ -26,8 +29,8 @@ public sealed class GhostRecorder : Script
     /// <summary>Told of each checkpoint or lap with its split index and race time.</summary>
     public GhostGapDisplay? GapDisplay { get; set; }
 
-    /// <summary>The run as recorded so far.</summary>
-    public readonly GhostRun Run = new()
+    /// <summary>The run as recorded so far; its buffers hold the longest run there can be, allocated once.</summary>
+    public GhostRun Run { get; } = new()
     {
         Samples = new GhostSample[GhostFile.MaxSamples],
         Splits = new float[GhostFile.MaxSplits],
@@ -48,6 +51,7 @@ public sealed class GhostRecorder : Script
 
     int StepsPerSample => Math.Max(1, (int)MathF.Round(Run.SampleInterval / Time.FixedDeltaTime));
 
+    /// <summary>Every physics step of the running, unpaused race: a sample every <see cref="GhostRun.DefaultInterval"/> s.</summary>
     protected override void FixedUpdate()
     {
         if (Finished || Car == null || LapCounter == null || !LapCounter.startTimer || LapCounter.b_Pause) return;
@@ -55,6 +59,7 @@ public sealed class GhostRecorder : Script
         stepsSinceStart++;
     }
 
+    /// <summary>A split when the car starts a new lap; at player 1's finish, the run is kept as the ghost if it is the new best.</summary>
     protected override void Update()
     {
         if (Finished || Car == null || LapCounter == null) return;
@@ -67,6 +72,7 @@ public sealed class GhostRecorder : Script
         if (LapCounter.raceFinished.Count > 0 && LapCounter.raceFinished[0]) Finish();
     }
 
+    /// <summary>A split at each checkpoint volume ("Checkpoints") passed while the race clock runs, once per pass.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (Finished || LapCounter == null || !LapCounter.startTimer || !other.GameObject.CompareTag("Checkpoints")) return;

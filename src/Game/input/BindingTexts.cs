@@ -8,7 +8,10 @@ namespace PocketCircuit.Game.Input;
 /// </summary>
 public static class BindingTexts
 {
+    /// <summary>Lowest pad axis number a binding text can name ("Joystick" + j + "Axis1").</summary>
     public const int FirstAxis = 1;
+
+    /// <summary>Highest pad axis number a binding text can name.</summary>
     public const int LastAxis = KeyCodes.AxesPerJoystick;
 
     /// <summary>The stored name of a key code ("LeftArrow", "Joystick1Button16"); "None" for the no-key code.</summary>

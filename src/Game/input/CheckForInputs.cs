@@ -2,6 +2,7 @@ using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Audio;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Pause;
@@ -22,18 +23,26 @@ public sealed class CheckForInputs : Script
     string inputValidateJoystick2 = "";
     string inputPauseJoystick1 = "";
     string inputPauseJoystick2 = "";
+
+    /// <summary>The race results panel: while it shows, the pause input does nothing.</summary>
     public GameObject? obj_Result;
+
+    /// <summary>
+    /// The leaderboard name-entry panel: while it shows, the pause input does nothing. Set both panels or neither: with one alone, the
+    /// pause input never works.
+    /// </summary>
     public GameObject? obj_SaveYourScore;
 
     /// <summary>The pause input works in this scene (a race); the main menu keeps only the gamepad confirm.</summary>
-    public bool b_PauseInput = true;
+    public bool PauseInput { get; set; } = true;
 
     /// <summary>The factory bindings a bad stored text falls back to; may be empty.</summary>
-    public DefaultInputsValues? defaultInputsValues;
+    public DefaultInputsValues? DefaultInputsValues { get; set; }
 
     const int ValidateRow = 6;
     const int PauseRow = 8;
 
+    /// <summary>Finds the scene's event system and copies the stored confirm and pause bindings.</summary>
     protected override void Start()
     {
         eventSystem = Find(SceneNames.EventSystem)?.GetComponent<EventSystem>();
@@ -44,12 +53,16 @@ public sealed class CheckForInputs : Script
     /// <summary>Copies the players' stored pad confirm and pause bindings.</summary>
     public void updateInputs()
     {
-        inputValidateJoystick1 = StoredBindings.Read(Settings, Log, defaultInputsValues, 1, true, ValidateRow);
-        inputValidateJoystick2 = StoredBindings.Read(Settings, Log, defaultInputsValues, 2, true, ValidateRow);
-        inputPauseJoystick1 = StoredBindings.Read(Settings, Log, defaultInputsValues, 1, true, PauseRow);
-        inputPauseJoystick2 = StoredBindings.Read(Settings, Log, defaultInputsValues, 2, true, PauseRow);
+        inputValidateJoystick1 = StoredBindings.Read(Settings, Log, DefaultInputsValues, 1, true, ValidateRow);
+        inputValidateJoystick2 = StoredBindings.Read(Settings, Log, DefaultInputsValues, 2, true, ValidateRow);
+        inputPauseJoystick1 = StoredBindings.Read(Settings, Log, DefaultInputsValues, 1, true, PauseRow);
+        inputPauseJoystick2 = StoredBindings.Read(Settings, Log, DefaultInputsValues, 2, true, PauseRow);
     }
 
+    /// <summary>
+    /// Every frame with a key down: a player's pad confirm clicks the selected ordinary button; otherwise P or a pad pause opens the pause
+    /// page.
+    /// </summary>
     protected override void Update()
     {
         var input = World.Input;
@@ -69,7 +82,7 @@ public sealed class CheckForInputs : Script
             }
         }
 
-        if (!b_PauseInput) return;
+        if (!PauseInput) return;
 
         // 2. Pause: with nothing selected, or from the on-screen pause button.
         var pauseKey = FindThePauseKeyCodeUpdate();
@@ -95,11 +108,13 @@ public sealed class CheckForInputs : Script
         if (eventSystem != null) eventSystem.SendNavigationEvents = true;
     }
 
+    Menu_Manager? pages;
+
     /// <summary>Shows the pause page (page 0 of "Canvas_MainMenu"), selects "btn_Sound" and pauses the race.</summary>
     public void F_OpenMenu()
     {
         updateInputs();
-        var canvas = Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menu_Manager>();
+        var canvas = this.Kept(ref pages, SceneNames.Canvas_MainMenu);
         var online = Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.OnlineMultiPlayer;
         PauseMenuOpening.Open(World, canvas, eventSystem, online);
     }

@@ -7,17 +7,34 @@ namespace PocketCircuit.Game.Input;
 /// <summary>One on-screen touch button: holds its control of player 1's car while pressed.</summary>
 public sealed class MobileButtons : Script, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>The overlay canvas's script, which knows player 1's car.</summary>
     public InitMobileInputs? grpInputs;
     CarController? carController;
+
+    /// <summary>This button steers left.</summary>
     public bool btn_Left;
+
+    /// <summary>This button steers right.</summary>
     public bool btn_Right;
+
+    /// <summary>This button accelerates.</summary>
     public bool btn_Accelerate;
+
+    /// <summary>This button brakes.</summary>
     public bool btn_Break;
+
+    /// <summary>This button asks for a respawn (on press only).</summary>
     public bool btn_Respawn;
 
+    /// <summary>The UI's press of this button: see <see cref="OnPointerDownDelegate"/>.</summary>
     public void OnPointerDown(PointerEventData eventData) => OnPointerDownDelegate(eventData);
+
+    /// <summary>The UI's release of this button: see <see cref="OnPointerUpDelegate"/>.</summary>
     public void OnPointerUp(PointerEventData eventData) => OnPointerUpDelegate(eventData);
 
+    /// <summary>
+    /// Press: holds this button's controls of player 1's car; before the car has registered, the press is logged and dropped.
+    /// </summary>
     public void OnPointerDownDelegate(PointerEventData? data)
     {
         carController ??= grpInputs?.carController;
@@ -34,6 +51,7 @@ public sealed class MobileButtons : Script, IPointerDownHandler, IPointerUpHandl
         if (btn_Respawn) car.Btn_Respawn();
     }
 
+    /// <summary>Release: lets go of this button's controls (respawn has nothing to let go).</summary>
     public void OnPointerUpDelegate(PointerEventData? data)
     {
         carController ??= grpInputs?.carController;

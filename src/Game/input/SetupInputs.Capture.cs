@@ -2,6 +2,7 @@ using System.Collections;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Core;
 using static PocketCircuit.Game.Input.InputEditorNames;
 
 namespace PocketCircuit.Game.Input;
@@ -10,6 +11,8 @@ namespace PocketCircuit.Game.Input;
 // axis of the player's own pad (gamepad column); Escape cancels; refusals restore the row and say why.
 public sealed partial class SetupInputs
 {
+    CheckForInputs? menuInput;
+
     void TryStartCapture()
     {
         var key = FindTheKeyCodeUpdate();
@@ -63,6 +66,10 @@ public sealed partial class SetupInputs
         else if (type == Keyboard) StartCoroutine(New_Input_Keyboard());
     }
 
+    /// <summary>
+    /// The keyboard capture: waits for a key; a free keyboard key is stored, a used key, pad or mouse button or Escape is refused with a
+    /// message, and a click off every row just ends it.
+    /// </summary>
     public IEnumerator New_Input_Keyboard()
     {
         while (!World.Input.AnyKeyDown) yield return null;
@@ -94,6 +101,7 @@ public sealed partial class SetupInputs
         SetNavigation(true);
     }
 
+    /// <summary>The gamepad capture: waits for a button or a fully deflected axis of a connected pad; Escape cancels.</summary>
     public IEnumerator New_Input_Gamepad()
     {
         RebuildGamepadNames();
@@ -224,7 +232,7 @@ public sealed partial class SetupInputs
                 editor.ShowRow(k, i, pad: true);
                 editor.NewTextInfo(editor.InfoOf(k), NeedJoystick + (k + 1));
             });
-        Find(Check_GamepadInputs)?.GetComponent<CheckForInputs>()?.updateInputs();
+        this.Kept(ref menuInput, Check_GamepadInputs)?.updateInputs();
     }
 
     bool UsedByAnyKeyboardBinding(string name)

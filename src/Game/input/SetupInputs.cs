@@ -16,21 +16,45 @@ namespace PocketCircuit.Game.Input;
 /// </summary>
 public sealed partial class SetupInputs : Script
 {
+    /// <summary>The editor starts captures only while set (the controls page sets it while open).</summary>
     public bool b_Enabled;
     Text? m_Text;
+
+    /// <summary>A capture is waiting for its key, button or axis.</summary>
     public bool b_WaitForInputs;
+
+    /// <summary>
+    /// The scene's UI event system ("EventSystem"), found at start: gives the selected row; its navigation is off during a capture.
+    /// </summary>
     public EventSystem? eventSystem;
+
+    /// <summary>Each connected pad's name + " : " + its index from 0, rebuilt before each capture.</summary>
     public List<string> l_gamepadNames = new();
+
+    /// <summary>Device shown in player 1's column: "Keyboard" or "Gamepad".</summary>
     public string s_ControllerType = Keyboard;
+
+    /// <summary>Device shown in player 2's column: "Keyboard" or "Gamepad".</summary>
     public string s_ControllerTypeP2 = Keyboard;
+
+    /// <summary>Name of the row button being captured ("" before the first capture).</summary>
     public string s_currentButtonToModify = "";
+
+    /// <summary>Working copy of the stored bindings: element 0 player 1, element 1 player 2, nine texts per device each.</summary>
     public List<_ListOfInputs> ListOfInputs = new();
+
+    /// <summary>The screen objects of each player's column, indexed like <see cref="ListOfInputs"/>.</summary>
     public List<_ListOfVisualizationObjects> ListOfVisualizationObjects = new();
+
+    /// <summary>The factory-bindings asset; null uses the built-in factory bindings.</summary>
     public DefaultInputsValues? defaultInputsValues;
 
     /// <summary>Rows from this index on (menu confirm, back, pause) exist on the gamepad only.</summary>
     const int FirstPadOnlyRow = 6;
 
+    /// <summary>
+    /// Finds the event system, loads the stored bindings (or writes the factory ones when none are stored) and shows both keyboards.
+    /// </summary>
     protected override void Start()
     {
         eventSystem = Find(InputEditorNames.EventSystem)?.GetComponent<EventSystem>();
@@ -57,7 +81,9 @@ public sealed partial class SetupInputs : Script
         SwitchInputFromGamepadToDesktop(2);
     }
 
-    /// <summary>Copies the 36 stored keys into <see cref="ListOfInputs"/>; a text that cannot be its binding reads as the factory one.</summary>
+    /// <summary>
+    /// Copies the 36 stored keys into <see cref="ListOfInputs"/>; a text that cannot be its binding reads as the factory one.
+    /// </summary>
     public void LoadInputsValues()
     {
         EnsureWorkingCopy();
@@ -78,8 +104,13 @@ public sealed partial class SetupInputs : Script
         RedrawColumn(1);
     }
 
+    /// <summary>
+    /// Writes the factory bindings of <see cref="defaultInputsValues"/> (the built-in ones without it) to the store and the working copy;
+    /// no redraw.
+    /// </summary>
     public void InputsData() => WriteFactory(defaultInputsValues);
 
+    /// <summary>Writes the built-in factory bindings to the store and the working copy (no redraw).</summary>
     public void InputsNoData() => WriteFactory(null);
 
     void WriteFactory(DefaultInputsValues? asset)
@@ -152,7 +183,7 @@ public sealed partial class SetupInputs : Script
         WriteTypeText(PlayerNumber == 0 ? Btn_Choose_Controller_J1 : Btn_Choose_Controller_J2, type);
     }
 
-    /// <summary>The type buttons' click: the keyboard and mouse path (the pad path is <see cref="Update"/>'s).</summary>
+    /// <summary>The type buttons' click: the keyboard and mouse path (the pad path runs in <see cref="LateUpdate"/>).</summary>
     public void OnControllerTypeButton(int PlayerNumber)
     {
         if (!PressCameFromPad()) ControllerType(PlayerNumber);
@@ -167,6 +198,7 @@ public sealed partial class SetupInputs : Script
     // A pad press clicks through the event system's submit as well; the pad route below handles it, once.
     bool PressCameFromPad() => BindingTexts.NameOf(FindTheKeyCodeUpdate()).Contains("Joystick", StringComparison.Ordinal);
 
+    /// <summary>Sets <see cref="b_Enabled"/>: whether a confirmed row starts a capture.</summary>
     public void EnableDisabled_SetupInput(bool newBool) => b_Enabled = newBool;
 
     /// <summary>
@@ -185,7 +217,9 @@ public sealed partial class SetupInputs : Script
         SetNavigation(true);
     }
 
-    /// <summary>Shows <paramref name="newText"/> in <paramref name="tmpText"/> for 2 seconds; a newer message stops the older one's clearing.</summary>
+    /// <summary>
+    /// Shows <paramref name="newText"/> in <paramref name="tmpText"/> for 2 seconds; a newer message stops the older one's clearing.
+    /// </summary>
     public void NewTextInfo(Text? tmpText, string newText)
     {
         StopCoroutine(nameof(I_TextInfo));
@@ -209,9 +243,13 @@ public sealed partial class SetupInputs : Script
     // A press that ends a capture (its sequence runs after Update) must not start the next one in the same frame.
     bool waitingBeforeSequences;
 
+    /// <summary>Remembers whether a capture waited before this frame's sequences ran.</summary>
     protected override void Update() => waitingBeforeSequences = b_WaitForInputs;
 
-    // After the event system has moved the selection and handled the pointer, so a click's row is the selected one.
+    /// <summary>
+    /// After the event system has moved the selection and handled the pointer (so a click's row is the selected one): the pad route, then a
+    /// capture may start.
+    /// </summary>
     protected override void LateUpdate()
     {
         PadRoute();

@@ -11,7 +11,12 @@ namespace PocketCircuit.Game.Input;
 /// </summary>
 public static class StoredBindings
 {
+    /// <summary>
+    /// Binding rows per player and device: left, right, acceleration, break, other, respawn, validate, back, pause (indexes 0–8).
+    /// </summary>
     public const int Actions = 9;
+
+    /// <summary>Index of the respawn row; it and every row after it take pad buttons only.</summary>
     public const int Respawn = 5;
 
     /// <summary>Respawn, menu confirm, menu back and pause take pad buttons only.</summary>

@@ -9,6 +9,7 @@ public sealed class UpdateCarSettingInUI : Script
 {
     readonly List<GameObject> scratch = new();
 
+    /// <summary>Every car tagged "Car" reads its bindings again (see <see cref="CarController.UpdateCarInputs"/>).</summary>
     public void updateAllCarInputsWhenExitInputMenu()
     {
         scratch.Clear();

@@ -11,16 +11,16 @@ namespace PocketCircuit.Game.Menus;
 public sealed class ButtonRow : Script
 {
     /// <summary>The row's buttons in reading order; hidden ones take no room.</summary>
-    public List<Button> buttons = new();
+    public List<Button> Buttons { get; set; } = new();
 
     /// <summary>Gap between two shown buttons, in canvas units.</summary>
-    public float spacing = 24f;
+    public float Spacing { get; set; } = 24f;
 
     /// <summary>The row's centre line, in its parent's coordinates.</summary>
-    public Vector2 centre;
+    public Vector2 Centre { get; set; }
 
     /// <summary>The widest the row may be (0: no limit); wider rows shrink every button and its label alike.</summary>
-    public float maxWidth;
+    public float MaxWidth { get; set; }
 
     /// <summary>Each button's own width and label size, read once, so shrinking never compounds.</summary>
     readonly List<float> authoredWidths = new();
@@ -29,9 +29,13 @@ public sealed class ButtonRow : Script
     /// <summary>Which buttons were shown at the last arrangement, one bit per button (the first 64).</summary>
     ulong arranged = ulong.MaxValue;
 
+    /// <summary>Lays the row out once its buttons exist.</summary>
     protected override void Start() => Arrange();
 
-    // Buttons appear and disappear as a board moves on; a few flag reads per frame notice it.
+    /// <summary>
+    /// Lays the row out again when a button was shown or hidden: buttons appear and disappear as a board moves on,
+    /// and a few flag reads per frame notice it.
+    /// </summary>
     protected override void Update()
     {
         if (ShownMask() != arranged) Arrange();
@@ -44,28 +48,28 @@ public sealed class ButtonRow : Script
         ReadAuthoredSizes();
         var widths = 0f;
         var shown = 0;
-        for (var i = 0; i < buttons.Count; i++)
+        for (var i = 0; i < Buttons.Count; i++)
         {
-            if (!Shown(buttons[i])) continue;
+            if (!Shown(Buttons[i])) continue;
             widths += authoredWidths[i];
             shown++;
         }
         if (shown == 0) return;
-        var gaps = spacing * (shown - 1);
-        var scale = maxWidth > 0f && widths + gaps > maxWidth ? MathF.Max(0.1f, (maxWidth - gaps) / widths) : 1f;
+        var gaps = Spacing * (shown - 1);
+        var scale = MaxWidth > 0f && widths + gaps > MaxWidth ? MathF.Max(0.1f, (MaxWidth - gaps) / widths) : 1f;
 
-        var x = centre.X - (widths * scale + gaps) / 2f;
+        var x = Centre.X - (widths * scale + gaps) / 2f;
         Button? previous = null;
-        for (var i = 0; i < buttons.Count; i++)
+        for (var i = 0; i < Buttons.Count; i++)
         {
-            var button = buttons[i];
+            var button = Buttons[i];
             if (!Shown(button)) continue;
             var width = authoredWidths[i] * scale;
             // Centre-anchored, whatever the button was made with: the row's places are from the parent's centre.
             if (button.GameObject.GetComponent<RectTransform>() is { } rect)
-                rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(x + width / 2f, centre.Y), new Vector2(width, rect.SizeDelta.Y));
+                rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(x + width / 2f, Centre.Y), new Vector2(width, rect.SizeDelta.Y));
             if (Label(button) is { } label && authoredFonts[i] > 0f) label.FontSize = authoredFonts[i] * MathF.Min(1f, scale);
-            x += width + spacing;
+            x += width + Spacing;
             Link(previous, button);
             previous = button;
         }
@@ -77,9 +81,9 @@ public sealed class ButtonRow : Script
 
     void ReadAuthoredSizes()
     {
-        while (authoredWidths.Count < buttons.Count)
+        while (authoredWidths.Count < Buttons.Count)
         {
-            var button = buttons[authoredWidths.Count];
+            var button = Buttons[authoredWidths.Count];
             authoredWidths.Add(button?.GameObject.GetComponent<RectTransform>()?.SizeDelta.X ?? 0f);
             authoredFonts.Add(button != null && Label(button) is { } label ? label.FontSize : 0f);
         }
@@ -89,14 +93,14 @@ public sealed class ButtonRow : Script
 
     Button? FirstShown()
     {
-        foreach (var button in buttons) if (Shown(button)) return button;
+        foreach (var button in Buttons) if (Shown(button)) return button;
         return null;
     }
 
     ulong ShownMask()
     {
         ulong mask = 0;
-        for (var i = 0; i < buttons.Count && i < 64; i++) if (Shown(buttons[i])) mask |= 1UL << i;
+        for (var i = 0; i < Buttons.Count && i < 64; i++) if (Shown(Buttons[i])) mask |= 1UL << i;
         return mask;
     }
 

@@ -30,6 +30,7 @@ public sealed partial class CarSelection
     readonly string?[] padNameLines = new string?[KeyCodes.Joysticks];
     readonly string?[] padNameSeen = new string?[KeyCodes.Joysticks];
 
+    /// <summary>While the page is active: the sticks, then the key that went down this frame, step the players' cars.</summary>
     protected override void Update()
     {
         if (parentMenu == null || !parentMenu.ActiveInHierarchy) return;

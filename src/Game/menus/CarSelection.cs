@@ -16,15 +16,26 @@ namespace PocketCircuit.Game.Menus;
 /// </summary>
 public sealed partial class CarSelection : Script
 {
+    /// <summary>Authoring display flag; no effect in the game.</summary>
     public bool SeeInspector;
+
+    /// <summary>One entry per start slot: the slot's chosen car and where its model stands.</summary>
     public List<_ListOfCars> ListOfCars = new();
     EventSystem? eventSystem;
     readonly List<string> l_gamepadNames = new();
     readonly List<bool> l_gamepadActivateJoystick = new();
+
+    /// <summary>The car selection page; keys and sticks are read only while it is active.</summary>
     public GameObject? parentMenu;
+
+    /// <summary>The car lists per slot (the authored car asset).</summary>
     public InventoryCar? inventoryItemCar;
+
+    /// <summary>Reference for the designers; not read.</summary>
     public GameObject? refCam;
     objRef_MainMenu? objectsReference;
+
+    /// <summary>Writes the car names of slots 1 and up into the wide panel's images whose name holds "J" and the slot number + 1.</summary>
     public bool b_DisplayCarName;
 
     /// <summary>Raised after a slot shows its car (the slot number); the page redraws its name and figures.</summary>
@@ -51,6 +62,10 @@ public sealed partial class CarSelection : Script
         return null;
     }
 
+    /// <summary>
+    /// Finds the "EventSystem" (a missing one is logged: the screen still runs), resets the stick latches and keeps
+    /// the panel references of "ObjectsReference".
+    /// </summary>
     protected override void Start()
     {
         eventSystem = Find(SceneNames.EventSystem)?.GetComponent<EventSystem>();

@@ -7,11 +7,12 @@ namespace PocketCircuit.Game.Menus;
 public sealed class CarTurntable : Script
 {
     /// <summary>Degrees per second; positive turns to the right seen from above.</summary>
-    public float degreesPerSecond = 30f;
+    public float DegreesPerSecond { get; set; } = 30f;
 
+    /// <summary>Turns the pedestal by this frame's share.</summary>
     protected override void Update()
     {
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesPerSecond * MathF.PI / 180f * Time.DeltaTime);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, DegreesPerSecond * MathF.PI / 180f * Time.DeltaTime);
         Transform.Rotation = Quaternion.Normalize(turn * Transform.Rotation);
     }
 }

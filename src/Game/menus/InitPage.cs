@@ -13,6 +13,7 @@ public sealed class InitPage : Engine.SceneGraph.Script
     /// <summary>When true, every settings key is deleted at start-up (a fresh installation), with the ghosts and saved replays.</summary>
     public bool ForceSettingsInitialization;
 
+    /// <summary>Wipes the settings first when <see cref="ForceSettingsInitialization"/> is set, then starts the wait.</summary>
     protected override void Awake()
     {
         Log.Info("Start-up scene running.");

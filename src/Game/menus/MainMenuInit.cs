@@ -19,7 +19,10 @@ public interface IChampionshipProgress
 /// </summary>
 public sealed class MainMenuInit : Script
 {
+    /// <summary>The main menu's page switcher.</summary>
     public Menu_Manager? menuManager;
+
+    /// <summary>The UI event system, which selects the first button of the page opened.</summary>
     public EventSystem? eventSystem;
 
     /// <summary>Selected when the menu opens on the track page (2).</summary>
@@ -31,15 +34,32 @@ public sealed class MainMenuInit : Script
     /// <summary>Carried for the designers; never read.</summary>
     public GameObject? Case03_FirstSelectedObject;
 
+    /// <summary>The track page's leaderboard panel, shown only after a Time Trial.</summary>
     public GameObject? leaderboard;
+
+    /// <summary>The leaderboard panel's drop shadow, shown with it.</summary>
     public GameObject? leaderboardShadow;
+
+    /// <summary>The first of the four difficulty selectors, hidden after a Time Trial and shown otherwise.</summary>
     public GameObject? difficulty_01;
+
+    /// <summary>The second difficulty selector.</summary>
     public GameObject? difficulty_02;
+
+    /// <summary>The third difficulty selector.</summary>
     public GameObject? difficulty_03;
+
+    /// <summary>The fourth difficulty selector.</summary>
     public GameObject? difficulty_04;
 
+    /// <summary>Starts <see cref="VEX_Init"/>.</summary>
     protected override void Awake() => StartCoroutine(VEX_Init());
 
+    /// <summary>
+    /// The entry sequence: after the first frame it resets the championship progress, opens the page for where the
+    /// player comes from ("WeAreOnTrack" and "Which_GameMode"), writes "WeAreOnTrack" 0 and shows the leaderboard
+    /// or the difficulty selectors for the mode. An unknown stored mode is logged and opens the track page.
+    /// </summary>
     public IEnumerator VEX_Init()
     {
         yield return WaitForEndOfFrame.Instance;
@@ -84,7 +104,7 @@ public sealed class MainMenuInit : Script
         for (var i = 0; i < objects.Count; i++)
         {
             var keeper = objects[i];
-            if (keeper.Name != "championshipManager" || keeper.IsDestroyed) continue;
+            if (keeper.Name != SceneNames.ChampionshipManager || keeper.IsDestroyed) continue;
             foreach (var component in keeper.Components)
                 if (component is IChampionshipProgress progress) progress.ResetProgress();
         }

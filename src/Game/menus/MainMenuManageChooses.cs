@@ -2,6 +2,7 @@ using System.Collections;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Championship;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Menus;
@@ -12,15 +13,30 @@ namespace PocketCircuit.Game.Menus;
 /// </summary>
 public sealed class MainMenuManageChooses : Engine.SceneGraph.Script
 {
+    TrackSelection? trackSelection;
+    objRef_MainMenu? objectsReference;
+    Menu_Manager? pages;
+
+    /// <summary>The player-count choice last made, "Solo" or "Multi" (any other value is remembered but stores nothing).</summary>
     public string b_ModeSoloMulti = "Solo";
+
+    /// <summary>The mode choice last made, whatever its value.</summary>
     public string b_GameMode = GameModes.Arcade;
     VEX_ChangeButtonNavigation? changeBtnNavigation;
+
+    /// <summary>The mode page's back button, whose downward navigation is repaired.</summary>
     public Button? btn_BackSelectMode;
+
+    /// <summary>The championship choice's confirm button.</summary>
     public Button? btn_ValidateChampionship;
+
+    /// <summary>The Arcade and Time Trial track choice's confirm button.</summary>
     public Button? btn_ValidateArcadeTrial;
 
+    /// <summary>Creates the navigation rewiring helper.</summary>
     protected override void Start() => changeBtnNavigation = new VEX_ChangeButtonNavigation();
 
+    /// <summary>Remembers <paramref name="newMode"/>; "Solo" stores 1 and "Multi" 2 players, any other value stores nothing.</summary>
     public void Choose_Solo_Or_Multi(string newMode)
     {
         b_ModeSoloMulti = newMode;
@@ -28,12 +44,16 @@ public sealed class MainMenuManageChooses : Engine.SceneGraph.Script
         else if (newMode == "Multi") RaceChoices.WritePlayers(Settings, 2);
     }
 
+    /// <summary>
+    /// Remembers <paramref name="newMode"/>, stores it when it is "Arcade", "TimeTrial" or "Championship", and shows the
+    /// car panels the mode and player count need (Time Trial: player 1's alone).
+    /// </summary>
     public void Choose_GameMode(string newMode)
     {
         b_GameMode = newMode;
         RaceChoices.WriteMode(Settings, newMode);
-        var slots = Find(SceneNames.TrackSelection)?.GetComponent<TrackSelection>();
-        var refs = Find(SceneNames.ObjectsReference)?.GetComponent<objRef_MainMenu>();
+        var slots = this.Kept(ref trackSelection, SceneNames.TrackSelection);
+        var refs = this.Kept(ref objectsReference, SceneNames.ObjectsReference);
         var solo = b_ModeSoloMulti == "Solo";
         var multi = b_ModeSoloMulti == "Multi";
 
@@ -84,17 +104,28 @@ public sealed class MainMenuManageChooses : Engine.SceneGraph.Script
         }
     }
 
+    /// <summary>Down from the back button now leads to the championship confirm button.</summary>
     public void VEX_PressButtonChampionship() => Repair(btn_ValidateChampionship);
+
+    /// <summary>Down from the back button leads to the championship confirm button (leaving the choice).</summary>
     public void VEX_PressButtonBackFromChampionship() => Repair(btn_ValidateChampionship);
+
+    /// <summary>Down from the back button now leads to the track choice's confirm button.</summary>
     public void VEX_PressButtonArcadeTrial() => Repair(btn_ValidateArcadeTrial);
+
+    /// <summary>Down from the back button leads to the track choice's confirm button (leaving the choice).</summary>
     public void VEX_PressButtonBackFromArcadeTrial() => Repair(btn_ValidateArcadeTrial);
 
     /// <summary>The online lobby. This game has no online mode, so no button calls it; kept for the scene contract.</summary>
     public void VEX_PressButtonOnlineMultiplayer() => StartCoroutine(E_Load_LCD("VEX_Lobby"));
 
+    /// <summary>
+    /// Shows the loading page, waits for the end of the frame twice, then loads scene <paramref name="value"/> in
+    /// the background and lets it replace the menu once loaded; a scene the build lacks is logged and not loaded.
+    /// </summary>
     public IEnumerator E_Load_LCD(string value)
     {
-        Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menu_Manager>()?.GoToOtherPageWithHisNumber(MenuPages.Loading);
+        this.Kept(ref pages, SceneNames.Canvas_MainMenu)?.GoToOtherPageWithHisNumber(MenuPages.Loading);
         yield return WaitForEndOfFrame.Instance;
         yield return WaitForEndOfFrame.Instance;
         if (World.Scenes.IndexOf(value) < 0)

@@ -10,25 +10,29 @@ namespace PocketCircuit.Game.Menus;
 /// </summary>
 public sealed class MenuFocus : Script
 {
-    public Menu_Manager? menuManager;
-    public EventSystem? eventSystem;
+    /// <summary>The canvas's page switcher, which says which page is shown; null: the script does nothing.</summary>
+    public Menu_Manager? MenuManager { get; set; }
 
-    /// <summary>Input button that goes back.</summary>
-    public string CancelButton = "Cancel";
+    /// <summary>The UI event system whose selection is kept on the page; null: the script does nothing.</summary>
+    public EventSystem? EventSystem { get; set; }
 
+    /// <summary>Name of the input button that goes back ("Cancel": Escape and the pad's east face).</summary>
+    public string CancelButton { get; set; } = "Cancel";
+
+    /// <summary>Mends a selection that left the page shown, and presses the page's back button on the back input.</summary>
     protected override void Update()
     {
-        if (menuManager == null || eventSystem == null) return;
-        var pages = menuManager.List_GroupCanvas;
-        var index = menuManager.CurrentPage;
+        if (MenuManager == null || EventSystem == null) return;
+        var pages = MenuManager.List_GroupCanvas;
+        var index = MenuManager.CurrentPage;
         if (index < 0 || index >= pages.Count || pages[index] is not { } page || !page.GameObject.ActiveInHierarchy) return;
         var info = page.GameObject.GetComponent<MenuPage>();
 
-        var selected = eventSystem.CurrentSelectedGameObject;
+        var selected = EventSystem.CurrentSelectedGameObject;
         var lost = selected != null && (!selected.ActiveInHierarchy || !selected.Transform.IsChildOf(page.Transform));
-        var wantsSelection = selected == null && eventSystem.ReadMoveVector().LengthSquared() > 0.25f;
-        if ((lost || wantsSelection) && !eventSystem.AlreadySelecting)
-            eventSystem.SetSelectedGameObject(info?.FirstSelected is { ActiveInHierarchy: true } first ? first : null);
+        var wantsSelection = selected == null && EventSystem.ReadMoveVector().LengthSquared() > 0.25f;
+        if ((lost || wantsSelection) && !EventSystem.AlreadySelecting)
+            EventSystem.SetSelectedGameObject(info?.FirstSelected is { ActiveInHierarchy: true } first ? first : null);
 
         if (info?.BackButton is { } back && World.Input.GetButtonDown(CancelButton) && back.IsInteractable()) back.Press();
     }

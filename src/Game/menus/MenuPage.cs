@@ -7,8 +7,8 @@ namespace PocketCircuit.Game.Menus;
 public sealed class MenuPage : Script
 {
     /// <summary>Selected when the page opens and whenever the selection is lost.</summary>
-    public GameObject? FirstSelected;
+    public GameObject? FirstSelected { get; set; }
 
     /// <summary>Pressed by the back input (Escape, pad east face); null: back does nothing on this page.</summary>
-    public Button? BackButton;
+    public Button? BackButton { get; set; }
 }

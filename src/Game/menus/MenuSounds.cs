@@ -5,11 +5,18 @@ namespace PocketCircuit.Game.Menus;
 /// <summary>The menu's feedback sounds: a click on confirm, a low buzz on refusal (a locked track).</summary>
 public sealed class MenuSounds : Engine.SceneGraph.Script
 {
-    public AudioSource? source;
-    public AudioClip? clickClip;
-    public AudioClip? refuseClip;
+    /// <summary>The source both sounds play on; null: silent.</summary>
+    public AudioSource? Source { get; set; }
 
-    public void Click() => source?.PlayOneShot(clickClip);
+    /// <summary>The confirm click.</summary>
+    public AudioClip? ClickClip { get; set; }
 
-    public void Refuse() => source?.PlayOneShot(refuseClip);
+    /// <summary>The refusal buzz.</summary>
+    public AudioClip? RefuseClip { get; set; }
+
+    /// <summary>Plays the click once, over anything playing.</summary>
+    public void Click() => Source?.PlayOneShot(ClickClip);
+
+    /// <summary>Plays the refusal once, over anything playing.</summary>
+    public void Refuse() => Source?.PlayOneShot(RefuseClip);
 }

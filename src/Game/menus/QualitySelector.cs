@@ -13,14 +13,27 @@ public sealed class QualitySelector : Script
     /// <summary>Index of the chosen entry in the screen's resolution list.</summary>
     public int currentResolution;
 
+    /// <summary>Shows the chosen resolution as width + "x" + height (optional).</summary>
     public Text? txt_Resolution;
+
+    /// <summary>The quality buttons, one per level; not read.</summary>
     public List<Button?> l_QualityButtons = new();
+
+    /// <summary>One checkmark per quality level (index = level); only the current level's shows.</summary>
     public List<GameObject?> l_QualityCheckmarks = new();
+
+    /// <summary>Height of the entry the last resolution step started from, in pixels.</summary>
     public int LastHeightResolution;
+
+    /// <summary>Width of the entry the last resolution step started from, in pixels.</summary>
     public int LastWidthResolution;
 
     Screen ScreenOf => Screen.Of(World);
 
+    /// <summary>
+    /// Shows the current screen size, starts the resolution choice on its entry of the list (the last of several
+    /// equal ones; a size not in the list is logged and stepping starts from the first) and shows the quality mark.
+    /// </summary>
     protected override void Start()
     {
         var screen = ScreenOf;
@@ -38,12 +51,14 @@ public sealed class QualitySelector : Script
         InitQualitySettingsOnScreen();
     }
 
+    /// <summary>Shows the checkmark of the current quality level and hides the others.</summary>
     public void InitQualitySettingsOnScreen()
     {
         var level = QualitySettings.Of(World).CurrentLevel;
         for (var i = 0; i < l_QualityCheckmarks.Count; i++) l_QualityCheckmarks[i]?.SetActive(i == level);
     }
 
+    /// <summary>Switches the platform to quality level <paramref name="quality"/> at once and moves the checkmark.</summary>
     public void ChooseQualitySettings(int quality)
     {
         QualitySettings.Of(World).SetQualityLevel(quality, true);
@@ -77,6 +92,7 @@ public sealed class QualitySelector : Script
         Show(list[start]);
     }
 
+    /// <summary>Applies the chosen resolution, full screen; an index outside the list does nothing.</summary>
     public void ValidateResolution()
     {
         var list = ScreenOf.Resolutions;

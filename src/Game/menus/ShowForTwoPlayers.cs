@@ -3,10 +3,12 @@ using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Menus;
 
-/// <summary>On a page: shows <see cref="target"/> only while two local players are chosen, checked each time the page opens.</summary>
+/// <summary>On a page: shows <see cref="Target"/> only while two local players are chosen, checked each time the page opens.</summary>
 public sealed class ShowForTwoPlayers : Script
 {
-    public GameObject? target;
+    /// <summary>The object shown or hidden; null: nothing happens.</summary>
+    public GameObject? Target { get; set; }
 
-    protected override void OnEnable() => target?.SetActive(Settings.GetInt(SettingsKeys.HowManyPlayers) == 2);
+    /// <summary>Shows or hides <see cref="Target"/> for the stored player count.</summary>
+    protected override void OnEnable() => Target?.SetActive(Settings.GetInt(SettingsKeys.HowManyPlayers) == 2);
 }

@@ -13,11 +13,13 @@ public sealed class UiScaleSelector : Script
     /// <summary>One press of the stepper, in percent.</summary>
     public const int StepPercent = 5;
 
-    public Text? txt_UiScale;
+    /// <summary>Shows the scale as "N %" (optional).</summary>
+    public Text? ScaleText { get; set; }
 
     /// <summary>The scale now in force, in whole percent.</summary>
     public int Percent => (int)MathF.Round(UiSystem.Of(World).UiScale * 100f);
 
+    /// <summary>Shows the scale in force.</summary>
     protected override void Start() => Show();
 
     /// <summary>Steps the scale by <paramref name="steps"/> notches; it stops at either end rather than wrapping.</summary>
@@ -32,6 +34,6 @@ public sealed class UiScaleSelector : Script
 
     void Show()
     {
-        if (txt_UiScale != null) txt_UiScale.Content = Percent.ToString(CultureInfo.InvariantCulture) + " %";
+        if (ScaleText != null) ScaleText.Content = Percent.ToString(CultureInfo.InvariantCulture) + " %";
     }
 }

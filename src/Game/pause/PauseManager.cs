@@ -1,6 +1,7 @@
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
@@ -23,9 +24,14 @@ public sealed class PauseManager : Script
     /// <summary>The frame of the last <see cref="PauseGame"/> (−1 before the first).</summary>
     public long ToggledInFrame { get; private set; } = -1;
 
+    /// <summary>
+    /// Pauses a running race or resumes a paused one: the countdown and the race driver (when "Game_Manager" exists),
+    /// every car and CPU driver, the follow cameras, the playing particle effects (resumed are only those it froze)
+    /// and the lap counter, in that order.
+    /// </summary>
     public void PauseGame()
     {
-        var manager = Find(SceneNames.Game_Manager);
+        var manager = this.KeptObject(ref raceDriver, SceneNames.Game_Manager);
         if (manager != null)
         {
             manager.GetComponent<Countdown>()?.Pause();
@@ -37,10 +43,13 @@ public sealed class PauseManager : Script
         ForEachTagged(SceneTags.CarCamera, static o => o.GetComponent<Cam_Follow>()?.Pause());
         ToggleEffects();
 
-        if (Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>() is { } lap) lap.b_Pause = !lap.b_Pause;
+        if (this.Kept(ref lapCounter, SceneNames.StartLine_lapCounter) is { } lap) lap.b_Pause = !lap.b_Pause;
         IsPaused = !IsPaused;
         ToggledInFrame = Time.FrameCount;
     }
+
+    GameObject? raceDriver;
+    LapCounter? lapCounter;
 
     void ToggleEffects()
     {

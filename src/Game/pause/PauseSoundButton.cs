@@ -8,18 +8,24 @@ namespace PocketCircuit.Game.Pause;
 
 /// <summary>
 /// The pause page's sound switch ("btn_Sound"): off mutes, on restores the unmuted volume, through the scene's
-/// "AudioManager" so its stored volume and the listener stay in step.
+/// volume keeper so its stored volume and the listener stay in step.
 /// </summary>
 public sealed class PauseSoundButton : Script
 {
-    public Text? label;
+    /// <summary>The switch's label, "Sound: On" or "Sound: Off"; null shows none.</summary>
+    public Text? Label { get; set; }
 
+    /// <summary>The scene's volume keeper, handed over by the scene builder; null in a scene without one.</summary>
+    public AudioManager? VolumeKeeper { get; set; }
+
+    /// <summary>Shows the current state each time the pause page opens.</summary>
     protected override void OnEnable() => ShowState();
 
+    /// <summary>Mutes when the volume is above 0, otherwise restores the unmuted volume, and shows the new state.</summary>
     public void Toggle()
     {
         var on = Volume() > 0f;
-        if (Find(SceneNames.AudioManager)?.GetComponent<AudioManager>() is { } manager) manager.MuteUnmuteAudio(!on);
+        if (VolumeKeeper is { } manager) manager.MuteUnmuteAudio(!on);
         else
         {
             // A scene without the volume keeper: the same rule on the stored volume and the listener.
@@ -30,10 +36,10 @@ public sealed class PauseSoundButton : Script
         ShowState();
     }
 
-    float Volume() => Find(SceneNames.AudioManager)?.GetComponent<AudioManager>()?.volume ?? Settings.GetFloat(SettingsKeys.GlobalVolume, 1f);
+    float Volume() => VolumeKeeper?.volume ?? Settings.GetFloat(SettingsKeys.GlobalVolume, 1f);
 
     void ShowState()
     {
-        if (label != null) label.Content = Volume() > 0f ? "Sound: On" : "Sound: Off";
+        if (Label != null) Label.Content = Volume() > 0f ? "Sound: On" : "Sound: Off";
     }
 }

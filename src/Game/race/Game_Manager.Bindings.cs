@@ -17,5 +17,6 @@ public sealed partial class Game_Manager
     /// </summary>
     public void InputsData() => StoredBindings.WriteFactory(Settings, defaultInputsValues);
 
+    /// <summary>Without the asset: the built-in factory table.</summary>
     public void InputsNoData() => StoredBindings.WriteFactory(Settings, null);
 }

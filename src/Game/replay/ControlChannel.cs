@@ -26,7 +26,10 @@ public sealed class ControlChannel
         return used;
     }
 
-    /// <summary>What player <paramref name="slot"/> + 1 drove with in this step (0 when no car passed); clears it for the next step.</summary>
+    /// <summary>
+    /// What player <paramref name="slot"/> + 1 drove with in this step (0 when no car passed); clears it for the next
+    /// step.
+    /// </summary>
     public byte TakePassed(int slot)
     {
         var bits = passed[slot];

@@ -4,6 +4,7 @@ namespace PocketCircuit.Game.Replay;
 /// What a person's car reads from its bindings in one physics step, already resolved (keys, pad axes and buttons,
 /// touch buttons): one byte, which is what a replay stores per step and player.
 /// </summary>
+/// <param name="Bits">The flags below, or-ed together.</param>
 public readonly record struct PlayerControls(byte Bits)
 {
     /// <summary>A respawn was asked for (key, pad button or touch button).</summary>
@@ -23,5 +24,6 @@ public readonly record struct PlayerControls(byte Bits)
     /// <summary>The throttle key is held (the engine rule ignores it during an impact).</summary>
     public const byte ThrottleKey = 128;
 
+    /// <summary>Whether <paramref name="bit"/> (one of the constants above) is set.</summary>
     public bool Has(byte bit) => (Bits & bit) != 0;
 }

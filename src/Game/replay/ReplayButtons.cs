@@ -10,21 +10,32 @@ namespace PocketCircuit.Game.Replay;
 /// </summary>
 public sealed class ReplayButtons : Script
 {
+    /// <summary>The Save button's text once the replay is saved (the button then stays off).</summary>
     public const string SavedLabel = "Saved";
 
-    public Button? btnWatch;
-    public Button? btnSave;
-    public Text? txtSave;
+    /// <summary>"Watch Replay"; set by the board's builder, hidden at start where the game cannot show replays.</summary>
+    public Button? WatchButton { get; set; }
+
+    /// <summary>"Save Replay"; set by the board's builder, hidden at start where the settings live in memory only.</summary>
+    public Button? SaveButton { get; set; }
+
+    /// <summary>The Save button's label, which reads <see cref="SavedLabel"/> after a save; null leaves the label as it is.</summary>
+    public Text? SaveText { get; set; }
 
     /// <summary>Where the last save went (null before one).</summary>
     public string? SavedTo { get; private set; }
 
+    /// <summary>Shows Watch only where the host can show replays, Save only where there is a data folder; both need a recorder.</summary>
     protected override void Start()
     {
-        btnWatch?.GameObject.SetActive(World.GetService<ReplayRequests>() != null && World.GetService<ReplayRecorder>() != null);
-        btnSave?.GameObject.SetActive(DataFolder() != null && World.GetService<ReplayRecorder>() != null);
+        WatchButton?.GameObject.SetActive(World.GetService<ReplayRequests>() != null && World.GetService<ReplayRecorder>() != null);
+        SaveButton?.GameObject.SetActive(DataFolder() != null && World.GetService<ReplayRecorder>() != null);
     }
 
+    /// <summary>
+    /// Hands the race's replay so far to the host, which plays it over the frozen board; nothing without a recorder or
+    /// host.
+    /// </summary>
     public void Watch()
     {
         if (World.GetService<ReplayRecorder>()?.Capture() is not { } recording || World.GetService<ReplayRequests>() is not { } requests) return;
@@ -32,6 +43,10 @@ public sealed class ReplayButtons : Script
         requests.Watch(recording);
     }
 
+    /// <summary>
+    /// Writes the race's replay so far to the data folder's "replays" folder, once: after a save the button reads
+    /// <see cref="SavedLabel"/> and is off. A failed write is logged and leaves the button as it was.
+    /// </summary>
     public void Save()
     {
         if (SavedTo != null || World.GetService<ReplayRecorder>()?.Capture() is not { } recording || DataFolder() is not { } folder) return;
@@ -39,8 +54,8 @@ public sealed class ReplayButtons : Script
         if (!ReplayFile.Save(path, recording, Log)) return;
         SavedTo = path;
         Log.Info($"Replay saved to '{path}'.");
-        txtSave?.SetContent(SavedLabel);
-        if (btnSave != null) btnSave.Interactable = false;
+        SaveText?.SetContent(SavedLabel);
+        if (SaveButton != null) SaveButton.Interactable = false;
     }
 
     /// <summary>The folder of the settings file, or null when the settings live in memory only.</summary>

@@ -14,21 +14,37 @@ namespace PocketCircuit.Game.Replay;
 /// </summary>
 public sealed class ReplayCameraRig : Script
 {
-    /// <summary>A director's shot lasts at least this long, and a trackside one at most <see cref="LongestShot"/>.</summary>
+    /// <summary>Seconds a director's shot lasts at least before it cuts to a car more worth watching.</summary>
     public const float ShortestShot = 2.5f;
+
+    /// <summary>Seconds after which the director cuts to a new shot in any case.</summary>
     public const float LongestShot = 7f;
 
     /// <summary>A trackside post films a car up to this far away (world units; a car is about 0.4 long).</summary>
     public const float TracksideReach = 9f;
 
-    // Set by the scene builder.
-    public GameObject? cameraOne;
-    public GameObject? cameraTwo;
-    public Game_Manager? manager;
-    /// <summary>The race had two players (each with a view of their own).</summary>
-    public bool twoPlayerRace;
-    public readonly List<Transform> trackside = new();
+    /// <summary>
+    /// Player 1's race camera ("Cam_P1"), which the rig drives in every mode; set by the scene builder. Null: the rig
+    /// does nothing.
+    /// </summary>
+    public GameObject? CameraOne { get; set; }
 
+    /// <summary>
+    /// Player 2's race camera ("Cam_P2"), used in the players' views and switched off otherwise; set by the scene
+    /// builder.
+    /// </summary>
+    public GameObject? CameraTwo { get; set; }
+
+    /// <summary>The re-run's race driver, whose car list the cameras follow (by car index); set by the scene builder.</summary>
+    public Game_Manager? Manager { get; set; }
+
+    /// <summary>The race had two players (each with a view of their own); set by the scene builder.</summary>
+    public bool TwoPlayerRace { get; set; }
+
+    /// <summary>The trackside camera posts along the track, filled by the scene builder; the director films from them.</summary>
+    public List<Transform> Trackside { get; } = new();
+
+    /// <summary>The camera mode in use; starts as the players' views after a two-player race, else the director.</summary>
     public ReplayCameraMode Mode { get; private set; }
 
     /// <summary>Car index the cameras follow (the director's pick in its mode).</summary>
@@ -51,20 +67,21 @@ public sealed class ReplayCameraRig : Script
     float orbitPitch = 20f;
     float orbitDistance = 1.6f;
 
+    /// <summary>Finds the viewer's controls and the cameras' follow scripts, and enters the first (or restored) mode.</summary>
     protected override void Start()
     {
         controls = World.GetService<ReplayViewerControls>();
-        followOne = cameraOne?.GetComponent<Cam_Follow>();
-        followTwo = cameraTwo?.GetComponent<Cam_Follow>();
-        lensOne = cameraOne?.GetComponent<Camera>();
-        twoPlayers = twoPlayerRace && cameraTwo != null;
+        followOne = CameraOne?.GetComponent<Cam_Follow>();
+        followTwo = CameraTwo?.GetComponent<Cam_Follow>();
+        lensOne = CameraOne?.GetComponent<Camera>();
+        twoPlayers = TwoPlayerRace && CameraTwo != null;
         SetMode(restoreMode ?? (twoPlayers ? ReplayCameraMode.PlayersViews : ReplayCameraMode.Director));
     }
 
     /// <summary>Switches the camera mode (the players' views only after a two-player race).</summary>
     public void SetMode(ReplayCameraMode mode)
     {
-        if (mode == ReplayCameraMode.PlayersViews && cameraTwo == null) mode = ReplayCameraMode.Director;
+        if (mode == ReplayCameraMode.PlayersViews && CameraTwo == null) mode = ReplayCameraMode.Director;
         if (Mode == ReplayCameraMode.PlayersViews && mode != Mode) SaveViews();
         Mode = mode;
         TracksidePost = -1;
@@ -91,7 +108,7 @@ public sealed class ReplayCameraRig : Script
     void RestoreViews()
     {
         if (lensOne != null && viewsSaved) lensOne.Viewport = racedViewport;
-        if (cameraTwo != null && twoPlayers) cameraTwo.SetActive(true);
+        if (CameraTwo != null && twoPlayers) CameraTwo.SetActive(true);
         if (followOne != null)
         {
             followOne.Enabled = true;
@@ -100,10 +117,14 @@ public sealed class ReplayCameraRig : Script
         if (followTwo != null && CarAt(1)?.camTarget is { } two) followTwo.target = two.Transform;
     }
 
+    /// <summary>
+    /// After the race's own cameras moved: reads the viewer's requests, then places player 1's camera for the mode
+    /// (a full-screen view outside the players' views).
+    /// </summary>
     protected override void LateUpdate()
     {
         result ??= World.GetService<RaceResult>();
-        if (cameraOne == null || result == null || result.Cars.Count == 0) return;
+        if (CameraOne == null || result == null || result.Cars.Count == 0) return;
         var dt = Time.DeltaTime;
         var best = interest.Best(result, dt, twoPlayers ? 2 : 1);
         ReadControls();
@@ -114,7 +135,7 @@ public sealed class ReplayCameraRig : Script
         }
         SaveViews();
         if (lensOne != null) lensOne.Viewport = ViewportRect.Full;
-        if (cameraTwo != null && cameraTwo.ActiveSelf) cameraTwo.SetActive(false);
+        if (CameraTwo != null && CameraTwo.ActiveSelf) CameraTwo.SetActive(false);
 
         switch (Mode)
         {
@@ -147,7 +168,7 @@ public sealed class ReplayCameraRig : Script
     {
         ReplayCameraMode.Director => ReplayCameraMode.Chase,
         ReplayCameraMode.Chase => ReplayCameraMode.Orbit,
-        ReplayCameraMode.Orbit when cameraTwo != null && twoPlayers => ReplayCameraMode.PlayersViews,
+        ReplayCameraMode.Orbit when CameraTwo != null && twoPlayers => ReplayCameraMode.PlayersViews,
         _ => ReplayCameraMode.Director,
     };
 
@@ -155,7 +176,8 @@ public sealed class ReplayCameraRig : Script
     {
         shotFor += dt;
         var car = CarAt(Followed);
-        var lostPost = TracksidePost >= 0 && car != null && Vector3.Distance(trackside[TracksidePost].Position, car.Transform.Position) > TracksideReach * 1.4f;
+        var lostPost = TracksidePost >= 0 && car != null &&
+                       Vector3.Distance(Trackside[TracksidePost].Position, car.Transform.Position) > TracksideReach * 1.4f;
         var due = shotFor >= LongestShot || lostPost || (best >= 0 && best != Followed && shotFor >= ShortestShot);
         if (due && best >= 0)
         {
@@ -172,8 +194,8 @@ public sealed class ReplayCameraRig : Script
             return;
         }
         if (followOne != null) followOne.Enabled = false;
-        var cam = cameraOne!.Transform;
-        cam.Position = trackside[TracksidePost].Position;
+        var cam = CameraOne!.Transform;
+        cam.Position = Trackside[TracksidePost].Position;
         cam.LookAt(car.Transform.Position);
     }
 
@@ -182,9 +204,9 @@ public sealed class ReplayCameraRig : Script
     {
         var best = -1;
         var bestScore = float.MaxValue;
-        for (var i = 0; i < trackside.Count; i++)
+        for (var i = 0; i < Trackside.Count; i++)
         {
-            var offset = trackside[i].Position - car.Position;
+            var offset = Trackside[i].Position - car.Position;
             var distance = offset.Length();
             if (distance > TracksideReach) continue;
             var ahead = Vector3.Dot(offset, car.Forward);
@@ -207,7 +229,7 @@ public sealed class ReplayCameraRig : Script
         if (!cut) return;
         // A cut lands behind the car at once instead of swinging over from the last shot.
         var target = car.camTarget.Transform;
-        var cam = cameraOne!.Transform;
+        var cam = CameraOne!.Transform;
         cam.Position = target.Position - target.Forward * followOne.distance + Vector3.UnitY * followOne.height;
         cam.LookAt(target.Position);
     }
@@ -221,10 +243,10 @@ public sealed class ReplayCameraRig : Script
         var pitch = orbitPitch * MathF.PI / 180f;
         var centre = car.Transform.Position;
         var offset = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)) * orbitDistance;
-        var cam = cameraOne!.Transform;
+        var cam = CameraOne!.Transform;
         cam.Position = centre + offset;
         cam.LookAt(centre);
     }
 
-    CarController? CarAt(int index) => manager != null && (uint)index < (uint)manager.list_Cars.Count ? manager.list_Cars[index] : null;
+    CarController? CarAt(int index) => Manager != null && (uint)index < (uint)Manager.list_Cars.Count ? Manager.list_Cars[index] : null;
 }

@@ -10,15 +10,20 @@ public sealed class ByteSink
 {
     byte[] bytes;
 
+    /// <summary>A sink with room for <paramref name="capacity"/> bytes (0 or more) before it first grows.</summary>
     public ByteSink(int capacity) => bytes = new byte[capacity];
 
+    /// <summary>Bytes written since the last <see cref="Clear"/>.</summary>
     public int Length { get; private set; }
 
+    /// <summary>Empties the sink; the buffer is kept for the next race.</summary>
     public void Clear() => Length = 0;
 
+    /// <summary>Appends one byte, doubling the buffer when it is full.</summary>
     public void Add(byte b)
     {
-        if (Length == bytes.Length) Array.Resize(ref bytes, bytes.Length * 2);
+        // An empty buffer cannot double: it starts at a small size of its own.
+        if (Length == bytes.Length) Array.Resize(ref bytes, Math.Max(16, bytes.Length * 2));
         bytes[Length++] = b;
     }
 
@@ -33,6 +38,7 @@ public sealed class ByteSink
         Add((byte)value);
     }
 
+    /// <summary>A copy of the bytes written (allocates; for taking a recording, not for every frame).</summary>
     public byte[] ToArray() => bytes.AsSpan(0, Length).ToArray();
 }
 
@@ -42,16 +48,20 @@ public ref struct CodeReader
     readonly ReadOnlySpan<byte> bytes;
     int at;
 
+    /// <summary>A reader at the start of <paramref name="bytes"/>.</summary>
     public CodeReader(ReadOnlySpan<byte> bytes)
     {
         this.bytes = bytes;
         at = 0;
     }
 
+    /// <summary>True once every byte has been read.</summary>
     public bool AtEnd => at >= bytes.Length;
 
+    /// <summary>The next byte.</summary>
     public byte Byte() => at < bytes.Length ? bytes[at++] : throw new FormatException("a stream ends early");
 
+    /// <summary>The next unsigned LEB128 number; one longer than ten bytes throws <see cref="FormatException"/>.</summary>
     public ulong Varint()
     {
         ulong value = 0;
@@ -68,7 +78,10 @@ public ref struct CodeReader
 /// <summary>Zig-zag coding: small signed numbers as small unsigned ones.</summary>
 public static class ZigZag
 {
+    /// <summary>0, −1, 1, −2 … as 0, 1, 2, 3 ….</summary>
     public static ulong Encode(long v) => (ulong)((v << 1) ^ (v >> 63));
+
+    /// <summary>The signed number that <see cref="Encode"/> turned into <paramref name="v"/>.</summary>
     public static long Decode(ulong v) => (long)(v >> 1) ^ -(long)(v & 1);
 }
 
@@ -83,6 +96,7 @@ public struct FrameTimeWriter
     int run;
     long ticks;
 
+    /// <summary>Adds one frame time, in seconds: it lengthens the open run or starts a new one in <paramref name="sink"/>.</summary>
     public void Add(ByteSink sink, float seconds)
     {
         ulong next;
@@ -107,6 +121,7 @@ public struct FrameTimeWriter
         run = 0;
     }
 
+    /// <summary>Forgets the open run and the last time, for a new stream (without flushing).</summary>
     public void Reset()
     {
         code = 0;
@@ -124,8 +139,13 @@ public sealed class FrameTimeReader
     float seconds;
     long left;
 
+    /// <summary>A reader at the start of a stream written by <see cref="FrameTimeWriter"/>.</summary>
     public FrameTimeReader(byte[] bytes) => this.bytes = bytes;
 
+    /// <summary>
+    /// The next frame time in seconds. Reading past the end, an empty run or a time at or below zero throws
+    /// <see cref="FormatException"/>.
+    /// </summary>
     public float Next()
     {
         if (left == 0)
@@ -165,6 +185,7 @@ public struct ControlRunWriter
     byte bits;
     int run;
 
+    /// <summary>Adds one step's controls: it lengthens the open run or writes it out and starts a new one.</summary>
     public void Add(ByteSink sink, byte value)
     {
         if (run > 0 && value == bits) { run++; return; }
@@ -173,6 +194,7 @@ public struct ControlRunWriter
         run = 1;
     }
 
+    /// <summary>Writes the open run (call before the stream is read, then keep adding if needed).</summary>
     public void Flush(ByteSink sink)
     {
         if (run == 0) return;
@@ -181,6 +203,7 @@ public struct ControlRunWriter
         run = 0;
     }
 
+    /// <summary>Forgets the open run, for a new stream (without flushing).</summary>
     public void Reset() => run = 0;
 }
 
@@ -192,8 +215,13 @@ public sealed class ControlRunReader
     byte bits;
     long left;
 
+    /// <summary>A reader at the start of a stream written by <see cref="ControlRunWriter"/>.</summary>
     public ControlRunReader(byte[] bytes) => this.bytes = bytes;
 
+    /// <summary>
+    /// The next step's controls (<see cref="PlayerControls.Bits"/>); 0 past the end; an empty run throws
+    /// <see cref="FormatException"/>.
+    /// </summary>
     public byte Next()
     {
         if (left == 0)

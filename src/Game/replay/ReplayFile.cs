@@ -15,8 +15,13 @@ namespace PocketCircuit.Game.Replay;
 /// </summary>
 public static class ReplayFile
 {
+    /// <summary>The layout written and the only one played; a file of another version is refused with that reason.</summary>
     public const int Version = 1;
+
+    /// <summary>The data folder's subfolder of saved replays.</summary>
     public const string Folder = "replays";
+
+    /// <summary>File name extension of a saved replay; the Replays page lists only these.</summary>
     public const string Extension = ".replay";
 
     /// <summary>Largest file read (a twenty-minute two-player race in a window takes well under this).</summary>
@@ -28,7 +33,10 @@ public static class ReplayFile
     static ReadOnlySpan<byte> Magic => "PCRP"u8;
     const int HeaderSize = 4 + 4 + 4 + 4;
 
-    /// <summary>A new file name for a race on <paramref name="track"/> at <paramref name="when"/>: "&lt;track&gt;-&lt;date&gt;.replay", safe characters only.</summary>
+    /// <summary>
+    /// A new file name for a race on <paramref name="track"/> at <paramref name="when"/>:
+    /// "&lt;track&gt;-&lt;date&gt;.replay", safe characters only.
+    /// </summary>
     public static string PathFor(string dataFolder, string track, DateTime when)
     {
         var safe = new StringBuilder(track.Length);
@@ -42,6 +50,7 @@ public static class ReplayFile
         return path;
     }
 
+    /// <summary>The file's bytes for <paramref name="r"/>: header, the Deflate-packed body and the checksum.</summary>
     public static byte[] Encode(ReplayRecording r)
     {
         var body = new ByteSink(4096 + r.FrameTimes.Length + r.Controls[0].Length + r.Controls[1].Length);

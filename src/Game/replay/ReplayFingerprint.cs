@@ -5,6 +5,7 @@ namespace PocketCircuit.Game.Replay;
 /// <summary>A 16-bit fingerprint of one car's race so far: it changes as soon as the car drives differently.</summary>
 public static class ReplayFingerprint
 {
+    /// <summary>The fingerprint of the car's distance, speed (bit for bit), laps, respawns and place.</summary>
     public static ushort Of(RaceResult.Car car)
     {
         var hash = 2166136261u;

@@ -15,15 +15,26 @@ public sealed class ReplayHud : Script
     /// <summary>The running order is refreshed this often (seconds of race).</summary>
     public const float OrderInterval = 0.25f;
 
-    // Set by the scene builder.
-    public Text? txtOrder;
-    public Text? txtStatus;
-    public Text? txtFollowed;
-    public ReplayCameraRig? rig;
-    public Game_Manager? manager;
+    /// <summary>The running order, one "place. driver" line per car, the followed car in gold; set by the scene builder.</summary>
+    public Text? OrderText { get; set; }
 
-    /// <summary>Set at the end: "" when the re-run gave the recorded table, else where it diverged (shown, never hidden).</summary>
-    public string? Verdict;
+    /// <summary>"REPLAY", the lap and race time, then the speed, pause or end and the time played of the recording.</summary>
+    public Text? StatusText { get; set; }
+
+    /// <summary>The camera mode and the followed car's driver, car and speed (or the divergence at the end).</summary>
+    public Text? FollowedText { get; set; }
+
+    /// <summary>The replay's cameras, whose mode and followed car the HUD shows; set by the scene builder.</summary>
+    public ReplayCameraRig? Rig { get; set; }
+
+    /// <summary>The re-run's race driver, for the followed car's speed; set by the scene builder.</summary>
+    public Game_Manager? Manager { get; set; }
+
+    /// <summary>
+    /// Set by the host: "" when the re-run gave the recorded table, else where it diverged (shown at the end, never
+    /// hidden); null before the host has compared.
+    /// </summary>
+    public string? Verdict { get; set; }
 
     RaceResult? result;
     ReplayClock? clock;
@@ -31,6 +42,7 @@ public sealed class ReplayHud : Script
     readonly Writer text = new(1024);
     readonly RaceResult.Car?[] byPlace = new RaceResult.Car?[RaceOptions.MaxCars];
 
+    /// <summary>Every frame: the texts brought up to date, the running order every <see cref="OrderInterval"/> seconds.</summary>
     protected override void Update()
     {
         orderFor += Time.DeltaTime;
@@ -54,7 +66,7 @@ public sealed class ReplayHud : Script
 
     void ShowOrder()
     {
-        if (txtOrder == null) return;
+        if (OrderText == null) return;
         Array.Clear(byPlace);
         foreach (var car in result!.Cars)
             if (car.Place is > 0 and <= RaceOptions.MaxCars) byPlace[car.Place - 1] = car;
@@ -62,50 +74,51 @@ public sealed class ReplayHud : Script
         foreach (var car in byPlace)
         {
             if (car == null) continue;
-            var followed = rig != null && car.Index == rig.Followed;
+            var followed = Rig != null && car.Index == Rig.Followed;
             if (followed) text.Add("<color=#FFC428FF>");
             text.Add(car.Place).Add(". ").Add(car.Driver);
             if (car.Finished) text.Add("  ").AddTime(car.Time);
             if (followed) text.Add("</color>");
             text.Add('\n');
         }
-        txtOrder.SetContent(text.Span);
+        OrderText.SetContent(text.Span);
     }
 
     void ShowStatus()
     {
-        if (txtStatus == null) return;
+        if (StatusText == null) return;
         text.Clear();
         text.Add("REPLAY   ");
         var lap = 0;
         foreach (var car in result!.Cars) lap = Math.Max(lap, Math.Min(car.LapsCompleted + 1, result.Laps));
         text.Add("Lap ").Add(lap).Add('/').Add(result.Laps).Add("   ").AddTime(result.RaceTime).Add('\n');
-        if (clock == null) { txtStatus.SetContent(text.Span); return; }
+        if (clock == null) { StatusText.SetContent(text.Span); return; }
         if (clock.Ended) text.Add(Verdict is { Length: > 0 } ? "<color=#FF5040FF>DIVERGED</color>" : "END");
         else if (clock.Paused) text.Add("PAUSED");
         else text.Add(clock.Speed == 0.25f ? "0.25x" : clock.Speed == 4f ? "4x" : "1x");
         text.Add("   ").AddTime((float)clock.Played).Add(" / ").AddTime((float)clock.Length);
-        txtStatus.SetContent(text.Span);
+        StatusText.SetContent(text.Span);
     }
 
     void ShowFollowed()
     {
-        if (txtFollowed == null || rig == null) return;
+        if (FollowedText == null || Rig == null) return;
         text.Clear();
-        text.Add(rig.Mode switch
+        text.Add(Rig.Mode switch
         {
-            ReplayCameraMode.Director => rig.TracksidePost >= 0 ? "DIRECTOR  trackside" : "DIRECTOR  chase",
+            ReplayCameraMode.Director => Rig.TracksidePost >= 0 ? "DIRECTOR  trackside" : "DIRECTOR  chase",
             ReplayCameraMode.Chase => "CHASE",
             ReplayCameraMode.Orbit => "ORBIT",
             _ => "PLAYERS' VIEWS",
         });
-        if (rig.Mode != ReplayCameraMode.PlayersViews && result!.Of(rig.Followed) is { } car)
+        if (Rig.Mode != ReplayCameraMode.PlayersViews && result!.Of(Rig.Followed) is { } car)
         {
-            var kmh = manager != null && rig.Followed < manager.list_Cars.Count && manager.list_Cars[rig.Followed] is { } controller ? controller.VEX_KMH() : 0f;
+            var cars = Manager?.list_Cars;
+            var kmh = cars != null && Rig.Followed < cars.Count && cars[Rig.Followed] is { } controller ? controller.VEX_KMH() : 0f;
             text.Add("   ").Add(car.Driver).Add("  ").Add(car.CarName).Add("   ").Add((int)kmh).Add(" KMH");
         }
         if (clock is { Ended: true } && Verdict is { Length: > 0 } verdict) text.Clear().Add("<color=#FF5040FF>").Add(verdict).Add("</color>");
-        txtFollowed.SetContent(text.Span);
+        FollowedText.SetContent(text.Span);
     }
 
     /// <summary>Appends to a fixed buffer without allocating.</summary>

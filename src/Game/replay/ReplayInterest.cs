@@ -9,13 +9,17 @@ namespace PocketCircuit.Game.Replay;
 /// </summary>
 public sealed class ReplayInterest
 {
+    /// <summary>A car less than this many seconds behind the car ahead is in a battle with it (and the car ahead with it).</summary>
     public const float BattleSeconds = 0.5f;
+
+    /// <summary>Seconds an overtake keeps the car that made it worth watching.</summary>
     public const float OvertakeMemory = 4f;
 
     readonly int[] lastPlace = new int[RaceOptions.MaxCars];
     readonly float[] sinceOvertake = new float[RaceOptions.MaxCars];
     readonly RaceResult.Car?[] byPlace = new RaceResult.Car?[RaceOptions.MaxCars + 1];
 
+    /// <summary>Scoring with no overtakes seen yet.</summary>
     public ReplayInterest() => Array.Fill(sinceOvertake, float.MaxValue);
 
     /// <summary>Seconds gap to the car one place ahead (by driven distance over speed), or +∞ for the leader.</summary>

@@ -32,7 +32,9 @@ public sealed class ReplayPlayback : WorldSystem
     /// <summary>Sets <paramref name="world"/> up for the recording; load the recording's track scene next.</summary>
     /// <param name="world">The world of the re-run.</param>
     /// <param name="recording">The race to run again.</param>
-    /// <param name="keys">The re-run's own input: a recorded pause is pressed on it, so the race's pause scripts toggle where they did.</param>
+    /// <param name="keys">
+    /// The re-run's own input: a recorded pause is pressed on it, so the race's pause scripts toggle where they did.
+    /// </param>
     public ReplayPlayback(World world, ReplayRecording recording, ScriptedInput? keys = null)
     {
         this.recording = recording;
@@ -69,6 +71,7 @@ public sealed class ReplayPlayback : WorldSystem
         Laps = r.Laps, Autopilot = r.Autopilot, Cars = r.Cars, Touch = r.Touch, SplitVertical = r.SplitVertical,
     };
 
+    /// <summary>The recording being played.</summary>
     public ReplayRecording Recording => recording;
 
     /// <summary>Recorded frames played so far.</summary>
@@ -99,8 +102,10 @@ public sealed class ReplayPlayback : WorldSystem
         }
     }
 
+    /// <summary>The recorder's place in the frame: before the scripts, after the race driver's own systems.</summary>
     public override int Order => -50;
 
+    /// <summary>Counts the recorded frame being played and finds the race's pause manager once the race scene is there.</summary>
     public override void BeginFrame(World world)
     {
         if (!begun) return;
@@ -108,6 +113,7 @@ public sealed class ReplayPlayback : WorldSystem
         pause ??= world.FindComponent<PauseManager>();
     }
 
+    /// <summary>Supplies each person's recorded controls for the next physics step.</summary>
     public override void PhysicsStep(World world, float stepSeconds)
     {
         if (!begun) return;
@@ -115,6 +121,10 @@ public sealed class ReplayPlayback : WorldSystem
         for (var s = 0; s < controls.Length; s++) channel.Supply(s, controls[s].Next());
     }
 
+    /// <summary>
+    /// Toggles a recorded pause that the pause key did not (a click), and compares the cars with every recorded
+    /// checkpoint due by this frame, keeping the first divergence.
+    /// </summary>
     public override void AfterUpdate(World world)
     {
         if (!begun) return;
@@ -139,6 +149,7 @@ public sealed class ReplayPlayback : WorldSystem
         }
     }
 
+    /// <summary>Holds the re-run's pause key down for the frame in which the race was paused or resumed, and lets it go after.</summary>
     public override void EndFrame(World world)
     {
         if (!begun || keys == null) return;
@@ -178,8 +189,15 @@ public sealed class ReplayPlayback : WorldSystem
 }
 
 /// <summary>Where a re-run first left its recording: the checkpoint's frame and race clock, and the car.</summary>
+/// <param name="Frame">The recorded frame of the checkpoint (1 = the scene's first frame).</param>
+/// <param name="RaceTime">The race clock at that checkpoint, seconds.</param>
+/// <param name="CarIndex">The car that was not where the recording had it (car index, 0 = player 1).</param>
+/// <param name="Driver">That car's driver as the re-run names it ("car n" when the re-run has no such car).</param>
 public sealed record ReplayDivergence(int Frame, float RaceTime, int CarIndex, string Driver)
 {
+    /// <summary>
+    /// One line for the log and the HUD: "first divergence at race time … (frame …): driver (car n) is not where it was".
+    /// </summary>
     public override string ToString() =>
         $"first divergence at race time {RaceTimeText.Race(RaceTime)} (frame {Frame}): {Driver} (car {CarIndex + 1}) is not where it was";
 }

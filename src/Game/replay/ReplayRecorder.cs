@@ -94,9 +94,10 @@ public sealed class ReplayRecorder : WorldSystem
         keeperTaken = false;
     }
 
-    // Before the scripts of the frame, after the race driver's own systems.
+    /// <summary>Before the scripts of the frame, after the race driver's own systems.</summary>
     public override int Order => -50;
 
+    /// <summary>Takes the championship keeper's state in the race's first frame, then writes down this frame's time.</summary>
     public override void BeginFrame(World world)
     {
         if (header == null) return;
@@ -114,6 +115,7 @@ public sealed class ReplayRecorder : WorldSystem
         frameTimeWriter.Add(frameTimes, world.Time.UnscaledDeltaTime);
     }
 
+    /// <summary>Writes down what each person drove with in this physics step.</summary>
     public override void PhysicsStep(World world, float stepSeconds)
     {
         if (header == null) return;
@@ -121,6 +123,10 @@ public sealed class ReplayRecorder : WorldSystem
         steps++;
     }
 
+    /// <summary>
+    /// Notes a pause toggled in this frame, and every <see cref="ReplayCheckpoint.Interval"/> frames a checkpoint of
+    /// every car.
+    /// </summary>
     public override void AfterUpdate(World world)
     {
         if (header == null) return;

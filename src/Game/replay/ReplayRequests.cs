@@ -12,6 +12,7 @@ public sealed class ReplayRequests
     /// <summary>The replay asked for and not yet opened.</summary>
     public ReplayRecording? Pending { get; private set; }
 
+    /// <summary>Asks the host to play <paramref name="recording"/>; a request not yet taken is replaced.</summary>
     public void Watch(ReplayRecording recording) => Pending = recording;
 
     /// <summary>The pending replay, once; null when none.</summary>

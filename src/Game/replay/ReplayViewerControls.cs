@@ -6,14 +6,23 @@ namespace PocketCircuit.Game.Replay;
 /// </summary>
 public sealed class ReplayViewerControls
 {
-    public bool NextCar;
-    public bool PreviousCar;
-    public bool NextCamera;
+    /// <summary>Follow the next car (by car index, round to the first).</summary>
+    public bool NextCar { get; set; }
 
-    /// <summary>Orbit camera: turn (degrees), tilt (degrees) and zoom (factor change) asked for this frame.</summary>
-    public float OrbitYaw;
-    public float OrbitPitch;
-    public float OrbitZoom;
+    /// <summary>Follow the previous car (by car index, round to the last).</summary>
+    public bool PreviousCar { get; set; }
+
+    /// <summary>Switch to the next camera mode (see <see cref="ReplayCameraMode"/>).</summary>
+    public bool NextCamera { get; set; }
+
+    /// <summary>Orbit camera: turn around the car asked for this frame, degrees.</summary>
+    public float OrbitYaw { get; set; }
+
+    /// <summary>Orbit camera: tilt asked for this frame, degrees (the tilt stays within 5° to 80°).</summary>
+    public float OrbitPitch { get; set; }
+
+    /// <summary>Orbit camera: change of distance asked for this frame, as a factor change (0.1 = 10 % farther).</summary>
+    public float OrbitZoom { get; set; }
 
     /// <summary>Clears the one-frame requests once the cameras have read them.</summary>
     public void Consume()

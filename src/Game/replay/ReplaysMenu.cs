@@ -12,16 +12,29 @@ namespace PocketCircuit.Game.Replay;
 /// </summary>
 public sealed class ReplaysMenu : Script
 {
-    // Set by the page builder: one watch row and one delete button per visible replay, the empty notice, Back,
-    // the page turners and the page's line ("Page 2 of 3").
-    public Button?[] rows = Array.Empty<Button?>();
-    public Text?[] rowTexts = Array.Empty<Text?>();
-    public Button?[] deletes = Array.Empty<Button?>();
-    public Text? txtEmpty;
-    public Button? back;
-    public Button? newer;
-    public Button? older;
-    public Text? txtPage;
+    /// <summary>One watch button per row of a page, set by the page builder; their count is the page's size.</summary>
+    public Button?[] Rows { get; set; } = Array.Empty<Button?>();
+
+    /// <summary>The rows' texts (one line per replay), parallel to <see cref="Rows"/>.</summary>
+    public Text?[] RowTexts { get; set; } = Array.Empty<Text?>();
+
+    /// <summary>One Delete button per row, parallel to <see cref="Rows"/>.</summary>
+    public Button?[] DeleteButtons { get; set; } = Array.Empty<Button?>();
+
+    /// <summary>The notice shown when no replay is saved.</summary>
+    public Text? EmptyText { get; set; }
+
+    /// <summary>Back to the hub; selected when the list is empty.</summary>
+    public Button? BackButton { get; set; }
+
+    /// <summary>Turns to the newer page; shown only when there is more than one page.</summary>
+    public Button? NewerButton { get; set; }
+
+    /// <summary>Turns to the older page; shown only when there is more than one page.</summary>
+    public Button? OlderButton { get; set; }
+
+    /// <summary>The page's line ("Page 2 of 3   (16 replays)"), shown only when there is more than one page.</summary>
+    public Text? PageText { get; set; }
 
     readonly List<SavedReplay> shown = new();
     List<string> files = new();
@@ -33,14 +46,16 @@ public sealed class ReplaysMenu : Script
     public int PageIndex { get; private set; }
 
     /// <summary>How many pages the saved replays fill (at least 1).</summary>
-    public int PageCount => Math.Max(1, (files.Count + rows.Length - 1) / Math.Max(1, rows.Length));
+    public int PageCount => Math.Max(1, (files.Count + Rows.Length - 1) / Math.Max(1, Rows.Length));
 
+    /// <summary>Each time the page opens: the newest page, read again from the data folder.</summary>
     protected override void OnEnable()
     {
         PageIndex = 0;
         Refresh();
     }
 
+    /// <summary>PageDown or the right shoulder turns to older replays, PageUp or the left shoulder to newer ones.</summary>
     protected override void Update()
     {
         var input = World.Input;
@@ -63,32 +78,36 @@ public sealed class ReplaysMenu : Script
         if (reread) files = DataFolder() is { } folder ? SavedReplay.Files(folder) : new List<string>();
         PageIndex = Math.Clamp(PageIndex, 0, PageCount - 1);
         shown.Clear();
-        shown.AddRange(SavedReplay.Read(files, PageIndex * rows.Length, rows.Length));
-        for (var i = 0; i < rows.Length; i++)
+        shown.AddRange(SavedReplay.Read(files, PageIndex * Rows.Length, Rows.Length));
+        for (var i = 0; i < Rows.Length; i++)
         {
             var has = i < shown.Count;
-            rows[i]?.GameObject.SetActive(has);
-            deletes[i]?.GameObject.SetActive(has);
+            Rows[i]?.GameObject.SetActive(has);
+            DeleteButtons[i]?.GameObject.SetActive(has);
             if (!has) continue;
-            rowTexts[i]?.SetContent(shown[i].Describe());
-            if (rows[i] is { } row) row.Interactable = shown[i].Recording != null;
+            RowTexts[i]?.SetContent(shown[i].Describe());
+            if (Rows[i] is { } row) row.Interactable = shown[i].Recording != null;
         }
-        txtEmpty?.GameObject.SetActive(shown.Count == 0);
+        EmptyText?.GameObject.SetActive(shown.Count == 0);
         var paged = PageCount > 1;
-        newer?.GameObject.SetActive(paged);
-        older?.GameObject.SetActive(paged);
-        if (newer != null) newer.Interactable = PageIndex > 0;
-        if (older != null) older.Interactable = PageIndex < PageCount - 1;
-        if (txtPage != null)
+        NewerButton?.GameObject.SetActive(paged);
+        OlderButton?.GameObject.SetActive(paged);
+        if (NewerButton != null) NewerButton.Interactable = PageIndex > 0;
+        if (OlderButton != null) OlderButton.Interactable = PageIndex < PageCount - 1;
+        if (PageText != null)
         {
-            txtPage.GameObject.SetActive(paged);
-            txtPage.SetContent($"Page {PageIndex + 1} of {PageCount}   ({files.Count} replays)");
+            PageText.GameObject.SetActive(paged);
+            PageText.SetContent($"Page {PageIndex + 1} of {PageCount}   ({files.Count} replays)");
         }
         var at = Math.Min(select, shown.Count - 1);
-        var target = shown.Count == 0 ? back : shown[at].Recording != null ? rows[at] : deletes[at];
+        var target = shown.Count == 0 ? BackButton : shown[at].Recording != null ? Rows[at] : DeleteButtons[at];
         if (target != null && World.FindComponent<EventSystem>() is { } events) events.SetSelectedGameObject(target.GameObject);
     }
 
+    /// <summary>
+    /// Plays the replay of row <paramref name="index"/>: it is read again with the content check, and one recorded on
+    /// other content (or no longer readable) says why on its row and is not played.
+    /// </summary>
     public void Watch(int index)
     {
         if (index >= shown.Count || World.GetService<ReplayRequests>() is not { } requests) return;
@@ -97,13 +116,18 @@ public sealed class ReplaysMenu : Script
         if (recording == null)
         {
             Log.Warning($"Replay '{shown[index].Path}' cannot be played: {problem}.");
-            rowTexts[index]?.SetContent(SavedReplay.TrackName(shown[index].Recording?.Track ?? "") + ": cannot be played (" + problem + ")");
-            if (rows[index] is { } row) row.Interactable = false;
+            var track = SavedReplay.TrackName(shown[index].Recording?.Track ?? "");
+            RowTexts[index]?.SetContent(track + ": cannot be played (" + problem + ")");
+            if (Rows[index] is { } row) row.Interactable = false;
             return;
         }
         requests.Watch(recording);
     }
 
+    /// <summary>
+    /// Deletes the file of row <paramref name="index"/> (a failure is logged) and lists the page again, the same row
+    /// selected.
+    /// </summary>
     public void Delete(int index)
     {
         if (index >= shown.Count) return;

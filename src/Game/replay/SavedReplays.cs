@@ -4,6 +4,9 @@ using PocketCircuit.Engine.Storage;
 namespace PocketCircuit.Game.Replay;
 
 /// <summary>One file of the data folder's "replays" folder: what it holds, or why it cannot be played.</summary>
+/// <param name="Path">The file's path.</param>
+/// <param name="Recording">What the file holds (read without the content check); null when it cannot be read.</param>
+/// <param name="Problem">Why it cannot be read; null when it can.</param>
 public sealed record SavedReplay(string Path, ReplayRecording? Recording, string? Problem)
 {
     /// <summary>One line for the Replays page: track, mode, date, winner, and the first player's place and time.</summary>
@@ -39,7 +42,10 @@ public sealed record SavedReplay(string Path, ReplayRecording? Recording, string
 
     static string Ordinal(int place) => place switch { 1 => "1st", 2 => "2nd", 3 => "3rd", _ => place.ToString(CultureInfo.InvariantCulture) + "th" };
 
-    /// <summary>The replays saved in <paramref name="dataFolder"/>, newest first (their names carry the date), at most <paramref name="max"/>.</summary>
+    /// <summary>
+    /// The replays saved in <paramref name="dataFolder"/>, newest first (by the time each file was written), at most
+    /// <paramref name="max"/>, each read.
+    /// </summary>
     public static List<SavedReplay> In(string dataFolder, int max)
     {
         var files = Files(dataFolder);
@@ -67,7 +73,10 @@ public sealed record SavedReplay(string Path, ReplayRecording? Recording, string
         return paths;
     }
 
-    /// <summary>Reads <paramref name="count"/> of <paramref name="files"/> from <paramref name="first"/> on (fewer at the end): one page of the list.</summary>
+    /// <summary>
+    /// Reads <paramref name="count"/> of <paramref name="files"/> from <paramref name="first"/> on (fewer at the end):
+    /// one page of the list.
+    /// </summary>
     public static List<SavedReplay> Read(IReadOnlyList<string> files, int first, int count)
     {
         var list = new List<SavedReplay>(count);

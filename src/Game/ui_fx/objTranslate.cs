@@ -11,19 +11,31 @@ namespace PocketCircuit.Game.UiFx;
 /// </summary>
 public sealed class objTranslate : Script
 {
+    /// <summary>Position factor over one cycle (time value 0 to 1).</summary>
     public AnimationCurve curve = new();
+
+    /// <summary>Running time in cycles; grows without bound, only its fraction is used.</summary>
     public float t;
 
     /// <summary>Cycles per second.</summary>
     public float speed = 0.5f;
 
+    /// <summary>The base position: the object's local position when the script starts.</summary>
     public Vector3 startPosition;
+
+    /// <summary>x becomes the start x × the curve; cleared, x keeps whatever it is.</summary>
     public bool AxisX;
+
+    /// <summary>y becomes the start y × the curve; cleared, y keeps whatever it is.</summary>
     public bool AxisY;
+
+    /// <summary>z becomes the start z × the curve; cleared, z keeps whatever it is.</summary>
     public bool AxisZ;
 
+    /// <summary>Takes the object's local position as <see cref="startPosition"/>.</summary>
     protected override void Start() => startPosition = Transform.LocalPosition;
 
+    /// <summary>Advances <see cref="t"/> and moves the flagged coordinates.</summary>
     protected override void Update()
     {
         t += Time.DeltaTime * speed;

@@ -9,21 +9,31 @@ namespace PocketCircuit.Game.Vehicle;
 /// </summary>
 public static class CameraViews
 {
+    /// <summary>The near chase: close behind and low.</summary>
     public const int Near = 0;
+
+    /// <summary>The far chase: further behind and higher.</summary>
     public const int Far = 1;
+
+    /// <summary>On the car's nose, looking ahead.</summary>
     public const int Bumper = 2;
+
+    /// <summary>How many views there are; views are numbered 0 to Count − 1 in the order they cycle.</summary>
     public const int Count = 3;
 
+    /// <summary>The name shown for each view when it is chosen, indexed by view.</summary>
     public static readonly string[] Names = { "Near chase", "Far chase", "Bumper" };
 
-    /// <summary>Chase distance behind and height above the followed point, per chase view.</summary>
+    /// <summary>Chase distance behind the followed point for <paramref name="view"/>, in world units (unused by the bumper view).</summary>
     public static float Distance(int view) => view == Far ? 1.75f : 1.05f;
+
+    /// <summary>Chase height above the followed point for <paramref name="view"/>, in world units (unused by the bumper view).</summary>
     public static float Height(int view) => view == Far ? 0.7f : 0.42f;
 
-    /// <summary>Player 1 cycles with right control and looks back with right shift, beside the arrows.</summary>
+    /// <summary>The key that cycles <paramref name="player"/>'s view: right control for player 1, R for player 2.</summary>
     public static KeyCode CycleKey(int player) => player == 1 ? KeyCode.RightControl : KeyCode.R;
 
-    /// <summary>Player 2 cycles with R and looks back with Q, beside E, S, D and F.</summary>
+    /// <summary>The key held to look back: right shift for player 1, Q for player 2 (beside E, S, D and F).</summary>
     public static KeyCode LookBackKey(int player) => player == 1 ? KeyCode.RightShift : KeyCode.Q;
 
     /// <summary>The pad's select button cycles the view.</summary>

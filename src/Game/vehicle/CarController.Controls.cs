@@ -58,6 +58,12 @@ public sealed partial class CarController
     /// <summary>The key code whose name is exactly this text; <see cref="KeyCode.None"/> (never held) otherwise.</summary>
     public static KeyCode FindTheKeyCodeUpdate(string playerLoad) => KeyCodes.Parse(playerLoad);
 
+    /// <summary>Sets the five pad binding names at once, in the order of the parameters; nothing in the game calls it.</summary>
+    /// <param name="_Input_Left">Axis that steers left (<see cref="Input_Left"/>).</param>
+    /// <param name="_Input_Right">Axis that steers right (<see cref="Input_Right"/>).</param>
+    /// <param name="_Input_Accelerator">Throttle axis (<see cref="Input_Accelerator"/>).</param>
+    /// <param name="_Input_Break">Brake axis (<see cref="Input_Break"/>).</param>
+    /// <param name="_Respawn">Respawn button (<see cref="Respawn"/>).</param>
     public void InitPlayerButton(string _Input_Left, string _Input_Right, string _Input_Accelerator, string _Input_Break, string _Respawn)
     {
         Input_Left = _Input_Left;
@@ -67,16 +73,31 @@ public sealed partial class CarController
         Respawn = _Respawn;
     }
 
-    // Touch handlers: they only write the virtual buttons.
+    /// <summary>Touch accelerate pressed: holds the virtual accelerate button and lets go of brake.</summary>
     public void Btn_AccelerationActivate() { b_btn_Acce = true; b_btn_Break = false; }
+
+    /// <summary>Touch accelerate released: lets go of both accelerate and brake.</summary>
     public void Btn_AccelerationDeactivate() { b_btn_Acce = false; b_btn_Break = false; }
+
+    /// <summary>Touch brake pressed: holds the virtual brake button (accelerate, if held, still wins).</summary>
     public void Btn_BreakActivate() => b_btn_Break = true;
+
+    /// <summary>Touch brake released: lets go of both accelerate and brake.</summary>
     public void Btn_BreakDeactivate() { b_btn_Acce = false; b_btn_Break = false; }
+
+    /// <summary>Touch steer-left pressed: holds left and lets go of right.</summary>
     public void Btn_LeftActivate() { b_btn_Left = true; b_btn_Right = false; }
+
+    /// <summary>Touch steer-left released.</summary>
     public void Btn_LeftDeactivate() => b_btn_Left = false;
+
+    /// <summary>Touch steer-right pressed: holds right and lets go of left.</summary>
     public void Btn_RightActivate() { b_btn_Right = true; b_btn_Left = false; }
+
+    /// <summary>Touch steer-right released.</summary>
     public void Btn_RightDeactivate() => b_btn_Right = false;
 
+    /// <summary>Touch respawn: asks for a respawn unless the car has finished, the countdown runs or a respawn is under way.</summary>
     public void Btn_Respawn()
     {
         if (!raceIsFinished && !b_CountdownActivate && !b_CarIsRespawning) b_RespawnMobile = true;

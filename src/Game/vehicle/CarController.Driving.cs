@@ -117,8 +117,10 @@ public sealed partial class CarController
         UpdateStuckTimer(dt);
     }
 
-    /// <summary>The top speed with the random, difficulty and mobile offsets, less any catch-up easing.</summary>
-    public float SpeedCap => MaxSpeed + randomSpeedOffset + offsetSpeedDifficultyManager + offsetSpeedForMobile + catchUpSpeedOffset;
+    /// <summary>
+    /// Speed cap in world units per second: <see cref="MaxSpeed"/> plus the random, difficulty, mobile and catch-up offsets.
+    /// </summary>
+    public float SpeedCap => MaxSpeed + randomSpeedOffset + offsetSpeedDifficultyManager + offsetSpeedForMobile + CatchUpSpeedOffset;
 
     void UpdateBodyRoll(float v, float dt)
     {

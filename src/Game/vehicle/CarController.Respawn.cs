@@ -11,16 +11,32 @@ namespace PocketCircuit.Game.Vehicle;
 
 public sealed partial class CarController
 {
+    /// <summary>
+    /// The car's path follower: its moving target gives the car's place on the track, and the checkpoint nearest to it is the respawn
+    /// point.
+    /// </summary>
     public CarPathFollow? carPathFollow;
+
+    /// <summary>Template of the cloud effect left where the car disappears when it respawns; null leaves none.</summary>
     public Template? RespawnCloud;
+
+    /// <summary>Rear collision capsule, switched off while the car respawns.</summary>
     public GameObject? Capsule_Rear;
+
+    /// <summary>Front collision capsule, switched off while the car respawns.</summary>
     public GameObject? Capsule_Front;
+
+    /// <summary>Body collision object, switched off while the car respawns.</summary>
     public GameObject? BodyCollider;
+
+    /// <summary>The roof sensor's box (see <see cref="CheckCarOnHisBack"/>), disabled while the car respawns.</summary>
     public Collider? ColliderCarOnBack;
+
+    /// <summary>The scene's respawn queue ("RespawnOrderList"), found when the car starts; null respawns without queueing.</summary>
     public respawnOrder? respawnManager;
 
     /// <summary>Hide the body while respawning (off: the frozen car stays drawn as it glides back).</summary>
-    public bool b_HideBodyWhileRespawning = true;
+    public bool HideBodyWhileRespawning { get; set; } = true;
 
     readonly List<GameObject> checkpointScratch = new();
 
@@ -73,9 +89,10 @@ public sealed partial class CarController
         Capsule_Front?.SetActive(false);
         BodyCollider?.SetActive(false);
         if (ColliderCarOnBack != null) ColliderCarOnBack.Enabled = false;
-        if (b_HideBodyWhileRespawning) Grp_BodyPlusBlobShadow?.SetActive(false);
+        if (HideBodyWhileRespawning) Grp_BodyPlusBlobShadow?.SetActive(false);
     }
 
+    /// <summary>Starts the short sequence that unfreezes and shows the car, switches its colliders back on and waits one frame.</summary>
     public void ActivateCar() => StartCoroutine(I_ActivateCar());
 
     readonly RoutinePool<ActivateRoutine> activations;
@@ -217,6 +234,7 @@ public sealed partial class CarController
         }
     }
 
+    /// <summary>Entering a trigger volume tagged "RespawnZone" (off the track) asks for a respawn.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.CompareTag("RespawnZone")) RespawnTheCar();

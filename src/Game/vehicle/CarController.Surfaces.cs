@@ -33,12 +33,12 @@ public sealed partial class CarController
         LastSuface = index;
     }
 
-    /// <summary>Runs <see cref="CheckSurface"/> every <see cref="surfaceCheckInterval"/> seconds of unpaused physics time.</summary>
+    /// <summary>Runs <see cref="CheckSurface"/> every <see cref="SurfaceCheckInterval"/> seconds of unpaused physics time.</summary>
     void ScheduleSurfaceCheck()
     {
         if (b_Pause) return;
         surfaceCheckTimer += Time.DeltaTime;
-        if (surfaceCheckTimer < surfaceCheckInterval) return;
+        if (surfaceCheckTimer < SurfaceCheckInterval) return;
         surfaceCheckTimer = 0f;
         CheckSurface();
     }

@@ -9,11 +9,16 @@ namespace PocketCircuit.Game.Vehicle;
 /// <summary>The roof sensor: a car lying on its roof for 2 s is respawned.</summary>
 public sealed class CheckCarOnHisBack : Script
 {
+    /// <summary>The car this roof sensor belongs to (authored on the car template); null leaves the timer without effect.</summary>
     public CarController? carController;
+
+    /// <summary>The trigger box on the same object, found when the sensor starts; the respawn switches it off meanwhile.</summary>
     public BoxCollider? boxCollider;
 
+    /// <summary>Finds the roof box.</summary>
     protected override void Start() => boxCollider = GameObject.GetComponent<BoxCollider>();
 
+    /// <summary>The roof touches something other than a start or AI trigger: a 2 s timer starts, after which the car respawns.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (boxCollider == null || !GameObject.ActiveInHierarchy) return;
@@ -22,10 +27,12 @@ public sealed class CheckCarOnHisBack : Script
         StartCoroutine(CarOnBackTimer());
     }
 
+    /// <summary>The roof leaves a contact: every running roof timer stops.</summary>
     protected override void OnTriggerExit(Collider other) => StopCoroutine(nameof(CarOnBackTimer));
 
     readonly RoutinePool<RoofTimer> roofTimers;
 
+    /// <summary>Creates the sensor with its pool of roof timers.</summary>
     public CheckCarOnHisBack() => roofTimers = new(() => new RoofTimer(this));
 
     // Every roof contact starts its own timer (as many as there are contacts); leaving any one stops them all.

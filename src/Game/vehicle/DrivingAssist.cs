@@ -26,6 +26,9 @@ public sealed class DrivingAssist
     readonly bool steeringAssist;
     float pull;
 
+    /// <summary>Creates the assists a person chose.</summary>
+    /// <param name="autoAccelerate">Hold the throttle unless the player brakes.</param>
+    /// <param name="steeringAssist">Tap toward the steering target while the player steers neither way.</param>
     public DrivingAssist(bool autoAccelerate, bool steeringAssist)
     {
         this.autoAccelerate = autoAccelerate;
@@ -67,7 +70,9 @@ public sealed class DrivingAssist
         return new PlayerControls(bits);
     }
 
-    /// <summary>Angle from <paramref name="forward"/> to <paramref name="to"/> about <paramref name="up"/>, in degrees; positive to the right.</summary>
+    /// <summary>
+    /// Angle from <paramref name="forward"/> to <paramref name="to"/> about <paramref name="up"/>, in degrees; positive to the right.
+    /// </summary>
     static float SignedAngle(Vector3 forward, Vector3 to, Vector3 up)
     {
         var f = forward - Vector3.Dot(forward, up) * up;

@@ -8,13 +8,19 @@ namespace PocketCircuit.Game.Vehicle;
 /// <summary>The speed read-outs of both players.</summary>
 public sealed class KMH : Script
 {
+    /// <summary>The race driver whose car list gives player 1's and player 2's cars; null shows nothing.</summary>
     public Game_Manager? gManager;
+
+    /// <summary>Player 1's speed read-out ("KMH: " and the whole number).</summary>
     public Text? txtP1;
+
+    /// <summary>Player 2's speed read-out, updated only while player 2's camera is on.</summary>
     public Text? txtP2;
 
     int shownP1 = -1;
     int shownP2 = -1;
 
+    /// <summary>Every frame: writes each player's speed (see <see cref="CarController.VEX_KMH"/>) when its whole number changes.</summary>
     protected override void Update()
     {
         var manager = gManager;

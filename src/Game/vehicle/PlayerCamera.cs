@@ -6,23 +6,26 @@ using PocketCircuit.Game.Data;
 namespace PocketCircuit.Game.Vehicle;
 
 /// <summary>
-/// A local player's choice of race camera on their follow camera: the stored view (near chase, far chase, bumper),
+/// A local player's choice of race camera on their follow camera: the stored View (near chase, far chase, bumper),
 /// cycled with the player's camera key or pad button and remembered in the settings store, and look-back while
 /// the look-back key or pad button is held.
 /// </summary>
 public sealed class PlayerCamera : Script
 {
-    public Cam_Follow? follow;
+    /// <summary>The player's follow camera, set by the race scene; null leaves the choice without effect.</summary>
+    public Cam_Follow? Follow { get; set; }
 
     /// <summary>1 or 2: whose keys, pad and stored choice.</summary>
-    public int playerNumber = 1;
+    public int PlayerNumber { get; set; } = 1;
 
     /// <summary>The view shown now, one of <see cref="CameraViews"/>.</summary>
-    public int view;
+    public int View { get; private set; }
 
     /// <summary>The race display's note that names the new view for a moment (may be null).</summary>
-    public GameObject? note;
-    public Text? noteText;
+    public GameObject? Note { get; set; }
+
+    /// <summary>The note's text, which names the view just chosen (may be null).</summary>
+    public Text? NoteText { get; set; }
 
     /// <summary>How long the note names a new view.</summary>
     public const float NoteSeconds = 1.5f;
@@ -34,41 +37,43 @@ public sealed class PlayerCamera : Script
     KeyCode padCycle;
     KeyCode padLookBack;
 
+    /// <summary>Reads the player's stored view (an out-of-range one is the near chase) and applies it.</summary>
     protected override void Start()
     {
-        cycleKey = CameraViews.CycleKey(playerNumber);
-        lookBackKey = CameraViews.LookBackKey(playerNumber);
-        padCycle = KeyCodes.JoystickButton(playerNumber, CameraViews.PadCycleButton);
-        padLookBack = KeyCodes.JoystickButton(playerNumber, CameraViews.PadLookBackButton);
-        view = CameraViews.Valid(Settings.GetInt(SettingsKeys.CameraView(playerNumber - 1)));
+        cycleKey = CameraViews.CycleKey(PlayerNumber);
+        lookBackKey = CameraViews.LookBackKey(PlayerNumber);
+        padCycle = KeyCodes.JoystickButton(PlayerNumber, CameraViews.PadCycleButton);
+        padLookBack = KeyCodes.JoystickButton(PlayerNumber, CameraViews.PadLookBackButton);
+        View = CameraViews.Valid(Settings.GetInt(SettingsKeys.CameraView(PlayerNumber - 1)));
         Apply();
     }
 
+    /// <summary>Every frame, unless the race is paused: the cycle key or button moves on a view; look-back follows its own.</summary>
     protected override void Update()
     {
-        if (follow == null || follow.b_Pause) return;
-        if (noteLeft > 0f && (noteLeft -= Time.DeltaTime) <= 0f) note?.SetActive(false);
+        if (Follow == null || Follow.b_Pause) return;
+        if (noteLeft > 0f && (noteLeft -= Time.DeltaTime) <= 0f) Note?.SetActive(false);
         var input = World.Input;
         if (input.GetKeyDown(cycleKey) || input.GetKeyDown(padCycle)) Cycle();
-        follow.lookBack = input.GetKey(lookBackKey) || input.GetKey(padLookBack);
+        Follow.LookBack = input.GetKey(lookBackKey) || input.GetKey(padLookBack);
     }
 
-    /// <summary>The next view, stored at once.</summary>
+    /// <summary>Moves to the next view and stores the choice at once; the note names it for a moment.</summary>
     public void Cycle()
     {
-        view = (view + 1) % CameraViews.Count;
-        Settings.SetInt(SettingsKeys.CameraView(playerNumber - 1), view);
+        View = (View + 1) % CameraViews.Count;
+        Settings.SetInt(SettingsKeys.CameraView(PlayerNumber - 1), View);
         Apply();
-        if (noteText != null) noteText.Content = CameraViews.Names[view];
-        note?.SetActive(true);
+        if (NoteText != null) NoteText.Content = CameraViews.Names[View];
+        Note?.SetActive(true);
         noteLeft = NoteSeconds;
     }
 
     void Apply()
     {
-        if (follow == null) return;
-        follow.bumper = view == CameraViews.Bumper;
-        follow.distance = CameraViews.Distance(view);
-        follow.height = CameraViews.Height(view);
+        if (Follow == null) return;
+        Follow.Bumper = View == CameraViews.Bumper;
+        Follow.distance = CameraViews.Distance(View);
+        Follow.height = CameraViews.Height(View);
     }
 }

@@ -13,14 +13,22 @@ namespace PocketCircuit.Game.Vehicle;
 public sealed class VEX_Skid : Script
 {
     float rayDistance = 0.3f;
+
+    /// <summary>Height added to a new mark's position under its wheel, in world units.</summary>
     public float OffsetYPosition = 0.16f;
 
     /// <summary>Height of a mark above the ground it is laid on, enough to stay clear of the road's own surface.</summary>
     const float MarkLift = 0.004f;
     AudioSource? carSkidSound;
+
+    /// <summary>Template of one skid mark (a trail effect); null lays no marks.</summary>
     public Template? ObjTrail;
     bool lastFrameSkid;
+
+    /// <summary>The parent of each of the car's <see cref="CarController.Wheel_X_Rotate"/> nodes, in wheel order, found at start.</summary>
     public List<GameObject?> Grp_Wheels = new();
+
+    /// <summary>The mark each wheel is drawing now, or null; parallel to <see cref="Grp_Wheels"/>.</summary>
     public List<GameObject?> listCurrentTrail = new();
     CarController? carController;
     CarAI? carAI;
@@ -31,6 +39,7 @@ public sealed class VEX_Skid : Script
     /// <summary>Marks this car has made so far (they are laid again once faded).</summary>
     public int MarkCount => marks.Count;
 
+    /// <summary>Finds the skid sound, the front ray and the car's wheels, and makes the car's marks before the race.</summary>
     protected override void Start()
     {
         carSkidSound = Transform.FindDescendant(SceneNames.SkidSound)?.GameObject.GetComponent<AudioSource>();
@@ -53,6 +62,9 @@ public sealed class VEX_Skid : Script
         lastFrameSkid = carSkidSound == null || carSkidSound.Mute;
     }
 
+    /// <summary>
+    /// Every physics step: a skid that starts cuts a new mark at every wheel; a wheel off the ground or out of the skid lets its mark go.
+    /// </summary>
     protected override void FixedUpdate()
     {
         var sound = carSkidSound;

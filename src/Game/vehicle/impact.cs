@@ -14,6 +14,7 @@ namespace PocketCircuit.Game.Vehicle;
 /// <summary>What the bump handling needs from the championship keeper: whether skid marks are on.</summary>
 public interface ISkidMarkSetting
 {
+    /// <summary>Whether cars draw skid marks: false removes each car's <see cref="VEX_Skid"/> when the car starts.</summary>
     bool b_GlobalSkidMark { get; }
 }
 
@@ -24,10 +25,18 @@ public interface ISkidMarkSetting
 public sealed class impact : Script
 {
     AudioSource? audioSource;
+
+    /// <summary>The car on the same object, found when the script starts.</summary>
     public CarController? carControl;
     CarAI? carAI;
+
+    /// <summary>Speed change of the current bump in world units per second (0.5 for a small bump, 0.75 for a big one).</summary>
     public float power = 0.5f;
+
+    /// <summary>A person's car has held top speed long enough (0.5 s): a ram is armed.</summary>
     public bool b_CheckBigImpactStep_One;
+
+    /// <summary>The armed car is steering: the car it hits gets a big bump.</summary>
     public bool b_CheckBigImpactStep_Two;
     float BigImpactGauge;
     const float TimeToEnableBigImpact = 0.5f;
@@ -35,6 +44,7 @@ public sealed class impact : Script
     const float TimeToTurnBeforeImpact = 0.5f;
     float timerDisableAccelerationAndRotation = 0.25f;
 
+    /// <summary>Finds the bump sound and the car, and removes the skid marks when the championship keeper has them off.</summary>
     protected override void Start()
     {
         audioSource = GameObject.GetComponent<AudioSource>();
@@ -47,6 +57,9 @@ public sealed class impact : Script
         if (setting is { b_GlobalSkidMark: false } && GameObject.GetComponent<VEX_Skid>() is { } skid) GameObject.RemoveComponent(skid);
     }
 
+    /// <summary>
+    /// Every frame, for a person's car that has not finished: arms the ram at top speed and disarms it after 0.5 s of steering.
+    /// </summary>
     protected override void Update()
     {
         var car = carControl;
@@ -87,6 +100,7 @@ public sealed class impact : Script
         BigImpactGauge = 0f;
     }
 
+    /// <summary>A hit by another car: the grip goes for a moment, the car is pushed against its motion and the bump sound plays.</summary>
     protected override void OnCollisionEnter(Collision collision)
     {
         var car = carControl;
@@ -124,6 +138,7 @@ public sealed class impact : Script
 
     readonly RoutinePool<GripLossRoutine> gripLosses;
 
+    /// <summary>Creates the script with its pool of grip-loss sequences.</summary>
     public impact() => gripLosses = new(() => new GripLossRoutine(this));
 
     /// <summary>Holds the bump's grip loss for its duration, then restores fixed grip values.</summary>

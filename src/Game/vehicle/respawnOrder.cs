@@ -12,13 +12,23 @@ namespace PocketCircuit.Game.Vehicle;
 /// </summary>
 public sealed class respawnOrder : Script
 {
+    /// <summary>Queued cars, in request order; parallel to <see cref="checkPointNumber"/> and <see cref="canMove"/>.</summary>
     public List<CarController> carList = new();
+
+    /// <summary>The checkpoint each queued car respawns at (null when the track has none).</summary>
     public List<GameObject?> checkPointNumber = new();
+
+    /// <summary>Whether each queued car may move to its checkpoint now (false while another car is bound for the same one).</summary>
     public List<bool> canMove = new();
+
+    /// <summary>Numbers (names) of the checkpoints that have a car moving to them or standing on them, each at most once.</summary>
     public List<int> listNumber = new();
 
     readonly List<Collider> overlapScratch = new();
 
+    /// <summary>
+    /// Queues <paramref name="newCar"/> for <paramref name="checkpoint"/>; it waits when another car is bound for the same checkpoint.
+    /// </summary>
     public void VEX_AddCarToRespawnList(CarController newCar, GameObject? checkpoint)
     {
         carList.Add(newCar);

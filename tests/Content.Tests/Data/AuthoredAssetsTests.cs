@@ -33,11 +33,11 @@ public class AuthoredAssetsTests
         var table = content.Library.TrackTable;
 
         Assert.Equal(12, table.Count);
-        Assert.Contains(true, table.UnlockOrLock);
-        Assert.Contains(false, table.UnlockOrLock);
-        Assert.All(table.LeadName, lead => Assert.Equal(lead.Names.Count, lead.Score.Count));
-        Assert.All(table.LeadName, lead => Assert.All(lead.Names, n => Assert.DoesNotContain(',', n)));
-        Assert.All(table.TableSpriteList, Assert.NotNull);
+        Assert.Contains(table.Rows, r => r.OpenFromStart);
+        Assert.Contains(table.Rows, r => !r.OpenFromStart);
+        Assert.All(table.Rows, r => Assert.Equal(r.Seed.Names.Count, r.Seed.Score.Count));
+        Assert.All(table.Rows, r => Assert.All(r.Seed.Names, n => Assert.DoesNotContain(',', n)));
+        Assert.All(table.Rows, r => Assert.NotNull(r.Picture));
     }
 
     [Fact]

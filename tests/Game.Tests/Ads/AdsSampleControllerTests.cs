@@ -13,7 +13,7 @@ public sealed class AdsSampleControllerTests : IDisposable
     public AdsSampleControllerTests()
     {
         status = ads.World.CreateObject("Status").AddComponent<Text>();
-        sample = ads.World.CreateObject("Sample").AddComponent(new AdsSampleController { statusText = status });
+        sample = ads.World.CreateObject("Sample").AddComponent(new AdsSampleController { StatusText = status });
         ads.World.Step(AdsWorld.Frame);
     }
 
@@ -98,8 +98,8 @@ public sealed class AdsSampleControllerTests : IDisposable
     public void FrameRateMeter_SmoothsTheFrameTime()
     {
         var meter = ads.World.CreateObject("Fps").AddComponent<Text>();
-        sample.fpsMeterText = meter;
-        sample.showFpsMeter = true;
+        sample.FpsMeterText = meter;
+        sample.ShowFpsMeter = true;
         for (var i = 0; i < 200; i++) ads.World.Step(0.02f);
         Assert.Equal("50 fps", meter.Content);
     }

@@ -49,7 +49,7 @@ public class ChampionshipPagingTests
         var choice = new v2_Championship
         {
             _championshipInventory = inventory, eventSystem = page.Events, lastChampionship = page.Last, nextChampionship = page.Next,
-            focusWhenLastHidden = page.FallbackLast, focusWhenNextHidden = page.FallbackNext,
+            FocusWhenLastHidden = page.FallbackLast, FocusWhenNextHidden = page.FallbackNext,
         };
         for (var i = 0; i < 3; i++)
         {

@@ -29,8 +29,8 @@ public sealed class ButtonRowTests : IDisposable
         var next = Button("Next", 300f);
         var restart = Button("Restart", 300f);
         restart.GameObject.SetActive(false);
-        var row = world.CreateObject("Row").AddComponent(new ButtonRow { spacing = 20f, centre = new Vector2(-160f, -250f), maxWidth = 720f });
-        row.buttons.AddRange(new[] { menu, next, restart });
+        var row = world.CreateObject("Row").AddComponent(new ButtonRow { Spacing = 20f, Centre = new Vector2(-160f, -250f), MaxWidth = 720f });
+        row.Buttons.AddRange(new[] { menu, next, restart });
         row.Arrange();
 
         // 200 + 20 + 300 = 520 wide, centred on -160.
@@ -49,7 +49,7 @@ public sealed class ButtonRowTests : IDisposable
 
         // A fourth button added later: the three shown share the row's width, none overlapping.
         var extra = Button("Extra", 300f);
-        row.buttons.Add(extra);
+        row.Buttons.Add(extra);
         world.Step(0.02f);
         var shown = new[] { menu, restart, extra };
         Assert.InRange(X(extra) + W(extra) / 2f - (X(menu) - W(menu) / 2f), 0f, 720.01f);

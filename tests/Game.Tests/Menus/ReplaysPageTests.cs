@@ -96,8 +96,8 @@ public sealed class ReplaysPageTests : IDisposable
 
         Assert.Equal(new[] { "R00", "R01", "R02", "R03", "R04", "R05", "R06" }, Names());
         Assert.Equal(3, page.PageCount);
-        Assert.Equal("Page 1 of 3   (16 replays)", page.txtPage!.Content);
-        Assert.True(page.txtPage.GameObject.ActiveInHierarchy);
+        Assert.Equal("Page 1 of 3   (16 replays)", page.PageText!.Content);
+        Assert.True(page.PageText.GameObject.ActiveInHierarchy);
         Assert.False(menu.Find<Button>("Btn_Newer")!.Interactable);
 
         menu.Click("Btn_Older");

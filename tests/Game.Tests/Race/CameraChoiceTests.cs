@@ -68,7 +68,7 @@ public class CameraChoiceTests
 
                 race.Tap(CameraViews.CycleKey(1));
                 race.Step(2);
-                Assert.True(Camera(race, 1).bumper);
+                Assert.True(Camera(race, 1).Bumper);
                 Assert.InRange(Ahead(race, 1), 0.1f, 0.45f);
                 // Player 2's own key moves only player 2's camera.
                 race.Tap(CameraViews.CycleKey(2));
@@ -78,7 +78,7 @@ public class CameraChoiceTests
             }
             using var again = new RaceFixture(content.Library, Track, new RaceChoices { Players = 2 }, settingsFile: settingsFile);
             again.StartRace();
-            Assert.True(Camera(again, 1).bumper);
+            Assert.True(Camera(again, 1).Bumper);
             Assert.Equal(CameraViews.Distance(CameraViews.Far), Camera(again, 2).distance);
         }
         finally { File.Delete(settingsFile); }
@@ -113,7 +113,7 @@ public class CameraChoiceTests
     {
         using var race = new RaceFixture(content.Library, Track, beforeLoad: w => w.Settings.SetInt(SettingsKeys.CameraView(0), stored));
         race.StartRace();
-        Assert.False(Camera(race, 1).bumper);
+        Assert.False(Camera(race, 1).Bumper);
         Assert.Equal(CameraViews.Distance(CameraViews.Near), Camera(race, 1).distance);
     }
 }

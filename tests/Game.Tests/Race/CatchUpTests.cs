@@ -22,7 +22,7 @@ public class CatchUpTests
         race.HoldCars();
         var leader = race.Car(1)!;
         var trailer = race.Car(2)!;
-        trailer.carAI!.lineChangeDistance = 0f;
+        trailer.carAI!.LineChangeDistance = 0f;
         trailer.randomSpeedOffset = -0.1f;
         // CPU 2 waits far up the road, CPU 3 at the line; player 1 drives on between them for 6 s.
         race.SetProgress(1, 60f);
@@ -36,8 +36,8 @@ public class CatchUpTests
         }
 
         var full = RaceOptions.CatchUpShare[1] * (leader.MaxSpeed + leader.offsetSpeedDifficultyManager);
-        Assert.Equal(noCatchUp ? 0f : -full, leader.catchUpSpeedOffset, 4);
-        Assert.Equal(noCatchUp ? 0f : 0.1f, trailer.catchUpSpeedOffset, 4);
+        Assert.Equal(noCatchUp ? 0f : -full, leader.CatchUpSpeedOffset, 4);
+        Assert.Equal(noCatchUp ? 0f : 0.1f, trailer.CatchUpSpeedOffset, 4);
         Assert.True(trailer.SpeedCap <= trailer.MaxSpeed + trailer.offsetSpeedDifficultyManager + 1e-4f);
     }
 }

@@ -19,7 +19,7 @@ public class RespawnTests
     /// <summary>A car that hides its body while respawning, so its body's return marks the end of the respawn.</summary>
     static CarController Hiding(CarController car)
     {
-        car.b_HideBodyWhileRespawning = true;
+        car.HideBodyWhileRespawning = true;
         return car;
     }
 

@@ -20,8 +20,13 @@ namespace PocketCircuit.Content.Tracks.Validation;
 /// </summary>
 public sealed class CpuLapTest : IDisposable
 {
+    /// <summary>CPU cars that race the test lap.</summary>
     public const int Cars = 4;
+
+    /// <summary>Most respawns a car may need on its lap and still pass.</summary>
     public const int MaxRespawns = 1;
+
+    /// <summary>Time allowed for the lap, as a multiple of the time the slowest car on the grid needs at its top speed.</summary>
     public const float TimeFactor = 3f;
     const float FrameTime = 1f / 60f;
     const string SceneName = "Track_LapTest";
@@ -66,6 +71,7 @@ public sealed class CpuLapTest : IDisposable
     /// <summary>0 at the start, 1 when the verdict is in.</summary>
     public float Progress => Done ? 1f : Math.Clamp(RaceTime / TimeLimit, 0f, 0.99f);
 
+    /// <summary>Whether the verdict is in: every car finished within its respawns, the time ran out, or the race never started.</summary>
     public bool Done { get; private set; }
 
     /// <summary>The problems found, once <see cref="Done"/>: one per car that failed.</summary>
@@ -172,5 +178,6 @@ public sealed class CpuLapTest : IDisposable
         return false;
     }
 
+    /// <summary>Disposes the test's own world and everything it holds (physics, audio, the race).</summary>
     public void Dispose() => world.Dispose();
 }

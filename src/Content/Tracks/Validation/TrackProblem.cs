@@ -23,6 +23,10 @@ public enum TrackRule
 /// One broken rule: which, at which control point (−1 when it is the whole track), the file's field it is about
 /// ("points[3].x", "" when no single field is) and a sentence for the player.
 /// </summary>
+/// <param name="Rule">The rule broken.</param>
+/// <param name="Point">Control point the problem is at, or −1 when it concerns the whole track.</param>
+/// <param name="Message">What is wrong, as a sentence for the player.</param>
+/// <param name="Field">Path of the file's field it is about ("points[3].x"), "" when no single field is.</param>
 public readonly record struct TrackProblem(TrackRule Rule, int Point, string Message, string Field = "")
 {
     /// <summary>The rule as the report names it.</summary>
@@ -35,5 +39,6 @@ public readonly record struct TrackProblem(TrackRule Rule, int Point, string Mes
         _ => "CPU lap",
     };
 
+    /// <summary>The problem as one report line: the rule, the point when there is one, and the message.</summary>
     public override string ToString() => Point >= 0 ? $"{RuleName} at point {Point}: {Message}" : $"{RuleName}: {Message}";
 }

@@ -5,11 +5,13 @@ namespace PocketCircuit.Content.Tracks.Validation;
 /// <summary>What the checks found on one track: no problem means the track is valid.</summary>
 public sealed class TrackReport
 {
+    /// <summary>Every problem found, in the order the checks ran.</summary>
     public List<TrackProblem> Problems { get; } = new();
 
     /// <summary>Centre-line length in world units, 0 when the shape could not be built.</summary>
     public float Length { get; internal set; }
 
+    /// <summary>Whether the track passed every check that ran.</summary>
     public bool Valid => Problems.Count == 0;
 
     /// <summary>The first problem's point, or −1: what the editor highlights.</summary>
@@ -22,6 +24,7 @@ public sealed class TrackReport
         }
     }
 
+    /// <summary>Whether any problem breaks <paramref name="rule"/>.</summary>
     public bool Has(TrackRule rule) => Problems.Exists(p => p.Rule == rule);
 
     internal void Add(TrackRule rule, int point, string message, string field = "") => Problems.Add(new TrackProblem(rule, point, message, field));

@@ -16,6 +16,7 @@ public static class TrackValidator
         return report;
     }
 
+    /// <summary>Bounds, then (when they pass) the closed loop, length, bend and crossing rules; the CPU lap is not run.</summary>
     public static TrackReport Check(TrackDefinition track)
     {
         var report = new TrackReport();
