@@ -75,11 +75,17 @@ internal sealed class FilmedView
     /// <summary>The last frame that showed it; pictures unused for a while are freed.</summary>
     public long LastShownFrame;
 
+    /// <summary>The picture's size in pixels the last time it was shown.</summary>
+    public int ShownWidth, ShownHeight;
+
     /// <summary>Whether the picture holds a filming at all.</summary>
     public bool Filmed { get; private set; }
 
     /// <summary>Times it was filmed (tests and benchmarks read it).</summary>
     public long Films { get; private set; }
+
+    /// <summary>The filming the shown copy holds (equal to <see cref="Films"/> once copied).</summary>
+    public long Copies { get; private set; }
 
     /// <summary>
     /// Whether <paramref name="camera"/> must be filmed again into a picture of <paramref name="width"/> ×
@@ -128,11 +134,20 @@ internal sealed class FilmedView
         return true;
     }
 
-    /// <summary>Marks the picture as holding what <see cref="NeedsFilming"/> last remembered, and copies it for showing.</summary>
+    /// <summary>Marks the picture as holding what <see cref="NeedsFilming"/> last remembered; <see cref="CopyForShowing"/> must follow.</summary>
     public void MarkFilmed()
     {
         Filmed = true;
         Films++;
+    }
+
+    /// <summary>
+    /// Copies the filmed picture into the one the UI shows. The copy waits for the filming to be drawn, so a frame
+    /// films every picture due first and copies them after.
+    /// </summary>
+    public void CopyForShowing()
+    {
+        Copies = Films;
         if (copy.Id == 0 || GlNative.CopyTexture(Target.Texture.Id, copy.Id, copy.Width, copy.Height)) return;
         // The copy failed: show the filmed picture itself from now on.
         Raylib_cs.Raylib.UnloadTexture(copy);

@@ -27,16 +27,10 @@ public sealed partial class RaylibRenderer
             filmed.Add(camera, view);
         }
         view.LastShownFrame = frame;
-        uploadedBounds ??= mesh => { var gpu = meshes.Get(mesh, frameNumber); return (gpu.Min, gpu.Max); };
-        if (view.NeedsFilming(camera, registry!, uploadedBounds, settings, quality, rect.Width, rect.Height))
-        {
-            view.Resize(rect.Width, rect.Height);
-            // Starting the picture flushes what the UI has batched so far, so the UI's order holds.
-            Raylib_cs.Raylib.BeginTextureMode(view.Target);
-            DrawCamera(camera, new PixelRect(0, 0, rect.Width, rect.Height), rect.Width, rect.Height, settings, quality, frame, ref stats);
-            Raylib_cs.Raylib.EndTextureMode();
-            view.MarkFilmed();
-        }
+        (view.ShownWidth, view.ShownHeight) = (rect.Width, rect.Height);
+        // Normally filmed already, before the UI began (a new picture, or one whose size changed, is filmed here).
+        // Starting the picture flushes what the UI has batched so far, so the UI's order holds.
+        if (Film(camera, view, rect.Width, rect.Height, settings, quality, frame, ref stats)) view.CopyForShowing();
         if (view.Target.Id == 0) return;
         // Render textures are stored bottom row first: a negative source height turns the picture upright.
         var sx = Raylib_cs.Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib_cs.Raylib.GetRenderWidth());
@@ -44,6 +38,35 @@ public sealed partial class RaylibRenderer
         var top = windowHeight - (rect.Y + rect.Height);
         Raylib_cs.Raylib.DrawTexturePro(view.Shown, new Rectangle(0, 0, rect.Width, -rect.Height),
             new Rectangle(rect.X * sx, top * sy, rect.Width * sx, rect.Height * sy), System.Numerics.Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>
+    /// Films, before the frame's UI, every picture shown last frame whose camera now shows something else, then
+    /// copies them: the copies wait for all the filming at once, not mid-UI one by one.
+    /// </summary>
+    void FilmDueViews(RenderSettings settings, QualityLevel quality, long frame, ref RenderStats stats)
+    {
+        var any = false;
+        foreach (var (camera, view) in filmed)
+        {
+            if (view.LastShownFrame != frame - 1 || !camera.Enabled) continue;
+            any |= Film(camera, view, view.ShownWidth, view.ShownHeight, settings, quality, frame, ref stats);
+        }
+        if (!any) return;
+        foreach (var view in filmed.Values)
+            if (view.Films > view.Copies) view.CopyForShowing();
+    }
+
+    bool Film(Camera camera, FilmedView view, int width, int height, RenderSettings settings, QualityLevel quality, long frame, ref RenderStats stats)
+    {
+        uploadedBounds ??= mesh => { var gpu = meshes.Get(mesh, frameNumber); return (gpu.Min, gpu.Max); };
+        if (!view.NeedsFilming(camera, registry!, uploadedBounds, settings, quality, width, height)) return false;
+        view.Resize(width, height);
+        Raylib_cs.Raylib.BeginTextureMode(view.Target);
+        DrawCamera(camera, new PixelRect(0, 0, width, height), width, height, settings, quality, frame, ref stats);
+        Raylib_cs.Raylib.EndTextureMode();
+        view.MarkFilmed();
+        return true;
     }
 
     /// <summary>Frees the pictures of cameras that have not been shown for a while (a page closed, a scene left).</summary>

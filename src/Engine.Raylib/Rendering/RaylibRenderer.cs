@@ -171,12 +171,14 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
             if (!ReferenceEquals(open, camera.TargetTexture))
             {
                 if (open != null) Raylib_cs.Raylib.EndTextureMode();
+        FilmDueViews(settings, quality, frame, ref frameStats);
                 Raylib_cs.Raylib.BeginTextureMode(target);
                 open = camera.TargetTexture;
             }
             DrawCamera(camera, camera.PixelRect(target.Texture.Width, target.Texture.Height), target.Texture.Width, target.Texture.Height, settings, quality, frame, ref frameStats);
         }
         if (open != null) Raylib_cs.Raylib.EndTextureMode();
+        FilmDueViews(settings, quality, frame, ref frameStats);
         if (scaled)
         {
             Raylib_cs.Raylib.BeginTextureMode(SceneTarget(viewWidth, viewHeight));
