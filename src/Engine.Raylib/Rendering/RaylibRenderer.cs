@@ -124,7 +124,8 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         var y1 = Math.Clamp(renderHeight - (int)MathF.Round(top * sy), 0, renderHeight);
         var y0 = Math.Clamp(renderHeight - (int)MathF.Round((top + height) * sy), 0, renderHeight);
         var rect = new PixelRect(x0, y0, x1 - x0, y1 - y0);
-        if (camera.FilmWhenChanged) ShowFilmed(camera, rect, renderHeight, frameSettings, frameQuality, frameNumber, ref frameStats);
+        // A multisampled window draws the camera live: its picture would lose the smoothed edges.
+        if (camera.FilmWhenChanged && !(WindowMultisampled && frameQuality.AntiAliasing > 0)) ShowFilmed(camera, rect, renderHeight, frameSettings, frameQuality, frameNumber, ref frameStats);
         else DrawCamera(camera, rect, renderWidth, renderHeight, frameSettings, frameQuality, frameNumber, ref frameStats);
     }
 
