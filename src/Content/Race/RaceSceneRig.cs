@@ -114,7 +114,7 @@ public static class RaceSceneRig
             FirstSelectedChampionshipResult = pages.ChampionshipNextButton.GameObject,
         });
         GhostRig.Attach(world, manager, pages.Hud);
-        AttachCues(world, pages.Hud, lapCounter, cam1, cam2);
+        AttachCues(world, pages.Hud, lapCounter, cam1, cam2, library.DefaultInputs);
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });
         canvasObject.AddComponent(new RaceHudLayout { GameManager = manager, Hud = pages.Hud });
         canvasObject.AddComponent(new RaceHudFit { Hud = pages.Hud, Canvas = canvasObject.GetComponent<Canvas>() });
@@ -123,7 +123,7 @@ public static class RaceSceneRig
     }
 
     /// <summary>Each player's cues in their own view, and the camera choice on their own camera.</summary>
-    static void AttachCues(World world, RaceHud hud, LapCounter lapCounter, Cam_Follow cam1, Cam_Follow cam2)
+    static void AttachCues(World world, RaceHud hud, LapCounter lapCounter, Cam_Follow cam1, Cam_Follow cam2, DefaultInputsValues factory)
     {
         for (var k = 0; k < 2; k++)
         {
@@ -155,7 +155,10 @@ public static class RaceSceneRig
             captions.Add(Sounds.CheckpointJingle, "[checkpoint chime]");
             captions.Add(Sounds.FinalLap, "[final lap fanfare]");
             var camera = k == 0 ? cam1 : cam2;
-            camera.GameObject.AddComponent(new PlayerCamera { Follow = camera, PlayerNumber = k + 1, Note = view.CameraNote, NoteText = view.CameraNoteText });
+            camera.GameObject.AddComponent(new PlayerCamera
+            {
+                Follow = camera, PlayerNumber = k + 1, Note = view.CameraNote, NoteText = view.CameraNoteText, DefaultInputs = factory,
+            });
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class UpdateSpriteScale : Script
     public Text? trackPositionInList;
 
     /// <summary>The line over the picture, saying what the card shows (null: none).</summary>
-    public Text? cardHeading;
+    public Text? CardHeading { get; set; }
 
     /// <summary>Shows the first track of the current championship.</summary>
     public void VEX_UpdateTrackSprite() => Show(0, "First track");
@@ -54,7 +54,7 @@ public sealed class UpdateSpriteScale : Script
         var championship = Keeper?.CurrentChampionship;
         if (championship == null || track < 0 || track >= championship.scenesSprite.Count || championship.scenesSprite[track] is not { } picture) return;
         ShowPicture(picture);
-        if (cardHeading != null) cardHeading.Content = heading;
+        if (CardHeading != null) CardHeading.Content = heading;
         if (trackName != null && track < championship.TracksName.Count) trackName.Content = championship.TracksName[track];
         if (trackPositionInList != null)
             trackPositionInList.Content = "Track " + (track + 1).ToString(CultureInfo.InvariantCulture) + "/" +
@@ -65,7 +65,7 @@ public sealed class UpdateSpriteScale : Script
     {
         if (championship.championshipIconOn is not { } badge) return;
         ShowPicture(badge);
-        if (cardHeading != null) cardHeading.Content = "Championship";
+        if (CardHeading != null) CardHeading.Content = "Championship";
         if (trackName != null) trackName.Content = championship.championshipName;
         if (trackPositionInList != null) trackPositionInList.Content = "Final race";
     }

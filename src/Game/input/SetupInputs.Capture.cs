@@ -67,8 +67,8 @@ public sealed partial class SetupInputs
     }
 
     /// <summary>
-    /// The keyboard capture: waits for a key; a free keyboard key is stored, a used key, pad or mouse button or Escape is refused with a
-    /// message, and a click off every row just ends it.
+    /// The keyboard capture: waits for a key; a free keyboard key is stored, a used key (the pause key P among them), pad or mouse
+    /// button or Escape is refused with a message, and a click off every row just ends it.
     /// </summary>
     public IEnumerator New_Input_Keyboard()
     {
@@ -77,7 +77,8 @@ public sealed partial class SetupInputs
         b_WaitForInputs = false;
         var key = FindTheKeyCode();
         var name = BindingTexts.NameOf(key);
-        if (UsedByAnyKeyboardBinding(name)) Refuse(KeyIsAlreadyUsed, pad: false);
+        // P pauses the race whatever the bindings say: a driving key on it would pause the race at every press.
+        if (UsedByAnyKeyboardBinding(name) || key == KeyCode.P) Refuse(KeyIsAlreadyUsed, pad: false);
         else if (name.Contains("Button", StringComparison.Ordinal)) Refuse(JoystickButtonNotAllowed, pad: false);
         else if (name.Contains("Mouse", StringComparison.Ordinal))
         {
@@ -232,7 +233,7 @@ public sealed partial class SetupInputs
                 editor.ShowRow(k, i, pad: true);
                 editor.NewTextInfo(editor.InfoOf(k), NeedJoystick + (k + 1));
             });
-        this.Kept(ref menuInput, Check_GamepadInputs)?.updateInputs();
+        this.Kept(ref menuInput, Data.SceneNames.Check_GamepadInputs)?.updateInputs();
     }
 
     bool UsedByAnyKeyboardBinding(string name)

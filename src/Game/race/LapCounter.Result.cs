@@ -120,7 +120,8 @@ public sealed partial class LapCounter
             row.Place = carPosition[i];
             row.Respawns = controller.RespawnCount;
 
-            row.LapsCompleted = finished ? lapNumber : Math.Clamp(carLap[i] - 1, 0, lapNumber);
+            // A car the Championship board finished where it stood (no time) keeps the laps it really completed.
+            row.LapsCompleted = finished && carTime[i] > 0f ? lapNumber : Math.Clamp(carLap[i] - 1, 0, lapNumber);
 
             if (finished && !row.Finished) RecordFinish(row, i);
             // A shared place may still be settled after the finish: the points follow the place.
@@ -143,7 +144,7 @@ public sealed partial class LapCounter
         }
         RecordReach(dt);
         if (winner <= 0f) return;
-        foreach (var row in Result.Cars) row.GapToWinner = row.Finished ? row.Time - winner : 0f;
+        foreach (var row in Result.Cars) row.GapToWinner = row.Finished && row.Time > 0f ? row.Time - winner : 0f;
     }
 
     /// <summary>
@@ -155,7 +156,7 @@ public sealed partial class LapCounter
         var row = Result.Of(index);
         if (row == null || row.Finished) return;
         row.Place = carPosition[index];
-        row.LapsCompleted = lapNumber;
+        if (carTime[index] > 0f) row.LapsCompleted = lapNumber;
         RecordFinish(row, index);
         row.Points = PointsOf(row.Place);
     }

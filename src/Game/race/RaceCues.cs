@@ -97,6 +97,9 @@ public sealed class RaceCues : Script
         Show(FinalLapCue, false);
         Show(FastestLapCue, false);
         Show(PositionChangeCue, false);
+        // The lap time and the place change are written in the middle of the race: their buffers are made now.
+        FastestLapTime?.ReserveCharacters(RaceTimeText.MaxRaceLength);
+        PositionChange?.ReserveCharacters(PlaceTextLength);
         var palette = RacePalette.For(Settings.GetInt(Data.SettingsKeys.ColourBlindPalette(CarIndex + 1)) == 1);
         if (palette.ShapesAndWords)
         {
@@ -237,7 +240,7 @@ public sealed class RaceCues : Script
         if (held == heldPlace) return;
         var gained = heldPlace - held;
         heldPlace = held;
-        Span<char> text = stackalloc char[8];
+        Span<char> text = stackalloc char[PlaceTextLength];
         var at = 0;
         if (arrows) text[at++] = gained > 0 ? '\u2191' : '\u2193';
         text[at++] = gained > 0 ? '+' : '-';
@@ -248,6 +251,9 @@ public sealed class RaceCues : Script
         Show(PositionChangeCue, true);
         Play(gained > 0 ? PlaceGainedClip : PlaceLostClip);
     }
+
+    // An arrow, a sign and the places gained or lost.
+    const int PlaceTextLength = 8;
 
     static void Expire(ref float left, GameObject? cue, float dt)
     {

@@ -34,13 +34,15 @@ public sealed class RaceResult
         /// <summary>True once the car has completed the race (or the Championship board ended the race for it).</summary>
         public bool Finished { get; internal set; }
 
-        /// <summary>Race time at the finish in seconds; 0 until finished.</summary>
+        /// <summary>Race time at the finish in seconds; 0 until finished, and for a car the Championship board finished
+        /// before it crossed the line.</summary>
         public float Time { get; internal set; }
 
         /// <summary>Fastest completed lap in seconds; 0 before the first lap is done.</summary>
         public float BestLap { get; internal set; }
 
-        /// <summary>Seconds behind the winner at the finish; 0 for the winner and for cars still racing.</summary>
+        /// <summary>Seconds behind the winner at the finish; 0 for the winner, for cars still racing and for cars finished
+        /// without a time.</summary>
         public float GapToWinner { get; internal set; }
         /// <summary>Times the car was put back on the track.</summary>
         public int Respawns { get; internal set; }
