@@ -3,7 +3,7 @@
 by the autopilot, whose skill is fixed) on every track of the track table at every difficulty, many seeds each, run
 as parallel processes.
 
-Usage: python3 tools/rivals.py [--seeds 20] [--laps 3] [--jobs N] [--tracks A,B] [--app PATH] [--save FILE]
+Usage: python3 tools/rivals.py [--seeds 20] [--laps 3] [--jobs N] [--tracks A,B] [--app PATH] [--save FILE] [--table FILE]
 
 Per track and difficulty it prints:
   distinct  how many of the seeds gave a result table of their own (every car's place and time)
@@ -110,6 +110,7 @@ def main():
     ap.add_argument("--tracks", default=None, help="comma-separated scene names (default: every track of the track table)")
     ap.add_argument("--app", default=None)
     ap.add_argument("--save", default=None, help="also write every report to this JSON file")
+    ap.add_argument("--table", default=None, help="also write the printed tables to this file (for docs/race/rivals.txt)")
     args = ap.parse_args()
     app = args.app or (NATIVE if os.path.exists(NATIVE) else DLL)
     tracks = args.tracks.split(",") if args.tracks else tracks_from_table()
@@ -122,20 +123,26 @@ def main():
         with open(args.save, "w") as f:
             json.dump({f"{t}|{d}": rs for (t, d), rs in results.items()}, f)
 
-    print(f"{args.seeds} seeds, {args.laps} laps, 4 cars, autopilot on player 1's car ({os.path.basename(app)})")
-    print("| track | difficulty | distinct | in reach | win | gap s | changes | misses |")
-    print("|---|---|---|---|---|---|---|---|")
+    lines = []
+
+    def out(text=""):
+        print(text)
+        lines.append(text)
+
+    out(f"{args.seeds} seeds, {args.laps} laps, 4 cars, autopilot on player 1's car ({os.path.basename(app)})")
+    out("| track | difficulty | distinct | in reach | win | gap s | changes | misses |")
+    out("|---|---|---|---|---|---|---|---|")
     ok = True
     for track in tracks:
         for d in (0, 1, 2):
             f = figures(results[(track, d)])
             miss = misses(f, d, per_track=True)
             ok &= not miss
-            print(f"| {track} | {NAMES[d]} | {f['distinct']}/{f['runs']} | {f['reach'] * 100:.0f} % | {f['win'] * 100:.0f} % | "
-                  f"{f['gap']:.1f} | {f['changes']:g} | {', '.join(miss) or '-'} |")
-    print()
-    print("| all tracks | distinct | in reach | win | gap s | changes | targets |")
-    print("|---|---|---|---|---|---|---|")
+            out(f"| {track} | {NAMES[d]} | {f['distinct']}/{f['runs']} | {f['reach'] * 100:.0f} % | {f['win'] * 100:.0f} % | "
+                f"{f['gap']:.1f} | {f['changes']:g} | {', '.join(miss) or '-'} |")
+    out()
+    out("| all tracks | distinct | in reach | win | gap s | changes | targets |")
+    out("|---|---|---|---|---|---|---|")
     for d in (0, 1, 2):
         reports = [r for t in tracks for r in results[(t, d)]]
         f = figures(reports)
@@ -144,18 +151,24 @@ def main():
         ok &= not miss
         want = f"win {lo * 100:.0f}-{hi * 100:.0f} %" + (f", gap <= {gap:g} s" if gap else "") + (f", changes >= {least}" if least else "") + \
                (f", reach >= {REACH * 100:.0f} %" if d in (0, 1) else "")
-        print(f"| {NAMES[d]} | {f['distinct']}/{f['runs']} | {f['reach'] * 100:.0f} % | {f['win'] * 100:.0f} % | {f['gap']:.1f} | {f['changes']:g} | "
-              f"{want}: {'met' if not miss else 'missed ' + ', '.join(miss)} |")
-    print(f"per track: win within {SLACK * 100:.0f} points of the band, >= {DISTINCT_SHARE * 100:.0f} % distinct tables, "
-          f"reach >= {REACH * 100:.0f} % at Easy and Medium, Medium gap <= 12 s and changes >= 3")
+        out(f"| {NAMES[d]} | {f['distinct']}/{f['runs']} | {f['reach'] * 100:.0f} % | {f['win'] * 100:.0f} % | {f['gap']:.1f} | {f['changes']:g} | "
+            f"{want}: {'met' if not miss else 'missed ' + ', '.join(miss)} |")
+    out(f"per track: win within {SLACK * 100:.0f} points of the band, >= {DISTINCT_SHARE * 100:.0f} % distinct tables, "
+        f"reach >= {REACH * 100:.0f} % at Easy and Medium, Medium gap <= 12 s and changes >= 3")
+    spells = [(c.get("longestBackingOut") or 0.0, t) for (t, d), rs in results.items() for r in rs for c in r["cars"]]
+    longest, where = max(spells, default=(0.0, "-"))
+    out(f"longest spell backing out: {longest:.1f} s ({where})")
     # A race with a car that never finished counts as an infinite gap above; say which ones it was.
     for (t, d), rs in sorted(results.items()):
         for r in rs:
             missing = sum(c["time"] is None for c in r["cars"])
             if missing:
                 ok = False
-                print(f"unfinished: {t} {NAMES[d]}: {missing} car(s) never finished")
-    print("\nall targets met" if ok else "\nsome targets missed")
+                out(f"unfinished: {t} {NAMES[d]}: {missing} car(s) never finished")
+    out("\nall targets met" if ok else "\nsome targets missed")
+    if args.table:
+        with open(args.table, "w") as f:
+            f.write("\n".join(lines) + "\n")
     return 0 if ok else 1
 
 

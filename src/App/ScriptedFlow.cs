@@ -48,7 +48,7 @@ public sealed class ScriptedFlow : WorldSystem
     {
         var page = MenuPages.ShownPage(world);
         var track = world.Settings.GetInt(SettingsKeys.LastTableLoaded);
-        var name = track >= 0 && track < table.Count ? " (" + table.SceneName[track] + ")" : "";
+        var name = track >= 0 && track < table.Count ? " (" + table[track].SceneName + ")" : "";
         return "ended in scene " + world.Scenes.ActiveSceneName +
                (page >= 0 ? ", page " + page.ToString(CultureInfo.InvariantCulture) : ", no page") +
                ", track " + (track + 1).ToString(CultureInfo.InvariantCulture) + name;

@@ -73,7 +73,7 @@ public sealed class CarChoiceBenchmark : IBenchmark
         RaceChoices.WriteMode(world.Settings, GameModes.Arcade);
         world.Scenes.LoadImmediately(GameScenes.Menu);
         var pages = world.Find(SceneNames.Canvas_MainMenu)!.GetComponent<Menu_Manager>()!;
-        var pageObject = world.FindIncludingInactive("Page_03_CarChoice")!;
+        var pageObject = pages.List_GroupCanvas[MenuPages.CarChoice]!.GameObject;
         var view = pageObject.GetComponent<CarChoiceView>()!;
         // Hidden: no camera draws and no live image is shown.
         var pictures = pageObject.GetComponentsInChildren<RawImage>(true);

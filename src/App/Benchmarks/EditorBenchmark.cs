@@ -36,7 +36,7 @@ public sealed class EditorBenchmark : IBenchmark
         world.SetService(new EditorSession(BigTrack()));
         world.Scenes.LoadImmediately(EditorSceneBuilder.SceneName);
         for (var i = 0; i < 10; i++) world.Step(1f / 60f);
-        var editor = world.Find("TrackEditor")?.GetComponent<TrackEditor>();
+        var editor = world.FindComponent<TrackEditor>();
         var session = world.GetService<EditorSession>()!;
         if (editor == null || session.State.PointCount != Points)
         {

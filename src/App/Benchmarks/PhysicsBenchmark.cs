@@ -22,6 +22,7 @@ public sealed class PhysicsBenchmark : IBenchmark
     const float Cell = 0.4f;
     const int WarmUpSteps = 2500;
     const int MeasuredSteps = 2000;
+    const int SteadySteps = 10000;
 
     static readonly Vector3[] WheelOffsets =
     {
@@ -48,7 +49,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         foreach (var s in steps)
         {
             var perCar = s.Cars == 0 ? "" : Invariant($", {(s.MedianMs - steps[0].MedianMs) / s.Cars * 1000.0:F2} µs per car above the empty world");
-            Console.WriteLine(Invariant($"world step (rays excluded), {s.Cars,3} cars: median {s.MedianMs:F4} ms, mean {s.MeanMs:F4} ms, 95th percentile {s.P95Ms:F4} ms{perCar}; allocated per step: {s.BytesPerStep:F2} B"));
+            Console.WriteLine(Invariant($"world step (rays excluded), {s.Cars,3} cars: median {s.MedianMs:F4} ms, mean {s.MeanMs:F4} ms, 95th percentile {s.P95Ms:F4} ms{perCar}; allocated per step: {s.BytesPerStep:F2} B, then {s.SteadyBytesPerStep:F2} B over the next {SteadySteps * Step:F0} s"));
         }
         Console.WriteLine(Invariant($"growth 4 → 100 cars: ×{steps[3].MedianMs / steps[1].MedianMs:F1} for ×25 cars; 20-car target < 0.15 ms; target allocation 0 B"));
         return 0;
@@ -56,7 +57,7 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    readonly record struct StepFigures(int Cars, double MedianMs, double MeanMs, double P95Ms, double BytesPerStep);
+    readonly record struct StepFigures(int Cars, double MedianMs, double MeanMs, double P95Ms, double BytesPerStep, double SteadyBytesPerStep);
 
     // --- Scene --------------------------------------------------------------------------------------------
 
@@ -273,6 +274,17 @@ public sealed class PhysicsBenchmark : IBenchmark
             samples[i] = (end - start) * 1000.0 / Stopwatch.Frequency;
         }
 
+        // The library's own tables grow to the busiest contact the cars have met so far and then stay: the next
+        // 200 s tell the warm-up's bytes (above) from the steady state's.
+        long steady = 0;
+        for (var i = 0; i < SteadySteps; i++)
+        {
+            Drive(scene);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            scene.Physics.Step(Step);
+            steady += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+
         var moving = 0;
         var floating = 0;
         foreach (var car in scene.Cars)
@@ -280,9 +292,9 @@ public sealed class PhysicsBenchmark : IBenchmark
             if (car.Body.Velocity.Length() > 1f) moving++;
             if (car.Body.Transform.Position.Y is > 0.02f and < 0.4f && car.Body.Transform.Up.Y > 0.9f) floating++;
         }
-        Console.WriteLine(Invariant($"  {cars} cars on {scene.GroundTriangles} ground + {scene.WallTriangles} wall triangles: {moving} faster than 1 unit/s, {floating} upright on their springs after {(WarmUpSteps + MeasuredSteps) * Step:F0} s"));
+        Console.WriteLine(Invariant($"  {cars} cars on {scene.GroundTriangles} ground + {scene.WallTriangles} wall triangles: {moving} faster than 1 unit/s, {floating} upright on their springs after {(WarmUpSteps + MeasuredSteps + SteadySteps) * Step:F0} s"));
         Array.Sort(samples);
-        return new StepFigures(cars, Median(samples), samples.Average(), samples[(int)(samples.Length * 0.95)], allocated / (double)MeasuredSteps);
+        return new StepFigures(cars, Median(samples), samples.Average(), samples[(int)(samples.Length * 0.95)], allocated / (double)MeasuredSteps, steady / (double)SteadySteps);
     }
 
     // --- Rays ------------------------------------------------------------------------------------------------

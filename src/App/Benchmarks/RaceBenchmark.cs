@@ -49,27 +49,36 @@ public sealed class RaceBenchmark : IBenchmark
         for (var i = 0; i < WarmFrames; i++) world.Step(FrameTime);
         var clock = Stopwatch.StartNew();
         // Per frame too: a race should allocate nothing once warm, not merely little on average.
-        var (allocated, allocatingFrames, largestFrame) = CountAllocations(world, MeasuredFrames);
+        var (allocated, allocatingFrames, largestFrame, split) = CountAllocations(world, MeasuredFrames);
         clock.Stop();
         var steps = (long)Math.Round(MeasuredFrames * FrameTime / world.Time.FixedDeltaTime);
         var simulated = MeasuredFrames * FrameTime;
         var factor = simulated / clock.Elapsed.TotalSeconds;
         var perCar = clock.Elapsed.TotalMilliseconds / MeasuredFrames / cars;
         Console.WriteLine($"  {cars,2} cars: {factor,6:0}x real time, {clock.Elapsed.TotalMilliseconds / MeasuredFrames:0.000} ms per frame, " +
-                          $"{perCar * 1000:0} us per car per frame, {allocated / (double)steps:0.0} B allocated per physics step");
-        Console.WriteLine($"           frames that allocated: {allocatingFrames} of {MeasuredFrames} (largest {largestFrame} B)");
+                          $"{perCar * 1000:0.00} us per car per frame, {allocated / (double)steps:0.0} B allocated per physics step");
+        Console.WriteLine($"           frames that allocated: {allocatingFrames} of {MeasuredFrames} (largest {largestFrame} B); {split.Describe(steps)}");
         // The race's pools (contacts, event queues, routines, sounds) grow to the race's busiest moment and then stay:
         // the next 100 s show what is left once they have.
-        var (laterBytes, laterFrames, laterLargest) = CountAllocations(world, MeasuredFrames);
-        Console.WriteLine($"           the 100 s after: {laterBytes / (double)steps:0.0} B per physics step, {laterFrames} of {MeasuredFrames} frames allocated (largest {laterLargest} B)");
-        if (cars == 4 && world.Find(SceneNames.Game_Manager)?.GetComponent<Game_Manager>()?.list_Cars[1] is { } cpu) MeasureDrivingStep(cpu);
+        var (laterBytes, laterFrames, laterLargest, laterSplit) = CountAllocations(world, MeasuredFrames);
+        Console.WriteLine($"           the 100 s after: {laterBytes / (double)steps:0.0} B per physics step, {laterFrames} of {MeasuredFrames} frames allocated (largest {laterLargest} B); {laterSplit.Describe(steps)}");
+        if (cars == 4 && world.GetService<RaceGrid>()?.Car(1) is { } cpu) MeasureDrivingStep(cpu);
         return new Figures(factor, perCar);
     }
 
-    static (long Bytes, int Frames, long Largest) CountAllocations(World world, int frames)
+    /// <summary>Of a run's bytes, those allocated inside the physics steps and those in scripts hearing their triggers and bumps.</summary>
+    readonly record struct AllocationSplit(long Stepping, long Notifying)
+    {
+        public string Describe(long steps) =>
+            $"inside the physics step {Stepping} B ({Stepping / (double)steps:0.00} per step), in scripts answering triggers and bumps {Notifying} B";
+    }
+
+    static (long Bytes, int Frames, long Largest, AllocationSplit Split) CountAllocations(World world, int frames)
     {
         long total = 0, largest = 0;
         var allocating = 0;
+        var stepping = world.Physics.BytesAllocatedStepping;
+        var notifying = world.Physics.BytesAllocatedNotifying;
         for (var i = 0; i < frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -80,7 +89,7 @@ public sealed class RaceBenchmark : IBenchmark
             allocating++;
             largest = Math.Max(largest, bytes);
         }
-        return (total, allocating, largest);
+        return (total, allocating, largest, new AllocationSplit(world.Physics.BytesAllocatedStepping - stepping, world.Physics.BytesAllocatedNotifying - notifying));
     }
 
     static World CreateWorld(int seed, int cars) =>

@@ -185,7 +185,7 @@ public sealed class RenderBenchmark : IBenchmark
             triangles += tree.TriangleCount;
         }
 
-        Transform? firstCar = null;
+        Transform? firstCar = null, secondCar = null;
         var colors = new[] { new Color32(240, 200, 40), new Color32(235, 235, 235), new Color32(220, 60, 50), new Color32(60, 110, 230) };
         for (var i = 0; i < 4; i++)
         {
@@ -196,12 +196,13 @@ public sealed class RenderBenchmark : IBenchmark
             var orbit = car.AddComponent<Orbit>();
             orbit.Radius = 3f + i * 0.35f;
             orbit.Phase = i * 0.4f;
-            firstCar ??= car.Transform;
+            if (i == 0) firstCar = car.Transform;
+            if (i == 1) secondCar = car.Transform;
             triangles += carMesh.TriangleCount;
         }
 
         var one = AddChaseCamera(world, "Camera_P1", firstCar!, ViewportRect.Full);
-        var two = AddChaseCamera(world, "Camera_P2", world.Find("Car_1")!.Transform, new ViewportRect(0f, -0.5f, 1f, 1f));
+        var two = AddChaseCamera(world, "Camera_P2", secondCar!, new ViewportRect(0f, -0.5f, 1f, 1f));
         two.Enabled = false;
         return (one, two, triangles);
     }

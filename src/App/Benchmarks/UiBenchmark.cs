@@ -22,10 +22,10 @@ public sealed class UiBenchmark : IBenchmark
         using var world = new World();
         var input = new ScriptedInput();
         InputSystem.Install(world, input);
-        BuildPage(world);
+        var first = BuildPage(world);
         var events = world.Ui.EventSystem!;
         world.Step(1f / 60f);
-        events.SetSelectedGameObject(world.Find("Button0"));
+        events.SetSelectedGameObject(first.GameObject);
 
         const int frames = 3000;
         // Hold "down" on and off so navigation runs; wiggle the mouse so hover runs.
@@ -49,14 +49,17 @@ public sealed class UiBenchmark : IBenchmark
         return 0;
     }
 
-    internal static void BuildPage(World world)
+    /// <summary>Builds the measured page and returns its first button (selected when the run starts).</summary>
+    internal static Button BuildPage(World world)
     {
+        Button? first = null;
         UiBuilder.CreateEventSystem(world);
         var canvas = UiBuilder.CreateCanvas(world, "Canvas");
         var page = UiBuilder.CreatePage(world, "Page", canvas);
         for (var i = 0; i < 20; i++)
         {
-            UiBuilder.CreateButton(world, "Button" + i, page, new Vector2(-450 + (i / 10) * 300, 300 - (i % 10) * 62), new Vector2(260, 52), "Button " + i);
+            var button = UiBuilder.CreateButton(world, "Button" + i, page, new Vector2(-450 + (i / 10) * 300, 300 - (i % 10) * 62), new Vector2(260, 52), "Button " + i);
+            first ??= button;
             UiBuilder.CreateText(world, "Text" + i, page, new Vector2(350, 300 - i * 30), new Vector2(500, 28),
                 $"Row {i}: <color=#FFB830FF>{i * 7 % 60}:{i * 13 % 1000:000}</color> best", 20, TextAnchor.MiddleLeft);
         }
@@ -66,5 +69,6 @@ public sealed class UiBenchmark : IBenchmark
             UiBuilder.CreateSlider(world, "Slider" + i, page, new Vector2(0, -330 + i * 20), new Vector2(300, 10), i / 10f);
         }
         UiBuilder.CreateImage(world, "Footer", page, new Vector2(0, -350), new Vector2(1280, 20), new Color32(0, 0, 0, 128));
+        return first!;
     }
 }

@@ -1,8 +1,6 @@
 using PocketCircuit.Engine.Ads;
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Data;
-using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
 
 namespace PocketCircuit.App.Monkey;
@@ -11,7 +9,7 @@ namespace PocketCircuit.App.Monkey;
 /// Names the screen the player sees: the scene and its canvas page, with the sub-screens a page hides (a capture
 /// waiting in the controls editor, the championship confirmation panel, a full-screen advertisement over
 /// anything). A race screen is named by its mode and player count rather than its track, so every mode's pages are
-/// counted apart. Lookups are made once per scene load; the per-frame name is built only when it changes.
+/// counted apart. It reads the screen each scene publishes (<see cref="ShownScreen"/>); the per-frame name is built only when it changes.
 /// </summary>
 public sealed class MonkeyScreens
 {
@@ -29,9 +27,7 @@ public sealed class MonkeyScreens
         RaceStandings = RacePageNumbers.ChampionshipResult;
 
     readonly World world;
-    Menu_Manager? pages;
-    SetupInputs? controls;
-    v2_Championship? championship;
+    ShownScreen? shown;
     string racePrefix = "";
     bool inRace;
     bool inMenu;
@@ -48,18 +44,16 @@ public sealed class MonkeyScreens
     public bool InRace => inRace;
 
     /// <summary>The canvas page shown now, or -1 in a scene without pages.</summary>
-    public int Page => pages != null && pages.GameObject is { IsDestroyed: false } ? pages.CurrentPage : -1;
+    public int Page => shown?.Page ?? -1;
 
-    /// <summary>Looks up the new scene's page switcher and sub-screen holders.</summary>
+    /// <summary>Takes the screen the new scene publishes.</summary>
     public void OnSceneLoaded(string scene)
     {
-        pages = world.Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menu_Manager>();
+        shown = world.GetService<ShownScreen>();
         inMenu = scene == MenuScene;
         // The player's own tracks and the editor's test drive and race are races too.
         inRace = scene.StartsWith(TrackPrefix, StringComparison.Ordinal) || scene.StartsWith(Content.Tracks.UserTracks.ScenePrefix, StringComparison.Ordinal) ||
                  scene == Content.Editor.EditorTestScenes.Drive || scene == Content.Editor.EditorTestScenes.Race;
-        controls = inMenu ? pages?.GameObject.GetComponentInChildren<SetupInputs>(includeInactive: true) : null;
-        championship = inMenu ? pages?.GameObject.GetComponentInChildren<v2_Championship>(includeInactive: true) : null;
         racePrefix = inRace ? RaceName(ModeOf(world), world.Settings.GetInt(SettingsKeys.HowManyPlayers) == 2 ? 2 : 1) : "";
         lastPage = int.MinValue;
         lastSub = -1;
@@ -73,8 +67,8 @@ public sealed class MonkeyScreens
         var sub = 0;
         if (world.GetService<AdsSdk>() is { IsShowingFullScreen: true }) sub = 3;
         var page = Page;
-        if (sub == 0 && inMenu && page == MenuPages.Controls && controls is { b_WaitForInputs: true }) sub = 1;
-        if (sub == 0 && inMenu && page == MenuPages.Championship && championship?.Grp_YesNo_Start is { ActiveInHierarchy: true }) sub = 2;
+        if (sub == 0 && inMenu && page == MenuPages.Controls && shown is { CaptureWaiting: true }) sub = 1;
+        if (sub == 0 && inMenu && page == MenuPages.Championship && shown is { ConfirmationShown: true }) sub = 2;
         if (page == lastPage && sub == lastSub) return false;
         lastPage = page;
         lastSub = sub;

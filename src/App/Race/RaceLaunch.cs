@@ -56,7 +56,7 @@ public static class RaceLaunch
     /// <summary>The choices a quick start races with.</summary>
     public static RaceChoices Choices(AppOptions options, ContentLibrary library)
     {
-        var track = library.TrackTable.SceneName.IndexOf(options.Track ?? "");
+        var track = library.TrackTable.IndexOf(options.Track ?? "");
         return new RaceChoices
         {
             Mode = options.Mode ?? GameModes.Arcade,

@@ -34,7 +34,8 @@ public sealed class RaceReport
         };
         foreach (var car in result.Cars)
             report.Rows.Add(new Row(car.Place, car.PlayerNumber, car.Driver, car.CarName, car.LapsCompleted, car.Finished,
-                car.Finished ? car.Time : null, car.BestLap > 0f ? car.BestLap : null, car.Finished ? car.GapToWinner : null,
+                car.Finished && car.Time > 0f ? car.Time : null, car.BestLap > 0f ? car.BestLap : null,
+                car.Finished && car.Time > 0f ? car.GapToWinner : null,
                 car.Respawns, car.TimeStuck, car.LongestStuck, car.Distance, car.LocalPlayer ? car.WithinReach : null, car.LongestBackingOut, car.Assisted));
         report.Rows.Sort(static (a, b) => a.Position != b.Position ? a.Position.CompareTo(b.Position) : a.PlayerNumber.CompareTo(b.PlayerNumber));
         return report;

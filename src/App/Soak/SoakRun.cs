@@ -35,7 +35,7 @@ public sealed class SoakRun
 
     int Race(int races, int? laps, float frameTime)
     {
-        var tracks = library.TrackTable.SceneName;
+        var tracks = library.TrackTable.Rows.Select(static r => r.SceneName).ToList();
         var failures = 0;
         var longestLost = 0f;
         var hostOptions = world.GetService<RaceOptions>();

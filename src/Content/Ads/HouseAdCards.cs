@@ -19,8 +19,8 @@ public sealed class HouseAdCards : IAdCreativeProvider
         var table = library.TrackTable;
         for (var i = 0; i < table.Count; i++)
         {
-            var name = i < table.TableName.Count ? table.TableName[i] : table.SceneName[i];
-            var picture = i < table.TableSpriteList.Count ? table.TableSpriteList[i] : null;
+            var name = table[i].DisplayName;
+            var picture = table[i].Picture;
             fullScreen.Add(new AdCreative(picture, name, "Race it in Arcade, or beat the clock in Time Trial"));
             banners.Add(new AdCreative(picture, name, "On the track list now"));
         }

@@ -65,13 +65,8 @@ public static class LargeAssetLoaders
                 row.Node.Report("file", $"track '{row.File}' did not load; it is left out of the menu");
                 continue;
             }
-            table.TableName.Add(track.Definition.DisplayName);
-            table.SceneName.Add(track.Definition.SceneName);
-            table.UnlockOrLock.Add(row.Unlocked);
-            table.TableSpriteList.Add(track.Preview);
-            table.TableBackgroundSpriteList.Add(track.Preview);
-            table.TableVector2SpriteList.Add(row.BackgroundScale);
-            table.LeadName.Add(row.Lead);
+            table.Add(new TrackEntry(track.Definition.DisplayName, track.Definition.SceneName, row.Unlocked, track.Preview, track.Preview,
+                row.BackgroundScale, row.Lead));
         }
         return table;
     }

@@ -73,7 +73,7 @@ public static class EditorSceneBuilder
         {
             var position = new Vector2((i % 3 - 1) * 175f, 40f - (i / 3) * 56f);
             var button = UiBuilder.CreateButton(world, "Btn_" + i, panel, position, new Vector2(165f, 48f), buttons[i].Label, MenuTheme.Button);
-            var label = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+            var label = button.Label!;
             label.FontSize = MenuTheme.SmallSize;
             label.Color = MenuTheme.TextLight;
             button.OnClick.AddListener(buttons[i].Click);

@@ -39,7 +39,7 @@ public static class AssistsPage
                 var toggle = ScreenPieces.Toggle(ctx, page, Rows[row].Name + "_P" + player, Rows[row].Label,
                     new Vector2(x - 100f, 100f - row * RowStep), ctx.World.Settings.GetInt(key) == 1);
                 // The theme's toggle label is sized for one short word; these rows read on one line.
-                var label = toggle.GameObject.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!;
+                var label = toggle.Label!.GameObject.GetComponent<RectTransform>()!;
                 label.SizeDelta = new Vector2(340f, label.SizeDelta.Y);
                 label.AnchoredPosition += new Vector2(70f, 0f);
                 var settings = ctx.World.Settings;
@@ -58,7 +58,7 @@ public static class AssistsPage
         var settingsStore = ctx.World.Settings;
         var captions = ScreenPieces.Toggle(ctx, page, "SoundCaptions", "Captions for sound cues", new Vector2(-120f, -262f),
             settingsStore.GetInt(SettingsKeys.SoundCaptions) == 1);
-        var captionLabel = captions.GameObject.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!;
+        var captionLabel = captions.Label!.GameObject.GetComponent<RectTransform>()!;
         captionLabel.SizeDelta = new Vector2(340f, captionLabel.SizeDelta.Y);
         captionLabel.AnchoredPosition += new Vector2(70f, 0f);
         captions.OnValueChanged.AddListener(on => settingsStore.SetInt(SettingsKeys.SoundCaptions, on ? 1 : 0));

@@ -39,7 +39,7 @@ public static class CarChoicePage
         var world = ctx.World;
         var library = ctx.Library;
         var page = ScreenPieces.Page(ctx, MenuPages.CarChoice, "Page_03_CarChoice");
-        var title = ScreenPieces.Title(ctx, page, "CHOOSE YOUR CAR", 318f, 54f);
+        var (title, titleShadow) = ScreenPieces.TitleWithShadow(ctx, page, "CHOOSE YOUR CAR", 318f, 54f);
 
         // One stand per start slot; its camera draws straight into the slot's panel or card.
         var stands = CarShowroom.Build(world, 4);
@@ -53,7 +53,7 @@ public static class CarChoicePage
         {
             CarSelection = selection,
             Title = title,
-            TitleShadow = title.Transform.Parent?.Find("Shadow")?.GameObject.GetComponent<Text>(),
+            TitleShadow = titleShadow,
             Scale = FigureScale.Of(library.Cars),
             SoloPanelPosition = new Vector2(-150f, 24f),
             SoloPanelScale = 1.12f,

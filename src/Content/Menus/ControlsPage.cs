@@ -4,22 +4,28 @@ using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
-using PocketCircuit.Game.Vehicle;
 using static PocketCircuit.Game.Input.InputEditorNames;
 
 namespace PocketCircuit.Content.Menus;
 
 /// <summary>
 /// Page 5, controls: player 1's column on the left, player 2's on the right, each with its device switch
-/// (keyboard or gamepad), nine rows (caption and binding; the menu rows only on the gamepad) and a message line;
-/// factory reset and Back at the bottom. The binding editor and the page's open and close live in
-/// <see cref="SetupInputs"/> and <see cref="ControlsMenu"/>.
+/// (keyboard or gamepad), eleven rows (caption and binding: driving, the race camera, and the menu rows only on
+/// the gamepad) and a message line; factory reset and Back at the bottom. The binding editor and the page's open
+/// and close live in <see cref="SetupInputs"/> and <see cref="ControlsMenu"/>.
 /// </summary>
 public static class ControlsPage
 {
-    /// <summary>Captions of the nine rows, top to bottom, in binding-action order.</summary>
+    /// <summary>Captions of the rows, in binding-action order.</summary>
     public static readonly string[] Captions =
-        { "Steer Left", "Steer Right", "Accelerate", "Brake", "Spare", "Respawn", "Menu Confirm", "Menu Back", "Pause" };
+        { "Steer Left", "Steer Right", "Accelerate", "Brake", "Spare", "Respawn", "Menu Confirm", "Menu Back", "Pause", "Camera", "Look Back" };
+
+    /// <summary>
+    /// Action indexes from the top of a column down: the race rows first, the camera's beside the driving ones, and
+    /// the gamepad-only menu rows last, so the keyboard view has no gap where they hide.
+    /// </summary>
+    // Left, right, accelerate, brake, spare, respawn, camera, look back; then menu confirm, menu back, pause.
+    public static readonly int[] RowOrder = { 0, 1, 2, 3, 4, 5, 9, 10, 6, 7, 8 };
 
     static readonly Color32 RowShade = new(255, 255, 255, 16);
     static readonly Color32 Warn = new(255, 128, 96);
@@ -28,9 +34,9 @@ public static class ControlsPage
     static readonly Color32 RaceDim = new(6, 8, 18, 215);
 
     const float ColumnX = 300f;
-    const float TypeY = 172f;
-    const float FirstRowY = 110f;
-    const float RowStep = 40f;
+    const float TypeY = 178f;
+    const float FirstRowY = 126f;
+    const float RowStep = 34f;
 
     /// <summary>Builds the main menu's page (with the backdrop; Back leads to the options page) and returns it.</summary>
     public static CanvasGroup Build(ScreenContext ctx) => BuildParts(ctx).Page;
@@ -87,57 +93,32 @@ public static class ControlsPage
         Link(columns, back, reset);
 
         // The menu's pad confirm; the editor tells it about every new pad binding. No pause in the menu.
-        var check = world.FindIncludingInactive(Check_GamepadInputs) ?? world.CreateObject(Check_GamepadInputs);
+        var check = world.FindIncludingInactive(SceneNames.Check_GamepadInputs) ?? world.CreateObject(SceneNames.Check_GamepadInputs);
         if (check.GetComponent<CheckForInputs>() == null)
             check.AddComponent(new CheckForInputs { PauseInput = false, DefaultInputsValues = factory });
 
         ScreenPieces.Hints(ctx, page, "Return / A on a row: new key     Esc: cancel or back     Left / right: other player");
-        CameraKeys(ctx, page);
         // Back is this page's own (ControlsMenu): the back input must not leave while a capture waits.
         ScreenPieces.Focus(page, columns[0][0], null);
         return new Result { Page = page, Setup = setup, Menu = menu, Back = back };
     }
 
     /// <summary>
-    /// The race cameras' fixed keys (not bindings: they clash with none), between Back and Factory Reset above the
-    /// hint bar.
+    /// Column k (0 player 1, 1 player 2); returns its type button then its row buttons from the top down
+    /// (<see cref="RowOrder"/>). The editor's lists stay in action order.
     /// </summary>
-    // Nearly opaque: the backdrop's road runs behind the note, and its small text must stay readable over it.
-    static readonly Color32 NotePanel = new(14, 16, 34, 240);
-
-    static void CameraKeys(ScreenContext ctx, CanvasGroup page)
-    {
-        var shade = UiBuilder.CreateImage(ctx.World, "CameraKeys", page, new Vector2(-100f, -300f), new Vector2(560f, 52f), NotePanel);
-        shade.RaycastTarget = false;
-        var text = UiBuilder.CreateText(ctx.World, "Txt_CameraKeys", shade, Vector2.Zero, new Vector2(550f, 50f), CameraKeysLine, MenuTheme.SmallSize - 3f);
-        text.Color = MenuTheme.TextDim;
-    }
-
-    /// <summary>Which keys and pad buttons change the race camera and look back, for both players.</summary>
-    public static readonly string CameraKeysLine =
-        "In a race, camera: " + Key(CameraViews.CycleKey(1)) + " (P1), " + Key(CameraViews.CycleKey(2)) + " (P2), pad Select\n" +
-        "Look back (hold): " + Key(CameraViews.LookBackKey(1)) + " (P1), " + Key(CameraViews.LookBackKey(2)) + " (P2), pad left shoulder";
-
-    static string Key(Engine.Input.KeyCode key) => key switch
-    {
-        Engine.Input.KeyCode.RightControl => "Right Ctrl",
-        Engine.Input.KeyCode.RightShift => "Right Shift",
-        _ => key.ToString(),
-    };
-
-    /// <summary>Column k (0 player 1, 1 player 2); returns its type button then its nine row buttons.</summary>
     static Button[] BuildColumn(ScreenContext ctx, CanvasGroup page, SetupInputs setup, int k)
     {
         var world = ctx.World;
         var player = k + 1;
         var x = k == 0 ? -ColumnX : ColumnX;
-        ScreenPieces.Panel(ctx, page, "Column_J" + player, new Vector2(x, -24f), new Vector2(560f, 476f));
+        ScreenPieces.Panel(ctx, page, "Column_J" + player, new Vector2(x, -26f), new Vector2(560f, 476f));
         var header = UiBuilder.CreateText(world, "Txt_Player_J" + player, page, new Vector2(x, 238f), new Vector2(520f, 40f), "PLAYER " + player, 30f);
         header.Color = MenuTheme.Accent;
 
         var column = k;
         var type = ScreenPieces.Button(ctx, page, k == 0 ? Btn_Choose_Controller_J1 : Btn_Choose_Controller_J2, Keyboard,
-            new Vector2(x, TypeY), () => setup.OnControllerTypeButton(column), new Vector2(280f, 44f));
+            new Vector2(x, TypeY), () => setup.OnControllerTypeButton(column), new Vector2(280f, 40f));
         type.GameObject.Tag = TagNavigationInputMenu;
         RenameLabel(type);
 
@@ -147,7 +128,8 @@ public static class ControlsPage
         for (var i = 0; i < StoredBindings.Actions; i++)
         {
             var action = BindingActions.InIndexOrder[i];
-            var y = FirstRowY - i * RowStep;
+            var slot = Array.IndexOf(RowOrder, i);
+            var y = FirstRowY - slot * RowStep;
             var shadow = UiBuilder.CreateImage(world, "Shadow_" + action + "_J" + player, page, new Vector2(x, y), new Vector2(520f, RowStep - 4f), RowShade);
             shadow.RaycastTarget = false;
             var caption = UiBuilder.CreateText(world, "Txt_" + action + "_J" + player, page,
@@ -162,9 +144,9 @@ public static class ControlsPage
             var binding = RenameLabel(row);
             if (binding != null) binding.FontSize = MenuTheme.SmallSize + 2f;
             visuals.InputNames.Add(binding);
-            buttons[i + 1] = row;
+            buttons[slot + 1] = row;
         }
-        var info = UiBuilder.CreateText(world, "Txt_Info_J" + player, page, new Vector2(x, -240f), new Vector2(520f, 34f), "", MenuTheme.SmallSize + 2f);
+        var info = UiBuilder.CreateText(world, "Txt_Info_J" + player, page, new Vector2(x, -246f), new Vector2(520f, 28f), "", MenuTheme.SmallSize + 2f);
         info.Color = Warn;
         visuals.Info = info;
         setup.ListOfVisualizationObjects.Add(visuals);
@@ -196,9 +178,8 @@ public static class ControlsPage
     /// <summary>The editor finds a button's text as its child "txt".</summary>
     static Text? RenameLabel(Button button)
     {
-        var label = button.Transform.Find("Text");
-        if (label == null) return null;
-        label.GameObject.Name = TextChild;
-        return label.GameObject.GetComponent<Text>();
+        var label = button.Label;
+        if (label != null) label.GameObject.Name = TextChild;
+        return label;
     }
 }

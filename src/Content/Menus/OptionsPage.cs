@@ -50,9 +50,9 @@ public static class OptionsPage
         var apply = ScreenPieces.Button(ctx, page, "Btn_ApplyResolution", "Apply (full screen)", new Vector2(300f, 80f),
             quality.ValidateResolution, new Vector2(380f, 54f));
 
-        var sound = ScreenPieces.Panel(ctx, page, SoundSlot, new Vector2(300f, -62f), new Vector2(440f, 260f));
+        var (sound, soundFill) = ScreenPieces.PanelWithFill(ctx, page, SoundSlot, new Vector2(300f, -62f), new Vector2(440f, 260f));
         sound.Color = new Color32(0, 0, 0, 0);
-        sound.GameObject.Transform.Find("Fill")!.GameObject.GetComponent<Image>()!.Color = new Color32(0, 0, 0, 0);
+        soundFill.Color = new Color32(0, 0, 0, 0);
 
         var controls = ScreenPieces.Button(ctx, page, "Btn_Controls", "Controls", new Vector2(190f, -248f), ctx.Go(MenuPages.Controls), new Vector2(210f, 64f));
         var assists = ScreenPieces.Button(ctx, page, "Btn_Assists", "Assists", new Vector2(410f, -248f), ctx.Go(MenuPages.Assists), new Vector2(210f, 64f));

@@ -37,7 +37,7 @@ public static class ReplaysPage
             var index = i;
             var y = 141f - i * 62f;
             var row = ScreenPieces.Button(ctx, page, "Btn_Replay" + i, "", new Vector2(-90f, y), () => menu.Watch(index), RowSize, withArrow: false);
-            var text = row.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+            var text = row.Label!;
             text.FontSize = MenuTheme.SmallSize;
             text.Alignment = TextAnchor.MiddleLeft;
             var delete = ScreenPieces.Button(ctx, page, "Btn_Delete" + i, "Delete", new Vector2(420f, y), () => menu.Delete(index), DeleteSize, withArrow: false);

@@ -41,7 +41,14 @@ public static class ScreenPieces
     }
 
     /// <summary>The big title with its drop shadow; it pops in when the page opens.</summary>
-    public static Text Title(ScreenContext ctx, Component parent, string content, float y = MenuTheme.TitleY, float size = MenuTheme.TitleSize)
+    public static Text Title(ScreenContext ctx, Component parent, string content, float y = MenuTheme.TitleY, float size = MenuTheme.TitleSize) =>
+        TitleWithShadow(ctx, parent, content, y, size).Title;
+
+    /// <summary>
+    /// The big title and its drop shadow, for a page that changes the title's words later (the shadow must follow).
+    /// </summary>
+    public static (Text Title, Text Shadow) TitleWithShadow(ScreenContext ctx, Component parent, string content, float y = MenuTheme.TitleY,
+        float size = MenuTheme.TitleSize)
     {
         var holder = UiBuilder.CreateRect(ctx.World, "Title", parent, new Vector2(0f, y), new Vector2(1100f, size * 1.3f));
         var shadow = UiBuilder.CreateText(ctx.World, "Shadow", holder, new Vector2(4f, -5f), new Vector2(1100f, size * 1.3f), content, size);
@@ -56,7 +63,7 @@ public static class ScreenPieces
             curveY = PopCurve(),
             startAnimation = true,
         });
-        return text;
+        return (text, shadow);
     }
 
     /// <summary>A smaller heading under the title.</summary>
@@ -68,13 +75,17 @@ public static class ScreenPieces
     }
 
     /// <summary>A dark rounded-looking panel with a thin accent edge.</summary>
-    public static Image Panel(ScreenContext ctx, Component parent, string name, Vector2 position, Vector2 size)
+    public static Image Panel(ScreenContext ctx, Component parent, string name, Vector2 position, Vector2 size) =>
+        PanelWithFill(ctx, parent, name, position, size).Edge;
+
+    /// <summary>A panel as <see cref="Panel"/> builds it, with its inner fill for a page that recolours both.</summary>
+    public static (Image Edge, Image Fill) PanelWithFill(ScreenContext ctx, Component parent, string name, Vector2 position, Vector2 size)
     {
         var edge = UiBuilder.CreateImage(ctx.World, name, parent, position, size + new Vector2(4f), MenuTheme.PanelEdge);
         edge.RaycastTarget = false;
         var panel = UiBuilder.CreateImage(ctx.World, "Fill", edge, Vector2.Zero, size, MenuTheme.Panel);
         panel.RaycastTarget = false;
-        return edge;
+        return (edge, panel);
     }
 
     /// <summary>
@@ -86,7 +97,7 @@ public static class ScreenPieces
     {
         var s = size ?? MenuTheme.ButtonSize;
         var button = UiBuilder.CreateButton(ctx.World, name, parent, position, s, label, MenuTheme.Button);
-        var text = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        var text = button.Label!;
         text.FontSize = MathF.Min(MenuTheme.ButtonTextSize, s.Y * 0.5f);
         text.Color = MenuTheme.TextLight;
         button.GameObject.AddComponent<HoverSelect>();
@@ -193,7 +204,7 @@ public static class ScreenPieces
     /// A value stepper, grouped under one object named <paramref name="name"/>: a label, a middle button showing
     /// the value (Return or click steps forward; left and right step too) and arrow buttons either side.
     /// </summary>
-    public static (RectTransform Group, Button Value, Text Text) Stepper(ScreenContext ctx, Component parent, string name, string label,
+    public static StepperParts Stepper(ScreenContext ctx, Component parent, string name, string label,
         Vector2 position, Action previous, Action next)
     {
         var group = UiBuilder.CreateRect(ctx.World, name, parent, position, new Vector2(MenuTheme.ButtonSize.X + 200f, 120f));
@@ -201,7 +212,7 @@ public static class ScreenPieces
         caption.Color = MenuTheme.TextDim;
         // The stepper's own arrows flank it, so the selection shows by colour alone.
         var value = Button(ctx, group, "Value", "", Vector2.Zero, next, withArrow: false);
-        var text = value.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        var text = value.Label!;
         var offset = new Vector2(MenuTheme.ButtonSize.X * 0.5f + 44f, 0f);
         var left = Button(ctx, group, "Left", "<", -offset, previous, new Vector2(56f, 56f), withArrow: false);
         var right = Button(ctx, group, "Right", ">", offset, next, new Vector2(56f, 56f), withArrow: false);
@@ -209,7 +220,7 @@ public static class ScreenPieces
         // The arrows are for the pointer; keys and pads step from the middle button, so the arrows lead back to it.
         foreach (var arrow in new[] { left, right })
             arrow.Navigation = new Navigation(NavigationMode.Explicit) { SelectOnUp = value, SelectOnDown = value, SelectOnLeft = value, SelectOnRight = value };
-        return (group, value, text);
+        return new StepperParts(group, value, text, caption, left, right);
     }
 
     /// <summary>A labelled slider in the theme.</summary>
@@ -242,4 +253,17 @@ public static class ScreenPieces
     }
 
     static AnimationCurve PopCurve() => new(new Keyframe(0f, 0.6f), new Keyframe(0.7f, 1.08f), new Keyframe(1f, 1f));
+}
+
+/// <summary>The parts of a value stepper that its page wires up.</summary>
+/// <param name="Group">The object grouping the stepper, named as the page asked.</param>
+/// <param name="Value">The middle button showing the value.</param>
+/// <param name="Text">The value's text on the middle button.</param>
+/// <param name="Caption">The caption above the value.</param>
+/// <param name="Left">The arrow button stepping back.</param>
+/// <param name="Right">The arrow button stepping on.</param>
+public sealed record StepperParts(RectTransform Group, Button Value, Text Text, Text Caption, Button Left, Button Right)
+{
+    /// <summary>The three parts most pages need: <c>var (group, value, text) = ScreenPieces.Stepper(…)</c>.</summary>
+    public void Deconstruct(out RectTransform group, out Button value, out Text text) => (group, value, text) = (Group, Value, Text);
 }

@@ -36,8 +36,8 @@ public static class TrackPage
         menu.S_CurrentBackground = background.GameObject;
         buttons.S_CurrentBackground = background.GameObject;
 
-        var title = ScreenPieces.Title(ctx, page, "ARCADE", 285f, 64f);
-        page.GameObject.AddComponent(new ModeTitle { Title = title });
+        var (title, titleShadow) = ScreenPieces.TitleWithShadow(ctx, page, "ARCADE", 285f, 64f);
+        page.GameObject.AddComponent(new ModeTitle { Title = title, Shadow = titleShadow });
 
         var left = new Vector2(-230f, 40f);
         var last = ScreenPieces.PictureCard(ctx, page, "S_LastScene", left + new Vector2(-300f, 10f), new Vector2(150f, 150f), null);
@@ -67,14 +67,15 @@ public static class TrackPage
 
         // Right column: difficulty (Arcade) or the leaderboard slot (Time Trial), then Play.
         var right = new Vector2(370f, 120f);
-        var (difficultyGroup, difficultyValue, difficultyText) = ScreenPieces.Stepper(ctx, page, "Difficulty", "CPU difficulty", right,
+        var difficulty = ScreenPieces.Stepper(ctx, page, "Difficulty", "CPU difficulty", right,
             buttons.chooseDifficultyBack, buttons.chooseDifficulty);
+        var (difficultyGroup, difficultyValue, difficultyText) = difficulty;
         difficultyValue.GameObject.Name = "Btn_Difficulty";
         buttons.TextDifficulty = difficultyText;
-        ctx.Init.difficulty_01 = difficultyGroup.Transform.Find("Label")!.GameObject;
+        ctx.Init.difficulty_01 = difficulty.Caption.GameObject;
         ctx.Init.difficulty_02 = difficultyValue.GameObject;
-        ctx.Init.difficulty_03 = difficultyGroup.Transform.Find("Left")!.GameObject;
-        ctx.Init.difficulty_04 = difficultyGroup.Transform.Find("Right")!.GameObject;
+        ctx.Init.difficulty_03 = difficulty.Left.GameObject;
+        ctx.Init.difficulty_04 = difficulty.Right.GameObject;
 
         // The leaderboard panel of the selected track goes here (with its drop shadow behind it).
         var shadow = UiBuilder.CreateImage(world, "LeaderboardShadow", page, right + new Vector2(6f, -66f), new Vector2(400f, 300f), MenuTheme.Shadow);

@@ -120,7 +120,7 @@ public static class ChampionshipResultPage
         name.Color = Light;
         var position = UiBuilder.CreateText(world, "Txt_TrackPosition", frame, new Vector2(0f, -52f), new Vector2(310f, 36f), "", 26f);
         position.Color = Accent;
-        var card = frame.GameObject.AddComponent(new UpdateSpriteScale { trackSprite = picture, trackName = name, trackPositionInList = position, cardHeading = heading });
+        var card = frame.GameObject.AddComponent(new UpdateSpriteScale { trackSprite = picture, trackName = name, trackPositionInList = position, CardHeading = heading });
         return card;
     }
 

@@ -119,7 +119,7 @@ public static class NameEntryPage
         const float cell = 50f;
         var strip = UiBuilder.CreateImage(world, "Wheel", page, new Vector2(-300f, -45f), new Vector2(cell * WindowSize + 20f, 78f), new Color32(255, 255, 255, 18));
         var slot = UiBuilder.CreateImage(world, "Wheel_Slot", strip, Vector2.Zero, new Vector2(cell + 6f, 74f), Color32.White);
-        var wheel = strip.GameObject.AddComponent(new CharacterWheel { leaderboard = leaderboard });
+        var wheel = strip.GameObject.AddComponent(new CharacterWheel { Leaderboard = leaderboard });
         wheel.TargetGraphic = slot;
         wheel.Colors = UiBuilder.ButtonColors(new Color32(70, 84, 120));
         var texts = new Text?[WindowSize];

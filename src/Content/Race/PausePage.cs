@@ -85,7 +85,7 @@ public static class PausePage
     static Button Button(World world, Component page, string name, int row, string label) =>
         UiBuilder.CreateButton(world, name, page, new Vector2(0f, 150f - row * ButtonStep), ButtonSize, label);
 
-    static Text? LabelOf(Button button) => button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
+    static Text? LabelOf(Button button) => button.Label;
 
     /// <summary>Up and down walk the column and wrap round.</summary>
     static void Chain(params Button[] buttons)

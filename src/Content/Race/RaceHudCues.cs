@@ -39,11 +39,10 @@ public static class RaceHudCues
         view.PositionChange = UiBuilder.CreateText(world, "Txt_PositionChange", change, Vector2.Zero, new Vector2(60f, 36f), "", 30f);
 
         // The lap notes hang under the lap counter inside the view's corner group, so they grow and shrink with it.
-        var final = Note(world, view.Corner, "Cue_FinalLap", FinalLapY, "FINAL LAP", Accent);
+        var (final, _) = Note(world, view.Corner, "Cue_FinalLap", FinalLapY, "FINAL LAP", Accent);
         view.FinalLap = final.GameObject;
 
-        var fastest = Note(world, view.Corner, "Cue_FastestLap", FastestLapY, "FASTEST LAP", Purple);
-        var label = fastest.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        var (fastest, label) = Note(world, view.Corner, "Cue_FastestLap", FastestLapY, "FASTEST LAP", Purple);
         label.Alignment = TextAnchor.MiddleLeft;
         Place(label, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(0f, 0.5f));
         view.FastestLapTime = UiBuilder.CreateText(world, "Txt_Time", fastest, Vector2.Zero, new Vector2(110f, 34f), "", 24f, TextAnchor.MiddleRight);
@@ -67,13 +66,13 @@ public static class RaceHudCues
         foreach (var cue in new[] { view.FinalLap, view.FastestLap, view.WrongWay, change.GameObject, view.CameraNote }) cue.SetActive(false);
     }
 
-    static Image Note(World world, RectTransform area, string name, float y, string label, Color32 color)
+    static (Image Note, Text Label) Note(World world, RectTransform area, string name, float y, string label, Color32 color)
     {
         var note = UiBuilder.CreateImage(world, name, area, Vector2.Zero, NoteSize, Panel);
         Place(note, new Vector2(0f, 1f), new Vector2(ColumnX, y), new Vector2(0f, 1f));
         var text = UiBuilder.CreateText(world, "Text", note, Vector2.Zero, NoteSize - new Vector2(10f, 2f), label, 24f);
         text.Color = color;
-        return note;
+        return (note, text);
     }
 
     static void Place(Component element, Vector2 anchor, Vector2 position, Vector2 pivot)

@@ -48,10 +48,11 @@ public static class RaceSceneRig
         var cam2 = AttachCamera(world.FindIncludingInactive(SceneNames.Cam_P2)!);
 
         var pages = RacePages.Build(world, canvasObject, library);
-        pages.NameEntry.Leaderboard.trackDisplayName = track.Definition.DisplayName;
+        pages.NameEntry.Leaderboard.TrackDisplayName = track.Definition.DisplayName;
         pages.NameEntry.Leaderboard.eventSystem = eventSystem;
         var menu = canvasObject.AddComponent(new Menu_Manager());
         foreach (var page in pages.Pages) menu.List_GroupCanvas.Add(page);
+        ShownScreen.Publish(world, menu);
 
         var lapCounter = lapObject.AddComponent(new LapCounter
         {
@@ -60,12 +61,14 @@ public static class RaceSceneRig
             Txt_P1 = pages.Hud.PositionP1,
             Txt_P2 = pages.Hud.PositionP2,
             Txt_Timer = pages.Hud.Timer,
-            Txt_Timer_P2 = pages.Hud.PlayerTwo.Timer,
+            PlayerTwoTimerText = pages.Hud.PlayerTwo.Timer,
             Txt_P1_Lap = pages.Hud.LapP1,
             Txt_P2_Lap = pages.Hud.LapP2,
         });
 
-        SceneAudioRig.AttachRace(world, lapCounter, track.Definition.Music);
+        var audio = SceneAudioRig.AttachRace(world, lapCounter, track.Definition.Music);
+        pages.Pause.Sound.GameObject.GetComponent<Game.Pause.PauseSoundButton>()!.VolumeKeeper = audio.Volume;
+        foreach (var board in canvasObject.GetComponentsInChildren<TimeResult>(true)) board.lapCounter = lapCounter;
 
         var countdownSource = managerObject.AddComponent<AudioSource>();
         countdownSource.Volume = 0.6f;
@@ -105,21 +108,22 @@ public static class RaceSceneRig
             Player2LapCounter = pages.Hud.LapP2.GameObject,
             canvasMobileInputs = mobile,
             defaultInputsValues = library.DefaultInputs,
-            firstSelectedArcadeResult = pages.RestartButton.GameObject,
-            firstSelectedNameEntry = pages.NameEntry.Wheel.GameObject,
+            FirstSelectedArcadeResult = pages.RestartButton.GameObject,
+            FirstSelectedNameEntry = pages.NameEntry.Wheel.GameObject,
             leaderboard = pages.NameEntry.Leaderboard,
-            firstSelectedChampionshipResult = pages.ChampionshipNextButton.GameObject,
+            FirstSelectedChampionshipResult = pages.ChampionshipNextButton.GameObject,
         });
         GhostRig.Attach(world, manager, pages.Hud);
-        AttachCues(world, pages.Hud, lapCounter, cam1, cam2);
+        AttachCues(world, pages.Hud, lapCounter, cam1, cam2, library.DefaultInputs);
         cam1.GameObject.AddComponent(new KMH { gManager = manager, txtP1 = pages.Hud.SpeedP1, txtP2 = pages.Hud.SpeedP2 });
         canvasObject.AddComponent(new RaceHudLayout { GameManager = manager, Hud = pages.Hud });
         canvasObject.AddComponent(new RaceHudFit { Hud = pages.Hud, Canvas = canvasObject.GetComponent<Canvas>() });
-        pages.Hud.Minimap.GameObject.AddComponent(new Minimap { GameManager = manager });
+        var trackPath = world.Find(SceneNames.Track_Path)?.GetComponent<Engine.Paths.WaypointCircuit>();
+        pages.Hud.Minimap.GameObject.AddComponent(new Minimap { GameManager = manager, Track = trackPath });
     }
 
     /// <summary>Each player's cues in their own view, and the camera choice on their own camera.</summary>
-    static void AttachCues(World world, RaceHud hud, LapCounter lapCounter, Cam_Follow cam1, Cam_Follow cam2)
+    static void AttachCues(World world, RaceHud hud, LapCounter lapCounter, Cam_Follow cam1, Cam_Follow cam2, DefaultInputsValues factory)
     {
         for (var k = 0; k < 2; k++)
         {
@@ -144,14 +148,17 @@ public static class RaceSceneRig
                 PlaceGainedClip = Sounds.PlaceGained,
                 PlaceLostClip = Sounds.PlaceLost,
             });
-            var captions = area.GameObject.AddComponent(new SoundCaptions { txt_Caption = view.CaptionText, obj_Panel = view.Caption.GameObject });
+            var captions = area.GameObject.AddComponent(new SoundCaptions { CaptionText = view.CaptionText, CaptionPanel = view.Caption.GameObject });
             captions.Add(Sounds.CountdownBeep, "[countdown beep]");
             captions.Add(Sounds.StartTone, "[start tone: go]");
             captions.Add(Sounds.LapJingle, "[lap jingle]");
             captions.Add(Sounds.CheckpointJingle, "[checkpoint chime]");
             captions.Add(Sounds.FinalLap, "[final lap fanfare]");
             var camera = k == 0 ? cam1 : cam2;
-            camera.GameObject.AddComponent(new PlayerCamera { Follow = camera, PlayerNumber = k + 1, Note = view.CameraNote, NoteText = view.CameraNoteText });
+            camera.GameObject.AddComponent(new PlayerCamera
+            {
+                Follow = camera, PlayerNumber = k + 1, Note = view.CameraNote, NoteText = view.CameraNoteText, DefaultInputs = factory,
+            });
         }
     }
 

@@ -50,7 +50,7 @@ public static class ReplayBoardButtons
         }
         var buttons = page.GameObject.AddComponent(new ReplayButtons
         {
-            WatchButton = watch, SaveButton = save, SaveText = save.GameObject.Transform.Find("Text")?.GameObject.GetComponent<Text>(),
+            WatchButton = watch, SaveButton = save, SaveText = save.Label,
         });
         watch.OnClick.AddListener(buttons.Watch);
         save.OnClick.AddListener(buttons.Save);

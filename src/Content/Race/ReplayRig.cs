@@ -31,7 +31,7 @@ public static class ReplayRig
             if (world.FindIncludingInactive(name) is { } raceCanvas) (raceCanvas.GetComponent<CanvasGroup>() ?? raceCanvas.AddComponent<CanvasGroup>()).Alpha = 0f;
 
         var manager = world.Find(SceneNames.Game_Manager)?.GetComponent<Game_Manager>();
-        var rigObject = world.CreateObject(ReplayNames.Rig);
+        var rigObject = world.CreateObject(SceneNames.ReplayCameras);
         var cameras = new ReplayCameraRig
         {
             CameraOne = world.Find(SceneNames.Cam_P1),
@@ -40,11 +40,11 @@ public static class ReplayRig
             TwoPlayerRace = twoPlayerRace,
         };
         var posts = new List<GameObject>();
-        world.FindAllWithTag(ReplayNames.TracksideTag, posts);
+        world.FindAllWithTag(SceneTags.ReplayTrackside, posts);
         foreach (var post in posts) cameras.Trackside.Add(post.Transform);
         rigObject.AddComponent(cameras);
 
-        var canvas = UiBuilder.CreateCanvas(world, ReplayNames.Canvas, sortOrder: 50);
+        var canvas = UiBuilder.CreateCanvas(world, SceneNames.ReplayCanvas, sortOrder: 50);
         // The players' views are split as in the race: a dark line between them, under every panel.
         var sideBySide = UiBuilder.CreateImage(world, "Replay_Divider_SideBySide", canvas, Vector2.Zero, new Vector2(6f, 0f), Divider).GameObject;
         sideBySide.GetComponent<RectTransform>()!.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(6f, 0f));

@@ -69,6 +69,9 @@ public static class MenuSceneBuilder
         SoundControls.Build(ctx);
         LeaderboardPanel.Build(ctx);
 
+        ShownScreen.Publish(world, pages, canvasObject.GetComponentInChildren<Game.Input.SetupInputs>(true),
+            canvasObject.GetComponentInChildren<Game.Championship.v2_Championship>(true));
+
         // Only the hub is shown until the entry script picks the first page.
         for (var i = 0; i < pages.List_GroupCanvas.Count; i++)
         {

@@ -185,8 +185,8 @@ public static partial class TrackSceneBuilder
             var frame = line.Sample(line.Length * (i + 0.5f) / count);
             // Outside of the bend (curvature's sign says which way the road turns); a straight alternates sides.
             var side = frame.Curvature > 1e-3f ? -1f : frame.Curvature < -1e-3f ? 1f : (i % 2 == 0 ? 1f : -1f);
-            var post = world.CreateObject(Game.Replay.ReplayNames.TracksidePrefix + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture), posts.Transform);
-            post.Tag = Game.Replay.ReplayNames.TracksideTag;
+            var post = world.CreateObject(SceneNames.TracksideCamera(i), posts.Transform);
+            post.Tag = SceneTags.ReplayTrackside;
             post.Transform.Position = frame.Center + frame.Right * side * (frame.HalfWidth + 0.9f) + Vector3.UnitY * 0.75f;
         }
     }

@@ -209,17 +209,8 @@ public sealed class UserTracks
         library.ForgetUserTrack(sceneName);
         library.Tracks.Remove(track);
         var table = library.TrackTable;
-        var index = table.SceneName.IndexOf(sceneName);
-        if (index >= 0)
-        {
-            table.TableName.RemoveAt(index);
-            table.SceneName.RemoveAt(index);
-            table.UnlockOrLock.RemoveAt(index);
-            table.TableSpriteList.RemoveAt(index);
-            table.TableBackgroundSpriteList.RemoveAt(index);
-            table.TableVector2SpriteList.RemoveAt(index);
-            table.LeadName.RemoveAt(index);
-        }
+        var index = table.IndexOf(sceneName);
+        if (index >= 0) table.RemoveAt(index);
         log.Info($"User track '{sceneName}' deleted.");
         message = "deleted";
         return true;
@@ -234,24 +225,15 @@ public sealed class UserTracks
         if (byScene.TryGetValue(scene, out var old))
         {
             library.Tracks[library.Tracks.IndexOf(old)] = track;
-            var index = table.SceneName.IndexOf(scene);
+            var index = table.IndexOf(scene);
             if (index >= 0)
-            {
-                table.TableName[index] = track.Definition.DisplayName;
-                table.TableSpriteList[index] = track.Preview;
-                table.TableBackgroundSpriteList[index] = track.Preview;
-            }
+                table.Replace(index, table[index] with { DisplayName = track.Definition.DisplayName, Picture = track.Preview, Background = track.Preview });
         }
         else
         {
             library.Tracks.Add(track);
-            table.TableName.Add(track.Definition.DisplayName);
-            table.SceneName.Add(scene);
-            table.UnlockOrLock.Add(true);
-            table.TableSpriteList.Add(track.Preview);
-            table.TableBackgroundSpriteList.Add(track.Preview);
-            table.TableVector2SpriteList.Add(System.Numerics.Vector2.One);
-            table.LeadName.Add(new Game.Data._LeadName());
+            table.Add(new Game.Data.TrackEntry(track.Definition.DisplayName, scene, OpenFromStart: true, track.Preview, track.Preview,
+                System.Numerics.Vector2.One, new Game.Data._LeadName()));
             // The scene reads the shelf when it is built, so a track saved again races in its new shape.
             if (world != null && world.Scenes.IndexOf(scene) < 0)
                 world.Scenes.Add(GameScenes.TrackScene(library, track));

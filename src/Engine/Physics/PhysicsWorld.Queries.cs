@@ -30,39 +30,8 @@ public sealed partial class PhysicsWorld
         var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
 
         // Triangles first: the nearest one bounds the search among the primitive shapes.
-        Collider? collider = null;
-        var distance = limit;
-        Vector3 surfaceNormal = default;
-        if (staticTriangles.RayCast(origin, unit, limit, layerMask, out var meshDistance, out var meshNormal, out var mesh))
-        {
-            collider = mesh;
-            distance = meshDistance;
-            surfaceNormal = meshNormal;
-        }
-
-        // Then the primitive shapes, no farther than that triangle.
-        var best = distance < float.MaxValue ? distance * JitterMath.Scale : float.MaxValue;
-        if (CastPrimitives(origin.ToSim(), unit.ToJ(), layerMask, ref best, out var normal) is { } primitive)
-        {
-            var lambda = best * JitterMath.InverseScale;
-            if (lambda < distance)
-            {
-                collider = primitive;
-                distance = lambda;
-                surfaceNormal = Vector3.Normalize(normal.ToNumerics());
-            }
-        }
-        if (collider == null) return false;
-
-        hit = new RaycastHit
-        {
-            Distance = distance,
-            Point = origin + unit * distance,
-            Normal = surfaceNormal,
-            Collider = collider,
-            RigidBody = collider.Owner,
-        };
-        return true;
+        var onMesh = staticTriangles.RayCast(origin, unit, limit, layerMask, out var meshDistance, out var meshNormal, out var mesh);
+        return Complete(origin, unit, limit, onMesh, meshDistance, meshNormal, mesh, default, layerMask, out hit, allPrimitives: true);
     }
 
     /// <summary>

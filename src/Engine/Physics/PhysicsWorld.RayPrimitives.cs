@@ -36,6 +36,21 @@ public sealed partial class PhysicsWorld
     int rayPrimitiveCount;
     bool rayBoundsStale = true;
 
+    /// <summary>
+    /// Consecutive shapes of one rigid body (a car's box and capsules) with the bounds and layers of all of them: a
+    /// ray nowhere near the run skips it whole. Runs keep the list's order, so the answers are the list's own.
+    /// </summary>
+    struct RayRun
+    {
+        public Vector3 Min;
+        public int End;
+        public Vector3 Max;
+        public int LayerBits;
+    }
+
+    RayRun[] rayRuns = new RayRun[16];
+    int rayRunCount;
+
     /// <summary>Solid primitive shapes that ray casts test now (for tests and tools).</summary>
     internal int RayPrimitiveCount => rayPrimitiveCount;
 
@@ -59,6 +74,7 @@ public sealed partial class PhysicsWorld
             rayPrimitiveCount--;
             Array.Copy(rayPrimitives, i + 1, rayPrimitives, i, rayPrimitiveCount - i);
             rayPrimitives[rayPrimitiveCount] = default;
+            rayBoundsStale = true;
             return;
         }
     }
@@ -67,17 +83,35 @@ public sealed partial class PhysicsWorld
     {
         for (var i = 0; i < rayPrimitiveCount; i++)
             if (rayPrimitives[i].Shape.Owner == collider) rayPrimitives[i].LayerBit = Layers.Mask(collider.GameObject.Layer);
+        // The runs gather their shapes' layers again.
+        rayBoundsStale = true;
     }
 
     void RefreshRayBounds()
     {
         rayBoundsStale = false;
+        if (rayRuns.Length < rayPrimitiveCount) rayRuns = new RayRun[rayPrimitives.Length];
+        rayRunCount = 0;
+        RigidBody? runBody = null;
         for (var i = 0; i < rayPrimitiveCount; i++)
         {
             ref var p = ref rayPrimitives[i];
             var box = p.Shape.WorldBoundingBox;
             p.Min = box.Min.ToNumerics() - new Vector3(BoundsPadding);
             p.Max = box.Max.ToNumerics() + new Vector3(BoundsPadding);
+            // A static shape is a run of its own; a body's shapes next to each other share one.
+            var body = p.Shape.Owner?.Owner;
+            if (rayRunCount > 0 && body != null && body == runBody)
+            {
+                ref var run = ref rayRuns[rayRunCount - 1];
+                run.Min = Vector3.Min(run.Min, p.Min);
+                run.Max = Vector3.Max(run.Max, p.Max);
+                run.LayerBits |= p.LayerBit;
+                run.End = i + 1;
+                continue;
+            }
+            rayRuns[rayRunCount++] = new RayRun { Min = p.Min, Max = p.Max, LayerBits = p.LayerBit, End = i + 1 };
+            runBody = body;
         }
     }
 
@@ -101,26 +135,95 @@ public sealed partial class PhysicsWorld
         var bounded = best <= SegmentLimit;
         Collider? hit = null;
         var list = rayPrimitives;
-        for (var i = 0; i < rayPrimitiveCount; i++)
+        var start = 0;
+        for (var r = 0; r < rayRunCount; r++)
         {
-            ref readonly var p = ref list[i];
-            if ((p.LayerBit & layerMask) == 0) continue;
-            if (bounded && !BoxesOverlap(p.Min, p.Max, segmentMin, segmentMax)) continue;
-            if (!(RayBox.Enter(p.Min, p.Max, from, inverse, best) < best)) continue;
-            var shape = p.Shape;
-            float lambda;
-            JVector n;
-            if (shape.HasExactRay)
+            ref readonly var run = ref rayRuns[r];
+            var first = start;
+            start = run.End;
+            if ((run.LayerBits & layerMask) == 0 || (bounded && !BoxesOverlap(run.Min, run.Max, segmentMin, segmentMax))) continue;
+            for (var i = first; i < run.End; i++)
             {
-                if (!shape.RayCastExact(origin, direction, best, out lambda, out n)) continue;
+                ref readonly var p = ref list[i];
+                if ((p.LayerBit & layerMask) == 0) continue;
+                if (bounded && !BoxesOverlap(p.Min, p.Max, segmentMin, segmentMax)) continue;
+                if (CastPrimitive(p, origin, direction, from, inverse, ref best, ref normal)) hit = p.Shape.Owner;
             }
-            // The library's general test for a shape without a closed form; it reports a start inside with no normal.
-            else if (shape.RigidBody == null || !shape.RayCast(origin, direction, out n, out lambda) || n.Equals(JVector.Zero) || !(lambda < best)) continue;
-            best = lambda;
-            normal = n;
-            hit = shape.Owner;
         }
         return hit;
+    }
+
+    /// <summary>
+    /// <see cref="CastPrimitives"/> over the shapes named by <paramref name="among"/> alone (indices in list order,
+    /// from <see cref="PrimitivesNear"/>): the same answer for a ray whose reach lies inside that box.
+    /// </summary>
+    Collider? CastPrimitivesAmong(ReadOnlySpan<int> among, in JVector origin, in JVector direction, int layerMask, ref float best, out JVector normal)
+    {
+        normal = default;
+        if (among.IsEmpty) return null;
+        var from = origin.ToNumerics();
+        var along = direction.ToNumerics();
+        var inverse = RayBox.Inverse(along);
+        var segmentMin = Vector3.Min(from, from + along * best) - new Vector3(SegmentPadding);
+        var segmentMax = Vector3.Max(from, from + along * best) + new Vector3(SegmentPadding);
+        Collider? hit = null;
+        var list = rayPrimitives;
+        for (var k = 0; k < among.Length; k++)
+        {
+            ref readonly var p = ref list[among[k]];
+            if ((p.LayerBit & layerMask) == 0) continue;
+            if (!BoxesOverlap(p.Min, p.Max, segmentMin, segmentMax)) continue;
+            if (CastPrimitive(p, origin, direction, from, inverse, ref best, ref normal)) hit = p.Shape.Owner;
+        }
+        return hit;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="among"/> with the shapes on a layer in <paramref name="layerMask"/> whose bounds meet the
+    /// box [<paramref name="min"/>, <paramref name="max"/>] (simulation units) grown by the rays' padding, in list
+    /// order; returns how many. <paramref name="among"/> must hold <see cref="RayPrimitiveCount"/> indices.
+    /// </summary>
+    int PrimitivesNear(in Vector3 min, in Vector3 max, int layerMask, Span<int> among)
+    {
+        if (rayPrimitiveCount == 0) return 0;
+        if (rayBoundsStale) RefreshRayBounds();
+        // Twice the rays' own padding: each ray's box, worked out again from its nearest triangle, may round past the group's.
+        var low = min - new Vector3(2f * SegmentPadding);
+        var high = max + new Vector3(2f * SegmentPadding);
+        var count = 0;
+        var start = 0;
+        for (var r = 0; r < rayRunCount; r++)
+        {
+            ref readonly var run = ref rayRuns[r];
+            var first = start;
+            start = run.End;
+            if ((run.LayerBits & layerMask) == 0 || !BoxesOverlap(run.Min, run.Max, low, high)) continue;
+            for (var i = first; i < run.End; i++)
+            {
+                ref readonly var p = ref rayPrimitives[i];
+                if ((p.LayerBit & layerMask) != 0 && BoxesOverlap(p.Min, p.Max, low, high)) among[count++] = i;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>One shape of <see cref="CastPrimitives"/>: lowers <paramref name="best"/> when the ray enters it nearer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool CastPrimitive(in RayPrimitive p, in JVector origin, in JVector direction, in Vector3 from, in Vector3 inverse, ref float best, ref JVector normal)
+    {
+        if (!(RayBox.Enter(p.Min, p.Max, from, inverse, best) < best)) return false;
+        var shape = p.Shape;
+        float lambda;
+        JVector n;
+        if (shape.HasExactRay)
+        {
+            if (!shape.RayCastExact(origin, direction, best, out lambda, out n)) return false;
+        }
+        // The library's general test for a shape without a closed form; it reports a start inside with no normal.
+        else if (shape.RigidBody == null || !shape.RayCast(origin, direction, out n, out lambda) || n.Equals(JVector.Zero) || !(lambda < best)) return false;
+        best = lambda;
+        normal = n;
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

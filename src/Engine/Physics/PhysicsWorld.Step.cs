@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
         }
 
         triggerCandidates.Clear();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             // Contacts with mesh triangles first, as the library's own pair detection would make them at the start
@@ -44,6 +45,18 @@ public sealed partial class PhysicsWorld
         WriteTransforms();
         DetectTriggers();
         DetectCollisions();
+        var allocatedStepping = GC.GetAllocatedBytesForCurrentThread();
+        BytesAllocatedStepping += allocatedStepping - allocatedBefore;
         Deliver();
+        BytesAllocatedNotifying += GC.GetAllocatedBytesForCurrentThread() - allocatedStepping;
     }
+
+    /// <summary>
+    /// Bytes allocated so far inside the steps themselves (contacts, the library's step, write-back, trigger and
+    /// collision detection), on the thread that steps: what the benchmarks hold against zero per step.
+    /// </summary>
+    public long BytesAllocatedStepping { get; private set; }
+
+    /// <summary>Bytes allocated so far while scripts heard the steps' trigger and collision notifications.</summary>
+    public long BytesAllocatedNotifying { get; private set; }
 }

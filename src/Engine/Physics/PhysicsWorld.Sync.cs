@@ -36,6 +36,15 @@ public sealed partial class PhysicsWorld
         }
         dirtyBodies.Clear();
 
+        // Bodies joined (a scene or a grid of cars set up): the broad phase's pair table and the library's contact
+        // and island tables take their size now, not by growing in the middle of a race.
+        if (bodiesJoined)
+        {
+            bodiesJoined = false;
+            PairSetTrim.Fit(Simulation, world.Log);
+            SimulationReserve.Apply(Simulation, world.Log);
+        }
+
         // Poses may have been written above; primitives' bounds are copied again before the next ray.
         rayBoundsStale = true;
         if (meshesChanged)
@@ -44,6 +53,8 @@ public sealed partial class PhysicsWorld
             staticTriangles.Build(meshes);
         }
     }
+
+    bool bodiesJoined;
 
     void SyncBody(RigidBody body)
     {
@@ -54,6 +65,7 @@ public sealed partial class PhysicsWorld
             body.CreateBody(Simulation);
             bodies.Add(body);
             ReserveForBodies(bodies.Count);
+            bodiesJoined = true;
             body.ShapesDirty = true;
         }
         else if (!want && body.Body != null)

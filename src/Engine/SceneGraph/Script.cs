@@ -26,6 +26,12 @@ public abstract class Script : Behaviour
     internal ScriptCallbacks Callbacks;
     internal readonly List<SequenceState> OwnSequences = new();
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> timed sequences of this script running at once, so that a script that
+    /// starts them in answer to race events allocates nothing when it does.
+    /// </summary>
+    protected void ReserveSequences(int count) => OwnSequences.EnsureCapacity(count);
+
     /// <summary>Called once when the object is created or first becomes active.</summary>
     protected virtual void Awake() { }
     /// <summary>Called whenever the script becomes enabled on an active object, after Awake.</summary>

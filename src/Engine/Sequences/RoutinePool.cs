@@ -20,6 +20,12 @@ public sealed class RoutinePool<T> where T : Routine
     /// <summary>Routines made so far.</summary>
     public int Count => routines.Count;
 
+    /// <summary>Makes routines until the pool holds <paramref name="count"/>, for a script that learns its busiest case only once it is placed.</summary>
+    public void Prepare(int count)
+    {
+        while (routines.Count < count) routines.Add(create());
+    }
+
     /// <summary>A routine free to start (its previous run, if any, has ended or was stopped).</summary>
     public T Next()
     {

@@ -6,6 +6,9 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>Raised when the button is clicked or submitted while interactable.</summary>
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>The label the builder put on the button (its child "Text"); null for a button built without one.</summary>
+    public Text? Label { get; set; }
+
     /// <summary>Clicks the button as the player would: nothing happens unless it is usable.</summary>
     public void Press()
     {

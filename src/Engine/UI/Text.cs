@@ -69,6 +69,15 @@ public sealed class Text : Graphic
         parseDirty = true;
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="characters"/> in the buffer <see cref="SetContent"/> copies into, so that a label
+    /// first filled in the middle of a race (a lap time, a place change) allocates nothing then.
+    /// </summary>
+    public void ReserveCharacters(int characters)
+    {
+        if (pending.Length < characters) Array.Resize(ref pending, characters);
+    }
+
     ReadOnlySpan<char> PendingChars => pending.AsSpan(0, pendingLength);
     ReadOnlySpan<char> CurrentChars => hasPending ? PendingChars : content.AsSpan();
 

@@ -11,6 +11,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>Shown while the toggle is on (the check mark).</summary>
     public Graphic? Graphic { get; set; }
 
+    /// <summary>The label beside the box (its child "Label"); null for a toggle built without one.</summary>
+    public Text? Label { get; set; }
+
     /// <summary>On or off; setting it raises <see cref="OnValueChanged"/> when it changes.</summary>
     public bool IsOn
     {

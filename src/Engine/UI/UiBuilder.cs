@@ -68,6 +68,7 @@ public static class UiBuilder
         button.Colors = ButtonColors(background ?? new Color32(52, 62, 86));
         var text = CreateText(world, "Text", image, Vector2.Zero, Vector2.Zero, label, MathF.Min(28f, size.Y * 0.5f));
         text.GetComponent<RectTransform>().Stretch(4f);
+        button.Label = text;
         return button;
     }
 
@@ -93,6 +94,7 @@ public static class UiBuilder
         var toggle = rect.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = box;
         toggle.Graphic = check;
+        toggle.Label = text;
         toggle.SetIsOnWithoutNotify(isOn);
         return toggle;
     }

@@ -45,9 +45,7 @@ public sealed class InterstitialPacing
     public void Shown() => RacesSinceLast = 0;
 
     /// <summary>True while a race scene is loaded.</summary>
-    public static bool InRace(World world) => world.Find(RaceObjectName) != null;
-
-    const string RaceObjectName = "Game_Manager";
+    public static bool InRace(World world) => world.Find(SceneNames.Game_Manager) != null;
 
     void OnSceneLoaded(string scene)
     {

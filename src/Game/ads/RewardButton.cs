@@ -52,7 +52,7 @@ public sealed class RewardButton : Script
     {
         if (AfterUnlock != null) playLeft = AfterUnlock.Navigation.SelectOnLeft;
         Button?.OnClick.AddListener(Watch);
-        label = Button?.GameObject.Transform.Find("Text")?.GameObject.GetComponent<Text>();
+        label = Button?.Label;
         admob = World.FindComponent<AdmoBAds>();
         ready = !IsReady();
         Apply(ShouldShow());

@@ -93,6 +93,10 @@ public sealed partial class CarAI
             headwayFrom = distance;
             return;
         }
+        // Progress gained while the stuck routine runs is no headway: a car wedged against a wall creeps past its
+        // progress point, and the progress jumps by half the gap at a time, while the car goes nowhere.
+        var inStuckRoutine = !CarMoveForward || b_endBackward;
+        if (distance - headwayFrom >= HeadwayDistance && inStuckRoutine && backingOut) headwayFrom = distance;
         if (distance - headwayFrom >= HeadwayDistance)
         {
             headwayFrom = distance;
@@ -109,7 +113,7 @@ public sealed partial class CarAI
             return;
         }
         // From the stuck routine's first wait on: it decides to back out two seconds after the car stops.
-        if (!CarMoveForward || b_endBackward) backingOut = true;
+        if (inStuckRoutine) backingOut = true;
         if (!backingOut) return;
         noHeadwayTime += dt;
         if (noHeadwayTime < NoHeadwayRespawnSeconds) return;

@@ -40,6 +40,11 @@ public sealed class LapSound : Script
         checks = holder?.GetComponent<Text>();
         checksAnim = holder?.GetComponent<Animator>();
         carFollow = GameObject.GetComponent<CarPathFollow>();
+        // Every collider of the car can enter a volume in the same step, each starting a re-arm timer: the pool and
+        // the script's sequence list hold that many from the start.
+        var colliders = GameObject.GetComponentsInChildren<Collider>(includeInactive: true).Count;
+        rearms.Prepare(colliders);
+        ReserveSequences(colliders);
     }
 
     /// <summary>Finds the lap counter, which knows how many laps the race has.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 
@@ -16,12 +17,19 @@ public sealed class MenuTransition : Script
     /// <summary>How long the screen ignores keys, so the press that opened it does not also confirm it.</summary>
     public const float KeyWait = 0.5f;
 
+    /// <summary>The championship page: the menu's screen loads its first track through it.</summary>
     public v2_Championship? objChampionship;
+    /// <summary>The page switcher that shows <see cref="canvasGroup"/> while loading.</summary>
     public Menu_Manager? canvasMainMenu;
+    /// <summary>The page shown while the track loads.</summary>
     public CanvasGroup? canvasGroup;
+    /// <summary>Set once a load has started: a screen starts one at most.</summary>
     public bool b_isLoadingTrack;
+    /// <summary>True on the menu's screen, false on a track's championship results.</summary>
     public bool b_isMainMenu = true;
+    /// <summary>Set once the screen accepts keys, <see cref="KeyWait"/> after it opens.</summary>
     public bool b_WaitBeforeAllowsKey;
+    /// <summary>Set once the start delay has been launched.</summary>
     public bool b_Once;
 
     /// <summary>0 = next track, 1 = restart the championship.</summary>
@@ -29,6 +37,7 @@ public sealed class MenuTransition : Script
 
     static readonly WaitForSeconds Wait = new(KeyWait);
 
+    /// <summary>Until keys are accepted, launches the start delay once; then the first key or button held starts the one load.</summary>
     protected override void Update()
     {
         if (!b_WaitBeforeAllowsKey)
@@ -66,12 +75,17 @@ public sealed class MenuTransition : Script
         yield return null;
     }
 
+    /// <summary>Sets <see cref="whichButtonIsPressed"/>.</summary>
     public void VEX_Change_whichButtonIsPressed(int value) => whichButtonIsPressed = value;
 
+    /// <summary>Restarts the championship from its first track, through the keeper.</summary>
     public void VEX_RestartChampionship() => Keeper?.VEX_Init_Championship();
 
     /// <summary>Started on the keeper, so the load outlives this screen's scene.</summary>
     public void VEX_LoadNextChampionshipTrack() => Keeper?.VEX_LoadASceneWhenPlayIsPressed_MainMenu();
 
-    championshipM? Keeper => Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
+    championshipM? knownKeeper;
+
+    /// <summary>The keeper outlives this screen's scene: it is looked up by its name only while the reference is missing.</summary>
+    championshipM? Keeper => this.Kept(ref knownKeeper, SceneNames.ChampionshipManager);
 }

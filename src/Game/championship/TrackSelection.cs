@@ -1,5 +1,6 @@
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 
@@ -92,7 +93,9 @@ public sealed class TrackSelection : Script
         reference.carSelection_J4Plus?.SetActive(reference.showMoreThan4Cars && !reference.showOnlyP1andP2);
     }
 
-    objRef_MainMenu? References => Find(SceneNames.ObjectsReference)?.GetComponent<objRef_MainMenu>();
+    objRef_MainMenu? references;
+
+    objRef_MainMenu? References => this.Kept(ref references, SceneNames.ObjectsReference);
 
     void ShowPanels(bool shown)
     {

@@ -5,6 +5,7 @@ using PocketCircuit.Engine.SceneLoading;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ads;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 
@@ -59,6 +60,9 @@ public sealed class UIButtons : Script
     public SceneLoadOperation? PendingLoad => load;
 
     int Track => obj_MainMenu?.CurrentScene ?? 0;
+
+    UIButtons? trackSelectionButtons;
+    GameObject? leaderboardObject;
 
     /// <summary>
     /// Lowers the background-loading priority, finds the main menu on "ScrollMenu_Manager" and, when there is one,
@@ -146,7 +150,7 @@ public sealed class UIButtons : Script
         if (obj_MainMenu == null) return;
         var open = obj_MainMenu.ButtonLock != null && obj_MainMenu.IsOpen(Track);
         obj_MainMenu.ButtonLock?.SetActive(!open);
-        var owner = Find(SceneNames.TrackSelection)?.GetComponent<UIButtons>();
+        var owner = this.Kept(ref trackSelectionButtons, SceneNames.TrackSelection);
         if (owner != null) owner.b_lock = !open;
     }
 
@@ -186,7 +190,7 @@ public sealed class UIButtons : Script
         if (obj_MainMenu is not { SceneName.Count: > 0 } menu) return;
         Settings.SetString(SettingsKeys.TrackLock(menu.SceneName[Track]), TrackLockValues.Unlocked);
         b_lock = false;
-        var owner = Find(SceneNames.TrackSelection)?.GetComponent<UIButtons>();
+        var owner = this.Kept(ref trackSelectionButtons, SceneNames.TrackSelection);
         if (owner != null) owner.b_lock = false;
         menu.ButtonLock?.SetActive(false);
         if (Track < menu.UnlockOrLock.Count) menu.UnlockOrLock[Track] = true;
@@ -261,7 +265,7 @@ public sealed class UIButtons : Script
     /// <summary>Redraws the leaderboard on "LeaderboardSystem" from the store (nothing when the object is missing).</summary>
     public void UIButtonUpdateLeaderboardSystem()
     {
-        var board = Find(SceneNames.LeaderboardSystem);
+        var board = this.KeptObject(ref leaderboardObject, SceneNames.LeaderboardSystem);
         if (board == null) return;
         foreach (var component in board.Components)
             if (component is ILeaderboardView view) view.UpdateLeaderboard();

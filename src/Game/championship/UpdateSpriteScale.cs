@@ -2,6 +2,7 @@ using System.Globalization;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Championship;
@@ -9,12 +10,15 @@ namespace PocketCircuit.Game.Championship;
 /// <summary>The card of a championship track on the results screen: its picture, its name and "Track t/n".</summary>
 public sealed class UpdateSpriteScale : Script
 {
+    /// <summary>The card's picture; it stays clear until there is one to show.</summary>
     public Image? trackSprite;
+    /// <summary>The card's track name.</summary>
     public Text? trackName;
+    /// <summary>The card's place in the championship ("Track t/n").</summary>
     public Text? trackPositionInList;
 
     /// <summary>The line over the picture, saying what the card shows (null: none).</summary>
-    public Text? cardHeading;
+    public Text? CardHeading { get; set; }
 
     /// <summary>Shows the first track of the current championship.</summary>
     public void VEX_UpdateTrackSprite() => Show(0, "First track");
@@ -40,14 +44,17 @@ public sealed class UpdateSpriteScale : Script
         else ShowBadge(championship);
     }
 
-    championshipM? Keeper => Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
+    championshipM? knownKeeper;
+
+    /// <summary>The keeper outlives the results scene: it is looked up by its name only while the reference is missing.</summary>
+    championshipM? Keeper => this.Kept(ref knownKeeper, SceneNames.ChampionshipManager);
 
     void Show(int track, string heading)
     {
         var championship = Keeper?.CurrentChampionship;
         if (championship == null || track < 0 || track >= championship.scenesSprite.Count || championship.scenesSprite[track] is not { } picture) return;
         ShowPicture(picture);
-        if (cardHeading != null) cardHeading.Content = heading;
+        if (CardHeading != null) CardHeading.Content = heading;
         if (trackName != null && track < championship.TracksName.Count) trackName.Content = championship.TracksName[track];
         if (trackPositionInList != null)
             trackPositionInList.Content = "Track " + (track + 1).ToString(CultureInfo.InvariantCulture) + "/" +
@@ -58,7 +65,7 @@ public sealed class UpdateSpriteScale : Script
     {
         if (championship.championshipIconOn is not { } badge) return;
         ShowPicture(badge);
-        if (cardHeading != null) cardHeading.Content = "Championship";
+        if (CardHeading != null) CardHeading.Content = "Championship";
         if (trackName != null) trackName.Content = championship.championshipName;
         if (trackPositionInList != null) trackPositionInList.Content = "Final race";
     }

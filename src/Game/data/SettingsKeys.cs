@@ -174,7 +174,14 @@ public static class BindingActions
 
     /// <summary>Index 8: pause the race.</summary>
     public const string Pause = "Pause";
+    /// <summary>Cycles the player's race camera (near chase, far chase, bumper).</summary>
+    public const string Camera = "Camera";
+    /// <summary>Held to look back in a race.</summary>
+    public const string LookBack = "LookBack";
 
-    /// <summary>Index = position in <see cref="_ListOfInputs.Desktop"/> and <see cref="_ListOfInputs.Gamepad"/>.</summary>
-    public static readonly IReadOnlyList<string> InIndexOrder = new[] { Left, Right, Acceleration, Break, Other, Respawn, Validate, Back, Pause };
+    /// <summary>
+    /// Index = position in <see cref="_ListOfInputs.Desktop"/> and <see cref="_ListOfInputs.Gamepad"/>: the nine
+    /// driving and menu actions, then the two race-camera actions.
+    /// </summary>
+    public static readonly IReadOnlyList<string> InIndexOrder = new[] { Left, Right, Acceleration, Break, Other, Respawn, Validate, Back, Pause, Camera, LookBack };
 }

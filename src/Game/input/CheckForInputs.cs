@@ -2,6 +2,7 @@ using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Audio;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Menus;
 using PocketCircuit.Game.Pause;
@@ -107,11 +108,13 @@ public sealed class CheckForInputs : Script
         if (eventSystem != null) eventSystem.SendNavigationEvents = true;
     }
 
+    Menu_Manager? pages;
+
     /// <summary>Shows the pause page (page 0 of "Canvas_MainMenu"), selects "btn_Sound" and pauses the race.</summary>
     public void F_OpenMenu()
     {
         updateInputs();
-        var canvas = Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menu_Manager>();
+        var canvas = this.Kept(ref pages, SceneNames.Canvas_MainMenu);
         var online = Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.OnlineMultiPlayer;
         PauseMenuOpening.Open(World, canvas, eventSystem, online);
     }

@@ -21,9 +21,6 @@ public static class InputEditorNames
     /// <summary>Name of the factory-reset button.</summary>
     public const string Btn_DefaultValue = "Btn_DefaultValue";
 
-    /// <summary>Name of the object that carries the menu and pause input (<see cref="CheckForInputs"/>).</summary>
-    public const string Check_GamepadInputs = "Check_GamepadInputs";
-
     /// <summary>Name of a button's text child.</summary>
     public const string TextChild = "txt";
 

@@ -2,6 +2,7 @@ using System.Collections;
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Core;
 using static PocketCircuit.Game.Input.InputEditorNames;
 
 namespace PocketCircuit.Game.Input;
@@ -10,6 +11,8 @@ namespace PocketCircuit.Game.Input;
 // axis of the player's own pad (gamepad column); Escape cancels; refusals restore the row and say why.
 public sealed partial class SetupInputs
 {
+    CheckForInputs? menuInput;
+
     void TryStartCapture()
     {
         var key = FindTheKeyCodeUpdate();
@@ -64,8 +67,8 @@ public sealed partial class SetupInputs
     }
 
     /// <summary>
-    /// The keyboard capture: waits for a key; a free keyboard key is stored, a used key, pad or mouse button or Escape is refused with a
-    /// message, and a click off every row just ends it.
+    /// The keyboard capture: waits for a key; a free keyboard key is stored, a used key (the pause key P among them), pad or mouse
+    /// button or Escape is refused with a message, and a click off every row just ends it.
     /// </summary>
     public IEnumerator New_Input_Keyboard()
     {
@@ -74,7 +77,8 @@ public sealed partial class SetupInputs
         b_WaitForInputs = false;
         var key = FindTheKeyCode();
         var name = BindingTexts.NameOf(key);
-        if (UsedByAnyKeyboardBinding(name)) Refuse(KeyIsAlreadyUsed, pad: false);
+        // P pauses the race whatever the bindings say: a driving key on it would pause the race at every press.
+        if (UsedByAnyKeyboardBinding(name) || key == KeyCode.P) Refuse(KeyIsAlreadyUsed, pad: false);
         else if (name.Contains("Button", StringComparison.Ordinal)) Refuse(JoystickButtonNotAllowed, pad: false);
         else if (name.Contains("Mouse", StringComparison.Ordinal))
         {
@@ -229,7 +233,7 @@ public sealed partial class SetupInputs
                 editor.ShowRow(k, i, pad: true);
                 editor.NewTextInfo(editor.InfoOf(k), NeedJoystick + (k + 1));
             });
-        Find(Check_GamepadInputs)?.GetComponent<CheckForInputs>()?.updateInputs();
+        this.Kept(ref menuInput, Data.SceneNames.Check_GamepadInputs)?.updateInputs();
     }
 
     bool UsedByAnyKeyboardBinding(string name)

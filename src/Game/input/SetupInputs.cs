@@ -10,7 +10,7 @@ namespace PocketCircuit.Game.Input;
 
 /// <summary>
 /// The binding editor on the controls page: two players' columns, each showing the keyboard or the gamepad
-/// bindings of the nine actions; a column switches device, a row captures a new key, button or axis
+/// bindings of the eleven actions (driving, menu and race camera); a column switches device, a row captures a new key, button or axis
 /// (SetupInputs.Capture.cs), and the factory bindings can be restored. The settings store is the truth;
 /// <see cref="ListOfInputs"/> is its working copy.
 /// </summary>
@@ -40,7 +40,7 @@ public sealed partial class SetupInputs : Script
     /// <summary>Name of the row button being captured ("" before the first capture).</summary>
     public string s_currentButtonToModify = "";
 
-    /// <summary>Working copy of the stored bindings: element 0 player 1, element 1 player 2, nine texts per device each.</summary>
+    /// <summary>Working copy of the stored bindings: element 0 player 1, element 1 player 2, one text per action and device each.</summary>
     public List<_ListOfInputs> ListOfInputs = new();
 
     /// <summary>The screen objects of each player's column, indexed like <see cref="ListOfInputs"/>.</summary>
@@ -48,9 +48,6 @@ public sealed partial class SetupInputs : Script
 
     /// <summary>The factory-bindings asset; null uses the built-in factory bindings.</summary>
     public DefaultInputsValues? defaultInputsValues;
-
-    /// <summary>Rows from this index on (menu confirm, back, pause) exist on the gamepad only.</summary>
-    const int FirstPadOnlyRow = 6;
 
     /// <summary>
     /// Finds the event system, loads the stored bindings (or writes the factory ones when none are stored) and shows both keyboards.
@@ -82,7 +79,7 @@ public sealed partial class SetupInputs : Script
     }
 
     /// <summary>
-    /// Copies the 36 stored keys into <see cref="ListOfInputs"/>; a text that cannot be its binding reads as the factory one.
+    /// Copies the 44 stored keys into <see cref="ListOfInputs"/>; a text that cannot be its binding reads as the factory one.
     /// </summary>
     public void LoadInputsValues()
     {
@@ -125,7 +122,7 @@ public sealed partial class SetupInputs : Script
             }
     }
 
-    /// <summary>The editor overwrites by index: a working copy always has two players with nine texts per device.</summary>
+    /// <summary>The editor overwrites by index: a working copy always has two players with a text per action and device.</summary>
     void EnsureWorkingCopy()
     {
         while (ListOfInputs.Count < 2) ListOfInputs.Add(new _ListOfInputs());
@@ -139,7 +136,7 @@ public sealed partial class SetupInputs : Script
     /// <summary>Draws player column <paramref name="PlayerNumber"/> (0 or 1, 2 = both) for the keyboard: the pad-only rows hide.</summary>
     public void SwitchInputFromGamepadToDesktop(int PlayerNumber) => DrawColumns(PlayerNumber, pad: false);
 
-    /// <summary>Draws player column <paramref name="PlayerNumber"/> (0 or 1, 2 = both) for the gamepad, all nine rows shown.</summary>
+    /// <summary>Draws player column <paramref name="PlayerNumber"/> (0 or 1, 2 = both) for the gamepad, every row shown.</summary>
     public void SwitchInputFromKeyboardToGamepad(int PlayerNumber) => DrawColumns(PlayerNumber, pad: true);
 
     void DrawColumns(int playerNumber, bool pad)
@@ -153,7 +150,7 @@ public sealed partial class SetupInputs : Script
             for (var i = 0; i < column.Names.Count; i++)
             {
                 if (At(column.InputNames, i) is { } binding) binding.Content = texts[i];
-                if (i < FirstPadOnlyRow || At(column.Buttons, i) == null) continue;
+                if (!StoredBindings.IsPadOnly(i) || At(column.Buttons, i) == null) continue;
                 column.Names[i]?.GameObject.SetActive(pad);
                 At(column.Buttons, i)!.SetActive(pad);
                 At(column.Shadow, i)?.SetActive(pad);

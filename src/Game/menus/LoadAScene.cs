@@ -1,5 +1,6 @@
 using System.Collections;
 using PocketCircuit.Engine.Sequences;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Menus;
@@ -7,13 +8,15 @@ namespace PocketCircuit.Game.Menus;
 /// <summary>Menu-button scene loader: back to the menu, restart the track, or load by build index.</summary>
 public sealed class LoadAScene : Engine.SceneGraph.Script
 {
+    Menu_Manager? pages;
+
     /// <summary>Loads the scene named <paramref name="scenName"/>, replacing this one.</summary>
     public void VEX_LoadAScene(string scenName) => StartCoroutine(E_Load_LCD(scenName));
 
     /// <summary>Shows page <paramref name="loadingScreen"/> of "Canvas_MainMenu" (when the scene has it), then loads "Menu".</summary>
     public void VEX_LoadMenuScene(int loadingScreen)
     {
-        Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menu_Manager>()?.GoToOtherPageWithHisNumber(loadingScreen);
+        this.Kept(ref pages, SceneNames.Canvas_MainMenu)?.GoToOtherPageWithHisNumber(loadingScreen);
         StartCoroutine(E_Load_LCD("Menu"));
     }
 

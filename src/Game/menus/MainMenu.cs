@@ -13,40 +13,71 @@ namespace PocketCircuit.Game.Menus;
 /// </summary>
 public sealed class MainMenu : Script
 {
+    /// <summary>Display name of each track, by track number (parallel to the other track lists).</summary>
     public List<string> TableName = new();
+    /// <summary>Scene name of each track; also the prefix of the track's settings keys.</summary>
     public List<string> SceneName = new();
+    /// <summary>Per track: true when it is unlocked from the start.</summary>
     public List<bool> UnlockOrLock = new();
+    /// <summary>Per track: its small picture.</summary>
     public List<Sprite?> TableSpriteList = new();
+    /// <summary>Per track: its background picture.</summary>
     public List<Sprite?> TableBackgroundSpriteList = new();
+    /// <summary>Per track: the x and y scale of its background picture.</summary>
     public List<Vector2> TableVector2SpriteList = new();
+    /// <summary>Per track: its seed leaderboard, written on an installation's first start.</summary>
     public List<_LeadName> LeadName = new();
+    /// <summary>Authoring display flags; nothing reads them.</summary>
     public List<bool> ShowLeaderboard = new();
+    /// <summary>Authoring display flag; nothing reads it.</summary>
     public bool ShowParts;
+    /// <summary>Authoring display flag; nothing reads it.</summary>
     public bool ShowSettingsInfos;
 
     /// <summary>Index of the selected track.</summary>
     public int CurrentScene;
 
+    /// <summary>The padlock shown over the selected track while it is locked.</summary>
     public GameObject? ButtonLock;
+    /// <summary>The previous track's picture.</summary>
     public GameObject? S_LastScene;
+    /// <summary>The selected track's picture.</summary>
     public GameObject? S_CurrentScene;
+    /// <summary>The next track's picture.</summary>
     public GameObject? S_NextScene;
+    /// <summary>The background image, scaled per track.</summary>
     public GameObject? S_CurrentBackground;
+    /// <summary>Shows the selected track's display name.</summary>
     public Text? TextTableName;
+    /// <summary>Authoring aid; nothing reads it.</summary>
     public int CheckModification;
 
-    /// <summary>Copies the content's track table into the parallel lists (the scene builder calls it before wake).</summary>
+    /// <summary>Copies the content's track table, row by row, into the parallel lists (the scene builder calls it before wake).</summary>
     public void UseTable(MainMenuTrackTable table)
     {
-        TableName = new List<string>(table.TableName);
-        SceneName = new List<string>(table.SceneName);
-        UnlockOrLock = new List<bool>(table.UnlockOrLock);
-        TableSpriteList = new List<Sprite?>(table.TableSpriteList);
-        TableBackgroundSpriteList = new List<Sprite?>(table.TableBackgroundSpriteList);
-        TableVector2SpriteList = new List<Vector2>(table.TableVector2SpriteList);
-        LeadName = new List<_LeadName>(table.LeadName);
+        TableName = new List<string>(table.Count);
+        SceneName = new List<string>(table.Count);
+        UnlockOrLock = new List<bool>(table.Count);
+        TableSpriteList = new List<Sprite?>(table.Count);
+        TableBackgroundSpriteList = new List<Sprite?>(table.Count);
+        TableVector2SpriteList = new List<Vector2>(table.Count);
+        LeadName = new List<_LeadName>(table.Count);
+        foreach (var row in table.Rows)
+        {
+            TableName.Add(row.DisplayName);
+            SceneName.Add(row.SceneName);
+            UnlockOrLock.Add(row.OpenFromStart);
+            TableSpriteList.Add(row.Picture);
+            TableBackgroundSpriteList.Add(row.Background);
+            TableVector2SpriteList.Add(row.BackgroundScale);
+            LeadName.Add(row.Seed);
+        }
     }
 
+    /// <summary>
+    /// Entry: restores the selected track (the first on a fresh installation, which also seeds the leaderboards), opens the tracks that
+    /// start unlocked and draws the selected track and its neighbours.
+    /// </summary>
     protected override void Awake()
     {
         if (!Settings.HasKey(SettingsKeys.LastTableLoaded))
@@ -102,7 +133,9 @@ public sealed class MainMenu : Script
         return lockKeys[track];
     }
 
-    /// <summary>The background picture of track <paramref name="track"/>, scaled by its entry of <see cref="TableVector2SpriteList"/>.</summary>
+    /// <summary>
+    /// The background picture of track <paramref name="track"/>, scaled by its entry of <see cref="TableVector2SpriteList"/>.
+    /// </summary>
     public void ShowBackground(int track)
     {
         if (S_CurrentBackground == null || track < 0 || track >= TableBackgroundSpriteList.Count) return;

@@ -104,7 +104,7 @@ public sealed class MainMenuInit : Script
         for (var i = 0; i < objects.Count; i++)
         {
             var keeper = objects[i];
-            if (keeper.Name != "championshipManager" || keeper.IsDestroyed) continue;
+            if (keeper.Name != SceneNames.ChampionshipManager || keeper.IsDestroyed) continue;
             foreach (var component in keeper.Components)
                 if (component is IChampionshipProgress progress) progress.ResetProgress();
         }

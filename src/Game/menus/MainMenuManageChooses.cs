@@ -2,6 +2,7 @@ using System.Collections;
 using PocketCircuit.Engine.Sequences;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Championship;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Menus;
@@ -12,6 +13,10 @@ namespace PocketCircuit.Game.Menus;
 /// </summary>
 public sealed class MainMenuManageChooses : Engine.SceneGraph.Script
 {
+    TrackSelection? trackSelection;
+    objRef_MainMenu? objectsReference;
+    Menu_Manager? pages;
+
     /// <summary>The player-count choice last made, "Solo" or "Multi" (any other value is remembered but stores nothing).</summary>
     public string b_ModeSoloMulti = "Solo";
 
@@ -47,8 +52,8 @@ public sealed class MainMenuManageChooses : Engine.SceneGraph.Script
     {
         b_GameMode = newMode;
         RaceChoices.WriteMode(Settings, newMode);
-        var slots = Find(SceneNames.TrackSelection)?.GetComponent<TrackSelection>();
-        var refs = Find(SceneNames.ObjectsReference)?.GetComponent<objRef_MainMenu>();
+        var slots = this.Kept(ref trackSelection, SceneNames.TrackSelection);
+        var refs = this.Kept(ref objectsReference, SceneNames.ObjectsReference);
         var solo = b_ModeSoloMulti == "Solo";
         var multi = b_ModeSoloMulti == "Multi";
 
@@ -120,7 +125,7 @@ public sealed class MainMenuManageChooses : Engine.SceneGraph.Script
     /// </summary>
     public IEnumerator E_Load_LCD(string value)
     {
-        Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menu_Manager>()?.GoToOtherPageWithHisNumber(MenuPages.Loading);
+        this.Kept(ref pages, SceneNames.Canvas_MainMenu)?.GoToOtherPageWithHisNumber(MenuPages.Loading);
         yield return WaitForEndOfFrame.Instance;
         yield return WaitForEndOfFrame.Instance;
         if (World.Scenes.IndexOf(value) < 0)

@@ -1,5 +1,4 @@
 using PocketCircuit.Engine.Runtime;
-using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Menus;
 
@@ -49,6 +48,5 @@ public static class MenuPages
     /// The page shown by the active scene's "Canvas_MainMenu" (the main menu or a race canvas), or -1 when the scene
     /// has no such canvas.
     /// </summary>
-    public static int ShownPage(World world) =>
-        world.Find(SceneNames.Canvas_MainMenu)?.GetComponent<Menu_Manager>() is { } manager ? manager.CurrentPage : -1;
+    public static int ShownPage(World world) => ShownScreen.PageOf(world);
 }

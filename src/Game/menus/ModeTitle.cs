@@ -6,8 +6,11 @@ namespace PocketCircuit.Game.Menus;
 /// <summary>Shows the stored mode's name ("ARCADE", "TIME TRIAL", "CHAMPIONSHIP") whenever its page opens.</summary>
 public sealed class ModeTitle : Engine.SceneGraph.Script
 {
-    /// <summary>The title text (its sibling "Shadow" gets the same text); null: nothing is shown.</summary>
+    /// <summary>The title text (its <see cref="Shadow"/> gets the same text); null: nothing is shown.</summary>
     public Text? Title { get; set; }
+
+    /// <summary>The title's drop shadow, given the same words; null: the title has none.</summary>
+    public Text? Shadow { get; set; }
 
     /// <summary>Writes the mode's name; any stored value other than Time Trial or Championship reads as Arcade.</summary>
     protected override void OnEnable()
@@ -20,7 +23,6 @@ public sealed class ModeTitle : Engine.SceneGraph.Script
             _ => "ARCADE",
         };
         Title.Content = text;
-        // The drop shadow is the title's sibling of the same text.
-        if (Title.GameObject.Transform.Parent?.Find("Shadow")?.GameObject.GetComponent<Text>() is { } shadow) shadow.Content = text;
+        if (Shadow != null) Shadow.Content = text;
     }
 }

@@ -1,6 +1,7 @@
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Game.Ai;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
 using PocketCircuit.Game.Vehicle;
@@ -30,7 +31,7 @@ public sealed class PauseManager : Script
     /// </summary>
     public void PauseGame()
     {
-        var manager = Find(SceneNames.Game_Manager);
+        var manager = this.KeptObject(ref raceDriver, SceneNames.Game_Manager);
         if (manager != null)
         {
             manager.GetComponent<Countdown>()?.Pause();
@@ -42,10 +43,13 @@ public sealed class PauseManager : Script
         ForEachTagged(SceneTags.CarCamera, static o => o.GetComponent<Cam_Follow>()?.Pause());
         ToggleEffects();
 
-        if (Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>() is { } lap) lap.b_Pause = !lap.b_Pause;
+        if (this.Kept(ref lapCounter, SceneNames.StartLine_lapCounter) is { } lap) lap.b_Pause = !lap.b_Pause;
         IsPaused = !IsPaused;
         ToggledInFrame = Time.FrameCount;
     }
+
+    GameObject? raceDriver;
+    LapCounter? lapCounter;
 
     void ToggleEffects()
     {

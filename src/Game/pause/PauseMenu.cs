@@ -1,6 +1,7 @@
 using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Input;
 using PocketCircuit.Game.Menus;
@@ -35,6 +36,7 @@ public sealed class PauseMenu : Script
     public GameObject? ControlsButton { get; set; }
 
     long openedFrame = -1;
+    PauseManager? pauseManager;
     bool backFromControls;
     KeyCode padPauseP1;
     KeyCode padPauseP2;
@@ -66,7 +68,7 @@ public sealed class PauseMenu : Script
     /// <summary>Resumes a paused race, shows the race display again, clears the selection and brings back the touch overlay.</summary>
     public void Resume()
     {
-        if (Find(SceneNames.PauseManager)?.GetComponent<PauseManager>() is { IsPaused: true } manager) manager.PauseGame();
+        if (this.Kept(ref pauseManager, SceneNames.PauseManager) is { IsPaused: true } manager) manager.PauseGame();
         Canvas?.GoToOtherPageWithHisNumber(RacePageNumbers.RaceDisplay);
         // Nothing selected during the race, so that P and the pad pause work again.
         EventSystem?.SetSelectedGameObject(null);

@@ -8,12 +8,15 @@ namespace PocketCircuit.Game.Pause;
 
 /// <summary>
 /// The pause page's sound switch ("btn_Sound"): off mutes, on restores the unmuted volume, through the scene's
-/// "AudioManager" so its stored volume and the listener stay in step.
+/// volume keeper so its stored volume and the listener stay in step.
 /// </summary>
 public sealed class PauseSoundButton : Script
 {
     /// <summary>The switch's label, "Sound: On" or "Sound: Off"; null shows none.</summary>
     public Text? Label { get; set; }
+
+    /// <summary>The scene's volume keeper, handed over by the scene builder; null in a scene without one.</summary>
+    public AudioManager? VolumeKeeper { get; set; }
 
     /// <summary>Shows the current state each time the pause page opens.</summary>
     protected override void OnEnable() => ShowState();
@@ -22,7 +25,7 @@ public sealed class PauseSoundButton : Script
     public void Toggle()
     {
         var on = Volume() > 0f;
-        if (Find(SceneNames.AudioManager)?.GetComponent<AudioManager>() is { } manager) manager.MuteUnmuteAudio(!on);
+        if (VolumeKeeper is { } manager) manager.MuteUnmuteAudio(!on);
         else
         {
             // A scene without the volume keeper: the same rule on the stored volume and the listener.
@@ -33,7 +36,7 @@ public sealed class PauseSoundButton : Script
         ShowState();
     }
 
-    float Volume() => Find(SceneNames.AudioManager)?.GetComponent<AudioManager>()?.volume ?? Settings.GetFloat(SettingsKeys.GlobalVolume, 1f);
+    float Volume() => VolumeKeeper?.volume ?? Settings.GetFloat(SettingsKeys.GlobalVolume, 1f);
 
     void ShowState()
     {

@@ -9,32 +9,37 @@ namespace PocketCircuit.Game.Race;
 /// </summary>
 public sealed class CharacterWheel : Selectable, ISubmitHandler, IPointerClickHandler, ICancelHandler
 {
-    public LeaderboardSystem? leaderboard;
+    /// <summary>The leaderboard whose wheel and name this strip drives (null: the strip does nothing but navigate).</summary>
+    public LeaderboardSystem? Leaderboard { get; set; }
 
+    /// <summary>Left and right turn the wheel; other directions navigate as usual.</summary>
     public override void OnMove(AxisEventData eventData)
     {
-        if (leaderboard == null || !IsInteractable() || eventData.MoveDir is not (MoveDirection.Left or MoveDirection.Right))
+        if (Leaderboard == null || !IsInteractable() || eventData.MoveDir is not (MoveDirection.Left or MoveDirection.Right))
         {
             base.OnMove(eventData);
             return;
         }
-        if (eventData.MoveDir == MoveDirection.Left) leaderboard.Display_Last_Letter();
-        else leaderboard.Display_Next_Letter();
+        if (eventData.MoveDir == MoveDirection.Left) Leaderboard.Display_Last_Letter();
+        else Leaderboard.Display_Next_Letter();
         eventData.Use();
     }
 
+    /// <summary>Confirm adds the character in the selection slot.</summary>
     public void OnSubmit(BaseEventData eventData)
     {
-        if (IsInteractable()) leaderboard?.AddLetter();
+        if (IsInteractable()) Leaderboard?.AddLetter();
     }
 
+    /// <summary>A left click adds the character in the selection slot.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData.Button == 0 && IsInteractable()) leaderboard?.AddLetter();
+        if (eventData.Button == 0 && IsInteractable()) Leaderboard?.AddLetter();
     }
 
+    /// <summary>Back deletes the last character.</summary>
     public void OnCancel(BaseEventData eventData)
     {
-        if (IsInteractable()) leaderboard?.SupprLetter();
+        if (IsInteractable()) Leaderboard?.SupprLetter();
     }
 }

@@ -9,20 +9,31 @@ namespace PocketCircuit.Game.Race;
 /// <summary>The start countdown: one text per second with its sound; the last one releases the cars.</summary>
 public sealed class Countdown : Script
 {
+    /// <summary>Authoring display flag; no effect in a race.</summary>
     public bool SeeInspector;
+    /// <summary>True while the game is paused: the countdown and its sound stand still.</summary>
     public bool b_Pause;
+    /// <summary>Set by the race set-up when the countdown is to run.</summary>
     public bool b_ActivateCountdown;
+    /// <summary>Seconds left, counting down from the number of texts.</summary>
     public float Timer;
+    /// <summary>The whole-second text of the previous step, so each second acts once.</summary>
     public string LastTimer = "";
+    /// <summary>Where the countdown texts appear.</summary>
     public Text? txt_Countdown;
+    /// <summary>The texts in display order ("3", "2", "1", "GO!"); its length is the countdown's length in seconds.</summary>
     public List<string> list_Txt = new();
+    /// <summary>One clip per text, in the same order; a null entry plays nothing.</summary>
     public List<AudioClip?> list_Audio = new();
+    /// <summary>The sound source on the same object, taken at start.</summary>
     public AudioSource? _audio;
+    /// <summary>The race driver, taken at start from the object named "Game_Manager" when unset; released on the last text.</summary>
     public Game_Manager? gameManager;
 
     bool online;
     bool released;
 
+    /// <summary>Sets the timer to the number of texts and takes the sound source and the race driver.</summary>
     protected override void Start()
     {
         Timer = list_Txt.Count;
@@ -31,11 +42,16 @@ public sealed class Countdown : Script
         online = Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.OnlineMultiPlayer;
     }
 
+    /// <summary>Runs a countdown step while armed, not paused and time is left.</summary>
     protected override void Update()
     {
         if (!b_Pause && b_ActivateCountdown && Timer > (online ? -1f : 0f)) F_Countdown();
     }
 
+    /// <summary>
+    /// One countdown step: counts the timer down and, on each new whole second, shows its text and plays its clip; the last text releases
+    /// the cars, and passing zero clears the text.
+    /// </summary>
     public void F_Countdown()
     {
         if (online) return;
@@ -74,6 +90,7 @@ public sealed class Countdown : Script
         gameManager.RaceStart();
     }
 
+    /// <summary>Toggles the pause, pausing or resuming the countdown's sound with it.</summary>
     public void Pause()
     {
         if (b_Pause)

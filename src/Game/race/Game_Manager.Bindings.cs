@@ -4,7 +4,7 @@ namespace PocketCircuit.Game.Race;
 
 public sealed partial class Game_Manager
 {
-    /// <summary>Writes the 36 factory binding keys: from the asset when one is assigned, else the built-in table.</summary>
+    /// <summary>Writes the 44 factory binding keys: from the asset when one is assigned, else the built-in table.</summary>
     public void DefaultInputsParameters()
     {
         if (defaultInputsValues != null) InputsData();
@@ -17,5 +17,6 @@ public sealed partial class Game_Manager
     /// </summary>
     public void InputsData() => StoredBindings.WriteFactory(Settings, defaultInputsValues);
 
+    /// <summary>Without the asset: the built-in factory table.</summary>
     public void InputsNoData() => StoredBindings.WriteFactory(Settings, null);
 }

@@ -5,6 +5,7 @@ namespace PocketCircuit.Game.Race;
 /// <summary>What the race driver needs from the championship keeper: the CPU difficulty of the track being raced.</summary>
 public interface IChampionshipDifficultySource
 {
+    /// <summary>CPU difficulty of the championship track being raced: 0 Easy, 1 Medium, 2 Expert.</summary>
     int CurrentTrackDifficulty { get; }
 }
 

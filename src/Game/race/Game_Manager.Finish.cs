@@ -15,10 +15,14 @@ public interface ITimeTrialLeaderboard
 
 public sealed partial class Game_Manager
 {
-    /// <summary>The first selected buttons of the Arcade result page, the Championship result page and the name entry.</summary>
-    public GameObject? firstSelectedArcadeResult;
-    public GameObject? firstSelectedChampionshipResult;
-    public GameObject? firstSelectedNameEntry;
+    /// <summary>The button selected when the Arcade result page opens (restart).</summary>
+    public GameObject? FirstSelectedArcadeResult { get; set; }
+
+    /// <summary>The button selected when the Championship result page opens (next page).</summary>
+    public GameObject? FirstSelectedChampionshipResult { get; set; }
+
+    /// <summary>The element selected when the Time Trial name entry opens (the character wheel).</summary>
+    public GameObject? FirstSelectedNameEntry { get; set; }
 
     /// <summary>The time-trial leaderboard of the scene (any script implementing <see cref="ITimeTrialLeaderboard"/>).</summary>
     public Script? leaderboard;
@@ -33,24 +37,29 @@ public sealed partial class Game_Manager
         else StartCoroutine(WinProcessTimeTrial());
     }
 
+    /// <summary>
+    /// Arcade and Championship finish: the congratulation page for <see cref="TimeBetweenCongratulationAndResultBoard"/>,
+    /// then the mode's result page (6 or 12) with its first button selected.
+    /// </summary>
     public IEnumerator WinProcessARcade()
     {
         yield return Congratulation();
         var mode = Settings.GetString(SettingsKeys.Which_GameMode);
         if (mode != GameModes.OnlineMultiPlayer)
         {
-            if (mode == GameModes.Arcade) ShowPage(RacePageNumbers.ArcadeResult, firstSelectedArcadeResult);
-            else if (mode == GameModes.Championship) ShowPage(RacePageNumbers.ChampionshipResult, firstSelectedChampionshipResult);
+            if (mode == GameModes.Arcade) ShowPage(RacePageNumbers.ArcadeResult, FirstSelectedArcadeResult);
+            else if (mode == GameModes.Championship) ShowPage(RacePageNumbers.ChampionshipResult, FirstSelectedChampionshipResult);
         }
         yield return null;
     }
 
+    /// <summary>Time Trial finish: the congratulation page for the same delay, then the name entry with the time just driven.</summary>
     public IEnumerator WinProcessTimeTrial()
     {
         yield return Congratulation();
         canvas_MainMenu?.GoToOtherPageWithHisNumber(RacePageNumbers.NameEntry);
         (leaderboard as ITimeTrialLeaderboard)?.InitPlayerScore();
-        if (eventSystem != null && firstSelectedNameEntry != null) eventSystem.SetSelectedGameObject(firstSelectedNameEntry);
+        if (eventSystem != null && FirstSelectedNameEntry != null) eventSystem.SetSelectedGameObject(FirstSelectedNameEntry);
         yield return null;
     }
 

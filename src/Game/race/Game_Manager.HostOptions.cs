@@ -22,7 +22,10 @@ public sealed partial class Game_Manager
         if (hostOptions.Touch) canvasMobileInputs?.SetActive(true);
     }
 
-    /// <summary>With the autopilot, a local player's car (player 1, player 2 in a two-player race) gets its CPU driver switched on before the car starts.</summary>
+    /// <summary>
+    /// With the autopilot, a local player's car (player 1, player 2 in a two-player race) gets its CPU driver switched on before the car
+    /// starts.
+    /// </summary>
     void ApplyAutopilot(CarController car)
     {
         if (hostOptions is not { Autopilot: true } || car.playerNumber is not (1 or 2)) return;

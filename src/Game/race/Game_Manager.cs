@@ -16,39 +16,73 @@ namespace PocketCircuit.Game.Race;
 /// </summary>
 public sealed partial class Game_Manager : Script
 {
+    /// <summary>Authoring display flag; no effect in a race.</summary>
     public bool SeeInspector;
+    /// <summary>The scene's single live race driver; a second one destroys itself on creation. Cleared when it is destroyed.</summary>
     public static Game_Manager? instance;
+    /// <summary>True while the game is paused (the pause toggles it); the finish sequence's delay stands still meanwhile.</summary>
     public bool b_Pause;
+    /// <summary>Whether the race starts with the countdown; taken from the car list asset at start. A created car reads it.</summary>
     public bool b_UseCountdown = true;
+    /// <summary>The countdown on the same object; taken from it at creation when unset.</summary>
     public Countdown? countdown;
+    /// <summary>The lap counter, taken from the object named "StartLine_lapCounter" at creation when unset.</summary>
     public LapCounter? lapcounter;
+    /// <summary>
+    /// The race's cars by car index (player number − 1), filled by <see cref="CreateCarList"/>; a slot without a car holds null.
+    /// </summary>
     public List<CarController?> list_Cars = new();
+    /// <summary>Player 1's follow camera (full screen, or its half in split screen).</summary>
     public Cam_Follow? cam_P1;
+    /// <summary>Player 2's follow camera, switched on only when a second view is shown.</summary>
     public Cam_Follow? cam_P2;
+    /// <summary>One of the two pieces of the divider between side-by-side views (shown only in vertical split screen).</summary>
     public GameObject? obj_LineSplitScreen_Part_01;
+    /// <summary>The other piece of the side-by-side divider.</summary>
     public GameObject? obj_LineSplitScreen_Part_02;
+    /// <summary>True: two players side by side; false: one above the other.</summary>
     public bool splitScreenVertical = true;
+    /// <summary>The global test settings asset; its first entry's test flag switches the race to test mode.</summary>
     public InventoryGlobalPrefs? inventoryItemList;
+    /// <summary>The authored car list: the car templates of each slot, the countdown flag and the touch tuning offsets.</summary>
     public InventoryCar? inventoryItemCar;
+    /// <summary>The race canvas's page switcher (null: no pages are shown).</summary>
     public Menu_Manager? canvas_MainMenu;
+    /// <summary>The scene's UI event system: the finish selects the first button of each result page through it.</summary>
     public EventSystem? eventSystem;
+    /// <summary>Player 1's race-position display (its panel).</summary>
     public GameObject? Player1Position;
+    /// <summary>Player 1's race-position text.</summary>
     public GameObject? Player1PositionPart2;
+    /// <summary>Player 2's race-position display, hidden when slot 2 is a CPU car.</summary>
     public GameObject? Player2Position;
+    /// <summary>Player 2's race-position text; moved to the bottom right in horizontal split screen.</summary>
     public GameObject? Player2PositionPart2;
+    /// <summary>Player 1's lap display; its text reads "Lap 1/n" from the start.</summary>
     public GameObject? Player1LapCounter;
+    /// <summary>Player 2's lap display, hidden when slot 2 is a CPU car.</summary>
     public GameObject? Player2LapCounter;
+    /// <summary>Seconds the congratulation page shows before the result page (paused time not counted).</summary>
     public float TimeBetweenCongratulationAndResultBoard = 2f;
+    /// <summary>The touch-control overlay, hidden at the finish (null: none).</summary>
     public GameObject? canvasMobileInputs;
+    /// <summary>The factory bindings asset; null writes the built-in table instead.</summary>
     public DefaultInputsValues? defaultInputsValues;
+    /// <summary>True in the tuning zone: the cars already in the scene race as placed, without the menu's choices.</summary>
     public bool b_TuningZone;
+    /// <summary>Set once the car list is complete; the lap counter and other scripts wait for it.</summary>
     public bool b_initDone;
+    /// <summary>Cars in the race, and entries in <see cref="list_Cars"/>.</summary>
     public int howManyCarsInRace = 4;
 
     readonly List<GameObject> tagScratch = new();
 
     bool TestMode => inventoryItemList != null && inventoryItemList.inventoryItem.Count > 0 && inventoryItemList.inventoryItem[0].b_TestMode;
 
+    /// <summary>
+    /// Creation step: marks the store as on a track, shows the set-up page, keeps one race driver, writes factory bindings on a fresh store
+    /// and takes the countdown and the lap counter.
+    /// </summary>
     protected override void Awake()
     {
         Settings.SetInt(SettingsKeys.WeAreOnTrack, 1);
@@ -66,11 +100,16 @@ public sealed partial class Game_Manager : Script
             Instantiate(overlay).Name = "Canvas_TestMode";
     }
 
+    /// <summary>Frees the single-driver slot when this is the live race driver.</summary>
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
+    /// <summary>
+    /// Start step: the lap displays, the countdown flag, then the race set-up (or, in test mode and the tuning zone, the cars already
+    /// placed).
+    /// </summary>
     protected override void Start()
     {
         ApplyHostOptions();
@@ -98,8 +137,13 @@ public sealed partial class Game_Manager : Script
         AssignCameras();
     }
 
+    /// <summary>Starts the race set-up, <see cref="I_InitGame"/>, as a timed sequence.</summary>
     public void InitGame() => StartCoroutine(I_InitGame());
 
+    /// <summary>
+    /// The race set-up, all in the step it starts in: placeholder cars removed, the grid created from the choices, the drivers decided, the
+    /// car list, cameras, race display and countdown.
+    /// </summary>
     public IEnumerator I_InitGame()
     {
         var settings = Settings;
@@ -238,6 +282,7 @@ public sealed partial class Game_Manager : Script
         tagScratch.Clear();
         World.FindAllWithTag(SceneTags.TriggerAI, tagScratch);
         foreach (var trigger in tagScratch) trigger.GetComponent<TriggersAI>()?.InitTriggersAI(list_Cars);
+        World.SetService(new RaceGrid(list_Cars));
         b_initDone = true;
     }
 
@@ -264,6 +309,9 @@ public sealed partial class Game_Manager : Script
 
     static bool IsCpu(CarController car) => car.GameObject.GetComponent<CarAI>() is { Enabled: true };
 
+    /// <summary>
+    /// Split screen for player 2: switches on the second camera on slot 2's car (its half, or the lower half one above the other).
+    /// </summary>
     public void InitSplitScreenPart1()
     {
         var car1 = list_Cars[1]!;
@@ -283,6 +331,7 @@ public sealed partial class Game_Manager : Script
         }
     }
 
+    /// <summary>Split screen for player 1: the left half with the divider, or the upper half one above the other.</summary>
     public void InitSplitScreenPart2()
     {
         var car0 = list_Cars[0]!;
@@ -303,6 +352,7 @@ public sealed partial class Game_Manager : Script
         if (lapcounter != null) lapcounter.startTimer = true;
     }
 
+    /// <summary>Inverts <see cref="b_Pause"/>.</summary>
     public void Pause() => b_Pause = !b_Pause;
 
     static void ShowFirstLap(GameObject? holder, int laps)

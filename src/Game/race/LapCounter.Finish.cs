@@ -38,6 +38,7 @@ public sealed partial class LapCounter
             }
             raceFinished[i] = true;
             carTime[i] = Timer;
+            PublishFinish(i);
             if (controller != null) controller.raceIsFinished = true;
             if (Settings.GetString(SettingsKeys.Which_GameMode) == GameModes.OnlineMultiPlayer) continue;
 
@@ -53,6 +54,19 @@ public sealed partial class LapCounter
                 var p2 = carController.Count > 1 ? carController[1] : null;
                 if (p1 != null && p2 != null && p1.raceIsFinished && p2.raceIsFinished) gameManager?.RaceIsFinished();
             }
+        }
+    }
+
+    /// <summary>
+    /// Ends the race for the Championship board's standings: every car counts as finished where it stands now (one
+    /// that had not crossed the line keeps a time of 0), and the result says so at once.
+    /// </summary>
+    public void FinishEveryCar()
+    {
+        for (var i = 0; i < raceFinished.Count; i++)
+        {
+            raceFinished[i] = true;
+            PublishFinish(i);
         }
     }
 

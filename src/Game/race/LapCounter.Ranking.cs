@@ -9,10 +9,16 @@ public sealed partial class LapCounter
     /// <summary>One entry of the ranking: a car and its race total.</summary>
     public sealed class progressionCompare : IComparable<progressionCompare>
     {
+        /// <summary>The car's path follower (null for a slot without a car).</summary>
         public CarPathFollow? car;
-        public int total;
-        public int index;
 
+        /// <summary>The car's race total (see <see cref="RaceTotal"/>); the ranking sorts by it.</summary>
+        public int total;
+
+        /// <summary>The car index the entry stands for.</summary>
+        public int Index { get; set; }
+
+        /// <summary>This total minus the other's; an absent other entry counts as smaller (1).</summary>
         public int CompareTo(progressionCompare? other) => other == null ? 1 : total - other.total;
     }
 
@@ -35,7 +41,7 @@ public sealed partial class LapCounter
         {
             var entry = ranking[i];
             entry.car = car[i];
-            entry.index = i;
+            entry.Index = i;
             entry.total = RaceTotal(i);
         }
         SortStableAscending(count);
@@ -43,7 +49,7 @@ public sealed partial class LapCounter
         // Walk from the car furthest along (the reversed ascending order).
         for (var rank = 0; rank < count; rank++)
         {
-            var index = ranking[count - 1 - rank].index;
+            var index = ranking[count - 1 - rank].Index;
             var position = rank + 1;
             if (index == 0 && !raceFinished[0] && Txt_P1 != null)
             {
@@ -139,11 +145,11 @@ public sealed partial class LapCounter
     public void F_Timer()
     {
         Timer += Time.DeltaTime;
-        if (Txt_Timer == null && Txt_Timer_P2 == null) return;
+        if (Txt_Timer == null && PlayerTwoTimerText == null) return;
         // The hundredths change every frame: format into a buffer, not a new string.
         Span<char> text = stackalloc char[RaceTimeText.MaxRaceLength];
         var shown = text[..RaceTimeText.FormatRace(Timer, text)];
         Txt_Timer?.SetContent(shown);
-        Txt_Timer_P2?.SetContent(shown);
+        PlayerTwoTimerText?.SetContent(shown);
     }
 }

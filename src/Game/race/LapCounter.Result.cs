@@ -35,6 +35,7 @@ public sealed partial class LapCounter
     void PublishResult()
     {
         Result.Cars.Clear();
+        Result.GridSize = carController.Count;
         tallies = new CarTally[carController.Count];
         Result.Track = World.Scenes.ActiveSceneName;
         Result.Mode = Settings.GetString(SettingsKeys.Which_GameMode);
@@ -119,15 +120,12 @@ public sealed partial class LapCounter
             row.Place = carPosition[i];
             row.Respawns = controller.RespawnCount;
 
-            row.LapsCompleted = finished ? lapNumber : Math.Clamp(carLap[i] - 1, 0, lapNumber);
+            // A car the Championship board finished where it stood (no time) keeps the laps it really completed.
+            row.LapsCompleted = finished && carTime[i] > 0f ? lapNumber : Math.Clamp(carLap[i] - 1, 0, lapNumber);
 
-            if (finished && !row.Finished)
-            {
-                row.Finished = true;
-                row.Time = carTime[i];
-            }
+            if (finished && !row.Finished) RecordFinish(row, i);
             // A shared place may still be settled after the finish: the points follow the place.
-            if (row.Finished) row.Points = Result.Mode == GameModes.Championship ? Math.Max(0, car.Count - row.Place + 1) : 0;
+            if (row.Finished) row.Points = PointsOf(row.Place);
             if (row.Finished && row.Place == 1) winner = row.Time;
 
             row.Speed = controller.rb?.Velocity.Length() ?? 0f;
@@ -146,8 +144,31 @@ public sealed partial class LapCounter
         }
         RecordReach(dt);
         if (winner <= 0f) return;
-        foreach (var row in Result.Cars) row.GapToWinner = row.Finished ? row.Time - winner : 0f;
+        foreach (var row in Result.Cars) row.GapToWinner = row.Finished && row.Time > 0f ? row.Time - winner : 0f;
     }
+
+    /// <summary>
+    /// Publishes car <paramref name="index"/>'s finish the moment the lap counter marks it, so that whatever runs
+    /// later in that frame (the result boards among them) reads the finish, its time and its place.
+    /// </summary>
+    void PublishFinish(int index)
+    {
+        var row = Result.Of(index);
+        if (row == null || row.Finished) return;
+        row.Place = carPosition[index];
+        if (carTime[index] > 0f) row.LapsCompleted = lapNumber;
+        RecordFinish(row, index);
+        row.Points = PointsOf(row.Place);
+    }
+
+    void RecordFinish(RaceResult.Car row, int index)
+    {
+        row.Finished = true;
+        row.Time = carTime[index];
+    }
+
+    /// <summary>Championship points of a place: (cars − place + 1), never below 0; none in other modes.</summary>
+    int PointsOf(int place) => Result.Mode == GameModes.Championship ? Math.Max(0, car.Count - place + 1) : 0;
 
     static void RecordBackingOut(RaceResult.Car row, Vehicle.CarController? controller)
     {
@@ -175,7 +196,9 @@ public sealed partial class LapCounter
         return float.IsPositiveInfinity(ahead) ? -behind : 0f;
     }
 
-    /// <summary>Stamps every car's race distance and counts, for each local player still racing, the time a rival is within reach.</summary>
+    /// <summary>
+    /// Stamps every car's race distance and counts, for each local player still racing, the time a rival is within reach.
+    /// </summary>
     void RecordReach(float dt)
     {
         if (!startTimer || b_Pause || gapClock.Cars != carController.Count) return;

@@ -16,34 +16,55 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
 {
     /// <summary>The scene's event system, which is also its input module here.</summary>
     public EventSystem? eventSystem;
+    /// <summary>Longest name that can be spelled, in characters.</summary>
     public int MaxLetter = 5;
+    /// <summary>The character wheel, in order; an empty entry stands for a space.</summary>
     public string[] arrChara = Array.Empty<string>();
+    /// <summary>
+    /// The visible window onto the wheel: text i shows wheel entry (cmpt + i) modulo the wheel's length (see <see cref="cmpt"/>).
+    /// </summary>
     public Text?[] txt_Center = Array.Empty<Text?>();
+    /// <summary>The name being spelled ("-" while empty).</summary>
     public Text? txt_PlayerName;
+    /// <summary>Index within txt_Center of the selection slot: the character added is the one shown there.</summary>
     public int OffsetLetter = 4;
+    /// <summary>Wheel position of the window's first text.</summary>
     public int cmpt;
+    /// <summary>Initial wheel position; a negative value means the last wheel entry.</summary>
     public int StartChara;
+    /// <summary>The player's time on the name-entry page.</summary>
     public Text? txt_Leaderboard_Score;
+    /// <summary>No behaviour; kept for authored pages.</summary>
     public GameObject? obj_PauseButton;
+    /// <summary>The table's panel, shown once a name is confirmed.</summary>
     public GameObject? obj_PanelLeaderboard;
+    /// <summary>The table's title: the track's display name.</summary>
     public Text? txt_OnLeaderboard_LCD_Name;
+    /// <summary>The table's name column, one line per entry.</summary>
     public Text? txt_OnLeaderboard_Name;
+    /// <summary>The table's position column.</summary>
     public Text? txt_OnLeaderboard_Position;
+    /// <summary>The table's time column.</summary>
     public Text? txt_OnLeaderboard_Score;
+    /// <summary>The table's lap column.</summary>
     public Text? txt_OnLeaderboard_Loop;
+    /// <summary>Most entries shown; the stored table keeps every entry.</summary>
     public int MaxScoreDisplay = 50;
 
     /// <summary>Title of the table shown after confirming a name on the race page (the track's display name).</summary>
-    public string trackDisplayName = "";
+    public string TrackDisplayName { get; set; } = "";
 
     /// <summary>Colour of the row of the entry just confirmed, so the player finds it in the table.</summary>
-    public string newEntryColor = "#FFC428FF";
+    public string NewEntryColor { get; set; } = "#FFC428FF";
 
     const string Placeholder = "-";
     const string RowColor = "#FFFFFFFF";
 
     readonly HashSet<string> reportedMalformed = new();
 
+    /// <summary>
+    /// Takes the event system (logging when there is none), sets the wheel to its start, and shows the last confirmed name or "-".
+    /// </summary>
     protected override void Start()
     {
         eventSystem ??= Find(SceneNames.EventSystem)?.GetComponent<EventSystem>();
@@ -58,17 +79,25 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
     /// <summary>In the main menu the table is drawn whenever its panel opens, for the track selected then.</summary>
     protected override void OnEnable()
     {
-        if (Find(SceneNames.ScrollMenu_Manager) != null) UpdateLeaderboard();
+        if (TrackTable != null) UpdateLeaderboard();
     }
+
+    Menus.MainMenu? trackTable;
+
+    /// <summary>
+    /// The main menu's track table on "ScrollMenu_Manager", looked up by that name while missing (a race scene has none).
+    /// </summary>
+    Menus.MainMenu? TrackTable => this.Kept(ref trackTable, SceneNames.ScrollMenu_Manager);
 
     /// <summary>Shows the time just driven ("CurrentScore") on the name-entry page, beside the table it is driven against.</summary>
     public void InitPlayerScore()
     {
         if (txt_Leaderboard_Score != null) txt_Leaderboard_Score.Content = F_Timer(PlayerScore() * 0.001f);
         var scene = World.Scenes.ActiveSceneName;
-        ShowTable(scene, trackDisplayName.Length > 0 ? trackDisplayName : scene);
+        ShowTable(scene, TrackDisplayName.Length > 0 ? TrackDisplayName : scene);
     }
 
+    /// <summary>Turns the wheel one entry on (wrapping round) and redraws the window.</summary>
     public void Display_Next_Letter()
     {
         if (arrChara.Length == 0) return;
@@ -76,6 +105,7 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
         Display_Letter();
     }
 
+    /// <summary>Turns the wheel one entry back (wrapping round) and redraws the window.</summary>
     public void Display_Last_Letter()
     {
         if (arrChara.Length == 0) return;
@@ -84,7 +114,9 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
         Display_Letter();
     }
 
-    /// <summary>Every window text i shows wheel entry (<see cref="cmpt"/> + i) modulo the wheel's length.</summary>
+    /// <summary>
+    /// Every window text i shows wheel entry (<see cref="cmpt"/> + i) modulo the wheel's length (see <see cref="cmpt"/>).
+    /// </summary>
     public void Display_Letter()
     {
         if (arrChara.Length == 0) return;
@@ -103,6 +135,7 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
         }
     }
 
+    /// <summary>Appends the character in the selection slot to the name, up to <see cref="MaxLetter"/> characters.</summary>
     public void AddLetter()
     {
         var name = PlayerNameText;
@@ -111,6 +144,7 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
         PlayerNameText = name + SelectedCharacter;
     }
 
+    /// <summary>Deletes the last character of the name; deleting the only one leaves "-".</summary>
     public void SupprLetter()
     {
         var name = PlayerNameText;
@@ -129,14 +163,14 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
         ReportMalformed(scene, LeaderboardText.Parse(stored));
         Settings.SetString(key, LeaderboardText.Append(stored, PlayerName(), PlayerScore(), Settings.GetInt(SettingsKeys.CurrentScoreAssisted) == 1));
         Settings.SetString(SettingsKeys.LastTimeTrialPlayer, PlayerName());
-        ShowTable(scene, trackDisplayName.Length > 0 ? trackDisplayName : scene, highlightLast: true);
+        ShowTable(scene, TrackDisplayName.Length > 0 ? TrackDisplayName : scene, highlightLast: true);
         obj_PanelLeaderboard?.SetActive(true);
     }
 
     /// <summary>The table of the track selected in the main menu (the track table on "ScrollMenu_Manager").</summary>
     public void UpdateLeaderboard()
     {
-        var table = Find(SceneNames.ScrollMenu_Manager)?.GetComponent<Menus.MainMenu>();
+        var table = TrackTable;
         if (table == null || table.CurrentScene < 0 || table.CurrentScene >= table.SceneName.Count) return;
         var index = table.CurrentScene;
         ShowTable(table.SceneName[index], index < table.TableName.Count ? table.TableName[index] : table.SceneName[index]);
@@ -164,7 +198,7 @@ public sealed class LeaderboardSystem : Script, ITimeTrialLeaderboard, Champions
         for (var k = 0; k < shown; k++)
         {
             var e = entries[k];
-            var color = ReferenceEquals(e, newest) ? newEntryColor : RowColor;
+            var color = ReferenceEquals(e, newest) ? NewEntryColor : RowColor;
             var ms = int.Parse(e.score, NumberStyles.Integer, CultureInfo.InvariantCulture);
             Row(position, color, (k + 1).ToString(CultureInfo.InvariantCulture));
             Row(name, color, CutToNameLimit(e.name));

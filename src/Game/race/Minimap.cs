@@ -17,12 +17,23 @@ public sealed class Minimap : Script
     const int PictureSize = 160;
     const float Margin = 0.08f;
 
+    /// <summary>The race driver, handed over by the scene builder: the dots are made from its car list once it is complete.</summary>
     public Game_Manager? GameManager { get; set; }
+
+    /// <summary>The track path the map is drawn from, handed over by the scene builder; else found at start on "Track_Path".</summary>
+    public WaypointCircuit? Track { get; set; }
+
+    /// <summary>A CPU car's dot size in canvas units; player 1's is 1.3 times larger.</summary>
     public float DotSize { get; set; } = 12f;
+    /// <summary>Width of the drawn road in picture pixels (the picture is 160 pixels square).</summary>
     public float RoadWidth { get; set; } = 5f;
+    /// <summary>Colour of the drawn road.</summary>
     public Color32 RoadColor { get; set; } = new(235, 235, 240, 230);
+    /// <summary>Player 1's dot colour (the colour-blind palette's when a person chose it).</summary>
     public Color32 PlayerOneColor { get; set; } = new(255, 196, 40);
+    /// <summary>A second person's dot colour.</summary>
     public Color32 PlayerTwoColor { get; set; } = new(70, 200, 255);
+    /// <summary>The CPU cars' dot colour.</summary>
     public Color32 CpuColor { get; set; } = new(230, 70, 70);
 
     /// <summary>True when a person in the race chose the colour-blind palette: its colours, and labelled diamonds for the people.</summary>
@@ -36,6 +47,10 @@ public sealed class Minimap : Script
     float worldScale;
     bool ready;
 
+    /// <summary>
+    /// Takes the palette, finds the track path and draws the track into the map's picture once; without a path or a layout rectangle the
+    /// map stays empty.
+    /// </summary>
     protected override void Start()
     {
         rect = GameObject.GetComponent<RectTransform>();
@@ -47,7 +62,7 @@ public sealed class Minimap : Script
             PlayerTwoColor = palette.PlayerTwo;
             CpuColor = palette.Cpu;
         }
-        path = Find(SceneNames.Track_Path)?.GetComponent<WaypointCircuit>();
+        path = Track ?? Find(SceneNames.Track_Path)?.GetComponent<WaypointCircuit>();
         if (rect == null || path == null || path.WaypointCount < 2)
         {
             Log.Warning("VEX Creator : the minimap needs a layout rectangle and a track path; it stays empty.");
@@ -59,6 +74,9 @@ public sealed class Minimap : Script
         image.Color = Color32.White;
     }
 
+    /// <summary>
+    /// Makes the dots once the car list is complete, then moves each to its car's place on the map (hidden while its car is).
+    /// </summary>
     protected override void Update()
     {
         if (rect == null || path == null) return;
@@ -80,6 +98,7 @@ public sealed class Minimap : Script
     /// <summary>Normalised map position (0…1, y up) of a world point.</summary>
     public Vector2 ToMap(Vector3 world) => new((world.X - worldMin.X) * worldScale + Margin, (world.Z - worldMin.Y) * worldScale + Margin);
 
+    /// <summary>Dots made so far: one per car of the race once the car list is complete.</summary>
     public int DotCount => dots.Count;
 
     void TryCreateDots()

@@ -26,12 +26,16 @@ public sealed class PathGapClock
         recordedAt = new float[cars];
     }
 
+    /// <summary>Cars the clock was last reset for.</summary>
     public int Cars => passed.Length;
 
     /// <summary>Race distance of a car so far (only ever grows).</summary>
     public float Distance(int car) => distance[car];
 
-    /// <summary>Car <paramref name="car"/> stands at <paramref name="raceDistance"/> at time <paramref name="now"/>: stamps every mark it has passed.</summary>
+    /// <summary>
+    /// Car <paramref name="car"/> stands at <paramref name="raceDistance"/> at time <paramref name="now"/>: stamps every mark it has
+    /// passed.
+    /// </summary>
     public void Record(int car, float raceDistance, float now)
     {
         if (car < 0 || car >= passed.Length) return;

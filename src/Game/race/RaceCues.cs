@@ -15,15 +15,23 @@ namespace PocketCircuit.Game.Race;
 /// </summary>
 public sealed class RaceCues : Script
 {
+    /// <summary>
+    /// The race's lap counter, handed over by the scene builder: the cues read the car, its laps and the published result from it.
+    /// </summary>
     public LapCounter? LapCounter { get; set; }
 
     /// <summary>The player's car index: 0 for player 1, 1 for player 2.</summary>
     public int CarIndex { get; set; }
 
+    /// <summary>The "Wrong way" note (null: none).</summary>
     public GameObject? WrongWayCue { get; set; }
+    /// <summary>The "Final lap" note, shown for <see cref="NoteSeconds"/> as the last lap begins.</summary>
     public GameObject? FinalLapCue { get; set; }
+    /// <summary>The "Fastest lap" note, shown for <see cref="NoteSeconds"/> when the player sets the race's best lap so far.</summary>
     public GameObject? FastestLapCue { get; set; }
+    /// <summary>The lap time on the fastest-lap note.</summary>
     public Text? FastestLapTime { get; set; }
+    /// <summary>The +1 / −1 beside the position once a new place has held.</summary>
     public Text? PositionChange { get; set; }
 
     /// <summary>The place change's backing panel, shown and hidden with it (null: the text alone).</summary>
@@ -31,11 +39,17 @@ public sealed class RaceCues : Script
 
     GameObject? PositionChangeCue => PositionChangePanel ?? PositionChange?.GameObject;
 
+    /// <summary>Where the cues' sounds play (null: silent).</summary>
     public AudioSource? Source { get; set; }
+    /// <summary>Played as the wrong-way note appears.</summary>
     public AudioClip? WrongWayClip { get; set; }
+    /// <summary>Played as the final-lap note appears.</summary>
     public AudioClip? FinalLapClip { get; set; }
+    /// <summary>Played as the fastest-lap note appears.</summary>
     public AudioClip? FastestLapClip { get; set; }
+    /// <summary>Played with a place gained.</summary>
     public AudioClip? PlaceGainedClip { get; set; }
+    /// <summary>Played with a place lost.</summary>
     public AudioClip? PlaceLostClip { get; set; }
 
     /// <summary>Driving against the track this long shows the warning.</summary>
@@ -46,6 +60,7 @@ public sealed class RaceCues : Script
 
     /// <summary>How long the lap notes and the place change stay up.</summary>
     public const float NoteSeconds = 3f;
+    /// <summary>How long the place change stays up, in seconds.</summary>
     public const float PlaceSeconds = 2f;
 
     /// <summary>Speed along the track, backwards, that counts as driving the wrong way (units per second): not a nudge or a spin.</summary>
@@ -66,18 +81,25 @@ public sealed class RaceCues : Script
     float knownBestLap;
     int heldPlace;
 
-    /// <summary>The cues shown now, for the tests and the pictures.</summary>
+    /// <summary>True while the wrong-way note shows (the cues shown now are read by the tests and the pictures).</summary>
     public bool WrongWayShown => WrongWayCue is { ActiveSelf: true };
+    /// <summary>True while the final-lap note shows.</summary>
     public bool FinalLapShown => FinalLapCue is { ActiveSelf: true };
+    /// <summary>True while the fastest-lap note shows.</summary>
     public bool FastestLapShown => FastestLapCue is { ActiveSelf: true };
+    /// <summary>True while the place change shows.</summary>
     public bool PlaceChangeShown => PositionChangeCue is { ActiveSelf: true };
 
+    /// <summary>Hides every cue and, with the player's colour-blind palette, takes its colours and arrows for the place change.</summary>
     protected override void Start()
     {
         Show(WrongWayCue, false);
         Show(FinalLapCue, false);
         Show(FastestLapCue, false);
         Show(PositionChangeCue, false);
+        // The lap time and the place change are written in the middle of the race: their buffers are made now.
+        FastestLapTime?.ReserveCharacters(RaceTimeText.MaxRaceLength);
+        PositionChange?.ReserveCharacters(PlaceTextLength);
         var palette = RacePalette.For(Settings.GetInt(Data.SettingsKeys.ColourBlindPalette(CarIndex + 1)) == 1);
         if (palette.ShapesAndWords)
         {
@@ -87,6 +109,9 @@ public sealed class RaceCues : Script
         }
     }
 
+    /// <summary>
+    /// Every frame of the race: the wrong-way warning, the lap notes and the place change, each timed out after it shows.
+    /// </summary>
     protected override void Update()
     {
         var counter = LapCounter;
@@ -215,7 +240,7 @@ public sealed class RaceCues : Script
         if (held == heldPlace) return;
         var gained = heldPlace - held;
         heldPlace = held;
-        Span<char> text = stackalloc char[8];
+        Span<char> text = stackalloc char[PlaceTextLength];
         var at = 0;
         if (arrows) text[at++] = gained > 0 ? '\u2191' : '\u2193';
         text[at++] = gained > 0 ? '+' : '-';
@@ -226,6 +251,9 @@ public sealed class RaceCues : Script
         Show(PositionChangeCue, true);
         Play(gained > 0 ? PlaceGainedClip : PlaceLostClip);
     }
+
+    // An arrow, a sign and the places gained or lost.
+    const int PlaceTextLength = 8;
 
     static void Expire(ref float left, GameObject? cue, float dt)
     {

@@ -50,6 +50,8 @@ public sealed class RaceOptions
     /// <summary>Shows player 1's on-screen driving buttons.</summary>
     public bool Touch { get; init; }
 
-    /// <summary>Cars on the grid; more than the track's slots grows the grid behind its last row, up to <see cref="MaxCars"/>. 0 keeps the track's.</summary>
+    /// <summary>
+    /// Cars on the grid; more than the track's slots grows the grid behind its last row, up to <see cref="MaxCars"/>. 0 keeps the track's.
+    /// </summary>
     public int Cars { get; init; }
 }

@@ -20,5 +20,6 @@ public readonly record struct RacePalette(
         PlayerOne: new Color32(240, 228, 66), PlayerTwo: new Color32(86, 180, 233), Cpu: new Color32(213, 94, 0),
         Ahead: new Color32(86, 180, 233), Behind: new Color32(230, 159, 0), ShapesAndWords: true);
 
+    /// <summary>The colour-blind safe palette when <paramref name="colourBlind"/>, else the usual one.</summary>
     public static RacePalette For(bool colourBlind) => colourBlind ? ColourBlindSafe : Usual;
 }

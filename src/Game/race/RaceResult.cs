@@ -18,6 +18,7 @@ public sealed class RaceResult
     {
         /// <summary>Car index (player number − 1).</summary>
         public int Index { get; internal set; }
+        /// <summary>The car's player number, 1 to the number of cars.</summary>
         public int PlayerNumber { get; internal set; }
 
         /// <summary>"P1", "P2" for a person's car, "CPU n" otherwise (the autopilot's car is "P1").</summary>
@@ -28,21 +29,27 @@ public sealed class RaceResult
 
         /// <summary>Race position, 1 leading; 0 before the first ranking.</summary>
         public int Place { get; internal set; }
+        /// <summary>Laps completed, 0 to the race's laps; the whole race once finished.</summary>
         public int LapsCompleted { get; internal set; }
+        /// <summary>True once the car has completed the race (or the Championship board ended the race for it).</summary>
         public bool Finished { get; internal set; }
 
-        /// <summary>Race time at the finish in seconds; 0 until finished.</summary>
+        /// <summary>Race time at the finish in seconds; 0 until finished, and for a car the Championship board finished
+        /// before it crossed the line.</summary>
         public float Time { get; internal set; }
 
         /// <summary>Fastest completed lap in seconds; 0 before the first lap is done.</summary>
         public float BestLap { get; internal set; }
 
-        /// <summary>Seconds behind the winner at the finish; 0 for the winner and for cars still racing.</summary>
+        /// <summary>Seconds behind the winner at the finish; 0 for the winner, for cars still racing and for cars finished
+        /// without a time.</summary>
         public float GapToWinner { get; internal set; }
+        /// <summary>Times the car was put back on the track.</summary>
         public int Respawns { get; internal set; }
 
-        /// <summary>Seconds spent below <see cref="StuckSpeed"/>, in total and in the longest single spell.</summary>
+        /// <summary>Seconds spent below <see cref="StuckSpeed"/> while racing, in total.</summary>
         public float TimeStuck { get; internal set; }
+        /// <summary>The longest single spell below <see cref="StuckSpeed"/>, in seconds.</summary>
         public float LongestStuck { get; internal set; }
 
         /// <summary>Distance driven while racing, in world units.</summary>
@@ -75,7 +82,9 @@ public sealed class RaceResult
 
     /// <summary>Scene name of the track.</summary>
     public string Track { get; internal set; } = "";
+    /// <summary>The race's mode as stored ("Arcade", "TimeTrial", "Championship").</summary>
     public string Mode { get; internal set; } = "";
+    /// <summary>Laps of the race.</summary>
     public int Laps { get; internal set; }
 
     /// <summary>The race clock, seconds since the start.</summary>
@@ -101,6 +110,12 @@ public sealed class RaceResult
 
     /// <summary>The championship that a player's win opened with this race, or null.</summary>
     public int? UnlockedChampionship { get; internal set; }
+
+    /// <summary>
+    /// The cars the race was set up for, the lap counter's slots: the result boards size themselves and count points
+    /// by it. It matches the number of <see cref="Cars"/> unless a slot found no car; 0 before the grid is known.
+    /// </summary>
+    public int GridSize { get; internal set; }
 
     /// <summary>Every car of the race, by car index (slots without a car are left out).</summary>
     public List<Car> Cars { get; } = new();

@@ -15,10 +15,11 @@ public sealed class SoundCaptions : Script
     /// <summary>How long a caption stays up.</summary>
     public const float ShowSeconds = 2f;
 
-    public Text? txt_Caption;
+    /// <summary>Where the caption is written; without it the captions stay off.</summary>
+    public Text? CaptionText { get; set; }
 
     /// <summary>Shown and hidden with the caption (its backing panel); the text itself when unset.</summary>
-    public GameObject? obj_Panel;
+    public GameObject? CaptionPanel { get; set; }
 
     readonly Dictionary<AudioClip, string> captions = new();
     Action<AudioSource, AudioClip>? listener;
@@ -28,9 +29,9 @@ public sealed class SoundCaptions : Script
     public bool Listening => listener != null;
 
     /// <summary>The caption on screen now, or null.</summary>
-    public string? Shown => shownFor >= 0f ? txt_Caption?.Content : null;
+    public string? Shown => shownFor >= 0f ? CaptionText?.Content : null;
 
-    GameObject? Panel => obj_Panel ?? txt_Caption?.GameObject;
+    GameObject? Panel => CaptionPanel ?? CaptionText?.GameObject;
 
     /// <summary>Captions <paramref name="clip"/> with <paramref name="caption"/> (set up by the scene builder).</summary>
     public void Add(AudioClip? clip, string caption)
@@ -38,15 +39,17 @@ public sealed class SoundCaptions : Script
         if (clip != null) captions[clip] = caption;
     }
 
+    /// <summary>Hides the caption and, with the option on, starts listening to the clips the mixer starts.</summary>
     protected override void Start()
     {
         Panel?.SetActive(false);
-        if (Settings.GetInt(SettingsKeys.SoundCaptions) != 1 || txt_Caption == null) return;
+        if (Settings.GetInt(SettingsKeys.SoundCaptions) != 1 || CaptionText == null) return;
         listener = OnClipStarted;
         var mixer = AudioMixer.Of(World);
         mixer.ClipStarted += listener;
     }
 
+    /// <summary>Stops listening.</summary>
     protected override void OnDestroy()
     {
         if (listener != null) AudioMixer.Of(World).ClipStarted -= listener;
@@ -55,12 +58,13 @@ public sealed class SoundCaptions : Script
 
     void OnClipStarted(AudioSource source, AudioClip clip)
     {
-        if (!captions.TryGetValue(clip, out var caption) || txt_Caption == null) return;
-        txt_Caption.Content = caption;
+        if (!captions.TryGetValue(clip, out var caption) || CaptionText == null) return;
+        CaptionText.Content = caption;
         Panel?.SetActive(true);
         shownFor = 0f;
     }
 
+    /// <summary>Takes the caption away after <see cref="ShowSeconds"/> of unscaled time, so it goes while paused too.</summary>
     protected override void Update()
     {
         if (shownFor < 0f) return;

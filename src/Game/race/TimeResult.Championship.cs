@@ -1,5 +1,6 @@
 using System.Globalization;
 using PocketCircuit.Game.Championship;
+using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 
 namespace PocketCircuit.Game.Race;
@@ -10,7 +11,10 @@ public sealed partial class TimeResult
     /// <summary>The card of the coming (or, after the last race, the first) track of the championship.</summary>
     public UpdateSpriteScale? updateSpriteScale;
 
-    championshipM? Keeper => Find(SceneNames.ChampionshipManager)?.GetComponent<championshipM>();
+    championshipM? knownKeeper;
+
+    /// <summary>The keeper outlives the race scene: it is looked up by its name only while the reference is missing.</summary>
+    championshipM? Keeper => this.Kept(ref knownKeeper, SceneNames.ChampionshipManager);
 
     /// <summary>The next-page button: completes the board with the cars still racing and counts the race.</summary>
     public void VEX_NextTrackOrRestartChampionship()
@@ -20,17 +24,18 @@ public sealed partial class TimeResult
         var counter = lapCounter ??= Find(SceneNames.StartLine_lapCounter)?.GetComponent<LapCounter>();
         if (counter == null) return;
         b_btn_NextTrack = true;
-        var cars = counter.raceFinished.Count;
+        var result = counter.Result;
+        var cars = result.GridSize;
         if (TimeIsCalulated.Count != cars)
         {
             TimeIsCalulated.Clear();
             for (var i = 0; i < cars; i++) TimeIsCalulated.Add(false);
         }
-        for (var i = 0; i < cars; i++) counter.raceFinished[i] = true;
+        counter.FinishEveryCar();
 
         for (var p = listScore.Count + 1; p <= cars; p++)
-            for (var i = 0; i < cars; i++)
-                if (!TimeIsCalulated[i] && counter.carPosition[i] == p) CreateRow(i);
+            foreach (var car in result.Cars)
+                if (!TimeIsCalulated[car.Index] && car.Place == p) CreateRow(car);
 
         var keeper = Keeper;
         if (keeper == null)
@@ -161,6 +166,7 @@ public sealed partial class TimeResult
     void Select(Engine.UI.Button? button)
     {
         if (button == null) return;
-        Find(SceneNames.EventSystem)?.GetComponent<Engine.UI.EventSystem>()?.SetSelectedGameObject(button.GameObject);
+        eventSystem ??= Find(SceneNames.EventSystem)?.GetComponent<Engine.UI.EventSystem>();
+        eventSystem?.SetSelectedGameObject(button.GameObject);
     }
 }

@@ -141,10 +141,42 @@ public sealed partial class CarController
     bool slopeKnown;
     float slopeAngle;
 
+    // The wheel probes' rays and the slope ray, cast as one group (the same answers as one cast each): the last
+    // entry is the slope ray's.
+    RayQuery[] wheelRays = Array.Empty<RayQuery>();
+    RaycastHit[] wheelHits = Array.Empty<RaycastHit>();
+    int wheelsHit;
+
+    /// <summary>Casts every wheel probe's ray and the slope ray: bit i of <see cref="wheelsHit"/> for probe i, the last bit for the slope.</summary>
+    void CastWheelRays()
+    {
+        var count = RayCastWheels.Length + 1;
+        if (wheelRays.Length != count)
+        {
+            wheelRays = new RayQuery[count];
+            wheelHits = new RaycastHit[count];
+        }
+        for (var i = 0; i < RayCastWheels.Length; i++)
+        {
+            var probe = RayCastWheels[i]?.Transform;
+            wheelRays[i] = probe == null ? default : new RayQuery(probe.Position, -probe.Up, dis);
+        }
+        wheelRays[^1] = new RayQuery(rb!.Position, -Transform.Up, 10f);
+        var physics = World.Physics;
+        if (count <= PhysicsWorld.MaxGroupRays)
+        {
+            wheelsHit = physics.RaycastGroup(wheelRays, wheelHits, myLayerMask);
+            return;
+        }
+        wheelsHit = 0;
+        for (var i = 0; i < count; i++)
+            if (physics.Raycast(wheelRays[i].Origin, wheelRays[i].Direction, wheelRays[i].MaxDistance, out wheelHits[i], myLayerMask)) wheelsHit |= 1 << i;
+    }
+
     void UpdateWheels(float dt)
     {
-        var physics = World.Physics;
         slopeKnown = false;
+        CastWheelRays();
         for (var i = 0; i < RayCastWheels.Length; i++)
         {
             var probe = RayCastWheels[i];
@@ -154,11 +186,12 @@ public sealed partial class CarController
             var wheel = Wheel_X_Rotate[i]?.Transform;
             var reference = i < Wheel_X_RefLocalPosition.Count ? Wheel_X_RefLocalPosition[i] : 0f;
 
-            if (!physics.Raycast(origin, -probeTransform.Up, dis, out var hit, myLayerMask))
+            if ((wheelsHit & (1 << i)) == 0)
             {
                 if (wheel != null) HangWheel(wheel, reference, dt);
                 continue;
             }
+            var hit = wheelHits[i];
 
             var h = hit.Distance;
             previous_Length2[i] = current_Length2[i];
@@ -192,8 +225,8 @@ public sealed partial class CarController
 
     float GroundSlopeAngle()
     {
-        if (!World.Physics.Raycast(rb!.Position, -Transform.Up, 10f, out var ground, myLayerMask)) return 0f;
-        var n = ground.Normal;
+        if ((wheelsHit & (1 << (wheelRays.Length - 1))) == 0) return 0f;
+        var n = wheelHits[^1].Normal;
         var p = WorldUp - n * Vector3.Dot(n, WorldUp);
         var length = p.Length();
         if (length <= 0.00001f) return 0f;

@@ -15,8 +15,19 @@ public sealed class CheckCarOnHisBack : Script
     /// <summary>The trigger box on the same object, found when the sensor starts; the respawn switches it off meanwhile.</summary>
     public BoxCollider? boxCollider;
 
-    /// <summary>Finds the roof box.</summary>
-    protected override void Start() => boxCollider = GameObject.GetComponent<BoxCollider>();
+    /// <summary>Finds the roof box, and makes room for the roof timers a race may start at once.</summary>
+    protected override void Start()
+    {
+        boxCollider = GameObject.GetComponent<BoxCollider>();
+        roofTimers.Prepare(RoofContactsPrepared);
+        ReserveSequences(RoofContactsPrepared);
+    }
+
+    /// <summary>
+    /// Roof contacts timed at once that the sensor makes room for before the race: the ground, a wall and every
+    /// collider of a car lying on it. A pile-up beyond that still works, and grows the pool once.
+    /// </summary>
+    public const int RoofContactsPrepared = 8;
 
     /// <summary>The roof touches something other than a start or AI trigger: a 2 s timer starts, after which the car respawns.</summary>
     protected override void OnTriggerEnter(Collider other)

@@ -2,13 +2,14 @@ using PocketCircuit.Engine.Input;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
+using PocketCircuit.Game.Input;
 
 namespace PocketCircuit.Game.Vehicle;
 
 /// <summary>
 /// A local player's choice of race camera on their follow camera: the stored View (near chase, far chase, bumper),
 /// cycled with the player's camera key or pad button and remembered in the settings store, and look-back while
-/// the look-back key or pad button is held.
+/// the look-back key or pad button is held. The keys and buttons are the player's "Camera" and "LookBack" bindings.
 /// </summary>
 public sealed class PlayerCamera : Script
 {
@@ -37,16 +38,33 @@ public sealed class PlayerCamera : Script
     KeyCode padCycle;
     KeyCode padLookBack;
 
-    /// <summary>Reads the player's stored view (an out-of-range one is the near chase) and applies it.</summary>
+    /// <summary>
+    /// The factory-bindings asset the race uses (null: the built-in factory bindings), for camera bindings that
+    /// are missing or unusable.
+    /// </summary>
+    public DefaultInputsValues? DefaultInputs { get; set; }
+
+    /// <summary>Reads the player's camera bindings and stored view (an out-of-range one is the near chase) and applies it.</summary>
     protected override void Start()
     {
-        cycleKey = CameraViews.CycleKey(PlayerNumber);
-        lookBackKey = CameraViews.LookBackKey(PlayerNumber);
-        padCycle = KeyCodes.JoystickButton(PlayerNumber, CameraViews.PadCycleButton);
-        padLookBack = KeyCodes.JoystickButton(PlayerNumber, CameraViews.PadLookBackButton);
+        UpdateBindings();
         View = CameraViews.Valid(Settings.GetInt(SettingsKeys.CameraView(PlayerNumber - 1)));
         Apply();
     }
+
+    /// <summary>
+    /// Reads the player's camera and look-back bindings, keyboard and pad, from the settings store; called at start
+    /// and whenever the controls page closes, so a new key works at once. An unbound one reads as never pressed.
+    /// </summary>
+    public void UpdateBindings()
+    {
+        cycleKey = Bound(false, StoredBindings.Camera);
+        lookBackKey = Bound(false, StoredBindings.LookBack);
+        padCycle = Bound(true, StoredBindings.Camera);
+        padLookBack = Bound(true, StoredBindings.LookBack);
+    }
+
+    KeyCode Bound(bool pad, int action) => BindingTexts.KeyCodeOf(StoredBindings.Read(Settings, Log, DefaultInputs, PlayerNumber, pad, action));
 
     /// <summary>Every frame, unless the race is paused: the cycle key or button moves on a view; look-back follows its own.</summary>
     protected override void Update()

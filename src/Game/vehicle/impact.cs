@@ -47,6 +47,7 @@ public sealed class impact : Script
     /// <summary>Finds the bump sound and the car, and removes the skid marks when the championship keeper has them off.</summary>
     protected override void Start()
     {
+        ReserveSequences(2);
         audioSource = GameObject.GetComponent<AudioSource>();
         carControl = GameObject.GetComponent<CarController>();
         var keeper = Find(SceneNames.ChampionshipManager);
@@ -139,7 +140,8 @@ public sealed class impact : Script
     readonly RoutinePool<GripLossRoutine> gripLosses;
 
     /// <summary>Creates the script with its pool of grip-loss sequences.</summary>
-    public impact() => gripLosses = new(() => new GripLossRoutine(this));
+    // Two prepared: a bump in the frame after the grip came back starts a second run while the first takes its last frame.
+    public impact() => gripLosses = new(() => new GripLossRoutine(this), prepared: 2);
 
     /// <summary>Holds the bump's grip loss for its duration, then restores fixed grip values.</summary>
     public IEnumerator StopAcceleration(Vector3 dir) => gripLosses.Next();

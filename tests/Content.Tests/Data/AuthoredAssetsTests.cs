@@ -33,11 +33,11 @@ public class AuthoredAssetsTests
         var table = content.Library.TrackTable;
 
         Assert.Equal(12, table.Count);
-        Assert.Contains(true, table.UnlockOrLock);
-        Assert.Contains(false, table.UnlockOrLock);
-        Assert.All(table.LeadName, lead => Assert.Equal(lead.Names.Count, lead.Score.Count));
-        Assert.All(table.LeadName, lead => Assert.All(lead.Names, n => Assert.DoesNotContain(',', n)));
-        Assert.All(table.TableSpriteList, Assert.NotNull);
+        Assert.Contains(table.Rows, r => r.OpenFromStart);
+        Assert.Contains(table.Rows, r => !r.OpenFromStart);
+        Assert.All(table.Rows, r => Assert.Equal(r.Seed.Names.Count, r.Seed.Score.Count));
+        Assert.All(table.Rows, r => Assert.All(r.Seed.Names, n => Assert.DoesNotContain(',', n)));
+        Assert.All(table.Rows, r => Assert.NotNull(r.Picture));
     }
 
     [Fact]
@@ -60,12 +60,15 @@ public class AuthoredAssetsTests
     }
 
     [Fact]
-    public void FactoryBindings_TwoPlayersNineActionsEach()
+    public void FactoryBindings_TwoPlayersElevenActionsEach()
     {
         var inputs = content.Library.DefaultInputs.ListOfInputs;
 
         Assert.Equal(2, inputs.Count);
-        Assert.All(inputs, p => Assert.Equal(9, p.Desktop.Count));
+        Assert.All(inputs, p => Assert.Equal(11, p.Desktop.Count));
+        Assert.All(inputs, p => Assert.Equal(11, p.Gamepad.Count));
+        Assert.Equal("RightControl", inputs[0].Desktop[9]);
+        Assert.Equal("Joystick2Button12", inputs[1].Gamepad[10]);
         Assert.Equal("LeftArrow", inputs[0].Desktop[0]);
         Assert.Equal("Joystick1Axis6", inputs[0].Gamepad[2]);
         Assert.Equal("Joystick2Button9", inputs[1].Gamepad[8]);

@@ -61,9 +61,10 @@ public class ContentValidationTests
 
         Assert.Contains(library.Issues.All, i => i.File == "tracks/canyon_twist.json" && i.Message == "file not found");
         Assert.Equal(11, library.Tracks.Count);
-        Assert.DoesNotContain("Track_CanyonTwist", library.TrackTable.SceneName);
-        Assert.Equal(library.TrackTable.SceneName.Count, library.TrackTable.TableName.Count);
-        Assert.Equal(library.TrackTable.SceneName.Count, library.TrackTable.LeadName.Count);
+        Assert.Equal(-1, library.TrackTable.IndexOf("Track_CanyonTwist"));
+        // The other tracks keep their whole rows: name, picture and seed board.
+        Assert.Equal(11, library.TrackTable.Count);
+        Assert.All(library.TrackTable.Rows, r => Assert.True(r.DisplayName.Length > 0 && r.Picture != null && r.Seed != null, r.SceneName));
         foreach (var championship in library.Championships.listOfChampionship)
         {
             Assert.DoesNotContain("Track_CanyonTwist", championship.scenesName);

@@ -24,7 +24,7 @@ public class RacePageNumberTests
     {
         var world = new World(new WorldOptions { Log = new Engine.Diagnostics.GameLog { WriteToStandardError = false } });
         GameScenes.Register(world, content.Library);
-        world.Scenes.LoadImmediately(content.Library.TrackTable.SceneName[0]);
+        world.Scenes.LoadImmediately(content.Library.TrackTable[0].SceneName);
 
         var pages = world.Find("Canvas_MainMenu")!.GetComponent<Menu_Manager>()!.List_GroupCanvas;
 

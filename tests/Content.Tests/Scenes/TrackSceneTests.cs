@@ -39,7 +39,7 @@ public class TrackSceneTests
 
         Assert.Equal(GameScenes.StartUp, world.Scenes.GetScene(0).Name);
         Assert.Equal("Menu", world.Scenes.GetScene(1).Name);
-        var tracks = content.Library.TrackTable.SceneName;
+        var tracks = content.Library.TrackTable.Rows.Select(r => r.SceneName).ToList();
         Assert.Equal(tracks, Enumerable.Range(2, tracks.Count).Select(i => world.Scenes.GetScene(i).Name));
     }
 

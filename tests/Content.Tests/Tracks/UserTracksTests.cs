@@ -33,9 +33,9 @@ public sealed class UserTracksTests : IDisposable
 
         var table = library.TrackTable;
         Assert.Equal(builtIn + 1, table.Count);
-        Assert.Equal("UserTrack_Good", table.SceneName[^1]);
-        Assert.Equal("Good One", table.TableName[^1]);
-        Assert.True(table.UnlockOrLock[^1]);
+        Assert.Equal("UserTrack_Good", table.Rows[^1].SceneName);
+        Assert.Equal("Good One", table.Rows[^1].DisplayName);
+        Assert.True(table.Rows[^1].OpenFromStart);
         Assert.Contains(log.Lines, l => l.Contains("User track 'tracks/broken.json' skipped"));
         Assert.Contains(log.Lines, l => l.Contains("User track 'tracks/far.json' skipped") && l.Contains("is outside"));
         Assert.Contains(log.Lines, l => l.Contains("User track 'tracks/pipe.json' skipped") && l.Contains("named pipe"));
@@ -58,7 +58,7 @@ public sealed class UserTracksTests : IDisposable
 
         Assert.True(shelf.Delete("UserTrack_Hill_Run", out _));
         Assert.False(File.Exists(Path.Combine(TracksDir, "Hill_Run.json")));
-        Assert.DoesNotContain("UserTrack_Hill_Run", library.TrackTable.SceneName);
+        Assert.Equal(-1, library.TrackTable.IndexOf("UserTrack_Hill_Run"));
     }
 
     [Fact]

@@ -39,6 +39,33 @@ public sealed class PairSetTrimTests
         Assert.Equal(1, log.Count("pair table keeps its full size"));
     }
 
+    [Theory]
+    [InlineData(0, PairSetTrim.Slots)]
+    [InlineData(24, 1024)]
+    [InlineData(104, 4096)]
+    [InlineData(5000, PairSetTrim.LibrarySlots)]
+    public void SlotsFor_RoomForEachShape_WithinTheTrimmedAndTheLibrarySize(int proxies, int slots) =>
+        Assert.Equal(slots, PairSetTrim.SlotsFor(proxies));
+
+    [Fact]
+    public void BodiesJoiningAfterTheyHavePaired_TableTakesTheirSize_KeepsItsPairs_AndNeverGrowsInTheRace()
+    {
+        // Two boxes already resting on the floor have pairs in the table; twenty more join in a row beside them.
+        using var world = NewWorld();
+        StaticBox(world, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var boxes = new List<RigidBody> { BoxBody(world, "First", new Vector3(-3f, 0.1f, 0f), new Vector3(0.2f)), BoxBody(world, "Second", new Vector3(-2.78f, 0.1f, 0f), new Vector3(0.2f)) };
+        Run(world, 0.2f);
+        Assert.True(world.Physics.Simulation.DynamicTree.HashSetInfo.Count > 0);
+
+        for (var i = 0; i < 20; i++) boxes.Add(BoxBody(world, $"Box{i}", new Vector3(i * 0.22f - 2f, 0.1f, 0f), new Vector3(0.2f)));
+        Run(world, 1f);
+
+        var tree = world.Physics.Simulation.DynamicTree;
+        Assert.Equal(PairSetTrim.SlotsFor(tree.Proxies.Count), tree.HashSetInfo.TotalSize);
+        Assert.False(world.Log.Contains("pair table"));
+        foreach (var box in boxes) Assert.InRange(box.Transform.Position.Y, 0.09f, 0.11f);
+    }
+
     [Fact]
     public void ManyPairs_TableGrowsBackAndEveryBoxStillRestsOnTheFloor()
     {

@@ -188,6 +188,30 @@ public sealed class RecycledSequenceTests() : FrameJournalTests<RecycledSequence
     }
 
     [Fact]
+    public void PreparedPool_HandsOutItsRoutinesForOverlappingRuns_AndMakesMoreOnlyPastThem()
+    {
+        var made = 0;
+        var pool = new RoutinePool<Blinker>(() => { made++; return new Blinker(host) { Times = 2 }; });
+        pool.Prepare(3);
+        pool.Prepare(2);
+        Assert.Equal(3, made);
+
+        var started = new List<Blinker>();
+        for (var i = 0; i < 3; i++)
+        {
+            var routine = pool.Next();
+            host.StartCoroutine(routine);
+            started.Add(routine);
+        }
+        Assert.Equal(3, started.Distinct().Count());
+        Assert.Equal(3, made);
+
+        host.StartCoroutine(pool.Next());
+        Assert.Equal(4, made);
+        Assert.Equal(4, journal.Count(e => e.EndsWith("blink-start")));
+    }
+
+    [Fact]
     public void RoutineOnAnInactiveObject_DoesNotRun_AndStaysFree()
     {
         var blinker = new Blinker(host);

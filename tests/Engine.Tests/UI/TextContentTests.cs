@@ -30,6 +30,20 @@ public sealed class TextContentTests
         Assert.Equal("00:199", text.Parsed.PlainText);
     }
 
+    [Fact]
+    public void ReserveCharacters_TheFirstTextWrittenLaterAllocatesNothing()
+    {
+        var text = new Text { Content = "" };
+        _ = text.Parsed;
+        text.ReserveCharacters(12);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.SetContent("1:12.345".AsSpan());
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("1:12.345", text.Content);
+    }
+
     static void Show(Text text, Span<char> buffer, int frame)
     {
         "00:000".CopyTo(buffer);

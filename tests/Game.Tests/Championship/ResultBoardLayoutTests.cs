@@ -25,7 +25,7 @@ public class ResultBoardLayoutTests
 
         var card = game.Board.updateSpriteScale!;
         var championship = game.Keeper.CurrentChampionship!;
-        Assert.Equal(heading, card.cardHeading!.Content);
+        Assert.Equal(heading, card.CardHeading!.Content);
         Assert.Equal(position, card.trackPositionInList!.Content);
         Assert.Equal(track == 0 ? championship.TracksName[1] : championship.championshipName, card.trackName!.Content);
         Assert.Same(track == 0 ? championship.scenesSprite[1] : championship.championshipIconOn, card.trackSprite!.Sprite);

@@ -28,7 +28,7 @@ public class SettingsKeysTests
     public void RenamedOrMisspelledKeys_KeepTheStoredSpelling(string key, string stored) => Assert.Equal(stored, key);
 
     [Fact]
-    public void BindingActions_InIndexOrder_CoverThirtySixKeys()
+    public void BindingActions_InIndexOrder_KeepTheNineStoredActions_ThenTheTwoCameraOnes_FortyFourKeys()
     {
         var keys = new HashSet<string>();
         foreach (var player in new[] { 1, 2 })
@@ -36,10 +36,11 @@ public class SettingsKeysTests
         foreach (var action in BindingActions.InIndexOrder)
             keys.Add(SettingsKeys.Binding(player, device, action));
 
-        Assert.Equal(36, keys.Count);
-        Assert.Equal("Break", BindingActions.InIndexOrder[3]);
-        Assert.Equal("Respawn", BindingActions.InIndexOrder[5]);
-        Assert.Equal("Pause", BindingActions.InIndexOrder[8]);
+        Assert.Equal(44, keys.Count);
+        Assert.Equal(new[] { "Left", "Right", "Acceleration", "Break", "Other", "Respawn", "Validate", "Back", "Pause", "Camera", "LookBack" },
+            BindingActions.InIndexOrder);
+        Assert.Contains("PP_1_Desktop_Camera", keys);
+        Assert.Contains("PP_2_Pad_LookBack", keys);
     }
 
     [Fact]

@@ -122,4 +122,58 @@ public sealed class StoredBindingsTests
         Assert.InRange(line.Length, 1, LogText.MaxQuoted + 200);
         Assert.Contains("100,000 characters", line);
     }
+
+    [Fact]
+    public void CameraBindings_RoundTripThroughTheSettingsFile_BesideTheOtherRows()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "pc-bindings-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            var log = new GameLog { WriteToStandardError = false };
+            var written = new SettingsStore(file, log);
+            StoredBindings.WriteFactory(written, null);
+            written.SetString(StoredBindings.Key(1, false, StoredBindings.Camera), "K");
+            written.SetString(StoredBindings.Key(2, true, StoredBindings.LookBack), "Joystick2Button4");
+            written.Save();
+
+            var read = new SettingsStore(file, log);
+            Assert.Equal("K", read.GetString("PP_1_Desktop_Camera"));
+            Assert.Equal("K", StoredBindings.Read(read, log, null, 1, false, StoredBindings.Camera));
+            Assert.Equal("Joystick2Button4", StoredBindings.Read(read, log, null, 2, true, StoredBindings.LookBack));
+            Assert.Equal("Q", StoredBindings.Read(read, log, null, 2, false, StoredBindings.LookBack));
+            Assert.Equal("Joystick1Button8", StoredBindings.Read(read, log, null, 1, true, StoredBindings.Camera));
+            for (var player = 1; player <= 2; player++)
+                for (var action = 0; action < StoredBindings.Actions; action++)
+                    foreach (var pad in new[] { false, true })
+                        Assert.True(read.HasKey(StoredBindings.Key(player, pad, action)), StoredBindings.Key(player, pad, action));
+            Assert.DoesNotContain(log.Lines, l => l.StartsWith("Binding ", StringComparison.Ordinal));
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public void CameraRowWithoutAStoredKey_GivesItsFactoryKeyUp_OnlyToABindingThatHoldsIt()
+    {
+        var log = new GameLog { WriteToStandardError = false };
+        var settings = new SettingsStore(null, log);
+        StoredBindings.WriteFactory(settings, null);
+        foreach (var player in new[] { 1, 2 })
+            foreach (var action in new[] { StoredBindings.Camera, StoredBindings.LookBack })
+            {
+                settings.DeleteKey(StoredBindings.Key(player, false, action));
+                settings.DeleteKey(StoredBindings.Key(player, true, action));
+            }
+        // Player 2's accelerate on player 1's factory look-back key, player 1's respawn on pad 1's select button.
+        settings.SetString(StoredBindings.Key(2, false, 2), "RightShift");
+        settings.SetString(StoredBindings.Key(1, true, 5), "Joystick1Button8");
+
+        Assert.Equal("", StoredBindings.Read(settings, log, null, 1, false, StoredBindings.LookBack));
+        Assert.Equal("", StoredBindings.Read(settings, log, null, 1, true, StoredBindings.Camera));
+        Assert.Equal("RightControl", StoredBindings.Read(settings, log, null, 1, false, StoredBindings.Camera));
+        Assert.Equal("Joystick2Button8", StoredBindings.Read(settings, log, null, 2, true, StoredBindings.Camera));
+        Assert.Equal("R", StoredBindings.Read(settings, log, null, 2, false, StoredBindings.Camera));
+        // A stored camera key is the player's own choice and is kept whatever else holds it.
+        settings.SetString(StoredBindings.Key(1, false, StoredBindings.LookBack), "RightShift");
+        Assert.Equal("RightShift", StoredBindings.Read(settings, log, null, 1, false, StoredBindings.LookBack));
+    }
 }

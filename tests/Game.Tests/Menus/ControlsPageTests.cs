@@ -9,7 +9,7 @@ namespace PocketCircuit.Game.Tests.Menus;
 [Collection("content")]
 public class ControlsPageTests
 {
-    const int Left = 0, Right = 1, Accelerate = 2, Brake = 3, Respawn = 5, Confirm = 6, Pause = 8;
+    const int Left = 0, Right = 1, Accelerate = 2, Brake = 3, Respawn = 5, Confirm = 6, Pause = 8, Camera = 9, LookBack = 10;
 
     readonly ContentFixture content;
 
@@ -85,6 +85,8 @@ public class ControlsPageTests
         // column device, player, row, what is pressed, message
         { "Keyboard", 1, Accelerate, "key UpArrow", "Key is already used" },
         { "Keyboard", 1, Accelerate, "key S", "Key is already used" },
+        // P pauses the race for either player, so no action can have it.
+        { "Keyboard", 2, Accelerate, "key P", "Key is already used" },
         { "Keyboard", 1, Accelerate, "key Joystick1Button3", "Joystick button is not allowed" },
         { "Keyboard", 2, Brake, "key Mouse1", "Mouse button is not allowed" },
         { "Keyboard", 1, Accelerate, "key Escape", "Input canceled" },
@@ -92,6 +94,13 @@ public class ControlsPageTests
         { "Gamepad", 1, Pause, "axis 1 6 1", "You need to use a Joystick button" },
         { "Gamepad", 2, Accelerate, "key Joystick1Button3", "You need to use Joystick 2" },
         { "Gamepad", 1, Brake, "key Escape", "Input canceled" },
+        // The camera rows share the rule: a key of any row of either player is taken, theirs included.
+        { "Keyboard", 1, Accelerate, "key RightControl", "Key is already used" },
+        { "Keyboard", 1, Camera, "key R", "Key is already used" },
+        { "Keyboard", 2, LookBack, "key UpArrow", "Key is already used" },
+        { "Keyboard", 2, Camera, "key Joystick2Button3", "Joystick button is not allowed" },
+        { "Gamepad", 1, LookBack, "axis 1 6 1", "You need to use a Joystick button" },
+        { "Gamepad", 2, Camera, "key Joystick1Button3", "You need to use Joystick 2" },
     };
 
     [Theory]
@@ -345,6 +354,10 @@ public class ControlsPageTests
         { true, Respawn, "Joystick1Axis2" },
         { true, Confirm, "Joystick1Button20" },
         { true, Pause, "" },
+        { false, Camera, "" },
+        { false, LookBack, "Joystick1Button12" },
+        { true, Camera, "RightControl" },
+        { true, LookBack, "Joystick1Axis5" },
     };
 
     [Theory]
@@ -357,5 +370,114 @@ public class ControlsPageTests
         var factory = StoredBindings.Factory(null, 1, pad, row);
         Assert.Equal(factory, menu.RowText(row, 1));
         Assert.Contains(menu.Log.Lines, l => l.Contains(key, StringComparison.Ordinal) && l.Contains("'" + text + "'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void CameraRows_StandUnderRespawn_OnBothDevices_AndTheKeysWalkThem()
+    {
+        using var menu = new ControlsFixture(content.Library);
+        Assert.Equal(new[] { "RightControl", "RightShift" }, new[] { menu.RowText(Camera, 1), menu.RowText(LookBack, 1) });
+        Assert.Equal(new[] { "R", "Q" }, new[] { menu.RowText(Camera, 2), menu.RowText(LookBack, 2) });
+        Assert.True(menu.Row(Camera, 1).ActiveInHierarchy && menu.Row(LookBack, 2).ActiveInHierarchy);
+        menu.World.Ui.Layout();
+        Assert.True(Y(Respawn) > Y(Camera) && Y(Camera) > Y(LookBack), "camera rows under respawn");
+
+        // Keyboard view: respawn, camera, look back, then off the column to Back (the menu rows are hidden).
+        menu.Select(menu.Row(Respawn, 1));
+        menu.Tap(KeyCode.DownArrow);
+        Assert.Equal(menu.Row(Camera, 1), menu.Events.CurrentSelectedGameObject);
+        menu.Tap(KeyCode.DownArrow);
+        Assert.Equal(menu.Row(LookBack, 1), menu.Events.CurrentSelectedGameObject);
+        menu.Tap(KeyCode.RightArrow);
+        Assert.Equal(menu.Row(LookBack, 2), menu.Events.CurrentSelectedGameObject);
+        menu.Tap(KeyCode.LeftArrow);
+        menu.Tap(KeyCode.DownArrow);
+        Assert.Equal("Btn_Back", menu.Events.CurrentSelectedGameObject?.Name);
+
+        // Gamepad view: the pad's buttons, and the menu rows follow look back.
+        menu.ShowGamepad(0);
+        Assert.Equal(new[] { "Joystick1Button8", "Joystick1Button12" }, new[] { menu.RowText(Camera, 1), menu.RowText(LookBack, 1) });
+        menu.World.Ui.Layout();
+        Assert.True(Y(LookBack) > Y(Confirm), "menu rows under the camera rows");
+        menu.Select(menu.Row(LookBack, 1));
+        menu.Tap(KeyCode.DownArrow);
+        Assert.Equal(menu.Row(Confirm, 1), menu.Events.CurrentSelectedGameObject);
+        // The pad's d-pad walks the rows too (up, back to look back), and its south face starts the capture there.
+        menu.Input.SetAxis(1, 8, 1f);
+        menu.Step(2);
+        menu.Input.SetAxis(1, 8, 0f);
+        menu.Step(2);
+        Assert.Equal(menu.Row(LookBack, 1), menu.Events.CurrentSelectedGameObject);
+        menu.Tap(KeyCodes.JoystickButton(1, 16));
+        Assert.True(menu.Setup.b_WaitForInputs);
+        menu.Tap(KeyCodes.JoystickButton(1, 4));
+        Assert.Equal("Joystick1Button4", menu.Settings.GetString("PP_1_Pad_LookBack"));
+
+        float Y(int action) => -menu.Row(action, 1).GetComponent<Engine.UI.RectTransform>()!.ScreenCenter.Y;
+    }
+
+    [Fact]
+    public void CameraRows_CaptureFromKeyboardMouseAndPad_StoreUnderTheirOwnKeys()
+    {
+        using var menu = new ControlsFixture(content.Library);
+        menu.StartCapture(Camera, 1);
+        menu.Tap(KeyCode.K);
+        Assert.Equal("K", menu.Stored(1, false, Camera));
+        Assert.Equal("K", menu.Settings.GetString("PP_1_Desktop_Camera"));
+        Assert.Equal("K", menu.RowText(Camera, 1));
+
+        // A click on player 2's look-back row starts its capture.
+        menu.World.Ui.Layout();
+        menu.Input.MoveMouse(menu.Row(LookBack, 2).GetComponent<Engine.UI.RectTransform>()!.ScreenCenter);
+        menu.Step(2);
+        Assert.Equal(menu.Row(LookBack, 2), menu.Events.CurrentSelectedGameObject);
+        menu.Tap(KeyCode.Mouse0);
+        Assert.True(menu.Setup.b_WaitForInputs);
+        menu.Tap(KeyCode.Alpha2);
+        Assert.Equal("Alpha2", menu.Settings.GetString("PP_2_Desktop_LookBack"));
+
+        // The key now taken by a camera row is refused for a driving row.
+        menu.StartCapture(Brake, 2);
+        menu.Tap(KeyCode.K);
+        Assert.Equal("Key is already used", menu.Info(2));
+        Assert.Equal("D", menu.Stored(2, false, Brake));
+
+        menu.ShowGamepad(1);
+        menu.StartCapture(Camera, 2);
+        menu.Tap(KeyCodes.JoystickButton(2, 4));
+        Assert.Equal("Joystick2Button4", menu.Settings.GetString("PP_2_Pad_Camera"));
+        Assert.Equal("Joystick2Button4", menu.RowText(Camera, 2));
+
+        // Factory reset brings today's camera keys back.
+        menu.World.Find("Btn_DefaultValue")!.GetComponent<Button>()!.Press();
+        menu.Step();
+        Assert.Equal("RightControl", menu.Stored(1, false, Camera));
+        Assert.Equal("Joystick2Button8", menu.RowText(Camera, 2));
+    }
+
+    [Fact]
+    public void BindingsStoredBeforeTheCameraRows_KeepTheirKey_AndTheCameraRowReadsUnbound()
+    {
+        using var menu = new ControlsFixture(content.Library, beforeBoot: m =>
+        {
+            StoredBindings.WriteFactory(m.Settings, null);
+            foreach (var pad in new[] { false, true })
+                for (var p = 1; p <= 2; p++)
+                {
+                    m.Settings.DeleteKey(StoredBindings.Key(p, pad, Camera));
+                    m.Settings.DeleteKey(StoredBindings.Key(p, pad, LookBack));
+                }
+            m.Settings.SetString(StoredBindings.Key(1, false, Accelerate), "RightControl");
+        });
+        Assert.Equal("RightControl", menu.RowText(Accelerate, 1));
+        Assert.Equal("", menu.RowText(Camera, 1));
+        // Rows whose factory key is free take it.
+        Assert.Equal("RightShift", menu.RowText(LookBack, 1));
+        Assert.Equal("R", menu.RowText(Camera, 2));
+        Assert.Contains(menu.Log.Lines, l => l.Contains("PP_1_Desktop_Camera", StringComparison.Ordinal) && l.Contains("PP_1_Desktop_Acceleration", StringComparison.Ordinal));
+
+        menu.StartCapture(Camera, 1);
+        menu.Tap(KeyCode.K);
+        Assert.Equal("K", menu.Stored(1, false, Camera));
     }
 }

@@ -42,7 +42,7 @@ public sealed class StartUpAndEntryTests
         Assert.Equal(1, first.Log.Count("Start On hub Menu"));
         Assert.Equal(MenuPages.Hub, first.Page);
         Assert.Equal("ACE,95000,,95000,VIV,99500,,99500,MAX,104250,,104250,", first.Settings.GetString("Track_SunsetSpeedway_Lead"));
-        foreach (var scene in content.Library.TrackTable.SceneName) Assert.True(first.Settings.HasKey(scene + "_Lead"), scene);
+        foreach (var row in content.Library.TrackTable.Rows) Assert.True(first.Settings.HasKey(row.SceneName + "_Lead"), row.SceneName);
 
         // A player's own time, then the track they browsed to, survive the next start.
         first.Settings.SetString("Track_SunsetSpeedway_Lead", "ME,90000,,90000,");
@@ -52,7 +52,7 @@ public sealed class StartUpAndEntryTests
         Assert.Equal(0, second.Log.Count("Start for the first Time"));
         Assert.Equal("ME,90000,,90000,", second.Settings.GetString("Track_SunsetSpeedway_Lead"));
         Assert.Equal(1, second.MainMenu.CurrentScene);
-        Assert.Equal(content.Library.TrackTable.TableName[1], second.MainMenu.TextTableName!.Content);
+        Assert.Equal(content.Library.TrackTable[1].DisplayName, second.MainMenu.TextTableName!.Content);
     }
 
     [Fact]

@@ -42,16 +42,16 @@ public sealed class TrackPageTests
         menu.TrackButtons.LastScene();
         Assert.Equal(last, menu.MainMenu.CurrentScene);
         Assert.Equal(last, menu.Settings.GetInt(SettingsKeys.LastTableLoaded));
-        Assert.Equal(table.TableName[last], menu.MainMenu.TextTableName!.Content);
-        Assert.Same(table.TableSpriteList[last - 1], Picture(menu, "S_LastScene"));
-        Assert.Same(table.TableSpriteList[last], Picture(menu, "S_CurrentScene"));
-        Assert.Same(table.TableSpriteList[0], Picture(menu, "S_NextScene"));
+        Assert.Equal(table[last].DisplayName, menu.MainMenu.TextTableName!.Content);
+        Assert.Same(table[last - 1].Picture, Picture(menu, "S_LastScene"));
+        Assert.Same(table[last].Picture, Picture(menu, "S_CurrentScene"));
+        Assert.Same(table[0].Picture, Picture(menu, "S_NextScene"));
 
         // The keyboard steps with right on the selected track name.
         menu.Tap(KeyCode.RightArrow);
         Assert.Equal(0, menu.MainMenu.CurrentScene);
-        Assert.Same(table.TableSpriteList[last], Picture(menu, "S_LastScene"));
-        Assert.Same(table.TableBackgroundSpriteList[0], menu.World.FindIncludingInactive("TrackBackground")!.GetComponent<Image>()!.Sprite);
+        Assert.Same(table[last].Picture, Picture(menu, "S_LastScene"));
+        Assert.Same(table[0].Background, menu.World.FindIncludingInactive("TrackBackground")!.GetComponent<Image>()!.Sprite);
         Assert.Equal("Btn_TrackName", menu.Selected?.Name);
     }
 
@@ -61,19 +61,19 @@ public sealed class TrackPageTests
     public void PageOpening_ShowsBothNeighboursPreviews_BeforeAnyStep(int track)
     {
         var table = content.Library.TrackTable;
-        var n = table.TableSpriteList.Count;
+        var n = table.Count;
         using var menu = OnTrackPage(track);
         menu.ReachMenu();
 
-        Assert.Same(table.TableSpriteList[(track - 1 + n) % n], Picture(menu, "S_LastScene"));
-        Assert.Same(table.TableSpriteList[track], Picture(menu, "S_CurrentScene"));
-        Assert.Same(table.TableSpriteList[(track + 1) % n], Picture(menu, "S_NextScene"));
+        Assert.Same(table[(track - 1 + n) % n].Picture, Picture(menu, "S_LastScene"));
+        Assert.Same(table[track].Picture, Picture(menu, "S_CurrentScene"));
+        Assert.Same(table[(track + 1) % n].Picture, Picture(menu, "S_NextScene"));
     }
 
     [Fact]
     public void LockedTrack_ShowsItsBadgeAndCannotStart_UntilTheRewardOpensItForGood()
     {
-        var locked = content.Library.TrackTable.UnlockOrLock.IndexOf(false);
+        var locked = content.Library.TrackTable.Rows.ToList().FindIndex(r => !r.OpenFromStart);
         using var menu = OnTrackPage(locked);
         menu.ReachMenu();
         var badge = menu.World.FindIncludingInactive("ButtonLock")!;
@@ -89,7 +89,7 @@ public sealed class TrackPageTests
         menu.TrackButtons.F_Reward();
         Assert.False(badge.ActiveSelf);
         Assert.False(menu.TrackButtons.b_lock);
-        Assert.Equal(TrackLockValues.Unlocked, menu.Settings.GetString(content.Library.TrackTable.SceneName[locked] + "_Lock"));
+        Assert.Equal(TrackLockValues.Unlocked, menu.Settings.GetString(content.Library.TrackTable[locked].SceneName + "_Lock"));
 
         using var restarted = OnTrackPage(locked, m => m.RestartFrom(menu));
         restarted.ReachMenu();
@@ -135,7 +135,7 @@ public sealed class TrackPageTests
         var text = menu.TrackButtons.LoadingText!;
         menu.Click("Btn_Play");
         Assert.Equal(MenuPages.Loading, menu.Page);
-        Assert.Same(content.Library.TrackTable.TableSpriteList[1], menu.TrackButtons.LoadingPicture!.Sprite);
+        Assert.Same(content.Library.TrackTable[1].Picture, menu.TrackButtons.LoadingPicture!.Sprite);
 
         // The text of the frame that activates the track is drawn before the scene switch at the frame's end.
         var shown = new List<int>();
@@ -144,7 +144,7 @@ public sealed class TrackPageTests
             shown.Add(int.Parse(text.Content.Replace("Loading ", "").TrimEnd('%')));
             return menu.Scene != GameScenes.Menu;
         }, 3f, "the track scene");
-        Assert.Equal(content.Library.TrackTable.SceneName[1], menu.Scene);
+        Assert.Equal(content.Library.TrackTable[1].SceneName, menu.Scene);
         Assert.All(shown, p => Assert.InRange(p, 0, 100));
         Assert.Equal(shown.OrderBy(p => p), shown);
         Assert.Equal(100, shown[^1]);
@@ -165,16 +165,16 @@ public sealed class TrackPageTests
         Assert.Equal(MenuPages.Track, menu.Page);
 
         // The page still works: the next press on a real track loads it.
-        menu.MainMenu.SceneName[0] = content.Library.TrackTable.SceneName[0];
+        menu.MainMenu.SceneName[0] = content.Library.TrackTable[0].SceneName;
         menu.Click("Btn_Play");
-        menu.StepUntil(() => menu.Scene == content.Library.TrackTable.SceneName[0], 3f, "the track scene");
+        menu.StepUntil(() => menu.Scene == content.Library.TrackTable[0].SceneName, 3f, "the track scene");
     }
 
     [Fact]
     public void RewardedAd_WithoutAnAdvertisingLayer_OnlyLogs_AndARewardFromOneOpensTheTrack()
     {
-        var locked = content.Library.TrackTable.UnlockOrLock.IndexOf(false);
-        var key = content.Library.TrackTable.SceneName[locked] + "_Lock";
+        var locked = content.Library.TrackTable.Rows.ToList().FindIndex(r => !r.OpenFromStart);
+        var key = content.Library.TrackTable[locked].SceneName + "_Lock";
         using var menu = OnTrackPage(locked);
         menu.ReachMenu();
 

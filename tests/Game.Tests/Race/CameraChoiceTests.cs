@@ -27,24 +27,27 @@ public class CameraChoiceTests
         return Vector3.Dot(Camera(race, player).Transform.Position - car.camTarget!.Transform.Position, car.Transform.Forward);
     }
 
+    /// <summary>A factory camera binding of <paramref name="player"/> as a key code.</summary>
+    static KeyCode Factory(int player, int action, bool pad = false) => BindingTexts.KeyCodeOf(StoredBindings.Factory(null, player, pad, action));
+
     [Fact]
     public void CameraKeys_ClashWithNoFactoryBindingOfEitherPlayer()
     {
-        var taken = new HashSet<string>();
-        for (var player = 1; player <= 2; player++)
+        foreach (var pad in new[] { false, true })
         {
-            taken.UnionWith(FactoryBindings.Desktop(player).Where(b => b != ""));
-            taken.UnionWith(FactoryBindings.Pad(player).Where(b => b != ""));
+            var all = new List<string>();
+            for (var player = 1; player <= 2; player++)
+                for (var action = 0; action < StoredBindings.Actions; action++)
+                    all.Add(StoredBindings.Factory(null, player, pad, action));
+            for (var player = 1; player <= 2; player++)
+                foreach (var action in new[] { StoredBindings.Camera, StoredBindings.LookBack })
+                {
+                    var text = StoredBindings.Factory(null, player, pad, action);
+                    Assert.NotEqual("", text);
+                    Assert.NotEqual(nameof(KeyCode.P), text);
+                    Assert.Single(all, text);
+                }
         }
-        taken.Add(nameof(KeyCode.P));
-        for (var player = 1; player <= 2; player++)
-        {
-            Assert.DoesNotContain(CameraViews.CycleKey(player).ToString(), taken);
-            Assert.DoesNotContain(CameraViews.LookBackKey(player).ToString(), taken);
-            Assert.DoesNotContain("Joystick" + player + "Button" + CameraViews.PadCycleButton, taken);
-            Assert.DoesNotContain("Joystick" + player + "Button" + CameraViews.PadLookBackButton, taken);
-        }
-        Assert.Equal(4, new[] { CameraViews.CycleKey(1), CameraViews.LookBackKey(1), CameraViews.CycleKey(2), CameraViews.LookBackKey(2) }.Distinct().Count());
     }
 
     [Fact]
@@ -60,18 +63,18 @@ public class CameraChoiceTests
                 Assert.True(Ahead(race, 1) < -0.9f, "the near chase is behind the car");
                 var near = Ahead(race, 1);
 
-                race.Tap(CameraViews.CycleKey(1));
+                race.Tap(Factory(1, StoredBindings.Camera));
                 race.Seconds(1f);
                 Assert.Equal(CameraViews.Far, race.Settings.GetInt(SettingsKeys.CameraView(0)));
                 Assert.True(Ahead(race, 1) < near - 0.4f, $"the far chase should sit further back: {Ahead(race, 1)} against {near}");
                 Assert.Equal("Far chase", race.Find("P1_Area")!.Transform.FindDescendant("Cue_Camera")!.GameObject.GetComponentInChildren<Engine.UI.Text>()!.Content);
 
-                race.Tap(CameraViews.CycleKey(1));
+                race.Tap(Factory(1, StoredBindings.Camera));
                 race.Step(2);
                 Assert.True(Camera(race, 1).Bumper);
                 Assert.InRange(Ahead(race, 1), 0.1f, 0.45f);
                 // Player 2's own key moves only player 2's camera.
-                race.Tap(CameraViews.CycleKey(2));
+                race.Tap(Factory(2, StoredBindings.Camera));
                 Assert.Equal(CameraViews.Far, race.Settings.GetInt(SettingsKeys.CameraView(1)));
                 Assert.Equal(CameraViews.Bumper, race.Settings.GetInt(SettingsKeys.CameraView(0)));
                 race.Settings.Save();
@@ -93,7 +96,7 @@ public class CameraChoiceTests
         race.Input.ConnectJoystick(1, "Pad 1");
         race.StartRace();
         race.Seconds(0.5f);
-        var key = pad ? KeyCodes.JoystickButton(1, CameraViews.PadLookBackButton) : CameraViews.LookBackKey(1);
+        var key = Factory(1, StoredBindings.LookBack, pad);
 
         race.Press(key);
         race.Step(2);

@@ -206,7 +206,7 @@ public sealed class LeaderboardSystemTests : IDisposable
 
         board.Validate();
 
-        Assert.StartsWith("<color=" + board.newEntryColor + ">NEW", board.txt_OnLeaderboard_Name!.Content);
+        Assert.StartsWith("<color=" + board.NewEntryColor + ">NEW", board.txt_OnLeaderboard_Name!.Content);
         Assert.Contains("<color=#FFFFFFFF>AAA", board.txt_OnLeaderboard_Name.Content);
     }
 
@@ -223,7 +223,7 @@ public sealed class LeaderboardSystemTests : IDisposable
         board.Validate();
 
         Assert.Equal("AAA,90000,,90000," + storedEntry, world.Settings.GetString(Key));
-        Assert.StartsWith("<color=" + board.newEntryColor + ">" + shownTime, board.txt_OnLeaderboard_Score!.Content);
+        Assert.StartsWith("<color=" + board.NewEntryColor + ">" + shownTime, board.txt_OnLeaderboard_Score!.Content);
         // The unassisted time beside it carries no mark, and the mark never shows as a lap.
         Assert.Contains("<color=#FFFFFFFF>01:30:000\n", board.txt_OnLeaderboard_Score.Content);
         Assert.DoesNotContain("assisted", board.txt_OnLeaderboard_Loop!.Content);

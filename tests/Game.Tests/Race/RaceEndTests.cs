@@ -1,6 +1,7 @@
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
+using static PocketCircuit.Game.Tests.Support.BoardRows;
 
 namespace PocketCircuit.Game.Tests.Race;
 
@@ -13,12 +14,6 @@ public class RaceEndTests
     readonly ContentFixture content;
 
     public RaceEndTests(ContentFixture content) => this.content = content;
-
-    static TimeResult Board(RaceFixture race) =>
-        race.World.Objects.Select(o => o.GetComponent<TimeResult>()).First(b => b != null)!;
-
-    static string Cell(TimeResult board, int row, int child) =>
-        board.listScore[row].GetChild(child).GameObject.GetComponentInChildren<Text>(true)!.Content;
 
     /// <summary>A held Arcade race with the cars ranked 3rd car, player 1, 2nd car, 4th car.</summary>
     RaceFixture RankedArcade()
@@ -71,6 +66,46 @@ public class RaceEndTests
         Assert.Equal(new[] { 4, 3, 2, 1 }, board.listPoints);
         Assert.Equal(new[] { "1", "2", "3", "4" }, board.listScore.Select(r => r.GameObject.Name));
         Assert.Equal("CPU  4", Cell(board, 3, 1));
+    }
+
+    [Fact]
+    public void CarsFinishingAsTheBoardOpensAndWhileItWaits_GetTheirRowsInTheFrameTheReportHasThem()
+    {
+        using var race = RankedArcade();
+        var board = Board(race);
+        var result = race.LapCounter.Result;
+        var line = race.LapCounter.Transform;
+        race.Finish(2);
+        race.Finish(0);
+        // The third car waits with every lap done just short of the line while the congratulation page shows.
+        var third = race.Car(1)!;
+        third.carPathFollow!.iLapCounter = race.LapCounter.lapNumber + 1;
+        third.rb!.Teleport(line.Position - line.Forward * 1.5f + new System.Numerics.Vector3(0f, 0.1f, 0f), line.Rotation);
+        race.StepUntil(() => race.Pages.CurrentPage == 6, 2.5f, "the result board");
+
+        // The board's opening frame: the third car crosses in it.
+        third.rb.Teleport(line.Position + new System.Numerics.Vector3(0f, 0.1f, 0f), line.Rotation);
+        race.Step();
+        Assert.True(result.Of(1)!.Finished);
+        Assert.Empty(board.listScore);
+        AssertAgreesWith(board, result, noneWaiting: false);
+        race.Step(2);
+        Assert.Equal(new[] { 2, 0, 1 }, board.listCarPosition);
+        AssertAgreesWith(board, result);
+
+        // The last car crosses while the board waits for place 4: its row comes in the very frame of its finish.
+        var last = race.Car(3)!;
+        last.carPathFollow!.iLapCounter = race.LapCounter.lapNumber + 1;
+        last.rb!.Teleport(line.Position - line.Forward * 1.5f + new System.Numerics.Vector3(0f, 0.1f, 0f), line.Rotation);
+        race.Step(2);
+        last.rb.Teleport(line.Position + new System.Numerics.Vector3(0f, 0.1f, 0f), line.Rotation);
+        for (var frame = 0; frame < 5 && !result.Of(3)!.Finished; frame++)
+        {
+            race.Step();
+            AssertAgreesWith(board, result);
+        }
+        Assert.Equal(new[] { 2, 0, 1, 3 }, board.listCarPosition);
+        Assert.True(result.EveryCarFinished);
     }
 
     static string RaceTimeText(float seconds) => PocketCircuit.Game.Core.RaceTimeText.Race(seconds);

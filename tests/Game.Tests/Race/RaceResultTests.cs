@@ -50,4 +50,34 @@ public class RaceResultTests
         Assert.Equal((winnerPoints, secondPoints), (winner.Points, player.Points));
         Assert.Equal(0, result.Of(1)!.BestLap);
     }
+
+    [Fact]
+    public void StandingsBeforeTheFieldFinishes_CarsStillRacingAreClassifiedWithoutTimeOrNegativeGap()
+    {
+        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Mode = GameModes.Championship });
+        race.StartRace();
+        race.HoldCars();
+        race.SetProgress(0, 2.5f);
+        race.SetProgress(1, 2f);
+        race.SetProgress(2, 1.5f);
+        race.SetProgress(3, 1f);
+        race.Step(2);
+        race.LapCounter.Timer = 62f;
+        race.Finish(0);
+        race.Step();
+
+        race.LapCounter.FinishEveryCar();
+        race.Step();
+
+        var result = race.LapCounter.Result;
+        Assert.True(result.EveryCarFinished);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, Enumerable.Range(0, 4).Select(i => result.Of(i)!.Place));
+        foreach (var car in result.Cars.Where(c => c.Index != 0))
+        {
+            Assert.Equal(0f, car.Time);
+            Assert.Equal(0f, car.GapToWinner);
+            Assert.True(car.LapsCompleted < result.Laps, $"car {car.Index} credited with {car.LapsCompleted} of {result.Laps} laps");
+            Assert.True(car.Points > 0);
+        }
+    }
 }

@@ -34,6 +34,20 @@ public class RaceSetupTests
     }
 
     [Fact]
+    public void PublishedGrid_IsTheRaceDriversCarsBySlot_ReadOnly()
+    {
+        using var race = new RaceFixture(content.Library, Track);
+
+        race.Step();
+
+        var grid = race.World.GetService<PocketCircuit.Game.Race.RaceGrid>()!;
+        Assert.Equal(race.Manager.list_Cars.Count, grid.Count);
+        for (var i = 0; i < grid.Count; i++) Assert.Same(race.Manager.list_Cars[i], grid.Car(i));
+        Assert.Null(grid.Car(-1));
+        Assert.Null(grid.Car(grid.Count));
+    }
+
+    [Fact]
     public void StoredBindings_AreLeftAlone()
     {
         using var race = new RaceFixture(content.Library, Track, beforeLoad: w =>

@@ -55,6 +55,6 @@ public class SplitScreenHudTests
             Assert.True(Vector2.Distance(one.Min + shift, two.Min) < 1f && Vector2.Distance(one.Max + shift, two.Max) < 1f,
                 $"{readout}: player 1 at {one}, player 2 at {two}");
         }
-        Assert.Equal(race.LapCounter.Txt_Timer!.Content, race.LapCounter.Txt_Timer_P2!.Content);
+        Assert.Equal(race.LapCounter.Txt_Timer!.Content, race.LapCounter.PlayerTwoTimerText!.Content);
     }
 }

@@ -4,6 +4,7 @@ using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Core;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
+using PocketCircuit.Game.Tests.Support;
 
 namespace PocketCircuit.Game.Tests.Race;
 
@@ -56,6 +57,27 @@ public class WholeRaceTests
         Assert.Equal("P1", Text(board, board.listCarPosition.IndexOf(0), 1));
         Assert.Equal(LapCounter.ScoreMilliseconds(counter.carTime[0]), race.Settings.GetInt("CurrentScore"));
         Assert.All(race.Cars, c => Assert.Equal(0, c.RespawnCount));
+    }
+
+    [Fact]
+    public void ArcadeRace_OneLap_TheBoardAgreesWithThePublishedResultInEveryFrame()
+    {
+        using var race = new RaceFixture(content.Library, Track, new RaceChoices { Cars = new[] { 0, 1, 2, 3 } }, seed: 5);
+        Autopilot(race, laps: 1);
+        var result = race.LapCounter.Result;
+        race.StepUntil(() => race.Pages.CurrentPage == 6, 240f, "the result board");
+        var board = BoardRows.Board(race);
+
+        race.Step();
+        BoardRows.AssertAgreesWith(board, result, noneWaiting: false);
+        for (var frame = 0; frame < 120 * 60 && board.listScore.Count < result.Cars.Count; frame++)
+        {
+            race.Step();
+            BoardRows.AssertAgreesWith(board, result);
+        }
+
+        Assert.True(result.EveryCarFinished);
+        Assert.Equal(result.Cars.OrderBy(c => c.Place).Select(c => c.Index), board.listCarPosition);
     }
 
     static string Text(TimeResult board, int row, int child) =>

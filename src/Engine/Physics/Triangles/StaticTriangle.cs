@@ -90,7 +90,7 @@ internal readonly struct StaticTriangle
 
     public Vector3 Centroid => A + (E1 + E2) * (1f / 3f);
 
-    const float EdgeTolerance = 1e-5f;
+    internal const float EdgeTolerance = 1e-5f;
 
     // Game units: a tenth of a millimetre on a toy car, and well inside what the contact tests call touching.
     const float PlaneSlack = 1e-4f;

@@ -110,6 +110,7 @@ internal sealed partial class StaticTriangleTree
             keys[i] = meshKeys[sourceOwners[source]];
         }
         BuildRayTriangles();
+        MeasureGatherReach();
         sourceTriangles = Array.Empty<StaticTriangle>();
         sourceGroups = Array.Empty<uint>();
         centroids = Array.Empty<Vector3>();
