@@ -3,8 +3,13 @@
 
 Each page is reached by a short input script from boot. A headless run of the script finds the frame its last
 line is reached at; the window then runs the same script at the same fixed frame time and saves that frame.
+
+    python3 tools/menu_screenshots.py [NAME ...] [--size WxH] [--ui-scale PERCENT] [--out DIR]
+
+--size and --ui-scale walk the same pages in another window or at another UI scale (stored in the run's display
+file, as the options page does); pictures then go to --out (default: a folder under /tmp), named NAME-WxH-PERCENT.
 """
-import os, re, subprocess, sys, tempfile
+import argparse, json, os, re, subprocess, sys, tempfile
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 APP = ["dotnet", os.path.join(ROOT, "src/App/bin/Release/net10.0/PocketCircuit.dll")]
@@ -67,9 +72,20 @@ def run(args):
 
 
 def main():
-    out = os.path.join(ROOT, "docs", "menus")
+    parser = argparse.ArgumentParser()
+    parser.add_argument("names", nargs="*")
+    parser.add_argument("--size")
+    parser.add_argument("--ui-scale", type=int)
+    parser.add_argument("--out")
+    options = parser.parse_args()
+    custom = options.size is not None or options.ui_scale is not None
+    out = options.out or (tempfile.mkdtemp(prefix="menu-pictures-") if custom else os.path.join(ROOT, "docs", "menus"))
     os.makedirs(out, exist_ok=True)
-    only = set(sys.argv[1:])
+    size = options.size or "1280x720"
+    scale = options.ui_scale or 100
+    suffix = f"-{size}-{scale}" if custom else ""
+    window = ["--size", size] if options.size else []
+    only = set(options.names)
     for name, lines in PAGES.items():
         if only and name not in only:
             continue
@@ -80,11 +96,14 @@ def main():
             headless = run(["--headless", "--frame-time", FRAME, "--input-script", script, "--data-dir", data])
             frames = int(re.search(r"ended after (\d+) frames", headless.stderr).group(1))
         with tempfile.TemporaryDirectory() as data:
+            if options.ui_scale is not None:
+                with open(os.path.join(data, "display.json"), "w") as f:
+                    json.dump({"version": 2, "uiScale": scale}, f)
             script = os.path.join(data, "script.txt")
             with open(script, "w") as f:
                 f.write("\n".join(lines[:-1]) + "\n")
-            picture = os.path.join(out, name + ".png")
-            shot = run(["--frame-time", FRAME, "--input-script", script, "--data-dir", data,
+            picture = os.path.join(out, name + suffix + ".png")
+            shot = run(["--frame-time", FRAME, "--input-script", script, "--data-dir", data, *window,
                         "--screenshot", picture, "--at-frame", str(frames), "--frames", str(frames + 1)])
             print(f"{name}: frame {frames} -> {os.path.relpath(picture, ROOT)}" + ("" if shot.returncode == 0 else f" (exit {shot.returncode})"))
 

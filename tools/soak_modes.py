@@ -4,8 +4,8 @@ player 2 on the autopilot too, every difficulty), then a whole championship from
 
     python3 tools/soak_modes.py [--races 96] [--laps 3] [--championship 0]
 
-Targets: every car finishes every race, no car stuck longer than 10 s, resident memory within 5 % from the end of the
-first round of tracks to the end. Exits 1 when one is missed."""
+Targets: every car finishes every race, no car stuck longer than 10 s, the live managed heap and the memory outside the
+collector each within 5 % from the end of the first round of tracks to the end. Exits 1 when one is missed."""
 import argparse, json, os, subprocess, sys, tempfile
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))

@@ -39,7 +39,7 @@ public sealed class SoakRun
         var failures = 0;
         var longestLost = 0f;
         var hostOptions = world.GetService<RaceOptions>();
-        long firstRss = 0;
+        var first = default(MemoryReading);
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < races; i++)
         {
@@ -70,15 +70,22 @@ public sealed class SoakRun
                             $"           not finished: {car.Driver} ({car.CarName}), {car.LapsCompleted} laps, {car.Distance:0} units driven, {car.Respawns} respawns"));
             // Memory is compared from the end of the first round of every track in every mode on (each mode builds
             // its own things the first time), or of the first round of tracks in a short soak.
-            if (i == BaselineRace(races, tracks.Count)) firstRss = SettledResidentBytes();
+            if (i == BaselineRace(races, tracks.Count)) first = MemoryReading.Settled();
         }
         world.SetService(hostOptions ?? new RaceOptions { Autopilot = true });
-        var lastRss = SettledResidentBytes();
-        var growth = firstRss > 0 ? (double)lastRss / firstRss - 1.0 : 0.0;
+        var last = MemoryReading.Settled();
+        // A leak shows in the live managed heap or in memory outside the collector's; resident memory alone also
+        // counts the regions the collector keeps committed for reuse, which come and go with its own heuristics.
+        var heapGrowth = Growth(first.ManagedHeap, last.ManagedHeap);
+        var nativeGrowth = Growth(first.Native, last.Native);
+        var memoryOk = heapGrowth <= MemoryTarget && nativeGrowth <= MemoryTarget;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {races} races in {clock.Elapsed.TotalSeconds:0} s, {failures} missed a target; longest spell backing out {longestLost:0.0} s (target 10 s); resident memory after race {BaselineRace(races, tracks.Count) + 1} {firstRss / 1048576.0:0.0} MB, " +
-            $"after the last {lastRss / 1048576.0:0.0} MB ({growth * 100:+0.0;-0.0} %, target within 5 %)"));
-        return failures == 0 && growth <= 0.05 ? 0 : 1;
+            $"soak: {races} races in {clock.Elapsed.TotalSeconds:0} s, {failures} missed a target; longest spell backing out {longestLost:0.0} s (target 10 s); " +
+            $"memory from race {BaselineRace(races, tracks.Count) + 1} to the end (target within 5 %{(memoryOk ? "" : ": MISSED")}): " +
+            $"managed heap {Mb(first.ManagedHeap)} → {Mb(last.ManagedHeap)} MB ({heapGrowth * 100:+0.0;-0.0} %), " +
+            $"outside the collector {Mb(first.Native)} → {Mb(last.Native)} MB ({nativeGrowth * 100:+0.0;-0.0} %); " +
+            $"resident {Mb(first.Resident)} → {Mb(last.Resident)} MB, of it held by the collector {Mb(first.Committed)} → {Mb(last.Committed)} MB"));
+        return failures == 0 && memoryOk ? 0 : 1;
     }
 
     /// <summary>
@@ -102,11 +109,24 @@ public sealed class SoakRun
 
     static int BaselineRace(int races, int tracks) => races >= 2 * Modes * tracks ? Modes * tracks - 1 : Math.Min(races, tracks) - 1;
 
-    static long SettledResidentBytes()
+    const double MemoryTarget = 0.05;
+
+    static double Growth(long from, long to) => from > 0 ? (double)to / from - 1.0 : 0.0;
+
+    static string Mb(long bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
+
+    /// <summary>The process's memory after a full compacting collection: resident, live managed heap, the collector's committed part.</summary>
+    readonly record struct MemoryReading(long Resident, long ManagedHeap, long Committed)
     {
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-        return ResidentBytes();
+        /// <summary>Resident memory the collector does not hold: native libraries, unmanaged buffers, code.</summary>
+        public long Native => Math.Max(0, Resident - Committed);
+
+        public static MemoryReading Settled()
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            return new MemoryReading(ResidentBytes(), GC.GetTotalMemory(false), GC.GetGCMemoryInfo().TotalCommittedBytes);
+        }
     }
 
     static long ResidentBytes()

@@ -21,6 +21,9 @@ public static class AssistsPage
 
     const float RowStep = 74f;
 
+    /// <summary>Room for the longest row label on one line.</summary>
+    const float LabelWidth = 320f;
+
     /// <summary>Builds the page on the menu canvas under its number and returns it.</summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
@@ -37,11 +40,7 @@ public static class AssistsPage
             {
                 var key = Rows[row].Key(player);
                 var toggle = ScreenPieces.Toggle(ctx, page, Rows[row].Name + "_P" + player, Rows[row].Label,
-                    new Vector2(x - 100f, 100f - row * RowStep), ctx.World.Settings.GetInt(key) == 1);
-                // The theme's toggle label is sized for one short word; these rows read on one line.
-                var label = toggle.Label!.GameObject.GetComponent<RectTransform>()!;
-                label.SizeDelta = new Vector2(340f, label.SizeDelta.Y);
-                label.AnchoredPosition += new Vector2(70f, 0f);
+                    new Vector2(x - 30f, 100f - row * RowStep), ctx.World.Settings.GetInt(key) == 1, LabelWidth);
                 var settings = ctx.World.Settings;
                 toggle.OnValueChanged.AddListener(on => settings.SetInt(key, on ? 1 : 0));
                 columns[player - 1][row] = toggle;
@@ -56,11 +55,8 @@ public static class AssistsPage
 
         ScreenPieces.Panel(ctx, page, "Panel_Captions", new Vector2(0f, -262f), new Vector2(480f, 56f));
         var settingsStore = ctx.World.Settings;
-        var captions = ScreenPieces.Toggle(ctx, page, "SoundCaptions", "Captions for sound cues", new Vector2(-120f, -262f),
-            settingsStore.GetInt(SettingsKeys.SoundCaptions) == 1);
-        var captionLabel = captions.Label!.GameObject.GetComponent<RectTransform>()!;
-        captionLabel.SizeDelta = new Vector2(340f, captionLabel.SizeDelta.Y);
-        captionLabel.AnchoredPosition += new Vector2(70f, 0f);
+        var captions = ScreenPieces.Toggle(ctx, page, "SoundCaptions", "Captions for sound cues", new Vector2(0f, -262f),
+            settingsStore.GetInt(SettingsKeys.SoundCaptions) == 1, LabelWidth);
         captions.OnValueChanged.AddListener(on => settingsStore.SetInt(SettingsKeys.SoundCaptions, on ? 1 : 0));
 
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Options));

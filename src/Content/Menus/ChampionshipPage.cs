@@ -105,8 +105,11 @@ public static class ChampionshipPage
         name.Color = MenuTheme.TextLight;
         var tracks = UiBuilder.CreateText(world, "Txt_Tracks_0" + i, page, new Vector2(x, SlotY - 150f), new Vector2(310f, 32f), "", MenuTheme.SmallSize);
         tracks.Color = MenuTheme.TextDim;
+        var unlock = UiBuilder.CreateText(world, "Txt_Unlock_0" + i, page, new Vector2(x, SlotY - 180f), new Vector2(310f, 28f), "", MenuTheme.SmallSize - 2f);
+        unlock.Color = MenuTheme.Locked;
 
         choice.slot_01[i] = slot.GameObject;
+        choice.UnlockHints[i] = unlock;
         choice._Text[i] = name;
         choice.listTextTrackNumberInTheChamp[i] = tracks;
         choice.listPadlock[i] = padlock.GameObject;
@@ -137,7 +140,7 @@ public static class ChampionshipPage
         var info = page.GameObject.GetComponent<MenuPage>()!;
         var group = UiBuilder.CreateRect(world, "Grp_YesNo_Start", page, Vector2.Zero, Vector2.Zero);
         group.Stretch();
-        UiBuilder.CreateImage(world, "Shade", group, Vector2.Zero, new Vector2(1280f, 720f), new Color32(0, 0, 0, 150));
+        ScreenPieces.Shade(ctx, group);
         // Solid under the themed panel, so the cards behind do not show through the question.
         UiBuilder.CreateImage(world, "Backing", group, new Vector2(0f, 10f), new Vector2(640f, 330f), new Color32(10, 12, 26));
         ScreenPieces.Panel(ctx, group, "Panel", new Vector2(0f, 10f), new Vector2(640f, 330f));
@@ -191,7 +194,7 @@ public static class ChampionshipPage
         var backdrop = UiBuilder.CreateImage(world, "Backdrop", group, Vector2.Zero, Vector2.Zero, Color32.White);
         backdrop.Sprite = MenuPictures.Backdrop;
         backdrop.GameObject.GetComponent<RectTransform>()!.Stretch();
-        UiBuilder.CreateImage(world, "Shade", group, Vector2.Zero, new Vector2(1280f, 720f), new Color32(0, 0, 0, 150));
+        ScreenPieces.Shade(ctx, group);
         var heading = UiBuilder.CreateText(world, "Txt_Championship", group, new Vector2(0f, 250f), new Vector2(1000f, 70f), "", MenuTheme.HeadingSize);
         heading.Color = MenuTheme.Accent;
         var picture = ScreenPieces.PictureCard(ctx, group, "Card_FirstTrack", new Vector2(0f, 20f), new Vector2(320f, 320f), null);

@@ -47,8 +47,9 @@ public static class HubPage
         ScreenPieces.Title(ctx, page, "POCKET CIRCUIT", 250f, 104f);
         ScreenPieces.Heading(ctx, page, "toy-sized arcade racing", new Vector2(0f, 178f));
 
-        // Six buttons: the board reaches from under the heading to just above the hint bar.
-        ScreenPieces.Panel(ctx, page, "Board", new Vector2(-300f, -84f), new Vector2(460f, 484f));
+        // Six buttons: the board reaches from under the heading to just above the hint bar, wide enough for the
+        // selection arrow that slides beside a button.
+        ScreenPieces.Panel(ctx, page, "Board", new Vector2(-300f, -84f), new Vector2(540f, 484f));
         var chooses = ctx.Chooses;
         Action askToQuit = () => { };
         var buttons = ScreenPieces.ButtonColumn(ctx, page, new Vector2(-300f, 118f),

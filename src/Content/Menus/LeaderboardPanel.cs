@@ -42,6 +42,12 @@ public static class LeaderboardPanel
             // The lap column stays empty for written entries; kept for seed tables that fill it.
             txt_OnLeaderboard_Loop = Column(ctx, rect, "Txt_Loop", 185f, 20f),
         });
+        // A track without a time yet says so instead of showing bare column heads.
+        var empty = UiBuilder.CreateText(world, "Txt_NoTimes", rect, new Vector2(0f, 0f), new Vector2(360f, 60f),
+            "No times yet:\nset the first one!", MenuTheme.BodySize);
+        empty.Color = MenuTheme.TextDim;
+        empty.GameObject.SetActive(false);
+        holder.AddComponent(new Game.Menus.EmptyListNote { Column = board.txt_OnLeaderboard_Score, Note = empty.GameObject });
         // Browsing to another track redraws the table, as the track arrows' click handlers.
         var stepper = slot.Parent?.FindDescendant("Track");
         foreach (var name in StepperButtons)

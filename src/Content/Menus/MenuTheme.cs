@@ -25,6 +25,8 @@ public static class MenuTheme
     public static readonly Color32 Button = new(40, 48, 86);
     /// <summary>Orange meant for a selected button; no screen uses it today.</summary>
     public static readonly Color32 ButtonSelected = new(244, 150, 30);
+    /// <summary>Dark inside of the accent frame that marks a selected slider or toggle.</summary>
+    public static readonly Color32 FocusFill = new(44, 36, 24, 235);
     /// <summary>Red of padlocks and "locked" labels.</summary>
     public static readonly Color32 Locked = new(220, 70, 60);
     /// <summary>Translucent dark of the hint bar, bands and empty progress bars.</summary>
@@ -47,6 +49,8 @@ public static class MenuTheme
     public static readonly Vector2 ButtonSize = new(380f, 64f);
     /// <summary>Size of a small button (Back, Factory Reset).</summary>
     public static readonly Vector2 SmallButtonSize = new(220f, 56f);
+    /// <summary>Height of the hint bar along the bottom edge of the window.</summary>
+    public const float HintBarHeight = 30f;
     /// <summary>Vertical gap between the buttons of a column.</summary>
     public const float ButtonGap = 16f;
     // Low enough to sit in the bottom corner, high enough to stay clear of the hint bar (its top is at y = -330).

@@ -15,7 +15,7 @@ public static class OptionsPage
     public const string SoundSlot = "SoundSlot";
 
     /// <summary>Vertical distance between the quality buttons.</summary>
-    const float QualityStep = 62f;
+    const float QualityStep = 60f;
 
     /// <summary>
     /// Builds the page (with an empty <see cref="SoundSlot"/> that <see cref="SoundControls.Build"/> fills) on the menu
@@ -27,6 +27,10 @@ public static class OptionsPage
         var world = ctx.World;
         ScreenPieces.Title(ctx, page, "OPTIONS", 270f, 76f);
         var quality = page.GameObject.AddComponent<QualitySelector>();
+        // A panel under each column, as on the other pages: the labels read on it, not on the bright sky.
+        // Both end above the Back corner.
+        ScreenPieces.Panel(ctx, page, "Panel_Display", new Vector2(-300f, -20f), new Vector2(560f, 484f));
+        ScreenPieces.Panel(ctx, page, "Panel_Sound", new Vector2(300f, -20f), new Vector2(560f, 484f));
 
         ScreenPieces.Heading(ctx, page, "Display quality", new Vector2(-300f, 180f));
         var levels = QualitySettings.Of(world).Names;
@@ -47,21 +51,21 @@ public static class OptionsPage
             () => quality.ChooseResolution(-1), () => quality.ChooseResolution(1));
         resolution.GameObject.Name = "Btn_Resolution";
         quality.txt_Resolution = resolutionText;
-        var apply = ScreenPieces.Button(ctx, page, "Btn_ApplyResolution", "Apply (full screen)", new Vector2(300f, 80f),
+        var apply = ScreenPieces.Button(ctx, page, "Btn_ApplyResolution", "Apply (full screen)", new Vector2(300f, 86f),
             quality.ValidateResolution, new Vector2(380f, 54f));
 
-        var (sound, soundFill) = ScreenPieces.PanelWithFill(ctx, page, SoundSlot, new Vector2(300f, -62f), new Vector2(440f, 260f));
+        var (sound, soundFill) = ScreenPieces.PanelWithFill(ctx, page, SoundSlot, new Vector2(300f, -52f), new Vector2(440f, 260f));
         sound.Color = new Color32(0, 0, 0, 0);
         soundFill.Color = new Color32(0, 0, 0, 0);
 
-        var controls = ScreenPieces.Button(ctx, page, "Btn_Controls", "Controls", new Vector2(190f, -248f), ctx.Go(MenuPages.Controls), new Vector2(210f, 64f));
-        var assists = ScreenPieces.Button(ctx, page, "Btn_Assists", "Assists", new Vector2(410f, -248f), ctx.Go(MenuPages.Assists), new Vector2(210f, 64f));
+        var controls = ScreenPieces.Button(ctx, page, "Btn_Controls", "Controls", new Vector2(190f, -226f), ctx.Go(MenuPages.Controls), new Vector2(210f, 64f));
+        var assists = ScreenPieces.Button(ctx, page, "Btn_Assists", "Assists", new Vector2(410f, -226f), ctx.Go(MenuPages.Assists), new Vector2(210f, 64f));
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Hub));
 
         if (AdsMenuPieces.Toggle(ctx, page, new Vector2(-300f, 120f - qualityButtons.Count * QualityStep - 14f)) is { } ads) qualityButtons.Add(ads);
 
         var uiScale = page.GameObject.AddComponent<UiScaleSelector>();
-        var (_, scaleValue, scaleText) = ScreenPieces.Stepper(ctx, page, "UiScale", "UI scale", new Vector2(-300f, -226f),
+        var (_, scaleValue, scaleText) = ScreenPieces.Stepper(ctx, page, "UiScale", "UI scale", new Vector2(-300f, -222f),
             () => uiScale.Step(-1), () => uiScale.Step(1));
         scaleValue.GameObject.Name = "Btn_UiScale";
         uiScale.ScaleText = scaleText;

@@ -19,7 +19,7 @@ public static class QuitQuestion
         var info = page.GameObject.GetComponent<MenuPage>()!;
         var group = UiBuilder.CreateRect(world, "Grp_YesNo_Quit", page, Vector2.Zero, Vector2.Zero);
         group.Stretch();
-        UiBuilder.CreateImage(world, "Shade", group, Vector2.Zero, new Vector2(1280f, 720f), new Color32(0, 0, 0, 150));
+        ScreenPieces.Shade(ctx, group);
         UiBuilder.CreateImage(world, "Backing", group, new Vector2(0f, 0f), new Vector2(580f, 260f), new Color32(10, 12, 26));
         ScreenPieces.Panel(ctx, group, "Panel", new Vector2(0f, 0f), new Vector2(580f, 260f));
         var question = UiBuilder.CreateText(world, "Txt_QuitQuestion", group, new Vector2(0f, 60f), new Vector2(480f, 70f), "Quit?", MenuTheme.HeadingSize);

@@ -74,6 +74,17 @@ public static class ScreenPieces
         return text;
     }
 
+    /// <summary>
+    /// The dimming under a question or screen laid over a page: it covers the whole window, whatever its shape, not
+    /// only the reference frame.
+    /// </summary>
+    public static Image Shade(ScreenContext ctx, Component parent)
+    {
+        var shade = UiBuilder.CreateImage(ctx.World, "Shade", parent, Vector2.Zero, Vector2.Zero, new Color32(0, 0, 0, 150));
+        shade.GameObject.GetComponent<RectTransform>()!.Stretch();
+        return shade;
+    }
+
     /// <summary>A dark rounded-looking panel with a thin accent edge.</summary>
     public static Image Panel(ScreenContext ctx, Component parent, string name, Vector2 position, Vector2 size) =>
         PanelWithFill(ctx, parent, name, position, size).Edge;
@@ -204,16 +215,18 @@ public static class ScreenPieces
     /// A value stepper, grouped under one object named <paramref name="name"/>: a label, a middle button showing
     /// the value (Return or click steps forward; left and right step too) and arrow buttons either side.
     /// </summary>
+    /// <remarks>A null width gives the middle button the theme's button width; the arrows sit beside it either way.</remarks>
     public static StepperParts Stepper(ScreenContext ctx, Component parent, string name, string label,
-        Vector2 position, Action previous, Action next)
+        Vector2 position, Action previous, Action next, float? width = null)
     {
-        var group = UiBuilder.CreateRect(ctx.World, name, parent, position, new Vector2(MenuTheme.ButtonSize.X + 200f, 120f));
-        var caption = UiBuilder.CreateText(ctx.World, "Label", group, new Vector2(0f, 48f), new Vector2(380f, 30f), label, MenuTheme.SmallSize);
+        var valueWidth = width ?? MenuTheme.ButtonSize.X;
+        var group = UiBuilder.CreateRect(ctx.World, name, parent, position, new Vector2(valueWidth + 2f * StepperArrowReach, 120f));
+        var caption = UiBuilder.CreateText(ctx.World, "Label", group, new Vector2(0f, 48f), new Vector2(valueWidth, 30f), label, MenuTheme.SmallSize);
         caption.Color = MenuTheme.TextDim;
         // The stepper's own arrows flank it, so the selection shows by colour alone.
-        var value = Button(ctx, group, "Value", "", Vector2.Zero, next, withArrow: false);
+        var value = Button(ctx, group, "Value", "", Vector2.Zero, next, new Vector2(valueWidth, MenuTheme.ButtonSize.Y), withArrow: false);
         var text = value.Label!;
-        var offset = new Vector2(MenuTheme.ButtonSize.X * 0.5f + 44f, 0f);
+        var offset = new Vector2(valueWidth * 0.5f + 44f, 0f);
         var left = Button(ctx, group, "Left", "<", -offset, previous, new Vector2(56f, 56f), withArrow: false);
         var right = Button(ctx, group, "Right", ">", offset, next, new Vector2(56f, 56f), withArrow: false);
         value.GameObject.AddComponent(new StepOnSideways { Previous = left, Next = right });
@@ -223,31 +236,75 @@ public static class ScreenPieces
         return new StepperParts(group, value, text, caption, left, right);
     }
 
+    /// <summary>How far a stepper's arrows reach beyond either side of its middle button.</summary>
+    public const float StepperArrowReach = 72f;
+
     /// <summary>A labelled slider in the theme.</summary>
     public static Slider Slider(ScreenContext ctx, Component parent, string name, string label, Vector2 position, float value)
     {
+        // The focus frame takes in the label and the track; made first, so it lies under both.
+        var mark = FocusMark(ctx, parent, name, position + new Vector2(0f, 15f), new Vector2(400f, 58f));
         var caption = UiBuilder.CreateText(ctx.World, name + "_Label", parent, position + new Vector2(0f, 34f), new Vector2(380f, 30f), label, MenuTheme.SmallSize);
         caption.Color = MenuTheme.TextDim;
         var slider = UiBuilder.CreateSlider(ctx.World, name, parent, position, new Vector2(360f, 16f), value);
         slider.GameObject.AddComponent<HoverSelect>();
+        slider.GameObject.AddComponent(new SelectionMark { Mark = mark });
         return slider;
     }
 
     /// <summary>A labelled toggle in the theme.</summary>
-    public static Toggle Toggle(ScreenContext ctx, Component parent, string name, string label, Vector2 position, bool isOn)
+    /// <remarks>
+    /// A label width makes room for a label longer than one short word: the toggle then spans its box and the whole
+    /// label, centred on the position, so a click anywhere on the row switches it.
+    /// </remarks>
+    public static Toggle Toggle(ScreenContext ctx, Component parent, string name, string label, Vector2 position, bool isOn, float? labelWidth = null)
     {
+        const float box = 36f, gap = 16f;
+        var mark = FocusMark(ctx, parent, name, position, new Vector2((labelWidth is { } w ? box + gap + w : 260f) + 16f, 48f));
         var toggle = UiBuilder.CreateToggle(ctx.World, name, parent, position, label, isOn);
+        toggle.GameObject.AddComponent(new SelectionMark { Mark = mark });
+        // An invisible surface over the whole row: the pointer finds the toggle on its label too, not only on the box.
+        var surface = toggle.GameObject.AddComponent<Image>();
+        surface.Color = new Color32(0, 0, 0, 0);
+        if (labelWidth is { } width)
+        {
+            var total = box + gap + width;
+            var rect = toggle.GameObject.GetComponent<RectTransform>()!;
+            rect.SizeDelta = new Vector2(total, rect.SizeDelta.Y);
+            if (toggle.TargetGraphic?.GameObject.GetComponent<RectTransform>() is { } boxRect)
+                boxRect.AnchoredPosition = new Vector2(-total * 0.5f + box * 0.5f, 0f);
+            if (toggle.Label?.GameObject.GetComponent<RectTransform>() is { } text)
+            {
+                text.SizeDelta = new Vector2(width, text.SizeDelta.Y);
+                text.AnchoredPosition = new Vector2(-total * 0.5f + box + gap + width * 0.5f, 0f);
+            }
+        }
         toggle.GameObject.AddComponent<HoverSelect>();
         toggle.OnValueChanged.AddListener(_ => ctx.Sounds.Click());
         return toggle;
     }
 
+    /// <summary>The frame that shows a slider's or toggle's focus, hidden until it is selected.</summary>
+    static GameObject FocusMark(ScreenContext ctx, Component parent, string name, Vector2 position, Vector2 size)
+    {
+        var edge = UiBuilder.CreateImage(ctx.World, name + "_Focus", parent, position, size, MenuTheme.Accent);
+        edge.RaycastTarget = false;
+        var fill = UiBuilder.CreateImage(ctx.World, "Fill", edge, Vector2.Zero, size - new Vector2(6f), MenuTheme.FocusFill);
+        fill.RaycastTarget = false;
+        edge.GameObject.SetActive(false);
+        return edge.GameObject;
+    }
+
     /// <summary>The hint bar along the bottom edge: which keys and buttons do what.</summary>
     public static Text Hints(ScreenContext ctx, Component parent, string content = "Arrows / stick: move     Return / A: confirm     Esc / B: back")
     {
-        var bar = UiBuilder.CreateImage(ctx.World, "HintBar", parent, new Vector2(0f, -345f), new Vector2(1280f, 30f), MenuTheme.Shade);
+        var bar = UiBuilder.CreateImage(ctx.World, "HintBar", parent, Vector2.Zero, Vector2.Zero, MenuTheme.Shade);
         bar.RaycastTarget = false;
-        var text = UiBuilder.CreateText(ctx.World, "Hints", bar, Vector2.Zero, new Vector2(1240f, 30f), content, 18f);
+        // Along the window's bottom edge and across its whole width, whatever its shape: in a window taller or wider
+        // than the reference frame the bar still closes the screen instead of floating above a band of backdrop.
+        bar.GameObject.GetComponent<RectTransform>()!.Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero,
+            new Vector2(0f, MenuTheme.HintBarHeight));
+        var text = UiBuilder.CreateText(ctx.World, "Hints", bar, Vector2.Zero, new Vector2(1240f, MenuTheme.HintBarHeight), content, 18f);
         text.Color = MenuTheme.TextDim;
         return text;
     }

@@ -27,7 +27,7 @@ public static class SoundControls
     public sealed record Parts(Slider Volume, Slider Music, Slider Effects, Toggle Mute, Toggle Ghost);
 
     /// <summary>Vertical distance between the slider rows.</summary>
-    const float RowStep = 60f;
+    const float RowStep = 56f;
 
     /// <summary>
     /// Builds the controls in the options page's <see cref="OptionsPage.SoundSlot"/>; null when the canvas has no such slot
@@ -47,9 +47,10 @@ public static class SoundControls
         var music = Level(ctx, page, "Slider_Music", "Txt_Music", "Music", new Vector2(centre.X, top - RowStep), manager.MusicVolume);
         var effects = Level(ctx, page, "Slider_Effects", "Txt_Effects", "Effects", new Vector2(centre.X, top - 2f * RowStep), manager.EffectsVolume);
         var toggleY = top - 2f * RowStep - 56f;
-        var mute = ScreenPieces.Toggle(ctx, page, "Mute", "Sound", new Vector2(centre.X - 90f, toggleY), false);
-        var ghost = ScreenPieces.Toggle(ctx, page, "Ghost", "Ghost car", new Vector2(centre.X + 150f, toggleY),
-            world.Settings.GetInt(SettingsKeys.ShowGhost, 1) != 0);
+        // Each toggle spans its box and label only, so the two sit side by side without sharing a clickable strip.
+        var mute = ScreenPieces.Toggle(ctx, page, "Mute", "Sound", new Vector2(centre.X - 110f, toggleY), false, 120f);
+        var ghost = ScreenPieces.Toggle(ctx, page, "Ghost", "Ghost car", new Vector2(centre.X + 110f, toggleY),
+            world.Settings.GetInt(SettingsKeys.ShowGhost, 1) != 0, 150f);
 
         manager.tmpSliderVolume = volume;
         manager.MusicSlider = music;

@@ -18,6 +18,13 @@ public static class TrackPage
     /// <summary>Name of the empty panel where <see cref="LeaderboardPanel"/> puts the Time Trial table.</summary>
     public const string LeaderboardSlot = "LeaderboardSlot";
 
+    /// <summary>Size of the previous and next track pictures.</summary>
+    const float SidePictureSize = 130f;
+    /// <summary>Distance from the selected track's picture to the centres of the side pictures.</summary>
+    const float SidePictureOffset = 270f;
+    /// <summary>Width of the difficulty stepper's middle button in the right column.</summary>
+    const float RightColumnWidth = 300f;
+
     /// <summary>
     /// Builds the page on the menu canvas under its number, hands its difficulty and leaderboard widgets to the menu
     /// scripts, and returns it.
@@ -39,25 +46,32 @@ public static class TrackPage
         var (title, titleShadow) = ScreenPieces.TitleWithShadow(ctx, page, "ARCADE", 285f, 64f);
         page.GameObject.AddComponent(new ModeTitle { Title = title, Shadow = titleShadow });
 
-        var left = new Vector2(-230f, 40f);
-        var last = ScreenPieces.PictureCard(ctx, page, "S_LastScene", left + new Vector2(-300f, 10f), new Vector2(150f, 150f), null);
+        // Left: the three pictures, the track stepper and (ads on) the unlock button; right: difficulty or the
+        // leaderboard, then Play. The side pictures stay clear of the right column and of the Back corner.
+        var left = new Vector2(-240f, 60f);
+        var last = ScreenPieces.PictureCard(ctx, page, "S_LastScene", left + new Vector2(-SidePictureOffset, 10f), new Vector2(SidePictureSize, SidePictureSize), null);
         var current = ScreenPieces.PictureCard(ctx, page, "S_CurrentScene", left, new Vector2(300f, 300f), null);
-        var next = ScreenPieces.PictureCard(ctx, page, "S_NextScene", left + new Vector2(300f, 10f), new Vector2(150f, 150f), null);
+        var next = ScreenPieces.PictureCard(ctx, page, "S_NextScene", left + new Vector2(SidePictureOffset, 10f), new Vector2(SidePictureSize, SidePictureSize), null);
         menu.S_LastScene = last.GameObject;
         menu.S_CurrentScene = current.GameObject;
         menu.S_NextScene = next.GameObject;
         last.Color = new Color32(255, 255, 255, 150);
         next.Color = new Color32(255, 255, 255, 150);
 
-        var padlock = UiBuilder.CreateImage(world, "ButtonLock", current, new Vector2(0f, 0f), new Vector2(120f, 120f), Color32.White);
+        // The lock: a pulsing padlock, and a band that stays inside the picture and says how to open the track.
+        var lockGroup = UiBuilder.CreateRect(world, "ButtonLock", current, Vector2.Zero, new Vector2(300f, 300f));
+        var padlock = UiBuilder.CreateImage(world, "Padlock", lockGroup, new Vector2(0f, 30f), new Vector2(120f, 120f), Color32.White);
         padlock.Sprite = MenuPictures.Padlock;
         padlock.RaycastTarget = false;
-        var band = UiBuilder.CreateImage(world, "Band", padlock, new Vector2(0f, -84f), new Vector2(290f, 40f), MenuTheme.Shade);
-        band.RaycastTarget = false;
-        var lockedText = UiBuilder.CreateText(world, "Txt_Locked", padlock, new Vector2(0f, -84f), new Vector2(300f, 34f), "LOCKED", MenuTheme.BodySize);
-        lockedText.Color = MenuTheme.Locked;
         padlock.GameObject.AddComponent(new objGrow { speed = 0.8f, curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.1f), new Keyframe(1f, 1f)) });
-        menu.ButtonLock = padlock.GameObject;
+        var band = UiBuilder.CreateImage(world, "Band", lockGroup, new Vector2(0f, -92f), new Vector2(300f, 76f), new Color32(6, 8, 20, 200));
+        band.RaycastTarget = false;
+        var lockedText = UiBuilder.CreateText(world, "Txt_Locked", lockGroup, new Vector2(0f, -74f), new Vector2(290f, 34f), "LOCKED", MenuTheme.BodySize);
+        lockedText.Color = MenuTheme.Locked;
+        var howText = UiBuilder.CreateText(world, "Txt_HowToUnlock", lockGroup, new Vector2(0f, -108f), new Vector2(290f, 30f), "", MenuTheme.SmallSize - 2f);
+        howText.Color = MenuTheme.TextLight;
+        lockGroup.GameObject.AddComponent(new TrackUnlockHint { Menu = menu, Championships = ctx.Library.Championships, Hint = howText });
+        menu.ButtonLock = lockGroup.GameObject;
 
         var (trackGroup, trackValue, trackName) = ScreenPieces.Stepper(ctx, page, "Track", "Track", left + new Vector2(0f, -232f),
             buttons.LastScene, buttons.NextScene);
@@ -66,9 +80,9 @@ public static class TrackPage
         buttons.TextTableName = trackName;
 
         // Right column: difficulty (Arcade) or the leaderboard slot (Time Trial), then Play.
-        var right = new Vector2(370f, 120f);
+        var right = new Vector2(380f, 120f);
         var difficulty = ScreenPieces.Stepper(ctx, page, "Difficulty", "CPU difficulty", right,
-            buttons.chooseDifficultyBack, buttons.chooseDifficulty);
+            buttons.chooseDifficultyBack, buttons.chooseDifficulty, RightColumnWidth);
         var (difficultyGroup, difficultyValue, difficultyText) = difficulty;
         difficultyValue.GameObject.Name = "Btn_Difficulty";
         buttons.TextDifficulty = difficultyText;
@@ -84,7 +98,7 @@ public static class TrackPage
         ctx.Init.leaderboard = slot.GameObject;
         ctx.Init.leaderboardShadow = shadow.GameObject;
 
-        var play = ScreenPieces.Button(ctx, page, "Btn_Play", "PLAY", new Vector2(370f, -250f), () =>
+        var play = ScreenPieces.Button(ctx, page, "Btn_Play", "PLAY", new Vector2(380f, -250f), () =>
         {
             if (menu.IsOpen(menu.CurrentScene) || !buttons.b_lock) ctx.Sounds.Click();
             buttons.LoadASceneWhenPlayIsPressed_MainMenu();

@@ -60,7 +60,8 @@ public sealed partial class EventSystem : Script
         {
             var data = BaseData;
             data.Reset();
-            ExecuteEvents.Execute(selected, data, ExecuteEvents.Deselect);
+            // The old selection may sit on a page hidden since: it still hears that it lost the selection.
+            ExecuteEvents.ExecuteEvenIfInactive(selected, data, ExecuteEvents.Deselect);
             selected = obj;
             data.Reset();
             ExecuteEvents.Execute(selected, data, ExecuteEvents.Select);

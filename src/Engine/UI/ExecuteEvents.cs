@@ -10,11 +10,28 @@ public static class ExecuteEvents
         where THandler : class, IEventSystemHandler
     {
         if (target == null || !target.ActiveInHierarchy) return false;
+        return Deliver(target, data, call, alsoInactive: false);
+    }
+
+    /// <summary>
+    /// Like <see cref="Execute{THandler, TData}"/>, but also reaches an object that went inactive and its disabled
+    /// handlers: an ending state (a lost selection) must not stay stuck on a widget whose page was hidden meanwhile.
+    /// </summary>
+    public static bool ExecuteEvenIfInactive<THandler, TData>(GameObject? target, TData data, Action<THandler, TData> call)
+        where THandler : class, IEventSystemHandler
+    {
+        if (target == null || target.IsDestroyed) return false;
+        return Deliver(target, data, call, alsoInactive: true);
+    }
+
+    static bool Deliver<THandler, TData>(GameObject target, TData data, Action<THandler, TData> call, bool alsoInactive)
+        where THandler : class, IEventSystemHandler
+    {
         var found = false;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not THandler handler || !IsLive(components[i])) continue;
+            if (components[i] is not THandler handler || components[i].IsRemoved || (!alsoInactive && !IsLive(components[i]))) continue;
             found = true;
             try { call(handler, data); }
             catch (Exception e)

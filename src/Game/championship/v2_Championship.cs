@@ -59,6 +59,12 @@ public sealed class v2_Championship : Script
     /// <summary>Each slot's padlock, shown while its championship is locked.</summary>
     public List<GameObject?> listPadlock = new() { null, null, null };
 
+    /// <summary>
+    /// Per slot, the line under a locked championship's track count that says which win opens it ("Win Rookie Cup to
+    /// unlock"); empty on an open one. Null entries are skipped.
+    /// </summary>
+    public List<Text?> UnlockHints { get; } = new() { null, null, null };
+
     /// <summary>Word after a track count of 1.</summary>
     public string onlyOneTrack = "Track";
 
@@ -137,7 +143,10 @@ public sealed class v2_Championship : Script
         }
         if (_Text[i] is { } name) name.Content = championship.championshipName;
         if (listTextTrackNumberInTheChamp[i] is { } tracks) tracks.Content = TrackCountText(championship.TracksName.Count);
-        listPadlock[i]?.SetActive(Keeper is { } keeper && !keeper.IsUnlocked(k));
+        var locked = Keeper is { } keeper && !keeper.IsUnlocked(k);
+        listPadlock[i]?.SetActive(locked);
+        if (i < UnlockHints.Count && UnlockHints[i] is { } hint)
+            hint.Content = locked && k > 0 ? "Win " + _championshipInventory.listOfChampionship[k - 1].championshipName + " to unlock" : "";
     }
 
     /// <summary>A card's track count: the number, a space and the word ("3 Tracks", "1 Track").</summary>
@@ -150,6 +159,7 @@ public sealed class v2_Championship : Script
         if (listTextTrackNumberInTheChamp[i] is { } tracks) tracks.Content = "";
         slot_01[i]?.SetActive(false);
         listPadlock[i]?.SetActive(false);
+        if (i < UnlockHints.Count && UnlockHints[i] is { } hint) hint.Content = "";
     }
 
     void Focus(GameObject? target)

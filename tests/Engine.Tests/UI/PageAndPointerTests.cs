@@ -222,4 +222,28 @@ public sealed class PageAndPointerTests
         Assert.Equal(new[] { "select" }, b.Events);
         Assert.Equal(SelectionState.Selected, b.GameObject.GetComponent<Button>()!.CurrentState);
     }
+
+    [Fact]
+    public void PageSwitch_WithAButtonSelected_ThatButtonLosesItsSelectedLookWhenAnotherIsSelected()
+    {
+        using var ui = new UiFixture();
+        var mode = UiBuilder.CreatePage(ui.World, "Mode", ui.Canvas);
+        var cars = UiBuilder.CreatePage(ui.World, "Cars", ui.Canvas);
+        var arcade = ui.Button("Arcade", 0, 100, mode);
+        var championship = ui.Button("Championship", 0, -100, mode);
+        var next = ui.Button("Continue", 0, 0, cars);
+        SwitchPage(cars, mode);
+        ui.Events.SetSelectedGameObject(championship.GameObject);
+
+        // Leave the page with Championship selected, select on the next page, and come back to Arcade.
+        SwitchPage(mode, cars);
+        ui.Events.SetSelectedGameObject(next.GameObject);
+        SwitchPage(cars, mode);
+        ui.Events.SetSelectedGameObject(arcade.GameObject);
+        ui.Step();
+
+        Assert.False(championship.IsSelected);
+        Assert.Equal(SelectionState.Normal, championship.CurrentState);
+        Assert.Equal(SelectionState.Selected, arcade.CurrentState);
+    }
 }

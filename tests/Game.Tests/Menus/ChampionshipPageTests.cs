@@ -48,6 +48,16 @@ public sealed class ChampionshipPageTests
         Assert.True(menu.Log.Contains("List of unlock championship doesn't exist"));
     }
 
+    [Theory]
+    [InlineData(null, new[] { "", "Win Rookie Cup to unlock", "Win Pro Series to unlock" })]
+    [InlineData("True,True,False,False,", new[] { "", "", "Win Pro Series to unlock" })]
+    public void LockedCards_SayWhichWinOpensThem_OpenOnesSayNothing(string? stored, string[] hints)
+    {
+        using var menu = OpenPage(stored);
+
+        Assert.Equal(hints, Enumerable.Range(0, 3).Select(i => menu.Find<Text>("Txt_Unlock_0" + i)!.Content));
+    }
+
     [Fact]
     public void LockedCard_IsRefusedWithTheWrongSound_AnOpenOneAsksAndStartsItsFirstTrack()
     {

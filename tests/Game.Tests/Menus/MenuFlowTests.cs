@@ -37,6 +37,10 @@ public sealed class MenuFlowTests
     [InlineData("Btn_Solo", MenuPages.Mode, MenuPages.Hub)]
     [InlineData("Btn_Options", MenuPages.Options, MenuPages.Hub)]
     [InlineData("Btn_Controls", MenuPages.Controls, MenuPages.Options)]
+    [InlineData("Btn_Assists", MenuPages.Assists, MenuPages.Options)]
+    [InlineData("Btn_Replays", MenuPages.Replays, MenuPages.Hub)]
+    [InlineData("Btn_Editor", MenuPages.Editor, MenuPages.Hub)]
+    [InlineData("Btn_Multi", MenuPages.Mode, MenuPages.Hub)]
     [InlineData("Btn_Arcade", MenuPages.CarChoice, MenuPages.Mode)]
     [InlineData("Btn_Championship", MenuPages.CarChoice, MenuPages.Mode)]
     [InlineData("Btn_ChampionshipContinue", MenuPages.Championship, MenuPages.CarChoice)]
@@ -48,6 +52,7 @@ public sealed class MenuFlowTests
         var path = new Dictionary<string, string[]>
         {
             ["Btn_Controls"] = new[] { "Btn_Options" },
+            ["Btn_Assists"] = new[] { "Btn_Options" },
             ["Btn_Arcade"] = new[] { "Btn_Solo" },
             ["Btn_Championship"] = new[] { "Btn_Solo" },
             ["Btn_Continue"] = new[] { "Btn_Solo", "Btn_Arcade" },

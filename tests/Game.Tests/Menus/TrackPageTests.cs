@@ -70,6 +70,46 @@ public sealed class TrackPageTests
         Assert.Same(table[(track + 1) % n].Picture, Picture(menu, "S_NextScene"));
     }
 
+    [Theory]
+    [InlineData("Track_CanyonTwist", "Win Rookie Cup to unlock")]
+    [InlineData("Track_CoastlineSweep", "Win Master Trophy to unlock")]
+    public void LockedTrack_BadgeSaysWhichChampionshipWinOpensIt_AndFollowsTheSelection(string scene, string hint)
+    {
+        var table = content.Library.TrackTable;
+        using var menu = OnTrackPage(table.IndexOf(scene));
+        menu.ReachMenu();
+
+        Assert.True(menu.World.FindIncludingInactive("ButtonLock")!.ActiveSelf);
+        Assert.Equal(hint, menu.Find<Text>("Txt_HowToUnlock")!.Content);
+        // Another locked track's badge says its own.
+        var other = Enumerable.Range(0, table.Count).First(i => !table[i].OpenFromStart && table[i].SceneName != scene);
+        while (menu.MainMenu.CurrentScene != other) menu.TrackButtons.NextScene();
+        menu.Step(2);
+        Assert.Equal(TrackUnlockHint.HintFor(content.Library.Championships, table[other].SceneName), menu.Find<Text>("Txt_HowToUnlock")!.Content);
+        Assert.NotEqual(TrackUnlockHint.NoChampionshipHint, menu.Find<Text>("Txt_HowToUnlock")!.Content);
+    }
+
+    [Fact]
+    public void TimeTrialTable_OfATrackWithoutTimes_SaysSo_AndATrackWithTimesDoesNot()
+    {
+        using var menu = Open(content.Library, 0, m =>
+        {
+            m.Settings.SetString(SettingsKeys.Which_GameMode, GameModes.TimeTrial);
+            m.Settings.SetString(SettingsKeys.TrackLead("Track_SunsetSpeedway"), "");
+            m.Settings.SetString(SettingsKeys.TrackLead("Track_DuneSands"), "SAND,112000,,112000,");
+        });
+        menu.ReachMenu();
+        Assert.Equal(MenuPages.Track, menu.Page);
+        menu.Step(2);
+        Assert.True(menu.World.FindIncludingInactive("Txt_NoTimes")!.ActiveInHierarchy);
+
+        menu.Tap(KeyCode.RightArrow);
+        menu.Step(2);
+        Assert.Equal(1, menu.MainMenu.CurrentScene);
+        Assert.False(menu.World.FindIncludingInactive("Txt_NoTimes")!.ActiveSelf);
+        Assert.Contains("SAND", menu.Find<Text>("Txt_Name")!.Content);
+    }
+
     [Fact]
     public void LockedTrack_ShowsItsBadgeAndCannotStart_UntilTheRewardOpensItForGood()
     {
