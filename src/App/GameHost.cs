@@ -139,7 +139,7 @@ public static class GameHost
         }
         world.Scenes.LoadImmediately(FirstScene(options, library) ?? world.Scenes.GetScene(0).Name);
 
-        var replays = new Replays.ReplayScreen(world, library, size, window != null, dataFolder, replay, options.ScreenshotFile, options.ScreenshotFrame ?? 1);
+        var replays = new Replays.ReplayScreen(world, library, size, window != null, dataFolder, replay);
         if (window != null)
         {
             // --until-finish ends a windowed race too, once every car is home.

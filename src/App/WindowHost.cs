@@ -41,8 +41,8 @@ public static class WindowHost
         var run = new DesktopRunOptions
         {
             MaxFrames = options.Frames,
-            // A replay given on the command line takes its own screenshot, at a frame of the replay.
-            ScreenshotFile = options.Replay == null ? options.ScreenshotFile : null,
+            // Counted in window frames: a replay's frames count, and a replay showing then saves its own picture.
+            ScreenshotFile = options.ScreenshotFile,
             ScreenshotFrame = options.ScreenshotFrame ?? 1,
             ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
             FrameTimeSource = input.Player is { HasFrameTimes: true } player ? player.FrameTime

@@ -23,7 +23,7 @@ public static class BenchmarkRunner
         }.OrderBy(b => b.Name, StringComparer.Ordinal).ToList();
 
     /// <summary>The options a benchmark reads; any other is a mistake, not something silently ignored.</summary>
-    public static readonly string[] Options = { "--bench", "--seed", "--frames", "--size", "--data-dir", "--headless" };
+    public static readonly string[] Options = { "--bench", "--seed", "--frames", "--size", "--data-dir", "--headless", "--quality" };
 
     public static int Run(string name, AppOptions options)
     {

@@ -18,8 +18,9 @@ namespace PocketCircuit.App.Benchmarks;
 /// `--bench car-choice`: the main menu's car-choice page in a 1280×720 window (vsync off), in one run: two players with their
 /// live models (and the CPU cards) beside the same page with every model and picture hidden, then the same for one player. Shown
 /// and hidden alternate in short blocks, many times over, so a busy machine's drift falls on both alike. Prints
-/// frames per second, the 95th-percentile frame time and the managed bytes allocated per frame of each, and the
-/// models' cost in frame rate.
+/// frames per second, the process's processor time per frame (the whole cost under a software renderer, steady on a
+/// busy machine), the 95th-percentile frame time and the managed bytes allocated per frame of each, and the models'
+/// cost in frame rate and in processor time.
 /// </summary>
 public sealed class CarChoiceBenchmark : IBenchmark
 {
@@ -40,15 +41,17 @@ public sealed class CarChoiceBenchmark : IBenchmark
         public int Measured;
         public long Bytes, Ticks;
         public int Cameras, DrawCalls, Triangles;
-        public double Submit, Present;
+        public long Films;
+        public double Submit, Present, CpuMilliseconds;
 
         public double Fps => Measured / (Ticks / (double)Stopwatch.Frequency);
+        public double CpuPerFrame => CpuMilliseconds / Measured;
         public double BytesPerFrame => Bytes / (double)Measured;
 
         public string Report()
         {
             var p95 = FrameStatistics.Percentile(FrameTimes, 0.95);
-            return $"  {Name,-34} {Fps,8:F1} fps   p95 {p95,6:F2} ms   {BytesPerFrame,6:F1} bytes/frame   ({Cameras} cameras, {DrawCalls} draws, {Triangles} triangles; submit {Submit / Measured:F1} ms, present {Present / Measured:F1} ms)";
+            return $"  {Name,-34} {Fps,8:F1} fps   cpu {CpuPerFrame,5:F2} ms/frame   p95 {p95,6:F2} ms   {BytesPerFrame,6:F1} bytes/frame   ({Cameras} cameras, {DrawCalls} draws, {Triangles} triangles in the last frame; {Films / (double)Measured:F2} pictures filmed per frame; submit {Submit / Measured:F1} ms, present {Present / Measured:F1} ms)";
         }
     }
 
@@ -78,6 +81,9 @@ public sealed class CarChoiceBenchmark : IBenchmark
         // Hidden: no camera draws and no live image is shown.
         var pictures = pageObject.GetComponentsInChildren<RawImage>(true);
         void ShowPictures(bool shown) { foreach (var picture in pictures) picture.Enabled = shown; }
+        var filmedCameras = world.FindComponents<Camera>().Where(c => c.FilmWhenChanged).ToList();
+        long Films() { long films = 0; foreach (var camera in filmedCameras) films += renderer.FilmsOf(camera); return films; }
+        long blockFilms = 0;
 
         var phases = new List<Phase>
         {
@@ -92,6 +98,7 @@ public sealed class CarChoiceBenchmark : IBenchmark
         for (var pair = 0; pair < 2; pair++)
             for (var round = 0; round < Rounds; round++) { blocks.Add(phases[pair * 2]); blocks.Add(phases[pair * 2 + 1]); }
         long lastTicks = 0, blockBytes = 0;
+        var blockCpu = TimeSpan.Zero;
         var run = new DesktopRunOptions
         {
             MaxFrames = blockLength * blocks.Count,
@@ -109,7 +116,13 @@ public sealed class CarChoiceBenchmark : IBenchmark
                     ShowPictures(phase.Models);
                 }
                 else if (inBlock == 2 && !phase.Models) view.ShowModels(false);
-                if (inBlock == WarmupFrames - 1) blockBytes = GC.GetAllocatedBytesForCurrentThread();
+                if (inBlock == WarmupFrames - 1)
+                {
+                    blockFilms = Films();
+                    // Processor time is read outside the byte count: reading it allocates.
+                    blockCpu = ProcessCpu();
+                    blockBytes = GC.GetAllocatedBytesForCurrentThread();
+                }
                 else if (inBlock >= WarmupFrames)
                 {
                     var ticks = now - lastTicks;
@@ -120,7 +133,12 @@ public sealed class CarChoiceBenchmark : IBenchmark
                     phase.Triangles = renderer.Stats.Triangles;
                     phase.Submit += renderer.Stats.SubmitMilliseconds;
                     phase.Present += renderer.Stats.PresentMilliseconds;
-                    if (inBlock == blockLength - 1) phase.Bytes += GC.GetAllocatedBytesForCurrentThread() - blockBytes;
+                    if (inBlock == blockLength - 1)
+                    {
+                        phase.Bytes += GC.GetAllocatedBytesForCurrentThread() - blockBytes;
+                        phase.CpuMilliseconds += (ProcessCpu() - blockCpu).TotalMilliseconds;
+                        phase.Films += Films() - blockFilms;
+                    }
                 }
                 lastTicks = now;
             },
@@ -134,8 +152,18 @@ public sealed class CarChoiceBenchmark : IBenchmark
         {
             var shown = phases.Find(p => p.Players == players && p.Models)!.Fps;
             var hidden = phases.Find(p => p.Players == players && !p.Models)!.Fps;
-            Console.WriteLine($"  {(players == 2 ? "two players" : "one player")}: models cost {(1 - shown / hidden) * 100:F1} % of the frame rate ({shown:F1} fps shown, {hidden:F1} fps hidden)");
+            var shownCpu = phases.Find(p => p.Players == players && p.Models)!.CpuPerFrame;
+            var hiddenCpu = phases.Find(p => p.Players == players && !p.Models)!.CpuPerFrame;
+            Console.WriteLine($"  {(players == 2 ? "two players" : "one player")}: models cost {(1 - shown / hidden) * 100:F1} % of the frame rate ({shown:F1} fps shown, {hidden:F1} fps hidden) and {(shownCpu / hiddenCpu - 1) * 100:F1} % more processor time per frame ({shownCpu:F2} against {hiddenCpu:F2} ms)");
         }
         return 0;
+    }
+
+    static readonly Process Self = Process.GetCurrentProcess();
+
+    static TimeSpan ProcessCpu()
+    {
+        Self.Refresh();
+        return Self.TotalProcessorTime;
     }
 }

@@ -11,7 +11,8 @@ namespace PocketCircuit.App.Benchmarks;
 
 /// <summary>
 /// `--bench render`: a 1280×720 window (vsync off) drawing a scene of about 50,000 triangles with four toy cars
-/// driving in circles, through one camera and through two split-screen cameras at every quality level. Prints
+/// driving in circles, through one camera and through two split-screen cameras at every quality level (or the one
+/// `--quality` names), each beside its floor: the same frame with no camera at all. Prints
 /// frames per second, the 95th-percentile frame time and the managed bytes allocated per frame for each phase.
 /// The phases run in short slices, round after round, and each phase's rate is the median of its slices, so a
 /// machine whose speed drifts (other work, thermal limits) slows every phase alike and the ratios hold. Beside the
@@ -27,7 +28,7 @@ public sealed class RenderBenchmark : IBenchmark
     const int MeasuredFrames = Rounds * SliceFrames;
 
     public string Name => "render";
-    public string Description => "Frame rate, p95 frame time and allocations of a 50k-triangle scene, one camera and split screen (needs a display).";
+    public string Description => "Frame rate, p95 frame time and allocations of a 50k-triangle scene, one camera and split screen, every quality level or the one --quality names (needs a display).";
 
     public int Run(AppOptions options)
     {
@@ -48,7 +49,12 @@ public sealed class RenderBenchmark : IBenchmark
         var phases = new List<Phase>();
         for (var level = 0; level < quality.LevelCount; level++)
         {
+            // --quality measures one level alone, for quicker interleaved runs.
+            if (options.Quality is { } only && only != level) continue;
             var mark = level == defaultLevel ? "*" : "";
+            // The level's floor first: no camera at all, so only the window's clear (below full scale: the small
+            // picture's clear and its copy over the window) and the present, what every frame of the level costs.
+            phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, no 3-D", level, Layout.None));
             phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, one camera", level, Layout.One));
             phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, stacked", level, Layout.Stacked));
             phases.Add(new Phase($"{quality.Levels[level].Name}{mark}, side by side", level, Layout.SideBySide));
@@ -111,7 +117,7 @@ public sealed class RenderBenchmark : IBenchmark
         return Self.TotalProcessorTime;
     }
 
-    enum Layout { One, Stacked, SideBySide }
+    enum Layout { None, One, Stacked, SideBySide }
 
     sealed class Phase
     {
@@ -135,7 +141,8 @@ public sealed class RenderBenchmark : IBenchmark
                 Layout.SideBySide => (new ViewportRect(0f, 0f, 0.5f, 1f), new ViewportRect(0.5f, 0f, 0.5f, 1f)),
                 _ => (ViewportRect.Full, ViewportRect.Full),
             };
-            two.Enabled = Layout != Layout.One;
+            one.Enabled = Layout != Layout.None;
+            two.Enabled = Layout is Layout.Stacked or Layout.SideBySide;
         }
 
         public double[] FrameTimes { get; } = new double[MeasuredFrames];
@@ -154,7 +161,7 @@ public sealed class RenderBenchmark : IBenchmark
             var medianRate = FrameStatistics.Percentile(SliceRates, 0.5);
             var bytesPerFrame = Bytes / (double)MeasuredFrames;
             var perView = Views.Count < 2 ? "" : "; per view " + string.Join(" + ", Views.Select(v => $"{v.Triangles} in {v.DrawCalls}"));
-            return $"  {Name,-24} {medianRate,7:F1} fps   cpu {CpuMilliseconds / MeasuredFrames,5:F2} ms/frame   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame{perView}, 3-D at {ViewWidth}x{ViewHeight}; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
+            return $"  {Name,-26} {medianRate,7:F1} fps   cpu {CpuMilliseconds / MeasuredFrames,5:F2} ms/frame   p95 {p95,6:F2} ms   {bytesPerFrame,6:F1} bytes/frame   ({Triangles} triangles in {DrawCalls} draws per frame{perView}, 3-D at {ViewWidth}x{ViewHeight}; submit {Submit / MeasuredFrames:F1} ms, present {Present / MeasuredFrames:F1} ms)";
         }
     }
 

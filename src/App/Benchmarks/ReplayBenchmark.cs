@@ -18,7 +18,8 @@ namespace PocketCircuit.App.Benchmarks;
 /// <summary>
 /// Replays: the file size of a 3-lap one-player race (a person on the keys with a window's jittering frame times,
 /// and the autopilot at a fixed frame time), per race and per minute; the bytes the recording allocates per step;
-/// how fast --verify re-runs it; and the time seeks take (forward 10 s, back 10 s, and from the end to any lap).
+/// how fast --verify re-runs it; the time seeks take (forward 10 s, back 10 s, and from the end to any lap); then the
+/// worst seek back, with and without kept runs, on every track with 8 cars and on a 5-lap and a 20-car race.
 /// </summary>
 public sealed class ReplayBenchmark : IBenchmark
 {
@@ -32,8 +33,8 @@ public sealed class ReplayBenchmark : IBenchmark
     {
         var library = ContentLibrary.Load(ContentPaths.Locate(), null);
         Console.WriteLine($"replay: {Track}, {Laps} laps, one player, seed {options.Seed}");
-        var person = Record(library, options.Seed, keys: true, out var personAllocated);
-        var autopilot = Record(library, options.Seed, keys: false, out _);
+        var person = Record(library, options.Seed, Track, Laps, cars: 0, keys: true, out var personAllocated);
+        var autopilot = Record(library, options.Seed, Track, Laps, cars: 0, keys: false, out _);
         Size("person on the keys, window frame times", person);
         Size("autopilot, fixed 1/60 s frames", autopilot);
         Console.WriteLine($"  recording allocated {personAllocated / (double)person.StepCount:0.00} B per physics step while racing (the race and the recorder together)");
@@ -47,7 +48,54 @@ public sealed class ReplayBenchmark : IBenchmark
         }
 
         Seeks(library, person);
+        WorstSeeks(library, options.Seed);
         return 0;
+    }
+
+    /// <summary>
+    /// The worst seek back on every track with 8 cars and 3 laps, then on a 5-lap and a 20-car race (the autopilot
+    /// and CPU cars, fixed 1/60 s frames): before any run is kept (from the end back to its last second, the whole
+    /// race again), and with every kept run built (back to just before each of four kept moments, the longest
+    /// stretch a seek has to play), with the time the kept runs take to build.
+    /// </summary>
+    static void WorstSeeks(ContentLibrary library, int seed)
+    {
+        Console.WriteLine("  worst seek back, autopilot and CPU cars; none kept / kept runs (worst of four) / building every kept run:");
+        double worstBare = 0, worstKept = 0;
+        foreach (var track in library.Tracks)
+        {
+            if (library.UserTracks?.Contains(track.SceneName) == true) continue;
+            var (bare, kept, build, seconds) = WorstSeek(library, seed, track.SceneName, Laps, 8);
+            worstBare = Math.Max(worstBare, bare);
+            worstKept = Math.Max(worstKept, kept);
+            Console.WriteLine($"    {track.SceneName,-22} 3 laps, 8 cars, {seconds,5:0} s: {bare,5:0} ms / {kept,4:0} ms / {build,5:0} ms");
+        }
+        Console.WriteLine($"    every track, 3 laps, 8 cars, worst: {worstBare,5:0} ms / {worstKept,4:0} ms (target at most 500)");
+        foreach (var (laps, cars) in new[] { (5, 4), (3, 20) })
+        {
+            var (bare, kept, build, seconds) = WorstSeek(library, seed, Track, laps, cars);
+            Console.WriteLine($"    {Track,-22} {laps} laps, {cars,2} cars, {seconds,4:0} s: {bare,5:0} ms / {kept,4:0} ms / {build,5:0} ms");
+        }
+    }
+
+    static (double Bare, double Kept, double Build, double Seconds) WorstSeek(ContentLibrary library, int seed, string track, int laps, int cars)
+    {
+        var recording = Record(library, seed, track, laps, cars, keys: false, out _);
+        using var viewer = new ReplayViewer(recording, library, new ScriptedInput(), (1280, 720), draw: false, new GameLog { WriteToStandardError = false });
+        var end = recording.FrameCount;
+        viewer.SeekToFrame(end);
+        var bare = Time(() => viewer.SeekToFrame(end - 60));
+        var build = Time(viewer.KeepAll);
+        var spacing = viewer.Keeper.SpacingFrames;
+        var kept = 0.0;
+        // From the end back to just before four kept moments, latest first (each seek leaves its run for the next).
+        var last = (end - 1) / spacing;
+        for (var k = last; k > 0 && k > last - 4; k--)
+        {
+            viewer.SeekToFrame(end);
+            kept = Math.Max(kept, Time(() => viewer.SeekToFrame(Math.Min(end, (k + 1) * spacing) - 1)));
+        }
+        return (bare, kept, build, recording.Seconds);
     }
 
     static void Size(string what, ReplayRecording recording)
@@ -97,8 +145,8 @@ public sealed class ReplayBenchmark : IBenchmark
         return sorted[sorted.Count / 2];
     }
 
-    /// <summary>A 3-lap race recorded as the game records one; with <paramref name="keys"/> a person taps the arrows.</summary>
-    static ReplayRecording Record(ContentLibrary library, int seed, bool keys, out long allocatedWhileRacing)
+    /// <summary>A race recorded as the game records one; with <paramref name="keys"/> a person taps the arrows, else the autopilot drives.</summary>
+    static ReplayRecording Record(ContentLibrary library, int seed, string track, int laps, int cars, bool keys, out long allocatedWhileRacing)
     {
         var input = new ScriptedInput();
         using var world = new World(new WorldOptions { Seed = seed });
@@ -108,11 +156,11 @@ public sealed class ReplayBenchmark : IBenchmark
         PhysicsWorld.Install(world);
         GameScenes.Register(world, library);
         new RaceChoices { Mode = GameModes.Arcade, Players = 1, Cars = new[] { 0 }, Difficulty = 1 }.Store(world.Settings);
-        var director = new RaceDirector(world, new RaceOptions { Laps = Laps, Autopilot = !keys });
+        var director = new RaceDirector(world, new RaceOptions { Laps = laps, Autopilot = !keys, Cars = cars });
         world.AddSystem(director);
         var recorder = new ReplayRecorder(world, library.RaceContentHash);
         world.AddSystem(recorder);
-        world.Scenes.LoadImmediately(Track);
+        world.Scenes.LoadImmediately(track);
         var jitter = new Random(seed);
         var grid = new FrameTicks();
         allocatedWhileRacing = 0;

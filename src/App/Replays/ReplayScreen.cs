@@ -17,15 +17,13 @@ public sealed class ReplayScreen
     readonly (int Width, int Height) size;
     readonly ReplayRequests requests;
     readonly bool quitAfter;
-    readonly string? screenshot;
-    readonly long screenshotFrame;
     ReplayViewer? viewer;
 
     readonly bool draw;
     readonly string screenshotFolder;
 
     public ReplayScreen(World game, ContentLibrary library, (int Width, int Height) size, bool draw, string dataFolder,
-        ReplayRecording? first = null, string? screenshot = null, long screenshotFrame = 1)
+        ReplayRecording? first = null)
     {
         this.game = game;
         this.draw = draw;
@@ -33,8 +31,6 @@ public sealed class ReplayScreen
         screenshotFolder = Path.Combine(dataFolder, "screenshots");
         this.library = library;
         this.size = size;
-        this.screenshot = screenshot;
-        this.screenshotFrame = screenshotFrame;
         game.SetService(requests);
         game.SetService(this);
         if (first != null)
@@ -47,8 +43,11 @@ public sealed class ReplayScreen
     /// <summary>The replay showing, or null.</summary>
     public ReplayViewer? Viewer => viewer;
 
-    /// <summary>The window's frame: true when a replay took it (the game's world does not step in it).</summary>
-    public bool Interlude(float realSeconds)
+    /// <summary>
+    /// The window's frame: true when a replay took it (the game's world does not step in it). With
+    /// <paramref name="screenshot"/>, a replay that takes the frame saves its picture of it there.
+    /// </summary>
+    public bool Interlude(float realSeconds, string? screenshot = null)
     {
         if (viewer == null)
         {
@@ -57,9 +56,8 @@ public sealed class ReplayScreen
             viewer = new ReplayViewer(recording, library, game.Input.Backend, size, draw, game.Log, game.Audio) { ScreenshotFolder = screenshotFolder };
         }
         var input = game.Input;
+        if (screenshot != null) viewer.RequestScreenshot(screenshot);
         viewer.Frame(game.Time.FrameCount + input.PollFrameOffset + 1 + viewer.FramesShown, realSeconds);
-        if (screenshot != null && quitAfter && viewer.FramesShown == screenshotFrame - 1) viewer.RequestScreenshot(screenshot);
-        if (screenshot != null && quitAfter && viewer.FramesShown >= screenshotFrame) viewer.Close();
         // --replay FILE --headless --audio-out plays the replay through once, then the run ends.
         if (!draw && quitAfter && viewer.Clock.Ended) viewer.Close();
         if (!viewer.Closed) return true;

@@ -9,9 +9,9 @@ namespace PocketCircuit.Content.Menus;
 
 /// <summary>
 /// The 3-D side of the car choice: one pedestal per start slot, far below the menu and far apart, each with a
-/// turning pivot for the slot's car and a camera that the page's live image draws straight into its rectangle on
-/// the screen (no picture in between: a car on a pedestal costs the pixels it covers). The far clip keeps every
-/// camera to its own pedestal.
+/// turning pivot for the slot's car and a camera that the page's live image shows in its rectangle on the screen,
+/// filmed again only when the car has turned by a pixel or changed (most frames show the last picture). The far
+/// clip keeps every camera to its own pedestal.
 /// </summary>
 public static class CarShowroom
 {
@@ -61,6 +61,7 @@ public static class CarShowroom
                 SkyTop = new Color32(22, 30, 52),
                 SkyHorizon = new Color32(70, 88, 124),
                 DrawnByUi = true,
+                FilmWhenChanged = true,
                 Enabled = false,
             });
             stands.Add(new Stand(pivot, camera));

@@ -124,7 +124,9 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         var y1 = Math.Clamp(renderHeight - (int)MathF.Round(top * sy), 0, renderHeight);
         var y0 = Math.Clamp(renderHeight - (int)MathF.Round((top + height) * sy), 0, renderHeight);
         var rect = new PixelRect(x0, y0, x1 - x0, y1 - y0);
-        DrawCamera(camera, rect, renderWidth, renderHeight, frameSettings, frameQuality, frameNumber, ref frameStats);
+        // A multisampled window draws the camera live: its picture would lose the smoothed edges.
+        if (camera.FilmWhenChanged && !(WindowMultisampled && frameQuality.AntiAliasing > 0)) ShowFilmed(camera, rect, renderHeight, frameSettings, frameQuality, frameNumber, ref frameStats);
+        else DrawCamera(camera, rect, renderWidth, renderHeight, frameSettings, frameQuality, frameNumber, ref frameStats);
     }
 
     /// <summary>Saves the next presented frame as a PNG at <paramref name="path"/>.</summary>
@@ -170,12 +172,14 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
             if (!ReferenceEquals(open, camera.TargetTexture))
             {
                 if (open != null) Raylib_cs.Raylib.EndTextureMode();
+        FilmDueViews(settings, quality, frame, ref frameStats);
                 Raylib_cs.Raylib.BeginTextureMode(target);
                 open = camera.TargetTexture;
             }
             DrawCamera(camera, camera.PixelRect(target.Texture.Width, target.Texture.Height), target.Texture.Width, target.Texture.Height, settings, quality, frame, ref frameStats);
         }
         if (open != null) Raylib_cs.Raylib.EndTextureMode();
+        FilmDueViews(settings, quality, frame, ref frameStats);
         if (scaled)
         {
             Raylib_cs.Raylib.BeginTextureMode(SceneTarget(viewWidth, viewHeight));
@@ -219,7 +223,11 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         stats.SubmitMilliseconds = (submitted - started) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         stats.PresentMilliseconds = (presented - submitted) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         Stats = stats;
-        if (frame % 300 == 0) meshes.Evict(frame);
+        if (frame % 300 == 0)
+        {
+            meshes.Evict(frame);
+            EvictFilmed(frame);
+        }
     }
 
     RenderTexture2D sceneTarget;
@@ -296,6 +304,7 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
         meshes.Dispose();
         textures.Dispose();
         if (sceneTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(sceneTarget);
+        DisposeFilmed();
         plainShader.Dispose();
         litShader.Dispose();
     }

@@ -91,7 +91,7 @@ public sealed class RaylibUiDrawer : IScreenOverlay, IDisposable
             // A live view cannot fade: it shows once its page is fully in.
             if (color.A < 255 || !live.Enabled || DrawLiveCamera == null) return;
             Quad(node.Rect, out var area, out _);
-            Rlgl.DrawRenderBatchActive();
+            // The renderer flushes what the UI has batched so far when it draws the camera (not when it only shows its picture).
             DrawLiveCamera(live, area.X, area.Y, area.Width, area.Height);
             return;
         }

@@ -30,17 +30,30 @@ public static class DesktopRunner
         string? screenshotFailure = null;
         renderer.ScreenshotSaved += path => screenshotTaken |= path == options.ScreenshotFile;
 
+        // Frames the window showed something else in (a replay): the screenshot's frame counts them, the world's do not.
+        long interludeFrames = 0;
         while (!world.QuitRequested && !window.CloseRequested)
         {
             var frame = world.Time.FrameCount + 1;
-            if (options.ScreenshotFile != null && frame == options.ScreenshotFrame) renderer.RequestScreenshot(options.ScreenshotFile);
+            var windowFrame = frame + interludeFrames;
+            var shot = options.ScreenshotFile != null && windowFrame == options.ScreenshotFrame ? options.ScreenshotFile : null;
 
             var dt = options.FrameTimeSource?.Invoke(frame) ?? FrameTime();
-            if (options.Interlude?.Invoke(dt) == true)
+            // A picture left from an earlier run must not pass for this one's.
+            if (shot != null && options.Interlude != null) TryDelete(shot);
+            if (options.Interlude?.Invoke(dt, shot) == true)
             {
+                interludeFrames++;
+                if (shot != null)
+                {
+                    screenshotTaken = File.Exists(shot);
+                    if (!screenshotTaken) screenshotFailure = $"could not save screenshot '{shot}' of the replay";
+                    break;
+                }
                 if (window.CloseRequested) break;
                 continue;
             }
+            if (shot != null) renderer.RequestScreenshot(shot);
             world.Step(dt);
             options.AfterFrame?.Invoke(frame);
 
@@ -50,7 +63,7 @@ public static class DesktopRunner
             if (screen.Width != window.Width || screen.Height != window.Height || screen.FullScreen != window.IsFullScreen)
                 screen.Report(window.Width, window.Height, window.IsFullScreen);
 
-            if (options.ScreenshotFile != null && frame >= options.ScreenshotFrame)
+            if (options.ScreenshotFile != null && windowFrame >= options.ScreenshotFrame)
             {
                 if (!screenshotTaken) screenshotFailure = renderer.ScreenshotError ?? "the screenshot was not taken";
                 break;
@@ -58,12 +71,21 @@ public static class DesktopRunner
             if (options.MaxFrames is { } max && frame >= max) break;
         }
 
+        // A run that ended before the screenshot's frame (the game quit, the window closed) did not take it either.
+        if (options.ScreenshotFile != null && !screenshotTaken && screenshotFailure == null)
+            screenshotFailure = $"the run ended before frame {options.ScreenshotFrame}; no screenshot was taken";
         if (screenshotFailure != null)
         {
             Console.Error.WriteLine($"PocketCircuit: {screenshotFailure}");
             return 1;
         }
         return 0;
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     static float FrameTime()

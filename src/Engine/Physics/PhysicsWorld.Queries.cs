@@ -34,6 +34,19 @@ public sealed partial class PhysicsWorld
         return Complete(origin, unit, limit, onMesh, meshDistance, meshNormal, mesh, default, layerMask, out hit, allPrimitives: true);
     }
 
+    /// <summary>
+    /// Casts a ray against the static triangle scenery alone (roads, ground, walls, buildings): the distance to the
+    /// nearest front face of a solid mesh on a layer in <paramref name="layerMask"/>. It never brings moved bodies up
+    /// to date, so it leaves the simulation exactly as it was: an onlooker (a replay's cameras) may ask at any time.
+    /// </summary>
+    public bool RaycastScenery(Vector3 origin, Vector3 direction, float maxDistance, out float distance, int layerMask = Layers.DefaultRaycastLayers)
+    {
+        distance = 0f;
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0f) || !JitterMath.IsFinite(origin) || !JitterMath.IsFinite(direction)) return false;
+        return staticTriangles.RayCast(origin, direction / length, float.IsFinite(maxDistance) ? maxDistance : float.MaxValue, layerMask, out distance, out _, out _);
+    }
+
     /// <summary>Whether a ray hits anything (see the overload with a hit).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = Layers.DefaultRaycastLayers) =>
         Raycast(origin, direction, maxDistance, out _, layerMask);

@@ -51,6 +51,14 @@ public sealed partial class Camera : RenderComponent
     /// </summary>
     public bool DrawnByUi { get; set; }
 
+    /// <summary>
+    /// With <see cref="DrawnByUi"/>: the camera is filmed into a picture of its own and the image shows that picture,
+    /// filmed again only when something in view has changed or moved by a pixel, so a slowly turning showroom car
+    /// costs a copy of its picture on most frames instead of a drawing. A multisampled window draws it live, so it
+    /// keeps its smoothed edges.
+    /// </summary>
+    public bool FilmWhenChanged { get; set; }
+
     /// <summary>Layers (bit per object layer) this camera draws; all by default.</summary>
     public int CullingMask { get; set; } = -1;
 

@@ -23,6 +23,18 @@ public sealed class ReplayCameraRig : Script
     /// <summary>A trackside post films a car up to this far away (world units; a car is about 0.4 long).</summary>
     public const float TracksideReach = 9f;
 
+    /// <summary>Height above a car's origin that the cameras' line of sight aims at (clear of the road it stands on).</summary>
+    public const float SightHeight = 0.12f;
+
+    /// <summary>The orbit camera stays this far in front of scenery that blocks its view (world units).</summary>
+    public const float OrbitClearance = 0.12f;
+
+    /// <summary>The orbit camera never comes nearer the car than this, even when scenery blocks the view closer in.</summary>
+    public const float OrbitNearest = 0.3f;
+
+    /// <summary>Units per second at which the orbit camera moves back out once the scenery no longer blocks it.</summary>
+    public const float OrbitEaseOut = 4f;
+
     /// <summary>
     /// Player 1's race camera ("Cam_P1"), which the rig drives in every mode; set by the scene builder. Null: the rig
     /// does nothing.
@@ -66,11 +78,14 @@ public sealed class ReplayCameraRig : Script
     float orbitYaw = 30f;
     float orbitPitch = 20f;
     float orbitDistance = 1.6f;
+    float orbitReach = -1f;
+    Engine.Physics.PhysicsWorld? physics;
 
     /// <summary>Finds the viewer's controls and the cameras' follow scripts, and enters the first (or restored) mode.</summary>
     protected override void Start()
     {
         controls = World.GetService<ReplayViewerControls>();
+        physics = World.GetService<Engine.Physics.PhysicsWorld>();
         followOne = CameraOne?.GetComponent<Cam_Follow>();
         followTwo = CameraTwo?.GetComponent<Cam_Follow>();
         lensOne = CameraOne?.GetComponent<Camera>();
@@ -177,7 +192,8 @@ public sealed class ReplayCameraRig : Script
         shotFor += dt;
         var car = CarAt(Followed);
         var lostPost = TracksidePost >= 0 && car != null &&
-                       Vector3.Distance(Trackside[TracksidePost].Position, car.Transform.Position) > TracksideReach * 1.4f;
+                       (Vector3.Distance(Trackside[TracksidePost].Position, car.Transform.Position) > TracksideReach * 1.4f ||
+                        !ClearView(Trackside[TracksidePost].Position, car.Transform.Position));
         var due = shotFor >= LongestShot || lostPost || (best >= 0 && best != Followed && shotFor >= ShortestShot);
         if (due && best >= 0)
         {
@@ -199,7 +215,10 @@ public sealed class ReplayCameraRig : Script
         cam.LookAt(car.Transform.Position);
     }
 
-    /// <summary>The post that films the car best: near it and ahead of it (so it drives towards the lens); −1 if none is near.</summary>
+    /// <summary>
+    /// The post that films the car best: near it and ahead of it (so it drives towards the lens), with nothing of the
+    /// scenery in between; −1 if no such post is near.
+    /// </summary>
     int PostFor(Transform car)
     {
         var best = -1;
@@ -211,13 +230,25 @@ public sealed class ReplayCameraRig : Script
             if (distance > TracksideReach) continue;
             var ahead = Vector3.Dot(offset, car.Forward);
             var score = distance - ahead * 0.6f;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = i;
-            }
+            if (score >= bestScore || !ClearView(Trackside[i].Position, car.Position)) continue;
+            bestScore = score;
+            best = i;
         }
         return best;
+    }
+
+    /// <summary>
+    /// True when no static scenery (a wall, the ground, a building) stands between a camera at <paramref name="eye"/>
+    /// and a car at <paramref name="car"/>. Scenery triangles are one-sided, so the line is tried both ways.
+    /// </summary>
+    public bool ClearView(Vector3 eye, Vector3 car)
+    {
+        if (physics == null) return true;
+        var target = car + Vector3.UnitY * SightHeight;
+        var line = target - eye;
+        var length = line.Length();
+        if (length < 1e-3f) return true;
+        return !physics.RaycastScenery(eye, line, length, out _) && !physics.RaycastScenery(target, -line, length, out _);
     }
 
     void Chase(int index, bool cut)
@@ -242,10 +273,31 @@ public sealed class ReplayCameraRig : Script
         var yaw = orbitYaw * MathF.PI / 180f;
         var pitch = orbitPitch * MathF.PI / 180f;
         var centre = car.Transform.Position;
-        var offset = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)) * orbitDistance;
+        var direction = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
         var cam = CameraOne!.Transform;
-        cam.Position = centre + offset;
+        // Out from the point the line of sight aims at, so the rays below test the very line the lens looks along.
+        var sight = centre + Vector3.UnitY * SightHeight;
+        cam.Position = sight + direction * OrbitReach(sight, direction);
         cam.LookAt(centre);
+    }
+
+    /// <summary>
+    /// How far out from <paramref name="sight"/> the orbit camera can sit along <paramref name="direction"/>: the distance asked for, pulled in in
+    /// front of scenery that blocks the view of the car, and easing back out once it is clear.
+    /// </summary>
+    float OrbitReach(Vector3 sight, Vector3 direction)
+    {
+        var free = orbitDistance;
+        if (physics != null)
+        {
+            // Out from the car: faces turned towards it (a wall's track side, a hill); in from the lens: faces turned to the camera.
+            if (physics.RaycastScenery(sight, direction, orbitDistance, out var outward)) free = Math.Min(free, outward - OrbitClearance);
+            var lens = sight + direction * orbitDistance;
+            if (physics.RaycastScenery(lens, -direction, orbitDistance, out var inward)) free = Math.Min(free, orbitDistance - inward - OrbitClearance);
+            free = Math.Max(free, OrbitNearest);
+        }
+        orbitReach = orbitReach < 0f || free < orbitReach ? free : Math.Min(free, orbitReach + OrbitEaseOut * Time.DeltaTime);
+        return orbitReach;
     }
 
     CarController? CarAt(int index) => Manager != null && (uint)index < (uint)Manager.list_Cars.Count ? Manager.list_Cars[index] : null;

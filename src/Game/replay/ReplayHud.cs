@@ -31,6 +31,12 @@ public sealed class ReplayHud : Script
     public Game_Manager? Manager { get; set; }
 
     /// <summary>
+    /// Lines of the running order at most (set by the layout: fewer when the order shares its height with another
+    /// view); a followed car below them takes the last line.
+    /// </summary>
+    public int OrderRows { get; set; } = RaceOptions.MaxCars;
+
+    /// <summary>
     /// Set by the host: "" when the re-run gave the recorded table, else where it diverged (shown at the end, never
     /// hidden); null before the host has compared.
     /// </summary>
@@ -71,18 +77,31 @@ public sealed class ReplayHud : Script
         foreach (var car in result!.Cars)
             if (car.Place is > 0 and <= RaceOptions.MaxCars) byPlace[car.Place - 1] = car;
         text.Clear();
+        var rows = Math.Max(1, OrderRows);
+        var below = Rig != null && result.Of(Rig.Followed) is { } chosen && chosen.Place > rows ? chosen : null;
+        var shown = 0;
         foreach (var car in byPlace)
         {
             if (car == null) continue;
-            var followed = Rig != null && car.Index == Rig.Followed;
-            if (followed) text.Add("<color=#FFC428FF>");
-            text.Add(car.Place).Add(". ").Add(car.Driver);
-            if (car.Finished) text.Add("  ").AddTime(car.Time);
-            if (followed) text.Add("</color>");
-            text.Add('\n');
+            if (shown == rows) break;
+            OrderLine(below != null && shown == rows - 1 ? below : car);
+            shown++;
         }
         OrderText.SetContent(text.Span);
     }
+
+    void OrderLine(RaceResult.Car car)
+    {
+        var followed = Rig != null && car.Index == Rig.Followed;
+        if (followed) text.Add("<color=#FFC428FF>");
+        text.Add(car.Place).Add(". ").Add(car.Driver);
+        if (car.Finished) text.Add("  ").AddTime(car.Time);
+        if (followed) text.Add("</color>");
+        text.Add('\n');
+    }
+
+    /// <summary>Redraws the running order at the next refresh (the layout changed how many lines it has).</summary>
+    public void RefreshOrder() => orderFor = float.MaxValue;
 
     void ShowStatus()
     {

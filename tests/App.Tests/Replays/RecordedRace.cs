@@ -22,7 +22,8 @@ public sealed class RecordedRace
 {
     public static readonly ContentLibrary Library = ContentLibrary.Load(ContentPaths.Locate(), null);
 
-    public sealed record Setup(string Track, string Mode, int Players, bool Autopilot = false, bool Pause = false, int Seed = 5, int MaxFrames = 4200);
+    public sealed record Setup(string Track, string Mode, int Players, bool Autopilot = false, bool Pause = false, int Seed = 5, int MaxFrames = 4200,
+        bool? SplitVertical = null);
 
     public static ReplayRecording Record(Setup setup, ContentLibrary? library = null)
     {
@@ -36,7 +37,7 @@ public sealed class RecordedRace
         PhysicsWorld.Install(world);
         GameScenes.Register(world, library);
         new RaceChoices { Mode = setup.Mode, Players = setup.Players, Cars = new[] { 1, 2, 0, 3 }, Difficulty = 1 }.Store(world.Settings);
-        var director = new RaceDirector(world, new RaceOptions { Laps = 1, Autopilot = setup.Autopilot });
+        var director = new RaceDirector(world, new RaceOptions { Laps = 1, Autopilot = setup.Autopilot, SplitVertical = setup.SplitVertical });
         world.AddSystem(director);
         var recorder = new ReplayRecorder(world, library.RaceContentHash);
         world.AddSystem(recorder);

@@ -29,6 +29,35 @@ public sealed class ReplaySeekTests
     }
 
     [Fact]
+    public void SeekBackFromAKeptRun_LandsWhereAPlayThroughIs_WhileKeptRunsAreBuiltBetweenFrames()
+    {
+        var recording = RecordedRace.Record(new RecordedRace.Setup("Track_CrossoverPark", GameModes.Arcade, 2, MaxFrames: 2400));
+        using var straight = ReplayWorld.Create(recording, RecordedRace.Library);
+        straight.Advance(600);
+        var at600 = State(straight.World);
+        straight.Advance(900);
+        var at1500 = State(straight.World);
+
+        using var viewer = new ReplayViewer(recording, RecordedRace.Library, new ScriptedInput(), (1280, 720), draw: false,
+            new Engine.Diagnostics.GameLog(), keepEverySeconds: 5) { KeepBudget = TimeSpan.FromMilliseconds(2) };
+        // Kept runs are built in every frame's spare time, between the shown run's frames.
+        for (long frame = 1; viewer.World.Playback.Frame < 600; frame++) viewer.Frame(frame, 1f / 60f);
+        Assert.Equal(at600, State(viewer.World.World));
+        Assert.True(viewer.Keeper.Ready > 0);
+
+        viewer.KeepAll();
+        viewer.SeekToFrame(2100);
+        viewer.SeekToFrame(1500);
+        Assert.Equal(1500, viewer.World.Playback.Frame);
+        Assert.InRange(viewer.LastSeekPlayed, 0, viewer.Keeper.SpacingFrames);
+        Assert.Equal(at1500, State(viewer.World.World));
+
+        viewer.SeekToFrame(recording.FrameCount);
+        viewer.Frame(100_000, 1f / 60f);
+        Assert.Equal("", viewer.Verdict);
+    }
+
+    [Fact]
     public void ViewerKeys_DriveNoCar_AndChooseTheCamera()
     {
         var recording = RecordedRace.Record(new RecordedRace.Setup("Track_SunsetSpeedway", GameModes.Arcade, 1, MaxFrames: 900));
