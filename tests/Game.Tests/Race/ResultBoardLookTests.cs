@@ -15,7 +15,7 @@ public class ResultBoardLookTests
     [Theory]
     [InlineData("Page_06_ArcadeResult", new[] { "Btn_Restart" })]
     [InlineData("Page_09_NameEntry", new[] { "Btn_Validate" })]
-    [InlineData("Page_12_ChampionshipResult", new[] { "Btn_NextPage", "Btn_NextTrack", "Btn_RestartChampionship" })]
+    [InlineData("Page_12_ChampionshipResult", new[] { "Btn_NextPage", "Btn_NextTrack" })]
     public void BoardButtons_ShareTheMenuButtonColours_AndOnlyTheWayOnPulses(string pageName, string[] primary)
     {
         using var race = new RaceFixture(content.Library, "Track_SunsetSpeedway");
