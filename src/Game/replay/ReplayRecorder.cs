@@ -44,7 +44,7 @@ public sealed class ReplayRecorder : WorldSystem
     float frameTime;
     bool frameOpen;
     int frameSteps;
-    byte[][] frameControls = { new byte[16], new byte[16] };
+    readonly byte[][] frameControls = { new byte[16], new byte[16] };
     // The table as the last joined frame left it, one row per car (grown once to the grid's size).
     TableRow[] table = Array.Empty<TableRow>();
     int tableCars;
