@@ -82,8 +82,9 @@ public static class PausePage
         return new Result { Page = page, Menu = menu, Resume = resume, Sound = sound, MainMenu = mainMenu, Restart = restart, Controls = controls };
     }
 
+    // The pause card's buttons are the boards' and menus' family: theme fill, light label, orange while selected.
     static Button Button(World world, Component page, string name, int row, string label) =>
-        UiBuilder.CreateButton(world, name, page, new Vector2(0f, 150f - row * ButtonStep), ButtonSize, label);
+        BoardLook.Button(world, page, name, new Vector2(0f, 150f - row * ButtonStep), ButtonSize, label);
 
     static Text? LabelOf(Button button) => button.Label;
 

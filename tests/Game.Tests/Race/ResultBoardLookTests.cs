@@ -29,4 +29,13 @@ public class ResultBoardLookTests
             Assert.Equal(primary.Contains(button.GameObject.Name), button.GameObject.GetComponent<objGrow>() != null);
         }
     }
+
+    [Fact]
+    public void PauseCardButtons_AreTheSameFamily()
+    {
+        using var race = new RaceFixture(content.Library, "Track_SunsetSpeedway");
+        var buttons = race.World.FindIncludingInactive("Page_00_Pause")!.GetComponentsInChildren<Button>(includeInactive: true);
+        Assert.Equal(5, buttons.Count);
+        Assert.All(buttons, b => Assert.Equal((MenuTheme.Button, MenuTheme.TextLight), (b.Colors.Normal, b.Label!.Color)));
+    }
 }
