@@ -49,13 +49,11 @@ public static class LeaderboardPanel
         empty.GameObject.SetActive(false);
         holder.AddComponent(new Game.Menus.EmptyListNote { Column = board.txt_OnLeaderboard_Score, Note = empty.GameObject });
         // Browsing to another track redraws the table, as the track arrows' click handlers.
-        var stepper = slot.Parent?.FindDescendant("Track");
-        foreach (var name in StepperButtons)
-            stepper?.Find(name)?.GameObject.GetComponent<Button>()?.OnClick.AddListener(ctx.TrackButtons.UIButtonUpdateLeaderboardSystem);
+        if (ctx.TrackStepper is { } stepper)
+            foreach (var button in new[] { stepper.Left, stepper.Value, stepper.Right })
+                button.OnClick.AddListener(ctx.TrackButtons.UIButtonUpdateLeaderboardSystem);
         return board;
     }
-
-    static readonly string[] StepperButtons = { "Left", "Value", "Right" };
 
     static void Head(MenuContext ctx, RectTransform parent, string label, float x)
     {

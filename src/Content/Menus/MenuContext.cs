@@ -1,3 +1,4 @@
+using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Championship;
 using PocketCircuit.Game.Menus;
 
@@ -20,4 +21,11 @@ public sealed class MenuContext : ScreenContext
 
     /// <summary>The track page's button script, on "TrackSelection".</summary>
     public required UIButtons TrackButtons { get; init; }
+
+    /// <summary>The track page's track stepper, once that page is built (the leaderboard redraws on its clicks); null before.</summary>
+    public StepperParts? TrackStepper { get; set; }
+
+    /// <summary>The options page's Apply, Controls and Assists buttons, once that page is built (the sound column links
+    /// its navigation to them); null before.</summary>
+    public (Button Apply, Button Controls, Button Assists)? OptionsButtons { get; set; }
 }

@@ -60,6 +60,7 @@ public static class OptionsPage
 
         var controls = ScreenPieces.Button(ctx, page, "Btn_Controls", "Controls", new Vector2(190f, -226f), ctx.Go(MenuPages.Controls), new Vector2(210f, 64f));
         var assists = ScreenPieces.Button(ctx, page, "Btn_Assists", "Assists", new Vector2(410f, -226f), ctx.Go(MenuPages.Assists), new Vector2(210f, 64f));
+        ctx.OptionsButtons = (apply, controls, assists);
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Hub));
 
         if (AdsMenuPieces.Toggle(ctx, page, new Vector2(-300f, 120f - qualityButtons.Count * QualityStep - 14f)) is { } ads) qualityButtons.Add(ads);

@@ -68,7 +68,7 @@ public static class SoundControls
         click.Clip = SoundLibrary.Shared.MenuClick;
         mute.GameObject.AddComponent(new ToggleSoundManager { clic = click, audioListener = manager, toggle = mute });
 
-        Wire(page, new[] { volume, music, effects }, mute, ghost);
+        Wire(ctx.OptionsButtons, new[] { volume, music, effects }, mute, ghost);
         return new Parts(volume, music, effects, mute, ghost);
     }
 
@@ -83,10 +83,10 @@ public static class SoundControls
     }
 
     /// <summary>The right column reads resolution, apply, master, music, effects, sound / ghost, controls.</summary>
-    static void Wire(RectTransform page, Slider[] levels, Toggle mute, Toggle ghost)
+    static void Wire((Button Apply, Button Controls, Button Assists)? buttons, Slider[] levels, Toggle mute, Toggle ghost)
     {
-        var apply = page.Transform.FindDescendant("Btn_ApplyResolution")?.GameObject.GetComponent<Button>();
-        var controls = page.Transform.FindDescendant("Btn_Controls")?.GameObject.GetComponent<Button>();
+        var apply = buttons?.Apply;
+        var controls = buttons?.Controls;
         for (var i = 0; i < levels.Length; i++)
         {
             Selectable? up = i == 0 ? apply : levels[i - 1];
@@ -98,7 +98,7 @@ public static class SoundControls
         ghost.Navigation = new Navigation(NavigationMode.Explicit, SelectOnUp: last, SelectOnDown: controls, SelectOnLeft: mute, SelectOnRight: mute);
         if (apply != null) apply.Navigation = apply.Navigation with { SelectOnDown = levels[0] };
         if (controls != null) controls.Navigation = controls.Navigation with { SelectOnUp = mute };
-        if (page.Transform.FindDescendant("Btn_Assists")?.GameObject.GetComponent<Button>() is { } assists)
+        if (buttons?.Assists is { } assists)
             assists.Navigation = assists.Navigation with { SelectOnUp = ghost };
     }
 }

@@ -73,8 +73,10 @@ public static class TrackPage
         lockGroup.GameObject.AddComponent(new TrackUnlockHint { Menu = menu, Championships = ctx.Library.Championships, Hint = howText });
         menu.ButtonLock = lockGroup.GameObject;
 
-        var (trackGroup, trackValue, trackName) = ScreenPieces.Stepper(ctx, page, "Track", "Track", left + new Vector2(0f, -232f),
+        var trackStepper = ScreenPieces.Stepper(ctx, page, "Track", "Track", left + new Vector2(0f, -232f),
             buttons.LastScene, buttons.NextScene);
+        ctx.TrackStepper = trackStepper;
+        var (trackGroup, trackValue, trackName) = trackStepper;
         trackValue.GameObject.Name = "Btn_TrackName";
         menu.TextTableName = trackName;
         buttons.TextTableName = trackName;
