@@ -170,13 +170,20 @@ public sealed class RenderBenchmark : IBenchmark
         var triangles = 0;
         var ground = world.CreateObject("Ground");
         var groundMesh = MeshPrimitives.Grid("Ground", 160f, 100, new Color32(70, 150, 60), new Color32(62, 138, 54));
-        ground.AddComponent(new MeshRenderer { Mesh = groundMesh, Material = new Material("Grass"), Static = true });
+        // Low's ground, as a track's: tiles twice as large each way.
+        var simpleGround = MeshPrimitives.Grid("Ground_Simple", 160f, 50, new Color32(70, 150, 60), new Color32(62, 138, 54));
+        ground.AddComponent(new MeshRenderer { Mesh = groundMesh, SimpleMesh = simpleGround, Material = new Material("Grass"), Static = true });
         triangles += groundMesh.TriangleCount;
 
         var tree = new Mesh("Tree");
         MeshPrimitives.AddCylinder(tree, Vector3.Zero, 0.12f, 0.12f, 0.6f, 12, new Color32(110, 80, 50));
         MeshPrimitives.AddCylinder(tree, new Vector3(0f, 0.5f, 0f), 0.7f, 0f, 1.8f, 24, new Color32(40, 115, 50));
         tree.MarkChanged();
+        // Low's stand-in, as a track's simple scenery: the same tree with far fewer sides.
+        var simpleTree = new Mesh("Tree_Simple");
+        MeshPrimitives.AddCylinder(simpleTree, Vector3.Zero, 0.12f, 0.12f, 0.6f, 5, new Color32(110, 80, 50));
+        MeshPrimitives.AddCylinder(simpleTree, new Vector3(0f, 0.5f, 0f), 0.7f, 0f, 1.8f, 8, new Color32(40, 115, 50));
+        simpleTree.MarkChanged();
         var treeMaterial = new Material("Tree");
         var random = new Random(7);
         var carMesh = RenderTestScenes.CarMesh();
@@ -188,7 +195,7 @@ public sealed class RenderBenchmark : IBenchmark
             var angle = (float)(random.NextDouble() * MathF.Tau);
             var radius = 6f + (float)random.NextDouble() * 40f;
             obj.Transform.Position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
-            obj.AddComponent(new MeshRenderer { Mesh = tree, Material = treeMaterial, Static = true, DetailLevel = SceneryDetail(i) });
+            obj.AddComponent(new MeshRenderer { Mesh = tree, SimpleMesh = simpleTree, Material = treeMaterial, Static = true, DetailLevel = SceneryDetail(i) });
             triangles += tree.TriangleCount;
         }
 
