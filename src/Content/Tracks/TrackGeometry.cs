@@ -65,10 +65,10 @@ public sealed partial class TrackGeometry
         if (bridge.VertexCount > 0) Pieces.Add(new TrackPiece("Bridge_Deck", bridge, GameObjectTags.Untagged, ContentLayers.Default, false));
         if (pillars.VertexCount > 0) Pieces.Add(new TrackPiece("Bridge_Pillars", pillars, WallTag, ContentLayers.Walls, true));
         Pieces.Add(new TrackPiece("StartLine_Paint", BuildStartPaint(), GameObjectTags.Untagged, ContentLayers.Default, false));
-        var scenery = BuildScenery();
+        var scenery = BuildScenery(out var simpleScenery);
         for (var level = 0; level < scenery.Length; level++)
             if (level == 0 || scenery[level].VertexCount > 0)
-                Pieces.Add(new TrackPiece(scenery[level].Name, scenery[level], GameObjectTags.Untagged, ContentLayers.Default, false, DetailLevel: level));
+                Pieces.Add(new TrackPiece(scenery[level].Name, scenery[level], GameObjectTags.Untagged, ContentLayers.Default, false, DetailLevel: level) { Simple = simpleScenery[level] });
         if (glow.VertexCount > 0) Pieces.Add(new TrackPiece("Lamp_Glow", glow, GameObjectTags.Untagged, ContentLayers.Default, false) { Emissive = true });
         if (line.Track.Scenery.Sea != "none") Pieces.Add(new TrackPiece("Sea", BuildSea(), GameObjectTags.Untagged, ContentLayers.Default, false));
         Pieces.Add(new TrackPiece("Hills", BuildHills(), GameObjectTags.Untagged, ContentLayers.Default, false));
