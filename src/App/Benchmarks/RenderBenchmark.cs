@@ -11,7 +11,8 @@ namespace PocketCircuit.App.Benchmarks;
 
 /// <summary>
 /// `--bench render`: a 1280×720 window (vsync off) drawing a scene of about 50,000 triangles with four toy cars
-/// driving in circles, through one camera and through two split-screen cameras at every quality level (or the one
+/// driving in circles (Low draws the trees' and the ground's simple stand-ins, as it does a track's), through one
+/// camera and through two split-screen cameras at every quality level (or the one
 /// `--quality` names), each beside its floor: the same frame with no camera at all. Prints
 /// frames per second, the 95th-percentile frame time and the managed bytes allocated per frame for each phase.
 /// The phases run in short slices, round after round, and each phase's rate is the median of its slices, so a
