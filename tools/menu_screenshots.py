@@ -61,6 +61,8 @@ PAGES = {
     "08-assists": steps((4, ["DownArrow", "DownArrow", "Return"]), (8, ["RightArrow", "UpArrow", "RightArrow", "Return"]),
                         (None, ["Return", "DownArrow", "Return", "DownArrow", "Return"])),
     "hub-quit": steps((None, ["Escape"])),
+    "06-replays": steps((6, ["DownArrow"] * 3 + ["Return"])),
+    "07-editor": steps((7, ["DownArrow"] * 4 + ["Return"])),
     "05-controls": steps((4, ["DownArrow", "DownArrow", "Return"]), (5, ["RightArrow"] + ["DownArrow"] * 6 + ["Return"])),
     "11-championship": steps(SOLO, (3, ["DownArrow", "DownArrow", "Return"]), (11, ["Return"]), settle=40),
     "10-loading": steps(SOLO, ARCADE, CONTINUE, (None, ["DownArrow", "DownArrow", "Return"]), settle=-7),

@@ -12,31 +12,46 @@ namespace PocketCircuit.Content.Menus;
 /// </summary>
 public static class EditorPage
 {
+    /// <summary>Each column's panel: room for a stepper's arrows across, clear of the Back button below.</summary>
+    static readonly Vector2 PanelSize = new(560f, 390f);
+
     /// <summary>Builds the page on the menu canvas under its number and returns it.</summary>
     public static CanvasGroup Build(MenuContext ctx)
     {
         var page = ScreenPieces.Page(ctx, MenuPages.Editor, "Page_07_Editor");
-        ScreenPieces.Title(ctx, page, "TRACK EDITOR");
-        ScreenPieces.Heading(ctx, page, "start from a shape, one of your tracks or a copy", new Vector2(0f, 160f));
+        ScreenPieces.Title(ctx, page, "TRACK EDITOR", 270f, 76f);
+        ScreenPieces.Heading(ctx, page, "Start from a shape, one of your tracks or a copy", new Vector2(0f, 204f), MenuTheme.SmallSize);
+        // Two panels, as on the other pages: new and own tracks on the left, a copy of a built-in one on the right.
+        ScreenPieces.Panel(ctx, page, "Panel_Start", new Vector2(-300f, -30f), PanelSize);
+        ScreenPieces.Panel(ctx, page, "Panel_Copy", new Vector2(300f, -30f), PanelSize);
 
         var library = ctx.Library;
         var builtIn = new List<LoadedTrack>();
         var own = new List<LoadedTrack>();
         foreach (var t in library.Tracks) (library.UserTracks?.Contains(t.SceneName) == true ? own : builtIn).Add(t);
 
-        var oval = ScreenPieces.Button(ctx, page, "Btn_Oval", "New oval", new Vector2(-300f, 80f), () => OpenNew(ctx, TrackTemplates.CreateOval()));
-        var eight = ScreenPieces.Button(ctx, page, "Btn_Eight", "New figure of eight", new Vector2(-300f, 0f), () => OpenNew(ctx, TrackTemplates.CreateFigureEight()));
+        var oval = ScreenPieces.Button(ctx, page, "Btn_Oval", "New oval", new Vector2(-300f, 115f), () => OpenNew(ctx, TrackTemplates.CreateOval()));
+        var eight = ScreenPieces.Button(ctx, page, "Btn_Eight", "New figure of eight", new Vector2(-300f, 40f), () => OpenNew(ctx, TrackTemplates.CreateFigureEight()));
 
         var ownPick = new Picker(own);
-        var (_, ownValue, ownText) = ScreenPieces.Stepper(ctx, page, "YourTracks", "Your tracks", new Vector2(-300f, -130f), ownPick.Previous, ownPick.Next);
-        var edit = ScreenPieces.Button(ctx, page, "Btn_Edit", "Edit it", new Vector2(-300f, -210f),
+        var ownStepper = ScreenPieces.Stepper(ctx, page, "YourTracks", "Your tracks", new Vector2(-300f, -95f), ownPick.Previous, ownPick.Next);
+        var (ownValue, ownText) = (ownStepper.Value, ownStepper.Text);
+        var edit = ScreenPieces.Button(ctx, page, "Btn_Edit", "Edit it", new Vector2(-300f, -175f),
             () => { if (ownPick.Current is { } t) Open(ctx, TrackDefinitionCopy.Of(t.Definition)); else ctx.Sounds.Refuse(); });
         ownPick.Show = () => ownText.Content = ownPick.Current?.Definition.DisplayName ?? "none saved yet";
+        // With nothing saved there is nothing to pick or edit: the stepper and the button look and act disabled, and
+        // the keys pass them by.
+        var canEdit = own.Count > 0;
+        foreach (var part in new[] { ownStepper.Value, ownStepper.Left, ownStepper.Right, edit })
+        {
+            part.Interactable = canEdit;
+            if (!canEdit) part.Label!.Color = MenuTheme.TextDim;
+        }
 
         var copyPick = new Picker(builtIn);
-        var (_, copyValue, copyText) = ScreenPieces.Stepper(ctx, page, "CopyOf", "A copy of", new Vector2(300f, 80f), copyPick.Previous, copyPick.Next);
-        var preview = ScreenPieces.PictureCard(ctx, page, "CopyPreview", new Vector2(300f, -110f), new Vector2(200f, 200f), null);
-        var copy = ScreenPieces.Button(ctx, page, "Btn_Copy", "Copy it", new Vector2(300f, -260f), () =>
+        var (_, copyValue, copyText) = ScreenPieces.Stepper(ctx, page, "CopyOf", "A copy of", new Vector2(300f, 95f), copyPick.Previous, copyPick.Next);
+        var preview = ScreenPieces.PictureCard(ctx, page, "CopyPreview", new Vector2(300f, -40f), new Vector2(170f, 170f), null);
+        var copy = ScreenPieces.Button(ctx, page, "Btn_Copy", "Copy it", new Vector2(300f, -175f), () =>
         {
             if (copyPick.Current is not { } t) { ctx.Sounds.Refuse(); return; }
             var start = TrackDefinitionCopy.Of(t.Definition);
@@ -51,11 +66,11 @@ public static class EditorPage
         ownPick.Show();
         copyPick.Show();
 
-        var left = new Selectable[] { oval, eight, ownValue, edit };
+        var left = canEdit ? new Selectable[] { oval, eight, ownValue, edit } : new Selectable[] { oval, eight };
         var right = new Selectable[] { copyValue, copy };
         ScreenPieces.ChainVertically(left);
         ScreenPieces.ChainVertically(right);
-        ScreenPieces.LinkColumns(new Selectable[] { oval, eight, edit }, copyValue, new Selectable[] { copy }, oval);
+        ScreenPieces.LinkColumns(canEdit ? new Selectable[] { oval, eight, edit } : new Selectable[] { oval, eight }, copyValue, new Selectable[] { copy }, oval);
         var back = ScreenPieces.Back(ctx, page, ctx.Go(MenuPages.Hub));
         ScreenPieces.Hints(ctx, page);
         ScreenPieces.Focus(page, oval, back);

@@ -24,7 +24,8 @@ public static class ReplaysPage
         var world = ctx.World;
         ScreenPieces.Title(ctx, page, "REPLAYS", 270f, 76f);
         ScreenPieces.Heading(ctx, page, "Save a replay from any result board; watch it again here", new Vector2(0f, 206f), MenuTheme.SmallSize);
-        ScreenPieces.Panel(ctx, page, "Board", new Vector2(0f, -45f), new Vector2(1080f, 450f));
+        // Six reference pixels round the rows, and clear of the Back button's row below.
+        ScreenPieces.Panel(ctx, page, "Board", new Vector2(0f, -41f), new Vector2(1080f, 440f));
 
         var menu = page.GameObject.AddComponent(new ReplaysMenu
         {
@@ -35,7 +36,7 @@ public static class ReplaysPage
         for (var i = 0; i < Rows; i++)
         {
             var index = i;
-            var y = 141f - i * 62f;
+            var y = 145f - i * 62f;
             var row = ScreenPieces.Button(ctx, page, "Btn_Replay" + i, "", new Vector2(-90f, y), () => menu.Watch(index), RowSize, withArrow: false);
             var text = row.Label!;
             text.FontSize = MenuTheme.SmallSize;

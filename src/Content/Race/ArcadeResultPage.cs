@@ -32,8 +32,9 @@ public static class ArcadeResultPage
         ResultBoardColumns.Headings(world, page, 0f, 175f, points: false);
         var content = BoardLook.RowList(world, page, new Vector2(0f, 150f));
 
-        var restart = UiBuilder.CreateButton(world, "Btn_Restart", page, Vector2.Zero, BoardLook.ButtonSize, "Restart");
-        var menu = UiBuilder.CreateButton(world, "Btn_MainMenu", page, Vector2.Zero, BoardLook.ButtonSize, "Main Menu");
+        var restart = BoardLook.Button(world, page, "Btn_Restart", Vector2.Zero, BoardLook.ButtonSize, "Restart");
+        var menu = BoardLook.Button(world, page, "Btn_MainMenu", Vector2.Zero, BoardLook.ButtonSize, "Main Menu");
+        BoardLook.MarkPrimary(restart);
         restart.OnClick.AddListener(loader.ReloadAScene);
         menu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(MenuPages.Loading));
         var replay = ReplayBoardButtons.Add(world, page, menu, (Vector2.Zero, Vector2.Zero));

@@ -3,7 +3,10 @@ using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
+using PocketCircuit.Content.Menus;
+using PocketCircuit.Engine.Animation;
 using PocketCircuit.Game.Menus;
+using PocketCircuit.Game.UiFx;
 
 namespace PocketCircuit.Content.Race;
 
@@ -27,6 +30,24 @@ public static class BoardLook
 
     /// <summary>Height of the button row's centre from the page's centre, in reference pixels (negative is below).</summary>
     public const float ButtonRowY = -235f;
+
+    /// <summary>
+    /// A board button in the menus' colours: the theme's button fill (orange while selected, as on every menu page) and
+    /// light label. Every button of every board comes from here, so a board's buttons read as one family.
+    /// </summary>
+    public static Button Button(World world, Component parent, string name, Vector2 position, Vector2 size, string label)
+    {
+        var button = UiBuilder.CreateButton(world, name, parent, position, size, label, MenuTheme.Button);
+        button.Label!.Color = MenuTheme.TextLight;
+        return button;
+    }
+
+    /// <summary>
+    /// Marks a board's main action the way the menus mark theirs (the track page's Play): a slow, slight pulse, so it
+    /// stands out in the family of buttons even while another is selected.
+    /// </summary>
+    public static void MarkPrimary(Button button) =>
+        button.GameObject.AddComponent(new objGrow { speed = 0.9f, curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.05f), new Keyframe(1f, 1f)) });
 
     /// <summary>The rows' list, hanging from <paramref name="top"/>; the board sets its height from the number of cars.</summary>
     public static RectTransform RowList(World world, Component parent, Vector2 top)

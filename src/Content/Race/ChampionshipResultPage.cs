@@ -69,10 +69,13 @@ public static class ChampionshipResultPage
             new Vector2(CardX + CardWidth / 2f - (BoardX - 380f), 76f), Panel);
         var medal = Medal(world, root);
 
-        var menu = UiBuilder.CreateButton(world, "Btn_MainMenu", root, Vector2.Zero, BoardLook.ButtonSize, "Main Menu");
-        var next = UiBuilder.CreateButton(world, "Btn_NextPage", root, Vector2.Zero, WideButton, "Standings");
-        var nextTrack = UiBuilder.CreateButton(world, "Btn_NextTrack", root, Vector2.Zero, WideButton, "Next Track");
-        var restart = UiBuilder.CreateButton(world, "Btn_RestartChampionship", root, Vector2.Zero, WideButton, "Restart Championship");
+        var menu = BoardLook.Button(world, root, "Btn_MainMenu", Vector2.Zero, BoardLook.ButtonSize, "Main Menu");
+        var next = BoardLook.Button(world, root, "Btn_NextPage", Vector2.Zero, WideButton, "Standings");
+        var nextTrack = BoardLook.Button(world, root, "Btn_NextTrack", Vector2.Zero, WideButton, "Next Track");
+        var restart = BoardLook.Button(world, root, "Btn_RestartChampionship", Vector2.Zero, WideButton, "Restart Championship");
+        // The way on through the championship; the final board selects Main Menu first, so its restart is no main action.
+        BoardLook.MarkPrimary(next);
+        BoardLook.MarkPrimary(nextTrack);
         nextTrack.GameObject.SetActive(false);
         restart.GameObject.SetActive(false);
         // One of next page, next track and restart shows at a time, right of Main Menu; the replay buttons follow.

@@ -84,12 +84,13 @@ public static class NameEntryPage
         parts.Leaderboard = leaderboard;
         parts.Wheel = BuildWheel(world, page, leaderboard);
 
-        parts.Delete = UiBuilder.CreateButton(world, "Btn_Delete", page, new Vector2(-420f, -130f), new Vector2(220f, 58f), "Delete");
-        parts.Validate = UiBuilder.CreateButton(world, "Btn_Validate", page, new Vector2(-180f, -130f), new Vector2(220f, 58f), "Confirm", new Color32(40, 120, 70));
+        parts.Delete = BoardLook.Button(world, page, "Btn_Delete", new Vector2(-420f, -130f), new Vector2(220f, 58f), "Delete");
+        parts.Validate = BoardLook.Button(world, page, "Btn_Validate", new Vector2(-180f, -130f), new Vector2(220f, 58f), "Confirm");
+        BoardLook.MarkPrimary(parts.Validate);
         parts.Delete.OnClick.AddListener(leaderboard.SupprLetter);
         parts.Validate.OnClick.AddListener(leaderboard.Validate);
-        parts.Retry = UiBuilder.CreateButton(world, "Btn_Retry", page, new Vector2(-420f, -205f), new Vector2(220f, 58f), "Retry");
-        parts.MainMenu = UiBuilder.CreateButton(world, "Btn_MainMenu", page, new Vector2(-180f, -205f), new Vector2(220f, 58f), "Main Menu");
+        parts.Retry = BoardLook.Button(world, page, "Btn_Retry", new Vector2(-420f, -205f), new Vector2(220f, 58f), "Retry");
+        parts.MainMenu = BoardLook.Button(world, page, "Btn_MainMenu", new Vector2(-180f, -205f), new Vector2(220f, 58f), "Main Menu");
         parts.Retry.OnClick.AddListener(loader.ReloadAScene);
         parts.MainMenu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(MenuPages.Loading));
         Wire(parts);
@@ -134,8 +135,8 @@ public static class NameEntryPage
         }
         leaderboard.txt_Center = texts;
 
-        var left = UiBuilder.CreateButton(world, "Btn_LastLetter", page, new Vector2(-300f - cell * WindowSize / 2f - 36f, -45f), new Vector2(44f, 64f), "<");
-        var right = UiBuilder.CreateButton(world, "Btn_NextLetter", page, new Vector2(-300f + cell * WindowSize / 2f + 36f, -45f), new Vector2(44f, 64f), ">");
+        var left = BoardLook.Button(world, page, "Btn_LastLetter", new Vector2(-300f - cell * WindowSize / 2f - 36f, -45f), new Vector2(44f, 64f), "<");
+        var right = BoardLook.Button(world, page, "Btn_NextLetter", new Vector2(-300f + cell * WindowSize / 2f + 36f, -45f), new Vector2(44f, 64f), ">");
         left.OnClick.AddListener(leaderboard.Display_Last_Letter);
         right.OnClick.AddListener(leaderboard.Display_Next_Letter);
         // The arrows are for the pointer; keys and pads turn the wheel itself.

@@ -62,6 +62,12 @@ public sealed class RaceHud
 
         /// <summary>The text of the camera note.</summary>
         public Text CameraNoteText = null!;
+
+        /// <summary>
+        /// The lap and checkpoint announcement of this view ("Checks" in player 1's, "Checks_P2" in player 2's), written by
+        /// the cars' announcement script; null when the scene has no announcement text.
+        /// </summary>
+        public Text? Announcement;
     }
 
     /// <summary>Player 1's view rectangle, which the layout fits to that player's camera; its read-outs hang in it.</summary>

@@ -40,6 +40,7 @@ public sealed class RaceHudLayout : Script
             // One view: the clock at the top centre, the map in the top right corner.
             Corner(Hud.PlayerOne.TimerPanel, new Vector2(0.5f, 1f), new Vector2(0f, -12f));
             Corner(Hud.MinimapPanel, new Vector2(1f, 1f), new Vector2(-14f, -14f));
+            FitAnnouncement(Hud.PlayerOne.Announcement, 56f, new Vector2(420f, 84f), 0.7f);
             return;
         }
         Hud.PlayerTwoArea.GameObject.SetActive(true);
@@ -48,6 +49,9 @@ public sealed class RaceHudLayout : Script
         var lift = GameManager.splitScreenVertical ? 80f : 30f;
         FitCountdown(Hud.Countdown, lift);
         FitCountdown(Hud.CountdownP2, lift);
+        // A half view's top read-outs take a larger share of its height: the line sits a little lower.
+        FitAnnouncement(Hud.PlayerOne.Announcement, 46f, SplitAnnouncement, 0.66f);
+        FitAnnouncement(Hud.PlayerTwo.Announcement, 46f, SplitAnnouncement, 0.66f);
         // Each view keeps its own read-outs in the same corners (position and lap top left, time top right, speed
         // bottom right); the map takes the bottom left corner of player 1's view, clear of the divider.
         SetSize(Hud.MinimapPanel, SplitMinimap);
@@ -71,6 +75,22 @@ public sealed class RaceHudLayout : Script
         countdown.FontSize = 120f;
         var rect = countdown.GameObject.GetComponent<RectTransform>()!;
         rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, lift), new Vector2(360f, 160f));
+    }
+
+    /// <summary>A split view's announcement: a smaller line than one view's, as the countdown is.</summary>
+    static readonly Vector2 SplitAnnouncement = new(420f, 66f);
+
+    /// <summary>
+    /// The announcement sits in the upper middle of its own view, under the top read-outs and above the car, wherever
+    /// the view is and however tall; no wider than the room between the lap notes' column and the map.
+    /// <paramref name="height"/> is the share of the view's height, from its bottom, of the line's centre.
+    /// </summary>
+    static void FitAnnouncement(Text? announcement, float fontSize, Vector2 size, float height)
+    {
+        if (announcement == null) return;
+        announcement.FontSize = fontSize;
+        var rect = announcement.GameObject.GetComponent<RectTransform>()!;
+        rect.Set(new Vector2(0.5f, height), new Vector2(0.5f, height), new Vector2(0.5f), Vector2.Zero, size);
     }
 
     static void SetSize(RectTransform panel, float side) => panel.SizeDelta = new Vector2(side, side);

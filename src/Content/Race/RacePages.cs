@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCircuit.Content.Data;
+using PocketCircuit.Engine.Animation;
 using PocketCircuit.Engine.Rendering;
 using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
@@ -45,8 +46,8 @@ public static class RacePages
     }
 
     /// <summary>
-    /// Builds every race page, hidden, on <paramref name="canvasObject"/>'s canvas (added when missing), and moves the "Checks"
-    /// announcement above them.
+    /// Builds every race page, hidden, on <paramref name="canvasObject"/>'s canvas (added when missing), and puts the "Checks"
+    /// announcement into player 1's view of the race display and a twin into player 2's.
     /// </summary>
     public static Result Build(World world, GameObject canvasObject, ContentLibrary library)
     {
@@ -70,7 +71,7 @@ public static class RacePages
             page.Alpha = 0f;
             page.GameObject.SetActive(false);
         }
-        MoveChecksOnTop(canvasObject);
+        PlaceAnnouncements(world, canvasObject, result.Hud);
         return result;
     }
 
@@ -89,22 +90,31 @@ public static class RacePages
         rect.Set(min, max, pivot ?? new Vector2(0.5f), position, rect.SizeDelta);
     }
 
-    /// <summary>The "Checks" announcement draws above the race pages.</summary>
-    static void MoveChecksOnTop(GameObject canvasObject)
+    /// <summary>
+    /// The "Checks" announcement moves into player 1's view and a twin, "Checks_P2", is made in player 2's, each the view's
+    /// last child so it draws above the view's other cues; <see cref="RaceHudLayout"/> places both by their view's size.
+    /// </summary>
+    static void PlaceAnnouncements(World world, GameObject canvasObject, RaceHud hud)
     {
         var checks = canvasObject.Transform.FindDescendant(SceneNames.Checks);
         if (checks == null) return;
-        checks.SetParent(null, false);
-        checks.SetParent(canvasObject.Transform, false);
-        if (checks.GameObject.GetComponent<Text>() == null)
-        {
-            var rect = checks.GameObject.GetComponent<RectTransform>() ?? checks.GameObject.AddComponent<RectTransform>();
-            rect.SizeDelta = new Vector2(600f, 90f);
-            rect.AnchoredPosition = new Vector2(0f, 170f);
-            var text = checks.GameObject.AddComponent<Text>();
-            text.FontSize = 60f;
-            text.Alignment = TextAnchor.MiddleCenter;
-            text.Color = Accent;
-        }
+        checks.SetParent(hud.PlayerOneArea.Transform, false);
+        hud.PlayerOne.Announcement = AnnouncementText(checks.GameObject);
+
+        var twin = world.CreateObject(SceneNames.Checks_P2, hud.PlayerTwoArea.Transform);
+        // The same pulse as player 1's announcement, when the scene gave it one.
+        var pulse = checks.GameObject.GetComponent<Animator>()?.Clip("sound");
+        if (pulse != null) twin.AddComponent<Animator>().AddClip("sound", pulse);
+        hud.PlayerTwo.Announcement = AnnouncementText(twin);
+    }
+
+    static Text AnnouncementText(GameObject holder)
+    {
+        if (holder.GetComponent<Text>() is { } authored) return authored;
+        if (holder.GetComponent<RectTransform>() == null) holder.AddComponent<RectTransform>();
+        var text = holder.AddComponent<Text>();
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Accent;
+        return text;
     }
 }

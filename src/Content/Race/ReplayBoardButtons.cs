@@ -14,8 +14,6 @@ namespace PocketCircuit.Content.Race;
 /// </summary>
 public static class ReplayBoardButtons
 {
-    static readonly Color32 Background = new(40, 70, 120);
-
     /// <summary>Adds both buttons to a board page and links them into its keyboard and pad navigation.</summary>
     /// <param name="world">The race scene's world.</param>
     /// <param name="page">The board page the buttons belong to.</param>
@@ -25,8 +23,8 @@ public static class ReplayBoardButtons
     {
         // In a row they are as tall as the board's own buttons, so their labels come out at the same size.
         var size = row == null ? new Vector2(230f, 54f) : new Vector2(220f, 58f);
-        var watch = UiBuilder.CreateButton(world, "Btn_WatchReplay", page, row?.Watch ?? Vector2.Zero, size, "Watch Replay", Background);
-        var save = UiBuilder.CreateButton(world, "Btn_SaveReplay", page, row?.Save ?? Vector2.Zero, size, "Save Replay", Background);
+        var watch = BoardLook.Button(world, page, "Btn_WatchReplay", row?.Watch ?? Vector2.Zero, size, "Watch Replay");
+        var save = BoardLook.Button(world, page, "Btn_SaveReplay", row?.Save ?? Vector2.Zero, size, "Save Replay");
         foreach (var button in new[] { watch, save }) button.GameObject.AddComponent<HoverSelect>();
         if (row == null)
         {

@@ -25,6 +25,9 @@ public sealed class Animator : Script
     /// <summary>Whether a clip is registered under <paramref name="trigger"/>.</summary>
     public bool HasTrigger(string trigger) => clips.ContainsKey(trigger);
 
+    /// <summary>The clip registered under <paramref name="trigger"/>, or null (so another object can play the same one).</summary>
+    public IAnimationClip? Clip(string trigger) => clips.GetValueOrDefault(trigger);
+
     /// <summary>The trigger whose clip is playing, or null when none is.</summary>
     public string? Playing { get; private set; }
 

@@ -8,12 +8,14 @@ using PocketCircuit.Engine.UI;
 using PocketCircuit.Game.Ai;
 using PocketCircuit.Game.Data;
 using PocketCircuit.Game.Race;
+using PocketCircuit.Game.Vehicle;
 
 namespace PocketCircuit.Game.Audio;
 
 /// <summary>
 /// Announces lap 2 (when the race has one) and the checkpoint halfway round with a sound and a short "Checks" text
-/// as the car drives through.
+/// as the car drives through. In a two-player race player 2's car is announced in player 2's own view ("Checks_P2");
+/// every other car in the "Checks" text.
 /// </summary>
 public sealed class LapSound : Script
 {
@@ -29,6 +31,9 @@ public sealed class LapSound : Script
     Animator? checksAnim;
     CarPathFollow? carFollow;
     LapCounter? lapCounter;
+    Text? playerTwoChecks;
+    Animator? playerTwoChecksAnim;
+    CarController? carController;
 
     static readonly WaitForSeconds ClearDelay = new(1.24f);
     static readonly WaitForSeconds RearmDelay = new(3f);
@@ -36,10 +41,15 @@ public sealed class LapSound : Script
     /// <summary>Finds the "Checks" text and its animator (tagged "Checks") and the car's own path follower.</summary>
     protected override void Awake()
     {
-        var holder = FindWithTag(SceneTags.Checks);
+        // The texts live in the race display, which may still be hidden while the cars are made.
+        var holder = FindWithTag(SceneTags.Checks) ?? World.FindIncludingInactive(SceneNames.Checks);
         checks = holder?.GetComponent<Text>();
         checksAnim = holder?.GetComponent<Animator>();
         carFollow = GameObject.GetComponent<CarPathFollow>();
+        carController = GameObject.GetComponent<CarController>();
+        var twin = World.FindIncludingInactive(SceneNames.Checks_P2);
+        playerTwoChecks = twin?.GetComponent<Text>();
+        playerTwoChecksAnim = twin?.GetComponent<Animator>();
         // Every collider of the car can enter a volume in the same step, each starting a re-arm timer: the pool and
         // the script's sequence list hold that many from the start.
         var colliders = GameObject.GetComponentsInChildren<Collider>(includeInactive: true).Count;
@@ -66,32 +76,42 @@ public sealed class LapSound : Script
             Announce(volume, other, checkpoint, "Checkpoint");
     }
 
+    /// <summary>Player 2's car, driven by a person beside player 1: its announcements belong in player 2's view.</summary>
+    bool InPlayerTwosView =>
+        playerTwoChecks != null && carController is { playerNumber: 2 } && lapCounter is { player2IsManageByCPU: false };
+
     void Announce(GameObject volume, Collider collider, AudioClip? clip, string text)
     {
         var source = FindWithTag(volume.Tag)?.GetComponent<AudioSource>();
         if (source != null && clip != null) source.PlayOneShot(clip);
-        if (checks != null) checks.Content = text;
-        checksAnim?.SetTrigger("sound");
+        var twoView = InPlayerTwosView;
+        var shown = twoView ? playerTwoChecks : checks;
+        if (shown != null) shown.Content = text;
+        (twoView ? playerTwoChecksAnim : checksAnim)?.SetTrigger("sound");
         collider.Enabled = false;
-        StartCoroutine(Rearm(collider));
+        StartCoroutine(Rearm(collider, shown));
     }
 
     readonly RoutinePool<RearmRoutine> rearms;
 
     /// <summary>Creates the script with its pool of re-arm routines (made once, reused lap after lap).</summary>
-    public LapSound() => rearms = new(() => new RearmRoutine(this));
+    public LapSound() => rearms = new(static () => new RearmRoutine());
 
-    IEnumerator Rearm(Collider collider)
+    IEnumerator Rearm(Collider collider, Text? shown)
     {
         var routine = rearms.Next();
         routine.Collider = collider;
+        routine.Shown = shown;
         return routine;
     }
 
-    /// <summary>Clears the text, then switches the volume back on; reusable, as volumes are passed lap after lap.</summary>
-    sealed class RearmRoutine(LapSound owner) : Routine(nameof(Rearm))
+    /// <summary>Clears the text it wrote, then switches the volume back on; reusable, as volumes are passed lap after lap.</summary>
+    sealed class RearmRoutine() : Routine(nameof(Rearm))
     {
         public Collider? Collider { get; set; }
+
+        /// <summary>The announcement text this pass wrote to (player 1's or player 2's view).</summary>
+        public Text? Shown { get; set; }
 
         public override bool MoveNext()
         {
@@ -100,7 +120,8 @@ public sealed class LapSound : Script
                 case 0:
                     return Yield(1, ClearDelay);
                 case 1:
-                    if (owner.checks != null) owner.checks.Content = "";
+                    if (Shown != null) Shown.Content = "";
+                    Shown = null;
                     return Yield(2, RearmDelay);
                 case 2:
                     Collider!.Enabled = true;

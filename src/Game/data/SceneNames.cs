@@ -37,8 +37,10 @@ public static class SceneNames
     public const string Cam_P1 = "Cam_P1";
     /// <summary>Player 2's follow camera (inactive until a second view is shown).</summary>
     public const string Cam_P2 = "Cam_P2";
-    /// <summary>The checkpoint and lap announcement text on the race canvas.</summary>
+    /// <summary>The checkpoint and lap announcement text on the race canvas, in player 1's view.</summary>
     public const string Checks = "Checks";
+    /// <summary>Player 2's announcement text, in that player's view: where a person's second car is announced in split screen.</summary>
+    public const string Checks_P2 = "Checks_P2";
 
     // Main-menu objects.
     /// <summary>The main menu's track table and selected track.</summary>

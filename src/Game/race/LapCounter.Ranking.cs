@@ -29,6 +29,18 @@ public sealed partial class LapCounter
         return (int)MathF.Round(value, MidpointRounding.ToEven);
     }
 
+    /// <summary>
+    /// Car <paramref name="index"/>'s place in the live ranking, from 1; 0 before the first ranking or for no such car.
+    /// Before the race clock starts it is the grid order, which the people's counted places do not take yet.
+    /// </summary>
+    public int RankOf(int index)
+    {
+        var count = Math.Min(car.Count, ranking.Count);
+        for (var rank = 0; rank < count; rank++)
+            if (ranking[count - 1 - rank].Index == index) return rank + 1;
+        return 0;
+    }
+
     /// <summary>Ranks every car by race total, writes the positions and refreshes the displays on the refresh timer.</summary>
     public void positionOnRace()
     {

@@ -15,8 +15,14 @@ namespace PocketCircuit.Game.Replay;
 /// </summary>
 public static class ReplayFile
 {
-    /// <summary>The layout written and the only one played; a file of another version is refused with that reason.</summary>
-    public const int Version = 1;
+    /// <summary>
+    /// The version written. Version 2 has the layout of version 1; its table is the one its last frame left, where a
+    /// version 1 file taken from a board's button may hold a table from before its last frame's scripts ran.
+    /// </summary>
+    public const int Version = 2;
+
+    /// <summary>The oldest version played; a file of a version outside these is refused with that reason.</summary>
+    public const int OldestVersion = 1;
 
     /// <summary>The data folder's subfolder of saved replays.</summary>
     public const string Folder = "replays";
@@ -143,7 +149,7 @@ public static class ReplayFile
         problem = null;
         if (bytes.Length < HeaderSize + 4 || !bytes[..4].SequenceEqual(Magic)) { problem = "not a replay file"; return null; }
         var version = BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]);
-        if (version != Version) { problem = $"it is a version {version} replay; this game plays version {Version}"; return null; }
+        if (version is < OldestVersion or > Version) { problem = $"it is a version {version} replay; this game plays version {Version} (and {OldestVersion})"; return null; }
         if (BinaryPrimitives.ReadUInt32LittleEndian(bytes[^4..]) != Checksum(bytes[..^4])) { problem = "the file is damaged (checksum mismatch)"; return null; }
         var hash = BinaryPrimitives.ReadUInt32LittleEndian(bytes[8..]);
         var rawLength = BinaryPrimitives.ReadInt32LittleEndian(bytes[12..]);
@@ -153,7 +159,7 @@ public static class ReplayFile
         catch (InvalidDataException) { problem = "the file is damaged (cannot be unpacked)"; return null; }
         if (raw.Length != rawLength) { problem = "the file is damaged (wrong length once unpacked)"; return null; }
         ReplayRecording recording;
-        try { recording = DecodeBody(raw, hash); }
+        try { recording = DecodeBody(raw, hash, version); }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
         {
             problem = $"the file is damaged ({e.Message})";
@@ -173,7 +179,7 @@ public static class ReplayFile
         return recording;
     }
 
-    static ReplayRecording DecodeBody(byte[] raw, uint hash)
+    static ReplayRecording DecodeBody(byte[] raw, uint hash, int version)
     {
         var at = 0;
         var track = ReadString(raw, ref at);
@@ -251,7 +257,7 @@ public static class ReplayFile
             SplitVertical = (flags & 4) != 0 ? true : (flags & 8) != 0 ? false : null, Cars = cars, Settings = settings,
             Championship = championship, ChampionshipTrack = championshipTrack, ChampionshipScores = scores,
             FrameCount = frames, FrameTimes = frameTimes, StepCount = steps, Controls = controls, PauseFrames = pauses,
-            Checkpoints = checkpoints, Table = table,
+            Checkpoints = checkpoints, Table = table, TableWithinLastFrame = version < 2,
         };
     }
 

@@ -75,10 +75,10 @@ public sealed class ReplayHud : Script
         if (OrderText == null) return;
         Array.Clear(byPlace);
         foreach (var car in result!.Cars)
-            if (car.Place is > 0 and <= RaceOptions.MaxCars) byPlace[car.Place - 1] = car;
+            if (PlaceOf(car) is var place and > 0 and <= RaceOptions.MaxCars) byPlace[place - 1] = car;
         text.Clear();
         var rows = Math.Max(1, OrderRows);
-        var below = Rig != null && result.Of(Rig.Followed) is { } chosen && chosen.Place > rows ? chosen : null;
+        var below = Rig != null && result.Of(Rig.Followed) is { } chosen && PlaceOf(chosen) > rows ? chosen : null;
         var shown = 0;
         foreach (var car in byPlace)
         {
@@ -90,11 +90,18 @@ public sealed class ReplayHud : Script
         OrderText.SetContent(text.Span);
     }
 
+    /// <summary>
+    /// The car's place; on the grid, before the race clock runs, its grid place (the people's cars have no counted
+    /// place until the start, so the order would lack them).
+    /// </summary>
+    int PlaceOf(RaceResult.Car car) =>
+        result is { Started: false } && Manager?.lapcounter is { } counter && counter.RankOf(car.Index) is var rank and > 0 ? rank : car.Place;
+
     void OrderLine(RaceResult.Car car)
     {
         var followed = Rig != null && car.Index == Rig.Followed;
         if (followed) text.Add("<color=#FFC428FF>");
-        text.Add(car.Place).Add(". ").Add(car.Driver);
+        text.Add(PlaceOf(car)).Add(". ").Add(car.Driver);
         if (car.Finished) text.Add("  ").AddTime(car.Time);
         if (followed) text.Add("</color>");
         text.Add('\n');

@@ -25,6 +25,8 @@ public sealed class ReplayPlayback : WorldSystem
     bool begun;
     RaceResult? result;
     PauseManager? pause;
+    // The re-run's table one frame before the end, kept for an older recording whose table may be from then.
+    List<ReplayCarRow>? tableBeforeLastFrame;
 
     readonly ScriptedInput? keys;
     bool pauseKeyDown;
@@ -152,6 +154,7 @@ public sealed class ReplayPlayback : WorldSystem
     /// <summary>Holds the re-run's pause key down for the frame in which the race was paused or resumed, and lets it go after.</summary>
     public override void EndFrame(World world)
     {
+        if (begun && recording.TableWithinLastFrame && Frame == recording.FrameCount - 1 && result != null) tableBeforeLastFrame = RowsOf(result);
         if (!begun || keys == null) return;
         // Pressed now, the key is read when the next frame polls: the frame in which the race was paused or resumed.
         var pressNext = nextPause < recording.PauseFrames.Count && recording.PauseFrames[nextPause] == Frame + 1;
@@ -171,19 +174,30 @@ public sealed class ReplayPlayback : WorldSystem
             lines.Add($"{cars?.Count ?? 0} cars raced, the recording has {recording.Table.Count}");
             return lines;
         }
-        for (var k = 0; k < cars.Count; k++)
+        var rows = RowsOf(result!);
+        for (var k = 0; k < rows.Count; k++)
         {
-            var now = cars[k];
+            var now = rows[k];
             var then = recording.Table[k];
-            var same = now.Index == then.Index && now.Place == then.Place && now.Finished == then.Finished &&
-                       now.LapsCompleted == then.LapsCompleted && now.Time.Equals(then.Time) && now.BestLap.Equals(then.BestLap) &&
-                       now.Respawns == then.Respawns && now.Distance.Equals(then.Distance);
-            if (same) continue;
+            if (Same(now, then) || (tableBeforeLastFrame != null && k < tableBeforeLastFrame.Count && Same(tableBeforeLastFrame[k], then))) continue;
             lines.Add($"{then.Driver}: recorded place {then.Place}, {then.LapsCompleted} laps, {Time(then.Finished, then.Time)}, {then.Distance:0.000} driven; " +
                       $"replayed place {now.Place}, {now.LapsCompleted} laps, {Time(now.Finished, now.Time)}, {now.Distance:0.000} driven");
         }
         return lines;
     }
+
+    static List<ReplayCarRow> RowsOf(RaceResult result)
+    {
+        var rows = new List<ReplayCarRow>(result.Cars.Count);
+        foreach (var car in result.Cars)
+            rows.Add(new ReplayCarRow(car.Index, car.Driver, car.CarName, car.Place, car.Finished, car.LapsCompleted, car.Time, car.BestLap, car.Respawns, car.Distance));
+        return rows;
+    }
+
+    // Rows compare bit for bit; names are the same content's and are not compared.
+    static bool Same(ReplayCarRow now, ReplayCarRow then) =>
+        now.Index == then.Index && now.Place == then.Place && now.Finished == then.Finished && now.LapsCompleted == then.LapsCompleted &&
+        now.Time.Equals(then.Time) && now.BestLap.Equals(then.BestLap) && now.Respawns == then.Respawns && now.Distance.Equals(then.Distance);
 
     static string Time(bool finished, float time) => finished ? RaceTimeText.Race(time) : "racing";
 }

@@ -9,7 +9,10 @@ namespace PocketCircuit.Game.Replay;
 /// Records every race as it is run: when a race scene begins to build it writes down the content, the settings
 /// and options, the random state and the step carry; then, every frame, the frame time, every physics step the
 /// persons' controls as they passed the <see cref="ControlChannel"/>, pause toggles and a checkpoint every second.
-/// <see cref="Capture"/> takes the replay of the race so far. Appending allocates nothing once the race runs.
+/// A frame joins the recording whole, at its end, together with the table as that frame left it: a replay compares
+/// its table after whole frames, so <see cref="Capture"/> taken within a frame (a board's button, a scene switch)
+/// holds the frames before it and their table, never part of a frame's steps or scripts. Appending allocates
+/// nothing once the race runs.
 /// </summary>
 public sealed class ReplayRecorder : WorldSystem
 {
@@ -33,8 +36,18 @@ public sealed class ReplayRecorder : WorldSystem
     int championship = -1;
     int championshipTrack;
     List<int> championshipScores = new();
+    // Frames begun (the one running included) and frames joined to the recording; steps of the joined frames.
     int frames;
+    int recordedFrames;
     int steps;
+    // The running frame's time and the controls of its steps, joined at its end.
+    float frameTime;
+    bool frameOpen;
+    int frameSteps;
+    readonly byte[][] frameControls = { new byte[16], new byte[16] };
+    // The table as the last joined frame left it, one row per car (grown once to the grid's size).
+    TableRow[] table = Array.Empty<TableRow>();
+    int tableCars;
     RaceResult? result;
     PauseManager? pause;
 
@@ -52,8 +65,8 @@ public sealed class ReplayRecorder : WorldSystem
     /// <summary>True while a race scene is being recorded.</summary>
     public bool Recording => header != null;
 
-    /// <summary>Frames recorded in the current race.</summary>
-    public int Frames => frames;
+    /// <summary>Whole frames recorded in the current race.</summary>
+    public int Frames => recordedFrames;
 
     ReplayRecording? lastRace;
 
@@ -90,14 +103,18 @@ public sealed class ReplayRecorder : WorldSystem
         checkpointPrints.Clear();
         checkpointCars = 0;
         frames = 0;
+        recordedFrames = 0;
         steps = 0;
+        frameOpen = false;
+        frameSteps = 0;
+        tableCars = 0;
         keeperTaken = false;
     }
 
     /// <summary>Before the scripts of the frame, after the race driver's own systems.</summary>
     public override int Order => -50;
 
-    /// <summary>Takes the championship keeper's state in the race's first frame, then writes down this frame's time.</summary>
+    /// <summary>Takes the championship keeper's state in the race's first frame, then opens this frame with its time.</summary>
     public override void BeginFrame(World world)
     {
         if (header == null) return;
@@ -112,15 +129,48 @@ public sealed class ReplayRecorder : WorldSystem
             pause = world.FindComponent<PauseManager>();
         }
         frames++;
-        frameTimeWriter.Add(frameTimes, world.Time.UnscaledDeltaTime);
+        frameTime = world.Time.UnscaledDeltaTime;
+        frameSteps = 0;
+        frameOpen = true;
     }
 
-    /// <summary>Writes down what each person drove with in this physics step.</summary>
+    /// <summary>Notes what each person drove with in this physics step; the frame's end writes it down.</summary>
     public override void PhysicsStep(World world, float stepSeconds)
     {
-        if (header == null) return;
-        for (var s = 0; s < controls.Length; s++) controlWriters[s].Add(controls[s], channel.TakePassed(s));
-        steps++;
+        if (header == null || !frameOpen) return;
+        if (frameSteps == frameControls[0].Length)
+            for (var s = 0; s < frameControls.Length; s++) Array.Resize(ref frameControls[s], frameSteps * 2);
+        for (var s = 0; s < frameControls.Length; s++) frameControls[s][frameSteps] = channel.TakePassed(s);
+        frameSteps++;
+    }
+
+    /// <summary>
+    /// Joins the frame that ends now to the recording: its time, its steps' controls and the table as it left it.
+    /// A scene switch within the frame has already closed the race (or begun a new one, whose first frame is the next).
+    /// </summary>
+    public override void EndFrame(World world)
+    {
+        if (header == null || !frameOpen) return;
+        frameOpen = false;
+        frameTimeWriter.Add(frameTimes, frameTime);
+        for (var i = 0; i < frameSteps; i++)
+            for (var s = 0; s < controls.Length; s++) controlWriters[s].Add(controls[s], frameControls[s][i]);
+        steps += frameSteps;
+        recordedFrames = frames;
+        KeepTable();
+    }
+
+    void KeepTable()
+    {
+        if (result == null) return;
+        var cars = result.Cars;
+        if (table.Length < cars.Count) table = new TableRow[cars.Count];
+        for (var k = 0; k < cars.Count; k++)
+        {
+            var car = cars[k];
+            table[k] = new TableRow(car.Index, car.Driver, car.CarName, car.Place, car.Finished, car.LapsCompleted, car.Time, car.BestLap, car.Respawns, car.Distance);
+        }
+        tableCars = cars.Count;
     }
 
     /// <summary>
@@ -145,12 +195,15 @@ public sealed class ReplayRecorder : WorldSystem
         if (header == null) return lastRace;
         frameTimeWriter.Flush(frameTimes);
         for (var s = 0; s < controls.Length; s++) controlWriters[s].Flush(controls[s]);
-        var table = new List<ReplayCarRow>();
-        if (result != null)
-            foreach (var car in result.Cars)
-                table.Add(new ReplayCarRow(car.Index, car.Driver, car.CarName, car.Place, car.Finished, car.LapsCompleted, car.Time, car.BestLap, car.Respawns, car.Distance));
+        var rows = new List<ReplayCarRow>(tableCars);
+        for (var k = 0; k < tableCars; k++)
+        {
+            ref readonly var r = ref table[k];
+            rows.Add(new ReplayCarRow(r.Index, r.Driver, r.CarName, r.Place, r.Finished, r.LapsCompleted, r.Time, r.BestLap, r.Respawns, r.Distance));
+        }
+        // Checkpoints and pause toggles of the running frame (if any) belong to it, and it is not recorded yet.
         var checkpoints = new List<ReplayCheckpoint>(checkpointFrames.Count);
-        for (var i = 0; i < checkpointFrames.Count; i++)
+        for (var i = 0; i < checkpointFrames.Count && checkpointFrames[i] <= recordedFrames; i++)
             checkpoints.Add(new ReplayCheckpoint(checkpointFrames[i], checkpointTimes[i], checkpointPrints.GetRange(i * checkpointCars, checkpointCars).ToArray()));
         var h = header;
         return new ReplayRecording
@@ -159,9 +212,13 @@ public sealed class ReplayRecorder : WorldSystem
             Seed = h.Seed, Draws = h.Draws, StepCarry = h.StepCarry, PhysicsNumber = h.PhysicsNumber, Laps = h.Laps, Autopilot = h.Autopilot, Cars = h.Cars,
             Touch = h.Touch, SplitVertical = h.SplitVertical, Settings = h.Settings,
             Championship = championship, ChampionshipTrack = championshipTrack, ChampionshipScores = new List<int>(championshipScores),
-            FrameCount = frames, FrameTimes = frameTimes.ToArray(), StepCount = steps,
+            FrameCount = recordedFrames, FrameTimes = frameTimes.ToArray(), StepCount = steps,
             Controls = new[] { controls[0].ToArray(), controls[1].ToArray() },
-            PauseFrames = new List<int>(pauseFrames), Checkpoints = checkpoints, Table = table,
+            PauseFrames = pauseFrames.FindAll(f => f <= recordedFrames), Checkpoints = checkpoints, Table = rows,
         };
     }
+
+    /// <summary>One car's row of the kept table, held without allocating each frame.</summary>
+    readonly record struct TableRow(int Index, string Driver, string CarName, int Place, bool Finished, int LapsCompleted,
+        float Time, float BestLap, int Respawns, float Distance);
 }

@@ -85,8 +85,14 @@ public sealed class ReplayRecording
     /// <summary>Every <see cref="ReplayCheckpoint.Interval"/> frames, the race clock and a fingerprint of every car.</summary>
     public List<ReplayCheckpoint> Checkpoints { get; init; } = new();
 
-    /// <summary>The race's table when the recording was taken.</summary>
+    /// <summary>The race's table as the last recorded frame left it.</summary>
     public List<ReplayCarRow> Table { get; init; } = new();
+
+    /// <summary>
+    /// True for a recording read from an older file (version 1) whose table may have been taken within its last frame,
+    /// before that frame's scripts brought the rows up to date: each row is then the last frame's or the one before.
+    /// </summary>
+    public bool TableWithinLastFrame { get; init; }
 
     /// <summary>The winner's row (place 1), or null when nobody has finished.</summary>
     public ReplayCarRow? Winner => Table.Find(static r => r.Finished && r.Place == 1);

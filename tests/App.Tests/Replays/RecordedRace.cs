@@ -27,19 +27,27 @@ public sealed class RecordedRace
 
     public static ReplayRecording Record(Setup setup, ContentLibrary? library = null)
     {
+        using var world = Start(setup, out var recorder, out var director, library);
+        for (var frame = 1; frame <= setup.MaxFrames && director.FinishedAtFrame == null; frame++) world.Step(FrameTime(frame));
+        return recorder.Capture()!;
+    }
+
+    /// <summary>The world of <see cref="Record"/> with its race scene loaded and not stepped: the caller runs the frames.</summary>
+    public static World Start(Setup setup, out ReplayRecorder recorder, out RaceDirector director, ContentLibrary? library = null)
+    {
         library ??= Library;
         var input = new ScriptedInput();
         Drive(input, setup);
-        using var world = new World(new WorldOptions { Seed = setup.Seed });
+        var world = new World(new WorldOptions { Seed = setup.Seed });
         InputSystem.Install(world, input);
         RenderRegistry.Of(world);
         AudioMixer.Install(world, AudioOutput.SampleRate);
         PhysicsWorld.Install(world);
         GameScenes.Register(world, library);
         new RaceChoices { Mode = setup.Mode, Players = setup.Players, Cars = new[] { 1, 2, 0, 3 }, Difficulty = 1 }.Store(world.Settings);
-        var director = new RaceDirector(world, new RaceOptions { Laps = 1, Autopilot = setup.Autopilot, SplitVertical = setup.SplitVertical });
+        director = new RaceDirector(world, new RaceOptions { Laps = 1, Autopilot = setup.Autopilot, SplitVertical = setup.SplitVertical });
         world.AddSystem(director);
-        var recorder = new ReplayRecorder(world, library.RaceContentHash);
+        recorder = new ReplayRecorder(world, library.RaceContentHash);
         world.AddSystem(recorder);
         if (setup.Mode == GameModes.Championship)
             world.Scenes.SceneLoaded += _ =>
@@ -54,8 +62,7 @@ public sealed class RecordedRace
         // Draws before the race (a menu's) must be carried into the replay too.
         for (var i = 0; i < 17; i++) world.Random.Range(0, 100);
         world.Scenes.LoadImmediately(setup.Track);
-        for (var frame = 1; frame <= setup.MaxFrames && director.FinishedAtFrame == null; frame++) world.Step(FrameTime(frame));
-        return recorder.Capture()!;
+        return world;
     }
 
     /// <summary>

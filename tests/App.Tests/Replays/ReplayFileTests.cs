@@ -15,7 +15,7 @@ public sealed class ReplayFileTests
         { "flip", "damaged (checksum mismatch)" },
         { "cut", "damaged" },
         { "empty", "not a replay file" },
-        { "version", "version 7 replay; this game plays version 1" },
+        { "version", "version 7 replay; this game plays version 2 (and 1)" },
         { "foreign", "not a replay file" },
     };
 

@@ -26,4 +26,23 @@ public sealed class ReplayFlowTests
         }
         finally { folder.Delete(true); }
     }
+
+    [Theory]
+    [InlineData("0.05")]
+    [InlineData("0.1")]
+    public void ReplayFromResult_AtALowFrameRate_PlaysToTheRecordedTable(string frameTime)
+    {
+        // At 20 fps and below the flow's keys play the replay to its end, where it says whether it gave the table.
+        var folder = Directory.CreateTempSubdirectory("pc-replay-flow-fps-");
+        try
+        {
+            var result = AppProcess.Run(new[] { "--headless", "--autopilot", "--laps", "1", "--frame-time", frameTime, "--input-script", Flow(), "--data-dir", folder.FullName },
+                timeoutMs: 180_000);
+
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+            Assert.Contains("Replay of Track_SunsetSpeedway ended with the recorded table.", result.Error);
+            Assert.DoesNotContain("diverged", result.Error);
+        }
+        finally { folder.Delete(true); }
+    }
 }

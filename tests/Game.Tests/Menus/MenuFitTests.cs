@@ -103,6 +103,21 @@ public sealed class MenuFitTests
             }
         }
 
+        // A panel holds what it frames: anything that can be pressed is inside it or clear of its edge, never on it.
+        foreach (var panel in page.GetComponentsInChildren<Image>().Where(IsPanel))
+        {
+            var (pMin, pMax) = panel.GameObject.GetComponent<RectTransform>()!.ScreenBounds();
+            for (var i = 0; i < widgets.Count; i++)
+            {
+                if (widgets[i] is not Selectable) continue;
+                var (min, max) = boxes[i];
+                var inside = min.X >= pMin.X - 0.5f && min.Y >= pMin.Y - 0.5f && max.X <= pMax.X + 0.5f && max.Y <= pMax.Y + 0.5f;
+                var clear = max.X < pMin.X - PanelGap || min.X > pMax.X + PanelGap || max.Y < pMin.Y - PanelGap || min.Y > pMax.Y + PanelGap;
+                if (!inside && !clear)
+                    faults.Add($"{where}: {Path(widgets[i].GameObject)} {min}–{max} sits on the edge of the panel {Path(panel.GameObject)} {pMin}–{pMax}");
+            }
+        }
+
         foreach (var text in page.GetComponentsInChildren<Text>())
         {
             if (!text.GameObject.ActiveInHierarchy || text.Content.Length == 0) continue;
@@ -113,6 +128,13 @@ public sealed class MenuFitTests
                 faults.Add($"{where}: \"{text.Content}\" in {Path(text.GameObject)} needs {text.LineCount} lines, has room for {written}");
         }
     }
+
+    /// <summary>Screen pixels between a panel's edge and a widget outside it, at the least.</summary>
+    const float PanelGap = 2f;
+
+    /// <summary>A shown panel of the theme: its edge image with the panel fill inside.</summary>
+    static bool IsPanel(Image image) =>
+        image.GameObject.ActiveInHierarchy && image.Transform.Find("Fill")?.GameObject.GetComponent<Image>() is { } fill && fill.Color == Content.Menus.MenuTheme.Panel;
 
     static int CountBreaks(string content)
     {

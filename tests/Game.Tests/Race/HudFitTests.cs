@@ -47,6 +47,9 @@ public class HudFitTests
             var view = Bounds("P" + player + "_Area");
             var boxes = Readouts.Select(r => (Name: string.Format(r, player), Box: Shown(string.Format(r, player)))).ToList();
             if (player == 1) boxes.Add(("Minimap_Panel", Shown("Minimap_Panel")));
+            // The lap and checkpoint announcement of this view.
+            var announcement = player == 1 ? "Checks" : "Checks_P2";
+            boxes.Add((announcement, Shown(announcement)));
             foreach (var (name, box) in boxes)
                 Assert.True(box.Min.X >= view.Min.X - 0.5f && box.Min.Y >= view.Min.Y - 0.5f && box.Max.X <= view.Max.X + 0.5f && box.Max.Y <= view.Max.Y + 0.5f,
                     $"{name} {box} leaves player {player}'s view {view}");

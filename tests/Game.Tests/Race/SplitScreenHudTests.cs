@@ -57,4 +57,51 @@ public class SplitScreenHudTests
         }
         Assert.Equal(race.LapCounter.Txt_Timer!.Content, race.LapCounter.PlayerTwoTimerText!.Content);
     }
+
+    [Theory]
+    [InlineData(2, SceneTags.TriggerSoundLap, true)]
+    [InlineData(2, SceneTags.TriggerSoundLap, false)]
+    [InlineData(1, SceneTags.Checkpoints, true)]
+    [InlineData(2, SceneTags.Checkpoints, false)]
+    public void ALapOrCheckpointAnnouncement_ShowsInTheViewOfThePlayerItConcerns(int player, string volumeTag, bool vertical)
+    {
+        using var race = new RaceFixture(content.Library, "Track_SunsetSpeedway", new RaceChoices { Players = 2 }, w =>
+        {
+            w.Ui.ScreenSize = new Vector2(1280f, 720f);
+            w.SetService(new RaceOptions { SplitVertical = vertical });
+        });
+        race.StartRace();
+        race.HoldCars();
+
+        // Drive the player's car into the volume as it starts lap 2.
+        var car = race.Car(player - 1)!;
+        car.carPathFollow!.iLapCounter = 2;
+        var volume = race.World.FindWithTag(volumeTag)!;
+        car.rb!.Teleport(volume.Transform.Position + new Vector3(0f, 0.1f, 0f), volume.Transform.Rotation);
+        race.Step(2);
+        race.World.Ui.Layout();
+
+        var expected = volumeTag == SceneTags.TriggerSoundLap ? "Lap 2" : "Checkpoint";
+        var own = Announcement(player);
+        Assert.Equal(expected, own.Content);
+        Assert.Equal("", Announcement(3 - player).Content);
+
+        // Laid out inside that player's view, clear of the view's top read-outs.
+        var view = race.World.FindIncludingInactive("P" + player + "_Area")!.GetComponent<RectTransform>()!.ScreenBounds();
+        var box = own.GameObject.GetComponent<RectTransform>()!.ScreenBounds();
+        Assert.True(box.Min.X >= view.Min.X && box.Min.Y >= view.Min.Y && box.Max.X <= view.Max.X && box.Max.Y <= view.Max.Y,
+            $"the announcement {box} leaves player {player}'s view {view}");
+        foreach (var readout in new[] { "Player{0}Corner", "Player{0}Timer" })
+        {
+            var other = race.World.FindIncludingInactive(string.Format(readout, player))!.GetComponent<RectTransform>()!.ScreenBounds();
+            Assert.False(box.Min.X < other.Max.X && other.Min.X < box.Max.X && box.Min.Y < other.Max.Y && other.Min.Y < box.Max.Y,
+                $"the announcement {box} covers {readout} {other}");
+        }
+
+        // The text clears where it was written once the announcement is over.
+        race.Seconds(1.5f);
+        Assert.Equal("", own.Content);
+
+        Text Announcement(int who) => (who == 1 ? race.World.FindWithTag("Checks")! : race.World.FindIncludingInactive("Checks_P2")!).GetComponent<Text>()!;
+    }
 }
