@@ -11,7 +11,8 @@ namespace PocketCircuit.App.Benchmarks;
 
 /// <summary>
 /// `--bench render`: a 1280×720 window (vsync off) drawing a scene of about 50,000 triangles with four toy cars
-/// driving in circles, through one camera and through two split-screen cameras at every quality level (or the one
+/// driving in circles (Low draws the trees' and the ground's simple stand-ins, as it does a track's), through one
+/// camera and through two split-screen cameras at every quality level (or the one
 /// `--quality` names), each beside its floor: the same frame with no camera at all. Prints
 /// frames per second, the 95th-percentile frame time and the managed bytes allocated per frame for each phase.
 /// The phases run in short slices, round after round, and each phase's rate is the median of its slices, so a
@@ -170,13 +171,20 @@ public sealed class RenderBenchmark : IBenchmark
         var triangles = 0;
         var ground = world.CreateObject("Ground");
         var groundMesh = MeshPrimitives.Grid("Ground", 160f, 100, new Color32(70, 150, 60), new Color32(62, 138, 54));
-        ground.AddComponent(new MeshRenderer { Mesh = groundMesh, Material = new Material("Grass"), Static = true });
+        // Low's ground, as a track's: tiles twice as large each way.
+        var simpleGround = MeshPrimitives.Grid("Ground_Simple", 160f, 50, new Color32(70, 150, 60), new Color32(62, 138, 54));
+        ground.AddComponent(new MeshRenderer { Mesh = groundMesh, SimpleMesh = simpleGround, Material = new Material("Grass"), Static = true });
         triangles += groundMesh.TriangleCount;
 
         var tree = new Mesh("Tree");
         MeshPrimitives.AddCylinder(tree, Vector3.Zero, 0.12f, 0.12f, 0.6f, 12, new Color32(110, 80, 50));
         MeshPrimitives.AddCylinder(tree, new Vector3(0f, 0.5f, 0f), 0.7f, 0f, 1.8f, 24, new Color32(40, 115, 50));
         tree.MarkChanged();
+        // Low's stand-in, as a track's simple scenery: the same tree with far fewer sides.
+        var simpleTree = new Mesh("Tree_Simple");
+        MeshPrimitives.AddCylinder(simpleTree, Vector3.Zero, 0.12f, 0.12f, 0.6f, 5, new Color32(110, 80, 50));
+        MeshPrimitives.AddCylinder(simpleTree, new Vector3(0f, 0.5f, 0f), 0.7f, 0f, 1.8f, 8, new Color32(40, 115, 50));
+        simpleTree.MarkChanged();
         var treeMaterial = new Material("Tree");
         var random = new Random(7);
         var carMesh = RenderTestScenes.CarMesh();
@@ -188,7 +196,7 @@ public sealed class RenderBenchmark : IBenchmark
             var angle = (float)(random.NextDouble() * MathF.Tau);
             var radius = 6f + (float)random.NextDouble() * 40f;
             obj.Transform.Position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
-            obj.AddComponent(new MeshRenderer { Mesh = tree, Material = treeMaterial, Static = true, DetailLevel = SceneryDetail(i) });
+            obj.AddComponent(new MeshRenderer { Mesh = tree, SimpleMesh = simpleTree, Material = treeMaterial, Static = true, DetailLevel = SceneryDetail(i) });
             triangles += tree.TriangleCount;
         }
 

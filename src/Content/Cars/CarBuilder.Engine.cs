@@ -31,6 +31,7 @@ public static partial class CarBuilder
     {
         public Mesh Body = null!;
         public Mesh Wheel = null!;
+        public Mesh SimpleWheel = null!;
         public Material Material = null!;
     }
 
@@ -43,6 +44,7 @@ public static partial class CarBuilder
         {
             Body = CarMeshes.Body(car, g),
             Wheel = CarMeshes.Wheel(car),
+            SimpleWheel = CarMeshes.SimpleWheel(car),
             Material = new Material(car.Name) { Color = Color32.White, UseVertexColors = true },
         };
         Models.AddOrUpdate(car, model);
@@ -81,7 +83,7 @@ public static partial class CarBuilder
 
         parts.Body.AddComponent(new MeshRenderer { Mesh = model.Body, Material = model.Material });
         for (var i = 0; i < 4; i++)
-            parts.Wheel_Z_Rotate[i].AddComponent(new MeshRenderer { Mesh = model.Wheel, Material = model.Material });
+            parts.Wheel_Z_Rotate[i].AddComponent(new MeshRenderer { Mesh = model.Wheel, SimpleMesh = model.SimpleWheel, Material = model.Material });
         shadow.AddComponent(new BlobShadow { Width = width * 1.25f, Length = length * 1.15f, Opacity = 0.5f });
 
         if (Scenes.TrackAtmosphere.Current(world) is { } atmosphere)

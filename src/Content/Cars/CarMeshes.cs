@@ -148,6 +148,18 @@ public static class CarMeshes
         return mesh;
     }
 
+    /// <summary>
+    /// The wheel for the lowest display quality: a six-sided tyre whose light side faces stand in for the hub, a
+    /// third of <see cref="Wheel"/>'s triangles (a car's wheels are most of its mesh).
+    /// </summary>
+    public static Mesh SimpleWheel(CarDefinition car)
+    {
+        var mesh = new Mesh(car.Name + "_Wheel_Simple");
+        var r = car.Look.WheelRadius;
+        MeshBuilder.Cylinder(mesh, Vector3.Zero, Vector3.UnitX, r, r * 0.55f, 6, car.Look.Wheel, new Color32(190, 192, 198));
+        return mesh;
+    }
+
     /// <summary>A dark soft-edged quad under the car.</summary>
     public static Mesh BlobShadow(CarDefinition car)
     {

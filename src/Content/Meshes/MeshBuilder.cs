@@ -68,8 +68,11 @@ public static class MeshBuilder
         Quad(mesh, P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), color, D(-Vector3.UnitX));
     }
 
-    /// <summary>A pyramid-topped prism ("cone") with <paramref name="sides"/> faces around the y axis.</summary>
-    public static void Cone(Mesh mesh, Vector3 baseCenter, float radius, float height, int sides, Color32 color, float twist = 0f)
+    /// <summary>
+    /// A pyramid-topped prism ("cone") with <paramref name="sides"/> faces around the y axis; without
+    /// <paramref name="closed"/> it has no base (for scenery whose underside is never seen).
+    /// </summary>
+    public static void Cone(Mesh mesh, Vector3 baseCenter, float radius, float height, int sides, Color32 color, float twist = 0f, bool closed = true)
     {
         var apex = baseCenter + new Vector3(0, height, 0);
         for (var i = 0; i < sides; i++)
@@ -80,12 +83,15 @@ public static class MeshBuilder
             var p1 = baseCenter + new Vector3(MathF.Sin(a1) * radius, 0, MathF.Cos(a1) * radius);
             var mid = (p0 + p1) * 0.5f - baseCenter;
             Triangle(mesh, p0, p1, apex, color, mid + new Vector3(0, radius * radius / MathF.Max(height, 0.01f), 0));
-            Triangle(mesh, p0, p1, baseCenter, color, -Vector3.UnitY);
+            if (closed) Triangle(mesh, p0, p1, baseCenter, color, -Vector3.UnitY);
         }
     }
 
-    /// <summary>A prism (cylinder with flat faces) around the y axis from <paramref name="baseCenter"/> up by height.</summary>
-    public static void Prism(Mesh mesh, Vector3 baseCenter, float radius, float height, int sides, Color32 color, Color32 cap)
+    /// <summary>
+    /// A prism (cylinder with flat faces) around the y axis from <paramref name="baseCenter"/> up by height; without
+    /// <paramref name="closed"/> it has sides only (a trunk whose ends are hidden).
+    /// </summary>
+    public static void Prism(Mesh mesh, Vector3 baseCenter, float radius, float height, int sides, Color32 color, Color32 cap, bool closed = true)
     {
         var up = new Vector3(0, height, 0);
         for (var i = 0; i < sides; i++)
@@ -96,6 +102,7 @@ public static class MeshBuilder
             var p1 = baseCenter + new Vector3(MathF.Sin(a1) * radius, 0, MathF.Cos(a1) * radius);
             var mid = (p0 + p1) * 0.5f - baseCenter;
             Quad(mesh, p0, p1, p1 + up, p0 + up, color, mid);
+            if (!closed) continue;
             Triangle(mesh, p0 + up, p1 + up, baseCenter + up, cap, Vector3.UnitY);
             Triangle(mesh, p0, p1, baseCenter, cap, -Vector3.UnitY);
         }

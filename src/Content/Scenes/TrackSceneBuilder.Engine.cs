@@ -41,7 +41,7 @@ public static partial class TrackSceneBuilder
     static partial void AttachMesh(World world, GameObject obj, TrackPiece piece, LoadedTrack track)
     {
         var material = piece.Emissive ? GlowMaterialOf(track) : MaterialOf(track);
-        obj.AddComponent(new MeshRenderer { Mesh = piece.Mesh, Material = material, CastShadows = piece.Name != "Hills" && piece.Name != "Ground", DetailLevel = piece.DetailLevel });
+        obj.AddComponent(new MeshRenderer { Mesh = piece.Mesh, SimpleMesh = piece.Simple, Material = material, CastShadows = piece.Name != "Hills" && piece.Name != "Ground", DetailLevel = piece.DetailLevel });
         // Solid pieces are static triangle meshes, one-sided like the renderer: their front faces are the solid side.
         if (piece.Solid) obj.AddComponent(new MeshCollider { Mesh = piece.CollisionMesh });
     }

@@ -28,22 +28,24 @@ public sealed partial class TrackGeometry
     /// City blocks, street lamps, trees, rocks, a grandstand and a start gantry, placed from the track's scenery seed
     /// away from the road. The result is one mesh per scenery detail level: "Scenery" (landmarks, city blocks, lamps
     /// and half the trees and rocks, drawn at every quality level), then "Scenery_Detail1" and "Scenery_Detail2" with
-    /// a quarter each, which lower levels leave out.
+    /// a quarter each, which lower levels leave out. Each comes with a simple mesh of the same props in the same places
+    /// (<paramref name="simple"/>): trees of a few faces, windows in one band per floor.
     /// </summary>
-    Mesh[] BuildScenery()
+    Mesh[] BuildScenery(out Mesh[] simple)
     {
         var mesh = new Mesh("Scenery");
         var detail = new[] { mesh, new Mesh("Scenery_Detail1"), new Mesh("Scenery_Detail2") };
+        var coarse = simple = new[] { new Mesh("Scenery_Simple"), new Mesh("Scenery_Detail1_Simple"), new Mesh("Scenery_Detail2_Simple") };
         // Every other prop is core; the rest alternate between the two detail levels, so each level thins evenly.
-        Mesh Layer(int index) => detail[(index % 4) switch { 1 => 1, 3 => 2, _ => 0 }];
+        int Level(int index) => (index % 4) switch { 1 => 1, 3 => 2, _ => 0 };
         var scenery = line.Track.Scenery;
         var random = new Random(scenery.Seed);
         var (min, max) = GroundBounds();
         Vector2 RandomPoint() => new(min.X + 1 + (float)random.NextDouble() * (max.X - min.X - 2), min.Z + 1 + (float)random.NextDouble() * (max.Z - min.Z - 2));
 
-        foreach (var pit in line.Track.Pits) AddPit(mesh, pit);
-        AddBuildings(Layer, random);
-        AddLamps(mesh);
+        foreach (var pit in line.Track.Pits) { AddPit(mesh, pit); AddPit(coarse[0], pit); }
+        AddBuildings(i => (detail[Level(i)], coarse[Level(i)]), random);
+        AddLamps(mesh, coarse[0]);
 
         for (var i = 0; i < scenery.Trees; i++)
         {
@@ -52,7 +54,9 @@ public sealed partial class TrackGeometry
                 var p = RandomPoint();
                 if (ClearanceFromTrack(p) < scenery.TreeClearance || InPit(p) || InBuilding(p)) continue;
                 var scale = 0.8f + 0.7f * (float)random.NextDouble();
-                AddTree(Layer(i), new Vector3(p.X, 0, p.Y), scale, (float)random.NextDouble());
+                var variant = (float)random.NextDouble();
+                AddTree(detail[Level(i)], new Vector3(p.X, 0, p.Y), scale, variant);
+                AddSimpleTree(coarse[Level(i)], new Vector3(p.X, 0, p.Y), scale, variant);
                 break;
             }
         }
@@ -63,13 +67,18 @@ public sealed partial class TrackGeometry
                 var p = RandomPoint();
                 if (ClearanceFromTrack(p) < 0.8f || InPit(p)) continue;
                 var size = 0.2f + 0.4f * (float)random.NextDouble();
-                MeshBuilder.Box(Layer(i), new Vector3(p.X, size * 0.35f, p.Y), new Vector3(size, size * 0.6f, size * 0.8f),
-                    MathUtil.FromEulerDegrees(0, (float)random.NextDouble() * 360f, 8f), MeshBuilder.Shade(Stone, 0.85f + 0.3f * (float)random.NextDouble()));
+                var turn = MathUtil.FromEulerDegrees(0, (float)random.NextDouble() * 360f, 8f);
+                var shade = MeshBuilder.Shade(Stone, 0.85f + 0.3f * (float)random.NextDouble());
+                foreach (var target in stackalloc[] { 0, 1 })
+                    MeshBuilder.Box(target == 0 ? detail[Level(i)] : coarse[Level(i)], new Vector3(p.X, size * 0.35f, p.Y), new Vector3(size, size * 0.6f, size * 0.8f), turn, shade);
                 break;
             }
         }
-        AddStartGantry(mesh);
-        for (var i = 0; i < scenery.Grandstands; i++) AddGrandstand(mesh, i);
+        foreach (var target in new[] { mesh, coarse[0] })
+        {
+            AddStartGantry(target);
+            for (var i = 0; i < scenery.Grandstands; i++) AddGrandstand(target, i);
+        }
         return detail;
     }
 
@@ -87,6 +96,16 @@ public sealed partial class TrackGeometry
         MeshBuilder.Cone(mesh, at + new Vector3(0, 0.35f * scale, 0), 0.45f * scale, 0.8f * scale, 6, foliage, variant);
         MeshBuilder.Cone(mesh, at + new Vector3(0, 0.75f * scale, 0), 0.32f * scale, 0.65f * scale, 6, MeshBuilder.Shade(foliage, 1.1f), variant + 0.5f);
     }
+
+    /// <summary>The tree of <see cref="AddTree"/> in a sixth of its triangles: an open four-sided trunk under one open five-sided cone.</summary>
+    static void AddSimpleTree(Mesh mesh, Vector3 at, float scale, float variant, Color32 foliageBase)
+    {
+        var foliage = MeshBuilder.Shade(foliageBase, 0.85f + 0.3f * variant);
+        MeshBuilder.Prism(mesh, at, 0.08f * scale, 0.5f * scale, 4, Bark, Bark, closed: false);
+        MeshBuilder.Cone(mesh, at + new Vector3(0, 0.35f * scale, 0), 0.42f * scale, 1.05f * scale, 5, foliage, variant, closed: false);
+    }
+
+    void AddSimpleTree(Mesh mesh, Vector3 at, float scale, float variant) => AddSimpleTree(mesh, at, scale, variant, style.Foliage);
 
     void AddPit(Mesh mesh, PitSpec pit)
     {

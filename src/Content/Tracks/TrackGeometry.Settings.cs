@@ -38,7 +38,7 @@ public sealed partial class TrackGeometry
     }
 
     /// <summary>Lamp posts every <see cref="ScenerySpec.LampSpacing"/> units, sides alternating, heads over the road's edge.</summary>
-    void AddLamps(Mesh mesh)
+    void AddLamps(Mesh mesh, Mesh simple)
     {
         var spacing = line.Track.Scenery.LampSpacing;
         if (spacing <= 0f) return;
@@ -54,10 +54,14 @@ public sealed partial class TrackGeometry
             // A lamp that would stand on another stretch of road (a crossing, a hairpin's other leg) is left out.
             if (edge < 0.6f) continue;
             foot.Y = MathF.Max(0f, f.Center.Y - 0.05f);
-            MeshBuilder.Box(mesh, foot + new Vector3(0, height * 0.5f, 0), new Vector3(0.025f, height * 0.5f, 0.025f), Quaternion.Identity, LampPost);
             var arm = MathUtil.LookRotation(-flat, Vector3.UnitY);
             var armCenter = foot + new Vector3(0, height, 0) - flat * 0.2f;
-            MeshBuilder.Box(mesh, armCenter, new Vector3(0.018f, 0.018f, 0.22f), arm, LampPost);
+            // Posts go into the simple mesh as they are; the lit heads are shared by every level.
+            foreach (var target in new[] { mesh, simple })
+            {
+                MeshBuilder.Box(target, foot + new Vector3(0, height * 0.5f, 0), new Vector3(0.025f, height * 0.5f, 0.025f), Quaternion.Identity, LampPost);
+                MeshBuilder.Box(target, armCenter, new Vector3(0.018f, 0.018f, 0.22f), arm, LampPost);
+            }
             var head = foot + new Vector3(0, height - 0.04f, 0) - flat * 0.4f;
             MeshBuilder.Box(glow, head, new Vector3(0.06f, 0.02f, 0.09f), arm, style.LampLight);
             LampLights.Add(head - new Vector3(0, 0.15f, 0));
@@ -66,9 +70,9 @@ public sealed partial class TrackGeometry
 
     /// <summary>
     /// City blocks: axis-aligned boxes of several heights that keep clear of every road, windows in rows. Block i goes
-    /// into the mesh <paramref name="layer"/> gives it, so lower quality levels thin the city like a forest.
+    /// into the meshes <paramref name="layer"/> gives it (full and simple), so lower quality levels thin the city like a forest.
     /// </summary>
-    void AddBuildings(Func<int, Mesh> layer, Random random)
+    void AddBuildings(Func<int, (Mesh Full, Mesh Simple)> layer, Random random)
     {
         var wanted = line.Track.Scenery.Buildings;
         if (wanted <= 0) return;
@@ -127,12 +131,20 @@ public sealed partial class TrackGeometry
         return true;
     }
 
-    void AddBuilding(Mesh mesh, Vector3 foot, Vector3 half, Color32 facade, Random random)
+    /// <summary>
+    /// One block into <paramref name="meshes"/>: the full mesh with every window, the simple one with the same block and
+    /// roof but one dark band per floor and face (lit windows, shared by both, stay in front of the band).
+    /// </summary>
+    void AddBuilding((Mesh Full, Mesh Simple) meshes, Vector3 foot, Vector3 half, Color32 facade, Random random)
     {
+        var mesh = meshes.Full;
         var center = foot + new Vector3(0, half.Y, 0);
-        MeshBuilder.Box(mesh, center, half, Quaternion.Identity, facade, MeshBuilder.Shade(facade, 0.7f));
         var roof = MeshBuilder.Shade(facade, 0.55f);
-        MeshBuilder.Box(mesh, center + new Vector3(0, half.Y + 0.03f, 0), new Vector3(half.X * 0.96f, 0.03f, half.Z * 0.96f), Quaternion.Identity, roof);
+        foreach (var target in new[] { mesh, meshes.Simple })
+        {
+            MeshBuilder.Box(target, center, half, Quaternion.Identity, facade, MeshBuilder.Shade(facade, 0.7f));
+            MeshBuilder.Box(target, center + new Vector3(0, half.Y + 0.03f, 0), new Vector3(half.X * 0.96f, 0.03f, half.Z * 0.96f), Quaternion.Identity, roof);
+        }
         if (random.NextDouble() < 0.4)
             MeshBuilder.Box(mesh, center + new Vector3(half.X * 0.3f, half.Y + 0.16f, -half.Z * 0.2f), new Vector3(0.18f, 0.13f, 0.18f), Quaternion.Identity, MeshBuilder.Shade(facade, 0.8f));
         // Rows of windows on all four faces; at night a share of them are lit.
@@ -145,6 +157,12 @@ public sealed partial class TrackGeometry
             var width = face < 2 ? half.Z : half.X;
             var depth = face < 2 ? half.X : half.Z;
             var columns = (int)(width * 2f / 0.4f);
+            for (var r = 0; r < rows && columns > 0; r++)
+            {
+                var band = foot + normal * (depth + 0.002f) + along * (-width + 0.26f) + new Vector3(0, 0.35f + r * 0.45f, 0);
+                var length = along * ((columns - 1) * 0.4f + 0.2f);
+                MeshBuilder.Quad(meshes.Simple, band, band + new Vector3(0, 0.22f, 0), band + new Vector3(0, 0.22f, 0) + length, band + length, window, normal);
+            }
             for (var r = 0; r < rows; r++)
             for (var col = 0; col < columns; col++)
             {

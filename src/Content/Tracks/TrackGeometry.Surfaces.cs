@@ -14,20 +14,21 @@ public sealed partial class TrackGeometry
 
     /// <summary>
     /// The road surface (or the stretches of it with surface <paramref name="surface"/>, null for the track's own road
-    /// surface), with white edge lines, red-and-white curbs in tight bends and a dashed centre line.
+    /// surface), with white edge lines, red-and-white curbs in tight bends and a dashed centre line; <paramref name="stride"/>
+    /// frames per strip (curb stripes and dashes are two and four frames long, so a stride of two keeps them).
     /// </summary>
-    Mesh BuildRoad(string? surface = null)
+    Mesh BuildRoad(string? surface = null, int stride = 1)
     {
         var mesh = new Mesh(surface == null ? "Road" : "Road_" + surface);
         var frames = line.Frames;
         var n = frames.Length;
         var paint = surface == null ? style.Road : SurfacePalette.Of(surface, style);
         Span<float> stops = stackalloc float[6];
-        for (var k = 0; k < n; k++)
+        for (var k = 0; k < n; k += stride)
         {
             if (RoadSurfaceAt(frames[k].U) != surface) continue;
             var a = frames[k];
-            var b = frames[(k + 1) % n];
+            var b = frames[Math.Min(k + stride, n) % n];
             var shade = 0.94f + 0.06f * MeshBuilder.Hash(k / 4, 1, 7);
             var asphalt = MeshBuilder.Shade(paint, shade);
             var curbA = sections[k].Curb;
@@ -128,21 +129,30 @@ public sealed partial class TrackGeometry
         return meshes;
     }
 
-    /// <summary>The ground plane around the track, in tiles with a little colour variation.</summary>
-    Mesh BuildGround()
+    /// <summary>Side of the ground's tiles in the simple mesh: four times fewer than <see cref="BuildGround"/>'s default.</summary>
+    const float SimpleGroundTile = 8f;
+
+    /// <summary>The ground plane around the track, in tiles of side <paramref name="tile"/> with a little colour variation.</summary>
+    Mesh BuildGround(float tile = 4f)
     {
         var mesh = new Mesh("Ground");
         var (min, max) = GroundBounds();
-        const float tile = 4f;
-        var nx = (int)MathF.Ceiling((max.X - min.X) / tile);
-        var nz = (int)MathF.Ceiling((max.Z - min.Z) / tile);
+        // Every tile size covers what the 4-unit tiles cover (the last row and column are cut to it), so larger tiles
+        // never reach past a sea-side cliff edge.
+        const float baseTile = 4f;
+        var endX = min.X + MathF.Ceiling((max.X - min.X) / baseTile) * baseTile;
+        var endZ = min.Z + MathF.Ceiling((max.Z - min.Z) / baseTile) * baseTile;
+        var nx = (int)MathF.Ceiling((endX - min.X) / tile - 1e-4f);
+        var nz = (int)MathF.Ceiling((endZ - min.Z) / tile - 1e-4f);
         for (var i = 0; i < nx; i++)
         for (var j = 0; j < nz; j++)
         {
             var x0 = min.X + i * tile;
             var z0 = min.Z + j * tile;
+            var x1 = MathF.Min(x0 + tile, endX);
+            var z1 = MathF.Min(z0 + tile, endZ);
             var color = MeshBuilder.Shade(style.Ground, 0.9f + 0.1f * MeshBuilder.Hash(i, j, 3));
-            MeshBuilder.Quad(mesh, new Vector3(x0, 0, z0), new Vector3(x0, 0, z0 + tile), new Vector3(x0 + tile, 0, z0 + tile), new Vector3(x0 + tile, 0, z0), color, Vector3.UnitY);
+            MeshBuilder.Quad(mesh, new Vector3(x0, 0, z0), new Vector3(x0, 0, z1), new Vector3(x1, 0, z1), new Vector3(x1, 0, z0), color, Vector3.UnitY);
         }
         return mesh;
     }

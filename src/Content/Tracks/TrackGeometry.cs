@@ -48,24 +48,27 @@ public sealed partial class TrackGeometry
         sections = new Section[line.Frames.Length];
         for (var k = 0; k < sections.Length; k++) sections[k] = MakeSection(k);
 
-        Pieces.Add(new TrackPiece("Road", BuildRoad(), style.RoadSurface, ContentLayers.Default, true, BuildRoadCollision()));
+        // The simple meshes (drawn at the lowest display quality) reuse the collision stride: the road, run-off and
+        // walls they show then follow exactly what the cars drive on and hit.
+        Pieces.Add(new TrackPiece("Road", BuildRoad(), style.RoadSurface, ContentLayers.Default, true, BuildRoadCollision()) { Simple = BuildRoad(stride: CollisionStride) });
         foreach (var surface in OtherRoadSurfaces())
-            Pieces.Add(new TrackPiece("Road_" + surface, BuildRoad(surface), surface, ContentLayers.Default, true, BuildRoadCollision(surface)));
+            Pieces.Add(new TrackPiece("Road_" + surface, BuildRoad(surface), surface, ContentLayers.Default, true, BuildRoadCollision(surface)) { Simple = BuildRoad(surface, CollisionStride) });
         var coarseRunoff = BuildRunoff(CollisionStride);
         foreach (var (surface, mesh) in BuildRunoff(1))
-            Pieces.Add(new TrackPiece("Runoff_" + surface, mesh, surface, ContentLayers.Default, true, coarseRunoff[surface]));
-        Pieces.Add(new TrackPiece("Ground", BuildGround(), style.GroundSurface, ContentLayers.Default, true, BuildGroundCollision()));
+            Pieces.Add(new TrackPiece("Runoff_" + surface, mesh, surface, ContentLayers.Default, true, coarseRunoff[surface]) { Simple = coarseRunoff[surface] });
+        Pieces.Add(new TrackPiece("Ground", BuildGround(), style.GroundSurface, ContentLayers.Default, true, BuildGroundCollision()) { Simple = BuildGround(SimpleGroundTile) });
         var walls = BuildWalls(1);
         WallLength = builtWallLength;
-        Pieces.Add(new TrackPiece("Walls", walls, WallTag, ContentLayers.Walls, true, BuildWalls(CollisionStride)));
+        var coarseWalls = BuildWalls(CollisionStride);
+        Pieces.Add(new TrackPiece("Walls", walls, WallTag, ContentLayers.Walls, true, coarseWalls) { Simple = coarseWalls });
         var bridge = BuildBridgeStructure(out var pillars);
         if (bridge.VertexCount > 0) Pieces.Add(new TrackPiece("Bridge_Deck", bridge, GameObjectTags.Untagged, ContentLayers.Default, false));
         if (pillars.VertexCount > 0) Pieces.Add(new TrackPiece("Bridge_Pillars", pillars, WallTag, ContentLayers.Walls, true));
         Pieces.Add(new TrackPiece("StartLine_Paint", BuildStartPaint(), GameObjectTags.Untagged, ContentLayers.Default, false));
-        var scenery = BuildScenery();
+        var scenery = BuildScenery(out var simpleScenery);
         for (var level = 0; level < scenery.Length; level++)
             if (level == 0 || scenery[level].VertexCount > 0)
-                Pieces.Add(new TrackPiece(scenery[level].Name, scenery[level], GameObjectTags.Untagged, ContentLayers.Default, false, DetailLevel: level));
+                Pieces.Add(new TrackPiece(scenery[level].Name, scenery[level], GameObjectTags.Untagged, ContentLayers.Default, false, DetailLevel: level) { Simple = simpleScenery[level] });
         if (glow.VertexCount > 0) Pieces.Add(new TrackPiece("Lamp_Glow", glow, GameObjectTags.Untagged, ContentLayers.Default, false) { Emissive = true });
         if (line.Track.Scenery.Sea != "none") Pieces.Add(new TrackPiece("Sea", BuildSea(), GameObjectTags.Untagged, ContentLayers.Default, false));
         Pieces.Add(new TrackPiece("Hills", BuildHills(), GameObjectTags.Untagged, ContentLayers.Default, false));

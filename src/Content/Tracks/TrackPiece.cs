@@ -20,6 +20,12 @@ public sealed record TrackPiece(string Name, Mesh Mesh, string Tag, int Layer, b
     /// <summary>The mesh the collider is built from: <see cref="Collision"/> when given, else <see cref="Mesh"/>.</summary>
     public Mesh CollisionMesh => Collision ?? Mesh;
 
+    /// <summary>
+    /// A coarser mesh of the same piece (strips two frames long, larger tiles) that quality levels asking for simple
+    /// meshes draw instead of <see cref="Mesh"/>; null draws <see cref="Mesh"/> at every level.
+    /// </summary>
+    public Mesh? Simple { get; init; }
+
     /// <summary>Drawn at full brightness whatever the light (lamp heads): an unlit material.</summary>
     public bool Emissive { get; init; }
 }

@@ -101,7 +101,7 @@ internal sealed class FilmedView
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            var mesh = renderer.Mesh;
+            var mesh = renderer.MeshFor(quality);
             var material = renderer.Material;
             if (mesh == null || material == null || !camera.Sees(renderer.GameObject.Layer) || renderer.DetailLevel > quality.SceneryDetail) continue;
             var model = RaylibRenderer.ModelMatrix(renderer.Transform);

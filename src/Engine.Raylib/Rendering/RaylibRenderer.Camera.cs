@@ -62,7 +62,7 @@ public sealed partial class RaylibRenderer
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (!camera.Sees(batch.Layer) || batch.DetailLevel > quality.SceneryDetail) continue;
+            if (!camera.Sees(batch.Layer) || !batch.DrawnAt(quality)) continue;
             var gpu = meshes.Get(batch.Mesh, frame);
             if (gpu.Pieces.Length == 0) continue;
             if (!frustum.Intersects(gpu.Min, gpu.Max)) { stats.Culled++; continue; }
@@ -74,7 +74,7 @@ public sealed partial class RaylibRenderer
         {
             var renderer = renderers[i];
             if (StaticBatcher.IsBatched(renderer)) continue;
-            var mesh = renderer.Mesh;
+            var mesh = renderer.MeshFor(quality);
             var material = renderer.Material;
             if (mesh == null || material == null || !camera.Sees(renderer.GameObject.Layer) || renderer.DetailLevel > quality.SceneryDetail) continue;
             var gpu = meshes.Get(mesh, frame);

@@ -11,8 +11,20 @@ internal sealed class StaticBatch
     public required EngineMaterial Material;
     public required int Layer;
     public required int DetailLevel;
+    public required BatchMeshes Meshes;
     public required EngineMesh Mesh;
+
+    /// <summary>Whether the batch is drawn at <paramref name="quality"/>: a full-detail batch gives way to its simple stand-in where the level asks for simple meshes.</summary>
+    public bool DrawnAt(QualityLevel quality) => DetailLevel <= quality.SceneryDetail && Meshes switch
+    {
+        BatchMeshes.Full => !quality.SimpleMeshes,
+        BatchMeshes.Simple => quality.SimpleMeshes,
+        _ => true,
+    };
 }
+
+/// <summary>Which meshes a batch merges: of renderers with one mesh for every level, or the full or simple mesh of those with both.</summary>
+internal enum BatchMeshes { Every, Full, Simple }
 
 /// <summary>
 /// Merges the static mesh renderers that share a material and layer into world-space meshes, rebuilt only when
@@ -22,7 +34,7 @@ internal sealed class StaticBatch
 internal sealed class StaticBatcher
 {
     readonly List<StaticBatch> batches = new();
-    readonly Dictionary<(EngineMaterial, int, int), StaticBatch> byKey = new();
+    readonly Dictionary<(EngineMaterial, int, int, BatchMeshes), StaticBatch> byKey = new();
     int builtVersion = -1;
 
     public List<StaticBatch> Batches(RenderRegistry registry)
@@ -45,16 +57,28 @@ internal sealed class StaticBatcher
         {
             var renderer = renderers[i];
             if (!IsBatched(renderer)) continue;
-            var key = (renderer.Material!, renderer.GameObject.Layer, renderer.DetailLevel);
-            if (!byKey.TryGetValue(key, out var batch))
+            var model = RaylibRenderer.ModelMatrix(renderer.Transform);
+            if (renderer.SimpleMesh is { } simple)
             {
-                batch = new StaticBatch { Material = key.Item1, Layer = key.Item2, DetailLevel = key.Item3, Mesh = new EngineMesh("Static " + key.Item1.Name) };
-                byKey.Add(key, batch);
-                batches.Add(batch);
+                Append(BatchFor(renderer, BatchMeshes.Full).Mesh, renderer.Mesh!, model);
+                Append(BatchFor(renderer, BatchMeshes.Simple).Mesh, simple, model);
             }
-            Append(batch.Mesh, renderer.Mesh!, RaylibRenderer.ModelMatrix(renderer.Transform));
+            else Append(BatchFor(renderer, BatchMeshes.Every).Mesh, renderer.Mesh!, model);
         }
         foreach (var batch in batches) batch.Mesh.MarkChanged();
+    }
+
+    StaticBatch BatchFor(MeshRenderer renderer, BatchMeshes meshes)
+    {
+        var key = (renderer.Material!, renderer.GameObject.Layer, renderer.DetailLevel, meshes);
+        if (!byKey.TryGetValue(key, out var batch))
+        {
+            var name = meshes == BatchMeshes.Simple ? "Static simple " : "Static ";
+            batch = new StaticBatch { Material = key.Item1, Layer = key.Item2, DetailLevel = key.Item3, Meshes = meshes, Mesh = new EngineMesh(name + key.Item1.Name) };
+            byKey.Add(key, batch);
+            batches.Add(batch);
+        }
+        return batch;
     }
 
     static void Append(EngineMesh target, EngineMesh source, in Matrix4x4 model)

@@ -4,6 +4,7 @@ namespace PocketCircuit.Engine.Rendering;
 public sealed class MeshRenderer : RenderComponent
 {
     Mesh? mesh;
+    Mesh? simpleMesh;
     Material? material;
     bool isStatic;
     int detailLevel;
@@ -13,6 +14,15 @@ public sealed class MeshRenderer : RenderComponent
 
     /// <summary>The mesh drawn; null draws nothing.</summary>
     public Mesh? Mesh { get => mesh; set { mesh = value; StaticChanged(); } }
+    /// <summary>
+    /// A lower-detail stand-in for <see cref="Mesh"/> (fewer segments, coarser strips), drawn instead of it at quality
+    /// levels with <see cref="QualityLevel.SimpleMeshes"/>; null draws <see cref="Mesh"/> at every level.
+    /// </summary>
+    public Mesh? SimpleMesh { get => simpleMesh; set { simpleMesh = value; StaticChanged(); } }
+
+    /// <summary>The mesh drawn at <paramref name="quality"/>: <see cref="SimpleMesh"/> where that level asks for it and there is one, else <see cref="Mesh"/>.</summary>
+    public Mesh? MeshFor(QualityLevel quality) => quality.SimpleMeshes && simpleMesh != null ? simpleMesh : mesh;
+
     /// <summary>The material drawn with; null draws white.</summary>
     public Material? Material { get => material; set { material = value; StaticChanged(); } }
 

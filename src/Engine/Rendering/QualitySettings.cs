@@ -11,10 +11,13 @@ namespace PocketCircuit.Engine.Rendering;
 /// <paramref name="SceneryDetail"/> is the highest <see cref="MeshRenderer.DetailLevel"/> drawn;
 /// <paramref name="TrailPoints"/> caps the points drawn of each trail (tyre marks), newest first;
 /// <paramref name="PointLights"/> is how many point lights a camera uses (nearest first) and
-/// <paramref name="WeatherDrops"/> how many rain drops or snow flakes it draws around itself.
+/// <paramref name="WeatherDrops"/> how many rain drops or snow flakes it draws around itself;
+/// <paramref name="SimpleMeshes"/> draws each renderer's <see cref="MeshRenderer.SimpleMesh"/>, where it has one,
+/// instead of its full mesh (fewer triangles for a software renderer's vertex work).
 /// </summary>
 public sealed record QualityLevel(string Name, int AntiAliasing, int BlobSegments, bool SoftBlobs, float DrawDistance, int MaxParticles,
-    float RenderScale = 1f, int SceneryDetail = MeshRenderer.MostDetail, int TrailPoints = int.MaxValue, int PointLights = 8, int WeatherDrops = 600);
+    float RenderScale = 1f, int SceneryDetail = MeshRenderer.MostDetail, int TrailPoints = int.MaxValue, int PointLights = 8, int WeatherDrops = 600,
+    bool SimpleMeshes = false);
 
 /// <summary>
 /// The display quality levels and the current one (by default "High", the third of four). The renderer reads the
@@ -36,7 +39,7 @@ public sealed class QualitySettings
     /// <summary>Low, Medium, High and Ultra.</summary>
     public static readonly IReadOnlyList<QualityLevel> DefaultLevels = new[]
     {
-        new QualityLevel("Low", 0, 0, false, 80f, 8, RenderScale: 0.5f, SceneryDetail: 0, TrailPoints: 48, PointLights: 0, WeatherDrops: 150),
+        new QualityLevel("Low", 0, 0, false, 80f, 8, RenderScale: 0.5f, SceneryDetail: 0, TrailPoints: 48, PointLights: 0, WeatherDrops: 150, SimpleMeshes: true),
         new QualityLevel("Medium", 0, 10, false, 140f, 24, RenderScale: 0.75f, SceneryDetail: 1, TrailPoints: 128, PointLights: 4, WeatherDrops: 350),
         new QualityLevel("High", 0, 16, true, 250f, 48, PointLights: 8, WeatherDrops: 600),
         new QualityLevel("Ultra", 4, 28, true, 500f, 96, PointLights: 8, WeatherDrops: 1000),
