@@ -101,9 +101,7 @@ internal sealed class FilmedView
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            var mesh = renderer.MeshFor(quality);
-            var material = renderer.Material;
-            if (mesh == null || material == null || !camera.Sees(renderer.GameObject.Layer) || renderer.DetailLevel > quality.SceneryDetail) continue;
+            if (!RaylibRenderer.DrawnBy(renderer, camera, quality, out var mesh, out var material)) continue;
             var model = RaylibRenderer.ModelMatrix(renderer.Transform);
             var (min, max) = bounds(mesh);
             var (worldMin, worldMax) = Frustum.TransformBounds(min, max, model);
@@ -112,14 +110,14 @@ internal sealed class FilmedView
         }
 
         var changed = !Filmed || filmedWidth != width || filmedHeight != height || now.Count != shown.Count
-            || settings.LightDirection != lightDirection || !Same(settings.LightColor, lightColor) || !Same(settings.AmbientColor, ambientColor)
-            || !Same(settings.FogColor, fogColor) || !Same(camera.ClearColor, clearColor);
+            || settings.LightDirection != lightDirection || settings.LightColor != lightColor || settings.AmbientColor != ambientColor
+            || settings.FogColor != fogColor || camera.ClearColor != clearColor;
         for (var i = 0; !changed && i < now.Count; i++)
         {
             var a = now[i];
             var b = shown[i];
             changed = a.Renderer != b.Renderer || a.Mesh != b.Mesh || a.MeshVersion != b.MeshVersion || a.Material != b.Material
-                || !Same(a.Color, b.Color) || Moved(a.Min, a.Max, a.ModelViewProjection, b.ModelViewProjection, width, height);
+                || a.Color != b.Color || Moved(a.Min, a.Max, a.ModelViewProjection, b.ModelViewProjection, width, height);
         }
         if (!changed) return false;
 
@@ -171,6 +169,4 @@ internal sealed class FilmedView
         }
         return false;
     }
-
-    static bool Same(Color32 a, Color32 b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 }

@@ -83,19 +83,12 @@ internal static unsafe class GlNative
     /// and leaves the window bound. Both are stored bottom row first, so the picture stays upright. False when the
     /// calls are not available.
     /// </summary>
-    public static bool BlitToWindow(uint source, int sourceWidth, int sourceHeight, int width, int height, bool filtered) =>
-        BlitToWindow(source, sourceWidth, sourceHeight, 0, 0, width, height, filtered);
-
-    /// <summary>
-    /// As <see cref="BlitToWindow(uint, int, int, int, int, bool)"/>, into the window's rectangle at
-    /// (<paramref name="x"/>, <paramref name="y"/>) from its bottom left corner.
-    /// </summary>
-    public static bool BlitToWindow(uint source, int sourceWidth, int sourceHeight, int x, int y, int width, int height, bool filtered)
+    public static bool BlitToWindow(uint source, int sourceWidth, int sourceHeight, int width, int height, bool filtered)
     {
         if (glBindFramebuffer == null || glBlitFramebuffer == null) return false;
         glBindFramebuffer(ReadFramebuffer, source);
         glBindFramebuffer(DrawFramebuffer, 0);
-        glBlitFramebuffer(0, 0, sourceWidth, sourceHeight, x, y, x + width, y + height, ColorBufferBit, filtered ? Linear : Nearest);
+        glBlitFramebuffer(0, 0, sourceWidth, sourceHeight, 0, 0, width, height, ColorBufferBit, filtered ? Linear : Nearest);
         glBindFramebuffer(Framebuffer, 0);
         return true;
     }

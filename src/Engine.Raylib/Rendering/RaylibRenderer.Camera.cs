@@ -74,9 +74,7 @@ public sealed partial class RaylibRenderer
         {
             var renderer = renderers[i];
             if (StaticBatcher.IsBatched(renderer)) continue;
-            var mesh = renderer.MeshFor(quality);
-            var material = renderer.Material;
-            if (mesh == null || material == null || !camera.Sees(renderer.GameObject.Layer) || renderer.DetailLevel > quality.SceneryDetail) continue;
+            if (!DrawnBy(renderer, camera, quality, out var mesh, out var material)) continue;
             var gpu = meshes.Get(mesh, frame);
             if (gpu.Pieces.Length == 0) continue;
             var model = ModelMatrix(renderer.Transform);
@@ -186,4 +184,13 @@ public sealed partial class RaylibRenderer
     }
 
     static Color ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>Whether <paramref name="camera"/> draws the renderer at this quality level, and with which mesh and material.</summary>
+    internal static bool DrawnBy(MeshRenderer renderer, Camera camera, QualityLevel quality,
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out PocketCircuit.Engine.Rendering.Mesh? mesh, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EngineMaterial? material)
+    {
+        mesh = renderer.MeshFor(quality);
+        material = renderer.Material;
+        return mesh != null && material != null && camera.Sees(renderer.GameObject.Layer) && renderer.DetailLevel <= quality.SceneryDetail;
+    }
 }

@@ -172,7 +172,6 @@ public sealed partial class RaylibRenderer : WorldSystem, IDisposable
             if (!ReferenceEquals(open, camera.TargetTexture))
             {
                 if (open != null) Raylib_cs.Raylib.EndTextureMode();
-        FilmDueViews(settings, quality, frame, ref frameStats);
                 Raylib_cs.Raylib.BeginTextureMode(target);
                 open = camera.TargetTexture;
             }
