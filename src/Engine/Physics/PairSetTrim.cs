@@ -31,8 +31,6 @@ internal static class PairSetTrim
     /// <summary>The size the library itself starts from and grows to at least.</summary>
     public const int LibrarySlots = 16384;
 
-    const string LibraryVersion = "2.13.0";
-
     static readonly FieldInfo? PairsField = typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
     // Named by string (not through the field's type) so that an ahead-of-time build keeps the members it reaches.
     static readonly FieldInfo? SlotsField = Type.GetType("Jitter2.Collision.PairHashSet, Jitter2")?.GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
@@ -102,9 +100,7 @@ internal static class PairSetTrim
     /// <summary>Why the table cannot be resized safely, or null when it can.</summary>
     static string? Check(Jitter2.World simulation)
     {
-        // The package version (the assembly version stays 2.0.0.0 across releases).
-        var version = typeof(Jitter2.World).Assembly.GetCustomAttribute<AssemblyFileVersionAttribute>()?.Version;
-        if (version != LibraryVersion + ".0") return $"physics library {version}, trim made for {LibraryVersion}";
+        if (PinnedPhysicsLibrary.Mismatch("trim") is { } mismatch) return mismatch;
         if (PairsField == null || PairsField.FieldType.FullName != "Jitter2.Collision.PairHashSet") return "no pair set field";
         if (SlotsField == null || !SlotsField.FieldType.IsArray || SlotsField.FieldType.GetElementType()?.FullName != "Jitter2.Collision.PairHashSet+Pair") return "no slot array";
         if (ResizeMethod == null) return "no resize method";

@@ -23,8 +23,7 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = Layers.DefaultRaycastLayers)
     {
         hit = default;
-        var length = direction.Length();
-        if (!(length > 1e-12f) || !(maxDistance > 0f) || !JitterMath.IsFinite(origin) || !JitterMath.IsFinite(direction)) return false;
+        if (!Castable(origin, direction, maxDistance, out var length)) return false;
         Sync();
         var unit = direction / length;
         var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
@@ -42,9 +41,15 @@ public sealed partial class PhysicsWorld
     public bool RaycastScenery(Vector3 origin, Vector3 direction, float maxDistance, out float distance, int layerMask = Layers.DefaultRaycastLayers)
     {
         distance = 0f;
-        var length = direction.Length();
-        if (!(length > 1e-12f) || !(maxDistance > 0f) || !JitterMath.IsFinite(origin) || !JitterMath.IsFinite(direction)) return false;
+        if (!Castable(origin, direction, maxDistance, out var length)) return false;
         return staticTriangles.RayCast(origin, direction / length, float.IsFinite(maxDistance) ? maxDistance : float.MaxValue, layerMask, out distance, out _, out _);
+    }
+
+    /// <summary>A ray that can be cast: finite origin and direction, a direction of some length, a positive reach.</summary>
+    static bool Castable(Vector3 origin, Vector3 direction, float maxDistance, out float length)
+    {
+        length = direction.Length();
+        return length > 1e-12f && maxDistance > 0f && JitterMath.IsFinite(origin) && JitterMath.IsFinite(direction);
     }
 
     /// <summary>Whether a ray hits anything (see the overload with a hit).</summary>

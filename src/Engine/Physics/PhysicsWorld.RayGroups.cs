@@ -41,8 +41,7 @@ public sealed partial class PhysicsWorld
         {
             hits[i] = default;
             var ray = rays[i];
-            var length = ray.Direction.Length();
-            if (!(length > 1e-12f) || !(ray.MaxDistance > 0f) || !JitterMath.IsFinite(ray.Origin) || !JitterMath.IsFinite(ray.Direction)) continue;
+            if (!Castable(ray.Origin, ray.Direction, ray.MaxDistance, out var length)) continue;
             if (!(ray.MaxDistance <= GroupReach))
             {
                 alone |= 1 << i;

@@ -23,8 +23,6 @@ internal static class SimulationReserve
     /// <summary>Bodies one island holds without growing: a pile-up of cars touching each other.</summary>
     public const int BodiesPerIsland = 8;
 
-    const string LibraryVersion = "2.13.0";
-
     static readonly FieldInfo? ArbiterPoolField = typeof(Jitter2.World).GetField("arbiterPool", BindingFlags.Instance | BindingFlags.NonPublic);
     static readonly FieldInfo? IslandPoolField = typeof(Jitter2.World).GetField("islandPool", BindingFlags.Instance | BindingFlags.NonPublic);
     static readonly FieldInfo? HandleToIslandField = typeof(Jitter2.World).GetField("handleToIsland", BindingFlags.Instance | BindingFlags.NonPublic);
@@ -93,8 +91,7 @@ internal static class SimulationReserve
     /// <summary>Why the tables cannot be reserved safely, or null when they can.</summary>
     static string? Check()
     {
-        var version = typeof(Jitter2.World).Assembly.GetCustomAttribute<AssemblyFileVersionAttribute>()?.Version;
-        if (version != LibraryVersion + ".0") return $"physics library {version}, reserve made for {LibraryVersion}";
+        if (PinnedPhysicsLibrary.Mismatch("reserve") is { } mismatch) return mismatch;
         if (ArbiterPoolField?.FieldType != typeof(Stack<Arbiter>)) return "no contact record pool";
         if (IslandPoolField?.FieldType != typeof(Stack<Island>)) return "no island pool";
         if (HandleToIslandField?.FieldType != typeof(Dictionary<int, int>)) return "no island table";
