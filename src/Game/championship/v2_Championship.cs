@@ -146,7 +146,7 @@ public sealed class v2_Championship : Script
         var locked = Keeper is { } keeper && !keeper.IsUnlocked(k);
         listPadlock[i]?.SetActive(locked);
         if (i < UnlockHints.Count && UnlockHints[i] is { } hint)
-            hint.Content = locked && k > 0 ? "Win " + _championshipInventory.listOfChampionship[k - 1].championshipName + " to unlock" : "";
+            hint.Content = locked && k > 0 ? Menus.TrackUnlockHint.WinToUnlock(_championshipInventory.listOfChampionship[k - 1].championshipName) : "";
     }
 
     /// <summary>A card's track count: the number, a space and the word ("3 Tracks", "1 Track").</summary>

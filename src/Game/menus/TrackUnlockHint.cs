@@ -28,13 +28,16 @@ public sealed class TrackUnlockHint : Script
     /// <summary>The hint for each track of the menu's table, in its order.</summary>
     public IReadOnlyList<string> Hints => hints;
 
+    /// <summary>What unlocks a track or championship: winning the championship before it, by name.</summary>
+    public static string WinToUnlock(string championshipName) => "Win " + championshipName + " to unlock";
+
     /// <summary>The hint for the track with scene name <paramref name="scene"/>.</summary>
     public static string HintFor(championshipInventory? championships, string scene)
     {
         var list = championships?.listOfChampionship;
         if (list == null) return NoChampionshipHint;
         for (var k = 1; k < list.Count; k++)
-            if (list[k].scenesName.Contains(scene)) return "Win " + list[k - 1].championshipName + " to unlock";
+            if (list[k].scenesName.Contains(scene)) return WinToUnlock(list[k - 1].championshipName);
         return NoChampionshipHint;
     }
 
