@@ -66,6 +66,13 @@ public static class ScreenPieces
         return (text, shadow);
     }
 
+    /// <summary>
+    /// Marks a page's main action (the track page's Play, a board's way on): a slow, slight pulse, so it stands out in
+    /// its family of buttons even while another is selected.
+    /// </summary>
+    public static void MarkPrimary(Button button) =>
+        button.GameObject.AddComponent(new objGrow { speed = 0.9f, curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.05f), new Keyframe(1f, 1f)) });
+
     /// <summary>A smaller heading under the title.</summary>
     public static Text Heading(ScreenContext ctx, Component parent, string content, Vector2 position, float size = MenuTheme.BodySize)
     {

@@ -105,7 +105,7 @@ public static class TrackPage
             if (menu.IsOpen(menu.CurrentScene) || !buttons.b_lock) ctx.Sounds.Click();
             buttons.LoadASceneWhenPlayIsPressed_MainMenu();
         }, new Vector2(300f, 80f), clickSound: false);
-        play.GameObject.AddComponent(new objGrow { speed = 0.9f, curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.05f), new Keyframe(1f, 1f)) });
+        ScreenPieces.MarkPrimary(play);
         buttons.Refused = ctx.Sounds.Refuse;
 
         ScreenPieces.ChainVertically(new Selectable[] { trackValue, difficultyValue, play });

@@ -34,7 +34,7 @@ public static class ArcadeResultPage
 
         var restart = BoardLook.Button(world, page, "Btn_Restart", Vector2.Zero, BoardLook.ButtonSize, "Restart");
         var menu = BoardLook.Button(world, page, "Btn_MainMenu", Vector2.Zero, BoardLook.ButtonSize, "Main Menu");
-        BoardLook.MarkPrimary(restart);
+        Menus.ScreenPieces.MarkPrimary(restart);
         restart.OnClick.AddListener(loader.ReloadAScene);
         menu.OnClick.AddListener(() => loader.VEX_LoadMenuScene(MenuPages.Loading));
         var replay = ReplayBoardButtons.Add(world, page, menu, (Vector2.Zero, Vector2.Zero));

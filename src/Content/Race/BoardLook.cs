@@ -4,9 +4,7 @@ using PocketCircuit.Engine.Runtime;
 using PocketCircuit.Engine.SceneGraph;
 using PocketCircuit.Engine.UI;
 using PocketCircuit.Content.Menus;
-using PocketCircuit.Engine.Animation;
 using PocketCircuit.Game.Menus;
-using PocketCircuit.Game.UiFx;
 
 namespace PocketCircuit.Content.Race;
 
@@ -42,12 +40,6 @@ public static class BoardLook
         return button;
     }
 
-    /// <summary>
-    /// Marks a board's main action the way the menus mark theirs (the track page's Play): a slow, slight pulse, so it
-    /// stands out in the family of buttons even while another is selected.
-    /// </summary>
-    public static void MarkPrimary(Button button) =>
-        button.GameObject.AddComponent(new objGrow { speed = 0.9f, curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.05f), new Keyframe(1f, 1f)) });
 
     /// <summary>The rows' list, hanging from <paramref name="top"/>; the board sets its height from the number of cars.</summary>
     public static RectTransform RowList(World world, Component parent, Vector2 top)

@@ -74,8 +74,8 @@ public static class ChampionshipResultPage
         var nextTrack = BoardLook.Button(world, root, "Btn_NextTrack", Vector2.Zero, WideButton, "Next Track");
         var restart = BoardLook.Button(world, root, "Btn_RestartChampionship", Vector2.Zero, WideButton, "Restart Championship");
         // The way on through the championship; the final board selects Main Menu first, so its restart is no main action.
-        BoardLook.MarkPrimary(next);
-        BoardLook.MarkPrimary(nextTrack);
+        Menus.ScreenPieces.MarkPrimary(next);
+        Menus.ScreenPieces.MarkPrimary(nextTrack);
         nextTrack.GameObject.SetActive(false);
         restart.GameObject.SetActive(false);
         // One of next page, next track and restart shows at a time, right of Main Menu; the replay buttons follow.

@@ -86,7 +86,7 @@ public static class NameEntryPage
 
         parts.Delete = BoardLook.Button(world, page, "Btn_Delete", new Vector2(-420f, -130f), new Vector2(220f, 58f), "Delete");
         parts.Validate = BoardLook.Button(world, page, "Btn_Validate", new Vector2(-180f, -130f), new Vector2(220f, 58f), "Confirm");
-        BoardLook.MarkPrimary(parts.Validate);
+        Menus.ScreenPieces.MarkPrimary(parts.Validate);
         parts.Delete.OnClick.AddListener(leaderboard.SupprLetter);
         parts.Validate.OnClick.AddListener(leaderboard.Validate);
         parts.Retry = BoardLook.Button(world, page, "Btn_Retry", new Vector2(-420f, -205f), new Vector2(220f, 58f), "Retry");
